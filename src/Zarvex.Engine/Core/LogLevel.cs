@@ -1,0 +1,8 @@
+namespace Zarvex.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,505 @@
+using System.Numerics;
+using Zarvex.Engine.Mathematics;
+using Zarvex.Engine.Physics;
+using Zarvex.Engine.Routines;
+using Zarvex.Engine.Threading;
+
+namespace Zarvex.Engine.Core;
+
+/// <summary>
+/// Owns every object of the game and runs the frame:
+/// <c>Tick</c> = dispatched completions · pending Starts · fixed steps (FixedUpdate, physics
+/// step and contacts, routines waiting for a step) · Update · routines waiting for a frame or
+/// for seconds; the front end draws; <c>EndFrame</c> = routines waiting for the end of the
+/// frame · deferred destroys.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<(GameObject Target, double DueTime)> _pendingDestroys = new();
+    private readonly List<GameObject> _walk = new();
+    private readonly Dictionary<Type, ComponentHooks> _hooks = new();
+    private readonly bool _rethrow;
+    private readonly Action _physicsStep;
+    private readonly Action _resumeAfterFixedStep;
+    private readonly Action _resumeAfterUpdate;
+    private readonly Action _resumeAtEndOfFrame;
+    private readonly Action<Exception> _report;
+    private long _nextCreationIndex;
+
+    public Scene(SceneOptions? options = null)
+    {
+        options ??= new SceneOptions();
+        _rethrow = options.RethrowExceptions;
+        Time = new SceneTime();
+        Random = new RandomSource(options.Seed);
+        Log = new SceneLog(options.LogSink);
+        Routines = new RoutineScheduler(Time);
+        Physics = new PhysicsWorld(this);
+
+        // Delegates made once, so a steady frame allocates nothing.
+        _physicsStep = () => Physics.Step(Time.FixedDeltaTime);
+        _resumeAfterFixedStep = Routines.ResumeAfterFixedStep;
+        _resumeAfterUpdate = Routines.ResumeAfterUpdate;
+        _resumeAtEndOfFrame = Routines.ResumeAtEndOfFrame;
+        _report = Report;
+    }
+
+    public SceneTime Time { get; }
+
+    public RandomSource Random { get; }
+
+    public SceneLog Log { get; }
+
+    public ServiceRegistry Services { get; } = new();
+
+    public MainThreadDispatcher Dispatcher { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Exceptions caught in hooks, routines and callbacks since the scene was made.</summary>
+    public int ExceptionCount { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal long NextCreationIndex() => _nextCreationIndex++;
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(this, name, NextCreationIndex());
+        _objects.Add(gameObject);
+        gameObject.Transform.SetParent(parent);
+        return gameObject;
+    }
+
+    /// <summary>
+    /// Makes an object from a template. After the scene has loaded, the new objects get Awake
+    /// and OnEnable inside this call and Start before their next update.
+    /// </summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var wasLoaded = IsLoaded;
+        IsLoaded = false;
+        GameObject gameObject;
+        try
+        {
+            gameObject = CreateObject(template.Name, parent);
+            template.Build(gameObject);
+            gameObject.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            IsLoaded = wasLoaded;
+        }
+
+        if (IsLoaded && gameObject.ActiveInHierarchy)
+        {
+            Activate(gameObject);
+        }
+
+        return gameObject;
+    }
+
+    /// <summary>Destroys the object at the end of this frame, or of the first frame at least <paramref name="delay"/> scaled seconds later.</summary>
+    public void Destroy(GameObject gameObject, float delay = 0f)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay <= 0f)
+        {
+            gameObject.IsDestroyPending = true;
+        }
+
+        _pendingDestroys.Add((gameObject, Time.Time + Math.Max(delay, 0f)));
+    }
+
+    public void DestroyImmediate(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        _walk.Clear();
+        Collect(gameObject, _walk, onlyActive: false);
+        if (gameObject.ActiveInHierarchy)
+        {
+            Deactivate(gameObject);
+        }
+
+        foreach (var target in _walk.ToArray())
+        {
+            foreach (var component in target.Components)
+            {
+                if (component.Awoken)
+                {
+                    Invoke(component, static c => c.OnDestroy());
+                }
+
+                Routines.StopAll(component);
+                Physics.Remove(component);
+                _updaters.Remove(component);
+                _fixedUpdaters.Remove(component);
+                _pendingStarts.Remove(component);
+            }
+
+            target.IsDestroyed = true;
+            target.IsDestroyPending = true;
+            _objects.Remove(target);
+        }
+
+        gameObject.Transform.DetachFromParent();
+    }
+
+    /// <summary>The one active instance of a component type, or null.</summary>
+    public T? FindActive<T>() where T : class
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (!gameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var component = gameObject.GetComponent<T>();
+            if (component is not null)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject? FindObject(string name)
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.Name == name)
+            {
+                return gameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Awake, then OnEnable, object by object in creation order; every Start follows in the first Tick.</summary>
+    public void Load()
+    {
+        if (IsLoaded)
+        {
+            throw new InvalidOperationException("The scene is loaded already.");
+        }
+
+        IsLoaded = true;
+        foreach (var gameObject in _objects.ToArray())
+        {
+            if (gameObject.Transform.Parent is null && gameObject.ActiveInHierarchy)
+            {
+                Activate(gameObject);
+            }
+        }
+    }
+
+    public void Tick(float frameSeconds)
+    {
+        Dispatcher.RunPending(_report);
+        Time.BeginFrame(frameSeconds);
+        RunPendingStarts();
+        while (Time.Accumulator >= Time.FixedDeltaTime - 1e-9)
+        {
+            Time.InFixedStep = true;
+            RunPendingStarts();
+            RunHook(_fixedUpdaters, static c => c.FixedUpdate());
+            Guard(_physicsStep);
+            Time.AdvanceFixedStep();
+            Guard(_resumeAfterFixedStep);
+            Time.InFixedStep = false;
+        }
+
+        RunPendingStarts();
+        RunHook(_updaters, static c => c.Update());
+        Guard(_resumeAfterUpdate);
+    }
+
+    public void EndFrame()
+    {
+        Guard(_resumeAtEndOfFrame);
+        if (_pendingDestroys.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _pendingDestroys.Count; i++)
+        {
+            var (target, due) = _pendingDestroys[i];
+            if (due <= Time.Time)
+            {
+                _pendingDestroys.RemoveAt(i--);
+                DestroyImmediate(target);
+            }
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        var type = component.GetType();
+        if (!_hooks.TryGetValue(type, out var hooks))
+        {
+            hooks = ComponentHooks.Of(type);
+            _hooks[type] = hooks;
+        }
+
+        if (hooks.HasUpdate)
+        {
+            _updaters.Add(component);
+        }
+
+        if (hooks.HasFixedUpdate)
+        {
+            _fixedUpdaters.Add(component);
+        }
+
+        Physics.Add(component);
+        if (IsLoaded && component.GameObject.ActiveInHierarchy)
+        {
+            WakeAndEnable(component);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (!IsLoaded || !component.GameObject.ActiveInHierarchy || !component.Awoken)
+        {
+            return;
+        }
+
+        if (component.Enabled)
+        {
+            EnableComponent(component);
+        }
+        else
+        {
+            DisableComponent(component);
+        }
+    }
+
+    internal void OnActiveInHierarchyChanged(GameObject gameObject)
+    {
+        if (!IsLoaded)
+        {
+            return;
+        }
+
+        if (gameObject.ActiveInHierarchy)
+        {
+            Activate(gameObject);
+        }
+        else
+        {
+            Deactivate(gameObject);
+        }
+    }
+
+    internal void SendTriggerEnter(Collider self, Collider other) => SendContact(self, other, trigger: true);
+
+    internal void SendCollisionEnter(Collider self, Collider other) => SendContact(self, other, trigger: false);
+
+    private void SendContact(Collider self, Collider other, bool trigger)
+    {
+        var components = self.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (trigger)
+                {
+                    component.OnTriggerEnter(other);
+                }
+                else
+                {
+                    component.OnCollisionEnter(other);
+                }
+            }
+            catch (Exception exception) when (!_rethrow)
+            {
+                Report(exception);
+            }
+        }
+    }
+
+    private void Activate(GameObject root)
+    {
+        var walk = new List<GameObject>();
+        Collect(root, walk, onlyActive: true);
+        foreach (var gameObject in walk)
+        {
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (gameObject.ActiveInHierarchy)
+                {
+                    WakeAndEnable(components[i]);
+                }
+            }
+        }
+    }
+
+    private void Deactivate(GameObject root)
+    {
+        var walk = new List<GameObject>();
+        Collect(root, walk, onlyActive: false, skipInactiveSelf: true);
+        foreach (var gameObject in walk)
+        {
+            foreach (var component in gameObject.Components)
+            {
+                DisableComponent(component);
+            }
+
+            Routines.StopAll(gameObject);
+        }
+    }
+
+    private void WakeAndEnable(Component component)
+    {
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            Invoke(component, static c => c.Awake());
+        }
+
+        if (component.Enabled && component.GameObject.ActiveInHierarchy)
+        {
+            EnableComponent(component);
+        }
+    }
+
+    private void EnableComponent(Component component)
+    {
+        if (component.OnEnableCalled)
+        {
+            return;
+        }
+
+        component.OnEnableCalled = true;
+        Invoke(component, static c => c.OnEnable());
+        if (!component.Started && !component.StartQueued)
+        {
+            component.StartQueued = true;
+            _pendingStarts.Add(component);
+        }
+    }
+
+    private void DisableComponent(Component component)
+    {
+        if (!component.OnEnableCalled)
+        {
+            return;
+        }
+
+        component.OnEnableCalled = false;
+        Invoke(component, static c => c.OnDisable());
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStarts.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _pendingStarts.Count; i++)
+        {
+            var component = _pendingStarts[i];
+            component.StartQueued = false;
+            if (component.Started || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            component.Started = true;
+            Invoke(component, static c => c.Start());
+        }
+
+        _pendingStarts.Clear();
+    }
+
+    private void RunHook(List<Component> components, Action<Component> hook)
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = components[i];
+            if (component.Started && component.IsActiveAndEnabled)
+            {
+                Invoke(component, hook);
+            }
+        }
+    }
+
+    private static void Collect(GameObject root, List<GameObject> into, bool onlyActive, bool skipInactiveSelf = false)
+    {
+        if (onlyActive && !root.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        into.Add(root);
+        foreach (var child in root.Transform.Children)
+        {
+            if ((onlyActive || skipInactiveSelf) && !child.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            Collect(child.GameObject, into, onlyActive, skipInactiveSelf);
+        }
+    }
+
+    private void Invoke(Component component, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception exception) when (!_rethrow)
+        {
+            Report(exception);
+        }
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception exception) when (!_rethrow)
+        {
+            Report(exception);
+        }
+    }
+
+    private void Report(Exception exception)
+    {
+        ExceptionCount++;
+        Log.Error(exception.ToString());
+    }
+}

@@ -1,0 +1,20 @@
+namespace Zarvex.Engine.Core;
+
+/// <summary>
+/// An object template: the recipe the scene data registers for things made at run time
+/// (enemies, likes, effects). <see cref="Scene.Instantiate"/> runs the recipe on a fresh object.
+/// </summary>
+public sealed class Template
+{
+    private readonly Action<GameObject> _build;
+
+    public Template(string name, Action<GameObject> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    internal void Build(GameObject target) => _build(target);
+}

@@ -1,0 +1,10 @@
+namespace Zarvex.Engine.Routines;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    FixedStep,
+    EndOfFrame,
+    Finished,
+}
