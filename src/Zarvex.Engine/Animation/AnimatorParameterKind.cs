@@ -1,0 +1,8 @@
+namespace Zarvex.Engine.Animation;
+
+public enum AnimatorParameterKind
+{
+    Bool,
+    Float,
+    Trigger,
+}
