@@ -5,8 +5,8 @@ namespace Zarvex.Engine.Physics;
 
 /// <summary>
 /// A collision volume on an object. A trigger reports overlaps through OnTriggerEnter; a solid
-/// one reports contacts through OnCollisionEnter. An inactive object or a disabled collider
-/// takes no part in contacts or queries.
+/// one reports contacts through OnCollisionEnter. An inactive object, a disabled collider or
+/// a destroyed object (from the destroy call on) takes no part in contacts or queries.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -15,12 +15,22 @@ public abstract class Collider : Component
     /// <summary>Offset of the volume's centre from the object's origin, in local units.</summary>
     public Vector3 Center { get; set; }
 
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponent<Rigidbody>();
+    /// <summary>The body on the collider's own object, if any; a collider without one is static.</summary>
+    public Rigidbody? AttachedRigidbody => Body;
 
-    public bool TakesPart => IsActiveAndEnabled;
+    public bool TakesPart => IsActiveAndEnabled && !GameObject.IsDestroyPending;
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     /// <summary>The world-space box that holds the volume.</summary>
-    public abstract Bounds WorldBounds { get; }
+    public Bounds WorldBounds => CaptureShape().Bounds;
+
+    // Kept by the physics world when components are added, so a step never searches for it.
+    internal Rigidbody? Body { get; set; }
+
+    /// <summary>Where this step filed the collider among its proxies; −1 when it takes no part.</summary>
+    internal int ProxyIndex { get; set; } = -1;
+
+    /// <summary>The volume in world space, as the physics step and the queries test it.</summary>
+    internal abstract ColliderShape CaptureShape();
 }

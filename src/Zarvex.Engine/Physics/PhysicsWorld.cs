@@ -3,16 +3,49 @@ using Zarvex.Engine.Core;
 
 namespace Zarvex.Engine.Physics;
 
-/// <summary>The physics of one scene: bodies, contacts and queries.</summary>
+/// <summary>
+/// The physics of one scene. A step: move the bodies · capture the colliders that take part and
+/// file them in the grid · keep the bodies on static ground · find the overlapping pairs · send
+/// the enter callbacks of the pairs that were not overlapping in the previous step, ordered by
+/// the colliders' creation indices.
+/// A pair reports only if one of its objects has a body, so the floor never pays for itself.
+/// Queries scan every collider, so they see the world as it is at the call, not as of the step.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    private const float MinimumStepHeight = 0.5f;
+    private const float StepMargin = 0.05f;
+
+    private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly Scene _scene;
+    private readonly SpatialGrid _grid = new(2f);
+    private readonly List<int> _dynamic = new();
+    private readonly List<int> _oversized = new();
+    private readonly List<NewContact> _newContacts = new();
+    private HashSet<ContactPair> _previous = new();
+    private HashSet<ContactPair> _current = new();
+    private ColliderProxy[] _proxies = new ColliderProxy[64];
+    private int _proxyCount;
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Side of a grid cell in world units; a few times the size of a moving collider works best.</summary>
+    public float CellSize
+    {
+        get => _grid.BaseCellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A cell needs a positive, finite size.");
+            }
+
+            _grid.BaseCellSize = value;
+        }
+    }
 
     internal void Add(Component component)
     {
@@ -20,9 +53,25 @@ public sealed class PhysicsWorld
         {
             case Collider collider:
                 _colliders.Add(collider);
+                var body = collider.GameObject.GetComponent<Rigidbody>();
+                if (body is not null)
+                {
+                    collider.Body = body;
+                    body.Colliders.Add(collider);
+                }
+
                 break;
-            case Rigidbody body:
-                _bodies.Add(body);
+            case Rigidbody added:
+                _bodies.Add(added);
+                foreach (var sibling in added.GameObject.Components)
+                {
+                    if (sibling is Collider own && own.Body is null)
+                    {
+                        own.Body = added;
+                        added.Colliders.Add(own);
+                    }
+                }
+
                 break;
         }
     }
@@ -33,34 +82,416 @@ public sealed class PhysicsWorld
         {
             case Collider collider:
                 _colliders.Remove(collider);
+                collider.Body?.Colliders.Remove(collider);
+                collider.Body = null;
                 break;
             case Rigidbody body:
                 _bodies.Remove(body);
+                foreach (var own in body.Colliders)
+                {
+                    own.Body = null;
+                }
+
+                body.Colliders.Clear();
                 break;
         }
     }
 
     internal void Step(float dt)
     {
-        _ = _scene;
-        _ = dt;
+        Integrate(dt);
+        Capture();
+        _grid.Build(_proxies, _proxyCount);
+        Classify();
+        Ground(dt);
+        FindPairs();
+        Dispatch();
     }
 
-    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results)
+    /// <summary>
+    /// Appends the colliders that overlap the sphere (touching counts) to <paramref name="results"/>
+    /// in creation order, without clearing it, and returns how many it appended.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = true)
     {
-        _ = center;
-        _ = radius;
-        _ = layerMask;
-        return results.Count;
+        var query = ColliderShape.Sphere(center, radius);
+        var found = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!Accepts(collider, layerMask, includeTriggers))
+            {
+                continue;
+            }
+
+            var shape = collider.CaptureShape();
+            if (Geometry.BoundsTouch(query.Bounds, shape.Bounds) && Geometry.Overlap(query, shape))
+            {
+                results.Add(collider);
+                found++;
+            }
+        }
+
+        return found;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    /// <summary>
+    /// The nearest collider the ray enters within <paramref name="maxDistance"/>. A collider that
+    /// holds the origin is not hit; of equally near ones the first created wins.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = true)
     {
-        _ = origin;
-        _ = direction;
-        _ = maxDistance;
-        _ = layerMask;
         hit = default;
-        return false;
+        var length = direction.Length();
+        if (!(length > 1e-6f) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        var unit = direction / length;
+        var nearest = maxDistance;
+        var found = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!Accepts(collider, layerMask, includeTriggers))
+            {
+                continue;
+            }
+
+            var shape = collider.CaptureShape();
+            if (Geometry.Raycast(shape, origin, unit, nearest, out var distance, out var normal) && (!found || distance < nearest))
+            {
+                nearest = distance;
+                found = true;
+                hit = new RaycastHit(collider, origin + (unit * distance), normal, distance);
+            }
+        }
+
+        return found;
     }
+
+    private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
+        LayerMask.Contains(layerMask, collider.GameObject.Layer) && (includeTriggers || !collider.IsTrigger) && collider.TakesPart;
+
+    private void Integrate(float dt)
+    {
+        var gravityStep = Gravity * dt;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.TakesPart || body.IsKinematic)
+            {
+                body.IsGrounded = false;
+                continue;
+            }
+
+            var velocity = body.Velocity;
+            if (body.UseGravity)
+            {
+                velocity += gravityStep;
+                body.Velocity = velocity;
+            }
+
+            if (velocity != Vector3.Zero)
+            {
+                var transform = body.Transform;
+                transform.Position += velocity * dt;
+            }
+        }
+    }
+
+    private void Capture()
+    {
+        var previousCount = _proxyCount;
+        _proxyCount = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            collider.ProxyIndex = -1;
+            if (!collider.TakesPart)
+            {
+                continue;
+            }
+
+            var shape = collider.CaptureShape();
+            if (!shape.IsFinite)
+            {
+                continue;
+            }
+
+            if (_proxyCount == _proxies.Length)
+            {
+                Array.Resize(ref _proxies, _proxies.Length * 2);
+            }
+
+            collider.ProxyIndex = _proxyCount;
+            ref var proxy = ref _proxies[_proxyCount++];
+            proxy.Collider = collider;
+            proxy.Owner = collider.GameObject;
+            proxy.Shape = shape;
+            proxy.Key = collider.CreationIndex;
+            proxy.Dynamic = collider.Body is not null;
+            proxy.Trigger = collider.IsTrigger;
+        }
+
+        // Let go of colliders that took part last step only, so a destroyed object can be collected.
+        if (previousCount > _proxyCount)
+        {
+            Array.Clear(_proxies, _proxyCount, previousCount - _proxyCount);
+        }
+    }
+
+    private void Ground(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.TakesPart || body.IsKinematic)
+            {
+                continue;
+            }
+
+            var colliders = body.Colliders;
+            var solid = new Bounds(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+            var any = solid;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                var index = colliders[c].ProxyIndex;
+                if (index < 0)
+                {
+                    continue;
+                }
+
+                ref readonly var proxy = ref _proxies[index];
+                any = Union(any, proxy.Shape.Bounds);
+                if (!proxy.Trigger)
+                {
+                    solid = Union(solid, proxy.Shape.Bounds);
+                }
+            }
+
+            // A body stands on its solid colliders; a trigger around its feet must not lift it.
+            var volume = solid.Min.Y <= solid.Max.Y ? solid : any;
+            var position = body.Transform.Position;
+            var hasVolume = volume.Min.Y <= volume.Max.Y;
+            var lowest = hasVolume ? volume.Min.Y : position.Y;
+            var x = hasVolume ? volume.Center.X : position.X;
+            var z = hasVolume ? volume.Center.Z : position.Z;
+
+            var velocity = body.Velocity;
+            var tolerance = MathF.Max(MinimumStepHeight, (MathF.Abs(velocity.Y) * dt) + StepMargin);
+            if (!TryFindGround(x, z, lowest + tolerance, body.Transform, out var top) || top < lowest - Geometry.ContactOffset)
+            {
+                body.IsGrounded = false;
+                continue;
+            }
+
+            var rise = top - lowest;
+            if (rise > 0f)
+            {
+                body.Transform.Position = position + new Vector3(0f, rise, 0f);
+                for (var c = 0; c < colliders.Count; c++)
+                {
+                    var index = colliders[c].ProxyIndex;
+                    if (index >= 0)
+                    {
+                        _proxies[index].Shape = _proxies[index].Shape.Raised(rise);
+                    }
+                }
+            }
+
+            if (velocity.Y < 0f)
+            {
+                body.Velocity = velocity with { Y = 0f };
+            }
+
+            body.IsGrounded = true;
+        }
+    }
+
+    /// <summary>The highest top of static ground on the vertical line through (x, z) that is no higher than <paramref name="ceiling"/>.</summary>
+    private bool TryFindGround(float x, float z, float ceiling, Transform body, out float top)
+    {
+        top = float.NegativeInfinity;
+        if (_grid.TryFindCell(x, z, out var column, out var row))
+        {
+            foreach (var index in _grid.Cell(column, row))
+            {
+                ConsiderGround(index, x, z, ceiling, body, ref top);
+            }
+        }
+
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            ConsiderGround(_oversized[i], x, z, ceiling, body, ref top);
+        }
+
+        return top > float.NegativeInfinity;
+    }
+
+    private void ConsiderGround(int index, float x, float z, float ceiling, Transform body, ref float best)
+    {
+        ref readonly var proxy = ref _proxies[index];
+        if (proxy.Dynamic || proxy.Trigger || !Geometry.TryGetTop(proxy.Shape, x, z, out var top) || top > ceiling || top <= best)
+        {
+            return;
+        }
+
+        // A body never stands on colliders it carries.
+        for (var t = proxy.Owner.Transform; t is not null; t = t.Parent)
+        {
+            if (t == body)
+            {
+                return;
+            }
+        }
+
+        best = top;
+    }
+
+    private void Classify()
+    {
+        _dynamic.Clear();
+        _oversized.Clear();
+        for (var i = 0; i < _proxyCount; i++)
+        {
+            if (_proxies[i].Oversized)
+            {
+                _oversized.Add(i);
+            }
+            else if (_proxies[i].Dynamic)
+            {
+                _dynamic.Add(i);
+            }
+        }
+    }
+
+    private void FindPairs()
+    {
+        _current.Clear();
+        _newContacts.Clear();
+        for (var d = 0; d < _dynamic.Count; d++)
+        {
+            PairInGrid(_dynamic[d]);
+        }
+
+        for (var o = 0; o < _oversized.Count; o++)
+        {
+            PairOversized(_oversized[o]);
+        }
+
+        (_previous, _current) = (_current, _previous);
+    }
+
+    private void PairInGrid(int i)
+    {
+        ref readonly var proxy = ref _proxies[i];
+        for (var row = proxy.Row0; row <= proxy.Row1; row++)
+        {
+            for (var column = proxy.Column0; column <= proxy.Column1; column++)
+            {
+                foreach (var j in _grid.Cell(column, row))
+                {
+                    ref readonly var other = ref _proxies[j];
+
+                    // Two bodies meet once, from the earlier one; a pair spanning several cells
+                    // is tested only in the first cell both share.
+                    if (j == i || (other.Dynamic && j < i) ||
+                        column != Math.Max(proxy.Column0, other.Column0) || row != Math.Max(proxy.Row0, other.Row0))
+                    {
+                        continue;
+                    }
+
+                    TryPair(i, j);
+                }
+            }
+        }
+    }
+
+    private void PairOversized(int o)
+    {
+        if (_proxies[o].Dynamic)
+        {
+            for (var j = 0; j < _proxyCount; j++)
+            {
+                if (j != o && !(_proxies[j].Oversized && j < o))
+                {
+                    TryPair(o, j);
+                }
+            }
+
+            return;
+        }
+
+        for (var d = 0; d < _dynamic.Count; d++)
+        {
+            TryPair(o, _dynamic[d]);
+        }
+
+        // Oversized bodies are filed apart from the others; each pair of two oversized is tested
+        // in the pass of the earlier one.
+        for (var p = 0; p < _oversized.Count; p++)
+        {
+            var j = _oversized[p];
+            if (j > o && _proxies[j].Dynamic)
+            {
+                TryPair(o, j);
+            }
+        }
+    }
+
+    private void TryPair(int i, int j)
+    {
+        ref readonly var a = ref _proxies[i];
+        ref readonly var b = ref _proxies[j];
+        if (a.Owner == b.Owner || !Geometry.BoundsTouch(a.Shape.Bounds, b.Shape.Bounds) || !Geometry.Overlap(a.Shape, b.Shape))
+        {
+            return;
+        }
+
+        var pair = new ContactPair(a.Key, b.Key);
+        if (_current.Add(pair) && !_previous.Contains(pair))
+        {
+            var aFirst = a.Key < b.Key;
+            _newContacts.Add(new NewContact(pair, aFirst ? a.Collider : b.Collider, aFirst ? b.Collider : a.Collider, a.Trigger || b.Trigger));
+        }
+    }
+
+    private void Dispatch()
+    {
+        if (_newContacts.Count == 0)
+        {
+            return;
+        }
+
+        _newContacts.Sort();
+
+        // Callbacks may destroy or deactivate objects, so each one asks again whether both still take part.
+        for (var i = 0; i < _newContacts.Count; i++)
+        {
+            var contact = _newContacts[i];
+            Send(contact.First, contact.Second, contact.Trigger);
+            Send(contact.Second, contact.First, contact.Trigger);
+        }
+    }
+
+    private void Send(Collider self, Collider other, bool trigger)
+    {
+        if (!self.TakesPart || !other.TakesPart)
+        {
+            return;
+        }
+
+        if (trigger)
+        {
+            _scene.SendTriggerEnter(self, other);
+        }
+        else
+        {
+            _scene.SendCollisionEnter(self, other);
+        }
+    }
+
+    private static Bounds Union(in Bounds a, in Bounds b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 }

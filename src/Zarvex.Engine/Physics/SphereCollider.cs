@@ -16,5 +16,5 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public override Bounds WorldBounds => Bounds.FromCenterExtents(WorldCenter, new Vector3(WorldRadius));
+    internal override ColliderShape CaptureShape() => ColliderShape.Sphere(WorldCenter, WorldRadius);
 }
