@@ -1,0 +1,13 @@
+namespace Zarvex.Engine.Storage;
+
+/// <summary>A stored value exists but cannot be read back; the caller decides how to recover.</summary>
+public sealed class SaveFileException : Exception
+{
+    public SaveFileException(string id, string problem, Exception? inner = null)
+        : base($"Saved value '{id}' cannot be read: {problem}", inner)
+    {
+        Id = id;
+    }
+
+    public string Id { get; }
+}
