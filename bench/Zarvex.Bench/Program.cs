@@ -3,6 +3,7 @@ using Zarvex.Bench;
 // dotnet run -c Release --project bench/Zarvex.Bench -- [name ...]   (no name: all)
 IBenchmark[] benchmarks =
 [
+    new PhysicsBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();

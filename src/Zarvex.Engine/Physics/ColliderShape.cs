@@ -20,10 +20,15 @@ internal readonly struct ColliderShape
     public readonly Vector3 HalfExtents;
     public readonly Quaternion Rotation;
     public readonly Quaternion InverseRotation;
+
+    /// <summary>A box whose faces lie along the world axes, so its tests need no rotation.</summary>
+    public readonly bool AxisAligned;
+
     public readonly Bounds Bounds;
 
-    private ColliderShape(ShapeKind kind, Vector3 center, float radius, float segmentHalf, Vector3 halfExtents, Quaternion rotation, Bounds bounds)
+    private ColliderShape(ShapeKind kind, Vector3 center, float radius, float segmentHalf, Vector3 halfExtents, Quaternion rotation, Bounds bounds, bool axisAligned = false)
     {
+        AxisAligned = axisAligned;
         Kind = kind;
         Center = center;
         Radius = radius;
@@ -55,13 +60,31 @@ internal readonly struct ColliderShape
             (MathF.Abs(m.M11) * halfExtents.X) + (MathF.Abs(m.M21) * halfExtents.Y) + (MathF.Abs(m.M31) * halfExtents.Z),
             (MathF.Abs(m.M12) * halfExtents.X) + (MathF.Abs(m.M22) * halfExtents.Y) + (MathF.Abs(m.M32) * halfExtents.Z),
             (MathF.Abs(m.M13) * halfExtents.X) + (MathF.Abs(m.M23) * halfExtents.Y) + (MathF.Abs(m.M33) * halfExtents.Z));
-        return new(ShapeKind.Box, center, 0f, 0f, halfExtents, rotation, Bounds.FromCenterExtents(center, extents));
+        var bounds = Bounds.FromCenterExtents(center, extents);
+
+        // Floor blocks are never turned, or turned by quarter turns: such a box is the box that
+        // holds it, which makes the tests against the floor cheap.
+        return IsQuarterTurn(m)
+            ? new(ShapeKind.Box, center, 0f, 0f, extents, Quaternion.Identity, bounds, axisAligned: true)
+            : new(ShapeKind.Box, center, 0f, 0f, halfExtents, rotation, bounds);
     }
 
     /// <summary>The same volume moved straight up, as grounding moves a body.</summary>
     public ColliderShape Raised(float dy)
     {
         var offset = new Vector3(0f, dy, 0f);
-        return new(Kind, Center + offset, Radius, SegmentHalf, HalfExtents, Rotation, new Bounds(Bounds.Min + offset, Bounds.Max + offset));
+        return new(Kind, Center + offset, Radius, SegmentHalf, HalfExtents, Rotation, new Bounds(Bounds.Min + offset, Bounds.Max + offset), AxisAligned);
+    }
+
+    private static bool IsQuarterTurn(in Matrix4x4 m) =>
+        IsUnitOrZero(m.M11) && IsUnitOrZero(m.M12) && IsUnitOrZero(m.M13) &&
+        IsUnitOrZero(m.M21) && IsUnitOrZero(m.M22) && IsUnitOrZero(m.M23) &&
+        IsUnitOrZero(m.M31) && IsUnitOrZero(m.M32) && IsUnitOrZero(m.M33);
+
+    private static bool IsUnitOrZero(float value)
+    {
+        const float tolerance = 1e-6f;
+        var magnitude = MathF.Abs(value);
+        return magnitude < tolerance || magnitude > 1f - tolerance;
     }
 }

@@ -55,6 +55,13 @@ internal static class Geometry
             return rest >= 0f;
         }
 
+        if (shape.AxisAligned)
+        {
+            var inside = MathF.Abs(x - shape.Center.X) <= shape.HalfExtents.X && MathF.Abs(z - shape.Center.Z) <= shape.HalfExtents.Z;
+            top = inside ? shape.Center.Y + shape.HalfExtents.Y : 0f;
+            return inside;
+        }
+
         // The vertical line in the box's own frame; the slabs bound where it runs inside.
         var origin = Vector3.Transform(new Vector3(x - shape.Center.X, 0f, z - shape.Center.Z), shape.InverseRotation);
         var direction = Vector3.Transform(Vector3.UnitY, shape.InverseRotation);
@@ -62,12 +69,12 @@ internal static class Geometry
         var high = float.PositiveInfinity;
         var axis = 0;
         var sign = 0f;
-        var inside =
+        var crosses =
             Slab(origin.X, direction.X, shape.HalfExtents.X, 0, ref low, ref high, ref axis, ref sign) &&
             Slab(origin.Y, direction.Y, shape.HalfExtents.Y, 1, ref low, ref high, ref axis, ref sign) &&
             Slab(origin.Z, direction.Z, shape.HalfExtents.Z, 2, ref low, ref high, ref axis, ref sign);
-        top = inside ? shape.Center.Y + high : 0f;
-        return inside;
+        top = crosses ? shape.Center.Y + high : 0f;
+        return crosses;
     }
 
     /// <summary>
@@ -105,7 +112,7 @@ internal static class Geometry
 
     private static float PointBoxDistanceSquared(in ColliderShape box, Vector3 point)
     {
-        var local = Vector3.Transform(point - box.Center, box.InverseRotation);
+        var local = box.AxisAligned ? point - box.Center : Vector3.Transform(point - box.Center, box.InverseRotation);
         return Vector3.DistanceSquared(local, Vector3.Clamp(local, -box.HalfExtents, box.HalfExtents));
     }
 

@@ -19,7 +19,7 @@ public sealed class PhysicsWorld
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly SpatialGrid _grid = new(2f);
+    private readonly SpatialGrid _grid = new(3f);
     private readonly List<int> _dynamic = new();
     private readonly List<int> _oversized = new();
     private readonly List<NewContact> _newContacts = new();
@@ -316,9 +316,12 @@ public sealed class PhysicsWorld
         top = float.NegativeInfinity;
         if (_grid.TryFindCell(x, z, out var column, out var row))
         {
-            foreach (var index in _grid.Cell(column, row))
+            foreach (ref readonly var entry in _grid.Cell(column, row))
             {
-                ConsiderGround(index, x, z, ceiling, body, ref top);
+                if (!entry.Dynamic && entry.Solid)
+                {
+                    ConsiderGround(entry.Proxy, x, z, ceiling, body, ref top);
+                }
             }
         }
 
@@ -387,18 +390,19 @@ public sealed class PhysicsWorld
     private void PairInGrid(int i)
     {
         ref readonly var proxy = ref _proxies[i];
+        var bounds = proxy.Shape.Bounds;
         for (var row = proxy.Row0; row <= proxy.Row1; row++)
         {
             for (var column = proxy.Column0; column <= proxy.Column1; column++)
             {
-                foreach (var j in _grid.Cell(column, row))
+                foreach (ref readonly var other in _grid.Cell(column, row))
                 {
-                    ref readonly var other = ref _proxies[j];
-
                     // Two bodies meet once, from the earlier one; a pair spanning several cells
                     // is tested only in the first cell both share.
+                    var j = other.Proxy;
                     if (j == i || (other.Dynamic && j < i) ||
-                        column != Math.Max(proxy.Column0, other.Column0) || row != Math.Max(proxy.Row0, other.Row0))
+                        column != Math.Max(proxy.Column0, other.Column0) || row != Math.Max(proxy.Row0, other.Row0) ||
+                        !Geometry.BoundsTouch(bounds, other.Bounds))
                     {
                         continue;
                     }

@@ -12,7 +12,7 @@ internal sealed class SpatialGrid
 
     private int[] _cellStart = new int[2];
     private int[] _cellFill = new int[1];
-    private int[] _entries = new int[16];
+    private GridEntry[] _entries = new GridEntry[16];
     private float _inverseCellSize = 1f;
     private float _originX;
     private float _originZ;
@@ -66,7 +66,7 @@ internal sealed class SpatialGrid
 
         if (_entries.Length < entryCount)
         {
-            _entries = new int[Math.Max(entryCount, _entries.Length * 2)];
+            _entries = new GridEntry[Math.Max(entryCount, _entries.Length * 2)];
         }
 
         Array.Copy(_cellStart, _cellFill, cellCount);
@@ -78,21 +78,22 @@ internal sealed class SpatialGrid
                 continue;
             }
 
+            var entry = new GridEntry(proxy.Shape.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger);
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
             {
                 for (var column = proxy.Column0; column <= proxy.Column1; column++)
                 {
-                    _entries[_cellFill[(row * Columns) + column]++] = i;
+                    _entries[_cellFill[(row * Columns) + column]++] = entry;
                 }
             }
         }
     }
 
-    /// <summary>Indices of the proxies filed in one cell, in proxy order.</summary>
-    public ReadOnlySpan<int> Cell(int column, int row)
+    /// <summary>The colliders filed in one cell, in proxy order, with their bounds as filed.</summary>
+    public ReadOnlySpan<GridEntry> Cell(int column, int row)
     {
         var cell = (row * Columns) + column;
-        return new ReadOnlySpan<int>(_entries, _cellStart[cell], _cellStart[cell + 1] - _cellStart[cell]);
+        return new ReadOnlySpan<GridEntry>(_entries, _cellStart[cell], _cellStart[cell + 1] - _cellStart[cell]);
     }
 
     /// <summary>The cell that holds a point, or false when the point lies outside the grid.</summary>
@@ -108,14 +109,14 @@ internal sealed class SpatialGrid
 
     private void ChooseCells(ColliderProxy[] proxies, int count)
     {
-        var baseSize = (double)BaseCellSize;
+        var inverseBase = 1f / BaseCellSize;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         for (var i = 0; i < count; i++)
         {
             ref var proxy = ref proxies[i];
             var bounds = proxy.Shape.Bounds;
-            var spanned = (Math.Floor((bounds.Max.X - bounds.Min.X) / baseSize) + 1) * (Math.Floor((bounds.Max.Z - bounds.Min.Z) / baseSize) + 1);
+            var spanned = (((bounds.Max.X - bounds.Min.X) * inverseBase) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * inverseBase) + 1f);
             proxy.Oversized = spanned > MaxCellsPerCollider;
             if (proxy.Oversized)
             {
@@ -133,7 +134,7 @@ internal sealed class SpatialGrid
             minX = maxX = minZ = maxZ = 0f;
         }
 
-        var size = baseSize;
+        var size = (double)BaseCellSize;
         var columns = Math.Floor((maxX - minX) / size) + 1;
         var rows = Math.Floor((maxZ - minZ) / size) + 1;
         while (columns * rows > MaxCells)
