@@ -16,4 +16,7 @@ public interface ISaveFileStore
     void Save<T>(string id, T value);
 
     void Save<T>(string id, T value, bool encode);
+
+    /// <summary>Copies a value that cannot be read to "&lt;id&gt;.save.damaged" before it is overwritten, so nothing saved is lost; returns the copy's path, or null when there is no value.</summary>
+    string? KeepDamagedCopy(string id);
 }

@@ -69,6 +69,19 @@ public sealed class SaveFileStore : ISaveFileStore
         AtomicFile.WriteAllBytes(path, encode ? Wrap(json) : json);
     }
 
+    public string? KeepDamagedCopy(string id)
+    {
+        var path = PathOf(id);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var copy = Path.Combine(_folder, $"{id}{Extension}.damaged");
+        File.Copy(path, copy, overwrite: true);
+        return copy;
+    }
+
     /// <summary>Throws <see cref="ArgumentException"/> for an identifier that could name anything but a file in the folder.</summary>
     public static void ValidateId(string id)
     {

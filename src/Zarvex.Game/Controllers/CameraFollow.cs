@@ -1,0 +1,32 @@
+using System.Numerics;
+using Zarvex.Engine.Core;
+
+namespace Zarvex.Game.Controllers;
+
+/// <summary>
+/// Keeps the camera behind and above the current runner. The height is the offset itself, not
+/// added to the runner's; the factor is per physics step, not scaled by time; the rotation stays.
+/// </summary>
+public sealed class CameraFollow : Component
+{
+    internal Vector3 _cameraOffset = new(0, 14, 10);
+    internal float _smoothSpeed = 0.125f;
+    internal Transform? _stickmanTransform;
+
+    public bool Track { get; set; }
+
+    /// <summary>Follows another runner from now on; the roster calls this when the character changes.</summary>
+    public void Follow(Transform stickmanTransform) => _stickmanTransform = stickmanTransform;
+
+    protected override void FixedUpdate()
+    {
+        if (_stickmanTransform is null || !Track)
+        {
+            return;
+        }
+
+        var runner = _stickmanTransform.Position;
+        var target = new Vector3(runner.X, _cameraOffset.Y, runner.Z - _cameraOffset.Z);
+        Transform.Position = Vector3.Lerp(Transform.Position, target, _smoothSpeed);
+    }
+}

@@ -1,0 +1,85 @@
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.Storage;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Models;
+using Zarvex.Game.Services;
+
+namespace Zarvex.Game.SceneData;
+
+/// <summary>
+/// The whole game scene, built from the authored data: what the front end draws and feeds, and
+/// what tests drive. Creation order is the order of event handlers, so it is kept deliberate.
+/// </summary>
+public sealed class GameWorld
+{
+    private GameWorld(Scene scene, GameContent content)
+    {
+        Scene = scene;
+        Content = content;
+    }
+
+    public Scene Scene { get; }
+
+    public GameContent Content { get; }
+
+    public VirtualJoystick Joystick { get; private set; } = null!;
+
+    public Camera Camera { get; private set; } = null!;
+
+    public DirectionalLight Light { get; private set; } = null!;
+
+    public GameController GameController { get; private set; } = null!;
+
+    public DataManager DataManager { get; private set; } = null!;
+
+    public float ArenaHalfExtent { get; private set; }
+
+    public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
+
+    public bool IsRunInProgress => GameController.IsGameStarted;
+
+    /// <summary>Builds the scene (not loaded yet). A broken data file throws <see cref="GameDataException"/>.</summary>
+    public static GameWorld Create(GameWorldOptions options)
+    {
+        var content = options.Content ?? GameContent.LoadEmbedded();
+        var scene = new Scene(new SceneOptions { Seed = options.Seed, LogSink = options.LogSink, RethrowExceptions = options.RethrowExceptions });
+        Directory.CreateDirectory(options.DataFolder);
+        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder));
+        scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
+        var world = new GameWorld(scene, content);
+        world.Build();
+        return world;
+    }
+
+    public void Load() => Scene.Load();
+
+    private void Build()
+    {
+        var (data, analytics) = ServicesSceneData.Build(Scene);
+        DataManager = data;
+        var brisko = Content.Character(CharactersEnum.Brisko);
+        var map = Content.Map(EnvironmentsEnum.Blocks);
+        var arena = Content.Arena(EnvironmentsEnum.Blocks);
+        data.CurrentCharacterData = brisko.Data;
+        data.CurrentEnvironmentData = map;
+        ArenaHalfExtent = arena.HalfExtent;
+
+        Joystick = RunSceneData.BuildJoystick(Scene);
+        GameController = RunSceneData.BuildGameController(Scene, data, analytics, Joystick);
+        ArenaSceneData.Build(Scene, arena, map);
+        var runner = RunSceneData.BuildRunner(Scene, brisko, arena.RunnerStart, GameController, Joystick, data);
+        var (camera, follow) = RunSceneData.BuildCamera(Scene, arena.Sky, runner.Transform);
+        Camera = camera;
+        Light = RunSceneData.BuildLight(Scene);
+
+        var flow = Scene.CreateObject("RunFlow").AddComponent<TemporaryRunFlow>();
+        flow._gameController = GameController;
+        flow._dataManager = data;
+        flow._cameraFollow = follow;
+        flow._stickman = runner;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Zarvex.Game.SceneData;
+
+/// <summary>The physics layers the scene uses.</summary>
+internal static class Layers
+{
+    public const int Default = 0;
+    public const int Ground = 6;
+    public const int Player = 8;
+    public const int Pickups = 9;
+    public const int Hazards = 10;
+}

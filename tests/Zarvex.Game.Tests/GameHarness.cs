@@ -1,0 +1,84 @@
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Storage;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Models;
+using Zarvex.Game.SceneData;
+
+namespace Zarvex.Game.Tests;
+
+/// <summary>
+/// The real scene from the real scene data, in a temporary data folder, with a fixed seed and
+/// recording services; driven as a player would drive it.
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true)
+    {
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
+        OwnsFolder = dataFolder is null;
+        World = GameWorld.Create(new GameWorldOptions
+        {
+            DataFolder = DataFolder,
+            Seed = 1234,
+            RethrowExceptions = true,
+            Analytics = Analytics,
+            LogSink = Log,
+            Content = content,
+        });
+        if (load)
+        {
+            World.Load();
+            StepFrames(1);
+        }
+    }
+
+    public string DataFolder { get; }
+
+    private bool OwnsFolder { get; }
+
+    public GameWorld World { get; }
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public RecordingLog Log { get; } = new();
+
+    public Scene Scene => World.Scene;
+
+    public GameController Game => World.GameController;
+
+    public DataManager Data => World.DataManager;
+
+    public Stickman Runner => Scene.FindActive<Stickman>() ?? throw new InvalidOperationException("No active runner.");
+
+    public string PlayerDataPath => Path.Combine(DataFolder, "playerData" + SaveFileStore.Extension);
+
+    public void StepFrames(int frames, float frameSeconds = Frame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Tick(frameSeconds);
+            Scene.EndFrame();
+        }
+    }
+
+    public void StepSeconds(double seconds) => StepFrames((int)Math.Ceiling((seconds / Frame) - 1e-9));
+
+    /// <summary>Exactly one physics step: a frame as long as the fixed step.</summary>
+    public void StepPhysics(int steps = 1) => StepFrames(steps, Scene.Time.FixedDeltaTime);
+
+    public void Steer(float horizontal, float vertical) => World.Joystick.SetInput(horizontal, vertical);
+
+    /// <summary>Reopens the game on the same data folder, as a player starting it again.</summary>
+    public GameHarness Reopen() => new(DataFolder);
+
+    public void Dispose()
+    {
+        if (OwnsFolder && Directory.Exists(DataFolder))
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Zarvex.Platform.Analytics;
+
+namespace Zarvex.Platform.Tests.Analytics;
+
+public sealed class JsonLinesAnalyticsReporterTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zarvex-analytics-").FullName;
+    private readonly List<string> _errors = new();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private JsonLinesAnalyticsReporter Reporter(string session = "s-1") =>
+        new(_folder, session, () => new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero), _errors.Add);
+
+    [Fact]
+    public void Each_event_is_one_line_with_ordered_parameters_time_and_session()
+    {
+        var reporter = Reporter();
+        reporter.ReportEvent("Session_Start");
+        reporter.ReportEvent("Start_Game", [new("Character_Name", "Brisko"), new("Map_Name", "Blocks")]);
+
+        var lines = File.ReadAllLines(Path.Combine(_folder, JsonLinesAnalyticsReporter.FileName));
+        Assert.Equal(2, lines.Length);
+        using var second = JsonDocument.Parse(lines[1]);
+        var root = second.RootElement;
+        Assert.Equal("Start_Game", root.GetProperty("event").GetString());
+        Assert.Equal(new[] { "Character_Name", "Map_Name" }, root.GetProperty("parameters").EnumerateObject().Select(p => p.Name));
+        Assert.Equal("Brisko", root.GetProperty("parameters").GetProperty("Character_Name").GetString());
+        Assert.Equal("2026-12-23T10:00:00.0000000Z", root.GetProperty("time").GetString());
+        Assert.Equal("s-1", root.GetProperty("session").GetString());
+    }
+
+    [Fact]
+    public void A_second_launch_appends_under_its_own_session()
+    {
+        Reporter("first").ReportEvent("Session_Start");
+        Reporter("second").ReportEvent("Session_Start");
+
+        var sessions = File.ReadAllLines(Path.Combine(_folder, JsonLinesAnalyticsReporter.FileName))
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("session").GetString());
+        Assert.Equal(new[] { "first", "second" }, sessions);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_once_and_play_goes_on()
+    {
+        var reporter = new JsonLinesAnalyticsReporter(Path.Combine(_folder, "missing", "deeper"), "s", () => DateTimeOffset.UnixEpoch, _errors.Add);
+
+        reporter.ReportEvent("Pause_Click");
+        reporter.ReportEvent("Pause_Click");
+
+        Assert.Single(_errors);
+    }
+}
