@@ -31,6 +31,14 @@ public abstract class Collider : Component
     /// <summary>Where this step filed the collider among its proxies; −1 when it takes no part.</summary>
     internal int ProxyIndex { get; set; } = -1;
 
+    /// <summary>
+    /// Counts the times the collider stopped taking part. A pair remembers it, so a collider
+    /// switched off and on again between two steps meets its partners anew.
+    /// </summary>
+    internal int Epoch { get; private set; }
+
+    protected internal override void OnDisable() => Epoch++;
+
     /// <summary>The volume in world space, as the physics step and the queries test it.</summary>
     internal abstract ColliderShape CaptureShape();
 }

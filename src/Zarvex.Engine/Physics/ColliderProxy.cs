@@ -12,6 +12,8 @@ internal struct ColliderProxy
     /// <summary>The collider's creation index, which orders pairs.</summary>
     public long Key;
 
+    public int Epoch;
+
     /// <summary>The owner has a body; pairs without one on either side never fire.</summary>
     public bool Dynamic;
 

@@ -231,6 +231,7 @@ public sealed class PhysicsWorld
             proxy.Owner = collider.GameObject;
             proxy.Shape = shape;
             proxy.Key = collider.CreationIndex;
+            proxy.Epoch = collider.Epoch;
             proxy.Dynamic = collider.Body is not null;
             proxy.Trigger = collider.IsTrigger;
         }
@@ -454,7 +455,7 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var pair = new ContactPair(a.Key, b.Key);
+        var pair = new ContactPair(a.Key, a.Epoch, b.Key, b.Epoch);
         if (_current.Add(pair) && !_previous.Contains(pair))
         {
             var aFirst = a.Key < b.Key;
