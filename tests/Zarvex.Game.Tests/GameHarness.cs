@@ -1,5 +1,6 @@
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Storage;
+using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
@@ -70,6 +71,8 @@ internal sealed class GameHarness : IDisposable
     public void StepPhysics(int steps = 1) => StepFrames(steps, Scene.Time.FixedDeltaTime);
 
     public void Steer(float horizontal, float vertical) => World.Joystick.SetInput(horizontal, vertical);
+
+    public void Press(string buttonName) => UiQueries.PressButton(Scene, buttonName);
 
     /// <summary>Reopens the game on the same data folder, as a player starting it again.</summary>
     public GameHarness Reopen() => new(DataFolder);

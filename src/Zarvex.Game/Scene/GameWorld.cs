@@ -2,6 +2,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.Storage;
+using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
@@ -31,6 +32,8 @@ public sealed class GameWorld
     public Camera Camera { get; private set; } = null!;
 
     public DirectionalLight Light { get; private set; } = null!;
+
+    public Canvas Canvas { get; private set; } = null!;
 
     public GameController GameController { get; private set; } = null!;
 
@@ -76,10 +79,7 @@ public sealed class GameWorld
         Camera = camera;
         Light = RunSceneData.BuildLight(Scene);
 
-        var flow = Scene.CreateObject("RunFlow").AddComponent<TemporaryRunFlow>();
-        flow._gameController = GameController;
-        flow._dataManager = data;
-        flow._cameraFollow = follow;
-        flow._stickman = runner;
+        Canvas = TemporaryRunFlowSceneData.BuildCanvas(Scene);
+        TemporaryRunFlowSceneData.Build(Scene, Canvas, GameController, data, follow, runner);
     }
 }

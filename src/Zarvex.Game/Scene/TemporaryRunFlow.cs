@@ -1,4 +1,5 @@
 using Zarvex.Engine.Core;
+using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
@@ -18,6 +19,7 @@ internal sealed class TemporaryRunFlow : Component
     internal Stickman _stickman = null!;
     internal GameObject? _startPanel;
     internal GameObject? _gameOverPanel;
+    internal Text? _runTimeText;
 
     /// <summary>Seconds survived in the current or last run.</summary>
     public double RunTime { get; private set; }
@@ -58,6 +60,11 @@ internal sealed class TemporaryRunFlow : Component
 
         _gameController.GameOver();
         _dataManager.CheckStats(RunTime, 0, 0, 0, 0, 0);
+        if (_runTimeText is not null)
+        {
+            _runTimeText.Value = $"Survived {TimeSpan.FromSeconds(RunTime):mm\\:ss\\.ff}";
+        }
+
         _gameOverPanel?.SetActive(true);
     }
 }
