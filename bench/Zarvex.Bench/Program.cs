@@ -4,6 +4,7 @@ using Zarvex.Bench;
 IBenchmark[] benchmarks =
 [
     new PhysicsBenchmark(),
+    new SteadyRunBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();
