@@ -20,6 +20,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly SpatialGrid _grid = new(3f);
+    // Proxy indices of this step: colliders with a body that are filed in the grid, and the
+    // colliders too large to be filed, which are tested against the others directly.
     private readonly List<int> _dynamic = new();
     private readonly List<int> _oversized = new();
     private readonly List<NewContact> _newContacts = new();

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Zarvex.Engine.Physics;
+
+namespace Zarvex.Engine.Tests.Physics;
+
+/// <summary>The grid must find exactly the pairs that testing every pair would find, once each, in creation order.</summary>
+public sealed class PairSearchTests
+{
+    private const float Margin = 0.01f;
+
+    private readonly record struct Ball(string Name, Vector3 At, float Radius, bool HasBody);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_grid_finds_every_overlapping_pair_once_in_creation_order(int seed)
+    {
+        var random = new Random(seed);
+        var world = new PhysicsScene();
+        var balls = new List<Ball>();
+        var boxes = new List<(string Name, Vector3 Min, Vector3 Max)>();
+        for (var i = 0; i < 300; i++)
+        {
+            balls.Add(new Ball(
+                $"{i:D3} ball",
+                new Vector3(Next(random, -20, 20), Next(random, -1, 1), Next(random, -20, 20)),
+                Next(random, 0.2f, 1.5f),
+                random.Next(5) < 2));
+        }
+
+        // Far out, so the grid covers a huge extent and must grow its cells.
+        balls.Add(new Ball("300 far ball", new Vector3(5000, 0, 5000), 1, true));
+        balls.Add(new Ball("301 far ball", new Vector3(5001, 0, 5000), 1, true));
+
+        foreach (var ball in balls)
+        {
+            world.Sphere(ball.Name, ball.At, ball.Radius, trigger: !ball.HasBody && ball.Radius < 0.5f, body: ball.HasBody)
+                .GetComponent<Rigidbody>()?.IsKinematic = true;
+        }
+
+        // A platform spanning many cells, and a fog bank too large to be filed in cells.
+        boxes.Add(("302 platform", new Vector3(-6, -0.2f, -6), new Vector3(6, 0.2f, 6)));
+        boxes.Add(("303 fog", new Vector3(-400, 0.9f, -400), new Vector3(400, 1.1f, 400)));
+        foreach (var (name, min, max) in boxes)
+        {
+            world.Box(name, (min + max) / 2, max - min, trigger: name.Contains("fog"));
+        }
+
+        world.Load();
+        world.Step();
+
+        var expected = new HashSet<(string, string)>();
+        var unsure = new HashSet<(string, string)>();
+        for (var i = 0; i < balls.Count; i++)
+        {
+            for (var j = i + 1; j < balls.Count; j++)
+            {
+                if (balls[i].HasBody || balls[j].HasBody)
+                {
+                    Classify(balls[i].Name, balls[j].Name, Vector3.Distance(balls[i].At, balls[j].At) - balls[i].Radius - balls[j].Radius, expected, unsure);
+                }
+            }
+
+            foreach (var (name, min, max) in boxes)
+            {
+                if (balls[i].HasBody)
+                {
+                    Classify(balls[i].Name, name, Vector3.Distance(balls[i].At, Vector3.Clamp(balls[i].At, min, max)) - balls[i].Radius, expected, unsure);
+                }
+            }
+        }
+
+        var reported = world.Log.Select(c => string.CompareOrdinal(c.Self, c.Other) < 0 ? (c.Self, c.Other) : (c.Other, c.Self)).ToList();
+        Assert.True(expected.Count > 100, $"only {expected.Count} pairs overlap");
+        Assert.All(reported.CountBy(p => p), group => Assert.Equal(2, group.Value));
+        var found = reported.Where(p => !unsure.Contains(p)).ToHashSet();
+        Assert.Empty(expected.Except(found));
+        Assert.Empty(found.Except(expected));
+        Assert.Equal(reported.OrderBy(p => p, Comparer<(string, string)>.Default).ToList(), reported);
+    }
+
+    private static void Classify(string a, string b, float gap, HashSet<(string, string)> expected, HashSet<(string, string)> unsure)
+    {
+        var pair = string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a);
+        if (MathF.Abs(gap) < Margin)
+        {
+            unsure.Add(pair);
+        }
+        else if (gap < 0)
+        {
+            expected.Add(pair);
+        }
+    }
+
+    private static float Next(Random random, float min, float max) => min + ((float)random.NextDouble() * (max - min));
+}
