@@ -138,6 +138,21 @@ public sealed class SaveFileStoreTests : IDisposable
         Assert.Contains("'progress'", error.Message);
     }
 
+    [Fact]
+    public void A_damaged_value_kept_aside_survives_the_fresh_value_saved_over_it()
+    {
+        File.WriteAllText(_folder.File("progress.save"), "ZRVX1 broken");
+        var store = Open();
+        Assert.Null(store.KeepDamagedCopy("records"));
+
+        var copy = store.KeepDamagedCopy("progress");
+        store.Save("progress", Sample(), encode: true);
+
+        Assert.Equal(_folder.File("progress.save.damaged"), copy);
+        Assert.Equal("ZRVX1 broken", File.ReadAllText(copy!));
+        AssertSample(Open().Load("progress", new Progress(), encode: true));
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("..")]
