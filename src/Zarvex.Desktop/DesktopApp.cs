@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Desktop.Audio;
+using Zarvex.Desktop.Input;
+using Zarvex.Desktop.Native;
+using Zarvex.Desktop.Options;
+using Zarvex.Desktop.Rendering;
+using Zarvex.Desktop.Smoke;
+using Zarvex.Game.SceneData;
+
+namespace Zarvex.Desktop;
+
+/// <summary>
+/// The window and its frame: input → <c>Tick</c> → world and interface drawn → <c>EndFrame</c>.
+/// </summary>
+internal sealed class DesktopApp
+{
+    private readonly DesktopOptions _options;
+    private readonly GameWorld _world;
+    private readonly Stopwatch _sinceLaunch;
+    private readonly DesktopInput _input = new();
+    private readonly FocusGuard _focus = new();
+    private readonly Func<Vector2, bool> _startsOnButton;
+
+    public DesktopApp(DesktopOptions options, GameWorld world, Stopwatch sinceLaunch)
+    {
+        _options = options;
+        _world = world;
+        _sinceLaunch = sinceLaunch;
+        _startsOnButton = _ => false;
+    }
+
+    public int Run()
+    {
+        AllocatorTuning.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, "Zarvex");
+        // Escape belongs to the game (pause, back), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        using var audio = AudioDevice.Open();
+        var scene = _world.Scene;
+        var frameRate = scene.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
+        var renderer = new WorldRenderer { GroundHalfExtent = _world.ArenaHalfExtent + 0.3f };
+        var bot = _options.SmokeSeconds is null ? null : new SmokeBot(_options.Seed, _world.ArenaHalfExtent);
+        var frames = 0;
+        var drawing = Stopwatch.StartNew();
+        var exitCode = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                var seconds = Raylib.GetFrameTime();
+                HandleWindowKeys();
+                _input.Update(_world.Joystick, _startsOnButton, 1f);
+                if (bot is not null)
+                {
+                    var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position);
+                    _world.Joystick.SetInput(command.Stick.X, command.Stick.Y);
+                }
+                else if (_focus.LostDuringRun(Raylib.IsWindowFocused(), _world.IsRunInProgress))
+                {
+                    // The pause panel answers this once it exists; until then the moment is only noted.
+                    scene.Log.Info("The window lost focus during a run.");
+                }
+
+                scene.Tick(seconds);
+                var finishing = bot is not null && scene.Time.UnscaledTime >= _options.SmokeSeconds;
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, _world.Camera, _world.Light, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                DrawFloatingStick();
+                if (finishing)
+                {
+                    exitCode = WriteScreenshot() ? 0 : 1;
+                }
+
+                Raylib.EndDrawing();
+                frames++;
+                if (frames == 1)
+                {
+                    Console.Out.WriteLine($"launch to first frame: {_sinceLaunch.ElapsedMilliseconds} ms");
+                    drawing.Restart();
+                }
+
+                scene.EndFrame();
+                if (finishing)
+                {
+                    var report = new SmokeReport(frames, drawing.Elapsed.TotalSeconds, scene.ExceptionCount, bot!.Runs, _options.ScreenshotPath);
+                    Console.Out.WriteLine(report);
+                    exitCode = Math.Max(exitCode, report.ExitCode);
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private static void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void DrawFloatingStick()
+    {
+        if (_input.DragCentre is not { } centre)
+        {
+            return;
+        }
+
+        var knob = centre + (StickMath.FromDrag(centre, _input.Pointer, DesktopInput.StickRadius) * new Vector2(1f, -1f) * DesktopInput.StickRadius);
+        Raylib.DrawCircleV(centre, DesktopInput.StickRadius, new Color(255, 255, 255, 46));
+        Raylib.DrawCircleLinesV(centre, DesktopInput.StickRadius, new Color(255, 255, 255, 120));
+        Raylib.DrawCircleV(knob, DesktopInput.StickRadius * 0.42f, new Color(255, 255, 255, 140));
+    }
+
+    /// <summary>Captures the finished picture before it is presented, so the file shows exactly this frame.</summary>
+    private bool WriteScreenshot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_options.ScreenshotPath));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Raylib.ExportImage(image, _options.ScreenshotPath))
+            {
+                return true;
+            }
+
+            Console.Error.WriteLine($"Could not write the screenshot to {_options.ScreenshotPath}.");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

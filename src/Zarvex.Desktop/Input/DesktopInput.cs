@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Engine.Input;
+
+namespace Zarvex.Desktop.Input;
+
+/// <summary>
+/// Feeds the stick from the floating mouse stick, then the keyboard, then a gamepad — the
+/// first that gives input wins — and returns it to zero when none does.
+/// </summary>
+public sealed class DesktopInput
+{
+    public const float StickRadius = 90f;
+
+    /// <summary>Where the mouse pressed down to start the floating stick, in screen pixels, while it is held.</summary>
+    public Vector2? DragCentre { get; private set; }
+
+    public Vector2 Pointer { get; private set; }
+
+    /// <param name="startsOnButton">Whether a press at this screen point lands on a button, which then gets the click instead of the stick.</param>
+    /// <param name="canvasScale">Screen pixels per canvas unit, to report the stick's centre in canvas units.</param>
+    public void Update(VirtualJoystick joystick, Func<Vector2, bool> startsOnButton, float canvasScale)
+    {
+        Pointer = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !startsOnButton(Pointer))
+        {
+            DragCentre = Pointer;
+        }
+        else if (DragCentre is not null && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            DragCentre = null;
+        }
+
+        Vector2 axes;
+        if (DragCentre is { } centre)
+        {
+            axes = StickMath.FromDrag(centre, Pointer, StickRadius);
+            joystick.SetFloatingCentre(centre / MathF.Max(canvasScale, 1e-3f));
+        }
+        else
+        {
+            joystick.SetFloatingCentre(null);
+            axes = StickMath.FromKeys(
+                Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
+                Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
+                Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
+                Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right));
+            if (axes == Vector2.Zero && Raylib.IsGamepadAvailable(0))
+            {
+                axes = StickMath.FromGamepad(
+                    Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                    Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            }
+        }
+
+        joystick.SetInput(axes.X, axes.Y);
+    }
+}

@@ -1,0 +1,52 @@
+using Raylib_cs;
+
+namespace Zarvex.Desktop.Input;
+
+/// <summary>The names the game gives keys in its shortcuts, and the raylib keys behind them.</summary>
+public static class KeyNames
+{
+    private static readonly (string Name, KeyboardKey Key)[] Named =
+    [
+        ("Enter", KeyboardKey.Enter),
+        ("Escape", KeyboardKey.Escape),
+        ("Space", KeyboardKey.Space),
+        ("Tab", KeyboardKey.Tab),
+        ("Backspace", KeyboardKey.Backspace),
+        ("Up", KeyboardKey.Up),
+        ("Down", KeyboardKey.Down),
+        ("Left", KeyboardKey.Left),
+        ("Right", KeyboardKey.Right),
+    ];
+
+    /// <summary>Every key a shortcut can name: the named keys above, letters "A".."Z" and digits "0".."9".</summary>
+    public static IReadOnlyList<(string Name, KeyboardKey Key)> All { get; } = Build();
+
+    public static KeyboardKey? Find(string name)
+    {
+        foreach (var (known, key) in All)
+        {
+            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
+
+    private static (string, KeyboardKey)[] Build()
+    {
+        var keys = new List<(string, KeyboardKey)>(Named);
+        for (var letter = 'A'; letter <= 'Z'; letter++)
+        {
+            keys.Add((letter.ToString(), KeyboardKey.A + (letter - 'A')));
+        }
+
+        for (var digit = '0'; digit <= '9'; digit++)
+        {
+            keys.Add((digit.ToString(), KeyboardKey.Zero + (digit - '0')));
+        }
+
+        return keys.ToArray();
+    }
+}

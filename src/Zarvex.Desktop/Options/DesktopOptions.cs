@@ -1,0 +1,29 @@
+namespace Zarvex.Desktop.Options;
+
+/// <summary>What the command line asked for; absent values fall back to the defaults here.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataFolder { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public string Language { get; init; } = "en";
+
+    public bool Offline { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>Seconds of game time the built-in bot plays; null for a normal session.</summary>
+    public double? SmokeSeconds { get; init; }
+
+    public string ScreenshotPath { get; init; } = "smoke.png";
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Zarvex.Desktop.Options;
+using Zarvex.Engine.Storage;
+using Zarvex.Game.SceneData;
+using Zarvex.Platform.Analytics;
+
+namespace Zarvex.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var sinceLaunch = Stopwatch.StartNew();
+        var parsed = DesktopOptionsParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"zarvex: {parsed.Error}");
+            Console.Error.WriteLine(DesktopOptionsParser.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(DesktopOptionsParser.Usage);
+            return 0;
+        }
+
+        GameWorld world;
+        try
+        {
+            var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+            var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => DateTimeOffset.UtcNow, message => Console.Error.WriteLine($"analytics: {message}"));
+            world = GameWorld.Create(new GameWorldOptions
+            {
+                DataFolder = folder,
+                Seed = options.Seed,
+                LogSink = new ConsoleLogSink(),
+                Analytics = analytics,
+            });
+            world.Load();
+        }
+        catch (GameDataException exception)
+        {
+            Console.Error.WriteLine($"zarvex: {exception.Message}");
+            return 1;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"zarvex: {exception.Message}");
+            return 1;
+        }
+
+        return new DesktopApp(options, world, sinceLaunch).Run();
+    }
+}

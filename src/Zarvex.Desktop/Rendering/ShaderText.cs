@@ -1,0 +1,97 @@
+namespace Zarvex.Desktop.Rendering;
+
+/// <summary>GLSL sources. Untextured on purpose: software GL pays for every texture sample.</summary>
+internal static class ShaderText
+{
+    public const string LitVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string LitFragment =
+        """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float ambient;
+        uniform float emission;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // A sky-and-ground tint on the ambient share keeps shaded faces from going flat.
+            float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
+            vec3 lit = colDiffuse.rgb * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
+            vec3 colour = mix(lit, colDiffuse.rgb * 1.15, emission);
+            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog * fog), colDiffuse.a);
+        }
+        """;
+
+    public const string WaterVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform float time;
+        out vec3 fragWorld;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            float swell = sin(world.x * 0.35 + time * 1.3) + sin(world.z * 0.28 - time * 1.1);
+            vec3 local = vertexPosition + vec3(0.0, swell * 0.05, 0.0);
+            fragWorld = (matModel * vec4(local, 1.0)).xyz;
+            gl_Position = mvp * vec4(local, 1.0);
+        }
+        """;
+
+    public const string WaterFragment =
+        """
+        #version 330
+        in vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec4 colSecondary;
+        uniform float time;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = fragWorld.xz;
+            float a = p.x * 0.35 + time * 1.3;
+            float b = p.y * 0.28 - time * 1.1;
+            float c = (p.x * 0.8 + p.y * 0.6) + time * 2.3;
+            float height = sin(a) + sin(b) + 0.4 * sin(c);
+            vec3 n = normalize(vec3(-(0.35 * cos(a) + 0.32 * cos(c)) * 0.5, 1.0, -(0.28 * cos(b) + 0.24 * cos(c)) * 0.5));
+            vec3 base = mix(colDiffuse.rgb, colSecondary.rgb, clamp(height * 0.3 + 0.5, 0.0, 1.0));
+            vec3 toEye = normalize(viewPos - fragWorld);
+            float sparkle = pow(max(dot(reflect(lightDir, n), toEye), 0.0), 60.0);
+            vec3 colour = base * (0.75 + 0.35 * max(dot(n, -lightDir), 0.0)) + vec3(sparkle * 0.7);
+            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog * fog), mix(colDiffuse.a, 1.0, fog));
+        }
+        """;
+}

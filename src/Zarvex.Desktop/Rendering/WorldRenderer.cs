@@ -1,0 +1,254 @@
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Engine.Animation;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Rendering;
+using EngineCamera = Zarvex.Engine.Rendering.Camera;
+
+namespace Zarvex.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world from the scene's visuals: sky, solid parts in one instanced call per mesh,
+/// colour and style, the water, then translucent blob shadows. It only reads the scene.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private const float ShadowLift = 0.012f;
+    private static readonly Rgba ShadowColor = new(10, 20, 30, 84);
+    private readonly BatchSet _batches = new();
+    private readonly Mesh[] _meshes;
+    private readonly LitShader _lit;
+    private readonly WaterSurface _water;
+    private readonly StickFigurePainter _figures;
+    private readonly BurstPainter _bursts;
+    private readonly List<Visual> _waters = new();
+
+    public WorldRenderer()
+    {
+        var kinds = Enum.GetValues<MeshKind>();
+        _meshes = new Mesh[kinds.Length];
+        foreach (var kind in kinds)
+        {
+            _meshes[(int)kind] = GpuMesh.Upload(MeshBuilder.Build(kind));
+        }
+
+        _lit = new LitShader();
+        _water = new WaterSurface();
+        _figures = new StickFigurePainter(_batches);
+        _bursts = new BurstPainter(_batches);
+    }
+
+    /// <summary>Top of the floor; blob shadows lie on it.</summary>
+    public float GroundLevel { get; set; }
+
+    /// <summary>Half the floor's width around the origin; off the floor nothing casts a shadow.</summary>
+    public float GroundHalfExtent { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Parts drawn in the last frame, for the smoke report.</summary>
+    public int LastPartCount { get; private set; }
+
+    public int LastDrawCalls { get; private set; }
+
+    public void Draw(Scene scene, EngineCamera? camera, DirectionalLight? light, int width, int height)
+    {
+        var background = camera?.Background ?? new Rgba(135, 190, 235);
+        var horizon = Mix(background, Rgba.White, 0.35f);
+        // Clears the depth buffer too: without it last frame's water hides this frame's.
+        Raylib.ClearBackground(Colors.Of(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.Of(background.Scaled(0.92f)), Colors.Of(horizon));
+        if (camera is null || !camera.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var view = ToRaylib(camera);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        var time = (float)scene.Time.Time;
+        var lighting = new SceneLighting(
+            RaylibSpace.Direction(Vector3.Normalize(light?.Direction ?? new Vector3(-0.4f, -1f, 0.5f))),
+            Colors.Vector(light?.Color ?? Rgba.White),
+            light?.Ambient ?? 0.45f,
+            view.Position,
+            Colors.Vector(horizon),
+            new Vector2(camera.FarClip * 0.14f, camera.FarClip * 0.42f),
+            time);
+
+        Collect(scene, time);
+        Raylib.BeginMode3D(view);
+        _lit.SetLighting(lighting);
+        var pulse = 0.45f + (0.3f * MathF.Sin(time * MathF.PI * 2f / 1.3f));
+        LastDrawCalls = 0;
+        DrawBatches(opaque: true, pulse);
+        foreach (var water in _waters)
+        {
+            DrawWater(water, lighting);
+        }
+
+        Rlgl.DisableDepthMask();
+        DrawBatches(opaque: false, pulse);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        _lit.Dispose();
+        _water.Dispose();
+    }
+
+    private void Collect(Scene scene, float time)
+    {
+        _batches.BeginFrame();
+        _waters.Clear();
+        var objects = scene.Objects;
+        var parts = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            var visual = gameObject.GetComponent<Visual>();
+            if (visual is null || !visual.Visible || !visual.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var transform = gameObject.Transform;
+            var rotation = transform.Rotation;
+            var scale = transform.LossyScale;
+            var position = transform.Position + Vector3.Transform(visual.Offset * scale, rotation);
+            var size = visual.Size * scale;
+            parts++;
+            switch (visual.Shape)
+            {
+                case VisualShape.Box:
+                    _batches.Add(MeshKind.Cube, visual.Color, DrawStyle.Lit, RaylibSpace.ModelMatrix(position, rotation, size));
+                    break;
+                case VisualShape.Sphere:
+                    _batches.Add(MeshKind.Sphere, visual.Color, DrawStyle.Lit, RaylibSpace.ModelMatrix(position, rotation, size));
+                    break;
+                case VisualShape.Cylinder:
+                    _batches.Add(MeshKind.Cylinder, visual.Color, DrawStyle.Lit, RaylibSpace.ModelMatrix(position, rotation, size));
+                    break;
+                case VisualShape.Pad:
+                    AddPad(visual, position, rotation, size, time);
+                    break;
+                case VisualShape.Water:
+                    _waters.Add(visual);
+                    break;
+                case VisualShape.StickFigure:
+                    AddFigure(gameObject, visual, position, rotation, scale, time);
+                    break;
+                case VisualShape.Burst:
+                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time);
+                    break;
+            }
+
+            if (visual.CastsShadow)
+            {
+                AddShadow(visual, position, size);
+            }
+        }
+
+        LastPartCount = parts;
+    }
+
+    private void AddPad(Visual visual, Vector3 position, Quaternion rotation, Vector3 size, float time)
+    {
+        _batches.Add(MeshKind.Cube, visual.Color, DrawStyle.Pulse, RaylibSpace.ModelMatrix(position, rotation, size));
+        var breathe = 0.5f + (0.08f * MathF.Sin(time * MathF.PI * 2f / 1.3f));
+        var inner = new Vector3(size.X * breathe, size.Y * 1.1f, size.Z * breathe);
+        var lifted = position + Vector3.Transform(new Vector3(0f, size.Y * 0.1f, 0f), rotation);
+        _batches.Add(MeshKind.Cube, Mix(visual.Color, visual.SecondaryColor, 0.6f), DrawStyle.Pulse, RaylibSpace.ModelMatrix(lifted, rotation, inner));
+    }
+
+    private void AddFigure(GameObject gameObject, Visual visual, Vector3 position, Quaternion rotation, Vector3 scale, float time)
+    {
+        var look = visual.Figure;
+        if (look is null)
+        {
+            return;
+        }
+
+        var animator = gameObject.GetComponent<Animator>();
+        var pose = animator is { Enabled: true, Controller: not null }
+            ? StickFigurePoser.Pose(animator.CurrentClipName, animator.NormalizedTime, animator.StateTime)
+            : StickFigurePoser.Idle(time);
+        var figure = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        _figures.Paint(figure, look, pose);
+    }
+
+    private void AddShadow(Visual visual, Vector3 position, Vector3 size)
+    {
+        var above = position.Y - GroundLevel;
+        if (above < -0.3f || MathF.Abs(position.X) > GroundHalfExtent || MathF.Abs(position.Z) > GroundHalfExtent)
+        {
+            return;
+        }
+
+        var footprint = visual.Shape == VisualShape.StickFigure ? size.Y * 0.42f : MathF.Max(size.X, size.Z) * 1.05f;
+        var shrink = Math.Clamp(1f - (MathF.Max(above, 0f) * 0.12f), 0.35f, 1f);
+        var centre = new Vector3(position.X, GroundLevel + ShadowLift, position.Z);
+        _batches.Add(MeshKind.Disc, ShadowColor, DrawStyle.Flat, RaylibSpace.ModelMatrix(centre, Quaternion.Identity, new Vector3(footprint * shrink, 1f, footprint * shrink)));
+    }
+
+    private void DrawBatches(bool opaque, float pulse)
+    {
+        var batches = _batches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            var key = batch.Key;
+            if (batch.Count == 0 || (key.Color.A == 255) != opaque)
+            {
+                continue;
+            }
+
+            var emission = key.Style switch
+            {
+                DrawStyle.Bright => 0.5f,
+                DrawStyle.Pulse => pulse,
+                DrawStyle.Flat => 1f,
+                _ => 0f,
+            };
+            _lit.Draw(_meshes[(int)key.Mesh], Colors.Of(key.Color), emission, batch.Transforms, batch.Count);
+            LastDrawCalls++;
+        }
+    }
+
+    private void DrawWater(Visual water, in SceneLighting lighting)
+    {
+        var transform = water.Transform;
+        var scale = transform.LossyScale;
+        var position = transform.Position + Vector3.Transform(water.Offset * scale, transform.Rotation);
+        var size = water.Size * scale;
+        // A y scale of 1 keeps the shader's swell in world units; the sheet itself is flat.
+        var model = RaylibSpace.ModelMatrix(position, transform.Rotation, new Vector3(size.X, 1f, size.Z));
+        var color = water.Color.A == 255 ? water.Color.WithAlpha(215) : water.Color;
+        _water.Draw(model, Colors.Of(color), Colors.Of(water.SecondaryColor), lighting);
+        LastDrawCalls++;
+    }
+
+    private static Camera3D ToRaylib(EngineCamera camera)
+    {
+        var transform = camera.Transform;
+        var position = RaylibSpace.Position(transform.Position);
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + RaylibSpace.Direction(transform.Forward),
+            Up = RaylibSpace.Direction(transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private static Rgba Mix(Rgba a, Rgba b, float t) => new(
+        (byte)(a.R + ((b.R - a.R) * t)),
+        (byte)(a.G + ((b.G - a.G) * t)),
+        (byte)(a.B + ((b.B - a.B) * t)),
+        (byte)(a.A + ((b.A - a.A) * t)));
+}

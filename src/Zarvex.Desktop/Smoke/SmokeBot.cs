@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Zarvex.Desktop.Smoke;
+
+/// <summary>
+/// Plays like a restless player: presses the main button whenever no run is going on, runs
+/// toward wandering points well inside the arena, turns back toward the centre near the edge,
+/// and on every third run heads for the water on purpose, to go through a death and a restart.
+/// </summary>
+public sealed class SmokeBot
+{
+    private const float PressInterval = 1.2f;
+    private const float DiveAfterSeconds = 6f;
+    private readonly Random _random;
+    private readonly float _halfExtent;
+    private Vector2 _target;
+    private float _sinceTarget;
+    private float _sincePress = PressInterval;
+    private float _runSeconds;
+    private bool _wasRunning;
+
+    public SmokeBot(int seed, float arenaHalfExtent)
+    {
+        _random = new Random(seed);
+        _halfExtent = arenaHalfExtent;
+    }
+
+    /// <summary>Runs started so far.</summary>
+    public int Runs { get; private set; }
+
+    public bool IsDiving => Runs % 3 == 0 && _runSeconds >= DiveAfterSeconds;
+
+    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner)
+    {
+        if (!runInProgress)
+        {
+            _wasRunning = false;
+            _sincePress += seconds;
+            if (_sincePress < PressInterval)
+            {
+                return default;
+            }
+
+            _sincePress = 0f;
+            return new SmokeCommand(Vector2.Zero, PressEnter: true);
+        }
+
+        if (!_wasRunning)
+        {
+            _wasRunning = true;
+            Runs++;
+            _runSeconds = 0f;
+            PickTarget();
+        }
+
+        _runSeconds += seconds;
+        _sinceTarget += seconds;
+        if (runner is not { } position)
+        {
+            return default;
+        }
+
+        var at = new Vector2(position.X, position.Z);
+        Vector2 goal;
+        if (IsDiving)
+        {
+            // Straight out past the nearest edge.
+            var outward = MathF.Abs(at.X) > MathF.Abs(at.Y) ? new Vector2(MathF.Sign(at.X), 0f) : new Vector2(0f, MathF.Sign(at.Y));
+            goal = at + ((outward == Vector2.Zero ? Vector2.UnitX : outward) * _halfExtent);
+        }
+        else if (MathF.Abs(at.X) > 0.8f * _halfExtent || MathF.Abs(at.Y) > 0.8f * _halfExtent)
+        {
+            goal = Vector2.Zero;
+            _sinceTarget = 10f;
+        }
+        else
+        {
+            if (Vector2.Distance(at, _target) < 1.5f || _sinceTarget > 3.5f)
+            {
+                PickTarget();
+            }
+
+            goal = _target;
+        }
+
+        var toGoal = goal - at;
+        return new SmokeCommand(toGoal.LengthSquared() > 1e-4f ? Vector2.Normalize(toGoal) : Vector2.Zero, PressEnter: false);
+    }
+
+    private void PickTarget()
+    {
+        var reach = 0.7f * _halfExtent;
+        _target = new Vector2(((float)_random.NextDouble() * 2f - 1f) * reach, ((float)_random.NextDouble() * 2f - 1f) * reach);
+        _sinceTarget = 0f;
+    }
+}

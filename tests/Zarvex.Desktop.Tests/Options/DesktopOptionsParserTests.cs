@@ -1,0 +1,88 @@
+using Zarvex.Desktop.Options;
+
+namespace Zarvex.Desktop.Tests.Options;
+
+public sealed class DesktopOptionsParserTests
+{
+    [Fact]
+    public void NoArgumentsOpenTheDefaultWindow()
+    {
+        var options = Parsed();
+
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.Equal("en", options.Language);
+        Assert.Equal("smoke.png", options.ScreenshotPath);
+        Assert.Null(options.SmokeSeconds);
+        Assert.Null(options.DataFolder);
+        Assert.False(options.Fullscreen || options.Offline || options.ShowHelp);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadTogether()
+    {
+        var options = Parsed(
+            "--data-dir", "/tmp/zarvex data", "--size", "1920x1080", "--fullscreen", "--lang", "ru",
+            "--offline", "--seed", "-42", "--smoke", "2.5", "--screenshot", "out/shot.png");
+
+        Assert.Equal("/tmp/zarvex data", options.DataFolder);
+        Assert.Equal((1920, 1080), (options.Width, options.Height));
+        Assert.True(options.Fullscreen);
+        Assert.Equal("ru", options.Language);
+        Assert.True(options.Offline);
+        Assert.Equal(-42, options.Seed);
+        Assert.Equal(2.5, options.SmokeSeconds);
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsAnOptionNotAnError(string flag) => Assert.True(Parsed(flag).ShowHelp);
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("smoke")]
+    [InlineData("--size")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "1280x")]
+    [InlineData("--size", "-1280x720")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "1280*720")]
+    [InlineData("--lang", "de")]
+    [InlineData("--lang")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "ten")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--smoke", "0")]
+    [InlineData("--smoke", "-3")]
+    [InlineData("--smoke", "NaN")]
+    [InlineData("--smoke", "soon")]
+    [InlineData("--smoke")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot")]
+    [InlineData("--fullscreen", "--lang", "fr")]
+    public void BadCommandLinesAreRefusedWithAReason(params string[] args)
+    {
+        var result = DesktopOptionsParser.Parse(args);
+
+        Assert.False(result.IsValid);
+        Assert.False(string.IsNullOrWhiteSpace(result.Error));
+    }
+
+    [Fact]
+    public void AValueIsNotMistakenForTheNextOption()
+    {
+        var options = Parsed("--screenshot", "--offline.png", "--offline");
+
+        Assert.Equal("--offline.png", options.ScreenshotPath);
+        Assert.True(options.Offline);
+    }
+
+    private static DesktopOptions Parsed(params string[] args)
+    {
+        var result = DesktopOptionsParser.Parse(args);
+        Assert.True(result.IsValid, result.Error);
+        return result.Options!;
+    }
+}

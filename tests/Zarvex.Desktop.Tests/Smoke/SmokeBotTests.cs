@@ -1,0 +1,66 @@
+using System.Numerics;
+using Zarvex.Desktop.Smoke;
+
+namespace Zarvex.Desktop.Tests.Smoke;
+
+public sealed class SmokeBotTests
+{
+    private const float HalfExtent = 20f;
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void PressesTheMainButtonWhenNoRunIsOnButNotEveryFrame()
+    {
+        var bot = new SmokeBot(1, HalfExtent);
+
+        var presses = 0;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            presses += bot.Next(Frame, runInProgress: false, runner: null).PressEnter ? 1 : 0;
+        }
+
+        Assert.InRange(presses, 2, 4);
+    }
+
+    [Theory]
+    [InlineData(18f, 0f)]
+    [InlineData(-17f, 5f)]
+    [InlineData(3f, -19f)]
+    public void NearTheEdgeItSteersBackTowardTheCentre(float x, float z)
+    {
+        var bot = new SmokeBot(2, HalfExtent);
+
+        var stick = bot.Next(Frame, runInProgress: true, new Vector3(x, 0f, z)).Stick;
+
+        var toCentre = Vector2.Normalize(new Vector2(-x, -z));
+        Assert.True(Vector2.Dot(stick, toCentre) > 0.99f, $"stick {stick} at ({x}, {z})");
+    }
+
+    [Fact]
+    public void WandersInsideTheArenaAndDivesIntoTheWaterOnEveryThirdRun()
+    {
+        var bot = new SmokeBot(3, HalfExtent);
+        for (var run = 1; run <= 3; run++)
+        {
+            bot.Next(Frame, runInProgress: false, runner: null);
+            var position = new Vector3(0f, 0f, 2f);
+            for (var frame = 0; frame < 60 * 11; frame++)
+            {
+                var stick = bot.Next(Frame, runInProgress: true, position).Stick;
+                position += new Vector3(stick.X, 0f, stick.Y) * 6f * Frame;
+            }
+
+            var distance = MathF.Max(MathF.Abs(position.X), MathF.Abs(position.Z));
+            if (run < 3)
+            {
+                Assert.True(distance < HalfExtent, $"run {run} left the arena at {position}");
+            }
+            else
+            {
+                Assert.True(distance > HalfExtent, $"run {run} stayed on the floor at {position}");
+            }
+        }
+
+        Assert.Equal(3, bot.Runs);
+    }
+}
