@@ -1,0 +1,7 @@
+namespace Zarvex.Game.Services;
+
+public enum BannerPosition
+{
+    Bottom,
+    Top,
+}
