@@ -7,6 +7,7 @@ using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Smoke;
+using Zarvex.Desktop.Ui;
 using Zarvex.Game.SceneData;
 
 namespace Zarvex.Desktop;
@@ -20,6 +21,7 @@ internal sealed class DesktopApp
     private readonly GameWorld _world;
     private readonly Stopwatch _sinceLaunch;
     private readonly DesktopInput _input = new();
+    private readonly UiPointer _pointer = new();
     private readonly FocusGuard _focus = new();
     private readonly Func<Vector2, bool> _startsOnButton;
 
@@ -28,7 +30,7 @@ internal sealed class DesktopApp
         _options = options;
         _world = world;
         _sinceLaunch = sinceLaunch;
-        _startsOnButton = _ => false;
+        _startsOnButton = _ => _pointer.IsPressOnButton;
     }
 
     public int Run()
@@ -48,7 +50,8 @@ internal sealed class DesktopApp
         var scene = _world.Scene;
         var frameRate = scene.Time.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
-        var renderer = new WorldRenderer { GroundHalfExtent = _world.ArenaHalfExtent + 0.3f };
+        var renderer = new WorldRenderer { GroundHalfExtent = _world.ArenaHalfExtent };
+        var ui = new UiRenderer();
         var bot = _options.SmokeSeconds is null ? null : new SmokeBot(_options.Seed, _world.ArenaHalfExtent);
         var frames = 0;
         var drawing = Stopwatch.StartNew();
@@ -59,11 +62,19 @@ internal sealed class DesktopApp
             {
                 var seconds = Raylib.GetFrameTime();
                 HandleWindowKeys();
-                _input.Update(_world.Joystick, _startsOnButton, 1f);
+                var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ui.Prepare(scene, screen);
+                _pointer.Update(scene);
+                ShortcutPresser.Update(scene);
+                _input.Update(_world.Joystick, _startsOnButton, _world.Canvas);
                 if (bot is not null)
                 {
                     var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position);
                     _world.Joystick.SetInput(command.Stick.X, command.Stick.Y);
+                    if (command.PressEnter)
+                    {
+                        ShortcutPresser.Press(scene, "Enter");
+                    }
                 }
                 else if (_focus.LostDuringRun(Raylib.IsWindowFocused(), _world.IsRunInProgress))
                 {
@@ -74,7 +85,8 @@ internal sealed class DesktopApp
                 scene.Tick(seconds);
                 var finishing = bot is not null && scene.Time.UnscaledTime >= _options.SmokeSeconds;
                 Raylib.BeginDrawing();
-                renderer.Draw(scene, _world.Camera, _world.Light, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                renderer.Draw(scene, _world.Camera, _world.Light, (int)screen.X, (int)screen.Y);
+                ui.Draw();
                 DrawFloatingStick();
                 if (finishing)
                 {
@@ -101,6 +113,7 @@ internal sealed class DesktopApp
         }
         finally
         {
+            ui.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Zarvex.Engine.Input;
+using Zarvex.Engine.UI;
 
 namespace Zarvex.Desktop.Input;
 
@@ -18,8 +19,8 @@ public sealed class DesktopInput
     public Vector2 Pointer { get; private set; }
 
     /// <param name="startsOnButton">Whether a press at this screen point lands on a button, which then gets the click instead of the stick.</param>
-    /// <param name="canvasScale">Screen pixels per canvas unit, to report the stick's centre in canvas units.</param>
-    public void Update(VirtualJoystick joystick, Func<Vector2, bool> startsOnButton, float canvasScale)
+    /// <param name="canvas">The canvas whose units the stick's centre is reported in.</param>
+    public void Update(VirtualJoystick joystick, Func<Vector2, bool> startsOnButton, Canvas? canvas)
     {
         Pointer = Raylib.GetMousePosition();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !startsOnButton(Pointer))
@@ -35,7 +36,7 @@ public sealed class DesktopInput
         if (DragCentre is { } centre)
         {
             axes = StickMath.FromDrag(centre, Pointer, StickRadius);
-            joystick.SetFloatingCentre(centre / MathF.Max(canvasScale, 1e-3f));
+            joystick.SetFloatingCentre(canvas?.ScreenToCanvas(centre) ?? centre);
         }
         else
         {

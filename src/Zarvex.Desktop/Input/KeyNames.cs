@@ -21,13 +21,13 @@ public static class KeyNames
     /// <summary>Every key a shortcut can name: the named keys above, letters "A".."Z" and digits "0".."9".</summary>
     public static IReadOnlyList<(string Name, KeyboardKey Key)> All { get; } = Build();
 
-    public static KeyboardKey? Find(string name)
+    public static string? NameOf(KeyboardKey key)
     {
-        foreach (var (known, key) in All)
+        foreach (var (name, known) in All)
         {
-            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
+            if (known == key)
             {
-                return key;
+                return name;
             }
         }
 

@@ -15,6 +15,7 @@ public sealed class WorldRenderer : IDisposable
 {
     private const float ShadowLift = 0.012f;
     private static readonly Rgba ShadowColor = new(10, 20, 30, 84);
+    private static readonly Rgba Grout = new(62, 60, 58);
     private readonly BatchSet _batches = new();
     private readonly Mesh[] _meshes;
     private readonly LitShader _lit;
@@ -153,6 +154,13 @@ public sealed class WorldRenderer : IDisposable
             }
         }
 
+        if (float.IsFinite(GroundHalfExtent))
+        {
+            // Grout under the stones: the gaps between blocks read as seams, not as slits onto the water.
+            var span = (GroundHalfExtent * 2f) - 0.2f;
+            _batches.Add(MeshKind.Cube, Grout, DrawStyle.Lit, RaylibSpace.ModelMatrix(new Vector3(0f, GroundLevel - 0.5f, 0f), Quaternion.Identity, new Vector3(span, 0.9f, span)));
+        }
+
         LastPartCount = parts;
     }
 
@@ -184,7 +192,8 @@ public sealed class WorldRenderer : IDisposable
     private void AddShadow(Visual visual, Vector3 position, Vector3 size)
     {
         var above = position.Y - GroundLevel;
-        if (above < -0.3f || MathF.Abs(position.X) > GroundHalfExtent || MathF.Abs(position.Z) > GroundHalfExtent)
+        var reach = GroundHalfExtent + 0.3f;
+        if (above < -0.3f || MathF.Abs(position.X) > reach || MathF.Abs(position.Z) > reach)
         {
             return;
         }

@@ -5,17 +5,17 @@ namespace Zarvex.Desktop.Smoke;
 /// <summary>
 /// Plays like a restless player: presses the main button whenever no run is going on, runs
 /// toward wandering points well inside the arena, turns back toward the centre near the edge,
-/// and on every third run heads for the water on purpose, to go through a death and a restart.
+/// and on its first run and every third after heads for the water on purpose, to go through a death and a restart.
 /// </summary>
 public sealed class SmokeBot
 {
     private const float PressInterval = 1.2f;
-    private const float DiveAfterSeconds = 6f;
+    private const float DiveAfterSeconds = 8f;
     private readonly Random _random;
     private readonly float _halfExtent;
     private Vector2 _target;
     private float _sinceTarget;
-    private float _sincePress = PressInterval;
+    private float _sincePress;
     private float _runSeconds;
     private bool _wasRunning;
 
@@ -28,7 +28,7 @@ public sealed class SmokeBot
     /// <summary>Runs started so far.</summary>
     public int Runs { get; private set; }
 
-    public bool IsDiving => Runs % 3 == 0 && _runSeconds >= DiveAfterSeconds;
+    public bool IsDiving => Runs % 3 == 1 && _runSeconds >= DiveAfterSeconds;
 
     public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner)
     {

@@ -37,27 +37,27 @@ public sealed class SmokeBotTests
     }
 
     [Fact]
-    public void WandersInsideTheArenaAndDivesIntoTheWaterOnEveryThirdRun()
+    public void DivesIntoTheWaterOnTheFirstRunThenWandersInsideTheArena()
     {
         var bot = new SmokeBot(3, HalfExtent);
         for (var run = 1; run <= 3; run++)
         {
             bot.Next(Frame, runInProgress: false, runner: null);
             var position = new Vector3(0f, 0f, 2f);
-            for (var frame = 0; frame < 60 * 11; frame++)
+            for (var frame = 0; frame < 60 * 13; frame++)
             {
                 var stick = bot.Next(Frame, runInProgress: true, position).Stick;
                 position += new Vector3(stick.X, 0f, stick.Y) * 6f * Frame;
             }
 
             var distance = MathF.Max(MathF.Abs(position.X), MathF.Abs(position.Z));
-            if (run < 3)
+            if (run == 1)
             {
-                Assert.True(distance < HalfExtent, $"run {run} left the arena at {position}");
+                Assert.True(distance > HalfExtent, $"run {run} stayed on the floor at {position}");
             }
             else
             {
-                Assert.True(distance > HalfExtent, $"run {run} stayed on the floor at {position}");
+                Assert.True(distance < HalfExtent, $"run {run} left the arena at {position}");
             }
         }
 

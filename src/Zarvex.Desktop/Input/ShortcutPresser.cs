@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
+using Zarvex.Engine.UI;
+
+namespace Zarvex.Desktop.Input;
+
+/// <summary>
+/// Keys that press buttons: a key pressed this frame presses the pressable button that carries
+/// a <see cref="KeyboardShortcut"/> naming it. Typed text goes to a focused input field first.
+/// </summary>
+public static class ShortcutPresser
+{
+    /// <summary>Presses the button for the named key; the topmost canvas wins, then the latest button on it.</summary>
+    public static bool Press(Scene scene, string key)
+    {
+        Button? best = null;
+        var bestOrder = int.MinValue;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (!HasShortcut(gameObject, key) || gameObject.GetComponent<Button>() is not { IsPressable: true } button)
+            {
+                continue;
+            }
+
+            var order = UiRect.CanvasOf(gameObject)?.SortOrder ?? 0;
+            if (order >= bestOrder)
+            {
+                best = button;
+                bestOrder = order;
+            }
+        }
+
+        return best?.Press() ?? false;
+    }
+
+    /// <summary>Reads this frame's key presses; Alt+Enter belongs to the window, not to a button.</summary>
+    public static void Update(Scene scene)
+    {
+        var field = FocusedField(scene);
+        if (field is not null)
+        {
+            for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            {
+                field.Append((char)c);
+            }
+        }
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (field is not null)
+            {
+                if (key == KeyboardKey.Backspace)
+                {
+                    field.Backspace();
+                    continue;
+                }
+
+                if (key == KeyboardKey.Enter)
+                {
+                    field.Submit();
+                    field.IsFocused = false;
+                    continue;
+                }
+
+                if (key != KeyboardKey.Escape)
+                {
+                    continue;
+                }
+            }
+
+            if (alt && key == KeyboardKey.Enter)
+            {
+                continue;
+            }
+
+            if (KeyNames.NameOf(key) is { } name)
+            {
+                Press(scene, name);
+            }
+        }
+    }
+
+    private static bool HasShortcut(GameObject gameObject, string key)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is KeyboardShortcut { Enabled: true } shortcut && string.Equals(shortcut.Key, key, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static InputField? FocusedField(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].GetComponent<InputField>() is { IsFocused: true, IsActiveAndEnabled: true } field)
+            {
+                return field;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.UI;
+
+namespace Zarvex.Desktop.Input;
+
+/// <summary>
+/// The mouse on the interface: tints the button under it, and presses a button when the left
+/// button goes down and comes back up on it. A click that starts on a button never steers.
+/// </summary>
+public sealed class UiPointer
+{
+    private const int RefreshFrames = 6;
+    private Button? _hovered;
+    private Button? _pressed;
+    private Vector2 _lastPointer = new(float.NaN);
+    private int _framesSinceHitTest;
+
+    public bool IsPressOnButton => _pressed is not null;
+
+    public void Update(Scene scene)
+    {
+        var pointer = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var up = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // The hit test walks the canvases; a still mouse over a still screen needs it only now and then.
+        if (down || up || pointer != _lastPointer || ++_framesSinceHitTest >= RefreshFrames)
+        {
+            SetHovered(UiHitTest.ButtonAtScreenPoint(scene, pointer));
+            _lastPointer = pointer;
+            _framesSinceHitTest = 0;
+        }
+
+        if (down)
+        {
+            _pressed = _hovered;
+            FocusInputField(scene, pointer);
+        }
+
+        if (_pressed is not null)
+        {
+            _pressed.IsPressedVisual = _pressed == _hovered && Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        if (up && _pressed is not null)
+        {
+            var released = _pressed;
+            released.IsPressedVisual = false;
+            _pressed = null;
+            if (released == _hovered)
+            {
+                released.Press();
+            }
+        }
+    }
+
+    private void SetHovered(Button? button)
+    {
+        if (_hovered == button)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+            _hovered.IsPressedVisual = false;
+        }
+
+        _hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = true;
+        }
+    }
+
+    private static void FocusInputField(Scene scene, Vector2 pointer)
+    {
+        foreach (var gameObject in scene.Objects)
+        {
+            if (gameObject.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
+            {
+                var rect = gameObject.GetComponent<UiRect>();
+                field.IsFocused = rect is not null && rect.GetScreenRect().Contains(pointer);
+            }
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Zarvex.Desktop.Ui;
+
+/// <summary>
+/// The interface font at a few pixel sizes (ASCII and Cyrillic), found through fontconfig.
+/// Drawing picks the smallest loaded size at least as large as asked, so text stays crisp
+/// from 720p to 1080p; with no font on the system, raylib's built-in one stands in.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = [24, 48, 96];
+    private readonly Font[] _fonts;
+    private readonly bool _owned;
+
+    private FontSet(Font[] fonts, bool owned)
+    {
+        _fonts = fonts;
+        _owned = owned;
+    }
+
+    public static FontSet Load()
+    {
+        var path = FindFontFile();
+        if (path is null)
+        {
+            Console.Error.WriteLine("zarvex: no TTF font with Cyrillic glyphs was found (fc-match \"DejaVu Sans\"); using raylib's built-in font.");
+            return new FontSet([Raylib.GetFontDefault()], owned: false);
+        }
+
+        var codepoints = Codepoints();
+        var fonts = new Font[Sizes.Length];
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+        }
+
+        return new FontSet(fonts, owned: true);
+    }
+
+    /// <summary>The loaded font that draws <paramref name="pixelSize"/> best.</summary>
+    public Font For(float pixelSize)
+    {
+        if (!_owned)
+        {
+            return _fonts[0];
+        }
+
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixelSize)
+            {
+                return _fonts[i];
+            }
+        }
+
+        return _fonts[^1];
+    }
+
+    public void Dispose()
+    {
+        if (_owned)
+        {
+            foreach (var font in _fonts)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
+    }
+
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        for (var c = 0x400; c <= 0x45F; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.Add(0x2116);
+        codepoints.Add(0x2014);
+        codepoints.Add(0x2026);
+        codepoints.Add(0xD7);
+        return codepoints.ToArray();
+    }
+
+    private static string? FindFontFile()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans:style=Bold:lang=ru"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var file = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(2000);
+            return file.Length > 0 && File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? file : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+}

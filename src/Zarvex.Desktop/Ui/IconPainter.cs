@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zarvex.Desktop.Ui;
+
+/// <summary>The interface's icons, drawn from primitives inside a square fitted to the element's rectangle.</summary>
+public static class IconPainter
+{
+    /// <summary>Draws the named icon; false for a name it does not know, which the caller draws as a plain shape.</summary>
+    public static bool TryDraw(string name, Rectangle area, Color color)
+    {
+        var side = MathF.Min(area.Width, area.Height);
+        var c = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+        var s = side / 2f;
+        switch (name)
+        {
+            case "heart":
+            case "like":
+                Heart(c, s, color);
+                return true;
+            case "star":
+                Star(c, s, color);
+                return true;
+            case "pause":
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.55f * s), c.Y - (0.7f * s), 0.38f * s, 1.4f * s), 0.3f, 4, color);
+                Raylib.DrawRectangleRounded(new Rectangle(c.X + (0.17f * s), c.Y - (0.7f * s), 0.38f * s, 1.4f * s), 0.3f, 4, color);
+                return true;
+            case "play":
+                Raylib.DrawTriangle(c + new Vector2(-0.45f * s, -0.7f * s), c + new Vector2(-0.45f * s, 0.7f * s), c + new Vector2(0.7f * s, 0f), color);
+                return true;
+            case "home":
+                Raylib.DrawTriangle(c + new Vector2(0f, -0.8f * s), c + new Vector2(-0.85f * s, 0f), c + new Vector2(0.85f * s, 0f), color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - (0.58f * s), c.Y - (0.05f * s), 1.16f * s, 0.8f * s), color);
+                return true;
+            case "restart":
+                Restart(c, s, color);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void Heart(Vector2 c, float s, Color color)
+    {
+        var r = 0.42f * s;
+        Raylib.DrawCircleV(c + new Vector2(-0.4f * s, -0.25f * s), r, color);
+        Raylib.DrawCircleV(c + new Vector2(0.4f * s, -0.25f * s), r, color);
+        // Screen y points down, so the tip is the larger y; raylib wants the corners counter-clockwise.
+        Raylib.DrawTriangle(c + new Vector2(-0.8f * s, -0.1f * s), c + new Vector2(0f, 0.8f * s), c + new Vector2(0.8f * s, -0.1f * s), color);
+    }
+
+    private static void Star(Vector2 c, float s, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            var radius = (i & 1) == 0 ? 0.9f * s : 0.38f * s;
+            points[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Raylib.DrawTriangle(c, points[(i + 1) % 10], points[i], color);
+        }
+    }
+
+    private static void Restart(Vector2 c, float s, Color color)
+    {
+        Raylib.DrawRing(c, 0.45f * s, 0.68f * s, -60f, 230f, 28, color);
+        // Arrow head at the open end of the ring, pointing along the turn.
+        var end = -60f * MathF.PI / 180f;
+        var tip = c + (new Vector2(MathF.Cos(end), MathF.Sin(end)) * 0.565f * s);
+        var along = new Vector2(-MathF.Sin(end), MathF.Cos(end));
+        var outward = new Vector2(MathF.Cos(end), MathF.Sin(end));
+        Raylib.DrawTriangle(tip + (outward * 0.36f * s), tip - (along * 0.4f * s), tip - (outward * 0.36f * s), color);
+    }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.UI;
+using Zarvex.Desktop.Rendering;
+using EngineImage = Zarvex.Engine.UI.Image;
+
+namespace Zarvex.Desktop.Ui;
+
+/// <summary>
+/// Draws every active canvas over the world, scaled to the window: canvases by sort order, and
+/// within one a parent before its children, as the hit test sees them. It only reads the UI,
+/// except for telling each canvas the window's size.
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    private static readonly Comparison<Canvas> BottomFirst = static (a, b) => a.SortOrder != b.SortOrder
+        ? a.SortOrder.CompareTo(b.SortOrder)
+        : a.CreationIndex.CompareTo(b.CreationIndex);
+
+    private readonly List<Canvas> _canvases = new();
+    private readonly FontSet _fonts;
+    private readonly Utf8Cache _utf8 = new();
+    private readonly TextFitter _fitter;
+
+    public UiRenderer()
+    {
+        _fonts = FontSet.Load();
+        _fitter = new TextFitter(_fonts, _utf8);
+    }
+
+    /// <summary>The root canvases of the scene in drawing order, bottom first; the list is reused.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Finds this frame's canvases and tells them the window size, before input is hit-tested against them.</summary>
+    public void Prepare(Scene scene, Vector2 screenSize) => CollectCanvases(scene, screenSize);
+
+    public void Draw()
+    {
+        foreach (var canvas in _canvases)
+        {
+            DrawTree(canvas.GameObject, canvas.ScaleFactor, 1f);
+        }
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private void CollectCanvases(Scene scene, Vector2 screenSize)
+    {
+        _canvases.Clear();
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas
+                && (gameObject.Transform.Parent is null || UiRect.CanvasOf(gameObject.Transform.Parent.GameObject) is null))
+            {
+                canvas.SetScreenSize(screenSize);
+                _canvases.Add(canvas);
+            }
+        }
+
+        _canvases.Sort(BottomFirst);
+    }
+
+    private void DrawTree(GameObject node, float scale, float alpha)
+    {
+        if (node.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha *= group.Alpha;
+        }
+
+        if (alpha > 0.004f)
+        {
+            DrawNode(node, scale, alpha);
+        }
+
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf)
+            {
+                DrawTree(child, scale, alpha);
+            }
+        }
+    }
+
+    private void DrawNode(GameObject node, float scale, float alpha)
+    {
+        var image = node.GetComponent<EngineImage>();
+        var text = node.GetComponent<Text>();
+        var raw = node.GetComponent<RawImage>();
+        if (image is not { Enabled: true } && text is not { Enabled: true } && raw is not { Enabled: true })
+        {
+            return;
+        }
+
+        var rect = UiRect.RectOf(node);
+        var canvas = UiRect.CanvasOf(node);
+        var screen = canvas is null ? rect : canvas.ToScreen(rect);
+        var area = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
+        if (image is { Enabled: true })
+        {
+            DrawImage(image, node.GetComponent<Button>(), area, scale, alpha);
+        }
+        else if (raw is { Enabled: true })
+        {
+            Raylib.DrawRectangleRounded(area, 0.12f, 6, Tint(raw.Color, alpha));
+        }
+
+        if (text is { Enabled: true } && text.Value.Length > 0)
+        {
+            DrawText(text, area, scale, alpha);
+        }
+    }
+
+    private static void DrawImage(EngineImage image, Button? button, Rectangle area, float scale, float alpha)
+    {
+        var color = ButtonTint(image.Color, button);
+        var tint = Tint(color, alpha);
+        if (image.SpriteName is { } sprite && IconPainter.TryDraw(sprite, Filled(area, image), tint))
+        {
+            return;
+        }
+
+        if (image.FillAmount <= 0f)
+        {
+            return;
+        }
+
+        if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
+        {
+            var centre = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
+            Raylib.DrawCircleSector(centre, MathF.Min(area.Width, area.Height) / 2f, -90f, -90f + (360f * image.FillAmount), 48, tint);
+            return;
+        }
+
+        var filled = Filled(area, image);
+        var corner = MathF.Min(14f * scale, MathF.Min(area.Width, area.Height) * 0.3f);
+        var shortest = MathF.Min(filled.Width, filled.Height);
+        var roundness = shortest > 0.5f ? Math.Clamp(corner * 2f / shortest, 0f, 1f) : 0f;
+        if (button is not null)
+        {
+            // A soft drop shadow lifts buttons off the panel they sit on.
+            var shadow = new Rectangle(filled.X, filled.Y + (4f * scale), filled.Width, filled.Height);
+            Raylib.DrawRectangleRounded(shadow, roundness, 8, new Color((byte)0, (byte)0, (byte)0, (byte)(60 * alpha * (color.A / 255f))));
+        }
+
+        Raylib.DrawRectangleRounded(filled, roundness, 8, tint);
+    }
+
+    /// <summary>The part of the rectangle a horizontal or vertical fill covers: from the left, or from the bottom.</summary>
+    private static Rectangle Filled(Rectangle area, EngineImage image)
+    {
+        if (image.FillAmount >= 1f)
+        {
+            return area;
+        }
+
+        return image.FillMethod switch
+        {
+            FillMethod.Horizontal => area with { Width = area.Width * image.FillAmount },
+            FillMethod.Vertical => area with { Y = area.Y + (area.Height * (1f - image.FillAmount)), Height = area.Height * image.FillAmount },
+            _ => area,
+        };
+    }
+
+    private static Rgba ButtonTint(Rgba color, Button? button)
+    {
+        if (button is null)
+        {
+            return color;
+        }
+
+        if (!button.IsPressable)
+        {
+            var grey = (byte)((color.R + color.G + color.B) / 3);
+            return new Rgba(grey, grey, grey, (byte)(color.A * 0.6f));
+        }
+
+        if (button.IsPressedVisual)
+        {
+            return color.Scaled(0.8f);
+        }
+
+        return button.IsHovered ? new Rgba(Lighten(color.R), Lighten(color.G), Lighten(color.B), color.A) : color;
+    }
+
+    private static byte Lighten(byte channel) => (byte)(channel + ((255 - channel) * 0.22f));
+
+    private void DrawText(Text text, Rectangle area, float scale, float alpha)
+    {
+        var bytes = _utf8.Get(text.Value);
+        var size = _fitter.PixelSize(text, area, scale);
+        var font = _fonts.For(size);
+        var spacing = size * 0.02f;
+        Vector2 measured;
+        fixed (byte* utf8 = bytes)
+        {
+            measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
+            var position = Align(text.Alignment, area, measured);
+            var color = Tint(text.Color, alpha);
+            // A faint shadow keeps light text readable over the bright floor.
+            var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.35f));
+            var offset = MathF.Max(1f, size * 0.04f);
+            Raylib.DrawTextEx(font, (sbyte*)utf8, position + new Vector2(offset, offset), size, spacing, shadow);
+            Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, color);
+        }
+    }
+
+    private static Vector2 Align(TextAnchor anchor, Rectangle area, Vector2 size)
+    {
+        var column = (int)anchor % 3;
+        var row = (int)anchor / 3;
+        var x = column switch
+        {
+            0 => area.X,
+            1 => area.X + ((area.Width - size.X) / 2f),
+            _ => area.X + area.Width - size.X,
+        };
+        var y = row switch
+        {
+            0 => area.Y,
+            1 => area.Y + ((area.Height - size.Y) / 2f),
+            _ => area.Y + area.Height - size.Y,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    private static Color Tint(Rgba color, float alpha) => Colors.Of(color.WithAlpha((byte)(color.A * alpha)));
+}
