@@ -55,6 +55,7 @@ internal sealed class DesktopApp
         var bot = _options.SmokeSeconds is null ? null : new SmokeBot(_options.Seed, _world.ArenaHalfExtent);
         var frames = 0;
         var drawing = Stopwatch.StartNew();
+        var allocatedAtFirstFrame = 0L;
         var exitCode = 0;
         try
         {
@@ -99,12 +100,13 @@ internal sealed class DesktopApp
                 {
                     Console.Out.WriteLine($"launch to first frame: {_sinceLaunch.ElapsedMilliseconds} ms");
                     drawing.Restart();
+                    allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
                 }
 
                 scene.EndFrame();
                 if (finishing)
                 {
-                    var report = new SmokeReport(frames, drawing.Elapsed.TotalSeconds, scene.ExceptionCount, bot!.Runs, _options.ScreenshotPath);
+                    var report = new SmokeReport(frames, drawing.Elapsed.TotalSeconds, scene.ExceptionCount, bot!.Runs, GC.GetAllocatedBytesForCurrentThread() - allocatedAtFirstFrame, _options.ScreenshotPath);
                     Console.Out.WriteLine(report);
                     exitCode = Math.Max(exitCode, report.ExitCode);
                     break;

@@ -40,7 +40,7 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         foreach (var canvas in _canvases)
         {
-            DrawTree(canvas.GameObject, canvas.ScaleFactor, 1f);
+            DrawTree(canvas.GameObject, canvas.ScaleFactor, 1f, true);
         }
     }
 
@@ -64,16 +64,18 @@ public sealed unsafe class UiRenderer : IDisposable
         _canvases.Sort(BottomFirst);
     }
 
-    private void DrawTree(GameObject node, float scale, float alpha)
+    /// <param name="interactable">Whether every group above lets the mouse interact; carried down rather than asked per button.</param>
+    private void DrawTree(GameObject node, float scale, float alpha, bool interactable)
     {
         if (node.GetComponent<CanvasGroup>() is { Enabled: true } group)
         {
             alpha *= group.Alpha;
+            interactable &= group.Interactable;
         }
 
         if (alpha > 0.004f)
         {
-            DrawNode(node, scale, alpha);
+            DrawNode(node, scale, alpha, interactable);
         }
 
         var children = node.Transform.Children;
@@ -82,12 +84,12 @@ public sealed unsafe class UiRenderer : IDisposable
             var child = children[i].GameObject;
             if (child.ActiveSelf)
             {
-                DrawTree(child, scale, alpha);
+                DrawTree(child, scale, alpha, interactable);
             }
         }
     }
 
-    private void DrawNode(GameObject node, float scale, float alpha)
+    private void DrawNode(GameObject node, float scale, float alpha, bool interactable)
     {
         var image = node.GetComponent<EngineImage>();
         var text = node.GetComponent<Text>();
@@ -103,7 +105,7 @@ public sealed unsafe class UiRenderer : IDisposable
         var area = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
         if (image is { Enabled: true })
         {
-            DrawImage(image, node.GetComponent<Button>(), area, scale, alpha);
+            DrawImage(image, node.GetComponent<Button>(), interactable, area, scale, alpha);
         }
         else if (raw is { Enabled: true })
         {
@@ -116,9 +118,9 @@ public sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    private static void DrawImage(EngineImage image, Button? button, Rectangle area, float scale, float alpha)
+    private static void DrawImage(EngineImage image, Button? button, bool interactable, Rectangle area, float scale, float alpha)
     {
-        var color = ButtonTint(image.Color, button);
+        var color = ButtonTint(image.Color, button, interactable);
         var tint = Tint(color, alpha);
         if (image.SpriteName is { } sprite && IconPainter.TryDraw(sprite, Filled(area, image), tint))
         {
@@ -167,14 +169,14 @@ public sealed unsafe class UiRenderer : IDisposable
         };
     }
 
-    private static Rgba ButtonTint(Rgba color, Button? button)
+    private static Rgba ButtonTint(Rgba color, Button? button, bool interactable)
     {
         if (button is null)
         {
             return color;
         }
 
-        if (!button.IsPressable)
+        if (!button.Interactable || !button.Enabled || !interactable)
         {
             var grey = (byte)((color.R + color.G + color.B) / 3);
             return new Rgba(grey, grey, grey, (byte)(color.A * 0.6f));
