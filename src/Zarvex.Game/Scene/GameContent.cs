@@ -8,7 +8,9 @@ namespace Zarvex.Game.SceneData;
 public sealed record GameContent(
     IReadOnlyList<CharacterEntry> Characters,
     IReadOnlyList<EnvironmentData> Maps,
-    IReadOnlyList<ArenaLayout> Arenas)
+    IReadOnlyList<ArenaLayout> Arenas,
+    IReadOnlyList<EnemyKind> Enemies,
+    SpawnTuning Spawning)
 {
     public const string CharactersFile = "characters.json";
     public const string MapsFile = "maps.json";
@@ -21,7 +23,9 @@ public sealed record GameContent(
     public static GameContent Load(Func<string, string> readFile) => new(
         ReadCharacters(readFile(CharactersFile)),
         ReadMaps(readFile(MapsFile)),
-        ReadArenas(readFile(ArenasFile)));
+        ReadArenas(readFile(ArenasFile)),
+        EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
+        EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)));
 
     public CharacterEntry Character(CharactersEnum type) =>
         Characters.FirstOrDefault(c => c.Data.Type == type)

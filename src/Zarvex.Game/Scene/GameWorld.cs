@@ -81,5 +81,6 @@ public sealed class GameWorld
 
         Canvas = TemporaryRunFlowSceneData.BuildCanvas(Scene);
         TemporaryRunFlowSceneData.Build(Scene, Canvas, GameController, data, follow, runner);
+        EnemiesSceneData.Build(Scene, Content, GameController, runner, Canvas);
     }
 }

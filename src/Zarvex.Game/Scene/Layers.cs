@@ -8,4 +8,5 @@ internal static class Layers
     public const int Player = 8;
     public const int Pickups = 9;
     public const int Hazards = 10;
+    public const int Enemies = 11;
 }

@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Routines;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Models;
+
+namespace Zarvex.Game.Controllers;
+
+/// <summary>
+/// Places one enemy near the runner at every tick of the spawn timer, while a second timer
+/// shortens the interval step by step: the whole of the rising difficulty. A continue starts
+/// again from the easiest interval.
+/// </summary>
+public sealed class EnemySpawnController : Component
+{
+    internal const float FirstSpawnDelay = 1.5f;
+    internal const float SpawnRange = 15f;
+
+    internal ObjectPoolManager _objectPoolManager = null!;
+    internal GameController _gameController = null!;
+    internal CharactersController? _charactersController;
+    internal int _spawnXThreshold = 7;
+    internal float _spawnTime = 2.4f;
+    internal float _minSpawnTime = 0.7f;
+    internal float _deltaSpawnTime = 0.1f;
+    internal float _increaseDifficultyTime = 6f;
+    internal float _ySpawnPos = 3f;
+    internal float _dinoSpawnChance = 0.9f;
+    private readonly WaitForSeconds _firstDelay = new(FirstSpawnDelay);
+    private WaitForSeconds _spawnDelay = null!;
+    private Transform? _playerTransform;
+    private float _currentSpawnTime;
+
+    /// <summary>While the bomb's blast grows, due ticks place nothing.</summary>
+    public bool IsBigBoom { get; set; }
+
+    public float CurrentSpawnTime => _currentSpawnTime;
+
+    protected override void Awake()
+    {
+        _currentSpawnTime = _spawnTime;
+        _spawnDelay = new WaitForSeconds(_currentSpawnTime);
+        _gameController.gameOverAction += StopSpawnEnemies;
+        _gameController.gameExitAction += StopSpawnEnemies;
+        _gameController.gameStopAction += StopSpawnEnemies;
+        _gameController.gameStartAction += StartSpawnEnemies;
+        _gameController.gameContinueAction += StartSpawnEnemies;
+        if (_charactersController is not null)
+        {
+            _charactersController.CharacterChangedAction += OnCharacterChanged;
+        }
+    }
+
+    public void OnCharacterChanged(Stickman character) => _playerTransform = character.Transform;
+
+    public void StartSpawnEnemies()
+    {
+        SetSpawnTime(_spawnTime);
+        StartRoutine(SpawnDelay());
+        StartRoutine(DifficultyTimer());
+    }
+
+    public void StopSpawnEnemies() => StopAllRoutines();
+
+    private void SetSpawnTime(float seconds)
+    {
+        _currentSpawnTime = seconds;
+        _spawnDelay = new WaitForSeconds(seconds);
+    }
+
+    private IEnumerator SpawnDelay()
+    {
+        yield return _firstDelay;
+        while (true)
+        {
+            // The wait object is read as the wait begins, so a shorter interval counts from the next tick.
+            yield return _spawnDelay;
+            if (!IsBigBoom)
+            {
+                SpawnNewEnemy();
+            }
+        }
+    }
+
+    private IEnumerator DifficultyTimer()
+    {
+        var timer = 0f;
+        while (_currentSpawnTime > _minSpawnTime)
+        {
+            timer += Time.DeltaTime;
+            if (timer >= _increaseDifficultyTime)
+            {
+                SetSpawnTime(_currentSpawnTime - _deltaSpawnTime);
+                timer = 0f;
+            }
+
+            yield return null;
+        }
+    }
+
+    public void SpawnNewEnemy()
+    {
+        if (_playerTransform is null)
+        {
+            return;
+        }
+
+        var dx = Random.Range(-SpawnRange, SpawnRange);
+        if (dx > -_spawnXThreshold && dx < _spawnXThreshold)
+        {
+            dx = dx < 0f ? -_spawnXThreshold : _spawnXThreshold;
+        }
+
+        var dz = Random.Range(-SpawnRange, SpawnRange);
+        var runner = _playerTransform.Position;
+        var point = new Vector3(runner.X + dx, _ySpawnPos, runner.Z + dz);
+        var kind = Random.Value > _dinoSpawnChance ? EnemyEnum.Dino : (EnemyEnum)Random.Range(0, 6);
+        var enemy = _objectPoolManager.GetEnemy(kind);
+        enemy.Transform.Position = point;
+        enemy.SetActive(true);
+    }
+}

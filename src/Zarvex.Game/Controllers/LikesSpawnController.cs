@@ -1,0 +1,51 @@
+using System.Numerics;
+using Zarvex.Engine.Core;
+
+namespace Zarvex.Game.Controllers;
+
+/// <summary>Drops likes where enemies die and clears those still lying about when a run ends or is left.</summary>
+public sealed class LikesSpawnController : Component
+{
+    internal GameController _gameController = null!;
+    internal Template _likePrefab = null!;
+    internal float _likeSpawnChance = 0.3f;
+    internal float _yDeltaPos = 0.5f;
+    private List<GameObject> _likesList = new();
+
+    /// <summary>Likes dropped since the last clear, collected ones included until then.</summary>
+    public IReadOnlyList<GameObject> Likes => _likesList;
+
+    protected override void Awake()
+    {
+        _gameController.gameOverAction += ClearLikes;
+        _gameController.gameExitAction += ClearLikes;
+    }
+
+    public void SpawnLike(Vector3 position)
+    {
+        var like = Scene.Instantiate(_likePrefab, new Vector3(position.X, position.Y + _yDeltaPos, position.Z), Quaternion.Identity);
+        _likesList.Add(like);
+    }
+
+    /// <summary>Drops a like when a draw in [0, 1] lies above the chance: the chance is that of no like.</summary>
+    public void SpawnLikeWitchChance(Vector3 position)
+    {
+        if (Random.Value > _likeSpawnChance)
+        {
+            SpawnLike(position);
+        }
+    }
+
+    public void ClearLikes()
+    {
+        foreach (var like in _likesList)
+        {
+            if (!like.IsDestroyed)
+            {
+                Scene.Destroy(like);
+            }
+        }
+
+        _likesList = new List<GameObject>();
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Zarvex.Engine.Core;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Models;
+
+namespace Zarvex.Game.Managers;
+
+/// <summary>
+/// The reusable enemies, fires and enemy-death explosions. An object is made only when no free
+/// one is left and is recycled from then on by switching it off and on; pools only grow, and
+/// every search walks its list in order, so which object is reused never depends on hashing.
+/// </summary>
+public sealed class ObjectPoolManager : Component
+{
+    internal GameController _gameController = null!;
+    internal Transform _enemyBaseTransform = null!;
+    internal List<Template> _enemyPrefabs = new();
+    internal List<EnemyStickman> _enemiesPoolList = new();
+    internal Transform _fireBaseTransform = null!;
+    internal Template? _firePrefab;
+    internal List<GameObject> _firesPoolList = new();
+    internal Transform _deathBaseTransform = null!;
+    internal Template _deathExplosionPrefab = null!;
+    internal List<GameObject> _deathExplosionPoolList = new();
+
+    public IReadOnlyList<EnemyStickman> Enemies => _enemiesPoolList;
+
+    public IReadOnlyList<GameObject> DeathExplosions => _deathExplosionPoolList;
+
+    protected override void Awake() => Prepare();
+
+    public void Prepare()
+    {
+        _gameController.gameOverAction += ResetPools;
+        _gameController.gameExitAction += ResetPools;
+        _gameController.gameStopAction += ResetPools;
+    }
+
+    /// <summary>An inactive enemy, preferably of <paramref name="enemyType"/>; the caller places and activates it.</summary>
+    public GameObject GetEnemy(EnemyEnum enemyType)
+    {
+        for (var i = 0; i < _enemiesPoolList.Count; i++)
+        {
+            var enemy = _enemiesPoolList[i];
+            if (enemy.EnemyType == enemyType && !enemy.IsActiveAndEnabled)
+            {
+                return enemy.GameObject;
+            }
+        }
+
+        for (var i = 0; i < _enemiesPoolList.Count; i++)
+        {
+            var enemy = _enemiesPoolList[i];
+            if (!enemy.IsActiveAndEnabled)
+            {
+                return enemy.GameObject;
+            }
+        }
+
+        // A new enemy's kind comes from a template drawn at random, whatever kind was asked for.
+        var template = _enemyPrefabs[Random.Range(0, _enemyPrefabs.Count)];
+        var created = Scene.Instantiate(template, _enemyBaseTransform.Position, Quaternion.Identity, _enemyBaseTransform);
+        created.SetActive(false);
+        var stickman = created.GetComponent<EnemyStickman>()
+            ?? throw new InvalidOperationException($"The enemy template '{template.Name}' has no {nameof(EnemyStickman)}.");
+        stickman.SetPool(this);
+        _enemiesPoolList.Add(stickman);
+        return created;
+    }
+
+    /// <summary>An inactive fire; the caller places and activates it.</summary>
+    public GameObject GetFire()
+    {
+        for (var i = 0; i < _firesPoolList.Count; i++)
+        {
+            if (!_firesPoolList[i].ActiveInHierarchy)
+            {
+                return _firesPoolList[i];
+            }
+        }
+
+        var template = _firePrefab ?? throw new InvalidOperationException("The pool has no fire template.");
+        var created = Scene.Instantiate(template, _fireBaseTransform.Position, Quaternion.Identity, _fireBaseTransform);
+        created.SetActive(false);
+        _firesPoolList.Add(created);
+        return created;
+    }
+
+    /// <summary>An explosion whose own active flag is off; the caller places and activates it.</summary>
+    public GameObject GetDeathExplosion()
+    {
+        for (var i = 0; i < _deathExplosionPoolList.Count; i++)
+        {
+            if (!_deathExplosionPoolList[i].ActiveSelf)
+            {
+                return _deathExplosionPoolList[i];
+            }
+        }
+
+        var created = Scene.Instantiate(_deathExplosionPrefab, _deathBaseTransform.Position, Quaternion.Identity, _deathBaseTransform);
+        created.SetActive(false);
+        _deathExplosionPoolList.Add(created);
+        return created;
+    }
+
+    /// <summary>Parks every enemy and fire, living or not; a parked enemy has not died. Explosions play on.</summary>
+    public void ResetPools()
+    {
+        for (var i = 0; i < _enemiesPoolList.Count; i++)
+        {
+            var enemy = _enemiesPoolList[i].GameObject;
+            enemy.Transform.Position = _enemyBaseTransform.Position;
+            enemy.SetActive(false);
+        }
+
+        for (var i = 0; i < _firesPoolList.Count; i++)
+        {
+            var fire = _firesPoolList[i];
+            fire.Transform.Position = _fireBaseTransform.Position;
+            fire.SetActive(false);
+        }
+    }
+
+    /// <summary>The bomb: every enemy in play dies at once.</summary>
+    public void UseSpecialButton()
+    {
+        for (var i = 0; i < _enemiesPoolList.Count; i++)
+        {
+            var enemy = _enemiesPoolList[i];
+            if (enemy.IsActiveAndEnabled)
+            {
+                enemy.GetDamageSpecial();
+            }
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Zarvex.Engine.Animation;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Mathematics;
+using Zarvex.Engine.Physics;
+using Zarvex.Game.Enums;
+
+namespace Zarvex.Game.Models;
+
+/// <summary>
+/// A simple standalone enemy for hand-placed scenes: never pooled, no ramp, no boosters. Its
+/// model is authored facing backward, so it runs along its back and turns away from the runner.
+/// Any crash into another enemy kills it, and a death destroys the object.
+/// </summary>
+public class BaseEnemyStickman : Component
+{
+    private const string JumpClip = "Jump";
+    private const string JumpTrigger = "Jump";
+
+    internal Template? _likePrefab;
+    internal Template? _deathParticle;
+    internal Animator _stickmanAnimator = null!;
+    internal float _runSpeed = 4f;
+    internal float _rotateSpeed = 2f;
+    internal float _minDistanceForJump = 2.5f;
+    protected Transform? _targetTransform;
+    protected bool _isRunning = true;
+    protected bool _isJumping;
+
+    public bool IsJumping => _isJumping;
+
+    public virtual void GetDamage() => Die();
+
+    protected override void Awake() => FindTarget();
+
+    protected virtual void FindTarget() => _targetTransform = Scene.FindActive<Stickman>()?.Transform;
+
+    protected override void FixedUpdate()
+    {
+        var dt = Time.FixedDeltaTime;
+        Transform.Position += -Transform.Forward * (_runSpeed * dt);
+        if (_targetTransform is null || string.Equals(_stickmanAnimator.CurrentClipName, JumpClip, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _isRunning = true;
+        _isJumping = false;
+        var toRunner = _targetTransform.Position - Transform.Position;
+        var away = MathX.LookRotation(-MathX.NormalizeOrZero(toRunner), Vector3.UnitY);
+        Transform.Rotation = MathX.Nlerp(Transform.Rotation, away, _rotateSpeed * dt);
+        if (toRunner.Length() < _minDistanceForJump)
+        {
+            _isRunning = false;
+            _isJumping = true;
+            _stickmanAnimator.SetTrigger(JumpTrigger);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag(nameof(TagEnum.Enemy)))
+        {
+            Die();
+        }
+    }
+
+    protected virtual void Die()
+    {
+        if (GameObject.IsDestroyPending)
+        {
+            return;
+        }
+
+        SpawnParticle();
+        SpawnLike();
+        Scene.Destroy(GameObject);
+    }
+
+    /// <summary>Templates carry no height of their own, so the effect stands at ground level below the enemy.</summary>
+    protected virtual void SpawnParticle()
+    {
+        if (_deathParticle is not null)
+        {
+            Spawn(_deathParticle);
+        }
+    }
+
+    protected virtual void SpawnLike()
+    {
+        if (_likePrefab is not null && Random.Value > 0.5f)
+        {
+            Spawn(_likePrefab);
+        }
+    }
+
+    private void Spawn(Template template)
+    {
+        var at = Transform.Position;
+        Scene.Instantiate(template, new Vector3(at.X, 0f, at.Z), Quaternion.Identity);
+    }
+}
