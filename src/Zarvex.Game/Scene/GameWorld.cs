@@ -8,6 +8,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.Services;
+using Zarvex.Game.Sound;
 
 namespace Zarvex.Game.SceneData;
 
@@ -17,6 +18,8 @@ namespace Zarvex.Game.SceneData;
 /// </summary>
 public sealed class GameWorld
 {
+    private GameWorldOptions _options = null!;
+
     private GameWorld(Scene scene, GameContent content)
     {
         Scene = scene;
@@ -39,6 +42,14 @@ public sealed class GameWorld
 
     public DataManager DataManager { get; private set; } = null!;
 
+    public LocalizationManager Localization { get; private set; } = null!;
+
+    public AdsManager Ads { get; private set; } = null!;
+
+    public SFXController Sound { get; private set; } = null!;
+
+    public VibrationManager Vibration { get; private set; } = null!;
+
     public float ArenaHalfExtent { get; private set; }
 
     public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
@@ -53,7 +64,13 @@ public sealed class GameWorld
         Directory.CreateDirectory(options.DataFolder);
         scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
-        var world = new GameWorld(scene, content);
+        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning));
+        scene.Services.Register<IAdNetwork>(options.AdNetwork ?? new UnreachableAdNetwork());
+        scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
+        scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
+        var phrases = PhraseFiles.LoadEmbedded();
+        var world = new GameWorld(scene, content) { _options = options };
+        world.Localization = OutsideServicesSceneData.BuildLocalization(scene, phrases, options.Language, options.SystemLanguage);
         world.Build();
         return world;
     }
@@ -82,5 +99,8 @@ public sealed class GameWorld
         Canvas = TemporaryRunFlowSceneData.BuildCanvas(Scene);
         TemporaryRunFlowSceneData.Build(Scene, Canvas, GameController, data, follow, runner);
         EnemiesSceneData.Build(Scene, Content, GameController, runner, Canvas);
+        Ads = OutsideServicesSceneData.BuildAds(Scene, data, Canvas, _options.AdsAppKey);
+        Vibration = OutsideServicesSceneData.BuildVibration(Scene);
+        Sound = SoundSceneData.Build(Scene, GameController, runner);
     }
 }

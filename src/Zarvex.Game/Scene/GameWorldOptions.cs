@@ -19,4 +19,19 @@ public sealed record GameWorldOptions
 
     /// <summary>Authored data to use instead of the files shipped with the game (tests).</summary>
     public GameContent? Content { get; init; }
+
+    /// <summary>"en" or "ru" asked for on the command line; otherwise the player's last choice, then <see cref="SystemLanguage"/>.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The two-letter language of the system, which the first start follows.</summary>
+    public string SystemLanguage { get; init; } = "en";
+
+    public IAdNetwork? AdNetwork { get; init; }
+
+    /// <summary>The key the game is known by to the ad network, a setting of the build.</summary>
+    public string AdsAppKey { get; init; } = Managers.AdsManager.DefaultAppKey;
+
+    public INetworkStatus? NetworkStatus { get; init; }
+
+    public IHaptics? Haptics { get; init; }
 }

@@ -1,0 +1,9 @@
+namespace Zarvex.Game.Sound;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
