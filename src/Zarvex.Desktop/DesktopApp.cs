@@ -106,7 +106,7 @@ internal sealed class DesktopApp
                 scene.EndFrame();
                 if (finishing)
                 {
-                    var report = new SmokeReport(frames, drawing.Elapsed.TotalSeconds, scene.ExceptionCount, bot!.Runs, GC.GetAllocatedBytesForCurrentThread() - allocatedAtFirstFrame, _options.ScreenshotPath);
+                    var report = new SmokeReport(frames, drawing.Elapsed.TotalSeconds, scene.ExceptionCount, bot!.Runs, GC.GetAllocatedBytesForCurrentThread() - allocatedAtFirstFrame, renderer.LastVisualCount, renderer.LastInstanceCount, renderer.LastDrawCalls, _options.ScreenshotPath);
                     Console.Out.WriteLine(report);
                     exitCode = Math.Max(exitCode, report.ExitCode);
                     break;

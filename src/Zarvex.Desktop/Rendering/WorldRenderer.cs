@@ -45,8 +45,11 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Half the floor's width around the origin; off the floor nothing casts a shadow.</summary>
     public float GroundHalfExtent { get; set; } = float.PositiveInfinity;
 
-    /// <summary>Parts drawn in the last frame, for the smoke report.</summary>
-    public int LastPartCount { get; private set; }
+    /// <summary>Visuals drawn in the last frame, for the smoke report.</summary>
+    public int LastVisualCount { get; private set; }
+
+    /// <summary>Mesh instances drawn in the last frame: a stick figure is some thirty.</summary>
+    public int LastInstanceCount { get; private set; }
 
     public int LastDrawCalls { get; private set; }
 
@@ -79,6 +82,7 @@ public sealed class WorldRenderer : IDisposable
         _lit.SetLighting(lighting);
         var pulse = 0.45f + (0.3f * MathF.Sin(time * MathF.PI * 2f / 1.3f));
         LastDrawCalls = 0;
+        LastInstanceCount = 0;
         DrawBatches(opaque: true, pulse);
         foreach (var water in _waters)
         {
@@ -161,7 +165,7 @@ public sealed class WorldRenderer : IDisposable
             _batches.Add(MeshKind.Cube, Grout, DrawStyle.Lit, RaylibSpace.ModelMatrix(new Vector3(0f, GroundLevel - 0.5f, 0f), Quaternion.Identity, new Vector3(span, 0.9f, span)));
         }
 
-        LastPartCount = parts;
+        LastVisualCount = parts;
     }
 
     private void AddPad(Visual visual, Vector3 position, Quaternion rotation, Vector3 size, float time)
@@ -225,6 +229,7 @@ public sealed class WorldRenderer : IDisposable
             };
             _lit.Draw(_meshes[(int)key.Mesh], Colors.Of(key.Color), emission, batch.Transforms, batch.Count);
             LastDrawCalls++;
+            LastInstanceCount += batch.Count;
         }
     }
 

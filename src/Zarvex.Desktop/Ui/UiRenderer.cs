@@ -30,9 +30,6 @@ public sealed unsafe class UiRenderer : IDisposable
         _fitter = new TextFitter(_fonts, _utf8);
     }
 
-    /// <summary>The root canvases of the scene in drawing order, bottom first; the list is reused.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
-
     /// <summary>Finds this frame's canvases and tells them the window size, before input is hit-tested against them.</summary>
     public void Prepare(Scene scene, Vector2 screenSize) => CollectCanvases(scene, screenSize);
 

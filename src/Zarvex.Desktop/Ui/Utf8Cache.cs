@@ -11,8 +11,6 @@ public sealed class Utf8Cache
     private const int MaximumEntries = 1024;
     private readonly Dictionary<string, byte[]> _bytes = new(StringComparer.Ordinal);
 
-    public int Count => _bytes.Count;
-
     public byte[] Get(string text)
     {
         if (_bytes.TryGetValue(text, out var bytes))
