@@ -5,6 +5,7 @@ using Zarvex.Game.Controllers;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.Services;
 
 namespace Zarvex.Game.Tests;
 
@@ -16,7 +17,7 @@ internal sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true)
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
         OwnsFolder = dataFolder is null;
@@ -28,6 +29,11 @@ internal sealed class GameHarness : IDisposable
             Analytics = Analytics,
             LogSink = Log,
             Content = content,
+            Language = language,
+            SystemLanguage = "en",
+            AdNetwork = AdNetwork,
+            NetworkStatus = Network,
+            Haptics = Haptics,
         });
         if (load)
         {
@@ -45,6 +51,12 @@ internal sealed class GameHarness : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
 
     public RecordingLog Log { get; } = new();
+
+    public FakeAdNetwork AdNetwork { get; } = new();
+
+    public FixedNetworkStatus Network { get; } = new(NetworkReachability.ReachableViaLocalAreaNetwork);
+
+    public RecordingHaptics Haptics { get; } = new();
 
     public Scene Scene => World.Scene;
 

@@ -144,11 +144,22 @@ public sealed class AdsManager : Component
         }
     }
 
-    private void RewardedAdClosedEvent() => _onEndVideo?.Invoke(_isRewardVideoEnds);
+    private void RewardedAdClosedEvent() => Answer(_isRewardVideoEnds);
 
     private void RewardedAdFailed(AdError error)
     {
         Scene.Log.Error($"Rewarded video could not be shown ({error.Code}): {error.Description}");
-        _onEndVideo?.Invoke(false);
+        Answer(false);
+    }
+
+    /// <summary>
+    /// Each request is answered once: a second close or a late failure from the network would
+    /// otherwise hand the same reward out again.
+    /// </summary>
+    private void Answer(bool earned)
+    {
+        var callback = _onEndVideo;
+        _onEndVideo = null;
+        callback?.Invoke(earned);
     }
 }

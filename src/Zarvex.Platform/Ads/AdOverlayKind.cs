@@ -1,0 +1,7 @@
+namespace Zarvex.Platform.Ads;
+
+public enum AdOverlayKind
+{
+    Interstitial,
+    RewardedVideo,
+}
