@@ -52,6 +52,7 @@ internal sealed class DesktopApp
         Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
         var renderer = new WorldRenderer { GroundHalfExtent = _world.ArenaHalfExtent };
         var ui = new UiRenderer();
+        var labels = new WorldLabelPainter();
         var bot = _options.SmokeSeconds is null ? null : new SmokeBot(_options.Seed, _world.ArenaHalfExtent);
         var frames = 0;
         var drawing = Stopwatch.StartNew();
@@ -87,6 +88,7 @@ internal sealed class DesktopApp
                 var finishing = bot is not null && scene.Time.UnscaledTime >= _options.SmokeSeconds;
                 Raylib.BeginDrawing();
                 renderer.Draw(scene, _world.Camera, _world.Light, (int)screen.X, (int)screen.Y);
+                labels.Draw(scene, _world.Camera, (int)screen.Y);
                 ui.Draw();
                 DrawFloatingStick();
                 if (finishing)
@@ -116,6 +118,7 @@ internal sealed class DesktopApp
         finally
         {
             ui.Dispose();
+            labels.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

@@ -100,6 +100,17 @@ public sealed class EnemySpawnController : Component
         }
     }
 
+    /// <summary>Moves an offset inside (−threshold, +threshold) to the nearer edge; 0 goes to the positive side.</summary>
+    internal static float OutsideBand(float offset, int threshold)
+    {
+        if (offset > -threshold && offset < threshold)
+        {
+            return offset < 0f ? -threshold : threshold;
+        }
+
+        return offset;
+    }
+
     public void SpawnNewEnemy()
     {
         if (_playerTransform is null)
@@ -107,12 +118,7 @@ public sealed class EnemySpawnController : Component
             return;
         }
 
-        var dx = Random.Range(-SpawnRange, SpawnRange);
-        if (dx > -_spawnXThreshold && dx < _spawnXThreshold)
-        {
-            dx = dx < 0f ? -_spawnXThreshold : _spawnXThreshold;
-        }
-
+        var dx = OutsideBand(Random.Range(-SpawnRange, SpawnRange), _spawnXThreshold);
         var dz = Random.Range(-SpawnRange, SpawnRange);
         var runner = _playerTransform.Position;
         var point = new Vector3(runner.X + dx, _ySpawnPos, runner.Z + dz);

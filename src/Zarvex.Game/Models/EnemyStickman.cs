@@ -6,6 +6,7 @@ using Zarvex.Engine.Physics;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
+using Zarvex.Game.Sound;
 
 namespace Zarvex.Game.Models;
 
@@ -35,6 +36,8 @@ public sealed class EnemyStickman : Component
     private readonly float _angle = 20f;
     private Transform? _targetTransform;
     private LikesSpawnController? _likesSpawnController;
+    private SFXController? _sfxController;
+    private VibrationManager? _vibrationManager;
     private Vector3 _baseScale = Vector3.One;
     private Vector3 _littleScale;
     private bool _isRunning = true;
@@ -77,6 +80,8 @@ public sealed class EnemyStickman : Component
     {
         _targetTransform = Scene.FindActive<Stickman>()?.Transform;
         _likesSpawnController = Scene.FindActive<LikesSpawnController>();
+        _sfxController = Scene.FindActive<SFXController>();
+        _vibrationManager = Scene.FindActive<VibrationManager>();
     }
 
     /// <summary>Drops the enemy onto the first solid surface below it.</summary>
@@ -168,12 +173,23 @@ public sealed class EnemyStickman : Component
             if (_isShouldDie)
             {
                 Die();
+                // A contact reaches the second object only while the first still takes part,
+                // so the partner hears of the crash from here; otherwise only one would die.
+                otherObject.GetComponent<EnemyStickman>()?.OnCrash();
             }
 
             return;
         }
 
         if (otherObject.CompareTag(nameof(TagEnum.Lava)))
+        {
+            Die();
+        }
+    }
+
+    private void OnCrash()
+    {
+        if (_isShouldDie)
         {
             Die();
         }
@@ -187,6 +203,7 @@ public sealed class EnemyStickman : Component
     {
         SpawnParticle();
         _likesSpawnController?.SpawnLike(Transform.Position);
+        _vibrationManager?.StartVibration();
         GameObject.SetActive(false);
     }
 
@@ -198,7 +215,10 @@ public sealed class EnemyStickman : Component
         }
 
         SpawnParticle();
+        // With every death source busy this death stays silent; the death itself goes on.
+        _sfxController?.PlayEnemyDieSFX();
         _likesSpawnController?.SpawnLikeWitchChance(Transform.Position);
+        _vibrationManager?.StartVibration();
         GameObject.SetActive(false);
     }
 

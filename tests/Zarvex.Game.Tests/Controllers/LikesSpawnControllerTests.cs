@@ -1,0 +1,45 @@
+using System.Numerics;
+using Zarvex.Game.Enums;
+
+namespace Zarvex.Game.Tests.Controllers;
+
+public sealed class LikesSpawnControllerTests
+{
+    private static int LikesFromDeaths(float chance, int deaths)
+    {
+        using var game = new GameHarness(content: EnemyArena.WithSpawning(s => s with { LikeSpawnChance = chance }));
+        for (var i = 0; i < deaths; i++)
+        {
+            game.PlaceEnemy(EnemyEnum.Doctor, new Vector3(15f, 0f, 15f)).GetDamage();
+        }
+
+        return game.Likes().Likes.Count;
+    }
+
+    [Theory]
+    [InlineData(0f, 200, 200)]
+    [InlineData(1f, 0, 0)]
+    [InlineData(0.3f, 120, 160)]
+    public void A_dying_enemy_drops_a_like_when_the_draw_lies_above_the_chance(float chance, int atLeast, int atMost) =>
+        Assert.InRange(LikesFromDeaths(chance, 200), atLeast, atMost);
+
+    [Fact]
+    public void A_like_drops_where_the_enemy_died_and_stays_there_until_the_run_ends()
+    {
+        using var game = new GameHarness();
+        game.Game.StartGame();
+        var spot = new Vector3(12f, 0f, 10f);
+        game.Likes().SpawnLike(spot);
+        var like = Assert.Single(game.Likes().Likes);
+        Assert.Equal(spot + new Vector3(0f, game.World.Content.Spawning.LikeYDeltaPos, 0f), like.Transform.Position);
+
+        game.Runner.CurrentRunSpeed = 0;
+        game.StepSeconds(2);
+        Assert.Equal(spot.X, like.Transform.Position.X);
+
+        game.Game.GameOver();
+        game.StepFrames(1);
+        Assert.True(like.IsDestroyed);
+        Assert.Empty(game.Likes().Likes);
+    }
+}
