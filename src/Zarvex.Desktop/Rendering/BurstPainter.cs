@@ -33,7 +33,7 @@ public sealed class BurstPainter
                 + (direction * (size * 0.5f * speed * spread))
                 + new Vector3(0f, size * ((0.45f * spread) - (0.55f * age * age)), 0f);
             var color = (i & 1) == 0 ? visual.Color : visual.SecondaryColor;
-            _batches.AddGame(MeshKind.Sphere, color, DrawStyle.Bright, PartMatrix.Ball(position, radius * (0.7f + (0.6f * Unit(Hash(seed, i + 57))))));
+            _batches.AddGame(MeshKind.Joint, color, DrawStyle.Bright, PartMatrix.Ball(position, radius * (0.7f + (0.6f * Unit(Hash(seed, i + 57))))));
         }
     }
 

@@ -15,6 +15,8 @@ public static class MeshBuilder
         MeshKind.Cylinder => Cylinder(16, 0.5f),
         MeshKind.Cone => Cylinder(12, 0f),
         MeshKind.Disc => Disc(20),
+        MeshKind.Joint => Sphere(8, 4),
+        MeshKind.Limb => Cylinder(8, 0.5f, caps: false),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
@@ -73,8 +75,8 @@ public static class MeshBuilder
         return mesh;
     }
 
-    /// <summary>A capped cylinder, or a cone when the top radius is zero.</summary>
-    public static MeshData Cylinder(int segments, float topRadius)
+    /// <summary>A cylinder, or a cone when the top radius is zero; capped unless asked otherwise.</summary>
+    public static MeshData Cylinder(int segments, float topRadius, bool caps = true)
     {
         var mesh = new MeshData();
         const float bottomRadius = 0.5f;
@@ -97,6 +99,11 @@ public static class MeshBuilder
             {
                 mesh.AddTriangle(next, next + 1, bottom + 1);
             }
+        }
+
+        if (!caps)
+        {
+            return mesh;
         }
 
         AddCap(mesh, segments, -0.5f, bottomRadius, -Vector3.UnitY);

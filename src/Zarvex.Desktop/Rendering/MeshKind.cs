@@ -13,4 +13,8 @@ public enum MeshKind
     Cone,
     /// <summary>Flat disc of diameter 1 facing +y.</summary>
     Disc,
+    /// <summary>A coarse sphere for joints, eyes and particles, which are small on screen: a sixth of the triangles.</summary>
+    Joint,
+    /// <summary>A coarse open tube like <see cref="Cylinder"/>; its ends hide inside the joints.</summary>
+    Limb,
 }

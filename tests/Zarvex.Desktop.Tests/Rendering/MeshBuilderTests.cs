@@ -10,7 +10,9 @@ public sealed class MeshBuilderTests
     [InlineData(MeshKind.Sphere)]
     [InlineData(MeshKind.Cylinder)]
     [InlineData(MeshKind.Cone)]
-    public void ClosedMeshesWindEveryTriangleOutward(MeshKind kind)
+    [InlineData(MeshKind.Joint)]
+    [InlineData(MeshKind.Limb)]
+    public void MeshesWindEveryTriangleOutward(MeshKind kind)
     {
         var mesh = MeshBuilder.Build(kind);
         var centroid = Vector3.Zero;
@@ -34,6 +36,8 @@ public sealed class MeshBuilderTests
     [InlineData(MeshKind.Sphere, 0.5f, 0.5f)]
     [InlineData(MeshKind.Cylinder, 0.5f, 0.5f)]
     [InlineData(MeshKind.Disc, 0.5f, 0f)]
+    [InlineData(MeshKind.Joint, 0.5f, 0.5f)]
+    [InlineData(MeshKind.Limb, 0.5f, 0.5f)]
     public void UnitMeshesSpanTheSizeTheRendererScalesThemBy(MeshKind kind, float halfWidth, float halfHeight)
     {
         var mesh = MeshBuilder.Build(kind);
