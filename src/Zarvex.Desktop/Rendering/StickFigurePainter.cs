@@ -136,6 +136,23 @@ public sealed class StickFigurePainter
                 Part(MeshKind.Cylinder, accent, PartMatrix.Segment(root, tip, limb * 0.8f));
                 Part(MeshKind.Sphere, accent, PartMatrix.Ball(tip, limb * 1.3f));
                 break;
+            case FigureDetail.Beard:
+                Part(MeshKind.Sphere, accent, PartMatrix.Oriented(head - (up * 0.55f * r) + (forward * 0.45f * r), upper, new Vector3(1.5f * r, 0.9f * r, 1.1f * r)));
+                break;
+            case FigureDetail.PointedEars:
+                var earTilt = 70f * MathF.PI / 180f;
+                Part(MeshKind.Cone, accent, PartMatrix.Oriented(head + (right * 1.05f * r) + (up * 0.2f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -earTilt), new Vector3(0.35f * r, 0.9f * r, 0.25f * r)));
+                Part(MeshKind.Cone, accent, PartMatrix.Oriented(head - (right * 1.05f * r) + (up * 0.2f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, earTilt), new Vector3(0.35f * r, 0.9f * r, 0.25f * r)));
+                break;
+            case FigureDetail.Crown:
+                Part(MeshKind.Cylinder, accent, PartMatrix.Oriented(head + (up * 0.85f * r), upper, new Vector3(1.7f * r, 0.35f * r, 1.7f * r)));
+                for (var spike = 0; spike < 5; spike++)
+                {
+                    var (sinA, cosA) = MathF.SinCos(spike * MathF.Tau / 5f);
+                    Part(MeshKind.Cone, accent, PartMatrix.Oriented(head + (up * 1.1f * r) + (right * sinA * 0.72f * r) + (forward * cosA * 0.72f * r), upper, new Vector3(0.3f * r, 0.5f * r, 0.3f * r)));
+                }
+
+                break;
         }
     }
 

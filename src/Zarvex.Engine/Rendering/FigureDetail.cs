@@ -11,4 +11,7 @@ public enum FigureDetail
     Backpack,
     Horns,
     Tail,
+    Beard,
+    PointedEars,
+    Crown,
 }

@@ -12,11 +12,22 @@ public sealed class CameraFollow : Component
     internal Vector3 _cameraOffset = new(0, 14, 10);
     internal float _smoothSpeed = 0.125f;
     internal Transform? _stickmanTransform;
+    internal CharactersController? _charactersController;
 
     public bool Track { get; set; }
 
+    protected override void Awake()
+    {
+        if (_charactersController is not null)
+        {
+            _charactersController.CharacterChangedAction += OnCharacterChanged;
+        }
+    }
+
     /// <summary>Follows another runner from now on; the roster calls this when the character changes.</summary>
     public void Follow(Transform stickmanTransform) => _stickmanTransform = stickmanTransform;
+
+    private void OnCharacterChanged(Models.Stickman character) => Follow(character.Transform);
 
     protected override void FixedUpdate()
     {

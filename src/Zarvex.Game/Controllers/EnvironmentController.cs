@@ -1,45 +1,183 @@
+using System.Globalization;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 
 namespace Zarvex.Game.Controllers;
 
-/// <summary>The map choice and the map card: makes the shown map the only active arena and switches its hazards.</summary>
+/// <summary>
+/// The map choice and the map card: makes the shown map the only active arena, switches on the
+/// hazards that map has, and fills the card. The shown map is not saved: every start shows index 3.
+/// </summary>
 public sealed class EnvironmentController : Component
 {
+    private const string TIME_FORMATTER = @"mm\:ss\.ff";
+    private const string StarOnChild = "On";
+
     internal readonly List<EnvironmentModel> _envs = new();
     internal DataManager _dataManager = null!;
     internal GameController _gameController = null!;
+    internal LocalizationManager _localizationManager = null!;
+    internal GameObject? _lavaController;
+    internal GameObject? _fireController;
+    internal GameObject? _stormController;
+    internal GameObject? _snowParticle;
+    internal Image? _mapBlurImage;
+    internal readonly List<string> _mapBlurSprites = new();
+    internal Text? _nameText;
+    internal Text? _taskText;
+    internal Text? _timeScoreText;
+    internal readonly List<GameObject> _starsList = new();
+    internal GameObject? _lockedUI;
+    internal GameObject? _lockedImage;
+    internal GameObject? _selectButton;
     private int _currentEnvIndex = 3;
 
     public event Action<EnvironmentModel>? EnvChangedAction;
 
     public EnvironmentModel CurrentEnv => _envs[_currentEnvIndex];
 
+    protected override void Awake()
+    {
+        _dataManager.DataLoadedAction += OnDataLoaded;
+        _gameController.gameOverAction += OnDataLoaded;
+        _gameController.gameExitAction += OnDataLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        _dataManager.DataLoadedAction -= OnDataLoaded;
+        _gameController.gameOverAction -= OnDataLoaded;
+        _gameController.gameExitAction -= OnDataLoaded;
+    }
+
     public void SwitchEnv()
     {
+        foreach (var env in _envs)
+        {
+            env.GameObject.SetActive(false);
+        }
+
         var current = CurrentEnv;
+        current.GameObject.SetActive(true);
         _dataManager.CurrentEnvironmentData = current.EnvData;
         EnvChangedAction?.Invoke(current);
+        PopulateInfo();
+        _lavaController?.SetActive(false);
+        _fireController?.SetActive(false);
+        _stormController?.SetActive(false);
+        _snowParticle?.SetActive(false);
+        var type = current.EnvData.Type;
+        switch (type)
+        {
+            case EnvironmentsEnum.Village:
+            case EnvironmentsEnum.Desert:
+            case EnvironmentsEnum.Winter:
+                _stormController?.SetActive(true);
+                SetBlur(BlurIndex(type));
+                break;
+            case EnvironmentsEnum.Blocks:
+                _lavaController?.SetActive(true);
+                _fireController?.SetActive(true);
+                SetBlur(BlurIndex(type));
+                break;
+        }
+
+        _snowParticle?.SetActive(true);
     }
 
     public void NextEnv()
     {
-        _currentEnvIndex = (_currentEnvIndex + 1) % _envs.Count;
+        _currentEnvIndex = _currentEnvIndex + 1 >= _envs.Count ? 0 : _currentEnvIndex + 1;
         SwitchEnv();
     }
 
     public void PrevEnv()
     {
-        _currentEnvIndex = (_currentEnvIndex - 1 + _envs.Count) % _envs.Count;
+        _currentEnvIndex = _currentEnvIndex - 1 < 0 ? _envs.Count - 1 : _currentEnvIndex - 1;
         SwitchEnv();
     }
 
     public void PopulateInfo()
     {
+        ToggleLockedUI(_dataManager.IsCurrentEnvUnlocked);
+        var type = CurrentEnv.EnvData.Type;
+        if (_nameText is not null)
+        {
+            _nameText.Value = _localizationManager.GetTextByKey(type.ToString());
+        }
+
+        if (_taskText is not null)
+        {
+            _taskText.Value = _localizationManager.GetEnvTask(type);
+        }
     }
 
     public void ToggleLockedUI(bool isUnlocked)
     {
+        if (_starsList.Count > 0)
+        {
+            _starsList[0].Transform.Parent?.GameObject.SetActive(isUnlocked);
+        }
+
+        _timeScoreText?.GameObject.SetActive(isUnlocked);
+        _selectButton?.SetActive(isUnlocked);
+        _lockedUI?.SetActive(!isUnlocked);
+        _lockedImage?.SetActive(!isUnlocked);
+        _taskText?.GameObject.SetActive(!isUnlocked);
+        if (!isUnlocked)
+        {
+            return;
+        }
+
+        var score = _dataManager.CurrentEnvScoreData;
+        if (_timeScoreText is not null)
+        {
+            _timeScoreText.Value = $"{_localizationManager.GetTextByKey("bestTime")}: {TimeSpan.FromMilliseconds(score.MaxTime * 1000).ToString(TIME_FORMATTER, CultureInfo.InvariantCulture)}";
+        }
+
+        for (var i = 0; i < _starsList.Count; i++)
+        {
+            StarOn(_starsList[i])?.SetActive(false);
+        }
+
+        for (var i = 0; i < score.Stars && i < _starsList.Count; i++)
+        {
+            StarOn(_starsList[i])?.SetActive(true);
+        }
+    }
+
+    private void OnDataLoaded() => SwitchEnv();
+
+    /// <summary>The blurred pictures follow the order Blocks, Village, Desert, Winter.</summary>
+    private static int BlurIndex(EnvironmentsEnum type) => type switch
+    {
+        EnvironmentsEnum.Blocks => 0,
+        EnvironmentsEnum.Village => 1,
+        EnvironmentsEnum.Desert => 2,
+        _ => 3,
+    };
+
+    private void SetBlur(int index)
+    {
+        if (_mapBlurImage is not null && index < _mapBlurSprites.Count)
+        {
+            _mapBlurImage.SpriteName = _mapBlurSprites[index];
+        }
+    }
+
+    private static GameObject? StarOn(GameObject star)
+    {
+        foreach (var child in star.Transform.Children)
+        {
+            if (child.GameObject.Name == StarOnChild)
+            {
+                return child.GameObject;
+            }
+        }
+
+        return null;
     }
 }

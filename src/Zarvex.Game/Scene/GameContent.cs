@@ -135,9 +135,15 @@ public sealed record GameContent(
                 entry.Color("sky"),
                 entry.Color("pad"),
                 pads,
-                Inside(entry, start, halfExtent, "runnerStart")));
+                Inside(entry, start, halfExtent, "runnerStart"))
+            {
+                Props = ArenaContentReader.ReadProps(entry, halfExtent),
+                Lava = ArenaContentReader.ReadLava(entry, halfExtent),
+                Shore = entry.Color("shore"),
+            });
         }
 
+        ArenaContentReader.CheckAll(arenas);
         return arenas;
     }
 

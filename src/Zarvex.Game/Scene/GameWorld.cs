@@ -50,6 +50,10 @@ public sealed class GameWorld
 
     public VibrationManager Vibration { get; private set; } = null!;
 
+    public CharactersController Characters { get; private set; } = null!;
+
+    public EnvironmentController Environments { get; private set; } = null!;
+
     public float ArenaHalfExtent { get; private set; }
 
     public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
@@ -90,14 +94,19 @@ public sealed class GameWorld
 
         Joystick = RunSceneData.BuildJoystick(Scene);
         GameController = RunSceneData.BuildGameController(Scene, data, analytics, Joystick);
-        ArenaSceneData.Build(Scene, arena, map);
-        var runner = RunSceneData.BuildRunner(Scene, brisko, arena.RunnerStart, GameController, Joystick, data);
+        Characters = ProgressionSceneData.BuildRoster(Scene, Content, GameController, Joystick, data, Localization);
+        var runner = Characters.CurrentCharacter;
         var (camera, follow) = RunSceneData.BuildCamera(Scene, arena.Sky, runner.Transform);
+        follow._charactersController = Characters;
         Camera = camera;
+        Environments = ProgressionSceneData.BuildEnvironments(Scene, Content, GameController, data, Localization, camera);
+        Environments._lavaController = HazardsSceneData.BuildLava(Scene, Environments._envs[(int)EnvironmentsEnum.Blocks].GameObject, Content.Arena(EnvironmentsEnum.Blocks), GameController).GameObject;
         Light = RunSceneData.BuildLight(Scene);
 
         Canvas = TemporaryRunFlowSceneData.BuildCanvas(Scene);
         TemporaryRunFlowSceneData.Build(Scene, Canvas, GameController, data, follow, runner);
+        ProgressionSceneData.BuildCharacterCard(Scene, Canvas, Characters);
+        ProgressionSceneData.BuildMapCard(Scene, Canvas, Environments);
         EnemiesSceneData.Build(Scene, Content, GameController, runner, Canvas);
         Ads = OutsideServicesSceneData.BuildAds(Scene, data, Canvas, _options.AdsAppKey);
         Vibration = OutsideServicesSceneData.BuildVibration(Scene);

@@ -56,7 +56,7 @@ public sealed class GameControllerTests : IDisposable
 
         Assert.True(reportedBeforeStart);
         var parameters = _game.Analytics.Events.Last(e => e.Name == "Start_Game").Parameters;
-        Assert.Equal(new KeyValuePair<string, string>[] { new("Character_Name", "Brisko"), new("Map_Name", "Blocks") }, parameters);
+        Assert.Equal(new KeyValuePair<string, string>[] { new("Character_Name", "Brisko"), new("Map_Name", "Winter") }, parameters);
     }
 
     [Fact]

@@ -66,8 +66,9 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(2, data.MaxShieldKills);
         var brisko = data.GetCharacterScores(CharactersEnum.Brisko);
         Assert.Equal((2, 83.9, 9, 13, 12, 1, 2, 6.0), (brisko.TotalGames, brisko.Time, brisko.Kills, brisko.TotalKills, brisko.TotalLikes, brisko.DroneKills, brisko.ShieldKills, brisko.SkateTime));
-        var blocks = data.GetEnvironmentScoreDataByType(EnvironmentsEnum.Blocks);
-        Assert.Equal((2, 83.9), (blocks.TotalGames, blocks.MaxTime));
+        // The map shown at start (and so played) is the fourth of the map card: Winter.
+        var winter = data.GetEnvironmentScoreDataByType(EnvironmentsEnum.Winter);
+        Assert.Equal((2, 83.9), (winter.TotalGames, winter.MaxTime));
     }
 
     [Fact]

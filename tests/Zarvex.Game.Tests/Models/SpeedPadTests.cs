@@ -15,7 +15,7 @@ public sealed class SpeedPadTests : IDisposable
 
     private GameObject PadAhead(float distance)
     {
-        var pad = _game.Scene.Objects.First(o => o.CompareTag(nameof(TagEnum.SpeedBoostPad)) && o.Transform.Position.Z != _game.Runner.Transform.Position.Z + distance);
+        var pad = _game.Scene.Objects.First(o => o.ActiveInHierarchy && o.CompareTag(nameof(TagEnum.SpeedBoostPad)) && o.Transform.Position.Z != _game.Runner.Transform.Position.Z + distance);
         pad.Transform.Position = _game.Runner.Transform.Position + new Vector3(0, 0.05f, distance);
         return pad;
     }

@@ -115,7 +115,7 @@ public sealed class SFXControllerTests : IDisposable
 
     private static void PadAhead(GameHarness game, Stickman runner)
     {
-        var pad = game.Scene.Objects.First(o => o.CompareTag(nameof(TagEnum.SpeedBoostPad)));
+        var pad = game.Scene.Objects.First(o => o.ActiveInHierarchy && o.CompareTag(nameof(TagEnum.SpeedBoostPad)));
         pad.Transform.Position = runner.Transform.Position + (runner.Transform.Forward * 1.5f) + new Vector3(0, 0.05f, 0);
     }
 
