@@ -5,6 +5,7 @@ IBenchmark[] benchmarks =
 [
     new PhysicsBenchmark(),
     new SteadyRunBenchmark(),
+    new EnemyBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using Zarvex.Engine.Mathematics;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.SceneData;
+
+namespace Zarvex.Bench;
+
+/// <summary>
+/// Enemies headless: the cost of a physics step with 100, 300 and 1,000 enemies chasing, and the
+/// bytes allocated per frame in a run where enemies spawn, die and are reused.
+/// </summary>
+public sealed class EnemyBenchmark : IBenchmark
+{
+    private const float Frame = 1f / 60f;
+
+    public string Name => "enemies";
+
+    public void Run(TextWriter output)
+    {
+        output.WriteLine("| active enemies (mean) | µs per physics step | simulated s per wall s |");
+        output.WriteLine("|---|---|---|");
+        // A first pass lets the JIT settle; its row is not printed.
+        StepCost(TextWriter.Null, 300);
+        foreach (var count in new[] { 0, 100, 300, 1000 })
+        {
+            StepCost(output, count);
+        }
+
+        output.WriteLine();
+        output.WriteLine("| run | frames | enemies made (warm-up → end) | deaths | likes dropped | bytes allocated per frame |");
+        output.WriteLine("|---|---|---|---|---|---|");
+        Churn(output, "likes as shipped", likeChance: null);
+        Churn(output, "no likes dropped", likeChance: 1f);
+    }
+
+    private static void StepCost(TextWriter output, int count)
+    {
+        WithWorld(null, world =>
+        {
+            var pool = world.Scene.FindActive<ObjectPoolManager>()!;
+            var random = new RandomSource(count);
+            TopUp(world, pool, random, count);
+            StepPhysics(world, 50);
+
+            const int steps = 500;
+            var active = 0L;
+            var clock = new Stopwatch();
+            for (var i = 0; i < steps; i++)
+            {
+                // Crashes near the runner thin the crowd; refill it outside the timing.
+                TopUp(world, pool, random, count);
+                clock.Start();
+                StepPhysics(world, 1);
+                clock.Stop();
+                active += pool.Enemies.Count(e => e.IsActiveAndEnabled);
+            }
+
+            var perStep = clock.Elapsed.TotalMicroseconds / steps;
+            var simulated = steps * world.Scene.Time.FixedDeltaTime / clock.Elapsed.TotalSeconds;
+            output.WriteLine($"| {active / (double)steps:F0} (asked {count}) | {perStep:F0} | {simulated:F0} |");
+        });
+    }
+
+    private static void Churn(TextWriter output, string label, float? likeChance)
+    {
+        var shipped = GameContent.LoadEmbedded();
+        var content = shipped with
+        {
+            Spawning = shipped.Spawning with
+            {
+                SpawnTime = 0.15f,
+                MinSpawnTime = 0.1f,
+                LikeSpawnChance = likeChance ?? shipped.Spawning.LikeSpawnChance,
+            },
+        };
+        WithWorld(content, world =>
+        {
+            var scene = world.Scene;
+            var pool = scene.FindActive<ObjectPoolManager>()!;
+            var likes = scene.FindActive<Zarvex.Game.Controllers.LikesSpawnController>()!;
+            // The spawner alone, with the runner standing at its start: a run's other parts have their own benchmarks.
+            scene.FindActive<Zarvex.Game.Controllers.EnemySpawnController>()!.StartSpawnEnemies();
+            var deaths = 0;
+            var dropped = 0;
+            var frame = 0;
+            void Play(int frames)
+            {
+                for (var i = 0; i < frames; i++, frame++)
+                {
+                    // Every few frames the oldest enemy in play dies, as if it had hit the runner.
+                    if (frame % 6 == 0 && pool.Enemies.FirstOrDefault(e => e.IsActiveAndEnabled) is { } enemy)
+                    {
+                        var before = likes.Likes.Count;
+                        enemy.GetDamage();
+                        deaths++;
+                        dropped += likes.Likes.Count - before;
+                    }
+
+                    scene.Tick(Frame);
+                    scene.EndFrame();
+                }
+            }
+
+            Play(900);
+            var made = pool.Enemies.Count;
+            deaths = 0;
+            dropped = 0;
+            const int frames = 3000;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            Play(frames);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            output.WriteLine($"| {label} | {frames} | {made} → {pool.Enemies.Count} | {deaths} | {dropped} | {allocated / (double)frames:F1} |");
+        });
+    }
+
+    private static void TopUp(GameWorld world, ObjectPoolManager pool, RandomSource random, int count)
+    {
+        var active = pool.Enemies.Count(e => e.IsActiveAndEnabled);
+        var half = world.ArenaHalfExtent - 1f;
+        for (var i = active; i < count; i++)
+        {
+            var enemy = pool.GetEnemy((EnemyEnum)random.Range(0, 7));
+            enemy.Transform.Position = new Vector3(random.Range(-half, half), 0f, random.Range(-half, half));
+            enemy.SetActive(true);
+        }
+    }
+
+    private static void StepPhysics(GameWorld world, int steps)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            world.Scene.Tick(world.Scene.Time.FixedDeltaTime);
+            world.Scene.EndFrame();
+        }
+    }
+
+    private static void WithWorld(GameContent? content, Action<GameWorld> measure)
+    {
+        var folder = Directory.CreateTempSubdirectory("zarvex-bench-").FullName;
+        try
+        {
+            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 7, Content = content });
+            world.Load();
+            StepPhysics(world, 2);
+            measure(world);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
