@@ -8,7 +8,10 @@ using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Smoke;
 using Zarvex.Desktop.Ui;
+using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.Services;
+using Zarvex.Platform.Ads;
 
 namespace Zarvex.Desktop;
 
@@ -47,6 +50,9 @@ internal sealed class DesktopApp
         }
 
         using var audio = AudioDevice.Open();
+        using var sound = new SoundOutput(audio);
+        var ads = _world.Scene.Services.TryGet<IAdNetwork>() as LocalAdNetwork;
+        using var adPainter = ads is null ? null : new AdPainter(ads, _world.Scene.Services.Get<ITextLocalizer>());
         var scene = _world.Scene;
         var frameRate = scene.Time.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
@@ -66,9 +72,15 @@ internal sealed class DesktopApp
                 HandleWindowKeys();
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.Prepare(scene, screen);
-                _pointer.Update(scene);
-                ShortcutPresser.Update(scene);
-                _input.Update(_world.Joystick, _startsOnButton, _world.Canvas);
+                ads?.Update();
+                adPainter?.HandleInput(closeAsSoonAsAllowed: bot is not null);
+                // A full-screen ad takes every press; the game beneath sees none.
+                if (adPainter?.IsCovering != true)
+                {
+                    _pointer.Update(scene);
+                    ShortcutPresser.Update(scene);
+                    _input.Update(_world.Joystick, _startsOnButton, _world.Canvas);
+                }
                 if (bot is not null)
                 {
                     var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position);
@@ -85,11 +97,13 @@ internal sealed class DesktopApp
                 }
 
                 scene.Tick(seconds);
+                sound.Update(scene);
                 var finishing = bot is not null && scene.Time.UnscaledTime >= _options.SmokeSeconds;
                 Raylib.BeginDrawing();
                 renderer.Draw(scene, _world.Camera, _world.Light, (int)screen.X, (int)screen.Y);
                 labels.Draw(scene, _world.Camera, (int)screen.Y);
                 ui.Draw();
+                adPainter?.Draw((int)screen.X, (int)screen.Y);
                 DrawFloatingStick();
                 if (finishing)
                 {

@@ -1,7 +1,11 @@
 using System.Diagnostics;
+using System.Globalization;
+using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Options;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.Services;
+using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;
 
 namespace Zarvex.Desktop;
@@ -36,6 +40,11 @@ internal static class Program
                 Seed = options.Seed,
                 LogSink = new ConsoleLogSink(),
                 Analytics = analytics,
+                Language = options.Language,
+                SystemLanguage = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
+                AdNetwork = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds),
+                NetworkStatus = new FixedNetworkStatus(options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
+                Haptics = new GamepadHaptics(),
             });
             world.Load();
         }

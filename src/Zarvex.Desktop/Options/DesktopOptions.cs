@@ -14,7 +14,8 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
-    public string Language { get; init; } = "en";
+    /// <summary>"en" or "ru"; null lets the game open in the player's last choice, else the system's language.</summary>
+    public string? Language { get; init; }
 
     public bool Offline { get; init; }
 

@@ -10,7 +10,7 @@ public sealed class DesktopOptionsParserTests
         var options = Parsed();
 
         Assert.Equal((1280, 720), (options.Width, options.Height));
-        Assert.Equal("en", options.Language);
+        Assert.Null(options.Language);
         Assert.Equal("smoke.png", options.ScreenshotPath);
         Assert.Null(options.SmokeSeconds);
         Assert.Null(options.DataFolder);
