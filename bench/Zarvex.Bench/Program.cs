@@ -6,6 +6,7 @@ IBenchmark[] benchmarks =
     new PhysicsBenchmark(),
     new SteadyRunBenchmark(),
     new EnemyBenchmark(),
+    new AudioAndPhrasesBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();
