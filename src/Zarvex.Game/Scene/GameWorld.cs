@@ -110,6 +110,6 @@ public sealed class GameWorld
         EnemiesSceneData.Build(Scene, Content, GameController, runner, Canvas);
         Ads = OutsideServicesSceneData.BuildAds(Scene, data, Canvas, _options.AdsAppKey);
         Vibration = OutsideServicesSceneData.BuildVibration(Scene);
-        Sound = SoundSceneData.Build(Scene, GameController, runner);
+        Sound = SoundSceneData.Build(Scene, GameController, Characters);
     }
 }

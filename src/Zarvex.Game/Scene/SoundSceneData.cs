@@ -1,7 +1,6 @@
 using Zarvex.Engine.Audio;
 using Zarvex.Engine.Core;
 using Zarvex.Game.Controllers;
-using Zarvex.Game.Models;
 using Zarvex.Game.Sound;
 
 namespace Zarvex.Game.SceneData;
@@ -12,7 +11,7 @@ internal static class SoundSceneData
     /// <summary>Enemy deaths that can sound at once.</summary>
     public const int EnemyDeathVoices = 4;
 
-    public static SFXController Build(Scene scene, GameController controller, Stickman runner)
+    public static SFXController Build(Scene scene, GameController controller, CharactersController characters)
     {
         var bank = SoundBank.Synthesize();
         var mixer = new AudioMixer("Mixer");
@@ -24,6 +23,7 @@ internal static class SoundSceneData
         var root = scene.CreateObject("SFXController");
         var sfx = root.AddComponent<SFXController>();
         sfx._mixer = mixer;
+        sfx._charactersController = characters;
         sfx._gameController = controller;
         sfx._speedBoostAudioSource = Source(scene, root, "SpeedBoostAudio", bank.SpeedBoost, effects);
         sfx._likeAudioSource = Source(scene, root, "LikeAudio", bank.Like, effects);
@@ -41,7 +41,6 @@ internal static class SoundSceneData
         }
 
         sfx._backAudioClip = bank.Music;
-        sfx.OnCharacterChanged(runner);
         return sfx;
     }
 

@@ -17,6 +17,7 @@ public sealed class SFXController : Component
     public const string MusicVolume = "MusicVolume";
 
     internal AudioMixer _mixer = null!;
+    internal CharactersController _charactersController = null!;
     internal GameController _gameController = null!;
     internal AudioSource _speedBoostAudioSource = null!;
     internal AudioSource _likeAudioSource = null!;
@@ -34,6 +35,7 @@ public sealed class SFXController : Component
 
     protected override void Awake()
     {
+        _charactersController.CharacterChangedAction += OnCharacterChanged;
         _gameController.gameStartAction += PlayBackMusic;
         _gameController.gameContinueAction += PlayBackMusic;
         _gameController.gameOverAction += StopBackMusic;

@@ -22,8 +22,9 @@ public sealed class SFXControllerTests : IDisposable
         Assert.False(music.IsPlaying);
 
         _game.Game.StartGame();
-        _game.StepSeconds(20);
+        _game.StepSeconds(1);
         Assert.True(music.IsPlaying);
+        Assert.True(music.Loop);
         Assert.Same(Sfx._backAudioClip, music.Clip);
 
         _game.Game.StopGame();
@@ -52,25 +53,25 @@ public sealed class SFXControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_contact_sounds_follow_the_chosen_runner()
+    public void The_contact_sounds_follow_the_chosen_runner_and_sound_once_after_switching_back()
     {
-        using var game = new GameHarness(load: false);
-        var first = game.World.ActiveRunnerTransform!.GameObject.GetComponent<Stickman>()!;
-        var second = RunSceneData.BuildRunner(
-            game.Scene, game.World.Content.Character(CharactersEnum.Brisko), new Vector2(-6f, -6f), game.Game, game.World.Joystick, game.Data);
-        game.World.Load();
-        game.StepFrames(1);
-        var sfx = game.World.Sound;
-        sfx.OnCharacterChanged(second);
-        game.Game.StartGame();
+        var first = _game.Runner;
+        _game.World.Characters.NextCharacter();
+        var second = _game.Runner;
+        Assert.NotSame(first, second);
+        _game.Game.StartGame();
+        PadAhead(_game, second);
+        _game.StepSeconds(0.3);
+        Assert.Equal(1, Sfx._speedBoostAudioSource.PlaySerial);
 
-        PadAhead(game, first);
-        game.StepSeconds(0.5);
-        Assert.False(sfx._speedBoostAudioSource.IsPlaying);
+        _game.Game.ExitGame();
+        _game.World.Characters.PrevCharacter();
+        Assert.Same(first, _game.Runner);
+        _game.Game.StartGame();
+        PadAhead(_game, first);
+        _game.StepSeconds(0.3);
 
-        PadAhead(game, second);
-        game.StepSeconds(0.2);
-        Assert.True(sfx._speedBoostAudioSource.IsPlaying);
+        Assert.Equal(2, Sfx._speedBoostAudioSource.PlaySerial);
     }
 
     [Fact]
