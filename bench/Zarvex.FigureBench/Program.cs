@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Desktop.Rendering;
+using Zarvex.Engine.Rendering;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.SceneData;
+
+// GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=268435456 \
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zarvex.FigureBench
+// Frames per second of the game's renderer with N enemies on screen, against the same enemies
+// drawn part by part in raylib's immediate mode (a sphere and five cylinders each).
+const int Width = 1280;
+const int Height = 720;
+const double SecondsPerCase = 3;
+int[] counts = [0, 100, 200, 500];
+
+var folder = Directory.CreateTempSubdirectory("zarvex-figures-").FullName;
+try
+{
+    var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 3 });
+    world.Load();
+    world.Scene.Tick(1f / 60f);
+    world.Scene.EndFrame();
+
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.InitWindow(Width, Height, "Zarvex figures");
+    Raylib.SetTargetFPS(0);
+    using var renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
+    var pool = world.Scene.FindActive<ObjectPoolManager>()!;
+
+    Console.WriteLine("| enemies on screen | instanced renderer, fps | immediate mode, fps | ratio | draw calls (instanced) |");
+    Console.WriteLine("|---|---|---|---|---|");
+    foreach (var count in counts)
+    {
+        Place(world, pool, count);
+        var instanced = Measure(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
+        var calls = renderer.LastDrawCalls;
+        SetVisible(pool, false);
+        var immediate = Measure(() =>
+        {
+            renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height);
+            DrawImmediate(world, pool);
+        });
+        SetVisible(pool, true);
+        Console.WriteLine($"| {count} | {instanced:F0} | {immediate:F0} | {instanced / immediate:F1} | {calls} |");
+    }
+
+    Raylib.CloseWindow();
+}
+finally
+{
+    Directory.Delete(folder, recursive: true);
+}
+
+return 0;
+
+static double Measure(Action draw)
+{
+    for (var i = 0; i < 20; i++)
+    {
+        Frame(draw);
+    }
+
+    var frames = 0;
+    var clock = Stopwatch.StartNew();
+    while (clock.Elapsed.TotalSeconds < SecondsPerCase)
+    {
+        Frame(draw);
+        frames++;
+    }
+
+    return frames / clock.Elapsed.TotalSeconds;
+}
+
+static void Frame(Action draw)
+{
+    Raylib.BeginDrawing();
+    draw();
+    Raylib.EndDrawing();
+}
+
+// A grid of enemies in the camera's view around the runner's start, each kind in turn.
+static void Place(GameWorld world, ObjectPoolManager pool, int count)
+{
+    foreach (var enemy in pool.Enemies)
+    {
+        enemy.GameObject.SetActive(false);
+    }
+
+    var runner = world.ActiveRunnerTransform!.Position;
+    var columns = (int)MathF.Ceiling(MathF.Sqrt(count * 1.6f));
+    for (var i = 0; i < count; i++)
+    {
+        var x = ((i % columns) - (columns / 2f)) * (22f / columns);
+        var z = ((i / columns) * (22f / columns)) - 4f;
+        var enemy = pool.GetEnemy((EnemyEnum)(i % 7));
+        enemy.Transform.Position = runner + new Vector3(x, 0f, z);
+        enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.7f);
+        enemy.SetActive(true);
+    }
+}
+
+static void SetVisible(ObjectPoolManager pool, bool visible)
+{
+    foreach (var enemy in pool.Enemies)
+    {
+        enemy.GetComponent<Visual>()!.Visible = visible;
+    }
+}
+
+// The straightforward way: every part its own immediate-mode call, through raylib's default shader.
+static void DrawImmediate(GameWorld world, ObjectPoolManager pool)
+{
+    var camera = world.Camera.Transform;
+    var eye = RaylibSpace.Position(camera.Position);
+    var view = new Camera3D
+    {
+        Position = eye,
+        Target = eye + RaylibSpace.Direction(camera.Forward),
+        Up = RaylibSpace.Direction(camera.Up),
+        FovY = world.Camera.FieldOfView,
+        Projection = CameraProjection.Perspective,
+    };
+    Raylib.BeginMode3D(view);
+    foreach (var enemy in pool.Enemies)
+    {
+        if (!enemy.IsActiveAndEnabled)
+        {
+            continue;
+        }
+
+        var look = enemy.GetComponent<Visual>()!.Figure!;
+        var t = enemy.Transform;
+        var s = t.LossyScale.Y * look.Height;
+        Vector3 P(float x, float y, float z) => RaylibSpace.Position(t.Position + Vector3.Transform(new Vector3(x, y, z) * s, t.Rotation));
+        var body = new Color(look.Body.R, look.Body.G, look.Body.B, look.Body.A);
+        var head = new Color(look.Head.R, look.Head.G, look.Head.B, look.Head.A);
+        var r = look.Thickness * t.LossyScale.Y;
+        Raylib.DrawSphere(P(0f, 0.88f, 0f), 0.105f * s, head);
+        Raylib.DrawCylinderEx(P(0f, 0.47f, 0f), P(0f, 0.77f, 0f), r, r, 8, body);
+        Raylib.DrawCylinderEx(P(-0.055f, 0.47f, 0f), P(-0.06f, 0f, 0.05f), r * 0.75f, r * 0.75f, 8, body);
+        Raylib.DrawCylinderEx(P(0.055f, 0.47f, 0f), P(0.06f, 0f, -0.05f), r * 0.75f, r * 0.75f, 8, body);
+        Raylib.DrawCylinderEx(P(-0.075f, 0.76f, 0f), P(-0.12f, 0.45f, 0.06f), r * 0.75f, r * 0.75f, 8, body);
+        Raylib.DrawCylinderEx(P(0.075f, 0.76f, 0f), P(0.12f, 0.45f, -0.06f), r * 0.75f, r * 0.75f, 8, body);
+    }
+
+    Raylib.EndMode3D();
+}
