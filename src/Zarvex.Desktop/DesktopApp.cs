@@ -52,7 +52,7 @@ internal sealed class DesktopApp
         using var audio = AudioDevice.Open();
         using var sound = new SoundOutput(audio);
         var ads = _world.Scene.Services.TryGet<IAdNetwork>() as LocalAdNetwork;
-        using var adPainter = ads is null ? null : new AdPainter(ads, _world.Scene.Services.Get<ITextLocalizer>());
+        var adPainter = ads is null ? null : new AdPainter(ads, _world.Scene.Services.Get<ITextLocalizer>());
         var scene = _world.Scene;
         var frameRate = scene.Time.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
@@ -131,6 +131,8 @@ internal sealed class DesktopApp
         }
         finally
         {
+            // Fonts, meshes and shaders go before the window: unloading them without a GL context crashes.
+            adPainter?.Dispose();
             ui.Dispose();
             labels.Dispose();
             renderer.Dispose();

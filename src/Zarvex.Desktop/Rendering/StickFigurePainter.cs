@@ -40,8 +40,8 @@ public sealed class StickFigurePainter
         var hipWorld = Lower(hip);
         var neck = Upper(hip + new Vector3(0f, 0.30f * h, 0f));
         var headCentre = Upper(hip + new Vector3(0f, (0.335f * h) + headRadius, 0f));
-        Part(MeshKind.Cylinder, body, PartMatrix.Segment(hipWorld, neck, torsoRadius));
-        Part(MeshKind.Sphere, body, PartMatrix.Ball(hipWorld, torsoRadius));
+        Part(MeshKind.Limb, body, PartMatrix.Segment(hipWorld, neck, torsoRadius));
+        Part(MeshKind.Joint, body, PartMatrix.Ball(hipWorld, torsoRadius));
         Part(MeshKind.Sphere, look.Head, PartMatrix.Ball(headCentre, headRadius));
 
         Leg(-1f, pose.LeftHip, pose.LeftKnee, pose.LegOut, h, limb, body);
@@ -54,8 +54,8 @@ public sealed class StickFigurePainter
         var up = Vector3.Transform(Vector3.UnitY, upper);
         var right = Vector3.Transform(Vector3.UnitX, upper);
         var eyeHeight = up * (-0.05f * headRadius);
-        Part(MeshKind.Sphere, EyeColor, PartMatrix.Ball(headCentre + (forward * 0.86f * headRadius) + (right * 0.38f * headRadius) + eyeHeight, 0.19f * headRadius), DrawStyle.Flat);
-        Part(MeshKind.Sphere, EyeColor, PartMatrix.Ball(headCentre + (forward * 0.86f * headRadius) - (right * 0.38f * headRadius) + eyeHeight, 0.19f * headRadius), DrawStyle.Flat);
+        Part(MeshKind.Joint, EyeColor, PartMatrix.Ball(headCentre + (forward * 0.86f * headRadius) + (right * 0.38f * headRadius) + eyeHeight, 0.19f * headRadius), DrawStyle.Flat);
+        Part(MeshKind.Joint, EyeColor, PartMatrix.Ball(headCentre + (forward * 0.86f * headRadius) - (right * 0.38f * headRadius) + eyeHeight, 0.19f * headRadius), DrawStyle.Flat);
 
         Detail(look, pose, headCentre, headRadius, hipWorld, neck, upper, forward, up, right, limb, torsoRadius, h);
     }
@@ -73,10 +73,10 @@ public sealed class StickFigurePainter
         var a = Lower(root);
         var b = Lower(kneePoint);
         var c = Lower(foot);
-        Part(MeshKind.Cylinder, color, PartMatrix.Segment(a, b, radius));
-        Part(MeshKind.Sphere, color, PartMatrix.Ball(b, radius));
-        Part(MeshKind.Cylinder, color, PartMatrix.Segment(b, c, radius));
-        Part(MeshKind.Sphere, color, PartMatrix.Ball(c, radius * 1.15f));
+        Part(MeshKind.Limb, color, PartMatrix.Segment(a, b, radius));
+        Part(MeshKind.Joint, color, PartMatrix.Ball(b, radius));
+        Part(MeshKind.Limb, color, PartMatrix.Segment(b, c, radius));
+        Part(MeshKind.Joint, color, PartMatrix.Ball(c, radius * 1.15f));
     }
 
     private void Arm(float side, float swing, float elbow, float outward, Vector3 shoulder, float h, float radius, Rgba color, Quaternion upper)
@@ -85,11 +85,11 @@ public sealed class StickFigurePainter
         var a = Upper(root);
         var b = a + Vector3.Transform(LimbDirection(side, swing, outward) * 0.17f * h, upper);
         var c = b + Vector3.Transform(LimbDirection(side, swing + elbow, outward) * 0.16f * h, upper);
-        Part(MeshKind.Sphere, color, PartMatrix.Ball(a, radius));
-        Part(MeshKind.Cylinder, color, PartMatrix.Segment(a, b, radius));
-        Part(MeshKind.Sphere, color, PartMatrix.Ball(b, radius));
-        Part(MeshKind.Cylinder, color, PartMatrix.Segment(b, c, radius));
-        Part(MeshKind.Sphere, color, PartMatrix.Ball(c, radius * 1.2f));
+        Part(MeshKind.Joint, color, PartMatrix.Ball(a, radius));
+        Part(MeshKind.Limb, color, PartMatrix.Segment(a, b, radius));
+        Part(MeshKind.Joint, color, PartMatrix.Ball(b, radius));
+        Part(MeshKind.Limb, color, PartMatrix.Segment(b, c, radius));
+        Part(MeshKind.Joint, color, PartMatrix.Ball(c, radius * 1.2f));
     }
 
     /// <summary>A limb hanging down, swung forward by <paramref name="swing"/> and lifted sideways by <paramref name="outward"/>.</summary>
@@ -133,8 +133,8 @@ public sealed class StickFigurePainter
                 var (sin, cos) = MathF.SinCos(pose.TailSway);
                 var root = hip - (forward * torsoRadius);
                 var tip = root + (((-forward * cos) + (right * sin)) * 0.3f * h) + (up * 0.08f * h);
-                Part(MeshKind.Cylinder, accent, PartMatrix.Segment(root, tip, limb * 0.8f));
-                Part(MeshKind.Sphere, accent, PartMatrix.Ball(tip, limb * 1.3f));
+                Part(MeshKind.Limb, accent, PartMatrix.Segment(root, tip, limb * 0.8f));
+                Part(MeshKind.Joint, accent, PartMatrix.Ball(tip, limb * 1.3f));
                 break;
             case FigureDetail.Beard:
                 Part(MeshKind.Sphere, accent, PartMatrix.Oriented(head - (up * 0.55f * r) + (forward * 0.45f * r), upper, new Vector3(1.5f * r, 0.9f * r, 1.1f * r)));
