@@ -36,10 +36,9 @@ internal static class HazardsSceneData
             slabObject.Tag = nameof(TagEnum.Lava);
             slabObject.Layer = Layers.Hazards;
             slabObject.Transform.Position = new Vector3(slab.Centre.X, RestY, slab.Centre.Y);
-            var trigger = slabObject.AddComponent<BoxCollider>();
-            trigger.IsTrigger = true;
-            // A little inside the slab's edges, so brushing past its side is survivable.
-            trigger.Size = new Vector3(slab.Size.X - 0.3f, SlabThickness, slab.Size.Y - 0.3f);
+            // Solid, as the runner and the enemies die on a solid contact with lava; a little inside
+            // the slab's edges, so brushing past its side is survivable.
+            slabObject.AddComponent<BoxCollider>().Size = new Vector3(slab.Size.X - 0.3f, SlabThickness, slab.Size.Y - 0.3f);
             var visual = slabObject.AddComponent<Visual>();
             visual.Shape = VisualShape.Pad;
             visual.Size = new Vector3(slab.Size.X - 0.1f, SlabThickness, slab.Size.Y - 0.1f);

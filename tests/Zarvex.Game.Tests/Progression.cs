@@ -1,0 +1,35 @@
+using Zarvex.Game.Enums;
+using Zarvex.Game.SceneData;
+
+namespace Zarvex.Game.Tests;
+
+/// <summary>Drives the roster, the map card and long runs of a harness's scene.</summary>
+internal static class Progression
+{
+    /// <summary>The shipped content with the enemies held back, so a run lasts as long as a test needs.</summary>
+    public static GameContent Quiet() => EnemyArena.WithSpawning(s => s with { SpawnTime = 1e6f, MinSpawnTime = 1e6f });
+
+    /// <summary>Presses the map card's forward arrow until <paramref name="map"/> is shown.</summary>
+    public static void ChooseMap(this GameHarness game, EnvironmentsEnum map)
+    {
+        for (var i = 0; i < 4 && game.World.Environments.CurrentEnv.EnvData.Type != map; i++)
+        {
+            game.World.Environments.NextEnv();
+        }
+
+        // A player takes at least a frame to reach the start button; the new map's objects start in it.
+        game.StepFrames(1);
+    }
+
+    /// <summary>Steers a tight circle near the start point for <paramref name="seconds"/>, or until <paramref name="until"/> holds.</summary>
+    public static void Circle(this GameHarness game, double seconds, Func<bool>? until = null, float frame = GameHarness.Frame)
+    {
+        var frames = (int)Math.Ceiling((seconds / frame) - 1e-9);
+        for (var i = 0; i < frames && !(until?.Invoke() ?? false); i++)
+        {
+            var angle = game.Scene.Time.Time * Math.Tau / 4.0;
+            game.Steer((float)Math.Sin(angle), (float)Math.Cos(angle));
+            game.StepFrames(1, frame);
+        }
+    }
+}
