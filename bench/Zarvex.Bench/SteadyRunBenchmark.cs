@@ -19,8 +19,11 @@ public sealed class SteadyRunBenchmark : IBenchmark
         {
             var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 1 });
             world.Load();
-            Step(world, 2);
-            UiQueries.PressButton(world.Scene, "StartButton");
+            // Past the loading screen, then home → character card → map card → start.
+            Step(world, 310);
+            UiQueries.PressButton(world.Scene, "PlayButton");
+            UiQueries.PressButton(world.Scene, "SelectCharacterButton");
+            UiQueries.PressButton(world.Scene, "SelectMapButton");
             Step(world, 600);
 
             const int frames = 3000;

@@ -86,6 +86,37 @@ internal sealed class GameHarness : IDisposable
 
     public void Press(string buttonName) => UiQueries.PressButton(Scene, buttonName);
 
+    public UIController UI => World.UI;
+
+    public bool IsLoading => Scene.FindObject("LoadingPanel")?.ActiveSelf ?? false;
+
+    /// <summary>From wherever the game is, past the loading screen, then home → character card → map card → start.</summary>
+    public void StartRunFromHome()
+    {
+        if (IsLoading)
+        {
+            StepSeconds(5.05);
+        }
+
+        Press("PlayButton");
+        Press("SelectCharacterButton");
+        Press("SelectMapButton");
+    }
+
+    /// <summary>Touches the runner with a fresh solid object tagged "Enemy" for one physics step, then takes it away.</summary>
+    public void HitByEnemy()
+    {
+        var enemy = Scene.CreateObject("TestEnemy");
+        enemy.Tag = nameof(Enums.TagEnum.Enemy);
+        enemy.Transform.Position = Runner.Transform.Position + new System.Numerics.Vector3(0f, 0.8f, 0f);
+        enemy.AddComponent<Zarvex.Engine.Physics.Rigidbody>().IsKinematic = true;
+        enemy.AddComponent<Zarvex.Engine.Physics.SphereCollider>().Radius = 0.6f;
+        StepPhysics();
+        Scene.DestroyImmediate(enemy);
+    }
+
+    public string TextOf(string name) => UiQueries.FindText(Scene, name, includeInactive: true).Value;
+
     /// <summary>Reopens the game on the same data folder, as a player starting it again.</summary>
     public GameHarness Reopen() => new(DataFolder);
 

@@ -5,6 +5,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Engine.Physics;
+using Zarvex.Engine.Rendering;
 using Zarvex.Engine.Routines;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Data;
@@ -22,6 +23,7 @@ public sealed class Stickman : Component
     private const float BoostedSpeedFactor = 1.7f;
     private const float BoostAcceleration = 20f;
     private const float DrownHeight = -10f;
+    private const int ImmortalBlinks = 4;
 
     internal GameController _gameController = null!;
     internal VirtualJoystick _variableJoystick = null!;
@@ -30,12 +32,16 @@ public sealed class Stickman : Component
     internal Template? _deathParticle;
     internal Template? _likeExplosionParticle;
     internal DataManager _dataManager = null!;
+    internal LifesController? _lifesController;
+    internal VibrationManager? _vibrationManager;
+    internal readonly List<Visual> _meshRenderers = new();
     internal float _joystickSensitivity = 0.01f;
     internal float _minSpeedStat = 5f;
     internal float _maxSpeedStat = 7.4f;
     internal float _minRotationStat = 3f;
     internal float _maxRotationStat = 10f;
     private readonly WaitForSeconds _boostHold = new(0.5f);
+    private readonly WaitForSeconds _blinkHalf = new(0.2f);
     private CharacterData? _characterData;
     private Vector3 _startPosition;
     private Vector3 _currentDirection;
@@ -71,10 +77,20 @@ public sealed class Stickman : Component
 
     private CharacterStats Stats => _dataManager.GetCharacterScores().Stats;
 
+    // The lives and the vibration are one per scene; a runner the roster adds later finds them.
+    private LifesController Lifes => _lifesController ??= Scene.FindActive<LifesController>()
+        ?? throw new InvalidOperationException("The scene has no lives controller.");
+
+    private VibrationManager? Vibration => _vibrationManager ??= Scene.FindActive<VibrationManager>();
+
     protected override void Awake()
     {
         _baseScale = Transform.LocalScale;
         _startPosition = Transform.Position;
+        if (_meshRenderers.Count == 0)
+        {
+            GameObject.GetComponents(_meshRenderers);
+        }
     }
 
     protected override void OnEnable()
@@ -83,6 +99,7 @@ public sealed class Stickman : Component
         _gameController.gameRestartAction += Respawn;
         _gameController.gameExitAction += Respawn;
         _gameController.gameContinueAction += OnContinueGame;
+        _gameController.gameUnPauseAction += OnUnPauseGame;
     }
 
     protected override void OnDisable()
@@ -91,6 +108,7 @@ public sealed class Stickman : Component
         _gameController.gameRestartAction -= Respawn;
         _gameController.gameExitAction -= Respawn;
         _gameController.gameContinueAction -= OnContinueGame;
+        _gameController.gameUnPauseAction -= OnUnPauseGame;
     }
 
     public void OnGameStarted()
@@ -103,6 +121,7 @@ public sealed class Stickman : Component
         _initialCharacterSpeed = speed;
         _targetBoostedSpeed = (double)speed * BoostedSpeedFactor;
         _initialCharacterRotation = GetRotationFromStat();
+        Lifes.InitLifes(Stats.Lifes);
     }
 
     public float GetSpeedFromStat()
@@ -171,8 +190,22 @@ public sealed class Stickman : Component
     public void SetScale(float scaleFactor, bool isBaseScale) =>
         Transform.LocalScale = isBaseScale ? _baseScale : new Vector3(scaleFactor);
 
+    /// <summary>An enemy hit: one life less, a blink of immortality if any life is left, and the enemy dies either way.</summary>
+    public void GetDamage(EnemyStickman? enemy)
+    {
+        var lifes = Lifes;
+        lifes.RemoveLife();
+        if (lifes.CurrentLifes > 0)
+        {
+            StartRoutine(Immortality(lifes));
+        }
+
+        enemy?.GetDamage();
+    }
+
     public void Die()
     {
+        Vibration?.StartVibration();
         _stickmanAnimator.SetBool("IsRunning", false);
         _stickmanAnimator.SetTrigger("DeathTrigger");
         if (_deathParticle is not null)
@@ -192,11 +225,17 @@ public sealed class Stickman : Component
         Transform.Position = _startPosition;
     }
 
+    /// <summary>The full lives of the level again (bonus lives are not restored), where the runner fell, facing world forward.</summary>
     public void OnContinueGame()
     {
+        Lifes.InitLifes(Stats.Lifes);
         _stickmanAnimator.SetBool("IsRunning", true);
         Transform.Rotation = Quaternion.Identity;
     }
+
+    public void OnUnPauseGame() => Lifes.InitLifesAfterUnPauseGame();
+
+    public void AddBonusLife() => Lifes.AddLife();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -270,6 +309,40 @@ public sealed class Stickman : Component
             _isEnterOnLava = true;
             Die();
             triggerEnterAction?.Invoke(TagEnum.Lava);
+        }
+
+        if (other.GameObject.CompareTag(nameof(TagEnum.Enemy)) && !Lifes.IsImmmortal)
+        {
+            GetDamage(other.GameObject.GetComponent<EnemyStickman>());
+            if (Lifes.CurrentLifes == 0)
+            {
+                Die();
+                _stickmanAnimator.SetBool("IsRunning", false);
+                triggerEnterAction?.Invoke(TagEnum.Enemy);
+            }
+        }
+    }
+
+    /// <summary>1.6 s in which enemies are ignored, shown as four blinks.</summary>
+    private IEnumerator Immortality(LifesController lifes)
+    {
+        lifes.IsImmmortal = true;
+        for (var i = 0; i < ImmortalBlinks; i++)
+        {
+            SetRenderersVisible(false);
+            yield return _blinkHalf;
+            SetRenderersVisible(true);
+            yield return _blinkHalf;
+        }
+
+        lifes.IsImmmortal = false;
+    }
+
+    private void SetRenderersVisible(bool visible)
+    {
+        foreach (var renderer in _meshRenderers)
+        {
+            renderer.Visible = visible;
         }
     }
 

@@ -54,6 +54,8 @@ public sealed class GameWorld
 
     public EnvironmentController Environments { get; private set; } = null!;
 
+    public UIController UI { get; private set; } = null!;
+
     public float ArenaHalfExtent { get; private set; }
 
     public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
@@ -103,13 +105,13 @@ public sealed class GameWorld
         Environments._lavaController = HazardsSceneData.BuildLava(Scene, Environments._envs[(int)EnvironmentsEnum.Blocks].GameObject, Content.Arena(EnvironmentsEnum.Blocks), GameController).GameObject;
         Light = RunSceneData.BuildLight(Scene);
 
-        Canvas = TemporaryRunFlowSceneData.BuildCanvas(Scene);
-        TemporaryRunFlowSceneData.Build(Scene, Canvas, GameController, data, follow, runner);
+        Canvas = ScreensSceneData.BuildCanvas(Scene);
         ProgressionSceneData.BuildCharacterCard(Scene, Canvas, Characters);
         ProgressionSceneData.BuildMapCard(Scene, Canvas, Environments);
         EnemiesSceneData.Build(Scene, Content, GameController, runner, Canvas);
         Ads = OutsideServicesSceneData.BuildAds(Scene, data, Canvas, _options.AdsAppKey);
         Vibration = OutsideServicesSceneData.BuildVibration(Scene);
         Sound = SoundSceneData.Build(Scene, GameController, Characters);
+        UI = ScreensSceneData.Build(new ScreenLinks(Scene, Canvas, GameController, data, analytics, Ads, Localization, Sound, Vibration, camera, Characters, Environments));
     }
 }

@@ -16,7 +16,7 @@ public sealed class EnemySpawnControllerTests : IDisposable
 
     private void StartStandingRun()
     {
-        _game.Press("StartButton");
+        _game.StartRunFromHome();
         _game.Runner.CurrentRunSpeed = 0;
     }
 

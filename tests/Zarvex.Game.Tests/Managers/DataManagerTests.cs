@@ -140,13 +140,13 @@ public sealed class DataManagerTests : IDisposable
     {
         using var game = Open();
         game.Data.AddStar(2);
-        var written = File.GetLastWriteTimeUtc(Directory.GetFiles(_folder).Single());
-        File.SetLastWriteTimeUtc(Directory.GetFiles(_folder).Single(), written.AddHours(-1));
+        var written = File.GetLastWriteTimeUtc(game.PlayerDataPath);
+        File.SetLastWriteTimeUtc(game.PlayerDataPath, written.AddHours(-1));
 
         game.Data.AddStar(2);
         game.Data.AddStar(1);
 
-        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(Directory.GetFiles(_folder).Single()));
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(game.PlayerDataPath));
     }
 
     [Fact]

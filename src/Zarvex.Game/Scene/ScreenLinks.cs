@@ -1,0 +1,23 @@
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Sound;
+
+namespace Zarvex.Game.SceneData;
+
+/// <summary>What the screens are wired to.</summary>
+internal sealed record ScreenLinks(
+    Scene Scene,
+    Canvas Canvas,
+    GameController Game,
+    DataManager Data,
+    AmplitudeManager Analytics,
+    AdsManager Ads,
+    LocalizationManager Localization,
+    SFXController Sound,
+    VibrationManager Vibration,
+    Camera Camera,
+    CharactersController Roster,
+    EnvironmentController Maps);

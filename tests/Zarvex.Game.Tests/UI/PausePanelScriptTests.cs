@@ -1,0 +1,82 @@
+using Zarvex.Engine.Audio;
+using Zarvex.Game.Sound;
+using Zarvex.Game.UI;
+
+namespace Zarvex.Game.Tests.UI;
+
+public sealed class PausePanelScriptTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zarvex-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static float Volume(GameHarness game, string parameter)
+    {
+        game.World.Sound._mixer.TryGetFloat(parameter, out var decibels);
+        return decibels;
+    }
+
+    private static GameHarness Paused(string folder)
+    {
+        var game = new GameHarness(folder);
+        game.StartRunFromHome();
+        game.Press("PauseButton");
+        return game;
+    }
+
+    [Fact]
+    public void A_first_start_applies_nothing_and_everything_is_on()
+    {
+        using var game = Paused(_folder);
+        var pause = game.Scene.FindActive<PausePanelScript>()!;
+
+        Assert.True(pause.IsMusicOn && pause.IsSoundOn && pause.IsVibrationOn);
+        Assert.Equal(0f, Volume(game, SFXController.MusicVolume));
+        Assert.True(game.World.Vibration.IsVibroOn);
+        Assert.False(File.Exists(Path.Combine(_folder, "settings.json")) && File.ReadAllText(Path.Combine(_folder, "settings.json")).Contains("Music"));
+    }
+
+    [Fact]
+    public void Switched_off_settings_are_stored_and_hold_from_the_next_start()
+    {
+        using (var game = Paused(_folder))
+        {
+            game.Press("MusicButton");
+            game.Press("SoundButton");
+            game.Press("VibrationButton");
+
+            Assert.Equal(Decibels.Silent, Volume(game, SFXController.MusicVolume));
+            Assert.Equal(Decibels.Silent, Volume(game, SFXController.SfxVolume));
+            Assert.False(game.World.Vibration.IsVibroOn);
+            Assert.False(game.Scene.FindObject("MusicOnImage")!.ActiveSelf);
+            Assert.True(game.Scene.FindObject("MusicOffImage")!.ActiveSelf);
+            Assert.Equal(new[] { "Pause_Music", "Pause_Sound", "Pause_Vibration" }, game.Analytics.Names.Where(n => n.StartsWith("Pause_") && n != "Pause_Click"));
+        }
+
+        using var reopened = new GameHarness(_folder);
+        reopened.StepSeconds(5.05);
+
+        Assert.Equal(Decibels.Silent, Volume(reopened, SFXController.MusicVolume));
+        Assert.Equal(Decibels.Silent, Volume(reopened, SFXController.SfxVolume));
+        Assert.False(reopened.World.Vibration.IsVibroOn);
+        Assert.True(reopened.Scene.FindObject("MusicOffImage")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Toggling_twice_stores_on_again_and_logs_twice()
+    {
+        using (var game = Paused(_folder))
+        {
+            game.Press("MusicButton");
+            game.Press("MusicButton");
+
+            Assert.Equal(0f, Volume(game, SFXController.MusicVolume));
+            Assert.Equal(2, game.Analytics.Names.Count(n => n == "Pause_Music"));
+        }
+
+        using var reopened = new GameHarness(_folder);
+        reopened.StepSeconds(5.05);
+        Assert.Equal(0f, Volume(reopened, SFXController.MusicVolume));
+        Assert.True(reopened.Scene.FindObject("MusicOnImage")!.ActiveSelf);
+    }
+}
