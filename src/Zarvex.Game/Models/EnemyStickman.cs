@@ -38,6 +38,7 @@ public sealed class EnemyStickman : Component
     private LikesSpawnController? _likesSpawnController;
     private SFXController? _sfxController;
     private VibrationManager? _vibrationManager;
+    private UIController? _uiController;
     private Vector3 _baseScale = Vector3.One;
     private Vector3 _littleScale;
     private bool _isRunning = true;
@@ -82,6 +83,7 @@ public sealed class EnemyStickman : Component
         _likesSpawnController = Scene.FindActive<LikesSpawnController>();
         _sfxController = Scene.FindActive<SFXController>();
         _vibrationManager = Scene.FindActive<VibrationManager>();
+        _uiController = Scene.FindActive<UIController>();
     }
 
     /// <summary>Drops the enemy onto the first solid surface below it.</summary>
@@ -203,6 +205,7 @@ public sealed class EnemyStickman : Component
     {
         SpawnParticle();
         _likesSpawnController?.SpawnLike(Transform.Position);
+        _uiController?.AddKill();
         _vibrationManager?.StartVibration();
         GameObject.SetActive(false);
     }
@@ -218,6 +221,7 @@ public sealed class EnemyStickman : Component
         // With every death source busy this death stays silent; the death itself goes on.
         _sfxController?.PlayEnemyDieSFX();
         _likesSpawnController?.SpawnLikeWitchChance(Transform.Position);
+        _uiController?.AddKill();
         _vibrationManager?.StartVibration();
         GameObject.SetActive(false);
     }

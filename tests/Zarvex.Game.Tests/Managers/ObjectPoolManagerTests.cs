@@ -87,5 +87,6 @@ public sealed class ObjectPoolManagerTests : IDisposable
         Assert.False(b.GameObject.ActiveSelf);
         Assert.Equal(2, _game.Likes().Likes.Count);
         Assert.Equal(2, pool.DeathExplosions.Count(e => e.ActiveSelf));
+        Assert.Equal(2, _game.Scene.FindActive<Zarvex.Game.Controllers.UIController>()!.Kills);
     }
 }
