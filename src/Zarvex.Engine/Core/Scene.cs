@@ -21,6 +21,7 @@ public sealed class Scene
     private readonly List<Component> _pendingStarts = new();
     private readonly List<(GameObject Target, double DueTime)> _pendingDestroys = new();
     private readonly List<GameObject> _walk = new();
+    private readonly Stack<List<GameObject>> _spareWalks = new();
     private readonly Dictionary<Type, ComponentHooks> _hooks = new();
     private readonly bool _rethrow;
     private readonly Action _physicsStep;
@@ -347,7 +348,7 @@ public sealed class Scene
 
     private void Activate(GameObject root)
     {
-        var walk = new List<GameObject>();
+        var walk = RentWalk();
         Collect(root, walk, onlyActive: true);
         foreach (var gameObject in walk)
         {
@@ -360,21 +361,36 @@ public sealed class Scene
                 }
             }
         }
+
+        ReturnWalk(walk);
     }
 
     private void Deactivate(GameObject root)
     {
-        var walk = new List<GameObject>();
+        var walk = RentWalk();
         Collect(root, walk, onlyActive: false, skipInactiveSelf: true);
         foreach (var gameObject in walk)
         {
-            foreach (var component in gameObject.Components)
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                DisableComponent(component);
+                DisableComponent(components[i]);
             }
 
             Routines.StopAll(gameObject);
         }
+
+        ReturnWalk(walk);
+    }
+
+    // Hooks may switch other objects on or off while a walk is going, so each walk gets its own list;
+    // the lists are kept, so pooled objects switch on and off without allocating.
+    private List<GameObject> RentWalk() => _spareWalks.Count > 0 ? _spareWalks.Pop() : new List<GameObject>();
+
+    private void ReturnWalk(List<GameObject> walk)
+    {
+        walk.Clear();
+        _spareWalks.Push(walk);
     }
 
     private void WakeAndEnable(Component component)
@@ -462,8 +478,10 @@ public sealed class Scene
         }
 
         into.Add(root);
-        foreach (var child in root.Transform.Children)
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if ((onlyActive || skipInactiveSelf) && !child.GameObject.ActiveSelf)
             {
                 continue;

@@ -24,7 +24,7 @@ public sealed class CanvasGroup : Component
     public static float AlphaAt(GameObject gameObject)
     {
         var alpha = 1f;
-        foreach (var group in GroupsOver(gameObject))
+        for (var group = NextGroup(gameObject.Transform); group is not null; group = NextGroup(group.Transform.Parent))
         {
             alpha *= group._alpha;
         }
@@ -35,7 +35,7 @@ public sealed class CanvasGroup : Component
     /// <summary>The first group over the object that forbids interaction, or null when none does.</summary>
     public static CanvasGroup? LockingGroup(GameObject gameObject)
     {
-        foreach (var group in GroupsOver(gameObject))
+        for (var group = NextGroup(gameObject.Transform); group is not null; group = NextGroup(group.Transform.Parent))
         {
             if (!group.Interactable)
             {
@@ -50,7 +50,7 @@ public sealed class CanvasGroup : Component
 
     public static bool BlocksRaycastsAt(GameObject gameObject)
     {
-        foreach (var group in GroupsOver(gameObject))
+        for (var group = NextGroup(gameObject.Transform); group is not null; group = NextGroup(group.Transform.Parent))
         {
             if (!group.BlocksRaycasts)
             {
@@ -61,15 +61,18 @@ public sealed class CanvasGroup : Component
         return true;
     }
 
-    private static IEnumerable<CanvasGroup> GroupsOver(GameObject gameObject)
+    // A loop instead of an iterator: these run for every button and image each frame, and must not allocate.
+    private static CanvasGroup? NextGroup(Transform? from)
     {
-        for (var current = gameObject.Transform; current is not null; current = current.Parent)
+        for (var current = from; current is not null; current = current.Parent)
         {
             var group = current.GameObject.GetComponent<CanvasGroup>();
             if (group is { Enabled: true })
             {
-                yield return group;
+                return group;
             }
         }
+
+        return null;
     }
 }

@@ -186,6 +186,24 @@ public sealed class LifecycleTests
         Assert.Contains(".Update", after.Journal);
     }
 
+    [Fact]
+    public void An_object_switched_on_from_inside_another_activation_wakes_whole()
+    {
+        var other = _test.Scene.CreateObject("other");
+        Add("", "o", other);
+        Add("child", "oc", _test.Scene.CreateObject("child", other.Transform));
+        other.SetActive(false);
+        var trigger = _test.Scene.CreateObject("trigger");
+        trigger.SetActive(false);
+        trigger.AddComponent<Activator>().Target = other;
+        Add("", "t", trigger);
+        _test.Scene.Load();
+
+        trigger.SetActive(true);
+
+        Assert.Equal(new[] { "o.Awake", "o.OnEnable", "oc.Awake", "oc.OnEnable", "t.Awake", "t.OnEnable" }, _journal);
+    }
+
     private static System.Collections.IEnumerator Forever()
     {
         while (true)
@@ -201,6 +219,13 @@ public sealed class LifecycleTests
         public List<string> Heard { get; set; } = new();
 
         protected internal override void Awake() => Subscribe(() => Heard.Add(Name));
+    }
+
+    private sealed class Activator : Component
+    {
+        public GameObject? Target { get; set; }
+
+        protected internal override void OnEnable() => Target?.SetActive(true);
     }
 
     private sealed class Thrower : Component
