@@ -58,19 +58,19 @@ internal static class HudSceneData
 
     private static void BuildCounters(Scene scene, Transform top, UIController flow)
     {
-        var likes = Place(scene, top, "LikesCounter", TopLeft, new Vector2(24f, -24f), new Vector2(190f, 60f));
+        var likes = Place(scene, top, "LikesCounter", TopLeft, new Vector2(24f, -24f), new Vector2(168f, 60f));
         likes.AddComponent<Image>().Color = HudBack;
         var likesIcon = Icon(scene, likes.Transform, "LikesImage", "like", Left, new Vector2(12f, 0f), 40f, Heart);
         flow._likesImageAnimator = Pulsing(likesIcon);
-        flow._scoreText = Label(scene, likes.Transform, "ScoreText", Left, new Vector2(64f, 0f), new Vector2(116f, 50f), 36, TextAnchor.MiddleLeft);
+        flow._scoreText = Label(scene, likes.Transform, "ScoreText", Left, new Vector2(64f, 0f), new Vector2(96f, 50f), 36, TextAnchor.MiddleLeft);
         flow._scoreText.Value = "0";
 
-        var kills = Place(scene, top, "KillsCounter", TopLeft, new Vector2(224f, -24f), new Vector2(190f, 60f));
+        var kills = Place(scene, top, "KillsCounter", TopLeft, new Vector2(202f, -24f), new Vector2(168f, 60f));
         kills.AddComponent<Image>().Color = HudBack;
         var badge = Box(scene, kills.Transform, "KillsImage", Left, new Vector2(12f, 0f), new Vector2(40f, 40f), KillBadge);
         Label(scene, badge.Transform, "KillsImageMark", Center, Vector2.Zero, new Vector2(36f, 36f), 26).Value = "X";
         flow._killsImageAnimator = Pulsing(badge);
-        flow._killsText = Label(scene, kills.Transform, "KillsText", Left, new Vector2(64f, 0f), new Vector2(116f, 50f), 36, TextAnchor.MiddleLeft);
+        flow._killsText = Label(scene, kills.Transform, "KillsText", Left, new Vector2(64f, 0f), new Vector2(96f, 50f), 36, TextAnchor.MiddleLeft);
         flow._killsText.Value = "0";
     }
 
