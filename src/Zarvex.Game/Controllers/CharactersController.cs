@@ -24,6 +24,7 @@ public sealed class CharactersController : Component
     internal string _identifier = "UnlockedCharacters";
     internal DataManager _dataManager = null!;
     internal LocalizationManager _localizationManager = null!;
+    internal UIController _uiController = null!;
     internal Text? _nameText;
     internal Text? _likesText;
     internal Text? _timeText;
@@ -45,9 +46,6 @@ public sealed class CharactersController : Component
     public int UnclockedCharactersCount => _unlockedCharacters.Count;
 
     public Stickman CurrentCharacter => _characters[_currentCharacterIndex];
-
-    /// <summary>The localized name of the last character unlocked; the screens clear it at every run start.</summary>
-    public string UnlockedCharacterName { get; set; } = "";
 
     public IReadOnlyList<CharactersEnum> UnlockedCharacters => _unlockedCharacters;
 
@@ -89,7 +87,7 @@ public sealed class CharactersController : Component
             SaveFiles.Save(_identifier, _unlockedCharacters, true);
         }
 
-        UnlockedCharacterName = _localizationManager.GetTextByKey(character.ToString());
+        _uiController.UnlockedCharacterName = _localizationManager.GetTextByKey(character.ToString());
         if (_unlockedCharacters.Count == CharactersForTarvo)
         {
             UnlockCharacter(CharactersEnum.Tarvo, true);

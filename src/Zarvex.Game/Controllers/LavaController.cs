@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
+using Zarvex.Game.Enums;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Game.Controllers;
 
@@ -15,6 +17,7 @@ public sealed class LavaController : Component
 {
     internal readonly List<GameObject> _lavaObjects = new();
     internal GameController _gameController = null!;
+    internal PopupText _popupText = null!;
     internal float _maxY;
     internal float _minY;
     internal float _speedFactor = 0.01f;
@@ -53,6 +56,7 @@ public sealed class LavaController : Component
             return;
         }
 
+        _popupText.ShowPopUp(PopupTextType.LavaTime);
         _runningUp = true;
         StartRoutine(UpCor());
     }

@@ -113,5 +113,6 @@ public sealed class GameWorld
         Vibration = OutsideServicesSceneData.BuildVibration(Scene);
         Sound = SoundSceneData.Build(Scene, GameController, Characters);
         UI = ScreensSceneData.Build(new ScreenLinks(Scene, Canvas, GameController, data, analytics, Ads, Localization, Sound, Vibration, camera, Characters, Environments));
+        ProgressionSceneData.ConnectScreens(Scene, UI, Localization, Environments._lavaController!.GetComponent<LavaController>()!);
     }
 }

@@ -177,6 +177,68 @@ internal static class ProgressionSceneData
         return script;
     }
 
+    /// <summary>What progression needs of the screens, once they exist: the results' contents, the unlock name, the lava's popup.</summary>
+    public static void ConnectScreens(Scene scene, UIController flow, LocalizationManager localization, LavaController lava)
+    {
+        flow._charactersController._uiController = flow;
+        lava._popupText = flow._popupText;
+        BuildGameOverContents(scene, flow, localization);
+    }
+
+    /// <summary>
+    /// The results inside the screens' game-over card: the face, the five stars, the skip and
+    /// double-likes buttons, and the reveal of the card's buttons once the count is done.
+    /// </summary>
+    private static void BuildGameOverContents(Scene scene, UIController flow, LocalizationManager localization)
+    {
+        var panel = flow._gameOverPanel;
+        var card = Find(panel.GameObject, "GameOverCard");
+        panel._amplitudeManager = flow._amplitudeManager;
+        panel._localizationManager = localization;
+        panel._charactersController = flow._charactersController;
+        panel._dataManager = flow._dataManager;
+        panel._uiController = flow;
+        panel._adsManager = flow._adsManagers;
+        panel._progressBarScript = flow._progressBar;
+        panel._innerPanel = flow._gameOverInnerPanel ?? Find(panel.GameObject, "GameOverInnerPanel");
+        panel._timerText = Find(card, "GameOverTimerText").GetComponent<Text>()!;
+        panel._likesText = Find(card, "GameOverLikesText").GetComponent<Text>()!;
+        panel._killsText = Find(card, "GameOverKillsText").GetComponent<Text>()!;
+        panel._levelName = Find(card, "GameOverLevelName").GetComponent<Text>()!;
+
+        panel._faceImage = CardWidgets.Icon(scene, card.Transform, "FaceImage", "face", new Vector2(-262, 190), 92, Rgba.White);
+        var stars = CardWidgets.Node(scene, card.Transform, "GameOverStars", new Vector2(0, 112), new Vector2(320, 50));
+        for (var i = 0; i < 5; i++)
+        {
+            var star = CardWidgets.Icon(scene, stars.Transform, $"GameOverStar{i + 1}", "star", new Vector2((i - 2) * 60, 0), 46, CardWidgets.Dim).GameObject;
+            CardWidgets.Icon(scene, star.Transform, "StarFull", "star", Vector2.Zero, 46, CardWidgets.Gold).GameObject.SetActive(false);
+            panel._stars.Add(star);
+        }
+
+        var skip = CardWidgets.Button(scene, card.Transform, "SkipButton", new Vector2(250, 200), new Vector2(120, 56), CardWidgets.SecondaryButtonColor, "gameOver_skip", shortcut: "Space");
+        skip.GameObject.AddComponent<KeyboardShortcut>().Key = "Enter";
+        skip.Click += panel.SkipCounter;
+        skip.Interactable = false;
+        panel._skipButton = skip;
+
+        var reward = CardWidgets.Node(scene, card.Transform, "RewardLikes", new Vector2(0, -128), new Vector2(300, 64));
+        var doubleButton = CardWidgets.Button(scene, reward.Transform, "DoubleButton", Vector2.Zero, new Vector2(300, 64), CardWidgets.Gold, "gameOver_double", "like", "X");
+        doubleButton.Click += panel.DoubleReward;
+        panel._doubleButton = doubleButton.GameObject;
+        reward.SetActive(false);
+
+        panel._buttonsAnimator = BoolAnimator(card, "GameOver", "FirstGame");
+        // Its own node: the offer it reveals is switched off while hidden, and an animator on it would be too.
+        panel._rewardLikesButtonAnimator = BoolAnimator(CardWidgets.Node(scene, card.Transform, "RewardLikesAnimator", Vector2.Zero, Vector2.Zero), "ShowRewardLikesButton");
+        var reveal = card.AddComponent<ResultsReveal>();
+        reveal._buttonsAnimator = panel._buttonsAnimator;
+        reveal._rewardLikesButtonAnimator = panel._rewardLikesButtonAnimator;
+        reveal._rewardLikes = reward;
+        reveal._buttons.Add(Find(card, "RestartButton"));
+        reveal._buttons.Add(Find(card, "GameOverHomeButton"));
+        reveal._buttons.Add(Find(card, "UpgradeButton"));
+    }
+
     /// <summary>The screens lay out the panels; until theirs exists, the card brings its own.</summary>
     public static GameObject FindOrCreatePanel(Scene scene, Canvas canvas, string name)
     {
@@ -192,6 +254,40 @@ internal static class ProgressionSceneData
         panel.GetComponent<UiRect>()!.Stretch();
         panel.SetActive(false);
         return panel;
+    }
+
+    private static Animator BoolAnimator(GameObject owner, params string[] bools)
+    {
+        var controller = new AnimatorController("Default").State(new AnimatorState("Default", "Default", 1f, Loop: true));
+        foreach (var name in bools)
+        {
+            controller.Parameter(name, AnimatorParameterKind.Bool);
+        }
+
+        var animator = owner.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    private static GameObject Find(GameObject root, string name) =>
+        FindIn(root.Transform, name) ?? throw new InvalidOperationException($"The screens' '{root.Name}' has no '{name}'.");
+
+    private static GameObject? FindIn(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child.GameObject;
+            }
+
+            if (FindIn(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static Text ScoreRow(Scene scene, Transform parent, string name, string labelKey, string icon, float y)

@@ -1,27 +1,242 @@
+using System.Collections;
+using System.Globalization;
+using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.Routines;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
 
 namespace Zarvex.Game.UI;
 
-/// <summary>The results of the run just ended: the time counted up, the stars lit one by one, and the doubled likes on offer.</summary>
+/// <summary>
+/// The results of the run just ended: the time counted up at twenty seconds per second while the
+/// stars light one by one, the face of the character, and, after the count, the buttons and the
+/// offer to double the run's likes by a rewarded video. Closing hides it without stopping its routines.
+/// </summary>
 public sealed class GameOverPanel : Component
 {
+    private const string TIME_FORMATTER = @"hh\:mm\:ss\.ff";
+    private const string StarFullChild = "StarFull";
+    private const int MaxStars = 5;
+    private const double CountSpeed = 20000;
+    private static readonly Rgba LikesDoubledColor = new(255, 214, 0);
+
+    internal AmplitudeManager _amplitudeManager = null!;
+    internal LocalizationManager _localizationManager = null!;
+    internal CharactersController _charactersController = null!;
+    internal DataManager _dataManager = null!;
+    internal UIController _uiController = null!;
+    internal Text _timerText = null!;
+    internal Text _likesText = null!;
+    internal Text _killsText = null!;
+    internal Text _levelName = null!;
+    internal Image? _faceImage;
+    internal string[] _faceSprites = ["face", "face-cap", "face-horns"];
+    internal readonly List<GameObject> _stars = new();
+    internal GameObject _innerPanel = null!;
+    internal ProgressBarScript _progressBarScript = null!;
+    internal AdsManager _adsManager = null!;
+    internal GameObject? _doubleButton;
+    internal Animator? _buttonsAnimator;
+    internal Animator? _rewardLikesButtonAnimator;
+    internal Button? _skipButton;
+    private readonly Action<bool> _onDoubleRewardVideo;
+
+    public GameOverPanel() => _onDoubleRewardVideo = OnDoubleRewardVideo;
+
+    /// <summary>Whether the likes of this opening have been doubled.</summary>
+    public bool IsRewardTaken { get; private set; }
+
     public void ToggleGameOverPanel(bool isActive)
     {
+        if (!isActive)
+        {
+            SetSkipInteractable(false);
+            _innerPanel.SetActive(false);
+            return;
+        }
+
+        SetSkipInteractable(true);
+        StartRoutine(Open());
+        var time = _uiController.TimeCount;
+        _amplitudeManager.LogGaveOverEvent(
+            _uiController.Kills.ToString(CultureInfo.InvariantCulture),
+            _uiController.LikesCount.ToString(CultureInfo.InvariantCulture),
+            ((long)time).ToString(CultureInfo.InvariantCulture),
+            _dataManager.CurrentEnvironmentData.Type.ToString(),
+            _dataManager.CurrencyLikes.ToString(CultureInfo.InvariantCulture),
+            _dataManager.TotalGames.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void StartCounter()
-    {
-    }
+    public void StartCounter() => StartRoutine(CountCor());
 
     public void SkipCounter()
     {
+        StopAllRoutines();
+        PopulateTexts();
+        var stars = StarsAt(_uiController.TimeCount * 1000);
+        for (var i = 0; i < stars; i++)
+        {
+            ShowStar(i);
+        }
+
+        StartButtons();
+        SetSkipInteractable(false);
     }
 
     public void DoubleReward()
     {
+        _amplitudeManager.LogEvent(AmplitudeEnum.Game_Over_X2_Likes_Click);
+        _adsManager.ShowRewardVideo(_onDoubleRewardVideo);
     }
 
-    public void TakeShotOnClick()
+    private void OnDoubleRewardVideo(bool isSuccess)
     {
+        // A second callback for the same video, or one after the reward was already taken, pays nothing more.
+        if (!isSuccess || IsRewardTaken)
+        {
+            return;
+        }
+
+        IsRewardTaken = true;
+        _doubleButton?.SetActive(false);
+        var likes = _uiController.LikesCount;
+        _likesText.Value = likes.ToString(CultureInfo.InvariantCulture) + " x 2";
+        _likesText.Color = LikesDoubledColor;
+        _dataManager.AddLikes(likes);
+        // The doubled likes would otherwise wait in memory for the next run's save, and a quit now would lose them.
+        _dataManager.SaveData();
+        _amplitudeManager.LogEvent(AmplitudeEnum.Game_Over_X2_Likes_Ads_Show);
+    }
+
+    private IEnumerator Open()
+    {
+        yield return null;
+        _innerPanel.SetActive(true);
+        PopulateTexts();
+        StartCounter();
+        SetFace();
+    }
+
+    private void PopulateTexts()
+    {
+        IsRewardTaken = false;
+        _doubleButton?.SetActive(true);
+        _likesText.Color = Rgba.White;
+        foreach (var star in _stars)
+        {
+            StarFull(star)?.SetActive(false);
+        }
+
+        SetBool(_rewardLikesButtonAnimator, "ShowRewardLikesButton", false);
+        SetBool(_buttonsAnimator, "GameOver", false);
+        SetBool(_buttonsAnimator, "FirstGame", false);
+        _levelName.Value = _localizationManager.GetTextByKey(_dataManager.CurrentEnvironmentData.Type.ToString());
+        _likesText.Value = _uiController.LikesCount.ToString(CultureInfo.InvariantCulture);
+        _killsText.Value = _uiController.Kills.ToString(CultureInfo.InvariantCulture);
+        _timerText.Value = Format(_uiController.TimeCount * 1000);
+    }
+
+    private IEnumerator CountCor()
+    {
+        var counter = 0.0;
+        var opened = 0;
+        var target = _uiController.TimeCount * 1000;
+        var step = CountSpeed * Time.FixedDeltaTime;
+        while (counter + step < target)
+        {
+            counter += step;
+            if (opened < StarsAt(counter))
+            {
+                ShowStar(opened);
+                opened++;
+            }
+
+            _timerText.Value = Format(counter);
+            yield return WaitForFixedStep.Instance;
+        }
+
+        _timerText.Value = Format(target);
+        SetSkipInteractable(false);
+        StartButtons();
+    }
+
+    private void StartButtons()
+    {
+        var delay = 0f;
+        if (_uiController.LikesCount > 0)
+        {
+            SetBool(_rewardLikesButtonAnimator, "ShowRewardLikesButton", true);
+            delay = 1.5f;
+        }
+
+        StartRoutine(ButtonsCor(delay));
+    }
+
+    private IEnumerator ButtonsCor(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        SetBool(_buttonsAnimator, _dataManager.TotalGames == 1 ? "FirstGame" : "GameOver", true);
+    }
+
+    private int StarsAt(double milliseconds) =>
+        (int)Math.Clamp(Math.Truncate(milliseconds / (_progressBarScript.StarTargetTime * 1000.0)), 0, MaxStars);
+
+    private void ShowStar(int index)
+    {
+        if (index < _stars.Count)
+        {
+            StarFull(_stars[index])?.SetActive(true);
+        }
+    }
+
+    private void SetFace()
+    {
+        if (_faceImage is null)
+        {
+            return;
+        }
+
+        var character = _charactersController.CurrentCharacter;
+        _faceImage.SpriteName = character.CharacterData.Type switch
+        {
+            CharactersEnum.Brisko => _faceSprites[1],
+            CharactersEnum.Morvask => _faceSprites[2],
+            _ => _faceSprites[0],
+        };
+        if (character.GetComponent<Visual>()?.Figure is { } look)
+        {
+            _faceImage.Color = look.Head;
+        }
+    }
+
+    private void SetSkipInteractable(bool interactable)
+    {
+        if (_skipButton is not null)
+        {
+            _skipButton.Interactable = interactable;
+        }
+    }
+
+    /// <summary>Hundredths are cut, not rounded, as the clock shows them.</summary>
+    private static string Format(double milliseconds) =>
+        TimeSpan.FromTicks((long)Math.Truncate(milliseconds * TimeSpan.TicksPerMillisecond)).ToString(TIME_FORMATTER, CultureInfo.InvariantCulture);
+
+    private static void SetBool(Animator? animator, string name, bool value) => animator?.SetBool(name, value);
+
+    private static GameObject? StarFull(GameObject star)
+    {
+        foreach (var child in star.Transform.Children)
+        {
+            if (child.GameObject.Name == StarFullChild)
+            {
+                return child.GameObject;
+            }
+        }
+
+        return null;
     }
 }

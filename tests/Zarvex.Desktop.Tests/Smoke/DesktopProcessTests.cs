@@ -29,7 +29,7 @@ public sealed class DesktopProcessTests
             var result = Run(
                 TimeSpan.FromSeconds(120),
                 "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameAssembly,
-                "--smoke", "5", "--data-dir", Path.Combine(folder.FullName, "data"), "--screenshot", screenshot, "--seed", "7");
+                "--smoke", "12", "--data-dir", Path.Combine(folder.FullName, "data"), "--screenshot", screenshot, "--seed", "7");
 
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Error}");
             Assert.Contains("launch to first frame:", result.Output);
