@@ -21,6 +21,21 @@ internal static class Progression
         game.StepFrames(1);
     }
 
+    /// <summary>Past the loading screen and onto the character card.</summary>
+    public static void OpenCharacterCard(this GameHarness game)
+    {
+        if (game.IsLoading)
+        {
+            game.StepSeconds(5.05);
+        }
+
+        game.Press("PlayButton");
+    }
+
+    /// <summary>Whether the object of that name is on screen.</summary>
+    public static bool Shown(this GameHarness game, string name) =>
+        game.Scene.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
+
     /// <summary>Steers a tight circle near the start point for <paramref name="seconds"/>, or until <paramref name="until"/> holds.</summary>
     public static void Circle(this GameHarness game, double seconds, Func<bool>? until = null, float frame = GameHarness.Frame)
     {
