@@ -276,4 +276,25 @@ public sealed class UIControllerTests : IDisposable
         game.StepFrames(1);
         Assert.Equal(UIController.FormatTime(game.UI.TimeCount), game.TextOf("TimerText") + game.TextOf("TimerFractionText"));
     }
+
+    [Fact]
+    public void Every_static_text_has_a_phrase_in_both_languages()
+    {
+        using var game = Open();
+        game.StepSeconds(5.05);
+        var missing = new List<string>();
+        foreach (var language in new[] { "English", "Russian" })
+        {
+            foreach (var gameObject in game.Scene.Objects)
+            {
+                if (gameObject.GetComponent<Zarvex.Engine.UI.Text>()?.LocalizationKey is { } key
+                    && !Zarvex.Game.SceneData.PhraseFiles.LoadEmbedded().TryGet(language, key, out _))
+                {
+                    missing.Add($"{language}: {key}");
+                }
+            }
+        }
+
+        Assert.Empty(missing.Distinct());
+    }
 }
