@@ -1,0 +1,159 @@
+using System.Numerics;
+using Zarvex.Engine.Rendering;
+using Zarvex.Game.UI;
+
+namespace Zarvex.Game.Tests.UI;
+
+public sealed class GameOverPanelTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zarvex-results-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static GameOverPanel Panel(GameHarness game) => game.UI._gameOverPanel;
+
+    private static string Clock(double seconds) => TimeSpan.FromTicks((long)(seconds * TimeSpan.TicksPerSecond)).ToString(@"hh\:mm\:ss\.ff");
+
+    private static int LitStars(GameHarness game) => game.Scene.Objects.Count(o => o.Name == "StarFull" && o.ActiveInHierarchy);
+
+    /// <summary>Plays a run of about <paramref name="seconds"/>, drops the runner in the water and waits for the results to open.</summary>
+    private static void PlayAndDrown(GameHarness game, double seconds, int likes = 0, bool restart = false)
+    {
+        if (restart)
+        {
+            game.Press("RestartButton");
+        }
+        else
+        {
+            game.StartRunFromHome();
+        }
+
+        game.Circle(seconds);
+        game.UI.LikesCount = likes;
+        game.Runner.Transform.Position = new Vector3(0f, -10.5f, 0f);
+        game.StepPhysics();
+        // 1 s end-of-run delay, then the results open on the next frame.
+        game.StepSeconds(1.05);
+    }
+
+    [Fact]
+    public void A_half_second_run_shows_its_exact_time_no_star_and_the_buttons_at_once()
+    {
+        using var game = new GameHarness(_folder, Progression.Quiet());
+        PlayAndDrown(game, 0.5);
+        game.StepFrames(3);
+
+        Assert.Equal(Clock(game.UI.TimeCount), game.TextOf("GameOverTimerText"));
+        Assert.StartsWith("00:00:00.5", game.TextOf("GameOverTimerText"));
+        Assert.Equal(0, LitStars(game));
+        Assert.False(Panel(game)._skipButton!.Interactable);
+        Assert.True(game.Shown("RestartButton"));
+        Assert.False(game.Shown("RewardLikes"));
+        Assert.Equal(game.World.Localization.GetTextByKey("Winter"), game.TextOf("GameOverLevelName"));
+    }
+
+    [Fact]
+    public void Six_star_times_light_five_stars_one_at_a_time_as_the_time_counts_up()
+    {
+        using var game = new GameHarness(_folder, Progression.Quiet());
+        PlayAndDrown(game, 6 * 30 + 1);
+        var lit = new List<int>();
+        var shown = new List<string>();
+        for (var step = 0; step < 500 && game.TextOf("GameOverTimerText") != Clock(game.UI.TimeCount); step++)
+        {
+            game.StepPhysics();
+            lit.Add(LitStars(game));
+            shown.Add(game.TextOf("GameOverTimerText"));
+        }
+
+        Assert.Equal(5, lit[^1]);
+        Assert.All(lit.Zip(lit.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0, 1));
+        // Twenty seconds of the run per real second: the count takes about nine seconds of physics steps.
+        Assert.InRange(shown.Count, 440, 460);
+        Assert.Equal(shown.Order(StringComparer.Ordinal), shown);
+    }
+
+    [Fact]
+    public void Skipping_shows_the_final_time_and_every_earned_star_at_once()
+    {
+        using var game = new GameHarness(_folder, Progression.Quiet());
+        PlayAndDrown(game, 95);
+        game.StepPhysics(3);
+        Assert.Equal(0, LitStars(game));
+
+        game.Press("SkipButton");
+
+        Assert.Equal(Clock(game.UI.TimeCount), game.TextOf("GameOverTimerText"));
+        Assert.Equal(3, LitStars(game));
+        Assert.False(Panel(game)._skipButton!.Interactable);
+        game.StepPhysics(10);
+        Assert.Equal(Clock(game.UI.TimeCount), game.TextOf("GameOverTimerText"));
+    }
+
+    [Fact]
+    public void The_first_run_ever_ends_on_FirstGame_and_later_runs_on_GameOver()
+    {
+        using var game = new GameHarness(_folder, Progression.Quiet());
+        var buttons = Panel(game)._buttonsAnimator!;
+
+        PlayAndDrown(game, 1);
+        game.StepFrames(3);
+        Assert.Equal((true, false), (buttons.GetBool("FirstGame"), buttons.GetBool("GameOver")));
+
+        PlayAndDrown(game, 1, restart: true);
+        game.StepFrames(3);
+        Assert.Equal((false, true), (buttons.GetBool("FirstGame"), buttons.GetBool("GameOver")));
+    }
+
+    [Fact]
+    public void Doubled_likes_are_paid_once_and_stored_at_once()
+    {
+        using (var game = new GameHarness(_folder, Progression.Quiet()))
+        {
+            PlayAndDrown(game, 1, likes: 12);
+            game.Press("SkipButton");
+            game.StepFrames(1);
+            Assert.True(game.Shown("DoubleButton"));
+            Assert.False(game.Shown("RestartButton"));
+            game.StepSeconds(1.6);
+            Assert.True(game.Shown("RestartButton"));
+            Assert.Equal(12, game.Data.CurrencyLikes);
+
+            game.Press("DoubleButton");
+            game.AdNetwork.RaiseRewarded();
+            game.AdNetwork.RaiseRewardedClosed();
+
+            Assert.Equal("12 x 2", game.TextOf("GameOverLikesText"));
+            Assert.Equal(new Rgba(255, 214, 0), UiText(game, "GameOverLikesText").Color);
+            Assert.False(game.Shown("DoubleButton"));
+            Assert.Equal((24, 24), (game.Data.CurrencyLikes, game.Data.TotalLikes));
+
+            // However the network answers again, the reward is not paid twice.
+            Panel(game).DoubleReward();
+            game.AdNetwork.RaiseRewarded();
+            game.AdNetwork.RaiseRewardedClosed();
+            Assert.Equal(24, game.Data.CurrencyLikes);
+        }
+
+        using var reopened = new GameHarness(_folder);
+        Assert.Equal((24, 24), (reopened.Data.CurrencyLikes, reopened.Data.TotalLikes));
+    }
+
+    [Fact]
+    public void A_video_closed_early_leaves_the_offer_and_the_record_as_they_were()
+    {
+        using var game = new GameHarness(_folder, Progression.Quiet());
+        PlayAndDrown(game, 1, likes: 5);
+        game.Press("SkipButton");
+        game.StepFrames(1);
+
+        game.Press("DoubleButton");
+        game.AdNetwork.RaiseRewardedClosed();
+
+        Assert.True(game.Shown("DoubleButton"));
+        Assert.Equal("5", game.TextOf("GameOverLikesText"));
+        Assert.Equal(5, game.Data.CurrencyLikes);
+    }
+
+    private static Zarvex.Engine.UI.Text UiText(GameHarness game, string name) => Zarvex.Engine.UI.UiQueries.FindText(game.Scene, name, includeInactive: true);
+}
