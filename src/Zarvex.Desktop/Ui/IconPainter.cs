@@ -35,6 +35,34 @@ public static class IconPainter
             case "restart":
                 Restart(c, s, color);
                 return true;
+            case "arrow-left":
+                Raylib.DrawTriangle(c + new Vector2(-0.7f * s, 0f), c + new Vector2(0.45f * s, 0.75f * s), c + new Vector2(0.45f * s, -0.75f * s), color);
+                return true;
+            case "arrow-right":
+                Raylib.DrawTriangle(c + new Vector2(0.7f * s, 0f), c + new Vector2(-0.45f * s, -0.75f * s), c + new Vector2(-0.45f * s, 0.75f * s), color);
+                return true;
+            case "lock":
+                Raylib.DrawRing(c + new Vector2(0f, -0.2f * s), 0.32f * s, 0.48f * s, 180f, 360f, 20, color);
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.62f * s), c.Y - (0.2f * s), 1.24f * s, 0.95f * s), 0.25f, 6, color);
+                return true;
+            case "clock":
+                Raylib.DrawRing(c, 0.68f * s, 0.86f * s, 0f, 360f, 32, color);
+                Raylib.DrawLineEx(c, c + new Vector2(0f, -0.55f * s), 0.14f * s, color);
+                Raylib.DrawLineEx(c, c + new Vector2(0.4f * s, 0.12f * s), 0.14f * s, color);
+                return true;
+            case "skull":
+                Raylib.DrawCircleV(c + new Vector2(0f, -0.15f * s), 0.7f * s, color);
+                Raylib.DrawRectangleRec(new Rectangle(c.X - (0.38f * s), c.Y + (0.3f * s), 0.76f * s, 0.5f * s), color);
+                return true;
+            case "flag":
+                Raylib.DrawRectangleRec(new Rectangle(c.X - (0.6f * s), c.Y - (0.85f * s), 0.14f * s, 1.7f * s), color);
+                Raylib.DrawTriangle(c + new Vector2(-0.46f * s, -0.85f * s), c + new Vector2(-0.46f * s, 0.05f * s), c + new Vector2(0.75f * s, -0.4f * s), color);
+                return true;
+            case "face":
+            case "face-cap":
+            case "face-horns":
+                Face(name, c, s, color);
+                return true;
             default:
                 return false;
         }
@@ -62,6 +90,27 @@ public static class IconPainter
         for (var i = 0; i < 10; i++)
         {
             Raylib.DrawTriangle(c, points[(i + 1) % 10], points[i], color);
+        }
+    }
+
+    /// <summary>A round face in the character's skin tone; the cap and the horns are the two faces with a detail of their own.</summary>
+    private static void Face(string name, Vector2 c, float s, Color skin)
+    {
+        var ink = new Color((byte)28, (byte)30, (byte)40, skin.A);
+        Raylib.DrawCircleV(c, 0.82f * s, skin);
+        Raylib.DrawCircleV(c + new Vector2(-0.3f * s, -0.1f * s), 0.11f * s, ink);
+        Raylib.DrawCircleV(c + new Vector2(0.3f * s, -0.1f * s), 0.11f * s, ink);
+        Raylib.DrawRing(c + new Vector2(0f, 0.12f * s), 0.3f * s, 0.38f * s, 20f, 160f, 12, ink);
+        if (name == "face-cap")
+        {
+            var cap = new Color((byte)47, (byte)111, (byte)214, skin.A);
+            Raylib.DrawCircleSector(c + new Vector2(0f, -0.35f * s), 0.7f * s, 180f, 360f, 16, cap);
+            Raylib.DrawRectangleRec(new Rectangle(c.X - (0.1f * s), c.Y - (0.42f * s), 0.95f * s, 0.14f * s), cap);
+        }
+        else if (name == "face-horns")
+        {
+            Raylib.DrawTriangle(c + new Vector2(-0.75f * s, -0.45f * s), c + new Vector2(-0.35f * s, -0.7f * s), c + new Vector2(-0.8f * s, -1f * s), ink);
+            Raylib.DrawTriangle(c + new Vector2(0.35f * s, -0.7f * s), c + new Vector2(0.75f * s, -0.45f * s), c + new Vector2(0.8f * s, -1f * s), ink);
         }
     }
 
