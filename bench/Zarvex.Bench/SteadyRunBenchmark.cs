@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
 using Zarvex.Game.SceneData;
 
 namespace Zarvex.Bench;
@@ -24,18 +25,31 @@ public sealed class SteadyRunBenchmark : IBenchmark
             UiQueries.PressButton(world.Scene, "PlayButton");
             UiQueries.PressButton(world.Scene, "SelectCharacterButton");
             UiQueries.PressButton(world.Scene, "SelectMapButton");
+            // The engine loop, the runner and the camera alone: no enemies join this run.
+            world.Scene.FindActive<EnemySpawnController>()!.StopSpawnEnemies();
             Step(world, 600);
 
             const int frames = 3000;
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var allocatingFrames = 0;
             var clock = Stopwatch.StartNew();
-            Step(world, frames);
+            for (var i = 0; i < frames; i++)
+            {
+                var frameStart = GC.GetAllocatedBytesForCurrentThread();
+                Step(world, 1);
+                if (GC.GetAllocatedBytesForCurrentThread() != frameStart)
+                {
+                    allocatingFrames++;
+                }
+            }
+
             clock.Stop();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            output.WriteLine("| frames | bytes allocated per frame | µs per frame (tick + end of frame) | run still going |");
-            output.WriteLine("|---|---|---|---|");
-            output.WriteLine($"| {frames} | {allocated / (double)frames:F1} | {clock.Elapsed.TotalMicroseconds / frames:F1} | {world.IsRunInProgress} |");
+            // Stars earned during the run save the record, so a few frames allocate by design.
+            output.WriteLine("| frames | bytes allocated per frame (mean) | frames that allocated | µs per frame (tick + end of frame) | run still going |");
+            output.WriteLine("|---|---|---|---|---|");
+            output.WriteLine($"| {frames} | {allocated / (double)frames:F1} | {allocatingFrames} | {clock.Elapsed.TotalMicroseconds / frames:F1} | {world.IsRunInProgress} |");
         }
         finally
         {

@@ -92,8 +92,7 @@ internal sealed class DesktopApp
                 }
                 else if (_focus.LostDuringRun(Raylib.IsWindowFocused(), _world.IsRunInProgress))
                 {
-                    // The pause panel answers this once it exists; until then the moment is only noted.
-                    scene.Log.Info("The window lost focus during a run.");
+                    _world.UI.OnApplicationFocusLost();
                 }
 
                 scene.Tick(seconds);
