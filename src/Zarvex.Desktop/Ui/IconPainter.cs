@@ -53,6 +53,8 @@ public static class IconPainter
             case "skull":
                 Raylib.DrawCircleV(c + new Vector2(0f, -0.15f * s), 0.7f * s, color);
                 Raylib.DrawRectangleRec(new Rectangle(c.X - (0.38f * s), c.Y + (0.3f * s), 0.76f * s, 0.5f * s), color);
+                Raylib.DrawCircleV(c + new Vector2(-0.28f * s, -0.12f * s), 0.2f * s, new Color((byte)28, (byte)30, (byte)40, color.A));
+                Raylib.DrawCircleV(c + new Vector2(0.28f * s, -0.12f * s), 0.2f * s, new Color((byte)28, (byte)30, (byte)40, color.A));
                 return true;
             case "flag":
                 Raylib.DrawRectangleRec(new Rectangle(c.X - (0.6f * s), c.Y - (0.85f * s), 0.14f * s, 1.7f * s), color);

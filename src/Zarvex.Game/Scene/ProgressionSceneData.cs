@@ -77,14 +77,16 @@ internal static class ProgressionSceneData
 
         environments._fireController = scene.CreateObject("FireController");
         environments._stormController = scene.CreateObject("StormController");
+        // A puff around the waiting runner marks each switch of map.
         var snow = scene.CreateObject("SnowParticle");
-        snow.Transform.Position = new Vector3(0, 6f, 0);
+        var start = content.Arenas[0].RunnerStart;
+        snow.Transform.Position = new Vector3(start.X, 1f, start.Y);
         var flakes = snow.AddComponent<Visual>();
         flakes.Shape = VisualShape.Burst;
         flakes.Color = Rgba.White;
         flakes.SecondaryColor = new Rgba(200, 230, 255);
-        flakes.Size = new Vector3(10f);
-        flakes.Lifetime = 1.2f;
+        flakes.Size = new Vector3(3.5f);
+        flakes.Lifetime = 0.8f;
         flakes.CastsShadow = false;
         environments._snowParticle = snow;
         return environments;
@@ -100,7 +102,7 @@ internal static class ProgressionSceneData
         CardWidgets.Button(scene, card.Transform, "PrevCharacterButton", new Vector2(-520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-left", shortcut: "Left").Click += roster.PrevCharacter;
         CardWidgets.Button(scene, card.Transform, "NextCharacterButton", new Vector2(520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-right", shortcut: "Right").Click += roster.NextCharacter;
 
-        var scores = CardWidgets.Panel(scene, card.Transform, "CharacterScores", new Vector2(390, 20), new Vector2(300, 290), CardWidgets.PanelColor);
+        var scores = CardWidgets.Panel(scene, card.Transform, "CharacterScores", new Vector2(300, 20), new Vector2(280, 290), CardWidgets.PanelColor);
         roster._timeText = ScoreRow(scene, scores.Transform, "CharacterTimeText", "card_bestTime", "clock", 95);
         roster._likesText = ScoreRow(scene, scores.Transform, "CharacterLikesText", "card_bestLikes", "like", 30);
         roster._killsText = ScoreRow(scene, scores.Transform, "CharacterKillsText", "card_bestKills", "skull", -35);
@@ -207,11 +209,11 @@ internal static class ProgressionSceneData
         panel._levelName = Find(card, "GameOverLevelName").GetComponent<Text>()!;
 
         panel._faceImage = CardWidgets.Icon(scene, card.Transform, "FaceImage", "face", new Vector2(-262, 190), 92, Rgba.White);
-        var stars = CardWidgets.Node(scene, card.Transform, "GameOverStars", new Vector2(0, 112), new Vector2(320, 50));
+        var stars = CardWidgets.Node(scene, card.Transform, "GameOverStars", new Vector2(0, 108), new Vector2(300, 40));
         for (var i = 0; i < 5; i++)
         {
-            var star = CardWidgets.Icon(scene, stars.Transform, $"GameOverStar{i + 1}", "star", new Vector2((i - 2) * 60, 0), 46, CardWidgets.Dim).GameObject;
-            CardWidgets.Icon(scene, star.Transform, "StarFull", "star", Vector2.Zero, 46, CardWidgets.Gold).GameObject.SetActive(false);
+            var star = CardWidgets.Icon(scene, stars.Transform, $"GameOverStar{i + 1}", "star", new Vector2((i - 2) * 54, 0), 40, CardWidgets.Dim).GameObject;
+            CardWidgets.Icon(scene, star.Transform, "StarFull", "star", Vector2.Zero, 40, CardWidgets.Gold).GameObject.SetActive(false);
             panel._stars.Add(star);
         }
 
