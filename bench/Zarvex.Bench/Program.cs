@@ -7,6 +7,7 @@ IBenchmark[] benchmarks =
     new SteadyRunBenchmark(),
     new EnemyBenchmark(),
     new AudioAndPhrasesBenchmark(),
+    new ProgressionBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();
