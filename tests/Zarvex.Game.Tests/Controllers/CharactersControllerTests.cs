@@ -54,7 +54,9 @@ public sealed class CharactersControllerTests : IDisposable
             Assert.Equal(game.World.Localization.GetTextByKey("Tarvo"), game.UI.UnlockedCharacterName);
             Assert.True(game.Data.GetCharacterScores(CharactersEnum.Tarvo).Stats.Speed > 0);
 
+            // Already unlocked, or no runner at all: nothing changes.
             Roster(game).UnlockCharacter(CharactersEnum.Fatman, true);
+            Roster(game).UnlockCharacter(CharactersEnum.Any, true);
             Assert.Equal(11, Roster(game).UnclockedCharactersCount);
         }
 
