@@ -32,7 +32,10 @@ internal static class Program
         GameWorld world;
         try
         {
-            var folder = DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+            // A bot's runs must not touch the player's own progress: without --data-dir it plays in a throwaway folder.
+            var folder = options.SmokeSeconds is not null && options.DataFolder is null
+                ? Directory.CreateTempSubdirectory("zarvex-smoke-").FullName
+                : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
             var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => DateTimeOffset.UtcNow, message => Console.Error.WriteLine($"analytics: {message}"));
             world = GameWorld.Create(new GameWorldOptions
             {
