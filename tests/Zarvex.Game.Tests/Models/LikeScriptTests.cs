@@ -44,6 +44,25 @@ public sealed class LikeScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_like_follows_the_runner_chosen_after_it_dropped()
+    {
+        var like = DropLike(new Vector3(20f, 0f, 0f));
+        var roster = _game.Scene.FindActive<Zarvex.Game.Controllers.CharactersController>()!;
+        var first = _game.Runner;
+
+        roster.NextCharacter();
+        var second = _game.Runner;
+        second.Transform.Position = like.Transform.Position + new Vector3(-2.5f, 0f, 0f);
+        var start = EnemyArena.Flat(like.Transform.Position, second.Transform.Position);
+
+        _game.StepPhysics(10);
+
+        Assert.NotSame(first, second);
+        Assert.Same(second.Transform, like.StickmanTransform);
+        Assert.True(EnemyArena.Flat(like.Transform.Position, second.Transform.Position) < start);
+    }
+
+    [Fact]
     public void The_plus_one_shows_above_the_like_and_is_gone_after_a_second()
     {
         var like = DropLike(new Vector3(10f, 0f, 0f));
