@@ -60,7 +60,7 @@ public sealed class LocalizationManagerTests
 
         Assert.Equal(localization.GetTextByKey("m_Fatman"), localization.GetCharacterTask(CharactersEnum.Fatman));
         Assert.Equal(localization.GetTextByKey("task_Fatman"), localization.GetCharacterHint(CharactersEnum.Fatman));
-        Assert.Equal("Earn 3 stars on the Village map", localization.GetEnvTask(EnvironmentsEnum.Winter));
+        Assert.Equal("Earn 3 stars on the Village map", localization.GetEnvTask(EnvironmentsEnum.Desert));
     }
 
     [Fact]
