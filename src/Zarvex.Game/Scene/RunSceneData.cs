@@ -62,12 +62,13 @@ internal static class RunSceneData
     {
         var cameraObject = scene.CreateObject("MainCamera");
         var follow = cameraObject.AddComponent<CameraFollow>();
-        follow._cameraOffset = new Vector3(0, 13f, 11f);
+        // Close enough that the runner reads clearly, far enough to see enemies coming.
+        follow._cameraOffset = new Vector3(0, 10.5f, 8.5f);
         follow._smoothSpeed = 0.125f;
         follow.Follow(runner);
         var start = runner.Position;
         cameraObject.Transform.Position = new Vector3(start.X, follow._cameraOffset.Y, start.Z - follow._cameraOffset.Z);
-        cameraObject.Transform.Rotation = MathX.FromEulerDegrees(48f, 0f, 0f);
+        cameraObject.Transform.Rotation = MathX.FromEulerDegrees(50f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Background = sky;
