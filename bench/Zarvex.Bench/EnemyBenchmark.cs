@@ -138,17 +138,8 @@ public sealed class EnemyBenchmark : IBenchmark
 
     private static void WithWorld(GameContent? content, Action<GameWorld> measure)
     {
-        var folder = Directory.CreateTempSubdirectory("zarvex-bench-").FullName;
-        try
-        {
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 7, Content = content });
-            world.Load();
-            StepPhysics(world, 2);
-            measure(world);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var bench = new BenchWorld(seed: 7, content);
+        StepPhysics(bench.World, 2);
+        measure(bench.World);
     }
 }

@@ -13,91 +13,66 @@ namespace Zarvex.Bench;
 /// </summary>
 public sealed class ProgressionBenchmark : IBenchmark
 {
-    private const float Frame = 1f / 60f;
-
     public string Name => "progression";
 
     public void Run(TextWriter output)
     {
-        var folder = Directory.CreateTempSubdirectory("zarvex-bench-").FullName;
-        try
+        using var bench = new BenchWorld(seed: 1);
+        var world = bench.World;
+        bench.OpenMapCard(frames => Step(world, frames));
+        UiQueries.PressButton(world.Scene, "NextEnvButton");
+        UiQueries.PressButton(world.Scene, "NextEnvButton");
+        var lava = world.Scene.FindActive<LavaController>()!;
+        Step(world, 2);
+        bench.StartRunWithoutEnemies();
+        Step(world, 600);
+
+        const int frames = 7200;
+        var rises = 0;
+        var wasUp = lava.IsRunningUp;
+        var cost = BenchWorld.Measure(frames, () =>
         {
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 1 });
-            world.Load();
-            Step(world, 310);
-            UiQueries.PressButton(world.Scene, "PlayButton");
-            UiQueries.PressButton(world.Scene, "SelectCharacterButton");
-            UiQueries.PressButton(world.Scene, "NextEnvButton");
-            UiQueries.PressButton(world.Scene, "NextEnvButton");
-            var lava = world.Scene.FindActive<LavaController>()!;
-            Step(world, 2);
-            UiQueries.PressButton(world.Scene, "SelectMapButton");
-            world.Scene.FindActive<EnemySpawnController>()!.StopSpawnEnemies();
-            Step(world, 600);
-
-            const int frames = 7200;
-            var rises = 0;
-            var wasUp = lava.IsRunningUp;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var allocatingFrames = 0;
-            var clock = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
+            Step(world, 1);
+            if (lava.IsRunningUp && !wasUp)
             {
-                var frameStart = GC.GetAllocatedBytesForCurrentThread();
-                Step(world, 1);
-                if (GC.GetAllocatedBytesForCurrentThread() != frameStart)
-                {
-                    allocatingFrames++;
-                }
-
-                if (lava.IsRunningUp && !wasUp)
-                {
-                    rises++;
-                }
-
-                wasUp = lava.IsRunningUp;
+                rises++;
             }
 
-            clock.Stop();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            output.WriteLine("| frames | lava rises | bytes allocated per frame (mean) | frames that allocated | µs per frame | run still going |");
-            output.WriteLine("|---|---|---|---|---|---|");
-            output.WriteLine($"| {frames} | {rises} | {allocated / (double)frames:F1} | {allocatingFrames} | {clock.Elapsed.TotalMicroseconds / frames:F1} | {world.IsRunInProgress} |");
+            wasUp = lava.IsRunningUp;
+        });
+        output.WriteLine("| frames | lava rises | bytes allocated per frame (mean) | frames that allocated | µs per frame | run still going |");
+        output.WriteLine("|---|---|---|---|---|---|");
+        output.WriteLine($"| {frames} | {rises} | {cost.BytesPerFrame:F1} | {cost.AllocatingFrames} | {cost.MicrosPerFrame:F1} | {world.IsRunInProgress} |");
 
-            // The same run goes on to five minutes and ends: the results count it up for fifteen seconds.
-            var ui = world.Scene.FindActive<UIController>()!;
-            while (ui.TimeCount < 300 && world.IsRunInProgress)
-            {
-                Step(world, 60);
-            }
-
-            world.ActiveRunnerTransform!.Position = new Vector3(0f, -10.5f, 0f);
-            Step(world, 63);
-            var countStart = GC.GetAllocatedBytesForCurrentThread();
-            var steps = 0;
-            var skip = world.Scene.FindObject("SkipButton")!.GetComponent<Button>()!;
-            while (skip.Interactable && steps < 2000)
-            {
-                world.Scene.Tick(world.Scene.Time.FixedDeltaTime);
-                world.Scene.EndFrame();
-                steps++;
-            }
-
-            output.WriteLine();
-            output.WriteLine("| operation | µs each | bytes each |");
-            output.WriteLine("|---|---|---|");
-            output.WriteLine($"| results count of a {ui.TimeCount:F0} s run, per physics step | – | {(GC.GetAllocatedBytesForCurrentThread() - countStart) / (double)Math.Max(steps, 1):F0} ({steps} steps) |");
-            world.GameController.ExitGame();
-            Step(world, 2);
-            var (characterMicros, characterBytes) = Measure(100, world.Characters.NextCharacter);
-            var (mapMicros, mapBytes) = Measure(100, world.Environments.NextEnv);
-            output.WriteLine($"| next character (15 runners) | {characterMicros:F1} | {characterBytes:F0} |");
-            output.WriteLine($"| next map (4 arenas) | {mapMicros:F1} | {mapBytes:F0} |");
-        }
-        finally
+        // The same run goes on to five minutes and ends: the results count it up for fifteen seconds.
+        var ui = world.Scene.FindActive<UIController>()!;
+        while (ui.TimeCount < 300 && world.IsRunInProgress)
         {
-            Directory.Delete(folder, recursive: true);
+            Step(world, 60);
         }
+
+        world.ActiveRunnerTransform!.Position = new Vector3(0f, -10.5f, 0f);
+        Step(world, 63);
+        var countStart = GC.GetAllocatedBytesForCurrentThread();
+        var steps = 0;
+        var skip = world.Scene.FindObject("SkipButton")!.GetComponent<Button>()!;
+        while (skip.Interactable && steps < 2000)
+        {
+            world.Scene.Tick(world.Scene.Time.FixedDeltaTime);
+            world.Scene.EndFrame();
+            steps++;
+        }
+
+        output.WriteLine();
+        output.WriteLine("| operation | µs each | bytes each |");
+        output.WriteLine("|---|---|---|");
+        output.WriteLine($"| results count of a {ui.TimeCount:F0} s run, per physics step | – | {(GC.GetAllocatedBytesForCurrentThread() - countStart) / (double)Math.Max(steps, 1):F0} ({steps} steps) |");
+        world.GameController.ExitGame();
+        Step(world, 2);
+        var (characterMicros, characterBytes) = Measure(100, world.Characters.NextCharacter);
+        var (mapMicros, mapBytes) = Measure(100, world.Environments.NextEnv);
+        output.WriteLine($"| next character (15 runners) | {characterMicros:F1} | {characterBytes:F0} |");
+        output.WriteLine($"| next map (4 arenas) | {mapMicros:F1} | {mapBytes:F0} |");
     }
 
     private static (double Micros, double Bytes) Measure(int times, Action operation)
@@ -121,7 +96,7 @@ public sealed class ProgressionBenchmark : IBenchmark
             // A tight circle near the start point, clear of the lava slabs.
             var angle = world.Scene.Time.Time * Math.Tau / 4.0;
             world.Joystick.SetInput((float)Math.Sin(angle), (float)Math.Cos(angle));
-            world.Scene.Tick(Frame);
+            world.Scene.Tick(BenchWorld.Frame);
             world.Scene.EndFrame();
         }
     }
