@@ -15,6 +15,8 @@ const int Width = 1280;
 const int Height = 720;
 const double SecondsPerCase = 3;
 int[] counts = [0, 100, 200, 500];
+// --screenshot PATH writes the 100-enemy frame, to look at the crowd up close.
+var screenshot = args.Length == 2 && args[0] == "--screenshot" ? args[1] : null;
 
 var folder = Directory.CreateTempSubdirectory("zarvex-figures-").FullName;
 try
@@ -35,8 +37,17 @@ try
     foreach (var count in counts)
     {
         Place(world, pool, count);
+        SpreadPhases(world, pool);
         var instanced = Measure(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
         var calls = renderer.LastDrawCalls;
+        if (count == 100 && screenshot is not null)
+        {
+            Frame(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshot);
+            Raylib.UnloadImage(image);
+        }
+
         SetVisible(pool, false);
         var immediate = Measure(() =>
         {
@@ -99,6 +110,43 @@ static void Place(GameWorld world, ObjectPoolManager pool, int count)
         enemy.Transform.Position = runner + new Vector3(x, 0f, z);
         enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.7f);
         enemy.SetActive(true);
+    }
+}
+
+// Enemies spawn one by one in a run, so their strides are out of step: a second of play at
+// different animation speeds spreads them over the run cycle, as many frames apart as in a crowd.
+static void SpreadPhases(GameWorld world, ObjectPoolManager pool)
+{
+    // Only the animators play: chasing and crashing would thin the crowd out.
+    var paused = new List<Zarvex.Engine.Core.Component>();
+    var index = 0;
+    foreach (var enemy in pool.Enemies)
+    {
+        if (!enemy.IsActiveAndEnabled)
+        {
+            continue;
+        }
+
+        enemy.GetComponent<Zarvex.Engine.Animation.Animator>()!.Speed = 0.55f + (0.037f * (index++ % 29));
+        foreach (var component in enemy.GameObject.Components)
+        {
+            if (component is not Zarvex.Engine.Animation.Animator and not Visual && component.Enabled)
+            {
+                component.Enabled = false;
+                paused.Add(component);
+            }
+        }
+    }
+
+    for (var frame = 0; frame < 60; frame++)
+    {
+        world.Scene.Tick(1f / 60f);
+        world.Scene.EndFrame();
+    }
+
+    foreach (var component in paused)
+    {
+        component.Enabled = true;
     }
 }
 

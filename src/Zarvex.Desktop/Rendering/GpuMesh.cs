@@ -11,6 +11,12 @@ internal static unsafe class GpuMesh
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
+        var colored = data.Colors.Count == data.Positions.Count;
+        if (colored)
+        {
+            mesh.AllocColors();
+        }
+
         for (var i = 0; i < data.Positions.Count; i++)
         {
             var position = data.Positions[i];
@@ -21,6 +27,14 @@ internal static unsafe class GpuMesh
             mesh.Normals[(i * 3) + 0] = normal.X;
             mesh.Normals[(i * 3) + 1] = normal.Y;
             mesh.Normals[(i * 3) + 2] = normal.Z;
+            if (colored)
+            {
+                var color = data.Colors[i];
+                mesh.Colors[(i * 4) + 0] = color.R;
+                mesh.Colors[(i * 4) + 1] = color.G;
+                mesh.Colors[(i * 4) + 2] = color.B;
+                mesh.Colors[(i * 4) + 3] = color.A;
+            }
         }
 
         for (var i = 0; i < data.Indices.Count; i++)

@@ -13,10 +13,8 @@ public static class MeshBuilder
         MeshKind.Cube => Cube(),
         MeshKind.Sphere => Sphere(16, 10),
         MeshKind.Cylinder => Cylinder(16, 0.5f),
-        MeshKind.Cone => Cylinder(12, 0f),
         MeshKind.Disc => Disc(20),
         MeshKind.Joint => Sphere(8, 4),
-        MeshKind.Limb => Cylinder(8, 0.5f, caps: false),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
@@ -39,37 +37,33 @@ public static class MeshBuilder
         return mesh;
     }
 
+    /// <summary>A sphere whose poles and seam share their vertices: nothing samples a texture across it.</summary>
     public static MeshData Sphere(int segments, int rings)
     {
         var mesh = new MeshData();
-        for (var ring = 0; ring <= rings; ring++)
+        var top = mesh.AddVertex(new Vector3(0f, 0.5f, 0f), Vector3.UnitY);
+        for (var ring = 1; ring < rings; ring++)
         {
-            var polar = MathF.PI * ring / rings;
-            for (var segment = 0; segment <= segments; segment++)
+            var (sinPolar, cosPolar) = MathF.SinCos(MathF.PI * ring / rings);
+            for (var segment = 0; segment < segments; segment++)
             {
-                var azimuth = 2f * MathF.PI * segment / segments;
-                var normal = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                var (sin, cos) = MathF.SinCos(2f * MathF.PI * segment / segments);
+                var normal = new Vector3(sinPolar * cos, cosPolar, sinPolar * sin);
                 mesh.AddVertex(normal * 0.5f, normal);
             }
         }
 
-        var stride = segments + 1;
-        for (var ring = 0; ring < rings; ring++)
+        var bottom = mesh.AddVertex(new Vector3(0f, -0.5f, 0f), -Vector3.UnitY);
+        int At(int ring, int segment) => 1 + ((ring - 1) * segments) + (segment % segments);
+        for (var segment = 0; segment < segments; segment++)
         {
-            for (var segment = 0; segment < segments; segment++)
+            mesh.AddTriangle(top, At(1, segment), At(1, segment + 1));
+            for (var ring = 1; ring < rings - 1; ring++)
             {
-                var a = (ring * stride) + segment;
-                var b = a + stride;
-                if (ring > 0)
-                {
-                    mesh.AddTriangle(a, a + 1, b);
-                }
-
-                if (ring < rings - 1)
-                {
-                    mesh.AddTriangle(a + 1, b + 1, b);
-                }
+                mesh.AddQuad(At(ring, segment), At(ring + 1, segment), At(ring + 1, segment + 1), At(ring, segment + 1));
             }
+
+            mesh.AddTriangle(bottom, At(rings - 1, segment + 1), At(rings - 1, segment));
         }
 
         return mesh;
@@ -81,7 +75,7 @@ public static class MeshBuilder
         var mesh = new MeshData();
         const float bottomRadius = 0.5f;
         var slope = bottomRadius - topRadius;
-        for (var segment = 0; segment <= segments; segment++)
+        for (var segment = 0; segment < segments; segment++)
         {
             var angle = 2f * MathF.PI * segment / segments;
             var (sin, cos) = MathF.SinCos(angle);
@@ -93,7 +87,7 @@ public static class MeshBuilder
         for (var segment = 0; segment < segments; segment++)
         {
             var bottom = segment * 2;
-            var next = bottom + 2;
+            var next = ((segment + 1) % segments) * 2;
             mesh.AddTriangle(bottom, next, bottom + 1);
             if (topRadius > 0f)
             {
@@ -126,7 +120,7 @@ public static class MeshBuilder
     {
         var centre = mesh.AddVertex(new Vector3(0, y, 0), normal);
         var first = centre + 1;
-        for (var segment = 0; segment <= segments; segment++)
+        for (var segment = 0; segment < segments; segment++)
         {
             var (sin, cos) = MathF.SinCos(2f * MathF.PI * segment / segments);
             mesh.AddVertex(new Vector3(cos * radius, y, sin * radius), normal);
@@ -134,7 +128,7 @@ public static class MeshBuilder
 
         for (var segment = 0; segment < segments; segment++)
         {
-            mesh.AddTriangle(centre, first + segment, first + segment + 1);
+            mesh.AddTriangle(centre, first + segment, first + ((segment + 1) % segments));
         }
     }
 }

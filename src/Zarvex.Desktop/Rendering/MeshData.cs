@@ -1,20 +1,26 @@
 using System.Numerics;
+using Zarvex.Engine.Rendering;
 
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
 /// Indexed triangles built on the CPU before upload. Triangles are wound counter-clockwise
 /// seen from the side their normals point to, as raylib's back-face culling expects.
+/// A mesh either colours every vertex or none.
 /// </summary>
 public sealed class MeshData
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
+    private readonly List<Rgba> _colors = new();
     private readonly List<ushort> _indices = new();
 
     public IReadOnlyList<Vector3> Positions => _positions;
 
     public IReadOnlyList<Vector3> Normals => _normals;
+
+    /// <summary>Empty for meshes drawn in one colour; one per vertex otherwise.</summary>
+    public IReadOnlyList<Rgba> Colors => _colors;
 
     public IReadOnlyList<ushort> Indices => _indices;
 
@@ -28,6 +34,18 @@ public sealed class MeshData
         _positions.Add(position);
         _normals.Add(Vector3.Normalize(normal));
         return _positions.Count - 1;
+    }
+
+    public int AddVertex(Vector3 position, Vector3 normal, Rgba color)
+    {
+        if (_colors.Count != _positions.Count)
+        {
+            throw new InvalidOperationException("A mesh colours every vertex or none.");
+        }
+
+        var index = AddVertex(position, normal);
+        _colors.Add(color);
+        return index;
     }
 
     /// <summary>Adds a triangle, turning it so that it faces the way its vertex normals point.</summary>
@@ -49,5 +67,56 @@ public sealed class MeshData
     {
         AddTriangle(a, b, c);
         AddTriangle(a, c, d);
+    }
+
+    /// <summary>Appends a copy of <paramref name="part"/> placed by <paramref name="transform"/>, in one colour.</summary>
+    public void Append(MeshData part, in Matrix4x4 transform, Rgba color)
+    {
+        // Normals follow the inverse transpose, so squashed spheres still shade as squashed.
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalTransform = Matrix4x4.Transpose(inverse);
+        var first = _positions.Count;
+        for (var i = 0; i < part._positions.Count; i++)
+        {
+            AddVertex(Vector3.Transform(part._positions[i], transform), Vector3.TransformNormal(part._normals[i], normalTransform), color);
+        }
+
+        // A transform that mirrors (negative determinant) would turn faces inside out; re-orient them.
+        for (var i = 0; i < part._indices.Count; i += 3)
+        {
+            AddTriangle(first + part._indices[i], first + part._indices[i + 1], first + part._indices[i + 2]);
+        }
+    }
+
+    public void Translate(Vector3 offset)
+    {
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            _positions[i] += offset;
+        }
+    }
+
+    /// <summary>A copy mirrored in x, for meshes that are not symmetric in x (see <see cref="RaylibSpace"/>).</summary>
+    public MeshData MirroredInX()
+    {
+        var mirrored = new MeshData();
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            var p = _positions[i];
+            var n = _normals[i];
+            mirrored._positions.Add(new Vector3(-p.X, p.Y, p.Z));
+            mirrored._normals.Add(new Vector3(-n.X, n.Y, n.Z));
+        }
+
+        mirrored._colors.AddRange(_colors);
+        for (var i = 0; i < _indices.Count; i += 3)
+        {
+            // Mirroring reverses the turn of every triangle.
+            mirrored._indices.Add(_indices[i]);
+            mirrored._indices.Add(_indices[i + 2]);
+            mirrored._indices.Add(_indices[i + 1]);
+        }
+
+        return mirrored;
     }
 }

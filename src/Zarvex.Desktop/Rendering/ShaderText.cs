@@ -8,12 +8,16 @@ internal static class ShaderText
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec3 fragWorld;
+        out vec4 fragColor;
         void main()
         {
+            // Meshes without colours read white here: raylib sets the attribute's default.
+            fragColor = vertexColor;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
@@ -26,6 +30,7 @@ internal static class ShaderText
         #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -41,8 +46,10 @@ internal static class ShaderText
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A sky-and-ground tint on the ambient share keeps shaded faces from going flat.
             float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
-            vec3 colour = mix(lit, colDiffuse.rgb * 1.15, emission);
+            vec3 albedo = colDiffuse.rgb * fragColor.rgb;
+            vec3 lit = albedo * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
+            // A vertex alpha below one marks a self-lit part of a baked mesh (a figure's eyes).
+            vec3 colour = mix(lit, albedo * 1.15, max(emission, 1.0 - fragColor.a));
             float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(colour, fogColor, fog * fog), colDiffuse.a);
         }

@@ -9,6 +9,12 @@ public static class StickFigurePoser
     private const float Tau = MathF.PI * 2f;
     private const float Deg = MathF.PI / 180f;
 
+    /// <summary>Seconds of one breath while standing.</summary>
+    public const float IdlePeriod = 2.4f;
+
+    /// <summary>Seconds of one sway on the skateboard.</summary>
+    public const float SkatePeriod = 1.6f;
+
     /// <param name="clip">The clip playing on the animator's base layer.</param>
     /// <param name="normalizedTime">Passes through the clip so far: 0.5 is half way through the first.</param>
     /// <param name="seconds">Seconds in the state, for clips that breathe at their own pace.</param>
@@ -23,7 +29,7 @@ public static class StickFigurePoser
 
     public static StickFigurePose Idle(float seconds)
     {
-        var breath = MathF.Sin(seconds * Tau / 2.4f);
+        var breath = MathF.Sin(seconds * Tau / IdlePeriod);
         return new StickFigurePose(
             Bob: breath * 0.006f,
             Crouch: 0f,
@@ -69,7 +75,7 @@ public static class StickFigurePoser
 
     public static StickFigurePose Skate(float seconds)
     {
-        var sway = MathF.Sin(seconds * Tau / 1.6f);
+        var sway = MathF.Sin(seconds * Tau / SkatePeriod);
         return new StickFigurePose(
             Bob: 0f,
             Crouch: 0.12f,
@@ -88,11 +94,19 @@ public static class StickFigurePoser
             TailSway: sway * 20f * Deg);
     }
 
+    /// <summary>How far down a dying figure is, 0 to 1: fast at first, easing out, then held.</summary>
+    public static float DeathFall(float normalizedTime)
+    {
+        var rest = 1f - Math.Clamp(normalizedTime, 0f, 1f);
+        return 1f - (rest * rest * rest);
+    }
+
+    /// <summary>The clip time at which the fall reaches <paramref name="fall"/>: the inverse of <see cref="DeathFall"/>.</summary>
+    public static float DeathTimeAt(float fall) => 1f - MathF.Cbrt(1f - Math.Clamp(fall, 0f, 1f));
+
     public static StickFigurePose Death(float normalizedTime)
     {
-        var t = Math.Clamp(normalizedTime, 0f, 1f);
-        // Ease out with a small bounce at the end, then hold.
-        var fall = 1f - ((1f - t) * (1f - t) * (1f - t));
+        var fall = DeathFall(normalizedTime);
         return new StickFigurePose(
             Bob: 0f,
             Crouch: 0f,

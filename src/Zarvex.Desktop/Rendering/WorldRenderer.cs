@@ -9,7 +9,9 @@ namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world from the scene's visuals: sky, solid parts in one instanced call per mesh,
-/// colour and style, the water, then translucent blob shadows. It only reads the scene.
+/// colour and style, stick figures in one instanced call per look and frame of their baked poses,
+/// the water, then translucent blob shadows. What the camera cannot see costs nothing. It only
+/// reads the scene.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -20,7 +22,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly Mesh[] _meshes;
     private readonly LitShader _lit;
     private readonly WaterSurface _water;
-    private readonly StickFigurePainter _figures;
+    private readonly FigureMeshCache _figureMeshes = new();
+    private readonly FigureBatches _figures = new();
     private readonly BurstPainter _bursts;
     private readonly List<Visual> _waters = new();
 
@@ -35,7 +38,6 @@ public sealed class WorldRenderer : IDisposable
 
         _lit = new LitShader();
         _water = new WaterSurface();
-        _figures = new StickFigurePainter(_batches);
         _bursts = new BurstPainter(_batches);
     }
 
@@ -48,7 +50,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Visuals drawn in the last frame, for the smoke report.</summary>
     public int LastVisualCount { get; private set; }
 
-    /// <summary>Mesh instances drawn in the last frame: a stick figure is some thirty.</summary>
+    /// <summary>Mesh instances drawn in the last frame: a stick figure is one, its shadow another.</summary>
     public int LastInstanceCount { get; private set; }
 
     public int LastDrawCalls { get; private set; }
@@ -77,13 +79,15 @@ public sealed class WorldRenderer : IDisposable
             new Vector2(camera.FarClip * 0.14f, camera.FarClip * 0.42f),
             time);
 
-        Collect(scene, time);
+        var frustum = new ViewFrustum(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.NearClip, camera.FarClip);
+        Collect(scene, time, frustum);
         Raylib.BeginMode3D(view);
         _lit.SetLighting(lighting);
         var pulse = 0.45f + (0.3f * MathF.Sin(time * MathF.PI * 2f / 1.3f));
         LastDrawCalls = 0;
         LastInstanceCount = 0;
         DrawBatches(opaque: true, pulse);
+        DrawFigures();
         foreach (var water in _waters)
         {
             DrawWater(water, lighting);
@@ -102,13 +106,15 @@ public sealed class WorldRenderer : IDisposable
             Raylib.UnloadMesh(mesh);
         }
 
+        _figureMeshes.Dispose();
         _lit.Dispose();
         _water.Dispose();
     }
 
-    private void Collect(Scene scene, float time)
+    private void Collect(Scene scene, float time, in ViewFrustum frustum)
     {
         _batches.BeginFrame();
+        _figures.BeginFrame();
         _waters.Clear();
         var objects = scene.Objects;
         var parts = 0;
@@ -126,6 +132,11 @@ public sealed class WorldRenderer : IDisposable
             var scale = transform.LossyScale;
             var position = transform.Position + Vector3.Transform(visual.Offset * scale, rotation);
             var size = visual.Size * scale;
+            if (!InView(frustum, visual, position, scale))
+            {
+                continue;
+            }
+
             parts++;
             switch (visual.Shape)
             {
@@ -145,7 +156,7 @@ public sealed class WorldRenderer : IDisposable
                     _waters.Add(visual);
                     break;
                 case VisualShape.StickFigure:
-                    AddFigure(gameObject, visual, position, rotation, scale, time);
+                    AddFigure(gameObject, visual, position, rotation, scale);
                     break;
                 case VisualShape.Burst:
                     _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time);
@@ -154,7 +165,7 @@ public sealed class WorldRenderer : IDisposable
 
             if (visual.CastsShadow)
             {
-                AddShadow(visual, position, size);
+                AddShadow(visual, position, size, frustum);
             }
         }
 
@@ -177,7 +188,23 @@ public sealed class WorldRenderer : IDisposable
         _batches.Add(MeshKind.Cube, Mix(visual.Color, visual.SecondaryColor, 0.6f), DrawStyle.Pulse, RaylibSpace.ModelMatrix(lifted, rotation, inner));
     }
 
-    private void AddFigure(GameObject gameObject, Visual visual, Vector3 position, Quaternion rotation, Vector3 scale, float time)
+    /// <summary>Objects wholly off screen are skipped; water and bursts are always drawn.</summary>
+    private static bool InView(in ViewFrustum frustum, Visual visual, Vector3 position, Vector3 scale)
+    {
+        switch (visual.Shape)
+        {
+            case VisualShape.StickFigure:
+                // Lying flat after a fall it reaches a height away from its feet in any direction.
+                var height = (visual.Figure?.Height ?? 0f) * scale.Y;
+                return frustum.Sees(position + new Vector3(0f, height * 0.5f, 0f), height * 1.15f);
+            case VisualShape.Box or VisualShape.Sphere or VisualShape.Cylinder or VisualShape.Pad:
+                return frustum.Sees(position, (visual.Size * scale).Length() * 0.6f);
+            default:
+                return true;
+        }
+    }
+
+    private void AddFigure(GameObject gameObject, Visual visual, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var look = visual.Figure;
         if (look is null)
@@ -186,14 +213,14 @@ public sealed class WorldRenderer : IDisposable
         }
 
         var animator = gameObject.GetComponent<Animator>();
-        var pose = animator is { Enabled: true, Controller: not null }
-            ? StickFigurePoser.Pose(animator.CurrentClipName, animator.NormalizedTime, animator.StateTime)
-            : StickFigurePoser.Idle(time);
+        var frame = animator is { Enabled: true, Controller: not null }
+            ? FigureFrames.Of(animator.CurrentClipName, animator.NormalizedTime, animator.StateTime)
+            : FigureFrames.Idle((float)gameObject.Scene.Time.Time);
         var figure = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        _figures.Paint(figure, look, pose);
+        _figures.Add(_figureMeshes.MeshOf(look, frame), RaylibSpace.ModelMatrix(figure));
     }
 
-    private void AddShadow(Visual visual, Vector3 position, Vector3 size)
+    private void AddShadow(Visual visual, Vector3 position, Vector3 size, in ViewFrustum frustum)
     {
         var above = position.Y - GroundLevel;
         var reach = GroundHalfExtent + 0.3f;
@@ -205,6 +232,11 @@ public sealed class WorldRenderer : IDisposable
         var footprint = visual.Shape == VisualShape.StickFigure ? size.Y * 0.42f : MathF.Max(size.X, size.Z) * 1.05f;
         var shrink = Math.Clamp(1f - (MathF.Max(above, 0f) * 0.12f), 0.35f, 1f);
         var centre = new Vector3(position.X, GroundLevel + ShadowLift, position.Z);
+        if (!frustum.Sees(centre, footprint * 0.5f))
+        {
+            return;
+        }
+
         _batches.Add(MeshKind.Disc, ShadowColor, DrawStyle.Flat, RaylibSpace.ModelMatrix(centre, Quaternion.Identity, new Vector3(footprint * shrink, 1f, footprint * shrink)));
     }
 
@@ -230,6 +262,20 @@ public sealed class WorldRenderer : IDisposable
             _lit.Draw(_meshes[(int)key.Mesh], Colors.Of(key.Color), emission, batch.Transforms, batch.Count);
             LastDrawCalls++;
             LastInstanceCount += batch.Count;
+        }
+    }
+
+    private void DrawFigures()
+    {
+        var used = _figures.Used;
+        for (var i = 0; i < used.Count; i++)
+        {
+            var mesh = used[i];
+            var count = _figures.CountOf(mesh);
+            // Colours are in the baked vertices; eyes ask for flat shading through their alpha.
+            _lit.Draw(_figureMeshes[mesh], Color.White, 0f, _figures.TransformsOf(mesh), count);
+            LastDrawCalls++;
+            LastInstanceCount += count;
         }
     }
 
