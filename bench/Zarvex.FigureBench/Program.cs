@@ -32,30 +32,29 @@ try
     using var renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
     var pool = world.Scene.FindActive<ObjectPoolManager>()!;
 
-    Console.WriteLine("| enemies on screen | instanced renderer, fps | immediate mode, fps | ratio | draw calls (instanced) |");
-    Console.WriteLine("|---|---|---|---|---|");
+    Console.WriteLine("| enemies on screen | instanced renderer, fps | immediate mode, fps | ratio | draw calls (instanced) | bytes allocated per frame (instanced) | first frame, ms (instanced) |");
+    Console.WriteLine("|---|---|---|---|---|---|---|");
     foreach (var count in counts)
     {
         Place(world, pool, count);
         SpreadPhases(world, pool);
-        var instanced = Measure(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
+        var (instanced, allocated, firstFrame) = Measure(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
         var calls = renderer.LastDrawCalls;
         if (count == 100 && screenshot is not null)
         {
             Frame(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, screenshot);
-            Raylib.UnloadImage(image);
+            Shoot(screenshot);
+            CloseUp(world, () => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height), Path.ChangeExtension(screenshot, ".close.png"));
         }
 
         SetVisible(pool, false);
-        var immediate = Measure(() =>
+        var (immediate, _, _) = Measure(() =>
         {
             renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height);
             DrawImmediate(world, pool);
         });
         SetVisible(pool, true);
-        Console.WriteLine($"| {count} | {instanced:F0} | {immediate:F0} | {instanced / immediate:F1} | {calls} |");
+        Console.WriteLine($"| {count} | {instanced:F0} | {immediate:F0} | {instanced / immediate:F1} | {calls} | {allocated} | {firstFrame:F0} |");
     }
 
     Raylib.CloseWindow();
@@ -67,14 +66,19 @@ finally
 
 return 0;
 
-static double Measure(Action draw)
+static (double Fps, long BytesPerFrame, double FirstFrameMs) Measure(Action draw)
 {
-    for (var i = 0; i < 20; i++)
+    // The first frame with a new figure look bakes all of its poses.
+    var first = Stopwatch.StartNew();
+    Frame(draw);
+    var firstFrameMs = first.Elapsed.TotalMilliseconds;
+    for (var i = 1; i < 20; i++)
     {
         Frame(draw);
     }
 
     var frames = 0;
+    var before = GC.GetAllocatedBytesForCurrentThread();
     var clock = Stopwatch.StartNew();
     while (clock.Elapsed.TotalSeconds < SecondsPerCase)
     {
@@ -82,7 +86,27 @@ static double Measure(Action draw)
         frames++;
     }
 
-    return frames / clock.Elapsed.TotalSeconds;
+    return (frames / clock.Elapsed.TotalSeconds, (GC.GetAllocatedBytesForCurrentThread() - before) / frames, firstFrameMs);
+}
+
+static void Shoot(string path)
+{
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, path);
+    Raylib.UnloadImage(image);
+}
+
+// The camera brought down to the front row of the crowd, to judge the figures' shapes.
+static void CloseUp(GameWorld world, Action draw, string path)
+{
+    var camera = world.Camera.Transform;
+    var (position, rotation) = (camera.Position, camera.Rotation);
+    var runner = world.ActiveRunnerTransform!.Position;
+    camera.Position = runner + new Vector3(0f, 1.6f, -7.5f);
+    camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 10f * MathF.PI / 180f);
+    Frame(draw);
+    Shoot(path);
+    (camera.Position, camera.Rotation) = (position, rotation);
 }
 
 static void Frame(Action draw)

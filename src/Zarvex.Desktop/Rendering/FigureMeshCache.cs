@@ -4,17 +4,19 @@ using Zarvex.Engine.Rendering;
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
-/// The baked meshes of every stick figure look the renderer has met: all of a look's frames are
-/// built and uploaded the first time it is drawn, so a steady frame builds and allocates nothing.
-/// Looks are matched by value, so figures that look alike share their meshes.
+/// The baked meshes of every stick figure look the renderer has met, one per frame of its poses.
+/// Each is built and uploaded the first time a figure shows it (a quarter of a millisecond), so a
+/// new kind of enemy costs its first few frames a little each instead of one frame a lot, and a
+/// steady frame builds and allocates nothing. Looks are matched by value, so figures that look
+/// alike share their meshes.
 /// </summary>
 internal sealed class FigureMeshCache : IDisposable
 {
     private readonly FigureMeshBuilder _builder = new();
     private readonly Dictionary<StickFigureLook, int> _firstMesh = new();
+    private readonly List<StickFigureLook> _looks = new();
     private readonly List<Mesh> _meshes = new();
-
-    public int MeshCount => _meshes.Count;
+    private readonly List<bool> _baked = new();
 
     public Mesh this[int index] => _meshes[index];
 
@@ -24,26 +26,39 @@ internal sealed class FigureMeshCache : IDisposable
         if (!_firstMesh.TryGetValue(look, out var first))
         {
             first = _meshes.Count;
+            _firstMesh.Add(look, first);
             for (var i = 0; i < FigureFrames.Count; i++)
             {
-                // Baked in raylib's mirrored space: a posed figure is not symmetric in x.
-                _meshes.Add(GpuMesh.Upload(_builder.Build(look, FigureFrames.Pose(i)).MirroredInX()));
+                _looks.Add(look);
+                _meshes.Add(default);
+                _baked.Add(false);
             }
-
-            _firstMesh.Add(look, first);
         }
 
-        return first + frame;
+        var index = first + frame;
+        if (!_baked[index])
+        {
+            // Baked in raylib's mirrored space: a posed figure is not symmetric in x.
+            _meshes[index] = GpuMesh.Upload(_builder.Build(_looks[index], FigureFrames.Pose(frame)).MirroredInX());
+            _baked[index] = true;
+        }
+
+        return index;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        for (var i = 0; i < _meshes.Count; i++)
         {
-            Raylib.UnloadMesh(mesh);
+            if (_baked[i])
+            {
+                Raylib.UnloadMesh(_meshes[i]);
+            }
         }
 
         _meshes.Clear();
+        _baked.Clear();
+        _looks.Clear();
         _firstMesh.Clear();
     }
 }
