@@ -97,7 +97,8 @@ internal static class ProgressionSceneData
     {
         var panel = FindOrCreatePanel(scene, canvas, CharacterPanelName);
         var card = CardWidgets.Node(scene, panel.Transform, "CharacterCard", Vector2.Zero, new Vector2(1280, 720));
-        CardWidgets.Label(scene, card.Transform, "ChooseCharacterTitle", new Vector2(0, 320), new Vector2(600, 50), 30, "card_chooseCharacter").Color = new Rgba(255, 255, 255, 200);
+        Header(scene, card.Transform);
+        CardWidgets.Label(scene, card.Transform, "ChooseCharacterTitle", new Vector2(0, 320), new Vector2(600, 50), 30, "card_chooseCharacter").Color = CardWidgets.Gold;
         roster._nameText = CardWidgets.Label(scene, card.Transform, "CharacterNameText", new Vector2(0, 265), new Vector2(640, 70), 52);
         CardWidgets.Button(scene, card.Transform, "PrevCharacterButton", new Vector2(-520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-left", shortcut: "Left").Click += roster.PrevCharacter;
         CardWidgets.Button(scene, card.Transform, "NextCharacterButton", new Vector2(520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-right", shortcut: "Right").Click += roster.NextCharacter;
@@ -118,6 +119,10 @@ internal static class ProgressionSceneData
         roster._selectButton = CardWidgets.Button(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -290), new Vector2(300, 80), CardWidgets.ButtonColor, "card_select", "play", "Enter").GameObject;
     }
 
+    // A dark band behind a card's title and name: the bright snow and sand arenas would swallow white text.
+    private static void Header(Scene scene, Transform card) =>
+        CardWidgets.Panel(scene, card, "CardHeader", new Vector2(0, 292), new Vector2(680, 136), new Rgba(18, 26, 40, 170)).GetComponent<Image>()!.RaycastTarget = false;
+
     /// <summary>The map card: name, best time and stars, or how to unlock the map, and the arrows.</summary>
     public static void BuildMapCard(Scene scene, Canvas canvas, EnvironmentController environments)
     {
@@ -126,7 +131,8 @@ internal static class ProgressionSceneData
         var blur = CardWidgets.Panel(scene, card.Transform, "MapBlurImage", new Vector2(0, 190), new Vector2(620, 230), new Rgba(255, 255, 255, 34)).GetComponent<Image>()!;
         blur.RaycastTarget = false;
         environments._mapBlurImage = blur;
-        CardWidgets.Label(scene, card.Transform, "ChooseMapTitle", new Vector2(0, 320), new Vector2(600, 50), 30, "card_chooseMap").Color = new Rgba(255, 255, 255, 200);
+        Header(scene, card.Transform);
+        CardWidgets.Label(scene, card.Transform, "ChooseMapTitle", new Vector2(0, 320), new Vector2(600, 50), 30, "card_chooseMap").Color = CardWidgets.Gold;
         environments._nameText = CardWidgets.Label(scene, card.Transform, "MapNameText", new Vector2(0, 250), new Vector2(640, 80), 60);
         CardWidgets.Button(scene, card.Transform, "PrevEnvButton", new Vector2(-520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-left", shortcut: "Left").Click += environments.PrevEnv;
         CardWidgets.Button(scene, card.Transform, "NextEnvButton", new Vector2(520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-right", shortcut: "Right").Click += environments.NextEnv;
