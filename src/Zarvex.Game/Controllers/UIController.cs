@@ -50,7 +50,6 @@ public sealed class UIController : Component
     internal TaskHintPanel _taskHintPanel = null!;
     internal PausePanelScript _pausePanel = null!;
     internal GameOverPanel _gameOverPanel = null!;
-    internal GameObject? _gameOverInnerPanel;
     internal GameObject _homePanel = null!;
     internal GameObject _chooseCharacterPanel = null!;
     internal GameObject _chooseLevelPanel = null!;
@@ -358,15 +357,7 @@ public sealed class UIController : Component
 
     private void OnGameRestarted() => ToggleGameOverScreen(false);
 
-    /// <summary>
-    /// Opens or closes the results. The content is switched here too, so the screen and its
-    /// buttons show while the results component is still its first version.
-    /// </summary>
-    private void ToggleGameOverScreen(bool isActive)
-    {
-        _gameOverInnerPanel?.SetActive(isActive);
-        _gameOverPanel.ToggleGameOverPanel(isActive);
-    }
+    private void ToggleGameOverScreen(bool isActive) => _gameOverPanel.ToggleGameOverPanel(isActive);
 
     private void CharacterChanged(Stickman character)
     {

@@ -69,7 +69,6 @@ internal static class OverlaySceneData
             .Click += flow.OpenChooseCharacterPanelFromGameOver;
         inner.SetActive(false);
         flow._gameOverPanel = panel;
-        flow._gameOverInnerPanel = inner;
     }
 
     public static void BuildTaskHint(Scene scene, Transform ui, UIController flow)

@@ -208,7 +208,7 @@ internal static class ProgressionSceneData
         panel._uiController = flow;
         panel._adsManager = flow._adsManagers;
         panel._progressBarScript = flow._progressBar;
-        panel._innerPanel = flow._gameOverInnerPanel ?? Find(panel.GameObject, "GameOverInnerPanel");
+        panel._innerPanel = Find(panel.GameObject, "GameOverInnerPanel");
         panel._timerText = Find(card, "GameOverTimerText").GetComponent<Text>()!;
         panel._likesText = Find(card, "GameOverLikesText").GetComponent<Text>()!;
         panel._killsText = Find(card, "GameOverKillsText").GetComponent<Text>()!;

@@ -137,7 +137,8 @@ public sealed class UIControllerTests : IDisposable
 
         game.Press("NoThanksButton");
         Assert.True(game.Game.IsGameOver);
-        game.StepFrames(1);
+        // The results open a frame after the end-of-run routine asks for them.
+        game.StepFrames(2);
         Assert.True(Shown(game, "GameOverInnerPanel"));
         Assert.Equal(new[] { "Continue_Game_Click", "Continue_Game_Stop" }, game.Analytics.Names.Where(n => n.StartsWith("Continue_")));
     }
