@@ -254,11 +254,13 @@ public sealed class Stickman : Component
             }
 
             Scene.Destroy(otherObject);
+            Vibration?.StartVibration();
         }
 
         if (otherObject.CompareTag(nameof(TagEnum.BoosterPart)))
         {
             triggerEnterAction?.Invoke(TagEnum.BoosterPart);
+            Vibration?.StartVibration();
         }
 
         if (otherObject.CompareTag(nameof(TagEnum.SpeedBoostPad)) && !_isOnSkate)
@@ -269,11 +271,13 @@ public sealed class Stickman : Component
             }
 
             triggerEnterAction?.Invoke(TagEnum.SpeedBoostPad);
+            Vibration?.StartVibration();
         }
 
         if (otherObject.CompareTag(nameof(TagEnum.Booster)))
         {
             triggerEnterAction?.Invoke(TagEnum.Booster);
+            Vibration?.StartVibration();
         }
 
         if (otherObject.CompareTag(nameof(TagEnum.Fire)) && !_isEnterOnLava)

@@ -69,6 +69,17 @@ public sealed class SpeedPadTests : IDisposable
     }
 
     [Fact]
+    public void Taking_a_pad_gives_one_haptic_pulse()
+    {
+        _game.Game.StartGame();
+        PadAhead(1.5f);
+
+        RecordSpeeds(20);
+
+        Assert.Equal(1, _game.Haptics.Pulses);
+    }
+
+    [Fact]
     public void A_pad_does_nothing_while_skating()
     {
         _game.Game.StartGame();
