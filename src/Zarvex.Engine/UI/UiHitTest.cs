@@ -16,27 +16,18 @@ public static class UiHitTest
     /// <summary>The button a click at a window pixel (top-left origin, y down) would press, or null.</summary>
     public static Button? ButtonAtScreenPoint(Scene scene, Vector2 pixel)
     {
-        var canvases = new List<Canvas>();
-        foreach (var gameObject in scene.Objects)
-        {
-            if (gameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas
-                && (gameObject.Transform.Parent is null || UiRect.CanvasOf(gameObject.Transform.Parent.GameObject) is null))
-            {
-                canvases.Add(canvas);
-            }
-        }
-
-        // Topmost first: higher sort order, then the later canvas.
-        canvases.Sort((a, b) => a.SortOrder != b.SortOrder
-            ? b.SortOrder.CompareTo(a.SortOrder)
-            : b.CreationIndex.CompareTo(a.CreationIndex));
-        foreach (var canvas in canvases)
+        // Canvases from the topmost down, found afresh each pass: there are only a few, and the
+        // pointer asks every frame, so nothing is allocated to sort them.
+        Canvas? above = null;
+        while (NextCanvasBelow(scene, above) is { } canvas)
         {
             var target = TopmostTarget(canvas.GameObject, canvas.ScreenToCanvas(pixel));
             if (target is not null)
             {
                 return PressableButtonOf(target);
             }
+
+            above = canvas;
         }
 
         return null;
@@ -48,6 +39,32 @@ public static class UiHitTest
         var target = TopmostTarget(canvas.GameObject, canvasPoint);
         return target is null ? null : PressableButtonOf(target);
     }
+
+    private static Canvas? NextCanvasBelow(Scene scene, Canvas? above)
+    {
+        Canvas? best = null;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject.GetComponent<Canvas>() is not { IsActiveAndEnabled: true } canvas
+                || (gameObject.Transform.Parent is not null && UiRect.CanvasOf(gameObject.Transform.Parent.GameObject) is not null))
+            {
+                continue;
+            }
+
+            if ((above is null || DrawsOver(above, canvas)) && (best is null || DrawsOver(canvas, best)))
+            {
+                best = canvas;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Higher sort order draws over lower; at equal order the later canvas draws over the earlier.</summary>
+    private static bool DrawsOver(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.CreationIndex > b.CreationIndex;
 
     private static GameObject? TopmostTarget(GameObject root, Vector2 point)
     {
@@ -68,11 +85,12 @@ public static class UiHitTest
             topmost = gameObject;
         }
 
-        foreach (var child in gameObject.Transform.Children)
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveSelf)
+            if (children[i].GameObject.ActiveSelf)
             {
-                Visit(child.GameObject, point, ref topmost);
+                Visit(children[i].GameObject, point, ref topmost);
             }
         }
     }
