@@ -474,7 +474,9 @@ public sealed class PhysicsWorld
 
         _newContacts.Sort();
 
-        // Callbacks may destroy or deactivate objects, so each one asks again whether both still take part.
+        // Callbacks may deactivate objects, so each one asks again whether both are still active. An
+        // object destroyed by an earlier callback stays usable until the end of the frame, so the
+        // pairs found with it in this step are still reported, on both sides.
         for (var i = 0; i < _newContacts.Count; i++)
         {
             var contact = _newContacts[i];
@@ -485,7 +487,7 @@ public sealed class PhysicsWorld
 
     private void Send(Collider self, Collider other, bool trigger)
     {
-        if (!self.TakesPart || !other.TakesPart)
+        if (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled)
         {
             return;
         }

@@ -159,11 +159,13 @@ public sealed class ContactEventTests
     }
 
     [Fact]
-    public void A_collider_destroyed_by_its_own_callback_takes_no_further_part()
+    public void A_collider_destroyed_by_its_own_callback_finishes_the_step_then_takes_no_part()
     {
         var world = new PhysicsScene();
 
-        // The coin is created first, so it hears of the pair first and destroys itself at once.
+        // The coin is created first, so it hears of the pair first and destroys itself at once;
+        // a destroyed object stays usable until the end of the frame, so the pairs found with it
+        // in this step still reach both sides, and afterwards it is gone from queries.
         var coin = world.Sphere("coin", Vector3.Zero, trigger: true);
         coin.GetComponent<ContactRecorder>()!.Reaction = _ => world.Scene.Destroy(coin);
         var runner = world.Mover("runner", Far);
@@ -175,7 +177,7 @@ public sealed class ContactEventTests
         PhysicsScene.MoveTo(enemy, new Vector3(-0.6f, 0, 0));
         world.Scene.Tick(world.Scene.Time.FixedDeltaTime);
 
-        Assert.Equal(["trigger coin>runner"], world.Lines);
+        Assert.Equal(["trigger coin>runner", "trigger runner>coin", "trigger coin>enemy", "trigger enemy>coin"], world.Lines);
         var near = new List<Collider>();
         world.Scene.Physics.OverlapSphere(Vector3.Zero, 0.1f, LayerMask.All, near);
         Assert.DoesNotContain(near, c => c.GameObject == coin);

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Zarvex.Engine.Animation;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Physics;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Models;
+using Zarvex.Game.SceneData;
+
+namespace Zarvex.Game.Tests.Models;
+
+public sealed class BaseEnemyStickmanTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>A hand-placed enemy, as a scene would place one: nothing in the game makes it.</summary>
+    private BaseEnemyStickman Place(Vector3 at, Quaternion facing)
+    {
+        var template = new Template("HandPlacedEnemy", enemy =>
+        {
+            enemy.Tag = nameof(TagEnum.Enemy);
+            enemy.AddComponent<Rigidbody>().UseGravity = false;
+            enemy.AddComponent<CapsuleCollider>().Center = new Vector3(0, 1, 0);
+            var animator = enemy.AddComponent<Animator>();
+            animator.Controller = EnemiesSceneData.CreateEnemyAnimation();
+            var script = enemy.AddComponent<BaseEnemyStickman>();
+            script._stickmanAnimator = animator;
+        });
+        return _game.Scene.Instantiate(template, at, facing).GetComponent<BaseEnemyStickman>()!;
+    }
+
+    [Fact]
+    public void It_backs_toward_the_runner_and_leaps_when_close()
+    {
+        var runner = _game.Runner.Transform.Position;
+        // Facing away from the runner: its model runs along its back.
+        var enemy = Place(runner + new Vector3(0, 0, 6), Quaternion.Identity);
+
+        // 4 units a second from 6 away: within the 2.5-unit leap distance after about 0.9 s.
+        _game.StepSeconds(1.2);
+
+        Assert.True(enemy.IsJumping);
+        Assert.True(Vector3.Distance(enemy.Transform.Position, runner) < 2.5f);
+    }
+
+    [Fact]
+    public void A_crash_into_another_enemy_removes_it()
+    {
+        var at = _game.Runner.Transform.Position + new Vector3(12, 0, 0);
+        var first = Place(at, Quaternion.Identity);
+        var second = Place(at + new Vector3(0.3f, 0, 0), Quaternion.Identity);
+
+        _game.StepPhysics(2);
+
+        Assert.True(first.GameObject.IsDestroyed);
+        Assert.True(second.GameObject.IsDestroyed);
+    }
+}
