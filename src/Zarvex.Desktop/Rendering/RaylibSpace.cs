@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Zarvex.Desktop.Rendering;
 
@@ -11,6 +12,21 @@ namespace Zarvex.Desktop.Rendering;
 public static class RaylibSpace
 {
     public static Vector3 Position(Vector3 game) => new(-game.X, game.Y, game.Z);
+
+    /// <summary>The game's camera as raylib's: its place, where it looks and its vertical field of view.</summary>
+    public static Camera3D Camera(Zarvex.Engine.Rendering.Camera camera)
+    {
+        var transform = camera.Transform;
+        var position = Position(transform.Position);
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + Direction(transform.Forward),
+            Up = Direction(transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
 
     /// <summary>Directions mirror like positions.</summary>
     public static Vector3 Direction(Vector3 game) => new(-game.X, game.Y, game.Z);

@@ -23,7 +23,7 @@ public sealed unsafe class WorldLabelPainter : IDisposable
             return;
         }
 
-        var view = View(camera);
+        var view = RaylibSpace.Camera(camera);
         // Texts are authored for the 720-line reference canvas.
         var scale = screenHeight / 720f;
         var objects = scene.Objects;
@@ -58,18 +58,4 @@ public sealed unsafe class WorldLabelPainter : IDisposable
     }
 
     public void Dispose() => _fonts.Dispose();
-
-    private static Camera3D View(EngineCamera camera)
-    {
-        var transform = camera.Transform;
-        var position = RaylibSpace.Position(transform.Position);
-        return new Camera3D
-        {
-            Position = position,
-            Target = position + RaylibSpace.Direction(transform.Forward),
-            Up = RaylibSpace.Direction(transform.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-    }
 }

@@ -67,7 +67,7 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        var view = ToRaylib(camera);
+        var view = RaylibSpace.Camera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         var time = (float)scene.Time.Time;
         var lighting = new SceneLighting(
@@ -290,20 +290,6 @@ public sealed class WorldRenderer : IDisposable
         var color = water.Color.A == 255 ? water.Color.WithAlpha(215) : water.Color;
         _water.Draw(model, Colors.Of(color), Colors.Of(water.SecondaryColor), lighting);
         LastDrawCalls++;
-    }
-
-    private static Camera3D ToRaylib(EngineCamera camera)
-    {
-        var transform = camera.Transform;
-        var position = RaylibSpace.Position(transform.Position);
-        return new Camera3D
-        {
-            Position = position,
-            Target = position + RaylibSpace.Direction(transform.Forward),
-            Up = RaylibSpace.Direction(transform.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
     }
 
     private static Rgba Mix(Rgba a, Rgba b, float t) => new(
