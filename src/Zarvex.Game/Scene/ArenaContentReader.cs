@@ -62,7 +62,10 @@ internal static class ArenaContentReader
         return slabs;
     }
 
-    /// <summary>Every map needs an arena, and the runners wait at one start point whichever map is current.</summary>
+    /// <summary>
+    /// Every map needs an arena; the runners wait at one start point whichever map is current,
+    /// and every floor spans the same square, which the renderer and the smoke bot rely on.
+    /// </summary>
     public static void CheckAll(IReadOnlyList<ArenaLayout> arenas)
     {
         foreach (var map in Enum.GetValues<Enums.EnvironmentsEnum>())
@@ -84,6 +87,11 @@ internal static class ArenaContentReader
             if (Vector2.Distance(arena.RunnerStart, start) > 0.001f)
             {
                 throw new GameDataException(GameContent.ArenasFile, arena.Map.ToString(), $"'runnerStart' differs from {arenas[0].Map}'s; every arena must share it");
+            }
+
+            if (MathF.Abs(arena.HalfExtent - arenas[0].HalfExtent) > 0.001f)
+            {
+                throw new GameDataException(GameContent.ArenasFile, arena.Map.ToString(), $"'halfExtent' differs from {arenas[0].Map}'s; every arena must share it");
             }
 
             foreach (var slab in arena.Lava)

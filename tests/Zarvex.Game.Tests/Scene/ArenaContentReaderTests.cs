@@ -50,6 +50,10 @@ public sealed class ArenaContentReaderTests
         var moved = ArenasWith(a => Arena(a, EnvironmentsEnum.Winter)["runnerStart"] = JsonNode.Parse("[4, -16]"));
         Assert.Equal("Winter", moved.Entry);
         Assert.Contains("every arena must share it", moved.Fault);
+
+        var narrower = ArenasWith(a => Arena(a, EnvironmentsEnum.Desert)["halfExtent"] = 22);
+        Assert.Equal("Desert", narrower.Entry);
+        Assert.Contains("'halfExtent' differs", narrower.Fault);
     }
 
     [Theory]
