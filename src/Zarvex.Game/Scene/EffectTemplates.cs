@@ -9,13 +9,19 @@ internal static class EffectTemplates
     public static Template Burst(string name, Rgba color, Rgba secondary, float size, float lifetime) =>
         new(name, effect =>
         {
-            var visual = effect.AddComponent<Visual>();
-            visual.Shape = VisualShape.Burst;
-            visual.Color = color;
-            visual.SecondaryColor = secondary;
-            visual.Size = new System.Numerics.Vector3(size);
-            visual.Lifetime = lifetime;
-            visual.CastsShadow = false;
+            AddBurst(effect, color, secondary, size, lifetime);
             effect.AddComponent<SelfDestruct>().Delay = lifetime;
         });
+
+    /// <summary>The burst's look alone, for effects that end some other way (pooled ones switch off).</summary>
+    public static void AddBurst(GameObject effect, Rgba color, Rgba secondary, float size, float lifetime)
+    {
+        var visual = effect.AddComponent<Visual>();
+        visual.Shape = VisualShape.Burst;
+        visual.Color = color;
+        visual.SecondaryColor = secondary;
+        visual.Size = new System.Numerics.Vector3(size);
+        visual.Lifetime = lifetime;
+        visual.CastsShadow = false;
+    }
 }

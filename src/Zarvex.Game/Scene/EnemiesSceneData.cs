@@ -107,13 +107,7 @@ internal static class EnemiesSceneData
     private static Template ExplosionTemplate() =>
         new("DeathExplosion", effect =>
         {
-            var visual = effect.AddComponent<Visual>();
-            visual.Shape = VisualShape.Burst;
-            visual.Color = new Rgba(255, 92, 40);
-            visual.SecondaryColor = new Rgba(255, 220, 90);
-            visual.Size = new Vector3(2.4f);
-            visual.Lifetime = ExplosionLifetime;
-            visual.CastsShadow = false;
+            EffectTemplates.AddBurst(effect, new Rgba(255, 92, 40), new Rgba(255, 220, 90), 2.4f, ExplosionLifetime);
             effect.AddComponent<SwitchOffAfter>().Delay = ExplosionLifetime;
         });
 

@@ -41,13 +41,7 @@ internal static class ProgressionSceneData
         // Every runner waits on the same start point, so one effect there serves them all.
         var effect = scene.CreateObject("ChangeCharacterParticle");
         effect.Transform.Position = new Vector3(start.X, 0.9f, start.Y);
-        var burst = effect.AddComponent<Visual>();
-        burst.Shape = VisualShape.Burst;
-        burst.Color = CardWidgets.Gold;
-        burst.SecondaryColor = Rgba.White;
-        burst.Size = new Vector3(2.4f);
-        burst.Lifetime = 0.7f;
-        burst.CastsShadow = false;
+        EffectTemplates.AddBurst(effect, CardWidgets.Gold, Rgba.White, 2.4f, 0.7f);
         roster._changeCharacterParticle = effect;
         return roster;
     }
@@ -81,13 +75,7 @@ internal static class ProgressionSceneData
         var snow = scene.CreateObject("SnowParticle");
         var start = content.Arenas[0].RunnerStart;
         snow.Transform.Position = new Vector3(start.X, 1f, start.Y);
-        var flakes = snow.AddComponent<Visual>();
-        flakes.Shape = VisualShape.Burst;
-        flakes.Color = Rgba.White;
-        flakes.SecondaryColor = new Rgba(200, 230, 255);
-        flakes.Size = new Vector3(3.5f);
-        flakes.Lifetime = 0.8f;
-        flakes.CastsShadow = false;
+        EffectTemplates.AddBurst(snow, Rgba.White, new Rgba(200, 230, 255), 3.5f, 0.8f);
         environments._snowParticle = snow;
         return environments;
     }
