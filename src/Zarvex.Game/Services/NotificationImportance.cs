@@ -1,0 +1,8 @@
+namespace Zarvex.Game.Services;
+
+public enum NotificationImportance
+{
+    Low,
+    Default,
+    High,
+}

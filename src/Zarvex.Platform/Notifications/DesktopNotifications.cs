@@ -1,0 +1,169 @@
+using Zarvex.Game.Services;
+using Zarvex.Platform.Processes;
+
+namespace Zarvex.Platform.Notifications;
+
+/// <summary>
+/// Local notifications on a Linux desktop. Where the desktop has a systemd user manager and a
+/// notifier (notify-send, else gdbus to the freedesktop notification service), each reminder is
+/// a transient user timer named <see cref="ReminderCommands.UnitPrefix"/>…, so it fires while
+/// the game is closed, and cancelling stops those units only. Otherwise, or when the desktop
+/// refuses a timer, the reminder goes to the schedule file and the running game shows it when
+/// due (<see cref="TakeDue"/>). Missing tools are reported in one line; nothing throws.
+/// </summary>
+public sealed class DesktopNotifications : ILocalNotifications
+{
+    private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly IProcessRunner _processes;
+    private readonly IWallClock _clock;
+    private readonly NotificationIcons _icons;
+    private readonly NotificationScheduleFile _schedule;
+    private readonly Action<string> _warn;
+    private readonly Dictionary<string, NotificationChannel> _channels = new(StringComparer.Ordinal);
+    private ReminderCommands? _desktop;
+    private bool _fallbackReported;
+
+    public DesktopNotifications(string dataFolder, IProcessRunner processes, IWallClock clock, Action<string> warn)
+    {
+        _processes = processes;
+        _clock = clock;
+        _warn = warn;
+        _icons = new NotificationIcons(dataFolder);
+        _schedule = new NotificationScheduleFile(dataFolder, warn);
+        _desktop = FindDesktopTools();
+    }
+
+    /// <summary>Whether reminders currently go through the desktop's timers rather than the schedule file.</summary>
+    public bool UsesDesktopTimers => _desktop is not null;
+
+    public NotificationIcons Icons => _icons;
+
+    /// <summary>Draws the two icons into the data folder; a folder that cannot be written is reported and the reminders go out without pictures.</summary>
+    public void WriteIcons()
+    {
+        try
+        {
+            _icons.Write();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _warn($"Notification icons cannot be written to {_icons.Folder}: {exception.Message}");
+        }
+    }
+
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        if (!ReminderRequest.IsChannelId(channel.Id))
+        {
+            _warn($"Notification channel '{channel.Id}' is refused: its id must be letters, digits and '_'.");
+            return;
+        }
+
+        _channels[channel.Id] = channel;
+    }
+
+    public void Schedule(LocalNotification notification)
+    {
+        if (!_channels.TryGetValue(notification.ChannelId, out var channel))
+        {
+            _warn($"Notification \"{notification.Title}\" is dropped: channel '{notification.ChannelId}' was never registered.");
+            return;
+        }
+
+        var reminder = ReminderRequest.From(notification, channel, _icons, out var refusal);
+        if (reminder is null)
+        {
+            _warn($"Notification on '{notification.ChannelId}' is dropped: {refusal}.");
+            return;
+        }
+
+        if (_desktop is null || !SentToDesktop(_desktop, reminder))
+        {
+            ReportFallbackOnce();
+            _schedule.Add(notification);
+        }
+    }
+
+    public void CancelAllScheduled()
+    {
+        _schedule.Clear();
+        if (_desktop is not null)
+        {
+            RunReported(_desktop.StopTimers(), "Scheduled reminders could not be cancelled");
+        }
+    }
+
+    public void RemoveAllShown()
+    {
+        if (_desktop is not null)
+        {
+            RunReported(_desktop.StopShownReminders(), "Shown reminders could not be removed");
+        }
+    }
+
+    public IReadOnlyList<LocalNotification> TakeDue(DateTimeOffset now) => _schedule.TakeDue(now);
+
+    private bool SentToDesktop(ReminderCommands desktop, ReminderRequest reminder)
+    {
+        if (reminder.FireTime <= _clock.UtcNow)
+        {
+            var failure = _processes.Start(desktop.ShowNow(reminder));
+            if (failure is null)
+            {
+                return true;
+            }
+
+            _warn($"A reminder could not be shown by the desktop ({failure}); the game shows it instead.");
+            _fallbackReported = true;
+            return false;
+        }
+
+        var unit = $"{ReminderCommands.UnitPrefix}{reminder.ChannelId}-{Guid.NewGuid():N}";
+        var outcome = _processes.Run(desktop.ShowAt(reminder, unit), CommandTimeout);
+        if (outcome.Succeeded)
+        {
+            return true;
+        }
+
+        // Usually no user manager is running (a bare X session, a container); it will not appear mid-launch.
+        _desktop = null;
+        _warn($"The desktop refused a reminder timer ({FirstLine(outcome.Error)}); reminders are kept for the game to show while it runs.");
+        _fallbackReported = true;
+        return false;
+    }
+
+    private void RunReported(ProcessCommand command, string what)
+    {
+        var outcome = _processes.Run(command, CommandTimeout);
+        if (!outcome.Succeeded)
+        {
+            _warn($"{what}: {FirstLine(outcome.Error)}");
+        }
+    }
+
+    private ReminderCommands? FindDesktopTools()
+    {
+        var systemdRun = _processes.Find("systemd-run");
+        var systemctl = _processes.Find("systemctl");
+        var notifier = _processes.Find("notify-send") ?? _processes.Find("gdbus");
+        return systemdRun is not null && systemctl is not null && notifier is not null
+            ? new ReminderCommands(systemdRun, systemctl, notifier)
+            : null;
+    }
+
+    private void ReportFallbackOnce()
+    {
+        if (!_fallbackReported)
+        {
+            _fallbackReported = true;
+            _warn("The desktop has no systemd-run, systemctl and notify-send or gdbus: reminders are shown by the game while it runs.");
+        }
+    }
+
+    private static string FirstLine(string text)
+    {
+        var line = text.Split('\n', 2)[0].Trim();
+        return line.Length == 0 ? "no message" : line;
+    }
+}

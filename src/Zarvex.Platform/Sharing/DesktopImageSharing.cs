@@ -1,0 +1,162 @@
+using Zarvex.Game.Services;
+using Zarvex.Platform.Processes;
+
+namespace Zarvex.Platform.Sharing;
+
+/// <summary>
+/// Shares a picture on a Linux desktop: it is saved in the pictures folder under the given
+/// name, or "name-2.png", "name-3.png"… when that is taken (each created exclusively, so an
+/// earlier picture is never overwritten), copied to the clipboard with wl-copy or xclip and its
+/// folder shown with xdg-open, where the desktop has them. A missing tool is reported in one
+/// line; only a picture that could not be saved counts as a failure.
+/// </summary>
+public sealed class DesktopImageSharing : IImageSharing
+{
+    public const int MaximumNumber = 9999;
+
+    private readonly IProcessRunner _processes;
+    private readonly Func<string, string?> _environment;
+    private readonly Action<string> _warn;
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
+    public DesktopImageSharing(IProcessRunner processes, Func<string, string?> environment, Action<string> warn)
+    {
+        _processes = processes;
+        _environment = environment;
+        _warn = warn;
+    }
+
+    public ShareResult ShareImage(string fileName, ReadOnlyMemory<byte> png)
+    {
+        if (!IsPlainPngName(fileName))
+        {
+            return ShareResult.Failed($"The picture cannot be saved as \"{fileName}\": the name must be letters, digits, '-' or '_' ending in .png.");
+        }
+
+        var folder = PicturesFolder.Locate(_environment);
+        if (folder is null)
+        {
+            return ShareResult.Failed("The picture cannot be saved: there is no pictures folder, because HOME is not set to an absolute path.");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return ShareResult.Failed($"The pictures folder {folder} cannot be created: {exception.Message}");
+        }
+
+        var saved = SaveUnderFreeName(folder, fileName, png.Span, out var failure);
+        if (saved is null)
+        {
+            return ShareResult.Failed(failure!);
+        }
+
+        CopyToClipboard(saved);
+        ShowFolder(folder);
+        return ShareResult.Saved(saved);
+    }
+
+    internal static string NumberedName(string fileName, int number) =>
+        number == 1 ? fileName : $"{Path.GetFileNameWithoutExtension(fileName)}-{number}{Path.GetExtension(fileName)}";
+
+    private static bool IsPlainPngName(string fileName) =>
+        fileName.EndsWith(".png", StringComparison.Ordinal)
+        && fileName.Length is > 4 and <= 100
+        && fileName[..^4].All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+
+    private static string? SaveUnderFreeName(string folder, string fileName, ReadOnlySpan<byte> png, out string? failure)
+    {
+        failure = null;
+        for (var number = 1; number <= MaximumNumber; number++)
+        {
+            var path = Path.Combine(folder, NumberedName(fileName, number));
+            FileStream stream;
+            try
+            {
+                stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null)
+            {
+                continue;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                failure = $"The pictures folder {folder} cannot be written: {exception.Message}";
+                return null;
+            }
+
+            try
+            {
+                using (stream)
+                {
+                    stream.Write(png);
+                    stream.Flush(flushToDisk: true);
+                }
+
+                return path;
+            }
+            catch (IOException exception)
+            {
+                // A half-written picture would only mislead; the player can simply share again.
+                File.Delete(path);
+                failure = $"The picture could not be written to {path}: {exception.Message}";
+                return null;
+            }
+        }
+
+        failure = $"The pictures folder {folder} already holds {MaximumNumber} pictures named like {fileName}.";
+        return null;
+    }
+
+    private void CopyToClipboard(string path)
+    {
+        var wayland = !string.IsNullOrEmpty(_environment("WAYLAND_DISPLAY"));
+        var waylandCopy = _processes.Find("wl-copy");
+        var xclip = _processes.Find("xclip");
+        ProcessCommand? command = wayland && waylandCopy is not null
+            ? new ProcessCommand(waylandCopy, ["--type", "image/png"], InputFile: path)
+            : xclip is not null
+                ? new ProcessCommand(xclip, ["-selection", "clipboard", "-t", "image/png", "-i", path])
+                : waylandCopy is not null
+                    ? new ProcessCommand(waylandCopy, ["--type", "image/png"], InputFile: path)
+                    : null;
+        if (command is null)
+        {
+            ReportMissingOnce("clipboard", "The desktop has no wl-copy or xclip, so the picture is not put on the clipboard.");
+            return;
+        }
+
+        ReportIfFailed(_processes.Start(command), "The picture could not be put on the clipboard");
+    }
+
+    private void ShowFolder(string folder)
+    {
+        var opener = _processes.Find("xdg-open");
+        if (opener is null)
+        {
+            ReportMissingOnce("xdg-open", $"The desktop has no xdg-open, so the folder {folder} is not shown.");
+            return;
+        }
+
+        ReportIfFailed(_processes.Start(new ProcessCommand(opener, [folder])), "The pictures folder could not be shown");
+    }
+
+    private void ReportMissingOnce(string tool, string message)
+    {
+        if (_reportedMissing.Add(tool))
+        {
+            _warn(message);
+        }
+    }
+
+    private void ReportIfFailed(string? failure, string what)
+    {
+        if (failure is not null)
+        {
+            _warn($"{what}: {failure}");
+        }
+    }
+}
