@@ -15,8 +15,6 @@ public sealed class NotificationIcons
     public const int SmallSize = 64;
     public const int LargeSize = 256;
 
-    private readonly PngEncoder _encoder = new();
-
     public NotificationIcons(string dataFolder) => Folder = Path.Combine(dataFolder, "icons");
 
     public string Folder { get; }
@@ -28,8 +26,8 @@ public sealed class NotificationIcons
     public void Write()
     {
         Directory.CreateDirectory(Folder);
-        SafeFile.WriteAtomically(PathOf(SmallIconName)!, _encoder.Encode(SmallSize, SmallSize, Paint(SmallSize, withDisc: false)));
-        SafeFile.WriteAtomically(PathOf(LargeIconName)!, _encoder.Encode(LargeSize, LargeSize, Paint(LargeSize, withDisc: true)));
+        SafeFile.WriteAtomically(PathOf(SmallIconName)!, PngEncoder.Encode(SmallSize, SmallSize, Paint(SmallSize, withDisc: false)));
+        SafeFile.WriteAtomically(PathOf(LargeIconName)!, PngEncoder.Encode(LargeSize, LargeSize, Paint(LargeSize, withDisc: true)));
     }
 
     internal static byte[] Paint(int size, bool withDisc)

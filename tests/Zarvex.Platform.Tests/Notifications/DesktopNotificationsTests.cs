@@ -1,0 +1,170 @@
+using System.Text.RegularExpressions;
+using Zarvex.Game.Services;
+using Zarvex.Platform.Notifications;
+using Zarvex.Platform.Processes;
+using Zarvex.Platform.Tests.Processes;
+
+namespace Zarvex.Platform.Tests.Notifications;
+
+public sealed class DesktopNotificationsTests : IDisposable
+{
+    private static readonly DateTimeOffset Noon = new(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
+    private static readonly NotificationChannel Gift = new("dailyRewardNotification", "dailyRewardNotification", "Generic notifications", NotificationImportance.High);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("zarvex-notify-").FullName;
+    private readonly List<string> _warnings = new();
+    private readonly FixedWallClock _clock = new(Noon);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private DesktopNotifications Notifications(RecordingProcessRunner processes)
+    {
+        var notifications = new DesktopNotifications(_folder, processes, _clock, _warnings.Add);
+        notifications.RegisterChannel(Gift);
+        return notifications;
+    }
+
+    private static LocalNotification GiftIn(TimeSpan delay, string title = "Подарок ожидает тебя!", string text = "Зайди в игру и забери подарок!") =>
+        new(Gift.Id, title, text, NotificationIcons.SmallIconName, NotificationIcons.LargeIconName, Noon + delay);
+
+    [Fact]
+    public void A_later_reminder_becomes_a_user_timer_of_the_game_with_the_texts_as_separate_arguments()
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "notify-send", "gdbus");
+        var icons = Path.Combine(_folder, "icons");
+
+        Notifications(processes).Schedule(GiftIn(TimeSpan.FromHours(4) + TimeSpan.FromMilliseconds(1), text: "Зайди за $HOME и 100% подарок; rm -rf ~"));
+
+        var command = Assert.Single(processes.Ran);
+        Assert.Equal("/usr/bin/systemd-run", command.Program);
+        Assert.Matches(new Regex("^--unit=zarvex-notify-dailyRewardNotification-[0-9a-f]{32}$"), command.Arguments[3]);
+        Assert.Equal(
+            new[]
+            {
+                "--user", "--quiet", "--collect", command.Arguments[3], "--description=Zarvex reminder",
+                "--on-calendar=2026-12-23 16:00:01 UTC", "--timer-property=AccuracySec=1s", "--",
+                "/usr/bin/notify-send", "--app-name=Zarvex", "--urgency=normal",
+                $"--icon={icons}/daily_reward_icon_small.png", $"--hint=string:image-path:{icons}/daily_reward_icon_large.png",
+                "--", "Подарок ожидает тебя!", "Зайди за $$HOME и 100% подарок; rm -rf ~",
+            },
+            command.Arguments);
+        Assert.Empty(processes.Started);
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void Through_gdbus_every_text_is_a_quoted_literal()
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "gdbus");
+
+        Notifications(processes).Schedule(GiftIn(TimeSpan.Zero, title: "It's 'ready' \\o/"));
+
+        var command = Assert.Single(processes.Started);
+        Assert.Equal("/usr/bin/gdbus", command.Program);
+        Assert.Equal(
+            new[] { "'Zarvex'", "uint32 0", $"'{_folder}/icons/daily_reward_icon_small.png'", @"'It\'s \'ready\' \\o/'", "'Зайди в игру и забери подарок!'", "@as []" },
+            command.Arguments.Skip(5).Take(6));
+        Assert.Equal("int32 -1", command.Arguments[^1]);
+    }
+
+    [Fact]
+    public void A_reminder_already_due_is_shown_at_once_without_a_timer()
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "notify-send");
+
+        Notifications(processes).Schedule(GiftIn(TimeSpan.FromSeconds(-5)));
+
+        Assert.Empty(processes.Ran);
+        Assert.Equal("/usr/bin/notify-send", Assert.Single(processes.Started).Program);
+    }
+
+    [Fact]
+    public void Cancelling_and_removing_stop_only_the_units_of_the_game()
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "notify-send");
+        var notifications = Notifications(processes);
+
+        notifications.CancelAllScheduled();
+        notifications.RemoveAllShown();
+
+        Assert.Equal(
+            new[] { "--user --quiet stop zarvex-notify-*.timer", "--user --quiet stop zarvex-notify-*.service" },
+            processes.Ran.Select(c => string.Join(' ', c.Arguments)));
+        Assert.All(processes.Ran, c => Assert.Equal("/usr/bin/systemctl", c.Program));
+    }
+
+    [Fact]
+    public void Without_the_desktop_tools_reminders_wait_in_the_file_and_come_due_once_each_oldest_first()
+    {
+        var processes = new RecordingProcessRunner("notify-send");
+        var notifications = Notifications(processes);
+        var later = GiftIn(TimeSpan.FromHours(4));
+        var sooner = GiftIn(TimeSpan.FromMinutes(30));
+
+        notifications.Schedule(later);
+        notifications.Schedule(sooner);
+
+        Assert.Empty(processes.Ran);
+        Assert.Single(_warnings);
+        Assert.Empty(notifications.TakeDue(Noon + TimeSpan.FromMinutes(29)));
+        Assert.Equal(new[] { sooner }, notifications.TakeDue(Noon + TimeSpan.FromMinutes(30)));
+        Assert.Equal(new[] { later }, notifications.TakeDue(Noon + TimeSpan.FromDays(1)));
+        Assert.Empty(notifications.TakeDue(Noon + TimeSpan.FromDays(2)));
+    }
+
+    [Fact]
+    public void A_refused_timer_is_logged_once_and_that_launch_keeps_reminders_in_the_file()
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "notify-send")
+        {
+            Outcome = new ProcessOutcome(1, string.Empty, "Failed to connect to bus: No medium found\n"),
+        };
+        var notifications = Notifications(processes);
+
+        notifications.Schedule(GiftIn(TimeSpan.FromHours(4)));
+        notifications.Schedule(GiftIn(TimeSpan.FromHours(5)));
+
+        Assert.Single(processes.Ran);
+        Assert.Contains("Failed to connect to bus", Assert.Single(_warnings));
+        Assert.Equal(2, notifications.TakeDue(Noon + TimeSpan.FromDays(1)).Count);
+    }
+
+    public static TheoryData<LocalNotification> Refused => new()
+    {
+        GiftIn(TimeSpan.FromHours(1)) with { ChannelId = "calendarRewardNotification" },
+        GiftIn(TimeSpan.FromHours(1), title: "Gift\nready"),
+        GiftIn(TimeSpan.FromHours(1), text: "bell\u0007"),
+        GiftIn(TimeSpan.FromHours(1), text: "broken \ud800 pair"),
+        GiftIn(TimeSpan.FromHours(1), title: ""),
+        GiftIn(TimeSpan.FromHours(1)) with { LargeIcon = "../../etc/passwd" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_notification_that_is_not_plain_text_on_a_registered_channel_is_dropped_and_logged(LocalNotification notification)
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "notify-send");
+        var notifications = Notifications(processes);
+
+        notifications.Schedule(notification);
+
+        Assert.Empty(processes.Ran);
+        Assert.Empty(processes.Started);
+        Assert.Single(_warnings);
+        Assert.Empty(notifications.TakeDue(Noon + TimeSpan.FromDays(1)));
+    }
+
+    [Theory]
+    [InlineData("bad id")]
+    [InlineData("zarvex-*")]
+    [InlineData("")]
+    public void A_channel_id_that_could_not_be_part_of_a_unit_name_is_refused(string id)
+    {
+        var notifications = Notifications(new RecordingProcessRunner("systemd-run", "systemctl", "notify-send"));
+
+        notifications.RegisterChannel(Gift with { Id = id });
+        notifications.Schedule(GiftIn(TimeSpan.FromHours(1)) with { ChannelId = id });
+
+        Assert.Equal(2, _warnings.Count);
+    }
+}
