@@ -34,11 +34,6 @@ public sealed class DesktopNotifications : ILocalNotifications
         _desktop = FindDesktopTools();
     }
 
-    /// <summary>Whether reminders currently go through the desktop's timers rather than the schedule file.</summary>
-    public bool UsesDesktopTimers => _desktop is not null;
-
-    public NotificationIcons Icons => _icons;
-
     /// <summary>Draws the two icons into the data folder; a folder that cannot be written is reported and the reminders go out without pictures.</summary>
     public void WriteIcons()
     {
