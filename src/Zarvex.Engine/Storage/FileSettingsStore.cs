@@ -4,28 +4,32 @@ namespace Zarvex.Engine.Storage;
 
 /// <summary>
 /// Settings kept as one JSON object of integers in <c>settings.json</c>. A file that cannot be
-/// read as such is moved aside to <c>settings.json.damaged</c> (so a player or a bug report
-/// can still look at it), reported once through the warning callback, and the store starts empty.
+/// read as such (damaged, unreadable, a link or a folder in its place) is moved aside to
+/// <c>settings.json.damaged</c> (numbered when taken, so a player or a bug report can still look
+/// at it), reported once through the warning callback, and the store starts empty. A save that
+/// cannot be written goes to the failure reporter when there is one, and is thrown when there is none.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.json";
-    public const string DamagedSuffix = ".damaged";
+    public const string DamagedSuffix = AtomicFile.DamagedSuffix;
 
     // Sorted, so the file is written the same way for the same settings.
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly WriteFailureReporter? _writeFailures;
 
-    public FileSettingsStore(string folder, Action<string> warn)
+    public FileSettingsStore(string folder, Action<string> warn, WriteFailureReporter? writeFailures = null)
     {
         FilePath = Path.Combine(folder, FileName);
-        var bytes = AtomicFile.ReadAllBytes(FilePath);
-        if (bytes is null)
-        {
-            return;
-        }
-
+        _writeFailures = writeFailures;
         try
         {
+            var bytes = AtomicFile.ReadAllBytes(FilePath);
+            if (bytes is null)
+            {
+                return;
+            }
+
             var stored = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes)
                 ?? throw new JsonException("The file holds null instead of an object.");
             foreach (var (key, value) in stored)
@@ -33,11 +37,10 @@ public sealed class FileSettingsStore : ISettingsStore
                 _values[key] = value;
             }
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            File.Move(FilePath, FilePath + DamagedSuffix, overwrite: true);
-            warn($"Settings file {FilePath} is damaged ({exception.Message}); it was kept as {FileName}{DamagedSuffix} and the settings start empty.");
+            warn($"Settings file {FilePath} cannot be read ({exception.Message}); {KeepAside()}, and the settings start empty.");
         }
     }
 
@@ -49,5 +52,27 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void SetInt(string key, int value) => _values[key] = value;
 
-    public void Save() => AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
+    public void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
+        }
+        catch (Exception exception) when (_writeFailures is not null && exception is IOException or UnauthorizedAccessException)
+        {
+            _writeFailures.Report($"Settings could not be written to {FilePath}: {exception.Message}");
+        }
+    }
+
+    private string KeepAside()
+    {
+        try
+        {
+            return $"it was kept as {Path.GetFileName(AtomicFile.MoveAside(FilePath))}";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return $"it stays where it is, since it could not be moved aside ({exception.Message})";
+        }
+    }
 }

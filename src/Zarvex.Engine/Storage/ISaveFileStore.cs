@@ -3,7 +3,7 @@ namespace Zarvex.Engine.Storage;
 /// <summary>
 /// One serialized value per identifier (progress, records, unlocked runners). A value that
 /// is present but cannot be read throws <see cref="SaveFileException"/>; a missing one loads
-/// as the given default.
+/// as the given default. Nothing is read or written through a symbolic link.
 /// </summary>
 public interface ISaveFileStore
 {
@@ -17,6 +17,10 @@ public interface ISaveFileStore
 
     void Save<T>(string id, T value, bool encode);
 
-    /// <summary>Copies a value that cannot be read to "&lt;id&gt;.save.damaged" before it is overwritten, so nothing saved is lost; returns the copy's path, or null when there is no value.</summary>
-    string? KeepDamagedCopy(string id);
+    /// <summary>
+    /// Moves a value that cannot be read, as it is, to "&lt;id&gt;.save.damaged" (or ".damaged.1", … so no
+    /// earlier one is replaced), so that nothing saved is lost and the next save cannot overwrite it;
+    /// returns the new path, or null when there is no value.
+    /// </summary>
+    string? KeepDamagedAside(string id);
 }

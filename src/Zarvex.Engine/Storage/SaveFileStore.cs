@@ -16,7 +16,10 @@ namespace Zarvex.Engine.Storage;
 /// </code>
 /// The checksum catches a file edited by hand or cut short; it is not meant as a secret.
 /// Identifiers are letters, digits, '_' and '-' only, so an identifier can never reach
-/// outside the folder.
+/// outside the folder. Anything at a value's path that cannot be read as a plain file (a link,
+/// a folder, a file without read permission) fails the load like a damaged value.
+/// A save that cannot be written goes to the failure reporter when there is one, and is thrown
+/// when there is none.
 /// </summary>
 public sealed class SaveFileStore : ISaveFileStore
 {
@@ -28,21 +31,32 @@ public sealed class SaveFileStore : ISaveFileStore
 
     private readonly string _folder;
     private readonly bool _encodeByDefault;
+    private readonly WriteFailureReporter? _writeFailures;
     private readonly JsonSerializerOptions _json = new();
 
-    public SaveFileStore(string folder, bool encodeByDefault = false)
+    public SaveFileStore(string folder, bool encodeByDefault = false, WriteFailureReporter? writeFailures = null)
     {
         _folder = folder;
         _encodeByDefault = encodeByDefault;
+        _writeFailures = writeFailures;
     }
 
-    public bool Exists(string id) => File.Exists(PathOf(id));
+    public bool Exists(string id) => AtomicFile.IsTaken(PathOf(id));
 
     public T Load<T>(string id, T defaultValue) => Load(id, defaultValue, _encodeByDefault);
 
     public T Load<T>(string id, T defaultValue, bool encode)
     {
-        var bytes = AtomicFile.ReadAllBytes(PathOf(id));
+        byte[]? bytes;
+        try
+        {
+            bytes = AtomicFile.ReadAllBytes(PathOf(id));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFileException(id, $"the file cannot be read ({exception.Message})", exception);
+        }
+
         if (bytes is null)
         {
             return defaultValue;
@@ -56,7 +70,7 @@ public sealed class SaveFileStore : ISaveFileStore
         }
         catch (JsonException exception)
         {
-            throw new SaveFileException(id, $"the JSON does not parse as {typeof(T).Name} ({exception.Message}).", exception);
+            throw new SaveFileException(id, $"the JSON does not parse as {typeof(T).Name} ({exception.Message})", exception);
         }
     }
 
@@ -66,21 +80,17 @@ public sealed class SaveFileStore : ISaveFileStore
     {
         var path = PathOf(id);
         var json = JsonSerializer.SerializeToUtf8Bytes(value, _json);
-        AtomicFile.WriteAllBytes(path, encode ? Wrap(json) : json);
-    }
-
-    public string? KeepDamagedCopy(string id)
-    {
-        var path = PathOf(id);
-        if (!File.Exists(path))
+        try
         {
-            return null;
+            AtomicFile.WriteAllBytes(path, encode ? Wrap(json) : json);
         }
-
-        var copy = Path.Combine(_folder, $"{id}{Extension}.damaged");
-        File.Copy(path, copy, overwrite: true);
-        return copy;
+        catch (Exception exception) when (_writeFailures is not null && exception is IOException or UnauthorizedAccessException)
+        {
+            _writeFailures.Report($"Saved value '{id}' could not be written to {path}: {exception.Message}");
+        }
     }
+
+    public string? KeepDamagedAside(string id) => AtomicFile.MoveAside(PathOf(id));
 
     /// <summary>Throws <see cref="ArgumentException"/> for an identifier that could name anything but a file in the folder.</summary>
     public static void ValidateId(string id)
@@ -119,7 +129,7 @@ public sealed class SaveFileStore : ISaveFileStore
         var prefix = EnvelopeMarker + " ";
         if (!header.StartsWith(prefix, StringComparison.Ordinal) || header.Length != prefix.Length + ChecksumHexLength)
         {
-            throw new SaveFileException(id, $"it is not an encoded value (no '{EnvelopeMarker} <checksum>' first line).");
+            throw new SaveFileException(id, $"it is not an encoded value (no '{EnvelopeMarker} <checksum>' first line)") { IsNotEncoded = true };
         }
 
         var payload = lineEnd < 0 ? "" : text[(lineEnd + 1)..].Trim();
@@ -132,12 +142,12 @@ public sealed class SaveFileStore : ISaveFileStore
         }
         catch (FormatException)
         {
-            throw new SaveFileException(id, "its checksum or payload is not well formed.");
+            throw new SaveFileException(id, "its checksum or payload is not well formed");
         }
 
         if (!SHA256.HashData(json).AsSpan().SequenceEqual(expected))
         {
-            throw new SaveFileException(id, "the checksum does not match the payload.");
+            throw new SaveFileException(id, "the checksum does not match the payload");
         }
 
         return json;

@@ -158,26 +158,20 @@ public sealed class CharactersController : Component
             return;
         }
 
-        List<CharactersEnum>? stored;
-        try
+        var (stored, problem) = SaveFiles.LoadOrSetAside(_identifier, new List<CharactersEnum>());
+        if (stored is null)
         {
-            stored = SaveFiles.Load(_identifier, new List<CharactersEnum>(), true);
-        }
-        catch (SaveFileException)
-        {
-            try
-            {
-                stored = SaveFiles.Load(_identifier, new List<CharactersEnum>());
-            }
-            catch (SaveFileException exception)
-            {
-                var copy = SaveFiles.KeepDamagedCopy(_identifier);
-                Scene.Log.Error($"The unlocked characters could not be read ({exception.Message}); the initial character is used and the old list is kept as {copy}.");
-                stored = null;
-            }
+            Scene.Log.Error($"The unlocked characters could not be read, so the initial character is used. {problem}");
         }
 
         _unlockedCharacters = Playable(stored);
+
+        // A record started afresh (its file was damaged) still owes every unlocked character an entry,
+        // or what is bought for one would go to a temporary record.
+        foreach (var character in _unlockedCharacters)
+        {
+            _dataManager.UnlockCharacter(GetStickman(character)!.CharacterData, false);
+        }
     }
 
     public void ToggleLockedUI(bool isActive)

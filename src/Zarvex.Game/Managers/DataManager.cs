@@ -66,9 +66,7 @@ public sealed class DataManager : Component
     {
         if (SaveFiles.Exists(IDENTIFIER))
         {
-            _playerData = LoadStoredRecord() ?? new PlayerData();
-            _playerData.CharactersScores ??= new();
-            _playerData.EnvironmentsScores ??= new();
+            _playerData = LoadStoredRecord();
         }
 
         if (_playerData.EnvironmentsScores.Count == 0)
@@ -246,26 +244,22 @@ public sealed class DataManager : Component
     public CharacterScoresData GetCharacterScores(CharactersEnum characterType) =>
         _playerData.CharactersScores.TryGetValue(characterType, out var entry) ? entry : new CharacterScoresData();
 
-    private PlayerData? LoadStoredRecord()
+    private PlayerData LoadStoredRecord()
     {
-        try
+        var (record, problem) = SaveFiles.LoadOrSetAside(IDENTIFIER, new PlayerData());
+        if (record is null)
         {
-            return SaveFiles.Load(IDENTIFIER, new PlayerData(), true);
+            Scene.Log.Error($"The saved player record could not be read, so a fresh one is used. {problem}");
+            return new PlayerData();
         }
-        catch (SaveFileException)
+
+        var corrections = PlayerDataCleaner.Clean(record);
+        if (corrections > 0)
         {
-            // A record written before encoding was switched on: read it with the store's default setting.
-            try
-            {
-                return SaveFiles.Load(IDENTIFIER, new PlayerData());
-            }
-            catch (SaveFileException exception)
-            {
-                var copy = SaveFiles.KeepDamagedCopy(IDENTIFIER);
-                Scene.Log.Error($"The saved player record could not be read ({exception.Message}); a fresh one is used and the old one is kept as {copy}.");
-                return new PlayerData();
-            }
+            Scene.Log.Warning($"The saved player record held {corrections} entries that were missing or out of range; they were dropped or brought into range.");
         }
+
+        return record;
     }
 
     private static CharacterStats BaseStatsOf(CharacterData data) =>

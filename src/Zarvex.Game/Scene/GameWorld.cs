@@ -68,9 +68,11 @@ public sealed class GameWorld
         var content = options.Content ?? GameContent.LoadEmbedded();
         var scene = new Scene(new SceneOptions { Seed = options.Seed, LogSink = options.LogSink, RethrowExceptions = options.RethrowExceptions });
         Directory.CreateDirectory(options.DataFolder);
-        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder));
+        var writeFailures = new WriteFailureReporter(scene.Log.Error);
+        scene.Services.Register(writeFailures);
+        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
-        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning));
+        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning, writeFailures));
         scene.Services.Register<IAdNetwork>(options.AdNetwork ?? new UnreachableAdNetwork());
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());

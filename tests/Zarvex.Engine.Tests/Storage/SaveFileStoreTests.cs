@@ -143,9 +143,9 @@ public sealed class SaveFileStoreTests : IDisposable
     {
         File.WriteAllText(_folder.File("progress.save"), "ZRVX1 broken");
         var store = Open();
-        Assert.Null(store.KeepDamagedCopy("records"));
+        Assert.Null(store.KeepDamagedAside("records"));
 
-        var copy = store.KeepDamagedCopy("progress");
+        var copy = store.KeepDamagedAside("progress");
         store.Save("progress", Sample(), encode: true);
 
         Assert.Equal(_folder.File("progress.save.damaged"), copy);
