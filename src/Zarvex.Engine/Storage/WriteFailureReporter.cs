@@ -13,8 +13,12 @@ public sealed class WriteFailureReporter
 
     public event Action<string>? WriteFailed;
 
+    /// <summary>The first failure of this launch, for a listener that starts after it happened.</summary>
+    public string? FirstFailure { get; private set; }
+
     public void Report(string message)
     {
+        FirstFailure ??= message;
         _log(message);
         WriteFailed?.Invoke(message);
     }

@@ -116,5 +116,6 @@ public sealed class GameWorld
         Sound = SoundSceneData.Build(Scene, GameController, Characters);
         UI = ScreensSceneData.Build(new ScreenLinks(Scene, Canvas, GameController, data, analytics, Ads, Localization, Sound, Vibration, camera, Characters, Environments));
         ProgressionSceneData.ConnectScreens(Scene, UI, Localization, Environments._lavaController!.GetComponent<LavaController>()!);
+        NoticeSceneData.BuildSaveFailed(Scene, Canvas.Transform);
     }
 }
