@@ -71,4 +71,33 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(41, Open().GetInt("Best"));
         Assert.Equal(new[] { "settings.json" }, _folder.FileNames());
     }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_reported_each_time_without_throwing_and_the_next_one_tries_again()
+    {
+        var failures = new List<string>();
+        var reporter = new WriteFailureReporter(failures.Add);
+        var store = new FileSettingsStore(_folder.Path, _warnings.Add, reporter);
+        store.SetInt("Sound", 1);
+        Directory.CreateDirectory(_folder.File("settings.json"));
+
+        store.Save();
+        store.Save();
+        Directory.Delete(_folder.File("settings.json"));
+        store.Save();
+
+        Assert.Equal(2, failures.Count);
+        Assert.Contains("settings.json", failures[0]);
+        Assert.Equal(failures[0], reporter.FirstFailure);
+        Assert.Equal(1, Open().GetInt("Sound"));
+    }
+
+    [Fact]
+    public void Without_a_failure_reporter_a_save_that_cannot_be_written_throws()
+    {
+        var store = Open();
+        Directory.CreateDirectory(_folder.File("settings.json"));
+
+        Assert.ThrowsAny<IOException>(store.Save);
+    }
 }

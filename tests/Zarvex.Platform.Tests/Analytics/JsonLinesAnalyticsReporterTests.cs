@@ -52,4 +52,47 @@ public sealed class JsonLinesAnalyticsReporterTests : IDisposable
 
         Assert.Single(_errors);
     }
+
+    [Fact]
+    public void A_link_in_the_log_file_place_is_never_written_through()
+    {
+        var elsewhere = Directory.CreateTempSubdirectory("zarvex-elsewhere-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(elsewhere, "victim"), "untouched");
+            File.CreateSymbolicLink(Path.Combine(_folder, JsonLinesAnalyticsReporter.FileName), Path.Combine(elsewhere, "victim"));
+
+            var reporter = Reporter();
+            reporter.ReportEvent("Pause_Click");
+            reporter.ReportEvent("Pause_Click");
+
+            Assert.Equal("untouched", File.ReadAllText(Path.Combine(elsewhere, "victim")));
+            Assert.Contains("symbolic link", Assert.Single(_errors));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_log_rotates_at_its_size_keeping_only_the_last_few_files()
+    {
+        var reporter = new JsonLinesAnalyticsReporter(_folder, "s", () => DateTimeOffset.UnixEpoch, _errors.Add, maximumBytes: 300, keptFiles: 2);
+
+        for (var i = 0; i < 40; i++)
+        {
+            reporter.ReportEvent("Event_" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var path = Path.Combine(_folder, JsonLinesAnalyticsReporter.FileName);
+        var names = Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { "analytics.jsonl", "analytics.jsonl.1", "analytics.jsonl.2" }, names);
+        Assert.All(Directory.GetFiles(_folder), file => Assert.InRange(new FileInfo(file).Length, 1, 300));
+        var kept = File.ReadAllLines(path + ".2").Concat(File.ReadAllLines(path + ".1")).Concat(File.ReadAllLines(path))
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()).ToArray();
+        Assert.Equal("Event_39", kept[^1]);
+        Assert.Equal(Enumerable.Range(40 - kept.Length, kept.Length).Select(i => "Event_" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)), kept);
+        Assert.Empty(_errors);
+    }
 }
