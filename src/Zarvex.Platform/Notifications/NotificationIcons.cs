@@ -1,4 +1,4 @@
-using Zarvex.Platform.Files;
+using Zarvex.Engine.Storage;
 using Zarvex.Platform.Images;
 
 namespace Zarvex.Platform.Notifications;
@@ -26,8 +26,8 @@ public sealed class NotificationIcons
     public void Write()
     {
         Directory.CreateDirectory(Folder);
-        SafeFile.WriteAtomically(PathOf(SmallIconName)!, PngEncoder.Encode(SmallSize, SmallSize, Paint(SmallSize, withDisc: false)));
-        SafeFile.WriteAtomically(PathOf(LargeIconName)!, PngEncoder.Encode(LargeSize, LargeSize, Paint(LargeSize, withDisc: true)));
+        AtomicFile.WriteAllBytes(PathOf(SmallIconName)!, PngEncoder.Encode(SmallSize, SmallSize, Paint(SmallSize, withDisc: false)));
+        AtomicFile.WriteAllBytes(PathOf(LargeIconName)!, PngEncoder.Encode(LargeSize, LargeSize, Paint(LargeSize, withDisc: true)));
     }
 
     internal static byte[] Paint(int size, bool withDisc)

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Zarvex.Game.Services;
-using Zarvex.Platform.Files;
+using Zarvex.Engine.Storage;
 
 namespace Zarvex.Platform.Notifications;
 
@@ -68,7 +68,7 @@ public sealed class NotificationScheduleFile
     {
         try
         {
-            var bytes = SafeFile.ReadRegularFile(FilePath);
+            var bytes = AtomicFile.ReadAllBytes(FilePath);
             if (bytes is null)
             {
                 return [];
@@ -90,7 +90,7 @@ public sealed class NotificationScheduleFile
     {
         try
         {
-            SafeFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(Entries, _json));
+            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(Entries, _json));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
