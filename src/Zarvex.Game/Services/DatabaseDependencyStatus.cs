@@ -1,0 +1,7 @@
+namespace Zarvex.Game.Services;
+
+public enum DatabaseDependencyStatus
+{
+    Available,
+    Unavailable,
+}

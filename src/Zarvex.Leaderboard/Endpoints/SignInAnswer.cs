@@ -1,0 +1,3 @@
+namespace Zarvex.Leaderboard.Endpoints;
+
+public sealed record SignInAnswer(string UserId, string Token);

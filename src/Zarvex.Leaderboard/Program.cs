@@ -1,0 +1,3 @@
+using Zarvex.Leaderboard;
+
+LeaderboardServer.Build(args).Run();

@@ -1,0 +1,84 @@
+using Npgsql;
+
+namespace Zarvex.Leaderboard.Records;
+
+/// <summary>
+/// Records in PostgreSQL, for when one machine is not enough: any number of stateless server
+/// instances share the one table. Each write is its own committed statement.
+/// </summary>
+public sealed class PostgresRecordStore : IRecordStore
+{
+    // Any fixed number: instances starting together take turns creating the schema.
+    private const long SchemaLockId = 0x5A52_5658_4C42;
+
+    private readonly NpgsqlDataSource _dataSource;
+
+    public PostgresRecordStore(string connectionString)
+    {
+        _dataSource = NpgsqlDataSource.Create(connectionString);
+    }
+
+    public string Kind => "postgres";
+
+    public async Task CreateSchemaAsync(CancellationToken cancellation)
+    {
+        await using var connection = await _dataSource.OpenConnectionAsync(cancellation);
+        await using var transaction = await connection.BeginTransactionAsync(cancellation);
+        await using (var command = new NpgsqlCommand("""
+            SELECT pg_advisory_xact_lock(@lock);
+            CREATE TABLE IF NOT EXISTS user_records (
+                key TEXT NOT NULL PRIMARY KEY,
+                value BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS user_records_by_value ON user_records (value, key COLLATE "C");
+            """, connection, transaction))
+        {
+            command.Parameters.AddWithValue("lock", SchemaLockId);
+            await command.ExecuteNonQueryAsync(cancellation);
+        }
+
+        await transaction.CommitAsync(cancellation);
+    }
+
+    public async Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation)
+    {
+        await using var command = _dataSource.CreateCommand("""SELECT key, value FROM user_records ORDER BY value DESC, key COLLATE "C" DESC LIMIT @limit""");
+        command.Parameters.AddWithValue("limit", limit);
+        var records = new List<StoredRecord>(limit);
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+        {
+            while (await reader.ReadAsync(cancellation))
+            {
+                records.Add(new StoredRecord(reader.GetString(0), reader.GetInt64(1)));
+            }
+        }
+
+        records.Reverse();
+        return records;
+    }
+
+    public async Task SetAsync(string key, long value, CancellationToken cancellation)
+    {
+        await using var command = _dataSource.CreateCommand("""
+            INSERT INTO user_records (key, value) VALUES (@key, @value)
+            ON CONFLICT (key) DO UPDATE SET value = EXCLUDED.value
+            """);
+        command.Parameters.AddWithValue("key", key);
+        command.Parameters.AddWithValue("value", value);
+        await command.ExecuteNonQueryAsync(cancellation);
+    }
+
+    public async Task<long?> ReadAsync(string key, CancellationToken cancellation)
+    {
+        await using var command = _dataSource.CreateCommand("SELECT value FROM user_records WHERE key = @key");
+        command.Parameters.AddWithValue("key", key);
+        return await command.ExecuteScalarAsync(cancellation) is long value ? value : null;
+    }
+
+    public async Task CheckAsync(CancellationToken cancellation)
+    {
+        await using var command = _dataSource.CreateCommand("SELECT 1");
+        await command.ExecuteScalarAsync(cancellation);
+    }
+
+    public ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+}

@@ -1,0 +1,21 @@
+namespace Zarvex.Leaderboard.Records;
+
+/// <summary>
+/// What a record may hold. A name is one database key: not empty, at most
+/// <see cref="MaxNameLength"/> characters, none of the characters a realtime database reserves
+/// in keys or uses as its path separator (". $ # [ ] /") and no control character. A value is
+/// a survival time in milliseconds: a whole number from 1 to a day.
+/// </summary>
+public static class RecordRules
+{
+    public const int MaxNameLength = 32;
+
+    public const long MaxValue = 24L * 60 * 60 * 1000;
+
+    public const string ReservedCharacters = ".$#[]/";
+
+    public static bool IsAllowedName(string name) =>
+        name.Length is > 0 and <= MaxNameLength && !name.Any(c => char.IsControl(c) || ReservedCharacters.Contains(c));
+
+    public static bool IsAllowedValue(long value) => value is > 0 and <= MaxValue;
+}

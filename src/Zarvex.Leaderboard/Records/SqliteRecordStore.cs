@@ -1,0 +1,120 @@
+using Microsoft.Data.Sqlite;
+
+namespace Zarvex.Leaderboard.Records;
+
+/// <summary>
+/// Records in one SQLite file, for a server on one machine. Writes go one at a time through a
+/// gate (SQLite has a single writer; queueing here beats spinning on its lock) and are synced
+/// to disk before they return; reads run side by side under write-ahead logging.
+/// </summary>
+public sealed class SqliteRecordStore : IRecordStore
+{
+    private readonly string _connectionString;
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+
+    public SqliteRecordStore(string filePath)
+    {
+        FilePath = filePath;
+        _connectionString = new SqliteConnectionStringBuilder { DataSource = filePath, Pooling = true }.ToString();
+    }
+
+    public string Kind => "sqlite";
+
+    public string FilePath { get; }
+
+    public async Task CreateSchemaAsync(CancellationToken cancellation)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        await using var connection = await OpenAsync(cancellation);
+        await ExecuteAsync(connection, """
+            PRAGMA journal_mode = WAL;
+            CREATE TABLE IF NOT EXISTS user_records (
+                key TEXT NOT NULL PRIMARY KEY,
+                value INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS user_records_by_value ON user_records (value, key);
+            """, cancellation);
+    }
+
+    public async Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM user_records ORDER BY value DESC, key DESC LIMIT $limit";
+        command.Parameters.AddWithValue("$limit", limit);
+        var records = new List<StoredRecord>(limit);
+        await using (var reader = await command.ExecuteReaderAsync(cancellation))
+        {
+            while (await reader.ReadAsync(cancellation))
+            {
+                records.Add(new StoredRecord(reader.GetString(0), reader.GetInt64(1)));
+            }
+        }
+
+        records.Reverse();
+        return records;
+    }
+
+    public async Task SetAsync(string key, long value, CancellationToken cancellation)
+    {
+        await _writeGate.WaitAsync(cancellation);
+        try
+        {
+            await using var connection = await OpenAsync(cancellation);
+            await using var command = connection.CreateCommand();
+            command.CommandText = """
+                INSERT INTO user_records (key, value) VALUES ($key, $value)
+                ON CONFLICT (key) DO UPDATE SET value = excluded.value
+                """;
+            command.Parameters.AddWithValue("$key", key);
+            command.Parameters.AddWithValue("$value", value);
+            await command.ExecuteNonQueryAsync(cancellation);
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
+    public async Task<long?> ReadAsync(string key, CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM user_records WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return await command.ExecuteScalarAsync(cancellation) is long value ? value : null;
+    }
+
+    public async Task CheckAsync(CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await ExecuteAsync(connection, "SELECT 1", cancellation);
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        _writeGate.Dispose();
+        SqliteConnection.ClearPool(new SqliteConnection(_connectionString));
+        return ValueTask.CompletedTask;
+    }
+
+    private async Task<SqliteConnection> OpenAsync(CancellationToken cancellation)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(cancellation);
+        // FULL: an accepted write is on disk before the client hears so.
+        await ExecuteAsync(connection, "PRAGMA busy_timeout = 5000; PRAGMA synchronous = FULL;", cancellation);
+        return connection;
+    }
+
+    private static async Task ExecuteAsync(SqliteConnection connection, string sql, CancellationToken cancellation)
+    {
+        await using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        await command.ExecuteNonQueryAsync(cancellation);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.Json;
+
+namespace Zarvex.Leaderboard.Records;
+
+/// <summary>
+/// Serves the top records as ready JSON for a short while, so a crowd of readers costs one
+/// query: callers that arrive while a read is under way share it. A write on this instance
+/// drops what was cached, so a player who has just written reads the table with that write in it;
+/// other instances catch up when their copy expires.
+/// </summary>
+public sealed class TopRecordsCache
+{
+    private readonly IRecordStore _store;
+    private readonly TimeProvider _time;
+    private readonly TimeSpan _lifetime;
+    private readonly Lock _gate = new();
+    private readonly Dictionary<int, CachedRead> _reads = new();
+    private long _generation;
+
+    public TopRecordsCache(IRecordStore store, TimeProvider time, TimeSpan lifetime)
+    {
+        _store = store;
+        _time = time;
+        _lifetime = lifetime;
+    }
+
+    /// <summary>The JSON object of the top <paramref name="limit"/> records, smallest value first.</summary>
+    public Task<byte[]> ReadJsonAsync(int limit)
+    {
+        lock (_gate)
+        {
+            var now = _time.GetUtcNow();
+            if (_reads.TryGetValue(limit, out var cached) && cached.Generation == _generation && now < cached.Expires
+                && !cached.Json.IsFaulted && !cached.Json.IsCanceled)
+            {
+                return cached.Json;
+            }
+
+            var read = LoadAsync(limit);
+            _reads[limit] = new CachedRead(read, _generation, now + _lifetime);
+            return read;
+        }
+    }
+
+    public void Invalidate()
+    {
+        lock (_gate)
+        {
+            _generation++;
+            _reads.Clear();
+        }
+    }
+
+    private async Task<byte[]> LoadAsync(int limit)
+    {
+        var records = await _store.ReadTopAsync(limit, CancellationToken.None);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var record in records)
+            {
+                writer.WriteNumber(record.Key, record.Value);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private readonly record struct CachedRead(Task<byte[]> Json, long Generation, DateTimeOffset Expires);
+}
