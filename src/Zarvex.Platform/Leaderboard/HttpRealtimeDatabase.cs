@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using Zarvex.Game.Services;
+
+namespace Zarvex.Platform.Leaderboard;
+
+/// <summary>
+/// The leaderboard on a Zarvex leaderboard server, shared by everyone who plays against it.
+/// The first sign-in asks the server for an anonymous account; its user id and token are kept
+/// in the data folder (readable by this user only) and used from then on. The server's
+/// refusals and a dead server become <see cref="RealtimeDatabaseException"/>s.
+/// </summary>
+public sealed class HttpRealtimeDatabase : IRealtimeDatabase
+{
+    public const string AccountFileName = "leaderboard-account.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web);
+
+    private readonly HttpClient _http;
+    private readonly IAnalyticsReporter _predefinedEvents;
+    private readonly string _accountPath;
+    private volatile Uri? _address;
+    private volatile SavedLeaderboardAccount? _account;
+
+    public HttpRealtimeDatabase(HttpClient http, string dataFolder, IAnalyticsReporter predefinedEvents)
+    {
+        _http = http;
+        _predefinedEvents = predefinedEvents;
+        _accountPath = Path.Combine(dataFolder, AccountFileName);
+    }
+
+    public Task<DatabaseDependencyStatus> CheckDependenciesAsync() => Task.FromResult(DatabaseDependencyStatus.Available);
+
+    public void SetDatabaseAddress(string address)
+    {
+        _address = Uri.TryCreate(address.EndsWith('/') ? address : address + "/", UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri
+            : null;
+    }
+
+    public async Task<DatabaseUser> SignInAnonymouslyAsync()
+    {
+        var address = RequireAddress();
+        var saved = LoadAccount();
+        if (saved is not null && saved.Address == address.ToString())
+        {
+            _account = saved;
+            return new DatabaseUser(saved.UserId);
+        }
+
+        using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Post, new Uri(address, "v1/auth/anonymous")));
+        await EnsureSuccessAsync(response, "sign-in");
+        var answer = await ReadAsync<ServerSignInAnswer>(response);
+        var account = new SavedLeaderboardAccount(address.ToString(), answer.UserId, answer.Token);
+        SaveAccount(account);
+        _account = account;
+        return new DatabaseUser(account.UserId);
+    }
+
+    public async Task<DatabaseSnapshot> QueryLastByValueAsync(string path, int limit)
+    {
+        var location = DatabasePath.ParseParent(path);
+        var address = RequireAddress();
+        var query = new Uri(address, $"v1/{Uri.EscapeDataString(location.Parent)}?limitToLast={limit.ToString(CultureInfo.InvariantCulture)}");
+        using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Get, query));
+        await EnsureSuccessAsync(response, "reading the records");
+        return DatabaseSnapshot.FromJson(location.Parent, await response.Content.ReadAsStringAsync());
+    }
+
+    public async Task SetValueAsync(string path, long value)
+    {
+        var location = DatabasePath.ParseChild(path);
+        var address = RequireAddress();
+        var account = _account ?? throw new RealtimeDatabaseException("Nobody is signed in to the leaderboard server.");
+        var target = new Uri(address, $"v1/{Uri.EscapeDataString(location.Parent)}/{Uri.EscapeDataString(location.Key!)}");
+        using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Put, target)
+        {
+            Headers = { Authorization = new AuthenticationHeaderValue("Bearer", account.Token) },
+            Content = new StringContent(value.ToString(CultureInfo.InvariantCulture), Encoding.UTF8, "application/json"),
+        });
+        if (response.StatusCode == HttpStatusCode.Unauthorized)
+        {
+            // The server no longer knows the token (its key changed): the next launch signs in afresh.
+            ForgetAccount();
+        }
+
+        await EnsureSuccessAsync(response, "writing the record");
+    }
+
+    public void LogAppOpenEvent() => _predefinedEvents.ReportEvent(EmbeddedRealtimeDatabase.AppOpenEventName);
+
+    public void LogLoginEvent() => _predefinedEvents.ReportEvent(EmbeddedRealtimeDatabase.LoginEventName);
+
+    private Uri RequireAddress() =>
+        _address ?? throw new RealtimeDatabaseException("No leaderboard server address is set (an http:// or https:// address is needed).");
+
+    private async Task<HttpResponseMessage> SendAsync(Func<HttpRequestMessage> request)
+    {
+        using var message = request();
+        try
+        {
+            return await _http.SendAsync(message);
+        }
+        catch (HttpRequestException exception)
+        {
+            throw new RealtimeDatabaseException($"The leaderboard server at {_address} cannot be reached: {exception.Message}", exception);
+        }
+        catch (TaskCanceledException exception)
+        {
+            throw new RealtimeDatabaseException($"The leaderboard server at {_address} did not answer in time.", exception);
+        }
+    }
+
+    private static async Task EnsureSuccessAsync(HttpResponseMessage response, string what)
+    {
+        if (response.IsSuccessStatusCode)
+        {
+            return;
+        }
+
+        var detail = await ReadDetailAsync(response);
+        throw new RealtimeDatabaseException($"The leaderboard server refused {what}: {(int)response.StatusCode} {response.ReasonPhrase}{(detail is null ? "" : " (" + detail + ")")}");
+    }
+
+    private static async Task<string?> ReadDetailAsync(HttpResponseMessage response)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+            return document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty("detail", out var detail) ? detail.GetString() : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static async Task<T> ReadAsync<T>(HttpResponseMessage response)
+    {
+        try
+        {
+            return await response.Content.ReadFromJsonAsync<T>(JsonOptions) ?? throw new RealtimeDatabaseException("The leaderboard server answered with nothing.");
+        }
+        catch (JsonException exception)
+        {
+            throw new RealtimeDatabaseException("The leaderboard server answered with text that is not the expected JSON.", exception);
+        }
+    }
+
+    private SavedLeaderboardAccount? LoadAccount()
+    {
+        try
+        {
+            return File.Exists(_accountPath) ? JsonSerializer.Deserialize<SavedLeaderboardAccount>(File.ReadAllText(_accountPath), JsonOptions) : null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    private void SaveAccount(SavedLeaderboardAccount account)
+    {
+        var temporary = _accountPath + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        try
+        {
+            using (var file = new FileStream(temporary, options))
+            {
+                JsonSerializer.Serialize(file, account, JsonOptions);
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, _accountPath, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new RealtimeDatabaseException($"The leaderboard account cannot be kept in {_accountPath}: {exception.Message}", exception);
+        }
+    }
+
+    private void ForgetAccount()
+    {
+        _account = null;
+        try
+        {
+            File.Delete(_accountPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Left in place, the stale account is refused again next time; nothing is lost by that.
+        }
+    }
+}

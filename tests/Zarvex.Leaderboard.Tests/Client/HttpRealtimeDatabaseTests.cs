@@ -1,0 +1,71 @@
+using Zarvex.Game.Services;
+using Zarvex.Leaderboard.Tests.Support;
+using Zarvex.Platform.Leaderboard;
+
+namespace Zarvex.Leaderboard.Tests.Client;
+
+/// <summary>The game's client of the server, against a real one on loopback.</summary>
+public sealed class HttpRealtimeDatabaseTests : IAsyncLifetime
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("zarvex-client-").FullName;
+    private readonly HttpClient _http = new();
+    private TestDatabase _database = null!;
+    private ServerHost _server = null!;
+
+    public async Task InitializeAsync()
+    {
+        _database = await TestDatabase.CreateAsync(StoreKind.Sqlite);
+        _server = await ServerHost.StartAsync(_database.Settings);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _http.Dispose();
+        await _server.DisposeAsync();
+        await _database.DisposeAsync();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_record_written_by_name_and_user_id_comes_back_in_the_snapshot_and_the_account_outlives_the_launch()
+    {
+        var client = Client();
+        Assert.Equal(DatabaseDependencyStatus.Available, await client.CheckDependenciesAsync());
+        var user = await client.SignInAnonymouslyAsync();
+
+        await client.SetValueAsync($"users/Ann-Lee-{user.UserId}", 83_456);
+        await client.SetValueAsync($"users/Bob-{user.UserId}", 90_000);
+        var snapshot = await client.QueryLastByValueAsync("users", 100);
+
+        Assert.Equal([new($"Ann-Lee-{user.UserId}", 83_456), new DatabaseChild($"Bob-{user.UserId}", 90_000)], snapshot.Children);
+        Assert.Equal($"{{\"Ann-Lee-{user.UserId}\":83456,\"Bob-{user.UserId}\":90000}}", snapshot.GetRawJsonValue());
+        var nextLaunch = Client();
+        Assert.Equal(user, await nextLaunch.SignInAnonymouslyAsync());
+        await nextLaunch.SetValueAsync($"users/Ann-Lee-{user.UserId}", 1_000);
+        Assert.Contains(new DatabaseChild($"Ann-Lee-{user.UserId}", 1_000), (await nextLaunch.QueryLastByValueAsync("users", 100)).Children);
+    }
+
+    [Fact]
+    public async Task A_refusal_and_a_dead_server_fail_with_a_message_and_write_nothing()
+    {
+        var client = Client();
+        var user = await client.SignInAnonymouslyAsync();
+
+        var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync("users/Ann-someoneelse", 1000));
+        Assert.Contains("403", refused.Message);
+        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/A.nn-{user.UserId}", 1000));
+        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/Ann-{user.UserId}", 0));
+        Assert.Empty((await client.QueryLastByValueAsync("users", 100)).Children);
+
+        var dead = new HttpRealtimeDatabase(_http, _dataFolder, new NoAnalytics());
+        dead.SetDatabaseAddress("http://127.0.0.1:9/");
+        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => dead.QueryLastByValueAsync("users", 100));
+    }
+
+    private HttpRealtimeDatabase Client()
+    {
+        var client = new HttpRealtimeDatabase(_http, _dataFolder, new NoAnalytics());
+        client.SetDatabaseAddress(_server.Address.ToString());
+        return client;
+    }
+}

@@ -1,0 +1,67 @@
+using Zarvex.Leaderboard.Records;
+using Zarvex.Leaderboard.Tests.Support;
+
+namespace Zarvex.Leaderboard.Tests.Records;
+
+/// <summary>What every record store must do, run against SQLite and against PostgreSQL.</summary>
+public sealed class RecordStoreContractTests
+{
+    [Theory, SqliteStore, PostgresStore]
+    public async Task Top_records_are_the_largest_smallest_first_with_ties_by_key(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        var store = await database.OpenStoreAsync();
+        foreach (var (key, value) in new[] { ("Cid-U3", 500L), ("Ann-U1", 900L), ("Bob-U2", 500L), ("Dee-U4", 100L), ("Eve-U5", 700L) })
+        {
+            await store.SetAsync(key, value, CancellationToken.None);
+        }
+
+        Assert.Equal(
+            [new("Bob-U2", 500), new("Cid-U3", 500), new("Eve-U5", 700), new StoredRecord("Ann-U1", 900)],
+            await store.ReadTopAsync(4, CancellationToken.None));
+        Assert.Equal(5, (await store.ReadTopAsync(100, CancellationToken.None)).Count);
+    }
+
+    [Theory, SqliteStore, PostgresStore]
+    public async Task Writing_a_key_again_keeps_the_latest_value_even_when_smaller(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        var store = await database.OpenStoreAsync();
+        await store.SetAsync("Ann-U1", 90_000, CancellationToken.None);
+        await store.SetAsync("Ann-U1", 83_456, CancellationToken.None);
+
+        Assert.Equal([new StoredRecord("Ann-U1", 83_456)], await store.ReadTopAsync(100, CancellationToken.None));
+        Assert.Null(await store.ReadAsync("Bob-U2", CancellationToken.None));
+    }
+
+    [Theory, SqliteStore, PostgresStore]
+    public async Task Keys_are_stored_as_given_whatever_they_hold(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        var store = await database.OpenStoreAsync();
+        string[] keys = ["Ann-Lee-U1", "O'Brien\"; DROP TABLE user_records; --U2", "Ёжик 🦔-U3", "%_*-U4"];
+        foreach (var key in keys)
+        {
+            await store.SetAsync(key, 1000, CancellationToken.None);
+        }
+
+        foreach (var key in keys)
+        {
+            Assert.Equal(1000, await store.ReadAsync(key, CancellationToken.None));
+        }
+    }
+
+    [Theory, SqliteStore, PostgresStore]
+    public async Task Instances_sharing_one_database_see_each_others_writes_and_each_concurrent_write_lands(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        var first = await database.OpenStoreAsync();
+        var second = await database.OpenStoreAsync();
+
+        await Task.WhenAll(Enumerable.Range(1, 40).Select(i => (i % 2 == 0 ? first : second).SetAsync($"P{i}-U{i}", i * 10, CancellationToken.None)));
+
+        var top = await second.ReadTopAsync(100, CancellationToken.None);
+        Assert.Equal(Enumerable.Range(1, 40).Select(i => new StoredRecord($"P{i}-U{i}", i * 10)), top);
+        await first.CheckAsync(CancellationToken.None);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Zarvex.Leaderboard.Endpoints;
+
+namespace Zarvex.Leaderboard.Tests.Support;
+
+/// <summary>A real leaderboard server on a free loopback port, with the settings a test gives it.</summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    public static readonly string TestKey = Convert.ToBase64String(Enumerable.Range(1, 32).Select(i => (byte)i).ToArray());
+
+    private readonly WebApplication _app;
+
+    private ServerHost(WebApplication app, Uri address)
+    {
+        _app = app;
+        Address = address;
+        Http = new HttpClient { BaseAddress = address };
+    }
+
+    public Uri Address { get; }
+
+    public HttpClient Http { get; }
+
+    public static async Task<ServerHost> StartAsync(IDictionary<string, string?> settings, string environment = "Production")
+    {
+        var all = new Dictionary<string, string?>
+        {
+            ["Leaderboard:SigningKey"] = TestKey,
+            ["Leaderboard:SignInsPerMinute"] = "1000",
+            ["Leaderboard:WritesPerMinute"] = "1000",
+            ["Logging:LogLevel:Default"] = "Warning",
+        };
+        foreach (var (key, value) in settings)
+        {
+            all[key] = value;
+        }
+
+        var app = LeaderboardServer.Build([], builder =>
+        {
+            builder.Environment.EnvironmentName = environment;
+            builder.Configuration.AddInMemoryCollection(all);
+            builder.WebHost.UseUrls("http://127.0.0.1:0");
+        });
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
+        return new ServerHost(app, new Uri(address + "/"));
+    }
+
+    public async Task<SignInAnswer> SignInAsync()
+    {
+        using var response = await Http.PostAsync("v1/auth/anonymous", null);
+        response.EnsureSuccessStatusCode();
+        return (await response.Content.ReadFromJsonAsync<SignInAnswer>())!;
+    }
+
+    public async Task<HttpResponseMessage> PutAsync(string? token, string rawPath, string body)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Put, new Uri(Address, rawPath)) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+        if (token is not null)
+        {
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        }
+
+        return await Http.SendAsync(request);
+    }
+
+    public async Task<HttpResponseMessage> PutRecordAsync(SignInAnswer user, string name, long value) =>
+        await PutAsync(user.Token, "v1/users/" + Uri.EscapeDataString(name + "-" + user.UserId), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The top records as (key, value) pairs in the order the server sent them.</summary>
+    public async Task<List<KeyValuePair<string, long>>> ReadTopAsync(int limit)
+    {
+        var json = await Http.GetStringAsync($"v1/users?limitToLast={limit}");
+        using var document = JsonDocument.Parse(json);
+        return document.RootElement.EnumerateObject().Select(p => KeyValuePair.Create(p.Name, p.Value.GetInt64())).ToList();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Zarvex.Leaderboard.Tests.Support;
+
+public enum StoreKind
+{
+    Sqlite,
+    Postgres,
+}
