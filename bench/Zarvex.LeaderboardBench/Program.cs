@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
+using Npgsql;
+using Zarvex.Leaderboard;
+using Zarvex.Leaderboard.Records;
+using Zarvex.LeaderboardBench;
+
+// Load test of the leaderboard server on loopback:
+//   dotnet run -c Release --project bench/Zarvex.LeaderboardBench -- [sqlite|postgres] [clients] [seconds]
+// PostgreSQL is the database named by ZARVEX_TEST_POSTGRES (tools/start-test-postgres.sh); the
+// bench works in a schema of its own there and drops it afterwards.
+var store = args.Length > 0 ? args[0] : "sqlite";
+var clients = args.Length > 1 ? int.Parse(args[1]) : 200;
+var seconds = args.Length > 2 ? int.Parse(args[2]) : 30;
+
+var settings = new Dictionary<string, string?>
+{
+    ["Leaderboard:SigningKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
+    ["Leaderboard:SignInsPerMinute"] = (clients * 2).ToString(),
+    ["Leaderboard:WritesPerMinute"] = "1000000",
+    ["Logging:LogLevel:Default"] = "Warning",
+};
+string? folder = null;
+string? schema = null;
+var postgres = Environment.GetEnvironmentVariable("ZARVEX_TEST_POSTGRES");
+if (store == "postgres")
+{
+    if (string.IsNullOrWhiteSpace(postgres))
+    {
+        Console.Error.WriteLine("Set ZARVEX_TEST_POSTGRES to a PostgreSQL connection string (tools/start-test-postgres.sh prints one).");
+        return 1;
+    }
+
+    schema = "bench_" + Guid.NewGuid().ToString("N");
+    await using (var connection = new NpgsqlConnection(postgres))
+    {
+        await connection.OpenAsync();
+        await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", connection);
+        await create.ExecuteNonQueryAsync();
+    }
+
+    settings["Leaderboard:PostgresConnectionString"] = new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema, MaxPoolSize = 50 }.ConnectionString;
+}
+else
+{
+    folder = Directory.CreateTempSubdirectory("zarvex-board-bench-").FullName;
+    settings["Leaderboard:SqlitePath"] = Path.Combine(folder, "board.db");
+}
+
+var app = LeaderboardServer.Build([], builder =>
+{
+    builder.Environment.EnvironmentName = "Production";
+    builder.Configuration.AddInMemoryCollection(settings);
+    builder.WebHost.UseUrls("http://127.0.0.1:0");
+});
+await app.StartAsync();
+var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
+
+using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients }) { BaseAddress = new Uri(address + "/") };
+var players = Enumerable.Range(0, clients).Select(i => new LoadClient(http, i)).ToList();
+var until = DateTime.UtcNow.AddSeconds(seconds);
+var wall = Stopwatch.StartNew();
+await Task.WhenAll(players.Select(player => Task.Run(() => player.RunAsync(until))));
+var elapsed = wall.Elapsed.TotalSeconds;
+
+var check = app.Services.GetRequiredService<IRecordStore>();
+var missing = 0;
+foreach (var player in players.Where(p => p.LastAcceptedValue is not null))
+{
+    if (await check.ReadAsync(player.Key!, CancellationToken.None) != player.LastAcceptedValue)
+    {
+        missing++;
+    }
+}
+
+await app.StopAsync();
+await app.DisposeAsync();
+
+var all = players.SelectMany(p => p.SignInMilliseconds.Concat(p.WriteMilliseconds).Concat(p.ReadMilliseconds)).ToList();
+Console.WriteLine($"store {store}, {clients} clients, {elapsed:F1} s on {Environment.ProcessorCount} cores");
+Console.WriteLine($"requests {all.Count}, {all.Count / elapsed:F0} per second, errors {players.Sum(p => p.Errors)}");
+Report("all", all);
+Report("sign-in", players.SelectMany(p => p.SignInMilliseconds).ToList());
+Report("write", players.SelectMany(p => p.WriteMilliseconds).ToList());
+Report("top 100", players.SelectMany(p => p.ReadMilliseconds).ToList());
+var writers = players.Count(p => p.LastAcceptedValue is not null);
+Console.WriteLine($"accepted writes checked in the table: {writers - missing} of {writers} players' last values present, {missing} missing");
+
+if (folder is not null)
+{
+    Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    Directory.Delete(folder, recursive: true);
+}
+
+if (schema is not null)
+{
+    await using var connection = new NpgsqlConnection(postgres);
+    await connection.OpenAsync();
+    await using var drop = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", connection);
+    await drop.ExecuteNonQueryAsync();
+}
+
+return missing == 0 && players.Sum(p => p.Errors) == 0 ? 0 : 1;
+
+static void Report(string what, List<double> milliseconds)
+{
+    if (milliseconds.Count == 0)
+    {
+        return;
+    }
+
+    milliseconds.Sort();
+    double At(double share) => milliseconds[Math.Min(milliseconds.Count - 1, (int)(share * milliseconds.Count))];
+    Console.WriteLine($"  {what,-8} n={milliseconds.Count,7}  p50 {At(0.50),7:F2} ms  p99 {At(0.99),7:F2} ms  max {milliseconds[^1],8:F2} ms");
+}
