@@ -12,6 +12,10 @@ namespace Zarvex.Engine.Core;
 /// step and contacts, routines waiting for a step) · Update · routines waiting for a frame or
 /// for seconds; the front end draws; <c>EndFrame</c> = routines waiting for the end of the
 /// frame · deferred destroys.
+/// The object and hook lists change only in <c>CommitListChanges</c>, which runs before each walk
+/// of a hook list and at the end of the frame, so a hook that creates or destroys objects never
+/// changes a list that is being walked. New objects are listed at once, so they can be found
+/// by name; they leave the list at the next commit after they are destroyed.
 /// </summary>
 public sealed class Scene
 {
@@ -19,8 +23,10 @@ public sealed class Scene
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _addedUpdaters = new();
+    private readonly List<Component> _addedFixedUpdaters = new();
+    private readonly ComponentSets _componentSets = new();
     private readonly List<(GameObject Target, double DueTime)> _pendingDestroys = new();
-    private readonly List<GameObject> _walk = new();
     private readonly Stack<List<GameObject>> _spareWalks = new();
     private readonly Dictionary<Type, ComponentHooks> _hooks = new();
     private readonly bool _rethrow;
@@ -30,6 +36,7 @@ public sealed class Scene
     private readonly Action _resumeAtEndOfFrame;
     private readonly Action<Exception> _report;
     private long _nextCreationIndex;
+    private bool _hasDestroyed;
 
     public Scene(SceneOptions? options = null)
     {
@@ -124,6 +131,11 @@ public sealed class Scene
         _pendingDestroys.Add((gameObject, Time.Time + Math.Max(delay, 0f)));
     }
 
+    /// <summary>
+    /// Destroys the object and its children now: OnDisable, OnDestroy, routines stopped, out of
+    /// physics. From here on it reports <see cref="GameObject.IsDestroyed"/>; it leaves the
+    /// object and hook lists at their next commit.
+    /// </summary>
     public void DestroyImmediate(GameObject gameObject)
     {
         if (gameObject.IsDestroyed)
@@ -131,14 +143,14 @@ public sealed class Scene
             return;
         }
 
-        _walk.Clear();
-        Collect(gameObject, _walk, onlyActive: false);
+        var walk = RentWalk();
+        Collect(gameObject, walk, onlyActive: false);
         if (gameObject.ActiveInHierarchy)
         {
             Deactivate(gameObject);
         }
 
-        foreach (var target in _walk.ToArray())
+        foreach (var target in walk)
         {
             foreach (var component in target.Components)
             {
@@ -149,18 +161,23 @@ public sealed class Scene
 
                 Routines.StopAll(component);
                 Physics.Remove(component);
-                _updaters.Remove(component);
-                _fixedUpdaters.Remove(component);
-                _pendingStarts.Remove(component);
             }
 
             target.IsDestroyed = true;
             target.IsDestroyPending = true;
-            _objects.Remove(target);
         }
 
+        ReturnWalk(walk);
+        _hasDestroyed = true;
         gameObject.Transform.DetachFromParent();
     }
+
+    /// <summary>
+    /// The enabled components of type <typeparamref name="T"/> (derived types included) on
+    /// active objects, in creation order: the same live set on every call, kept current by the
+    /// scene, for front ends that draw or press components without scanning every object.
+    /// </summary>
+    public ComponentSet<T> ActiveComponents<T>() where T : Component => _componentSets.Get<T>(_objects);
 
     /// <summary>The one active instance of a component type, or null.</summary>
     public T? FindActive<T>() where T : class
@@ -186,7 +203,7 @@ public sealed class Scene
     {
         foreach (var gameObject in _objects)
         {
-            if (gameObject.Name == name)
+            if (gameObject.Name == name && !gameObject.IsDestroyed)
             {
                 return gameObject;
             }
@@ -237,11 +254,6 @@ public sealed class Scene
     public void EndFrame()
     {
         Guard(_resumeAtEndOfFrame);
-        if (_pendingDestroys.Count == 0)
-        {
-            return;
-        }
-
         for (var i = 0; i < _pendingDestroys.Count; i++)
         {
             var (target, due) = _pendingDestroys[i];
@@ -250,6 +262,23 @@ public sealed class Scene
                 _pendingDestroys.RemoveAt(i--);
                 DestroyImmediate(target);
             }
+        }
+
+        CommitListChanges();
+    }
+
+    /// <summary>Runs an input handler (a click, a submitted text) under the same guard as every hook.</summary>
+    internal void RunGuarded(Action handler) => Guard(handler);
+
+    internal void RunGuarded<T>(Action<T> handler, T argument)
+    {
+        try
+        {
+            handler(argument);
+        }
+        catch (Exception exception) when (!_rethrow)
+        {
+            Report(exception);
         }
     }
 
@@ -264,12 +293,12 @@ public sealed class Scene
 
         if (hooks.HasUpdate)
         {
-            _updaters.Add(component);
+            _addedUpdaters.Add(component);
         }
 
         if (hooks.HasFixedUpdate)
         {
-            _fixedUpdaters.Add(component);
+            _addedFixedUpdaters.Add(component);
         }
 
         Physics.Add(component);
@@ -415,6 +444,7 @@ public sealed class Scene
         }
 
         component.OnEnableCalled = true;
+        _componentSets.OnEnabled(component);
         Invoke(component, static c => c.OnEnable());
         if (!component.Started && !component.StartQueued)
         {
@@ -431,6 +461,7 @@ public sealed class Scene
         }
 
         component.OnEnableCalled = false;
+        _componentSets.OnDisabled(component);
         Invoke(component, static c => c.OnDisable());
     }
 
@@ -459,8 +490,8 @@ public sealed class Scene
 
     private void RunHook(List<Component> components, Action<Component> hook)
     {
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
+        CommitListChanges();
+        for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (component.Started && component.IsActiveAndEnabled)
@@ -468,6 +499,33 @@ public sealed class Scene
                 Invoke(component, hook);
             }
         }
+    }
+
+    // Components added since the last commit join the hook lists in creation order; destroyed
+    // objects and their components leave them.
+    private void CommitListChanges()
+    {
+        if (_addedUpdaters.Count > 0)
+        {
+            _updaters.AddRange(_addedUpdaters);
+            _addedUpdaters.Clear();
+        }
+
+        if (_addedFixedUpdaters.Count > 0)
+        {
+            _fixedUpdaters.AddRange(_addedFixedUpdaters);
+            _addedFixedUpdaters.Clear();
+        }
+
+        if (!_hasDestroyed)
+        {
+            return;
+        }
+
+        _hasDestroyed = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _updaters.RemoveAll(static c => c.GameObject.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.GameObject.IsDestroyed);
     }
 
     private static void Collect(GameObject root, List<GameObject> into, bool onlyActive, bool skipInactiveSelf = false)

@@ -19,7 +19,10 @@ public sealed class Button : Component
     /// <summary>Interactable, enabled on an active object, and not under a group that forbids interaction.</summary>
     public bool IsPressable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 
-    /// <summary>Runs the click handlers in subscription order, if the button can be pressed now.</summary>
+    /// <summary>
+    /// Runs the click handlers in subscription order, if the button can be pressed now, under the
+    /// scene's guard: a failing handler is logged and counted like a failing hook.
+    /// </summary>
     public bool Press()
     {
         if (!IsPressable)
@@ -27,7 +30,11 @@ public sealed class Button : Component
             return false;
         }
 
-        Click?.Invoke();
+        if (Click is { } handlers)
+        {
+            Scene.RunGuarded(handlers);
+        }
+
         return true;
     }
 

@@ -5,7 +5,7 @@ namespace Zarvex.Engine.UI;
 /// <summary>
 /// A one-line text entry (the player's name). The front end focuses it on a click and feeds it
 /// typed characters; the value is mirrored into <see cref="TextComponent"/> so the renderer
-/// draws it like any other text.
+/// draws it like any other text. Its handlers run under the scene's guard, as clicks do.
 /// </summary>
 public sealed class InputField : Component
 {
@@ -50,7 +50,10 @@ public sealed class InputField : Component
                 TextComponent.Value = limited;
             }
 
-            ContentChanged?.Invoke(limited);
+            if (ContentChanged is { } changed)
+            {
+                Scene.RunGuarded(changed, limited);
+            }
         }
     }
 
@@ -78,7 +81,10 @@ public sealed class InputField : Component
     public void Submit()
     {
         IsFocused = false;
-        EndEdit?.Invoke(_text);
+        if (EndEdit is { } submitted)
+        {
+            Scene.RunGuarded(submitted, _text);
+        }
     }
 
     protected internal override void OnDisable() => IsFocused = false;
