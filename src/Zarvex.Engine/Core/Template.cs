@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zarvex.Engine.Core;
 
 /// <summary>
@@ -15,6 +17,9 @@ public sealed class Template
     }
 
     public string Name { get; }
+
+    /// <summary>Where the template itself stands as authored; a spawner that keeps its own height reads it.</summary>
+    public Vector3 Position { get; init; }
 
     internal void Build(GameObject target) => _build(target);
 }

@@ -77,7 +77,6 @@ public class BaseEnemyStickman : Component
         Scene.Destroy(GameObject);
     }
 
-    /// <summary>Templates carry no height of their own, so the effect stands at ground level below the enemy.</summary>
     protected virtual void SpawnParticle()
     {
         if (_deathParticle is not null)
@@ -94,9 +93,10 @@ public class BaseEnemyStickman : Component
         }
     }
 
+    /// <summary>At the enemy's x and z and the template's own height.</summary>
     private void Spawn(Template template)
     {
         var at = Transform.Position;
-        Scene.Instantiate(template, new Vector3(at.X, 0f, at.Z), Quaternion.Identity);
+        Scene.Instantiate(template, new Vector3(at.X, template.Position.Y, at.Z), Quaternion.Identity);
     }
 }

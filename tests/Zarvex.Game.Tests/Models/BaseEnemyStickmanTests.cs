@@ -15,7 +15,7 @@ public sealed class BaseEnemyStickmanTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     /// <summary>A hand-placed enemy, as a scene would place one: nothing in the game makes it.</summary>
-    private BaseEnemyStickman Place(Vector3 at, Quaternion facing)
+    private BaseEnemyStickman Place(Vector3 at, Quaternion facing, Action<BaseEnemyStickman>? dress = null)
     {
         var template = new Template("HandPlacedEnemy", enemy =>
         {
@@ -26,6 +26,7 @@ public sealed class BaseEnemyStickmanTests : IDisposable
             animator.Controller = EnemiesSceneData.CreateEnemyAnimation();
             var script = enemy.AddComponent<BaseEnemyStickman>();
             script._stickmanAnimator = animator;
+            dress?.Invoke(script);
         });
         return _game.Scene.Instantiate(template, at, facing).GetComponent<BaseEnemyStickman>()!;
     }
@@ -42,6 +43,25 @@ public sealed class BaseEnemyStickmanTests : IDisposable
 
         Assert.True(enemy.IsJumping);
         Assert.True(Vector3.Distance(enemy.Transform.Position, runner) < 2.5f);
+    }
+
+    [Fact]
+    public void Its_death_effect_and_like_stand_below_it_at_their_templates_own_heights()
+    {
+        var at = _game.Runner.Transform.Position + new Vector3(12, 3, 4);
+        var death = new Template("HandPlacedDeath", _ => { }) { Position = new Vector3(5, 0.75f, 5) };
+        var like = new Template("HandPlacedLike", _ => { }) { Position = new Vector3(-5, 0.5f, 2) };
+
+        // A like drops at even odds; of ten deaths some leave one.
+        for (var i = 0; i < 10; i++)
+        {
+            Place(at, Quaternion.Identity, script => (script._deathParticle, script._likePrefab) = (death, like)).GetDamage();
+        }
+
+        var left = _game.Scene.Objects.Where(o => o.Name is "HandPlacedDeath" or "HandPlacedLike").ToList();
+        Assert.Equal(10, left.Count(o => o.Name == "HandPlacedDeath"));
+        Assert.Contains(left, o => o.Name == "HandPlacedLike");
+        Assert.All(left, o => Assert.Equal(new Vector3(at.X, o.Name == "HandPlacedLike" ? 0.5f : 0.75f, at.Z), o.Transform.Position));
     }
 
     [Fact]
