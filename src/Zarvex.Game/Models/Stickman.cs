@@ -253,6 +253,7 @@ public sealed class Stickman : Component
                 Scene.Instantiate(_likeExplosionParticle, otherObject.Transform.Position, Quaternion.Identity);
             }
 
+            otherObject.GetComponent<LikeScript>()?.ShowPlusOne();
             Scene.Destroy(otherObject);
             Vibration?.StartVibration();
         }

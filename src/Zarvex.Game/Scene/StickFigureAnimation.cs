@@ -24,6 +24,7 @@ internal static class StickFigureAnimation
             .State(new AnimatorState(Death, Death, 0.8f, Loop: false))
             .Transition(null, Death, false, new AnimatorCondition("DeathTrigger", ConditionMode.If))
             .Transition(null, Idle, false, new AnimatorCondition("IdleTrigger", ConditionMode.If))
+            .Transition(Death, Run, false, new AnimatorCondition("IsRunning", ConditionMode.If))
             .Transition(Idle, Skate, false, new AnimatorCondition("IsSkating", ConditionMode.If))
             .Transition(Idle, Run, false, new AnimatorCondition("IsRunning", ConditionMode.If))
             .Transition(Run, Skate, false, new AnimatorCondition("IsSkating", ConditionMode.If))

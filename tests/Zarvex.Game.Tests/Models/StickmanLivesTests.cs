@@ -133,4 +133,22 @@ public sealed class StickmanLivesTests
 
         Assert.Equal(new[] { true, true, false, false }, IconsLit(game));
     }
+
+    [Fact]
+    public void After_a_continue_the_fallen_runner_gets_up_and_runs()
+    {
+        using var game = RunWithLivesLevel(0);
+        var pose = game.Runner._stickmanAnimator;
+        game.StepSeconds(1);
+        game.HitByEnemy();
+        game.StepSeconds(1.1);
+        Assert.Equal("Death", pose.CurrentStateName);
+
+        game.Press("ContinueButton");
+        game.AdNetwork.RaiseRewarded();
+        game.AdNetwork.RaiseRewardedClosed();
+        game.StepFrames(2);
+
+        Assert.Equal("Run", pose.CurrentStateName);
+    }
 }

@@ -89,4 +89,19 @@ public sealed class StickmanTests : IDisposable
         Assert.Equal(Quaternion.Identity, _game.Runner.Transform.Rotation);
         Assert.Equal(Vector3.UnitZ, _game.Runner.CurrentDirection);
     }
+
+    [Fact]
+    public void A_collected_like_shows_its_plus_one_and_the_pickup_effect()
+    {
+        StartRun();
+        _game.Likes().SpawnLike(_game.Runner.Transform.Position);
+
+        _game.StepPhysics();
+
+        Assert.Equal(new[] { TagEnum.Like }, _contacts);
+        var plusOne = _game.Scene.FindActive<Zarvex.Game.UI.PlusOneText>();
+        Assert.NotNull(plusOne);
+        Assert.True(plusOne.Transform.Position.Y > _game.Runner.Transform.Position.Y);
+        Assert.True(_game.Shown("LikeExplosion"));
+    }
 }
