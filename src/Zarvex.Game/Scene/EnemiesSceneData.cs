@@ -63,7 +63,7 @@ internal static class EnemiesSceneData
         likes._likeSpawnChance = tuning.LikeSpawnChance;
         likes._yDeltaPos = tuning.LikeYDeltaPos;
 
-        BuildBloodScreen(scene, canvas, tuning);
+        BuildBloodScreen(scene, canvas, tuning, controller);
     }
 
     /// <summary>Every enemy runs, and leaps once when the trigger is set; the leap returns to running when its clip ends.</summary>
@@ -151,7 +151,7 @@ internal static class EnemiesSceneData
         return place.Transform;
     }
 
-    private static void BuildBloodScreen(Scene scene, Canvas canvas, SpawnTuning tuning)
+    private static void BuildBloodScreen(Scene scene, Canvas canvas, SpawnTuning tuning, GameController controller)
     {
         var panel = scene.CreateObject(nameof(BloodScreenPanel), canvas.Transform);
         panel.AddComponent<UiRect>().Stretch();
@@ -172,6 +172,7 @@ internal static class EnemiesSceneData
         fade._animator = animator;
         fade._group = group;
         var blood = panel.AddComponent<BloodScreenPanel>();
+        blood._gameController = controller;
         blood._bloodScreenPanelAnimator = animator;
         blood._enemyDetectRadius = tuning.EnemyDetectRadius;
         blood._enemyLayer = LayerMask.Of(Layers.Enemies);

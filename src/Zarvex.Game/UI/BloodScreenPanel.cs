@@ -1,6 +1,7 @@
 using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
+using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 
@@ -9,13 +10,15 @@ namespace Zarvex.Game.UI;
 /// <summary>
 /// The red screen edge that warns of enemies near the runner. It looks every physics step, so
 /// the warning follows an enemy in and out of its radius within that step; while a booster
-/// makes enemies harmless it stays hidden.
+/// makes enemies harmless it stays hidden. It watches the runner that is active when it is
+/// enabled and, since the player may choose another one meanwhile, when a run starts.
 /// </summary>
 public sealed class BloodScreenPanel : Component
 {
     public const string ToggleBloodScreen = "ToggleBloodScreen";
     public const string ResetBloodScreen = "ResetBloodScreen";
 
+    internal GameController _gameController = null!;
     internal Animator _bloodScreenPanelAnimator = null!;
     internal float _enemyDetectRadius = 4.5f;
     internal int _enemyLayer;
@@ -44,13 +47,20 @@ public sealed class BloodScreenPanel : Component
     private static bool IsProtecting(BoosterEnum booster) =>
         booster is BoosterEnum.Shield or BoosterEnum.Size or BoosterEnum.LittleEnemies;
 
-    protected override void OnEnable() => _currentCharacterTransform = Scene.FindActive<Stickman>()?.Transform;
+    protected override void OnEnable()
+    {
+        TakeActiveRunner();
+        _gameController.gameStartAction += TakeActiveRunner;
+    }
 
     protected override void OnDisable()
     {
+        _gameController.gameStartAction -= TakeActiveRunner;
         _currentCharacterTransform = null;
         _bloodScreenPanelAnimator.SetTrigger(ResetBloodScreen);
     }
+
+    private void TakeActiveRunner() => _currentCharacterTransform = Scene.FindActive<Stickman>()?.Transform;
 
     protected override void FixedUpdate()
     {

@@ -69,4 +69,25 @@ public sealed class BloodScreenPanelTests : IDisposable
 
         Assert.Equal(0f, group.Alpha);
     }
+
+    [Fact]
+    public void The_edge_watches_the_runner_chosen_before_the_run()
+    {
+        using var game = new GameHarness(content: Progression.Quiet());
+        var roster = game.Scene.FindActive<Zarvex.Game.Controllers.CharactersController>()!;
+        roster.UnlockCharacter(CharactersEnum.Fatman, true);
+        game.OpenCharacterCard();
+        game.Press("NextCharacterButton");
+        game.Press("SelectCharacterButton");
+        game.Press("SelectMapButton");
+        var runner = game.Runner;
+        Assert.Equal(CharactersEnum.Fatman, runner.CharacterData.Type);
+        runner.Transform.Position += new Vector3(12f, 0f, 0f);
+        var panel = game.Scene.FindActive<BloodScreenPanel>()!;
+
+        game.PlaceEnemy(EnemyEnum.Granny, runner.Transform.Position + new Vector3(2f, 0f, 0f), Vector3.UnitX);
+        game.StepPhysics();
+
+        Assert.True(panel._bloodScreenPanelAnimator.GetBool(BloodScreenPanel.ToggleBloodScreen));
+    }
 }
