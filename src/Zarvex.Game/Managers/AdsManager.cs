@@ -60,11 +60,21 @@ public sealed class AdsManager : Component
 
     protected override void Start() => _bannerPlaceholder.GameObject.SetActive(false);
 
+    /// <summary>
+    /// Shows a rewarded video. A request while another is pending (a click and Enter in one
+    /// frame) is ignored: the network would fail it, and that failure would take the pending
+    /// request's answer.
+    /// </summary>
     public void ShowRewardVideo(Action<bool> onEndVideo)
     {
         if (!IsOnline)
         {
             onEndVideo(false);
+            return;
+        }
+
+        if (_onEndVideo is not null)
+        {
             return;
         }
 
@@ -120,6 +130,7 @@ public sealed class AdsManager : Component
         _network.Init(_appKey, AdUnits);
         _network.LoadInterstitial();
         _network.LoadBanner(BannerSize.Smart, BannerPosition.Bottom);
+        _network.DisplayBanner();
     }
 
     private void InterstitialAdLoadFailedEvent(AdError error)

@@ -144,6 +144,30 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_click_and_Enter_in_one_frame_ask_for_one_video_and_the_watched_video_continues_the_run()
+    {
+        using var game = Open();
+        game.StartRunFromHome();
+        game.HitByEnemy();
+        game.StepSeconds(1.05);
+
+        game.Press("ContinueButton");
+        game.Press("ContinueButton");
+        // The network refuses any further video while the first is on screen.
+        for (var extra = 1; extra < game.AdNetwork.Count("ShowRewardedVideo"); extra++)
+        {
+            game.AdNetwork.RaiseRewardedShowFailed();
+        }
+
+        game.AdNetwork.RaiseRewarded();
+        game.AdNetwork.RaiseRewardedClosed();
+
+        Assert.True(game.Game.IsGameStarted);
+        Assert.False(Shown(game, "ContinueGamePanel"));
+        Assert.Equal(1, game.AdNetwork.Count("ShowRewardedVideo"));
+    }
+
+    [Fact]
     public void The_interstitial_comes_after_every_second_finished_run()
     {
         using var game = Open();

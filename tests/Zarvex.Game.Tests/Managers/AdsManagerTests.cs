@@ -14,10 +14,10 @@ public sealed class AdsManagerTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Once_the_record_is_loaded_the_network_starts_then_loads_an_interstitial_and_a_bottom_banner()
+    public void Once_the_record_is_loaded_the_network_starts_then_loads_an_interstitial_and_shows_a_bottom_banner()
     {
         Assert.Equal(
-            [$"Init {AdsManager.DefaultAppKey} RewardedVideo,Interstitial,Banner", "LoadInterstitial", "LoadBanner Smart Bottom"],
+            [$"Init {AdsManager.DefaultAppKey} RewardedVideo,Interstitial,Banner", "LoadInterstitial", "LoadBanner Smart Bottom", "DisplayBanner"],
             Network.Calls);
         Assert.False(_game.Scene.FindObject("BannerPlaceholder")!.ActiveSelf);
     }
