@@ -107,9 +107,11 @@ internal static class ProgressionSceneData
         roster._selectButton = CardWidgets.Button(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -290), new Vector2(300, 80), CardWidgets.ButtonColor, "card_select", "play", "Enter").GameObject;
     }
 
-    // A dark band behind a card's title and name: the bright snow and sand arenas would swallow white text.
-    private static void Header(Scene scene, Transform card) =>
-        CardWidgets.Panel(scene, card, "CardHeader", new Vector2(0, 292), new Vector2(680, 136), new Rgba(18, 26, 40, 170)).GetComponent<Image>()!.RaycastTarget = false;
+    private static void Header(Scene scene, Transform card) => Band(scene, card, "CardHeader", new Vector2(0, 288), new Vector2(680, 144));
+
+    // A dark band behind a card's texts: the bright snow and sand arenas would swallow white text.
+    private static void Band(Scene scene, Transform parent, string name, Vector2 at, Vector2 size) =>
+        CardWidgets.Panel(scene, parent, name, at, size, new Rgba(18, 26, 40, 170)).GetComponent<Image>()!.RaycastTarget = false;
 
     /// <summary>The map card: name, best time and stars, or how to unlock the map, and the arrows.</summary>
     public static void BuildMapCard(Scene scene, Canvas canvas, EnvironmentController environments)
@@ -126,6 +128,8 @@ internal static class ProgressionSceneData
         CardWidgets.Button(scene, card.Transform, "NextEnvButton", new Vector2(520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-right", shortcut: "Right").Click += environments.NextEnv;
 
         var stars = CardWidgets.Node(scene, card.Transform, "MapStars", new Vector2(0, 165), new Vector2(420, 80));
+        // Under the stars and the best time, and shown with them.
+        Band(scene, stars.Transform, "MapScoresBand", new Vector2(0, -32), new Vector2(560, 150));
         for (var i = 0; i < 5; i++)
         {
             var star = CardWidgets.Icon(scene, stars.Transform, $"Star{i + 1}", "star", new Vector2((i - 2) * 80, 0), 66, CardWidgets.Dim).GameObject;
