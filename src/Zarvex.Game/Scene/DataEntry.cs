@@ -30,7 +30,8 @@ internal readonly struct DataEntry
     public TEnum Enum<TEnum>(string field) where TEnum : struct, System.Enum
     {
         var text = String(field);
-        if (!System.Enum.TryParse<TEnum>(text, ignoreCase: false, out var value) || !System.Enum.IsDefined(value) || int.TryParse(text, out _))
+        // Parsing forgives spaces around a name and takes numbers; the data must spell the name exactly.
+        if (text.Trim().Length != text.Length || !System.Enum.TryParse<TEnum>(text, ignoreCase: false, out var value) || !System.Enum.IsDefined(value) || int.TryParse(text, out _))
         {
             throw Fault($"'{field}' is \"{text}\", which is none of {string.Join(", ", System.Enum.GetNames<TEnum>())}");
         }
@@ -94,6 +95,19 @@ internal readonly struct DataEntry
         }
 
         return new Vector2((float)point[0].GetDouble(), (float)point[1].GetDouble());
+    }
+
+    /// <summary>The field itself written as [x, z] on the ground.</summary>
+    public Vector2 Point(string field)
+    {
+        var value = Require(field);
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2 ||
+            value[0].ValueKind != JsonValueKind.Number || value[1].ValueKind != JsonValueKind.Number)
+        {
+            throw Fault($"'{field}' must be written as [x, z]");
+        }
+
+        return new Vector2((float)value[0].GetDouble(), (float)value[1].GetDouble());
     }
 
     public IEnumerable<JsonElement> Array(string field)

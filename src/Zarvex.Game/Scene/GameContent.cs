@@ -118,13 +118,7 @@ public sealed record GameContent(
                 pads.Add(Inside(entry, entry.GroundPoint(point, "speedPads"), halfExtent, "speedPads"));
             }
 
-            var starts = entry.Array("runnerStart").ToList();
-            if (starts.Count != 2)
-            {
-                throw entry.Fault("'runnerStart' must be written as [x, z]");
-            }
-
-            var start = new System.Numerics.Vector2((float)starts[0].GetDouble(), (float)starts[1].GetDouble());
+            var start = entry.Point("runnerStart");
             arenas.Add(new ArenaLayout(
                 entry.Enum<EnvironmentsEnum>("map"),
                 halfExtent,

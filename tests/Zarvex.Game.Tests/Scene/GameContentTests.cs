@@ -24,6 +24,9 @@ public sealed class GameContentTests
     [InlineData("characters.json", """[{"type": "Brisk"}]""", "entry 0 (Brisk)", "'type' is \"Brisk\", which is none of")]
     [InlineData("maps.json", """[{"type": "Blocks", "targetType": "Village", "targetStars": 3}]""", "Village", "is missing")]
     [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": [0, 0], "floor": "grey"}]""", "entry 0", "'floor' is \"grey\", not a colour")]
+    [InlineData("characters.json", """[{"type": " Tarvo"}]""", "entry 0 ( Tarvo)", "'type' is \" Tarvo\", which is none of")]
+    [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": ["a", 0]}]""", "entry 0 (Blocks)", "'runnerStart' must be written as [x, z]")]
+    [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": [0]}]""", "entry 0 (Blocks)", "'runnerStart' must be written as [x, z]")]
     public void A_broken_file_names_the_file_the_entry_and_the_fault(string file, string text, string entry, string fault)
     {
         var error = LoadWith(file, text);
