@@ -53,6 +53,19 @@ public sealed class EnemySpawnController : Component
         }
     }
 
+    protected override void OnDestroy()
+    {
+        _gameController.gameOverAction -= StopSpawnEnemies;
+        _gameController.gameExitAction -= StopSpawnEnemies;
+        _gameController.gameStopAction -= StopSpawnEnemies;
+        _gameController.gameStartAction -= StartSpawnEnemies;
+        _gameController.gameContinueAction -= StartSpawnEnemies;
+        if (_charactersController is not null)
+        {
+            _charactersController.CharacterChangedAction -= OnCharacterChanged;
+        }
+    }
+
     public void OnCharacterChanged(Stickman character) => _playerTransform = character.Transform;
 
     public void StartSpawnEnemies()

@@ -37,6 +37,13 @@ public sealed class ObjectPoolManager : Component
         _gameController.gameStopAction += ResetPools;
     }
 
+    protected override void OnDestroy()
+    {
+        _gameController.gameOverAction -= ResetPools;
+        _gameController.gameExitAction -= ResetPools;
+        _gameController.gameStopAction -= ResetPools;
+    }
+
     /// <summary>An inactive enemy, preferably of <paramref name="enemyType"/>; the caller places and activates it.</summary>
     public GameObject GetEnemy(EnemyEnum enemyType)
     {

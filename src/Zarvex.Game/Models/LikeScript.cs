@@ -19,6 +19,7 @@ public sealed class LikeScript : Component
     internal float _likeYDeltaPos = 0.9f;
     internal float _distanceToCharacter = 3.5f;
     internal float _y = 1.4f;
+    internal LikesSpawnController? _spawner;
     private Transform? _stickmanTransform;
     private CharactersController? _charactersController;
 
@@ -40,6 +41,8 @@ public sealed class LikeScript : Component
         {
             _charactersController.CharacterChangedAction -= OnCharacterChanged;
         }
+
+        _spawner?.OnLikeDestroyed(GameObject);
     }
 
     private void OnCharacterChanged(Stickman character) => _stickmanTransform = character.Transform;

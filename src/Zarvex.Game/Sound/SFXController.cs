@@ -43,6 +43,20 @@ public sealed class SFXController : Component
         _gameController.gameStopAction += StopBackMusic;
     }
 
+    protected override void OnDestroy()
+    {
+        _charactersController.CharacterChangedAction -= OnCharacterChanged;
+        _gameController.gameStartAction -= PlayBackMusic;
+        _gameController.gameContinueAction -= PlayBackMusic;
+        _gameController.gameOverAction -= StopBackMusic;
+        _gameController.gameExitAction -= StopBackMusic;
+        _gameController.gameStopAction -= StopBackMusic;
+        if (_stickman is not null)
+        {
+            _stickman.triggerEnterAction -= PlaySFX;
+        }
+    }
+
     public void ToggleSfx(bool isOn) => _mixer.SetFloat(SfxVolume, isOn ? 0f : Decibels.Silent);
 
     public void ToggleMusic(bool isOn) => _mixer.SetFloat(MusicVolume, isOn ? 0f : Decibels.Silent);

@@ -42,4 +42,26 @@ public sealed class LikesSpawnControllerTests
         Assert.True(like.IsDestroyed);
         Assert.Empty(game.Likes().Likes);
     }
+
+    [Fact]
+    public void A_collected_like_leaves_the_list_at_once_and_the_others_stay_until_the_run_ends()
+    {
+        using var game = new GameHarness(content: Progression.Quiet());
+        game.StartRunFromHome();
+        game.Runner.CurrentRunSpeed = 0;
+        var lying = new[] { new Vector3(15f, 0f, 15f), new Vector3(-15f, 0f, 15f) };
+        foreach (var spot in lying)
+        {
+            game.Likes().SpawnLike(spot);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            game.Likes().SpawnLike(game.Runner.Transform.Position);
+            game.StepPhysics();
+        }
+
+        Assert.Equal(3, game.UI.LikesCount);
+        Assert.Equal(lying.Select(s => s.X), game.Likes().Likes.Select(l => l.Transform.Position.X));
+    }
 }
