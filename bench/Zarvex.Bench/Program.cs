@@ -8,6 +8,7 @@ IBenchmark[] benchmarks =
     new EnemyBenchmark(),
     new AudioAndPhrasesBenchmark(),
     new ProgressionBenchmark(),
+    new ComponentSetBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();

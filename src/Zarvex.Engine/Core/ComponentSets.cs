@@ -62,10 +62,13 @@ internal sealed class ComponentSets
         var type = component.GetType();
         if (!_byComponentType.TryGetValue(type, out var sets))
         {
-            sets = _byItemType.Values.Where(s => s.ItemType.IsAssignableFrom(type)).ToArray();
+            sets = SetsHolding(type);
             _byComponentType.Add(type, sets);
         }
 
         return sets;
     }
+
+    // Apart from SetsOf: a lambda capturing the type there would cost an allocation on every call.
+    private IComponentSet[] SetsHolding(Type type) => _byItemType.Values.Where(s => s.ItemType.IsAssignableFrom(type)).ToArray();
 }
