@@ -16,13 +16,13 @@ internal sealed class ResultsReveal : Component
 
     protected override void Update()
     {
-        var counted = _buttonsAnimator.GetBool("FirstGame") || _buttonsAnimator.GetBool("GameOver");
+        var counted = _buttonsAnimator.GetBool(GameOverPanel.FirstGameParameter) || _buttonsAnimator.GetBool(GameOverPanel.GameOverParameter);
         foreach (var button in _buttons)
         {
             Show(button, counted);
         }
 
-        Show(_rewardLikes, _rewardLikesButtonAnimator.GetBool("ShowRewardLikesButton"));
+        Show(_rewardLikes, _rewardLikesButtonAnimator.GetBool(GameOverPanel.ShowRewardLikesButtonParameter));
     }
 
     private static void Show(GameObject target, bool shown)

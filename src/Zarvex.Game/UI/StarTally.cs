@@ -31,7 +31,7 @@ internal sealed class StarTally : Component
 
         if (_icon is not null && _animator is not null)
         {
-            var swell = _animator.CurrentStateName == "Show" ? 1f + (0.5f * MathF.Sin(MathF.PI * Math.Clamp(_animator.NormalizedTime, 0f, 1f))) : 1f;
+            var swell = _animator.CurrentStateName == ProgressBarScript.ShowState ? 1f + (0.5f * MathF.Sin(MathF.PI * Math.Clamp(_animator.NormalizedTime, 0f, 1f))) : 1f;
             _icon.SizeDelta = _baseSize * swell;
         }
     }

@@ -69,12 +69,12 @@ internal static class EnemiesSceneData
 
     /// <summary>Every enemy runs, and leaps once when the trigger is set; the leap returns to running when its clip ends.</summary>
     public static AnimatorController CreateEnemyAnimation() =>
-        new AnimatorController(StickFigureAnimation.Run)
+        new AnimatorController(FigureClip.Run)
             .Parameter(EnemyStickman.JumpTrigger, AnimatorParameterKind.Trigger)
-            .State(new AnimatorState(StickFigureAnimation.Run, StickFigureAnimation.Run, 0.6f, Loop: true))
-            .State(new AnimatorState(StickFigureAnimation.Jump, EnemyStickman.JumpClip, 0.8f, Loop: false))
-            .Transition(null, StickFigureAnimation.Jump, false, new AnimatorCondition(EnemyStickman.JumpTrigger, ConditionMode.If))
-            .Transition(StickFigureAnimation.Jump, StickFigureAnimation.Run, atClipEnd: true);
+            .State(new AnimatorState(FigureClip.Run, FigureClip.Run, 0.6f, Loop: true))
+            .State(new AnimatorState(FigureClip.Jump, FigureClip.Jump, 0.8f, Loop: false))
+            .Transition(null, FigureClip.Jump, false, new AnimatorCondition(EnemyStickman.JumpTrigger, ConditionMode.If))
+            .Transition(FigureClip.Jump, FigureClip.Run, atClipEnd: true);
 
     public static Template EnemyTemplate(EnemyKind kind, AnimatorController animation) =>
         new(kind.Type.ToString(), enemy =>

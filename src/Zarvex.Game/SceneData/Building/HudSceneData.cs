@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
@@ -32,9 +33,9 @@ internal static class HudSceneData
         BuildLives(scene, top.Transform, lifes);
         BuildClock(scene, top.Transform, flow, data);
 
-        Button(scene, top.Transform, "PauseButton", TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f), Neutral, null, "pause", "Escape", "P")
+        Button(scene, top.Transform, "PauseButton", TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f), Neutral, null, IconName.Pause, KeyName.Escape, KeyName.P)
             .Click += () => flow.TogglePausePanel(true);
-        var hint = Button(scene, top.Transform, "TaskHintButton", TopRight, new Vector2(-112f, -24f), new Vector2(76f, 76f), Neutral, null, null, "H");
+        var hint = Button(scene, top.Transform, "TaskHintButton", TopRight, new Vector2(-112f, -24f), new Vector2(76f, 76f), Neutral, null, null, KeyName.H);
         Label(scene, hint.Transform, "TaskHintButtonMark", Center, Vector2.Zero, new Vector2(60f, 60f), 44).Value = "?";
         hint.Click += () => flow.ToggleTaskHintPanel(true);
         flow._specialButton = Place(scene, top.Transform, "SpecialButton", BottomRight, new Vector2(-40f, 40f), new Vector2(110f, 110f)).AddComponent<SpecialButton>();
@@ -62,7 +63,7 @@ internal static class HudSceneData
     {
         var likes = Place(scene, top, "LikesCounter", TopLeft, new Vector2(24f, -24f), new Vector2(168f, 60f));
         likes.AddComponent<Image>().Color = HudBack;
-        var likesIcon = Icon(scene, likes.Transform, "LikesImage", "like", Left, new Vector2(12f, 0f), 40f, Heart);
+        var likesIcon = Icon(scene, likes.Transform, "LikesImage", IconName.Like, Left, new Vector2(12f, 0f), 40f, Heart);
         flow._likesImageAnimator = Pulsing(likesIcon);
         flow._scoreText = Label(scene, likes.Transform, "ScoreText", Left, new Vector2(64f, 0f), new Vector2(96f, 50f), 36, TextAnchor.MiddleLeft);
         flow._scoreText.Value = "0";
@@ -81,7 +82,7 @@ internal static class HudSceneData
         var row = Place(scene, top, "LifesPanel", TopLeft, new Vector2(24f, -96f), new Vector2(LifeIcons * 52f, 48f));
         for (var i = 0; i < LifeIcons; i++)
         {
-            var icon = Icon(scene, row.Transform, $"LifeIcon{i}", "heart", Left, new Vector2(i * 52f, 0f), 44f, Heart);
+            var icon = Icon(scene, row.Transform, $"LifeIcon{i}", IconName.Heart, Left, new Vector2(i * 52f, 0f), 44f, Heart);
             var animator = ParameterAnimator(icon.GameObject, (LifesController.IsActiveParameter, AnimatorParameterKind.Bool));
             var tint = icon.GameObject.AddComponent<LifeIconTint>();
             tint._animator = animator;

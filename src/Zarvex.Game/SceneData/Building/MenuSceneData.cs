@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
@@ -44,10 +45,10 @@ internal static class MenuSceneData
         title.Value = "ZARVEX";
         title.Color = Primary;
         Phrase(scene, home.Transform, "HomeTagline", "ui_tagline", Top, new Vector2(0f, -205f), new Vector2(900f, 50f), 32).Color = LightText;
-        Button(scene, home.Transform, "PlayButton", Bottom, new Vector2(0f, 90f), new Vector2(340f, 96f), Primary, "ui_play", "play", "Enter")
+        Button(scene, home.Transform, "PlayButton", Bottom, new Vector2(0f, 90f), new Vector2(340f, 96f), Primary, "ui_play", IconName.Play, KeyName.Enter)
             .Click += flow.OpenChooseCharacterPanel;
 
-        var language = Button(scene, home.Transform, "LanguageButton", TopRight, new Vector2(-28f, -28f), new Vector2(96f, 68f), Neutral, null, null, "L");
+        var language = Button(scene, home.Transform, "LanguageButton", TopRight, new Vector2(-28f, -28f), new Vector2(96f, 68f), Neutral, null, null, KeyName.L);
         language.Click += localization.ChangeLanguageOnClick;
         localization._ruImage = RussianFlag(scene, language.Transform);
         localization._enImage = EnglishFlag(scene, language.Transform);
@@ -58,7 +59,7 @@ internal static class MenuSceneData
     {
         var balance = Place(scene, ui, "ShopLikesPanel", TopLeft, new Vector2(28f, -28f), new Vector2(210f, 68f));
         balance.AddComponent<Image>().Color = new Rgba(0, 0, 0, 110);
-        Icon(scene, balance.Transform, "ShopLikesIcon", "like", Left, new Vector2(14f, 0f), 42f, Heart);
+        Icon(scene, balance.Transform, "ShopLikesIcon", IconName.Like, Left, new Vector2(14f, 0f), 42f, Heart);
         flow._currencyLikesText = Label(scene, balance.Transform, "CurrencyLikesText", Left, new Vector2(68f, 0f), new Vector2(130f, 56f), 36, TextAnchor.MiddleLeft);
         flow._currencyLikesText.Value = "0";
         flow._shopLikesPanel = balance;
@@ -71,12 +72,12 @@ internal static class MenuSceneData
     public static void BuildCards(Scene scene, Canvas canvas, UIController flow)
     {
         var character = ProgressionSceneData.FindOrCreatePanel(scene, canvas, ProgressionSceneData.CharacterPanelName);
-        Button(scene, character.Transform, "ChooseCharacterBackButton", BottomLeft, new Vector2(28f, 28f), new Vector2(200f, 76f), Neutral, "ui_back", null, "Escape")
+        Button(scene, character.Transform, "ChooseCharacterBackButton", BottomLeft, new Vector2(28f, 28f), new Vector2(200f, 76f), Neutral, "ui_back", null, KeyName.Escape)
             .Click += flow.BackToHomeOnClick;
         flow._chooseCharacterPanel = character;
 
         var map = ProgressionSceneData.FindOrCreatePanel(scene, canvas, ProgressionSceneData.MapPanelName);
-        Button(scene, map.Transform, "ChooseLevelBackButton", BottomLeft, new Vector2(28f, 28f), new Vector2(200f, 76f), Neutral, "ui_back", null, "Escape")
+        Button(scene, map.Transform, "ChooseLevelBackButton", BottomLeft, new Vector2(28f, 28f), new Vector2(200f, 76f), Neutral, "ui_back", null, KeyName.Escape)
             .Click += flow.BackToCharacterOnClick;
         flow._chooseLevelPanel = map;
     }
@@ -100,10 +101,10 @@ internal static class MenuSceneData
         var root = Dimmer(scene, ui, "DailyRewardPanel", Backdrop);
         var panel = root.AddComponent<DailyRewardPanel>();
         var card = CardPanel(scene, root.Transform, "DailyRewardCard", new Vector2(560f, 320f));
-        Icon(scene, card.Transform, "DailyRewardIcon", "star", Top, new Vector2(0f, -24f), 64f, Gold);
+        Icon(scene, card.Transform, "DailyRewardIcon", IconName.Star, Top, new Vector2(0f, -24f), 64f, Gold);
         Phrase(scene, card.Transform, "DailyRewardTitle", "ui_daily_title", Top, new Vector2(0f, -96f), new Vector2(500f, 56f), 44).Color = Gold;
         Phrase(scene, card.Transform, "DailyRewardText", "ui_daily_text", Center, new Vector2(0f, -10f), new Vector2(500f, 70f), 26);
-        Button(scene, card.Transform, "DailyRewardCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(240f, 76f), Primary, "ui_ok", null, "Enter", "Escape")
+        Button(scene, card.Transform, "DailyRewardCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(240f, 76f), Primary, "ui_ok", null, KeyName.Enter, KeyName.Escape)
             .Click += panel.CloseOnClick;
         root.SetActive(false);
         flow._dailyRewardPanel = root;

@@ -23,16 +23,16 @@ internal static class OverlaySceneData
     {
         var root = Dimmer(scene, ui, "ContinueGamePanel", Backdrop);
         var card = CardPanel(scene, root.Transform, "ContinueGameCard", new Vector2(600f, 360f));
-        Icon(scene, card.Transform, "ContinueGameIcon", "heart", Top, new Vector2(0f, -22f), 70f, Heart);
+        Icon(scene, card.Transform, "ContinueGameIcon", IconName.Heart, Top, new Vector2(0f, -22f), 70f, Heart);
         Phrase(scene, card.Transform, "ContinueGameTitle", "ui_continue_title", Top, new Vector2(0f, -100f), new Vector2(540f, 60f), 50).Color = Gold;
         Phrase(scene, card.Transform, "ContinueGameText", "ui_continue_text", Center, new Vector2(0f, -14f), new Vector2(540f, 70f), 26);
         // Declining comes first, so the video button, made after it, wins Enter while it has it.
-        var decline = Button(scene, card.Transform, "NoThanksButton", Bottom, new Vector2(-150f, 30f), new Vector2(240f, 76f), Neutral, "ui_no_thanks", null, "Escape");
+        var decline = Button(scene, card.Transform, "NoThanksButton", Bottom, new Vector2(-150f, 30f), new Vector2(240f, 76f), Neutral, "ui_no_thanks", null, KeyName.Escape);
         decline.Click += flow.GameOverOnClick;
-        flow._declineButtonEnter = Shortcut(decline, "Enter", enabled: false);
-        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(130f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", "play");
+        flow._declineButtonEnter = Shortcut(decline, KeyName.Enter, enabled: false);
+        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(130f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", IconName.Play);
         watch.Click += flow.ContinueGameOnClick;
-        flow._continueButtonEnter = Shortcut(watch, "Enter", enabled: true);
+        flow._continueButtonEnter = Shortcut(watch, KeyName.Enter, enabled: true);
         flow._continuePanelAnimator = ParameterAnimator(root, (UIController.IsShowPanel, AnimatorParameterKind.Bool));
         root.SetActive(false);
         flow._continueGamePanel = root;
@@ -42,10 +42,10 @@ internal static class OverlaySceneData
     {
         var root = Dimmer(scene, ui, "CharacterUnlockPanel", Backdrop);
         var card = CardPanel(scene, root.Transform, "CharacterUnlockCard", new Vector2(600f, 330f));
-        Icon(scene, card.Transform, "CharacterUnlockIcon", "star", Top, new Vector2(0f, -22f), 66f, Gold);
+        Icon(scene, card.Transform, "CharacterUnlockIcon", IconName.Star, Top, new Vector2(0f, -22f), 66f, Gold);
         Phrase(scene, card.Transform, "CharacterUnlockTitle", "ui_new_character", Top, new Vector2(0f, -96f), new Vector2(540f, 56f), 42).Color = Gold;
         flow._unlockCharacterNameText = Label(scene, card.Transform, "UnlockCharacterNameText", Center, new Vector2(0f, -20f), new Vector2(540f, 70f), 52);
-        Button(scene, card.Transform, "SkipNewCharacterButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_great", null, "Enter", "Escape")
+        Button(scene, card.Transform, "SkipNewCharacterButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_great", null, KeyName.Enter, KeyName.Escape)
             .Click += flow.SkipNewCharacterOnClick;
         root.SetActive(false);
         flow._characterUnlockPanel = root;
@@ -60,14 +60,14 @@ internal static class OverlaySceneData
         Phrase(scene, card.Transform, "GameOverTitle", "ui_game_over", Top, new Vector2(0f, -24f), new Vector2(600f, 70f), 58).Color = Gold;
         Label(scene, card.Transform, "GameOverLevelName", Top, new Vector2(0f, -92f), new Vector2(600f, 40f), 28).Color = Muted;
         ResultRow(scene, card.Transform, "Timer", "ui_time", null, new Vector2(0f, 60f));
-        ResultRow(scene, card.Transform, "Likes", "ui_likes", "like", new Vector2(0f, 0f));
+        ResultRow(scene, card.Transform, "Likes", "ui_likes", IconName.Like, new Vector2(0f, 0f));
         ResultRow(scene, card.Transform, "Kills", "ui_kills", null, new Vector2(0f, -60f));
 
-        Button(scene, card.Transform, "GameOverHomeButton", Bottom, new Vector2(-220f, 30f), new Vector2(170f, 80f), Neutral, "ui_home", "home", "Escape")
+        Button(scene, card.Transform, "GameOverHomeButton", Bottom, new Vector2(-220f, 30f), new Vector2(170f, 80f), Neutral, "ui_home", IconName.Home, KeyName.Escape)
             .Click += flow.OpenHomePanel;
-        Button(scene, card.Transform, "RestartButton", Bottom, new Vector2(0f, 30f), new Vector2(240f, 88f), Primary, "ui_restart", "restart", "Enter", "R")
+        Button(scene, card.Transform, "RestartButton", Bottom, new Vector2(0f, 30f), new Vector2(240f, 88f), Primary, "ui_restart", IconName.Restart, KeyName.Enter, KeyName.R)
             .Click += game.RestartGame;
-        Button(scene, card.Transform, "UpgradeButton", Bottom, new Vector2(220f, 30f), new Vector2(170f, 80f), Secondary, "ui_upgrade", null, "U")
+        Button(scene, card.Transform, "UpgradeButton", Bottom, new Vector2(220f, 30f), new Vector2(170f, 80f), Secondary, "ui_upgrade", null, KeyName.U)
             .Click += flow.OpenChooseCharacterPanelFromGameOver;
         inner.SetActive(false);
         flow._gameOverPanel = panel;
@@ -81,7 +81,7 @@ internal static class OverlaySceneData
         var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(600f, 320f));
         Phrase(scene, card.Transform, "TaskHintTitle", "ui_task", Top, new Vector2(0f, -24f), new Vector2(540f, 60f), 46).Color = Gold;
         Phrase(scene, card.Transform, "TaskHintText", "defaultTaskHint", Center, new Vector2(0f, 0f), new Vector2(540f, 90f), 30);
-        Button(scene, card.Transform, "TaskHintCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_resume", "play", "Enter", "Escape", "H")
+        Button(scene, card.Transform, "TaskHintCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.H)
             .Click += () => flow.ToggleTaskHintPanel(false);
         inner.SetActive(false);
         panel._innerPanel = inner;
@@ -106,9 +106,9 @@ internal static class OverlaySceneData
         vibrate.Button.Click += pause.ToggleVibration;
         (pause._backVibrationImage, pause._vibrationOnImage, pause._vibrationOffImage) = (vibrate.Back, vibrate.On, vibrate.Off);
 
-        Button(scene, card.Transform, "PauseHomeButton", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), Neutral, "ui_home", "home")
+        Button(scene, card.Transform, "PauseHomeButton", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)
             .Click += flow.OpenHomePanelFromPause;
-        Button(scene, card.Transform, "ResumeButton", Bottom, new Vector2(120f, 28f), new Vector2(240f, 80f), Primary, "ui_resume", "play", "Enter", "Escape", "P")
+        Button(scene, card.Transform, "ResumeButton", Bottom, new Vector2(120f, 28f), new Vector2(240f, 80f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.P)
             .Click += () => flow.TogglePausePanel(false);
 
         pause._innerPanel = inner;

@@ -67,7 +67,7 @@ internal static class ProgressionSceneData
 
         foreach (var map in new[] { EnvironmentsEnum.Blocks, EnvironmentsEnum.Village, EnvironmentsEnum.Desert, EnvironmentsEnum.Winter })
         {
-            environments._mapBlurSprites.Add($"map-{map}");
+            environments._mapBlurSprites.Add(IconName.MapPicture(map.ToString()));
         }
 
         environments._fireController = scene.CreateObject("FireController");
@@ -89,23 +89,23 @@ internal static class ProgressionSceneData
         Header(scene, card.Transform);
         CardWidgets.Label(scene, card.Transform, "ChooseCharacterTitle", new Vector2(0, 320), new Vector2(600, 50), 30, "card_chooseCharacter").Color = CardWidgets.Gold;
         roster._nameText = CardWidgets.Label(scene, card.Transform, "CharacterNameText", new Vector2(0, 265), new Vector2(640, 70), 52);
-        CardWidgets.Button(scene, card.Transform, "PrevCharacterButton", new Vector2(-520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-left", shortcut: "Left").Click += roster.PrevCharacter;
-        CardWidgets.Button(scene, card.Transform, "NextCharacterButton", new Vector2(520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-right", shortcut: "Right").Click += roster.NextCharacter;
+        CardWidgets.Button(scene, card.Transform, "PrevCharacterButton", new Vector2(-520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: IconName.ArrowLeft, shortcut: KeyName.Left).Click += roster.PrevCharacter;
+        CardWidgets.Button(scene, card.Transform, "NextCharacterButton", new Vector2(520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: IconName.ArrowRight, shortcut: KeyName.Right).Click += roster.NextCharacter;
 
         var scores = CardWidgets.Panel(scene, card.Transform, "CharacterScores", new Vector2(300, 20), new Vector2(280, 290), CardWidgets.PanelColor);
-        roster._timeText = ScoreRow(scene, scores.Transform, "CharacterTimeText", "card_bestTime", "clock", 95);
-        roster._likesText = ScoreRow(scene, scores.Transform, "CharacterLikesText", "card_bestLikes", "like", 30);
-        roster._killsText = ScoreRow(scene, scores.Transform, "CharacterKillsText", "card_bestKills", "skull", -35);
-        roster._gamesText = ScoreRow(scene, scores.Transform, "CharacterGamesText", "card_games", "flag", -100);
+        roster._timeText = ScoreRow(scene, scores.Transform, "CharacterTimeText", "card_bestTime", IconName.Clock, 95);
+        roster._likesText = ScoreRow(scene, scores.Transform, "CharacterLikesText", "card_bestLikes", IconName.Like, 30);
+        roster._killsText = ScoreRow(scene, scores.Transform, "CharacterKillsText", "card_bestKills", IconName.Skull, -35);
+        roster._gamesText = ScoreRow(scene, scores.Transform, "CharacterGamesText", "card_games", IconName.Flag, -100);
         roster._scores = scores;
 
         var locked = CardWidgets.Panel(scene, card.Transform, "CharacterLockedUI", new Vector2(0, -225), new Vector2(640, 130), CardWidgets.PanelColor);
         CardWidgets.Label(scene, locked.Transform, "LockedTitle", new Vector2(30, 35), new Vector2(400, 40), 30, "card_locked").Color = CardWidgets.Gold;
         roster._lockedUI = locked;
-        roster._lockedImage = CardWidgets.Icon(scene, card.Transform, "CharacterLockedImage", "lock", new Vector2(-250, -190), 64, CardWidgets.Gold).GameObject;
+        roster._lockedImage = CardWidgets.Icon(scene, card.Transform, "CharacterLockedImage", IconName.Lock, new Vector2(-250, -190), 64, CardWidgets.Gold).GameObject;
         roster._taskText = CardWidgets.Label(scene, locked.Transform, "CharacterTaskText", new Vector2(0, -20), new Vector2(600, 60), 26);
 
-        roster._selectButton = CardWidgets.Button(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -290), new Vector2(300, 80), CardWidgets.ButtonColor, "card_select", "play", "Enter").GameObject;
+        roster._selectButton = CardWidgets.Button(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -290), new Vector2(300, 80), CardWidgets.ButtonColor, "card_select", IconName.Play, KeyName.Enter).GameObject;
     }
 
     // A dark band behind a card's title and name: the bright snow and sand arenas would swallow white text.
@@ -123,14 +123,14 @@ internal static class ProgressionSceneData
         Header(scene, card.Transform);
         CardWidgets.Label(scene, card.Transform, "ChooseMapTitle", new Vector2(0, 320), new Vector2(600, 50), 30, "card_chooseMap").Color = CardWidgets.Gold;
         environments._nameText = CardWidgets.Label(scene, card.Transform, "MapNameText", new Vector2(0, 250), new Vector2(640, 80), 60);
-        CardWidgets.Button(scene, card.Transform, "PrevEnvButton", new Vector2(-520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-left", shortcut: "Left").Click += environments.PrevEnv;
-        CardWidgets.Button(scene, card.Transform, "NextEnvButton", new Vector2(520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: "arrow-right", shortcut: "Right").Click += environments.NextEnv;
+        CardWidgets.Button(scene, card.Transform, "PrevEnvButton", new Vector2(-520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: IconName.ArrowLeft, shortcut: KeyName.Left).Click += environments.PrevEnv;
+        CardWidgets.Button(scene, card.Transform, "NextEnvButton", new Vector2(520, 0), new Vector2(96, 96), CardWidgets.SecondaryButtonColor, sprite: IconName.ArrowRight, shortcut: KeyName.Right).Click += environments.NextEnv;
 
         var stars = CardWidgets.Node(scene, card.Transform, "MapStars", new Vector2(0, 165), new Vector2(420, 80));
         for (var i = 0; i < 5; i++)
         {
-            var star = CardWidgets.Icon(scene, stars.Transform, $"Star{i + 1}", "star", new Vector2((i - 2) * 80, 0), 66, CardWidgets.Dim).GameObject;
-            CardWidgets.Icon(scene, star.Transform, "On", "star", Vector2.Zero, 66, CardWidgets.Gold).GameObject.SetActive(false);
+            var star = CardWidgets.Icon(scene, stars.Transform, $"Star{i + 1}", IconName.Star, new Vector2((i - 2) * 80, 0), 66, CardWidgets.Dim).GameObject;
+            CardWidgets.Icon(scene, star.Transform, "On", IconName.Star, Vector2.Zero, 66, CardWidgets.Gold).GameObject.SetActive(false);
             environments._starsList.Add(star);
         }
 
@@ -138,9 +138,9 @@ internal static class ProgressionSceneData
         var locked = CardWidgets.Panel(scene, card.Transform, "MapLockedUI", new Vector2(0, -225), new Vector2(640, 130), CardWidgets.PanelColor);
         CardWidgets.Label(scene, locked.Transform, "LockedTitle", new Vector2(30, 35), new Vector2(400, 40), 30, "card_locked").Color = CardWidgets.Gold;
         environments._lockedUI = locked;
-        environments._lockedImage = CardWidgets.Icon(scene, card.Transform, "MapLockedImage", "lock", new Vector2(-250, -190), 64, CardWidgets.Gold).GameObject;
+        environments._lockedImage = CardWidgets.Icon(scene, card.Transform, "MapLockedImage", IconName.Lock, new Vector2(-250, -190), 64, CardWidgets.Gold).GameObject;
         environments._taskText = CardWidgets.Label(scene, locked.Transform, "MapTaskText", new Vector2(0, -20), new Vector2(600, 60), 26);
-        environments._selectButton = CardWidgets.Button(scene, card.Transform, "SelectMapButton", new Vector2(0, -290), new Vector2(300, 80), CardWidgets.ButtonColor, "card_play", "play", "Enter").GameObject;
+        environments._selectButton = CardWidgets.Button(scene, card.Transform, "SelectMapButton", new Vector2(0, -290), new Vector2(300, 80), CardWidgets.ButtonColor, "card_play", IconName.Play, KeyName.Enter).GameObject;
     }
 
     /// <summary>The star bar at the top of the run screen, under <paramref name="hud"/>.</summary>
@@ -155,14 +155,14 @@ internal static class ProgressionSceneData
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         script._fillImage = fill;
-        var star = CardWidgets.Icon(scene, bar.Transform, "StarIcon", "star", new Vector2(-216, 0), 44, CardWidgets.Gold);
+        var star = CardWidgets.Icon(scene, bar.Transform, "StarIcon", IconName.Star, new Vector2(-216, 0), 44, CardWidgets.Gold);
         var animator = star.GameObject.AddComponent<Animator>();
-        animator.Controller = new AnimatorController("Default")
-            .Parameter("Show", AnimatorParameterKind.Trigger)
-            .State(new AnimatorState("Default", "Default", 1f, Loop: true))
-            .State(new AnimatorState("Show", "Show", 0.45f, Loop: false))
-            .Transition(null, "Show", false, new AnimatorCondition("Show", ConditionMode.If))
-            .Transition("Show", "Default", atClipEnd: true);
+        animator.Controller = new AnimatorController(ProgressBarScript.DefaultState)
+            .Parameter(ProgressBarScript.ShowTrigger, AnimatorParameterKind.Trigger)
+            .State(new AnimatorState(ProgressBarScript.DefaultState, ProgressBarScript.DefaultState, 1f, Loop: true))
+            .State(new AnimatorState(ProgressBarScript.ShowState, ProgressBarScript.ShowState, 0.45f, Loop: false))
+            .Transition(null, ProgressBarScript.ShowState, false, new AnimatorCondition(ProgressBarScript.ShowTrigger, ConditionMode.If))
+            .Transition(ProgressBarScript.ShowState, ProgressBarScript.DefaultState, atClipEnd: true);
         script._starsAnimator = animator;
         var tally = CardWidgets.Label(scene, star.Transform, "StarsCountText", new Vector2(0, -2), new Vector2(40, 40), 20);
         tally.Color = CardWidgets.Dark;
@@ -203,30 +203,30 @@ internal static class ProgressionSceneData
         panel._killsText = Find(card, "GameOverKillsText").GetComponent<Text>()!;
         panel._levelName = Find(card, "GameOverLevelName").GetComponent<Text>()!;
 
-        panel._faceImage = CardWidgets.Icon(scene, card.Transform, "FaceImage", "face", new Vector2(-262, 190), 92, Rgba.White);
+        panel._faceImage = CardWidgets.Icon(scene, card.Transform, "FaceImage", IconName.Face, new Vector2(-262, 190), 92, Rgba.White);
         var stars = CardWidgets.Node(scene, card.Transform, "GameOverStars", new Vector2(0, 108), new Vector2(300, 40));
         for (var i = 0; i < 5; i++)
         {
-            var star = CardWidgets.Icon(scene, stars.Transform, $"GameOverStar{i + 1}", "star", new Vector2((i - 2) * 54, 0), 40, CardWidgets.Dim).GameObject;
-            CardWidgets.Icon(scene, star.Transform, "StarFull", "star", Vector2.Zero, 40, CardWidgets.Gold).GameObject.SetActive(false);
+            var star = CardWidgets.Icon(scene, stars.Transform, $"GameOverStar{i + 1}", IconName.Star, new Vector2((i - 2) * 54, 0), 40, CardWidgets.Dim).GameObject;
+            CardWidgets.Icon(scene, star.Transform, "StarFull", IconName.Star, Vector2.Zero, 40, CardWidgets.Gold).GameObject.SetActive(false);
             panel._stars.Add(star);
         }
 
-        var skip = CardWidgets.Button(scene, card.Transform, "SkipButton", new Vector2(250, 200), new Vector2(120, 56), CardWidgets.SecondaryButtonColor, "gameOver_skip", shortcut: "Space");
-        skip.GameObject.AddComponent<KeyboardShortcut>().Key = "Enter";
+        var skip = CardWidgets.Button(scene, card.Transform, "SkipButton", new Vector2(250, 200), new Vector2(120, 56), CardWidgets.SecondaryButtonColor, "gameOver_skip", shortcut: KeyName.Space);
+        skip.GameObject.AddComponent<KeyboardShortcut>().Key = KeyName.Enter;
         skip.Click += panel.SkipCounter;
         skip.Interactable = false;
         panel._skipButton = skip;
 
         var reward = CardWidgets.Node(scene, card.Transform, "RewardLikes", new Vector2(0, -128), new Vector2(300, 64));
-        var doubleButton = CardWidgets.Button(scene, reward.Transform, "DoubleButton", Vector2.Zero, new Vector2(300, 64), CardWidgets.Gold, "gameOver_double", "like", "X");
+        var doubleButton = CardWidgets.Button(scene, reward.Transform, "DoubleButton", Vector2.Zero, new Vector2(300, 64), CardWidgets.Gold, "gameOver_double", IconName.Like, KeyName.X);
         doubleButton.Click += panel.DoubleReward;
         panel._doubleButton = doubleButton.GameObject;
         reward.SetActive(false);
 
-        panel._buttonsAnimator = BoolAnimator(card, "GameOver", "FirstGame");
+        panel._buttonsAnimator = BoolAnimator(card, GameOverPanel.GameOverParameter, GameOverPanel.FirstGameParameter);
         // Its own node: the offer it reveals is switched off while hidden, and an animator on it would be too.
-        panel._rewardLikesButtonAnimator = BoolAnimator(CardWidgets.Node(scene, card.Transform, "RewardLikesAnimator", Vector2.Zero, Vector2.Zero), "ShowRewardLikesButton");
+        panel._rewardLikesButtonAnimator = BoolAnimator(CardWidgets.Node(scene, card.Transform, "RewardLikesAnimator", Vector2.Zero, Vector2.Zero), GameOverPanel.ShowRewardLikesButtonParameter);
         var reveal = card.AddComponent<ResultsReveal>();
         reveal._buttonsAnimator = panel._buttonsAnimator;
         reveal._rewardLikesButtonAnimator = panel._rewardLikesButtonAnimator;

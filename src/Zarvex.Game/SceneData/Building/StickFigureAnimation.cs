@@ -1,4 +1,5 @@
 using Zarvex.Engine.Animation;
+using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
@@ -6,32 +7,26 @@ using Zarvex.Game.UI;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The state machine shared by every stick figure: idle, run, skate, jump and death.</summary>
+/// <summary>The state machine of every runner: idle, run, skate and death.</summary>
 internal static class StickFigureAnimation
 {
-    public const string Idle = "Idle";
-    public const string Run = "Run";
-    public const string Skate = "Skate";
-    public const string Jump = "Jump";
-    public const string Death = "Death";
-
     public static AnimatorController CreateRunnerController() =>
-        new AnimatorController(Idle)
-            .Parameter("IsRunning", AnimatorParameterKind.Bool)
-            .Parameter("IsSkating", AnimatorParameterKind.Bool)
-            .Parameter("RunAnimSpeed", AnimatorParameterKind.Float)
-            .Parameter("DeathTrigger", AnimatorParameterKind.Trigger)
-            .Parameter("IdleTrigger", AnimatorParameterKind.Trigger)
-            .State(new AnimatorState(Idle, Idle, 2f, Loop: true))
-            .State(new AnimatorState(Run, Run, 0.6f, Loop: true, SpeedParameter: "RunAnimSpeed"))
-            .State(new AnimatorState(Skate, Skate, 1f, Loop: true))
-            .State(new AnimatorState(Death, Death, 0.8f, Loop: false))
-            .Transition(null, Death, false, new AnimatorCondition("DeathTrigger", ConditionMode.If))
-            .Transition(null, Idle, false, new AnimatorCondition("IdleTrigger", ConditionMode.If))
-            .Transition(Idle, Skate, false, new AnimatorCondition("IsSkating", ConditionMode.If))
-            .Transition(Idle, Run, false, new AnimatorCondition("IsRunning", ConditionMode.If))
-            .Transition(Run, Skate, false, new AnimatorCondition("IsSkating", ConditionMode.If))
-            .Transition(Run, Idle, false, new AnimatorCondition("IsRunning", ConditionMode.IfNot))
-            .Transition(Skate, Run, false, new AnimatorCondition("IsSkating", ConditionMode.IfNot), new AnimatorCondition("IsRunning", ConditionMode.If))
-            .Transition(Skate, Idle, false, new AnimatorCondition("IsSkating", ConditionMode.IfNot), new AnimatorCondition("IsRunning", ConditionMode.IfNot));
+        new AnimatorController(FigureClip.Idle)
+            .Parameter(Stickman.IsRunningParameter, AnimatorParameterKind.Bool)
+            .Parameter(Stickman.IsSkatingParameter, AnimatorParameterKind.Bool)
+            .Parameter(Stickman.RunAnimSpeedParameter, AnimatorParameterKind.Float)
+            .Parameter(Stickman.DeathTrigger, AnimatorParameterKind.Trigger)
+            .Parameter(Stickman.IdleTrigger, AnimatorParameterKind.Trigger)
+            .State(new AnimatorState(FigureClip.Idle, FigureClip.Idle, 2f, Loop: true))
+            .State(new AnimatorState(FigureClip.Run, FigureClip.Run, 0.6f, Loop: true, SpeedParameter: Stickman.RunAnimSpeedParameter))
+            .State(new AnimatorState(FigureClip.Skate, FigureClip.Skate, 1f, Loop: true))
+            .State(new AnimatorState(FigureClip.Death, FigureClip.Death, 0.8f, Loop: false))
+            .Transition(null, FigureClip.Death, false, new AnimatorCondition(Stickman.DeathTrigger, ConditionMode.If))
+            .Transition(null, FigureClip.Idle, false, new AnimatorCondition(Stickman.IdleTrigger, ConditionMode.If))
+            .Transition(FigureClip.Idle, FigureClip.Skate, false, new AnimatorCondition(Stickman.IsSkatingParameter, ConditionMode.If))
+            .Transition(FigureClip.Idle, FigureClip.Run, false, new AnimatorCondition(Stickman.IsRunningParameter, ConditionMode.If))
+            .Transition(FigureClip.Run, FigureClip.Skate, false, new AnimatorCondition(Stickman.IsSkatingParameter, ConditionMode.If))
+            .Transition(FigureClip.Run, FigureClip.Idle, false, new AnimatorCondition(Stickman.IsRunningParameter, ConditionMode.IfNot))
+            .Transition(FigureClip.Skate, FigureClip.Run, false, new AnimatorCondition(Stickman.IsSkatingParameter, ConditionMode.IfNot), new AnimatorCondition(Stickman.IsRunningParameter, ConditionMode.If))
+            .Transition(FigureClip.Skate, FigureClip.Idle, false, new AnimatorCondition(Stickman.IsSkatingParameter, ConditionMode.IfNot), new AnimatorCondition(Stickman.IsRunningParameter, ConditionMode.IfNot));
 }
