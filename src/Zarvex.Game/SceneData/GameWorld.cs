@@ -87,37 +87,48 @@ public sealed class GameWorld
 
     public void Load() => Scene.Load();
 
+    /// <summary>Each subsystem makes its own objects, in this order, which is the order of their hooks; then the wiring connects them.</summary>
     private void Build()
     {
-        var (data, analytics) = ServicesSceneData.Build(Scene);
-        DataManager = data;
-        var brisko = Content.Character(CharactersEnum.Brisko);
-        var map = Content.Map(EnvironmentsEnum.Blocks);
-        var arena = Content.Arena(EnvironmentsEnum.Blocks);
-        data.CurrentCharacterData = brisko.Data;
-        data.CurrentEnvironmentData = map;
-        ArenaHalfExtent = arena.HalfExtent;
+        var services = ServicesSceneData.Build(Scene);
+        // The roster starts on this character, so a roster without it is a broken data file.
+        Content.Character(CharactersEnum.Brisko);
+        var blocks = Content.Arena(EnvironmentsEnum.Blocks);
+        var start = Content.Arenas[0].RunnerStart;
+        ArenaHalfExtent = blocks.HalfExtent;
 
-        Joystick = RunSceneData.BuildJoystick(Scene);
-        GameController = RunSceneData.BuildGameController(Scene, data, analytics, Joystick);
-        Characters = ProgressionSceneData.BuildRoster(Scene, Content, GameController, Joystick, data, Localization);
-        var runner = Characters.CurrentCharacter;
-        var (camera, follow) = RunSceneData.BuildCamera(Scene, arena.Sky, runner.Transform);
-        follow._charactersController = Characters;
-        Camera = camera;
-        Environments = ProgressionSceneData.BuildEnvironments(Scene, Content, GameController, data, Localization, camera);
-        Environments._lavaController = HazardsSceneData.BuildLava(Scene, Environments._envs[(int)EnvironmentsEnum.Blocks].GameObject, Content.Arena(EnvironmentsEnum.Blocks), GameController).GameObject;
-        Light = RunSceneData.BuildLight(Scene);
+        var run = RunSceneData.BuildRun(Scene);
+        var roster = ProgressionSceneData.BuildRoster(Scene, Content);
+        var camera = RunSceneData.BuildCamera(Scene, blocks.Sky, start, Content.Tuning);
+        var maps = ProgressionSceneData.BuildEnvironments(Scene, Content, camera.Camera.GameObject);
+        var hazards = HazardsSceneData.BuildLava(Scene, maps.Maps._envs[(int)EnvironmentsEnum.Blocks].GameObject, blocks, Content.Tuning.Lava);
+        var light = RunSceneData.BuildLight(Scene);
 
-        Canvas = ScreensSceneData.BuildCanvas(Scene);
-        ProgressionSceneData.BuildCharacterCard(Scene, Canvas, Characters);
-        ProgressionSceneData.BuildMapCard(Scene, Canvas, Environments);
-        EnemiesSceneData.Build(Scene, Content, GameController, runner, Canvas);
-        Ads = OutsideServicesSceneData.BuildAds(Scene, data, Canvas, _options.AdsAppKey);
-        Vibration = OutsideServicesSceneData.BuildVibration(Scene);
-        Sound = SoundSceneData.Build(Scene, GameController, Characters);
-        UI = ScreensSceneData.Build(new ScreenLinks(Scene, Canvas, GameController, data, analytics, Ads, Localization, Sound, Vibration, camera, Characters, Environments));
-        ProgressionSceneData.ConnectScreens(Scene, UI, Localization, Environments._lavaController!.GetComponent<LavaController>()!);
-        NoticeSceneData.BuildSaveFailed(Scene, Canvas.Transform);
+        var canvas = ScreensSceneData.BuildCanvas(Scene);
+        var characterCard = CharacterCard.Build(Scene, canvas.CharacterPanel);
+        var mapCard = MapCard.Build(Scene, canvas.MapPanel);
+        var enemies = EnemiesSceneData.Build(Scene, Content, canvas.Canvas);
+        var ads = OutsideServicesSceneData.BuildAds(Scene, canvas.Canvas, _options.AdsAppKey);
+        var vibration = OutsideServicesSceneData.BuildVibration(Scene);
+        var sound = SoundSceneData.Build(Scene);
+        var screens = ScreensSceneData.Build(Scene, canvas, Content.Tuning);
+        NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
+
+        SceneWiring.Connect(
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens),
+            Content.Map(EnvironmentsEnum.Blocks));
+
+        DataManager = services.Data;
+        Joystick = run.Joystick;
+        GameController = run.Game;
+        Characters = roster;
+        Camera = camera.Camera;
+        Environments = maps.Maps;
+        Light = light;
+        Canvas = canvas.Canvas;
+        Ads = ads;
+        Vibration = vibration;
+        Sound = sound;
+        UI = screens.Flow;
     }
 }

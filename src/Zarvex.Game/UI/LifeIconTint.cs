@@ -3,7 +3,6 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
-using Zarvex.Game.SceneData.Building;
 
 namespace Zarvex.Game.UI;
 
@@ -12,7 +11,7 @@ internal sealed class LifeIconTint : Component
 {
     internal Animator _animator = null!;
     internal Image _image = null!;
-    internal Rgba _activeColor = UiKit.Heart;
+    internal Rgba _activeColor;
     internal Rgba _inactiveColor = new(255, 255, 255, 56);
 
     protected override void Update() =>

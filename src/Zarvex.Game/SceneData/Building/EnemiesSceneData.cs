@@ -26,7 +26,7 @@ internal static class EnemiesSceneData
     private static readonly Rgba LikeColor = new(255, 64, 112);
     private static readonly Rgba EdgeColor = new(214, 16, 24);
 
-    public static void Build(Scene scene, GameContent content, GameController controller, Stickman runner, Canvas canvas)
+    public static EnemyParts Build(Scene scene, GameContent content, Canvas canvas)
     {
         var tuning = content.Spawning;
         var root = scene.CreateObject("Enemies");
@@ -35,8 +35,6 @@ internal static class EnemiesSceneData
         var likes = root.AddComponent<LikesSpawnController>();
 
         spawner._objectPoolManager = pool;
-        spawner._gameController = controller;
-        spawner._charactersController = scene.FindActive<CharactersController>();
         spawner._spawnXThreshold = tuning.SpawnXThreshold;
         spawner._spawnTime = tuning.SpawnTime;
         spawner._minSpawnTime = tuning.MinSpawnTime;
@@ -44,11 +42,8 @@ internal static class EnemiesSceneData
         spawner._increaseDifficultyTime = tuning.IncreaseDifficultyTime;
         spawner._ySpawnPos = tuning.YSpawnPos;
         spawner._dinoSpawnChance = tuning.DinoSpawnChance;
-        // The runner the scene starts with; a roster, once present, announces every later one.
-        spawner.OnCharacterChanged(runner);
 
         var animation = CreateEnemyAnimation();
-        pool._gameController = controller;
         pool._enemyBaseTransform = Parking(scene, root.Transform, "EnemyBase");
         pool._fireBaseTransform = Parking(scene, root.Transform, "FireBase");
         pool._deathBaseTransform = Parking(scene, root.Transform, "DeathBase");
@@ -59,12 +54,12 @@ internal static class EnemiesSceneData
 
         pool._deathExplosionPrefab = ExplosionTemplate();
 
-        likes._gameController = controller;
         likes._likePrefab = LikeTemplate(tuning, PlusOneTemplate());
         likes._likeSpawnChance = tuning.LikeSpawnChance;
         likes._yDeltaPos = tuning.LikeYDeltaPos;
 
         BuildBloodScreen(scene, canvas, tuning);
+        return new EnemyParts(spawner, pool, likes);
     }
 
     /// <summary>Every enemy runs, and leaps once when the trigger is set; the leap returns to running when its clip ends.</summary>
@@ -119,7 +114,7 @@ internal static class EnemiesSceneData
             like.Layer = Layers.Pickups;
             var trigger = like.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;
-            trigger.Radius = 0.45f;
+            trigger.Radius = tuning.LikeRadius;
             var visual = like.AddComponent<Visual>();
             visual.Shape = VisualShape.Sphere;
             visual.Color = LikeColor;

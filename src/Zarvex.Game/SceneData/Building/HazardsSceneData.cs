@@ -21,17 +21,16 @@ internal static class HazardsSceneData
     private static readonly Rgba LavaGlow = new(255, 200, 60);
 
     /// <summary>The lava controller's object, inactive until the map controller makes the lava map current.</summary>
-    public static LavaController BuildLava(Scene scene, GameObject arenaRoot, ArenaLayout layout, GameController controller)
+    public static HazardParts BuildLava(Scene scene, GameObject arenaRoot, ArenaLayout layout, LavaTuning tuning)
     {
         var lavaObject = scene.CreateObject("LavaController");
         var lava = lavaObject.AddComponent<LavaController>();
-        lava._gameController = controller;
         lava._minY = RestY;
         lava._maxY = RisenY;
-        lava._speedFactor = 0.01f;
-        lava._startUpTimeMin = 30f;
-        lava._startUpTimeMax = 60f;
-        lava._delay = 10f;
+        lava._speedFactor = tuning.RiseStep;
+        lava._startUpTimeMin = tuning.WaitMin;
+        lava._startUpTimeMax = tuning.WaitMax;
+        lava._delay = tuning.StayUp;
         var index = 0;
         foreach (var slab in layout.Lava)
         {
@@ -52,6 +51,6 @@ internal static class HazardsSceneData
         }
 
         lavaObject.SetActive(false);
-        return lava;
+        return new HazardParts(lava);
     }
 }

@@ -25,13 +25,13 @@ internal static class HudSceneData
     private static readonly Rgba HudBack = new(0, 0, 0, 96);
     private static readonly Rgba KillBadge = new(200, 60, 60);
 
-    public static void Build(Scene scene, Transform ui, UIController flow, LifesController lifes, DataManager data, LocalizationManager localization)
+    public static HudParts Build(Scene scene, Transform ui, UIController flow, LifesController lifes, SceneTuning tuning)
     {
         var start = Panel(scene, ui, "StartPanel");
         var top = Panel(scene, start.Transform, "TopPanel");
         BuildCounters(scene, top.Transform, flow);
         BuildLives(scene, top.Transform, lifes);
-        BuildClock(scene, top.Transform, flow, data);
+        var starBar = BuildClock(scene, top.Transform, flow, tuning.StarTargetTime);
 
         Button(scene, top.Transform, "PauseButton", TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f), Neutral, null, IconName.Pause, KeyName.Escape, KeyName.P)
             .Click += () => flow.TogglePausePanel(true);
@@ -50,13 +50,13 @@ internal static class HudSceneData
         popupText.Enabled = false;
         var popup = popupText.GameObject.AddComponent<PopupText>();
         popup._popupText = popupText;
-        popup._localizationManager = localization;
 
         flow._startPanel = start;
         flow._topPanel = top;
         flow._controllPanel = controls;
         flow._popupText = popup;
         flow._uiAnimator = ParameterAnimator(start, (UIController.ToggleStartUI, AnimatorParameterKind.Bool));
+        return new HudParts(popup, starBar);
     }
 
     private static void BuildCounters(Scene scene, Transform top, UIController flow)
@@ -87,13 +87,14 @@ internal static class HudSceneData
             var tint = icon.GameObject.AddComponent<LifeIconTint>();
             tint._animator = animator;
             tint._image = icon;
+            tint._activeColor = Heart;
             lifes._lifesAnimators.Add(animator);
         }
 
         lifes._maxLifes = LifeIcons;
     }
 
-    private static void BuildClock(Scene scene, Transform top, UIController flow, DataManager data)
+    private static ProgressBarScript BuildClock(Scene scene, Transform top, UIController flow, int starTargetTime)
     {
         var clock = Place(scene, top, "TimerPanel", Top, new Vector2(0f, -62f), new Vector2(300f, 68f));
         clock.AddComponent<Image>().Color = HudBack;
@@ -103,8 +104,39 @@ internal static class HudSceneData
         flow._timerFractionText.Color = Muted;
         flow._timerText.Value = "0";
 
-        var progress = ProgressionSceneData.BuildStarBar(scene, top, data);
+        var progress = BuildStarBar(scene, top, starTargetTime);
         flow._progressBar = progress;
+        return progress;
+    }
+
+    /// <summary>The star bar at the top of the run screen: a track filling with the run's time and the star that counts them.</summary>
+    private static ProgressBarScript BuildStarBar(Scene scene, Transform top, int starTargetTime)
+    {
+        var bar = Place(scene, top, "ProgressBar", Center, new Vector2(0, 318), new Vector2(380, 30));
+        var script = bar.AddComponent<ProgressBarScript>();
+        script._starTargetTime = starTargetTime;
+        Plate(scene, bar.Transform, "Track", Center, Vector2.Zero, new Vector2(380, 18), new Rgba(0, 0, 0, 110));
+        var fill = Plate(scene, bar.Transform, "Fill", Center, Vector2.Zero, new Vector2(380, 18), Gold).GetComponent<Image>()!;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        script._fillImage = fill;
+        var star = Icon(scene, bar.Transform, "StarIcon", IconName.Star, Center, new Vector2(-216, 0), 44, Gold);
+        var animator = star.GameObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController(ProgressBarScript.DefaultState)
+            .Parameter(ProgressBarScript.ShowTrigger, AnimatorParameterKind.Trigger)
+            .State(new AnimatorState(ProgressBarScript.DefaultState, ProgressBarScript.DefaultState, 1f, Loop: true))
+            .State(new AnimatorState(ProgressBarScript.ShowState, ProgressBarScript.ShowState, 0.45f, Loop: false))
+            .Transition(null, ProgressBarScript.ShowState, false, new AnimatorCondition(ProgressBarScript.ShowTrigger, ConditionMode.If))
+            .Transition(ProgressBarScript.ShowState, ProgressBarScript.DefaultState, atClipEnd: true);
+        script._starsAnimator = animator;
+        var tally = Label(scene, star.Transform, "StarsCountText", Center, new Vector2(0, -2), new Vector2(40, 40), 20);
+        tally.Color = DarkText;
+        var count = bar.AddComponent<StarTally>();
+        count._progressBar = script;
+        count._text = tally;
+        count._icon = star.GetComponent<UiRect>();
+        count._animator = animator;
+        return script;
     }
 
     private static Animator Pulsing(Image icon)

@@ -12,7 +12,7 @@ using static Zarvex.Game.SceneData.Building.UiKit;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The loading screen, the home screen with its likes balance and language button, the character and map cards, and the daily greeting.</summary>
+/// <summary>The loading screen, the home screen with its likes balance and language button, and the daily greeting.</summary>
 internal static class MenuSceneData
 {
     private static readonly Rgba LoadingBack = new(14, 20, 34);
@@ -38,7 +38,7 @@ internal static class MenuSceneData
         return script;
     }
 
-    public static void BuildHome(Scene scene, Transform ui, UIController flow, LocalizationManager localization)
+    public static LanguageParts BuildHome(Scene scene, Transform ui, UIController flow)
     {
         var home = Panel(scene, ui, "HomePanel");
         var title = Label(scene, home.Transform, "HomeTitle", Top, new Vector2(0f, -70f), new Vector2(900f, 150f), 128);
@@ -49,10 +49,10 @@ internal static class MenuSceneData
             .Click += flow.OpenChooseCharacterPanel;
 
         var language = Button(scene, home.Transform, "LanguageButton", TopRight, new Vector2(-28f, -28f), new Vector2(96f, 68f), Neutral, null, null, KeyName.L);
-        language.Click += localization.ChangeLanguageOnClick;
-        localization._ruImage = RussianFlag(scene, language.Transform);
-        localization._enImage = EnglishFlag(scene, language.Transform);
+        var russian = RussianFlag(scene, language.Transform);
+        var english = EnglishFlag(scene, language.Transform);
         flow._homePanel = home;
+        return new LanguageParts(language, russian, english);
     }
 
     public static void BuildLikesBalance(Scene scene, Transform ui, UIController flow)
@@ -63,37 +63,6 @@ internal static class MenuSceneData
         flow._currencyLikesText = Label(scene, balance.Transform, "CurrencyLikesText", Left, new Vector2(68f, 0f), new Vector2(130f, 56f), 36, TextAnchor.MiddleLeft);
         flow._currencyLikesText.Value = "0";
         flow._shopLikesPanel = balance;
-    }
-
-    /// <summary>
-    /// The character and map cards: panels straight under the canvas, which the roster and the
-    /// map choice fill with their content, each with a way back (Esc).
-    /// </summary>
-    public static void BuildCards(Scene scene, Canvas canvas, UIController flow)
-    {
-        var character = ProgressionSceneData.FindOrCreatePanel(scene, canvas, ProgressionSceneData.CharacterPanelName);
-        Button(scene, character.Transform, "ChooseCharacterBackButton", BottomLeft, new Vector2(28f, 28f), new Vector2(200f, 76f), Neutral, "ui_back", null, KeyName.Escape)
-            .Click += flow.BackToHomeOnClick;
-        flow._chooseCharacterPanel = character;
-
-        var map = ProgressionSceneData.FindOrCreatePanel(scene, canvas, ProgressionSceneData.MapPanelName);
-        Button(scene, map.Transform, "ChooseLevelBackButton", BottomLeft, new Vector2(28f, 28f), new Vector2(200f, 76f), Neutral, "ui_back", null, KeyName.Escape)
-            .Click += flow.BackToCharacterOnClick;
-        flow._chooseLevelPanel = map;
-    }
-
-    /// <summary>The cards' own choose buttons lead on: the character's to the map card, the map's into the run.</summary>
-    public static void ConnectCards(UIController flow, CharactersController roster, EnvironmentController maps)
-    {
-        if (roster._selectButton?.GetComponent<Button>() is { } chooseCharacter)
-        {
-            chooseCharacter.Click += flow.OpenChooseLevelPanel;
-        }
-
-        if (maps._selectButton?.GetComponent<Button>() is { } chooseMap)
-        {
-            chooseMap.Click += flow.OpenStartPanel;
-        }
     }
 
     public static void BuildDailyReward(Scene scene, Transform ui, UIController flow)

@@ -29,7 +29,7 @@ internal static class OutsideServicesSceneData
         return manager;
     }
 
-    public static AdsManager BuildAds(Scene scene, DataManager data, Canvas canvas, string appKey)
+    public static AdsManager BuildAds(Scene scene, Canvas canvas, string appKey)
     {
         var placeholder = scene.CreateObject("BannerPlaceholder", canvas.Transform).AddComponent<UiRect>();
         placeholder.AnchorMin = new Vector2(0f, 0f);
@@ -37,7 +37,6 @@ internal static class OutsideServicesSceneData
         placeholder.Pivot = new Vector2(0.5f, 0f);
         placeholder.SizeDelta = new Vector2(0f, 90f);
         var ads = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
-        ads._dataManager = data;
         ads._bannerPlaceholder = placeholder;
         ads._configuredAppKey = appKey;
         return ads;

@@ -14,7 +14,7 @@ using static Zarvex.Game.SceneData.Building.UiKit;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The screens over a run: the continue offer, the new character, the results, the task hint and the pause panel with its settings.</summary>
+/// <summary>The screens over a run: the continue offer, the new character, the task hint and the pause panel with its settings.</summary>
 internal static class OverlaySceneData
 {
     private static readonly Rgba SwitchKnob = new(250, 250, 250);
@@ -51,28 +51,6 @@ internal static class OverlaySceneData
         flow._characterUnlockPanel = root;
     }
 
-    public static void BuildGameOver(Scene scene, Transform ui, UIController flow, GameController game)
-    {
-        var root = Panel(scene, ui, "GameOverPanel");
-        var panel = root.AddComponent<GameOverPanel>();
-        var inner = Dimmer(scene, root.Transform, "GameOverInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "GameOverCard", new Vector2(660f, 500f));
-        Phrase(scene, card.Transform, "GameOverTitle", "ui_game_over", Top, new Vector2(0f, -24f), new Vector2(600f, 70f), 58).Color = Gold;
-        Label(scene, card.Transform, "GameOverLevelName", Top, new Vector2(0f, -92f), new Vector2(600f, 40f), 28).Color = Muted;
-        ResultRow(scene, card.Transform, "Timer", "ui_time", null, new Vector2(0f, 60f));
-        ResultRow(scene, card.Transform, "Likes", "ui_likes", IconName.Like, new Vector2(0f, 0f));
-        ResultRow(scene, card.Transform, "Kills", "ui_kills", null, new Vector2(0f, -60f));
-
-        Button(scene, card.Transform, "GameOverHomeButton", Bottom, new Vector2(-220f, 30f), new Vector2(170f, 80f), Neutral, "ui_home", IconName.Home, KeyName.Escape)
-            .Click += flow.OpenHomePanel;
-        Button(scene, card.Transform, "RestartButton", Bottom, new Vector2(0f, 30f), new Vector2(240f, 88f), Primary, "ui_restart", IconName.Restart, KeyName.Enter, KeyName.R)
-            .Click += game.RestartGame;
-        Button(scene, card.Transform, "UpgradeButton", Bottom, new Vector2(220f, 30f), new Vector2(170f, 80f), Secondary, "ui_upgrade", null, KeyName.U)
-            .Click += flow.OpenChooseCharacterPanelFromGameOver;
-        inner.SetActive(false);
-        flow._gameOverPanel = panel;
-    }
-
     public static void BuildTaskHint(Scene scene, Transform ui, UIController flow)
     {
         var root = Panel(scene, ui, "TaskHintPanel");
@@ -88,7 +66,7 @@ internal static class OverlaySceneData
         flow._taskHintPanel = panel;
     }
 
-    public static void BuildPause(Scene scene, Transform ui, UIController flow, SFXController sound, VibrationManager vibration, AmplitudeManager analytics)
+    public static PausePanelScript BuildPause(Scene scene, Transform ui, UIController flow)
     {
         var root = Panel(scene, ui, "PausePanel");
         var pause = root.AddComponent<PausePanelScript>();
@@ -112,23 +90,8 @@ internal static class OverlaySceneData
             .Click += () => flow.TogglePausePanel(false);
 
         pause._innerPanel = inner;
-        pause._sfxController = sound;
-        pause._vibrationManager = vibration;
-        pause._amplitudeManager = analytics;
         flow._pausePanel = pause;
-    }
-
-    private static void ResultRow(Scene scene, Transform card, string name, string key, string? sprite, Vector2 at)
-    {
-        var row = Place(scene, card, $"GameOver{name}Row", Center, at, new Vector2(520f, 52f));
-        row.AddComponent<Image>().Color = new Rgba(255, 255, 255, 18);
-        if (sprite is not null)
-        {
-            Icon(scene, row.Transform, $"GameOver{name}Icon", sprite, Left, new Vector2(14f, 0f), 34f, Heart);
-        }
-
-        Phrase(scene, row.Transform, $"GameOver{name}Label", key, Left, new Vector2(60f, 0f), new Vector2(220f, 44f), 30, TextAnchor.MiddleLeft).Color = Muted;
-        Label(scene, row.Transform, $"GameOver{name}Text", Right, new Vector2(-18f, 0f), new Vector2(240f, 44f), 34, TextAnchor.MiddleRight).Value = "0";
+        return pause;
     }
 
     /// <summary>A setting's button: its name on the left and an on/off switch on the right whose track is the coloured background.</summary>

@@ -18,18 +18,16 @@ internal static class RunSceneData
 {
     public const float RunnerRadius = 0.35f;
 
-    public static GameController BuildGameController(Scene scene, DataManager data, AmplitudeManager analytics, VirtualJoystick joystick)
+    /// <summary>The stick, then the run controller it steers.</summary>
+    public static RunParts BuildRun(Scene scene)
     {
+        var joystick = scene.CreateObject("Joystick").AddComponent<VirtualJoystick>();
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
-        controller._dataManager = data;
-        controller._amplitudeManager = analytics;
         controller._joystick = joystick;
-        return controller;
+        return new RunParts(joystick, controller);
     }
 
-    public static VirtualJoystick BuildJoystick(Scene scene) => scene.CreateObject("Joystick").AddComponent<VirtualJoystick>();
-
-    public static Stickman BuildRunner(Scene scene, CharacterEntry character, Vector2 start, GameController controller, VirtualJoystick joystick, DataManager data)
+    public static Stickman BuildRunner(Scene scene, CharacterEntry character, Vector2 start)
     {
         var runner = scene.CreateObject(character.Data.Type.ToString());
         runner.Tag = "Player";
@@ -50,31 +48,26 @@ internal static class RunSceneData
 
         var stickman = runner.AddComponent<Stickman>();
         stickman.CharacterData = character.Data;
-        stickman._gameController = controller;
-        stickman._variableJoystick = joystick;
         stickman._rigidbody = body;
         stickman._stickmanAnimator = animator;
-        stickman._dataManager = data;
         stickman._deathParticle = EffectTemplates.Burst("DeathParticle", character.Look.Body, character.Look.Accent, 2.2f, 1.2f);
         stickman._likeExplosionParticle = EffectTemplates.Burst("LikeExplosion", new Rgba(255, 70, 110), Rgba.White, 1f, 0.6f);
         return stickman;
     }
 
-    public static (Camera Camera, CameraFollow Follow) BuildCamera(Scene scene, Rgba sky, Transform runner)
+    /// <summary>The camera behind and above the runners' start point.</summary>
+    public static CameraParts BuildCamera(Scene scene, Rgba sky, Vector2 start, SceneTuning tuning)
     {
         var cameraObject = scene.CreateObject("MainCamera");
         var follow = cameraObject.AddComponent<CameraFollow>();
-        // Close enough that the runner reads clearly, far enough to see enemies coming.
-        follow._cameraOffset = new Vector3(0, 10.5f, 8.5f);
-        follow._smoothSpeed = 0.125f;
-        follow.Follow(runner);
-        var start = runner.Position;
-        cameraObject.Transform.Position = new Vector3(start.X, follow._cameraOffset.Y, start.Z - follow._cameraOffset.Z);
-        cameraObject.Transform.Rotation = MathX.FromEulerDegrees(50f, 0f, 0f);
+        follow._cameraOffset = tuning.CameraOffset;
+        follow._smoothSpeed = tuning.CameraSmoothSpeed;
+        cameraObject.Transform.Position = new Vector3(start.X, follow._cameraOffset.Y, start.Y - follow._cameraOffset.Z);
+        cameraObject.Transform.Rotation = MathX.FromEulerDegrees(tuning.CameraPitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = tuning.CameraFieldOfView;
         camera.Background = sky;
-        return (camera, follow);
+        return new CameraParts(camera, follow);
     }
 
     public static DirectionalLight BuildLight(Scene scene) =>

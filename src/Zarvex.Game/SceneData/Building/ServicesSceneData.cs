@@ -10,11 +10,11 @@ namespace Zarvex.Game.SceneData.Building;
 /// <summary>The long-lived managers: the player record and analytics.</summary>
 internal static class ServicesSceneData
 {
-    public static (DataManager Data, AmplitudeManager Analytics) Build(Scene scene)
+    public static ServiceParts Build(Scene scene)
     {
         var managers = scene.CreateObject("Managers");
         var data = managers.AddComponent<DataManager>();
         var analytics = managers.AddComponent<AmplitudeManager>();
-        return (data, analytics);
+        return new ServiceParts(data, analytics);
     }
 }

@@ -14,7 +14,7 @@ internal static class SoundSceneData
     /// <summary>Enemy deaths that can sound at once.</summary>
     public const int EnemyDeathVoices = 4;
 
-    public static SFXController Build(Scene scene, GameController controller, CharactersController characters)
+    public static SFXController Build(Scene scene)
     {
         var bank = SoundBank.Synthesize();
         var mixer = new AudioMixer("Mixer");
@@ -26,8 +26,6 @@ internal static class SoundSceneData
         var root = scene.CreateObject("SFXController");
         var sfx = root.AddComponent<SFXController>();
         sfx._mixer = mixer;
-        sfx._charactersController = characters;
-        sfx._gameController = controller;
         sfx._speedBoostAudioSource = Source(scene, root, "SpeedBoostAudio", bank.SpeedBoost, effects);
         sfx._likeAudioSource = Source(scene, root, "LikeAudio", bank.Like, effects);
         sfx._characterDieAudioSource = Source(scene, root, "CharacterDieAudio", bank.CharacterHit, effects);

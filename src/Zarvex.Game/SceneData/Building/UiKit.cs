@@ -30,6 +30,9 @@ internal static class UiKit
     public static readonly Rgba Gold = new(255, 214, 102);
     public static readonly Rgba Muted = new(190, 200, 220);
     public static readonly Rgba Heart = new(240, 62, 92);
+    public static readonly Rgba Shade = new(18, 26, 40, 215);
+    public static readonly Rgba HeaderShade = new(18, 26, 40, 170);
+    public static readonly Rgba Dim = new(255, 255, 255, 60);
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -59,6 +62,14 @@ internal static class UiKit
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
         return element;
+    }
+
+    /// <summary>A coloured rectangle that, unlike a <see cref="Box"/>, takes the clicks on it.</summary>
+    public static GameObject Plate(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color)
+    {
+        var plate = Place(scene, parent, name, anchor, position, size);
+        plate.AddComponent<Image>().Color = color;
+        return plate;
     }
 
     /// <summary>A full-screen dimmer that also keeps clicks off what lies below.</summary>
@@ -141,6 +152,34 @@ internal static class UiKit
         {
             var caption = Phrase(scene, element.Transform, name + "Caption", captionKey, Center, new Vector2(captionLeft / 2f, 0f), new Vector2(size.X - 24f - captionLeft, size.Y - 12f), (int)Math.Min(size.Y * 0.46f, 34f));
             caption.Color = ink;
+        }
+
+        return button;
+    }
+
+    /// <summary>
+    /// A centred card button in dark ink: its icon (named "Icon") fills more of it than a
+    /// <see cref="Button"/>'s, for the arrows and the choose buttons of the character and map cards.
+    /// </summary>
+    public static Button CardButton(Scene scene, Transform parent, string name, Vector2 position, Vector2 size, Rgba color, string? captionKey = null, string? sprite = null, string? shortcut = null)
+    {
+        var element = Plate(scene, parent, name, Center, position, size, color);
+        var button = element.AddComponent<Button>();
+        if (shortcut is not null)
+        {
+            element.AddComponent<KeyboardShortcut>().Key = shortcut;
+        }
+
+        if (sprite is not null)
+        {
+            var side = MathF.Min(size.X, size.Y) * 0.62f;
+            Icon(scene, element.Transform, "Icon", sprite, Center, captionKey is null ? Vector2.Zero : new Vector2(-(size.X / 2f) + (side * 0.8f), 0), side, DarkText);
+        }
+
+        if (captionKey is not null)
+        {
+            var captionSize = new Vector2(size.X - 20 - (sprite is null ? 0 : size.Y * 0.6f), size.Y - 12);
+            Phrase(scene, element.Transform, "Caption", captionKey, Center, sprite is null ? Vector2.Zero : new Vector2(size.Y * 0.3f, 0), captionSize, (int)(size.Y * 0.42f)).Color = DarkText;
         }
 
         return button;

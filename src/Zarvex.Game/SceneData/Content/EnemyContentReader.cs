@@ -81,6 +81,7 @@ internal static class EnemyContentReader
             entry.Float("likeFlyHeight", 0f, 5f),
             entry.Float("likeDistanceToCharacter", 0f, 50f),
             entry.Float("plusOneHeight", 0f, 10f),
-            entry.Float("enemyDetectRadius", 0.1f, 50f));
+            entry.Float("enemyDetectRadius", 0.1f, 50f),
+            entry.Float("likeRadius", 0.05f, 5f));
     }
 }

@@ -10,7 +10,8 @@ public sealed record GameContent(
     IReadOnlyList<EnvironmentData> Maps,
     IReadOnlyList<ArenaLayout> Arenas,
     IReadOnlyList<EnemyKind> Enemies,
-    SpawnTuning Spawning)
+    SpawnTuning Spawning,
+    SceneTuning Tuning)
 {
     public const string CharactersFile = "characters.json";
     public const string MapsFile = "maps.json";
@@ -25,7 +26,8 @@ public sealed record GameContent(
         ReadMaps(readFile(MapsFile)),
         ReadArenas(readFile(ArenasFile)),
         EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
-        EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)));
+        EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)),
+        TuningContentReader.Read(readFile(TuningContentReader.TuningFile)));
 
     public CharacterEntry Character(CharactersEnum type) =>
         Characters.FirstOrDefault(c => c.Data.Type == type)

@@ -1,6 +1,6 @@
 namespace Zarvex.Game.SceneData.Content;
 
-/// <summary>The authored tuning of the enemy spawner, the likes and the danger edge.</summary>
+/// <summary>The authored tuning of the enemy spawner, the likes (<see cref="LikeRadius"/>: how near a like is picked up) and the danger edge.</summary>
 public sealed record SpawnTuning(
     int SpawnXThreshold,
     float SpawnTime,
@@ -16,4 +16,5 @@ public sealed record SpawnTuning(
     float LikeFlyHeight,
     float LikeDistanceToCharacter,
     float PlusOneHeight,
-    float EnemyDetectRadius);
+    float EnemyDetectRadius,
+    float LikeRadius);
