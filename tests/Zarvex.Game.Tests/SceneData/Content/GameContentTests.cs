@@ -26,6 +26,10 @@ public sealed class GameContentTests
     [InlineData("characters.json", """[{"type": "Brisk"}]""", "entry 0 (Brisk)", "'type' is \"Brisk\", which is none of")]
     [InlineData("maps.json", """[{"type": "Blocks", "targetType": "Village", "targetStars": 3}]""", "Village", "is missing")]
     [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": [0, 0], "floor": "grey"}]""", "entry 0", "'floor' is \"grey\", not a colour")]
+    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, 10.5, 8.5], "lavaWaitMin": 60, "lavaWaitMax": 30}]""", "entry 0 (tuning)", "'lavaWaitMin' must not be above 'lavaWaitMax'")]
+    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, -2, 8.5], "lavaWaitMin": 30, "lavaWaitMax": 60}]""", "entry 0 (tuning)", "'cameraOffset' (0, -2, 8.5) must stand above and behind the runner")]
+    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, 10.5], "lavaWaitMin": 30, "lavaWaitMax": 60}]""", "entry 0 (tuning)", "'cameraOffset' must be written as [x, y, z]")]
+    [InlineData("tuning.json", """[{"name": "tuning", "cameraOffset": [0, 10.5, 8.5]}]""", "entry 0 (tuning)", "'lavaWaitMin' is missing")]
     public void A_broken_file_names_the_file_the_entry_and_the_fault(string file, string text, string entry, string fault)
     {
         var error = LoadWith(file, text);
