@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Sound;
 
 namespace Zarvex.Bench;

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Bench;
 

@@ -4,6 +4,8 @@ using Zarvex.Engine.Mathematics;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Bench;
 

@@ -6,6 +6,8 @@ using Zarvex.Engine.Rendering;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 
 // GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=268435456 \
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zarvex.FigureBench

@@ -10,6 +10,8 @@ using Zarvex.Desktop.Smoke;
 using Zarvex.Desktop.Ui;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
 using Zarvex.Platform.Ads;
 

@@ -4,6 +4,8 @@ using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Options;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;

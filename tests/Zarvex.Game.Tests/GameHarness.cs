@@ -5,6 +5,8 @@ using Zarvex.Game.Controllers;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
 
 namespace Zarvex.Game.Tests;

@@ -1,5 +1,7 @@
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.Tests;
 

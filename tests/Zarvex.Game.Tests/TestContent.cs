@@ -1,6 +1,8 @@
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Zarvex.Engine.Input;
 
 namespace Zarvex.Desktop.Input;
 
@@ -7,15 +8,15 @@ public static class KeyNames
 {
     private static readonly (string Name, KeyboardKey Key)[] Named =
     [
-        ("Enter", KeyboardKey.Enter),
-        ("Escape", KeyboardKey.Escape),
-        ("Space", KeyboardKey.Space),
-        ("Tab", KeyboardKey.Tab),
-        ("Backspace", KeyboardKey.Backspace),
-        ("Up", KeyboardKey.Up),
-        ("Down", KeyboardKey.Down),
-        ("Left", KeyboardKey.Left),
-        ("Right", KeyboardKey.Right),
+        (KeyName.Enter, KeyboardKey.Enter),
+        (KeyName.Escape, KeyboardKey.Escape),
+        (KeyName.Space, KeyboardKey.Space),
+        (KeyName.Tab, KeyboardKey.Tab),
+        (KeyName.Backspace, KeyboardKey.Backspace),
+        (KeyName.Up, KeyboardKey.Up),
+        (KeyName.Down, KeyboardKey.Down),
+        (KeyName.Left, KeyboardKey.Left),
+        (KeyName.Right, KeyboardKey.Right),
     ];
 
     /// <summary>Every key a shortcut can name: the named keys above, letters "A".."Z" and digits "0".."9".</summary>

@@ -1,3 +1,5 @@
+using Zarvex.Engine.Rendering;
+
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
@@ -23,11 +25,11 @@ public static class FigureFrames
     /// <summary>The frame nearest to the animator's clip and time (the arguments of <see cref="StickFigurePoser.Pose"/>).</summary>
     public static int Of(string clip, float normalizedTime, float seconds) => clip switch
     {
-        "Run" => RunFirst + Loop(normalizedTime, RunFrames),
-        "Skate" => SkateFirst + Loop(seconds / StickFigurePoser.SkatePeriod, SkateFrames),
-        "Jump" => JumpFirst + Once(normalizedTime, JumpFrames),
+        FigureClip.Run => RunFirst + Loop(normalizedTime, RunFrames),
+        FigureClip.Skate => SkateFirst + Loop(seconds / StickFigurePoser.SkatePeriod, SkateFrames),
+        FigureClip.Jump => JumpFirst + Once(normalizedTime, JumpFrames),
         // Death frames are spaced evenly in how far the figure has fallen, not in time.
-        "Death" => DeathFirst + Once(StickFigurePoser.DeathFall(normalizedTime), DeathFrames),
+        FigureClip.Death => DeathFirst + Once(StickFigurePoser.DeathFall(normalizedTime), DeathFrames),
         _ => Idle(seconds),
     };
 

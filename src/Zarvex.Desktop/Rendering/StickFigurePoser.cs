@@ -1,3 +1,5 @@
+using Zarvex.Engine.Rendering;
+
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
@@ -20,10 +22,10 @@ public static class StickFigurePoser
     /// <param name="seconds">Seconds in the state, for clips that breathe at their own pace.</param>
     public static StickFigurePose Pose(string clip, float normalizedTime, float seconds) => clip switch
     {
-        "Run" => Run(normalizedTime),
-        "Skate" => Skate(seconds),
-        "Death" => Death(normalizedTime),
-        "Jump" => Jump(normalizedTime),
+        FigureClip.Run => Run(normalizedTime),
+        FigureClip.Skate => Skate(seconds),
+        FigureClip.Death => Death(normalizedTime),
+        FigureClip.Jump => Jump(normalizedTime),
         _ => Idle(seconds),
     };
 

@@ -1,73 +1,79 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
+using Zarvex.Engine.Rendering;
 
 namespace Zarvex.Desktop.Ui;
 
 /// <summary>The interface's icons, drawn from primitives inside a square fitted to the element's rectangle.</summary>
 public static class IconPainter
 {
+    private delegate void Painter(string name, Vector2 c, float s, Color color);
+
+    private static readonly FrozenDictionary<string, Painter> Painters = new Dictionary<string, Painter>
+    {
+        [IconName.Heart] = (_, c, s, color) => Heart(c, s, color),
+        [IconName.Like] = (_, c, s, color) => Heart(c, s, color),
+        [IconName.Star] = (_, c, s, color) => Star(c, s, color),
+        [IconName.Pause] = (_, c, s, color) =>
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.55f * s), c.Y - (0.7f * s), 0.38f * s, 1.4f * s), 0.3f, 4, color);
+            Raylib.DrawRectangleRounded(new Rectangle(c.X + (0.17f * s), c.Y - (0.7f * s), 0.38f * s, 1.4f * s), 0.3f, 4, color);
+        },
+        [IconName.Play] = (_, c, s, color) =>
+            Raylib.DrawTriangle(c + new Vector2(-0.45f * s, -0.7f * s), c + new Vector2(-0.45f * s, 0.7f * s), c + new Vector2(0.7f * s, 0f), color),
+        [IconName.Home] = (_, c, s, color) =>
+        {
+            Raylib.DrawTriangle(c + new Vector2(0f, -0.8f * s), c + new Vector2(-0.85f * s, 0f), c + new Vector2(0.85f * s, 0f), color);
+            Raylib.DrawRectangleRec(new Rectangle(c.X - (0.58f * s), c.Y - (0.05f * s), 1.16f * s, 0.8f * s), color);
+        },
+        [IconName.Restart] = (_, c, s, color) => Restart(c, s, color),
+        [IconName.ArrowLeft] = (_, c, s, color) =>
+            Raylib.DrawTriangle(c + new Vector2(-0.7f * s, 0f), c + new Vector2(0.45f * s, 0.75f * s), c + new Vector2(0.45f * s, -0.75f * s), color),
+        [IconName.ArrowRight] = (_, c, s, color) =>
+            Raylib.DrawTriangle(c + new Vector2(0.7f * s, 0f), c + new Vector2(-0.45f * s, -0.75f * s), c + new Vector2(-0.45f * s, 0.75f * s), color),
+        [IconName.Lock] = (_, c, s, color) =>
+        {
+            Raylib.DrawRing(c + new Vector2(0f, -0.2f * s), 0.32f * s, 0.48f * s, 180f, 360f, 20, color);
+            Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.62f * s), c.Y - (0.2f * s), 1.24f * s, 0.95f * s), 0.25f, 6, color);
+        },
+        [IconName.Clock] = (_, c, s, color) =>
+        {
+            Raylib.DrawRing(c, 0.68f * s, 0.86f * s, 0f, 360f, 32, color);
+            Raylib.DrawLineEx(c, c + new Vector2(0f, -0.55f * s), 0.14f * s, color);
+            Raylib.DrawLineEx(c, c + new Vector2(0.4f * s, 0.12f * s), 0.14f * s, color);
+        },
+        [IconName.Skull] = (_, c, s, color) =>
+        {
+            Raylib.DrawCircleV(c + new Vector2(0f, -0.15f * s), 0.7f * s, color);
+            Raylib.DrawRectangleRec(new Rectangle(c.X - (0.38f * s), c.Y + (0.3f * s), 0.76f * s, 0.5f * s), color);
+            Raylib.DrawCircleV(c + new Vector2(-0.28f * s, -0.12f * s), 0.2f * s, new Color((byte)28, (byte)30, (byte)40, color.A));
+            Raylib.DrawCircleV(c + new Vector2(0.28f * s, -0.12f * s), 0.2f * s, new Color((byte)28, (byte)30, (byte)40, color.A));
+        },
+        [IconName.Flag] = (_, c, s, color) =>
+        {
+            Raylib.DrawRectangleRec(new Rectangle(c.X - (0.6f * s), c.Y - (0.85f * s), 0.14f * s, 1.7f * s), color);
+            Raylib.DrawTriangle(c + new Vector2(-0.46f * s, -0.85f * s), c + new Vector2(-0.46f * s, 0.05f * s), c + new Vector2(0.75f * s, -0.4f * s), color);
+        },
+        [IconName.Face] = Face,
+        [IconName.FaceCap] = Face,
+        [IconName.FaceHorns] = Face,
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    /// <summary>Whether <see cref="TryDraw"/> draws <paramref name="name"/>.</summary>
+    public static bool Knows(string name) => Painters.ContainsKey(name);
+
     /// <summary>Draws the named icon; false for a name it does not know, which the caller draws as a plain shape.</summary>
     public static bool TryDraw(string name, Rectangle area, Color color)
     {
-        var side = MathF.Min(area.Width, area.Height);
-        var c = new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
-        var s = side / 2f;
-        switch (name)
+        if (!Painters.TryGetValue(name, out var paint))
         {
-            case "heart":
-            case "like":
-                Heart(c, s, color);
-                return true;
-            case "star":
-                Star(c, s, color);
-                return true;
-            case "pause":
-                Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.55f * s), c.Y - (0.7f * s), 0.38f * s, 1.4f * s), 0.3f, 4, color);
-                Raylib.DrawRectangleRounded(new Rectangle(c.X + (0.17f * s), c.Y - (0.7f * s), 0.38f * s, 1.4f * s), 0.3f, 4, color);
-                return true;
-            case "play":
-                Raylib.DrawTriangle(c + new Vector2(-0.45f * s, -0.7f * s), c + new Vector2(-0.45f * s, 0.7f * s), c + new Vector2(0.7f * s, 0f), color);
-                return true;
-            case "home":
-                Raylib.DrawTriangle(c + new Vector2(0f, -0.8f * s), c + new Vector2(-0.85f * s, 0f), c + new Vector2(0.85f * s, 0f), color);
-                Raylib.DrawRectangleRec(new Rectangle(c.X - (0.58f * s), c.Y - (0.05f * s), 1.16f * s, 0.8f * s), color);
-                return true;
-            case "restart":
-                Restart(c, s, color);
-                return true;
-            case "arrow-left":
-                Raylib.DrawTriangle(c + new Vector2(-0.7f * s, 0f), c + new Vector2(0.45f * s, 0.75f * s), c + new Vector2(0.45f * s, -0.75f * s), color);
-                return true;
-            case "arrow-right":
-                Raylib.DrawTriangle(c + new Vector2(0.7f * s, 0f), c + new Vector2(-0.45f * s, -0.75f * s), c + new Vector2(-0.45f * s, 0.75f * s), color);
-                return true;
-            case "lock":
-                Raylib.DrawRing(c + new Vector2(0f, -0.2f * s), 0.32f * s, 0.48f * s, 180f, 360f, 20, color);
-                Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.62f * s), c.Y - (0.2f * s), 1.24f * s, 0.95f * s), 0.25f, 6, color);
-                return true;
-            case "clock":
-                Raylib.DrawRing(c, 0.68f * s, 0.86f * s, 0f, 360f, 32, color);
-                Raylib.DrawLineEx(c, c + new Vector2(0f, -0.55f * s), 0.14f * s, color);
-                Raylib.DrawLineEx(c, c + new Vector2(0.4f * s, 0.12f * s), 0.14f * s, color);
-                return true;
-            case "skull":
-                Raylib.DrawCircleV(c + new Vector2(0f, -0.15f * s), 0.7f * s, color);
-                Raylib.DrawRectangleRec(new Rectangle(c.X - (0.38f * s), c.Y + (0.3f * s), 0.76f * s, 0.5f * s), color);
-                Raylib.DrawCircleV(c + new Vector2(-0.28f * s, -0.12f * s), 0.2f * s, new Color((byte)28, (byte)30, (byte)40, color.A));
-                Raylib.DrawCircleV(c + new Vector2(0.28f * s, -0.12f * s), 0.2f * s, new Color((byte)28, (byte)30, (byte)40, color.A));
-                return true;
-            case "flag":
-                Raylib.DrawRectangleRec(new Rectangle(c.X - (0.6f * s), c.Y - (0.85f * s), 0.14f * s, 1.7f * s), color);
-                Raylib.DrawTriangle(c + new Vector2(-0.46f * s, -0.85f * s), c + new Vector2(-0.46f * s, 0.05f * s), c + new Vector2(0.75f * s, -0.4f * s), color);
-                return true;
-            case "face":
-            case "face-cap":
-            case "face-horns":
-                Face(name, c, s, color);
-                return true;
-            default:
-                return false;
+            return false;
         }
+
+        var side = MathF.Min(area.Width, area.Height);
+        paint(name, new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f)), side / 2f, color);
+        return true;
     }
 
     private static void Heart(Vector2 c, float s, Color color)
@@ -103,13 +109,13 @@ public static class IconPainter
         Raylib.DrawCircleV(c + new Vector2(-0.3f * s, -0.1f * s), 0.11f * s, ink);
         Raylib.DrawCircleV(c + new Vector2(0.3f * s, -0.1f * s), 0.11f * s, ink);
         Raylib.DrawRing(c + new Vector2(0f, 0.12f * s), 0.3f * s, 0.38f * s, 20f, 160f, 12, ink);
-        if (name == "face-cap")
+        if (name == IconName.FaceCap)
         {
             var cap = new Color((byte)47, (byte)111, (byte)214, skin.A);
             Raylib.DrawCircleSector(c + new Vector2(0f, -0.35f * s), 0.7f * s, 180f, 360f, 16, cap);
             Raylib.DrawRectangleRec(new Rectangle(c.X - (0.1f * s), c.Y - (0.42f * s), 0.95f * s, 0.14f * s), cap);
         }
-        else if (name == "face-horns")
+        else if (name == IconName.FaceHorns)
         {
             Raylib.DrawTriangle(c + new Vector2(-0.75f * s, -0.45f * s), c + new Vector2(-0.35f * s, -0.7f * s), c + new Vector2(-0.8f * s, -1f * s), ink);
             Raylib.DrawTriangle(c + new Vector2(0.35f * s, -0.7f * s), c + new Vector2(0.75f * s, -0.45f * s), c + new Vector2(0.8f * s, -1f * s), ink);

@@ -8,5 +8,5 @@ namespace Zarvex.Engine.Input;
 /// </summary>
 public sealed class KeyboardShortcut : Component
 {
-    public string Key { get; set; } = "Enter";
+    public string Key { get; set; } = KeyName.Enter;
 }

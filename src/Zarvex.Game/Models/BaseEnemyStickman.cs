@@ -3,6 +3,7 @@ using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Engine.Physics;
+using Zarvex.Engine.Rendering;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
@@ -14,7 +15,6 @@ namespace Zarvex.Game.Models;
 /// </summary>
 public class BaseEnemyStickman : Component
 {
-    private const string JumpClip = "Jump";
     private const string JumpTrigger = "Jump";
 
     internal Template? _likePrefab;
@@ -39,7 +39,7 @@ public class BaseEnemyStickman : Component
     {
         var dt = Time.FixedDeltaTime;
         Transform.Position += -Transform.Forward * (_runSpeed * dt);
-        if (_targetTransform is null || string.Equals(_stickmanAnimator.CurrentClipName, JumpClip, StringComparison.Ordinal))
+        if (_targetTransform is null || string.Equals(_stickmanAnimator.CurrentClipName, FigureClip.Jump, StringComparison.Ordinal))
         {
             return;
         }

@@ -3,6 +3,7 @@ using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Engine.Physics;
+using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
@@ -19,7 +20,6 @@ namespace Zarvex.Game.Models;
 public sealed class EnemyStickman : Component
 {
     internal const string JumpTrigger = "Jump";
-    internal const string JumpClip = "Jump";
     internal const float CrashRadius = 10f;
     internal const float RampSeconds = 4f;
     private const float ExplosionLift = 0.75f;
@@ -127,7 +127,7 @@ public sealed class EnemyStickman : Component
         var toRunner = target - position;
         var distance = toRunner.Length();
         _isShouldDie = distance < CrashRadius;
-        if (string.Equals(_stickmanAnimator.CurrentClipName, JumpClip, StringComparison.Ordinal))
+        if (string.Equals(_stickmanAnimator.CurrentClipName, FigureClip.Jump, StringComparison.Ordinal))
         {
             return;
         }

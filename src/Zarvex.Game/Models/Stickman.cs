@@ -25,6 +25,12 @@ public sealed class Stickman : Component
     private const float DrownHeight = -10f;
     private const int ImmortalBlinks = 4;
 
+    internal const string IsRunningParameter = "IsRunning";
+    internal const string IsSkatingParameter = "IsSkating";
+    internal const string RunAnimSpeedParameter = "RunAnimSpeed";
+    internal const string DeathTrigger = "DeathTrigger";
+    internal const string IdleTrigger = "IdleTrigger";
+
     internal GameController _gameController = null!;
     internal VirtualJoystick _variableJoystick = null!;
     internal Rigidbody _rigidbody = null!;
@@ -113,7 +119,7 @@ public sealed class Stickman : Component
 
     public void OnGameStarted()
     {
-        _stickmanAnimator.SetBool("IsRunning", true);
+        _stickmanAnimator.SetBool(IsRunningParameter, true);
         _currentDirection = Vector3.UnitZ;
         _isEnterOnLava = false;
         var speed = GetSpeedFromStat();
@@ -128,7 +134,7 @@ public sealed class Stickman : Component
     {
         var step = (_maxSpeedStat - _minSpeedStat) / 10f;
         var speed = _minSpeedStat + (step * Stats.Speed);
-        _stickmanAnimator.SetFloat("RunAnimSpeed", speed / (_minSpeedStat + (step * CharacterData.Speed)));
+        _stickmanAnimator.SetFloat(RunAnimSpeedParameter, speed / (_minSpeedStat + (step * CharacterData.Speed)));
         return speed;
     }
 
@@ -174,16 +180,16 @@ public sealed class Stickman : Component
         if (isScateEnable)
         {
             _currentRunSpeed = speedFactor;
-            _stickmanAnimator.SetBool("IsSkating", true);
+            _stickmanAnimator.SetBool(IsSkatingParameter, true);
             Transform.Position += new Vector3(0, 0.2f, 0);
             return;
         }
 
         _currentRunSpeed = _initialCharacterSpeed;
-        _stickmanAnimator.SetBool("IsSkating", false);
+        _stickmanAnimator.SetBool(IsSkatingParameter, false);
         if (_gameController.IsGameStarted)
         {
-            _stickmanAnimator.SetBool("IsRunning", true);
+            _stickmanAnimator.SetBool(IsRunningParameter, true);
         }
     }
 
@@ -206,8 +212,8 @@ public sealed class Stickman : Component
     public void Die()
     {
         Vibration?.StartVibration();
-        _stickmanAnimator.SetBool("IsRunning", false);
-        _stickmanAnimator.SetTrigger("DeathTrigger");
+        _stickmanAnimator.SetBool(IsRunningParameter, false);
+        _stickmanAnimator.SetTrigger(DeathTrigger);
         if (_deathParticle is not null)
         {
             Scene.Instantiate(_deathParticle, Transform.Position, Quaternion.Identity);
@@ -218,9 +224,9 @@ public sealed class Stickman : Component
     public void Respawn()
     {
         _rigidbody.Velocity = Vector3.Zero;
-        _stickmanAnimator.SetBool("IsRunning", false);
-        _stickmanAnimator.SetTrigger("IdleTrigger");
-        _stickmanAnimator.ResetTrigger("DeathTrigger");
+        _stickmanAnimator.SetBool(IsRunningParameter, false);
+        _stickmanAnimator.SetTrigger(IdleTrigger);
+        _stickmanAnimator.ResetTrigger(DeathTrigger);
         Transform.Rotation = Quaternion.Identity;
         Transform.Position = _startPosition;
     }
@@ -229,7 +235,7 @@ public sealed class Stickman : Component
     public void OnContinueGame()
     {
         Lifes.InitLifes(Stats.Lifes);
-        _stickmanAnimator.SetBool("IsRunning", true);
+        _stickmanAnimator.SetBool(IsRunningParameter, true);
         Transform.Rotation = Quaternion.Identity;
     }
 
@@ -322,7 +328,7 @@ public sealed class Stickman : Component
             if (Lifes.CurrentLifes == 0)
             {
                 Die();
-                _stickmanAnimator.SetBool("IsRunning", false);
+                _stickmanAnimator.SetBool(IsRunningParameter, false);
                 triggerEnterAction?.Invoke(TagEnum.Enemy);
             }
         }

@@ -22,6 +22,9 @@ public sealed class GameOverPanel : Component
     private const string StarFullChild = "StarFull";
     private const int MaxStars = 5;
     private const double CountSpeed = 20000;
+    internal const string GameOverParameter = "GameOver";
+    internal const string FirstGameParameter = "FirstGame";
+    internal const string ShowRewardLikesButtonParameter = "ShowRewardLikesButton";
     private static readonly Rgba LikesDoubledColor = new(255, 214, 0);
 
     internal AmplitudeManager _amplitudeManager = null!;
@@ -34,7 +37,7 @@ public sealed class GameOverPanel : Component
     internal Text _killsText = null!;
     internal Text _levelName = null!;
     internal Image? _faceImage;
-    internal string[] _faceSprites = ["face", "face-cap", "face-horns"];
+    internal string[] _faceSprites = [IconName.Face, IconName.FaceCap, IconName.FaceHorns];
     internal readonly List<GameObject> _stars = new();
     internal GameObject _innerPanel = null!;
     internal ProgressBarScript _progressBarScript = null!;
@@ -131,9 +134,9 @@ public sealed class GameOverPanel : Component
             StarFull(star)?.SetActive(false);
         }
 
-        SetBool(_rewardLikesButtonAnimator, "ShowRewardLikesButton", false);
-        SetBool(_buttonsAnimator, "GameOver", false);
-        SetBool(_buttonsAnimator, "FirstGame", false);
+        SetBool(_rewardLikesButtonAnimator, ShowRewardLikesButtonParameter, false);
+        SetBool(_buttonsAnimator, GameOverParameter, false);
+        SetBool(_buttonsAnimator, FirstGameParameter, false);
         _levelName.Value = _localizationManager.GetTextByKey(_dataManager.CurrentEnvironmentData.Type.ToString());
         _likesText.Value = _uiController.LikesCount.ToString(CultureInfo.InvariantCulture);
         _killsText.Value = _uiController.Kills.ToString(CultureInfo.InvariantCulture);
@@ -169,7 +172,7 @@ public sealed class GameOverPanel : Component
         var delay = 0f;
         if (_uiController.LikesCount > 0)
         {
-            SetBool(_rewardLikesButtonAnimator, "ShowRewardLikesButton", true);
+            SetBool(_rewardLikesButtonAnimator, ShowRewardLikesButtonParameter, true);
             delay = 1.5f;
         }
 
@@ -179,7 +182,7 @@ public sealed class GameOverPanel : Component
     private IEnumerator ButtonsCor(float delay)
     {
         yield return new WaitForSeconds(delay);
-        SetBool(_buttonsAnimator, _dataManager.TotalGames == 1 ? "FirstGame" : "GameOver", true);
+        SetBool(_buttonsAnimator, _dataManager.TotalGames == 1 ? FirstGameParameter : GameOverParameter, true);
     }
 
     private int StarsAt(double milliseconds) =>

@@ -11,6 +11,10 @@ namespace Zarvex.Game.UI;
 /// </summary>
 public sealed class ProgressBarScript : Component
 {
+    internal const string ShowTrigger = "Show";
+    internal const string ShowState = "Show";
+    internal const string DefaultState = "Default";
+
     internal int _starTargetTime = 30;
     internal Image? _fillImage;
     internal Animator? _starsAnimator;
@@ -23,7 +27,7 @@ public sealed class ProgressBarScript : Component
 
     protected override void Start() => Reset();
 
-    protected override void OnDisable() => _starsAnimator?.Play("Default");
+    protected override void OnDisable() => _starsAnimator?.Play(DefaultState);
 
     public void Reset()
     {
@@ -50,7 +54,7 @@ public sealed class ProgressBarScript : Component
 
     private void GetStar()
     {
-        _starsAnimator?.SetTrigger("Show");
+        _starsAnimator?.SetTrigger(ShowTrigger);
         _starsCount++;
         _dataManager.AddStar(_starsCount);
     }

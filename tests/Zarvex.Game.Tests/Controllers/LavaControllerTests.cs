@@ -1,14 +1,20 @@
 using System.Numerics;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.Tests.Controllers;
 
 public sealed class LavaControllerTests : IDisposable
 {
-    private readonly GameHarness _game = new(content: Progression.Quiet());
+    private GameHarness _game = OnLavaMap(Progression.Quiet());
 
-    public LavaControllerTests() => _game.ChooseMap(EnvironmentsEnum.Blocks);
+    private static GameHarness OnLavaMap(GameContent content)
+    {
+        var game = new GameHarness(content: content);
+        game.ChooseMap(EnvironmentsEnum.Blocks);
+        return game;
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -16,11 +22,12 @@ public sealed class LavaControllerTests : IDisposable
 
     private float[] Heights() => Lava._lavaObjects.Select(l => l.Transform.Position.Y).ToArray();
 
+    /// <summary>A fresh game whose authored lava waits <paramref name="wait"/> seconds and stays up <paramref name="delay"/>.</summary>
     private void ShortCycle(float wait = 1f, float delay = 1f)
     {
-        Lava._startUpTimeMin = wait;
-        Lava._startUpTimeMax = wait;
-        Lava._delay = delay;
+        var quiet = Progression.Quiet();
+        _game.Dispose();
+        _game = OnLavaMap(quiet with { Tuning = quiet.Tuning with { Lava = quiet.Tuning.Lava with { WaitMin = wait, WaitMax = wait, StayUp = delay } } });
     }
 
     [Fact]
@@ -137,9 +144,9 @@ public sealed class LavaControllerTests : IDisposable
     [Fact]
     public void Rising_lava_under_the_runner_kills_it()
     {
+        ShortCycle(wait: 0.3f);
         var contacts = new List<TagEnum>();
         _game.Runner.triggerEnterAction += contacts.Add;
-        ShortCycle(wait: 0.3f);
         var slab = Lava._lavaObjects[0].Transform.Position;
         _game.Runner.Transform.Position = new Vector3(slab.X, 0f, slab.Z - 3.5f);
         _game.Game.StartGame();

@@ -313,7 +313,7 @@ public sealed class UIControllerTests : IDisposable
             foreach (var gameObject in game.Scene.Objects)
             {
                 if (gameObject.GetComponent<Zarvex.Engine.UI.Text>()?.LocalizationKey is { } key
-                    && !Zarvex.Game.SceneData.PhraseFiles.LoadEmbedded().TryGet(language, key, out _))
+                    && !Zarvex.Game.SceneData.Content.PhraseFiles.LoadEmbedded().TryGet(language, key, out _))
                 {
                     missing.Add($"{language}: {key}");
                 }

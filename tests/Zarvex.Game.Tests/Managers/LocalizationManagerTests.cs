@@ -49,7 +49,7 @@ public sealed class LocalizationManagerTests
             settings.SetInt(PhraseLocalization.LanguageSettingKey, index);
         }
 
-        Assert.Equal(expected, Zarvex.Game.SceneData.OutsideServicesSceneData.StartingLanguage(settings, requested, system));
+        Assert.Equal(expected, Zarvex.Game.SceneData.Building.OutsideServicesSceneData.StartingLanguage(settings, requested, system));
     }
 
     [Fact]

@@ -5,6 +5,8 @@ using Zarvex.Engine.Physics;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.Tests.Models;
 

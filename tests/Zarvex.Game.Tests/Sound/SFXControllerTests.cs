@@ -3,6 +3,8 @@ using Zarvex.Engine.Audio;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Sound;
 
 namespace Zarvex.Game.Tests.Sound;

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Zarvex.Game.SceneData;
-
-/// <summary>A rectangle of the floor that lava covers when it rises: its centre and size on the ground.</summary>
-public sealed record LavaSlab(Vector2 Centre, Vector2 Size);

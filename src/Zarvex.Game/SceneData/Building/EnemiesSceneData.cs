@@ -1,0 +1,199 @@
+using System.Numerics;
+using Zarvex.Engine.Animation;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Physics;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.UI;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>
+/// The enemies and what they leave behind: the spawner, the pools with one template per kind,
+/// the death explosion, the like and its "+1", and the red danger edge on the canvas.
+/// </summary>
+internal static class EnemiesSceneData
+{
+    public const float EnemyRadius = 0.3f;
+    public const float ExplosionLifetime = 0.9f;
+    // Far below the arena: parked objects are off and out of every query there.
+    private static readonly Vector3 ParkingPlace = new(0f, -60f, 0f);
+    private static readonly Rgba LikeColor = new(255, 64, 112);
+    private static readonly Rgba EdgeColor = new(214, 16, 24);
+
+    public static EnemyParts Build(Scene scene, GameContent content, Canvas canvas)
+    {
+        var tuning = content.Spawning;
+        var root = scene.CreateObject("Enemies");
+        var spawner = root.AddComponent<EnemySpawnController>();
+        var pool = root.AddComponent<ObjectPoolManager>();
+        var likes = root.AddComponent<LikesSpawnController>();
+
+        spawner._objectPoolManager = pool;
+        spawner._spawnXThreshold = tuning.SpawnXThreshold;
+        spawner._spawnTime = tuning.SpawnTime;
+        spawner._minSpawnTime = tuning.MinSpawnTime;
+        spawner._deltaSpawnTime = tuning.DeltaSpawnTime;
+        spawner._increaseDifficultyTime = tuning.IncreaseDifficultyTime;
+        spawner._ySpawnPos = tuning.YSpawnPos;
+        spawner._dinoSpawnChance = tuning.DinoSpawnChance;
+
+        var animation = CreateEnemyAnimation();
+        pool._enemyBaseTransform = Parking(scene, root.Transform, "EnemyBase");
+        pool._fireBaseTransform = Parking(scene, root.Transform, "FireBase");
+        pool._deathBaseTransform = Parking(scene, root.Transform, "DeathBase");
+        foreach (var kind in content.Enemies)
+        {
+            pool._enemyPrefabs.Add(EnemyTemplate(kind, animation));
+        }
+
+        pool._deathExplosionPrefab = ExplosionTemplate();
+
+        likes._likePrefab = LikeTemplate(tuning, PlusOneTemplate());
+        likes._likeSpawnChance = tuning.LikeSpawnChance;
+        likes._yDeltaPos = tuning.LikeYDeltaPos;
+
+        var bloodScreen = BuildBloodScreen(scene, canvas, tuning);
+        return new EnemyParts(spawner, pool, likes, bloodScreen);
+    }
+
+    /// <summary>Every enemy runs, and leaps once when the trigger is set; the leap returns to running when its clip ends.</summary>
+    public static AnimatorController CreateEnemyAnimation() =>
+        new AnimatorController(FigureClip.Run)
+            .Parameter(EnemyStickman.JumpTrigger, AnimatorParameterKind.Trigger)
+            .State(new AnimatorState(FigureClip.Run, FigureClip.Run, 0.6f, Loop: true))
+            .State(new AnimatorState(FigureClip.Jump, FigureClip.Jump, 0.8f, Loop: false))
+            .Transition(null, FigureClip.Jump, false, new AnimatorCondition(EnemyStickman.JumpTrigger, ConditionMode.If))
+            .Transition(FigureClip.Jump, FigureClip.Run, atClipEnd: true);
+
+    public static Template EnemyTemplate(EnemyKind kind, AnimatorController animation) =>
+        new(kind.Type.ToString(), enemy =>
+        {
+            enemy.Tag = nameof(TagEnum.Enemy);
+            enemy.Layer = Layers.Enemies;
+            enemy.Transform.LocalScale = new Vector3(kind.Scale);
+            // A falling body: an enemy placed over the water drops into it instead of hanging in the air.
+            enemy.AddComponent<Rigidbody>();
+            var capsule = enemy.AddComponent<CapsuleCollider>();
+            capsule.Radius = EnemyRadius;
+            capsule.Height = kind.Look.Height;
+            capsule.Center = new Vector3(0f, kind.Look.Height / 2f, 0f);
+            var animator = enemy.AddComponent<Animator>();
+            animator.Controller = animation;
+            // Legs keep pace with the feet: a faster kind runs a faster cycle.
+            animator.Speed = kind.RunSpeed / 5f;
+            var visual = enemy.AddComponent<Visual>();
+            visual.Shape = VisualShape.StickFigure;
+            visual.Figure = kind.Look;
+            visual.Size = new Vector3(EnemyRadius * 2f, kind.Look.Height, EnemyRadius * 2f);
+            var stickman = enemy.AddComponent<EnemyStickman>();
+            stickman._stickmanAnimator = animator;
+            stickman._enemyType = kind.Type;
+            stickman._runSpeed = kind.RunSpeed;
+            stickman._rotateSpeed = kind.RotateSpeed;
+            stickman._minDistanceForJump = kind.MinDistanceForJump;
+            stickman._littleScaleFactor = kind.LittleScaleFactor;
+        });
+
+    private static Template ExplosionTemplate() =>
+        new("DeathExplosion", effect =>
+        {
+            EffectTemplates.AddBurst(effect, new Rgba(255, 92, 40), new Rgba(255, 220, 90), 2.4f, ExplosionLifetime);
+            effect.AddComponent<SwitchOffAfter>().Delay = ExplosionLifetime;
+        });
+
+    private static Template LikeTemplate(SpawnTuning tuning, Template plusOne) =>
+        new("Like", like =>
+        {
+            like.Tag = nameof(TagEnum.Like);
+            like.Layer = Layers.Pickups;
+            var trigger = like.AddComponent<SphereCollider>();
+            trigger.IsTrigger = true;
+            trigger.Radius = tuning.LikeRadius;
+            var visual = like.AddComponent<Visual>();
+            visual.Shape = VisualShape.Sphere;
+            visual.Color = LikeColor;
+            visual.Size = new Vector3(0.55f);
+            var script = like.AddComponent<LikeScript>();
+            script._plusOneText = plusOne;
+            script._likeMoveSpeed = tuning.LikeMoveSpeed;
+            script._likeRotateSpeed = tuning.LikeRotateSpeed;
+            script._likeYDeltaPos = tuning.LikeFlyHeight;
+            script._distanceToCharacter = tuning.LikeDistanceToCharacter;
+            script._y = tuning.PlusOneHeight;
+        });
+
+    private static Template PlusOneTemplate() =>
+        new("PlusOneText", label =>
+        {
+            var text = label.AddComponent<Text>();
+            text.Value = "+1";
+            text.FontSize = 34;
+            text.Color = new Rgba(255, 236, 120);
+            text.Alignment = TextAnchor.MiddleCenter;
+            label.AddComponent<FloatUp>();
+            label.AddComponent<PlusOneText>();
+        });
+
+    private static Transform Parking(Scene scene, Transform parent, string name)
+    {
+        var place = scene.CreateObject(name, parent);
+        place.Transform.Position = ParkingPlace;
+        return place.Transform;
+    }
+
+    private static BloodScreenPanel BuildBloodScreen(Scene scene, Canvas canvas, SpawnTuning tuning)
+    {
+        var panel = scene.CreateObject(nameof(BloodScreenPanel), canvas.Transform);
+        panel.AddComponent<UiRect>().Stretch();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var animator = panel.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Hidden")
+            .Parameter(BloodScreenPanel.ToggleBloodScreen, AnimatorParameterKind.Bool)
+            .Parameter(BloodScreenPanel.ResetBloodScreen, AnimatorParameterKind.Trigger)
+            .State(new AnimatorState("Hidden", "Hidden", 1f, Loop: true))
+            .State(new AnimatorState(BloodEdgeFade.Shown, BloodEdgeFade.Shown, 1f, Loop: true))
+            .Transition(null, "Hidden", false, new AnimatorCondition(BloodScreenPanel.ResetBloodScreen, ConditionMode.If))
+            .Transition("Hidden", BloodEdgeFade.Shown, false, new AnimatorCondition(BloodScreenPanel.ToggleBloodScreen, ConditionMode.If))
+            .Transition(BloodEdgeFade.Shown, "Hidden", false, new AnimatorCondition(BloodScreenPanel.ToggleBloodScreen, ConditionMode.IfNot));
+        var fade = panel.AddComponent<BloodEdgeFade>();
+        fade._animator = animator;
+        fade._group = group;
+        var blood = panel.AddComponent<BloodScreenPanel>();
+        blood._bloodScreenPanelAnimator = animator;
+        blood._enemyDetectRadius = tuning.EnemyDetectRadius;
+        blood._enemyLayer = LayerMask.Of(Layers.Enemies);
+
+        // Three nested bands per edge: where they overlap the red deepens toward the border.
+        ReadOnlySpan<(float Width, byte Alpha)> bands = [(70f, 40), (40f, 60), (16f, 90)];
+        foreach (var (width, alpha) in bands)
+        {
+            Edge(scene, panel.Transform, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, width), alpha);
+            Edge(scene, panel.Transform, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, width), alpha);
+            Edge(scene, panel.Transform, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(width, 0f), alpha);
+            Edge(scene, panel.Transform, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(width, 0f), alpha);
+        }
+        return blood;
+    }
+
+    private static void Edge(Scene scene, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, byte alpha)
+    {
+        var edge = scene.CreateObject($"{name}Edge", parent);
+        var rect = edge.AddComponent<UiRect>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        var image = edge.AddComponent<Image>();
+        image.Color = EdgeColor.WithAlpha(alpha);
+        image.RaycastTarget = false;
+    }
+}

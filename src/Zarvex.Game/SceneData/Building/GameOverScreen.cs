@@ -1,0 +1,107 @@
+using System.Numerics;
+using Zarvex.Engine.Animation;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.UI;
+using Zarvex.Game.UI;
+using static Zarvex.Game.SceneData.Building.UiKit;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>
+/// The results of a run: the card with the map's name, the time, likes and kills and the ways
+/// on; then, made after every other screen, the face, the five stars, the skip and double-likes
+/// buttons and the reveal of the card's buttons once the count is done.
+/// </summary>
+internal static class GameOverScreen
+{
+    private const int Stars = 5;
+
+    public static GameOverParts Build(Scene scene, Transform ui)
+    {
+        var root = Panel(scene, ui, "GameOverPanel");
+        var panel = root.AddComponent<GameOverPanel>();
+        var inner = Dimmer(scene, root.Transform, "GameOverInnerPanel", Backdrop);
+        var card = CardPanel(scene, inner.Transform, "GameOverCard", new Vector2(660f, 500f));
+        Phrase(scene, card.Transform, "GameOverTitle", "ui_game_over", Top, new Vector2(0f, -24f), new Vector2(600f, 70f), 58).Color = Gold;
+        var levelName = Label(scene, card.Transform, "GameOverLevelName", Top, new Vector2(0f, -92f), new Vector2(600f, 40f), 28);
+        levelName.Color = Muted;
+        panel._timerText = ResultRow(scene, card.Transform, "Timer", "ui_time", null, new Vector2(0f, 60f));
+        panel._likesText = ResultRow(scene, card.Transform, "Likes", "ui_likes", IconName.Like, new Vector2(0f, 0f));
+        panel._killsText = ResultRow(scene, card.Transform, "Kills", "ui_kills", null, new Vector2(0f, -60f));
+        panel._levelName = levelName;
+        panel._innerPanel = inner;
+
+        var home = Button(scene, card.Transform, "GameOverHomeButton", Bottom, new Vector2(-220f, 30f), new Vector2(170f, 80f), Neutral, "ui_home", IconName.Home, KeyName.Escape);
+        var restart = Button(scene, card.Transform, "RestartButton", Bottom, new Vector2(0f, 30f), new Vector2(240f, 88f), Primary, "ui_restart", IconName.Restart, KeyName.Enter, KeyName.R);
+        var upgrade = Button(scene, card.Transform, "UpgradeButton", Bottom, new Vector2(220f, 30f), new Vector2(170f, 80f), Secondary, "ui_upgrade", null, KeyName.U);
+        inner.SetActive(false);
+        return new GameOverParts(panel, card.Transform, home, restart, upgrade);
+    }
+
+    public static void BuildResults(Scene scene, GameOverParts parts)
+    {
+        var panel = parts.Panel;
+        var card = parts.Card;
+        panel._faceImage = Icon(scene, card, "FaceImage", IconName.Face, Center, new Vector2(-262, 190), 92, Rgba.White);
+        var row = Place(scene, card, "GameOverStars", Center, new Vector2(0, 108), new Vector2(300, 40));
+        for (var i = 0; i < Stars; i++)
+        {
+            var star = Icon(scene, row.Transform, $"GameOverStar{i + 1}", IconName.Star, Center, new Vector2((i - 2) * 54, 0), 40, Dim).GameObject;
+            Icon(scene, star.Transform, "StarFull", IconName.Star, Center, Vector2.Zero, 40, Gold).GameObject.SetActive(false);
+            panel._stars.Add(star);
+        }
+
+        var skip = CardButton(scene, card, "SkipButton", new Vector2(250, 200), new Vector2(120, 56), Secondary, "gameOver_skip", shortcut: KeyName.Space);
+        skip.GameObject.AddComponent<KeyboardShortcut>().Key = KeyName.Enter;
+        skip.Click += panel.SkipCounter;
+        skip.Interactable = false;
+        panel._skipButton = skip;
+
+        var reward = Place(scene, card, "RewardLikes", Center, new Vector2(0, -128), new Vector2(300, 64));
+        var doubleButton = CardButton(scene, reward.Transform, "DoubleButton", Vector2.Zero, new Vector2(300, 64), Gold, "gameOver_double", IconName.Like, KeyName.X);
+        doubleButton.Click += panel.DoubleReward;
+        panel._doubleButton = doubleButton.GameObject;
+        reward.SetActive(false);
+
+        panel._buttonsAnimator = BoolAnimator(card.GameObject, GameOverPanel.GameOverParameter, GameOverPanel.FirstGameParameter);
+        // Its own node: the offer it reveals is switched off while hidden, and an animator on it would be too.
+        panel._rewardLikesButtonAnimator = BoolAnimator(Place(scene, card, "RewardLikesAnimator", Center, Vector2.Zero, Vector2.Zero), GameOverPanel.ShowRewardLikesButtonParameter);
+        var reveal = card.GameObject.AddComponent<ResultsReveal>();
+        reveal._buttonsAnimator = panel._buttonsAnimator;
+        reveal._rewardLikesButtonAnimator = panel._rewardLikesButtonAnimator;
+        reveal._rewardLikes = reward;
+        reveal._buttons.Add(parts.Restart.GameObject);
+        reveal._buttons.Add(parts.Home.GameObject);
+        reveal._buttons.Add(parts.Upgrade.GameObject);
+    }
+
+    private static Text ResultRow(Scene scene, Transform card, string name, string key, string? sprite, Vector2 at)
+    {
+        var row = Place(scene, card, $"GameOver{name}Row", Center, at, new Vector2(520f, 52f));
+        row.AddComponent<Image>().Color = new Rgba(255, 255, 255, 18);
+        if (sprite is not null)
+        {
+            Icon(scene, row.Transform, $"GameOver{name}Icon", sprite, Left, new Vector2(14f, 0f), 34f, Heart);
+        }
+
+        Phrase(scene, row.Transform, $"GameOver{name}Label", key, Left, new Vector2(60f, 0f), new Vector2(220f, 44f), 30, TextAnchor.MiddleLeft).Color = Muted;
+        var value = Label(scene, row.Transform, $"GameOver{name}Text", Right, new Vector2(-18f, 0f), new Vector2(240f, 44f), 34, TextAnchor.MiddleRight);
+        value.Value = "0";
+        return value;
+    }
+
+    private static Animator BoolAnimator(GameObject owner, params string[] bools)
+    {
+        var controller = new AnimatorController("Default").State(new AnimatorState("Default", "Default", 1f, Loop: true));
+        foreach (var name in bools)
+        {
+            controller.Parameter(name, AnimatorParameterKind.Bool);
+        }
+
+        var animator = owner.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+}

@@ -1,0 +1,6 @@
+using Zarvex.Game.Controllers;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>The arena's hazards: the lava of the lava map.</summary>
+internal sealed record HazardParts(LavaController Lava);

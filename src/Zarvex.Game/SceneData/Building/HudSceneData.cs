@@ -1,0 +1,150 @@
+using System.Numerics;
+using Zarvex.Engine.Animation;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.UI;
+using static Zarvex.Game.SceneData.Building.UiKit;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>
+/// The run's screen: likes, kills and the clock, the life icons, the star bar, the pause and
+/// task-hint buttons, the bomb button, the controls hint and the popup line.
+/// </summary>
+internal static class HudSceneData
+{
+    /// <summary>Icons for three lives from the levels and one bonus life.</summary>
+    public const int LifeIcons = 4;
+
+    private static readonly Rgba HudBack = new(0, 0, 0, 96);
+    private static readonly Rgba KillBadge = new(200, 60, 60);
+
+    public static HudParts Build(Scene scene, Transform ui, UIController flow, LifesController lifes, SceneTuning tuning)
+    {
+        var start = Panel(scene, ui, "StartPanel");
+        var top = Panel(scene, start.Transform, "TopPanel");
+        BuildCounters(scene, top.Transform, flow);
+        BuildLives(scene, top.Transform, lifes);
+        var starBar = BuildClock(scene, top.Transform, flow, tuning.StarTargetTime);
+
+        Button(scene, top.Transform, "PauseButton", TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f), Neutral, null, IconName.Pause, KeyName.Escape, KeyName.P)
+            .Click += () => flow.TogglePausePanel(true);
+        var hint = Button(scene, top.Transform, "TaskHintButton", TopRight, new Vector2(-112f, -24f), new Vector2(76f, 76f), Neutral, null, null, KeyName.H);
+        Label(scene, hint.Transform, "TaskHintButtonMark", Center, Vector2.Zero, new Vector2(60f, 60f), 44).Value = "?";
+        hint.Click += () => flow.ToggleTaskHintPanel(true);
+        flow._specialButton = Place(scene, top.Transform, "SpecialButton", BottomRight, new Vector2(-40f, 40f), new Vector2(110f, 110f)).AddComponent<SpecialButton>();
+        top.SetActive(false);
+
+        var controls = Place(scene, start.Transform, "ControllPanel", Bottom, new Vector2(0f, 40f), new Vector2(760f, 64f));
+        controls.AddComponent<Image>().Color = HudBack;
+        Phrase(scene, controls.Transform, "ControllHintText", "ui_controls_hint", Center, Vector2.Zero, new Vector2(730f, 52f), 28);
+
+        var popupText = Label(scene, start.Transform, "PopupText", Center, new Vector2(0f, 150f), new Vector2(1000f, 90f), 58);
+        popupText.Color = Gold;
+        popupText.Enabled = false;
+        var popup = popupText.GameObject.AddComponent<PopupText>();
+        popup._popupText = popupText;
+
+        flow._startPanel = start;
+        flow._topPanel = top;
+        flow._controllPanel = controls;
+        flow._popupText = popup;
+        flow._uiAnimator = ParameterAnimator(start, (UIController.ToggleStartUI, AnimatorParameterKind.Bool));
+        return new HudParts(popup, starBar);
+    }
+
+    private static void BuildCounters(Scene scene, Transform top, UIController flow)
+    {
+        var likes = Place(scene, top, "LikesCounter", TopLeft, new Vector2(24f, -24f), new Vector2(168f, 60f));
+        likes.AddComponent<Image>().Color = HudBack;
+        var likesIcon = Icon(scene, likes.Transform, "LikesImage", IconName.Like, Left, new Vector2(12f, 0f), 40f, Heart);
+        flow._likesImageAnimator = Pulsing(likesIcon);
+        flow._scoreText = Label(scene, likes.Transform, "ScoreText", Left, new Vector2(64f, 0f), new Vector2(96f, 50f), 36, TextAnchor.MiddleLeft);
+        flow._scoreText.Value = "0";
+
+        var kills = Place(scene, top, "KillsCounter", TopLeft, new Vector2(202f, -24f), new Vector2(168f, 60f));
+        kills.AddComponent<Image>().Color = HudBack;
+        var badge = Box(scene, kills.Transform, "KillsImage", Left, new Vector2(12f, 0f), new Vector2(40f, 40f), KillBadge);
+        Label(scene, badge.Transform, "KillsImageMark", Center, Vector2.Zero, new Vector2(36f, 36f), 26).Value = "X";
+        flow._killsImageAnimator = Pulsing(badge);
+        flow._killsText = Label(scene, kills.Transform, "KillsText", Left, new Vector2(64f, 0f), new Vector2(96f, 50f), 36, TextAnchor.MiddleLeft);
+        flow._killsText.Value = "0";
+    }
+
+    private static void BuildLives(Scene scene, Transform top, LifesController lifes)
+    {
+        var row = Place(scene, top, "LifesPanel", TopLeft, new Vector2(24f, -96f), new Vector2(LifeIcons * 52f, 48f));
+        for (var i = 0; i < LifeIcons; i++)
+        {
+            var icon = Icon(scene, row.Transform, $"LifeIcon{i}", IconName.Heart, Left, new Vector2(i * 52f, 0f), 44f, Heart);
+            var animator = ParameterAnimator(icon.GameObject, (LifesController.IsActiveParameter, AnimatorParameterKind.Bool));
+            var tint = icon.GameObject.AddComponent<LifeIconTint>();
+            tint._animator = animator;
+            tint._image = icon;
+            tint._activeColor = Heart;
+            lifes._lifesAnimators.Add(animator);
+        }
+
+        lifes._maxLifes = LifeIcons;
+    }
+
+    private static ProgressBarScript BuildClock(Scene scene, Transform top, UIController flow, int starTargetTime)
+    {
+        var clock = Place(scene, top, "TimerPanel", Top, new Vector2(0f, -62f), new Vector2(300f, 68f));
+        clock.AddComponent<Image>().Color = HudBack;
+        // Two texts meet at the point, so the minutes and seconds stay put while the hundredths run.
+        flow._timerText = Label(scene, clock.Transform, "TimerText", Center, new Vector2(-30f, 0f), new Vector2(180f, 64f), 50, TextAnchor.MiddleRight);
+        flow._timerFractionText = Label(scene, clock.Transform, "TimerFractionText", Center, new Vector2(90f, 0f), new Vector2(60f, 64f), 50, TextAnchor.MiddleLeft);
+        flow._timerFractionText.Color = Muted;
+        flow._timerText.Value = "0";
+
+        var progress = BuildStarBar(scene, top, starTargetTime);
+        flow._progressBar = progress;
+        return progress;
+    }
+
+    /// <summary>The star bar at the top of the run screen: a track filling with the run's time and the star that counts them.</summary>
+    private static ProgressBarScript BuildStarBar(Scene scene, Transform top, int starTargetTime)
+    {
+        var bar = Place(scene, top, "ProgressBar", Center, new Vector2(0, 318), new Vector2(380, 30));
+        var script = bar.AddComponent<ProgressBarScript>();
+        script._starTargetTime = starTargetTime;
+        Plate(scene, bar.Transform, "Track", Center, Vector2.Zero, new Vector2(380, 18), new Rgba(0, 0, 0, 110));
+        var fill = Plate(scene, bar.Transform, "Fill", Center, Vector2.Zero, new Vector2(380, 18), Gold).GetComponent<Image>()!;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        script._fillImage = fill;
+        var star = Icon(scene, bar.Transform, "StarIcon", IconName.Star, Center, new Vector2(-216, 0), 44, Gold);
+        var animator = star.GameObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController(ProgressBarScript.DefaultState)
+            .Parameter(ProgressBarScript.ShowTrigger, AnimatorParameterKind.Trigger)
+            .State(new AnimatorState(ProgressBarScript.DefaultState, ProgressBarScript.DefaultState, 1f, Loop: true))
+            .State(new AnimatorState(ProgressBarScript.ShowState, ProgressBarScript.ShowState, 0.45f, Loop: false))
+            .Transition(null, ProgressBarScript.ShowState, false, new AnimatorCondition(ProgressBarScript.ShowTrigger, ConditionMode.If))
+            .Transition(ProgressBarScript.ShowState, ProgressBarScript.DefaultState, atClipEnd: true);
+        script._starsAnimator = animator;
+        var tally = Label(scene, star.Transform, "StarsCountText", Center, new Vector2(0, -2), new Vector2(40, 40), 20);
+        tally.Color = DarkText;
+        var count = bar.AddComponent<StarTally>();
+        count._progressBar = script;
+        count._text = tally;
+        count._icon = star.GetComponent<UiRect>();
+        count._animator = animator;
+        return script;
+    }
+
+    private static Animator Pulsing(Image icon)
+    {
+        var animator = ParameterAnimator(icon.GameObject, (UIController.PulseTrigger, AnimatorParameterKind.Trigger));
+        var pulse = icon.GameObject.AddComponent<PulseOnTrigger>();
+        pulse._animator = animator;
+        pulse._rect = icon.GameObject.GetComponent<UiRect>()!;
+        return animator;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.UI;
+using static Zarvex.Game.SceneData.Building.UiKit;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>The loading screen, the home screen with its likes balance and language button, and the daily greeting.</summary>
+internal static class MenuSceneData
+{
+    private static readonly Rgba LoadingBack = new(14, 20, 34);
+    private static readonly Rgba FlagWhite = new(245, 245, 245);
+    private static readonly Rgba FlagBlue = new(32, 72, 170);
+    private static readonly Rgba FlagRed = new(210, 40, 48);
+
+    public static LoadingScript BuildLoading(Scene scene, Transform canvas, GameObject ui)
+    {
+        var loading = Panel(scene, canvas, "LoadingPanel");
+        loading.AddComponent<Image>().Color = LoadingBack;
+        var title = Label(scene, loading.Transform, "LoadingTitle", Center, new Vector2(0f, 90f), new Vector2(900f, 150f), 120);
+        title.Value = "ZARVEX";
+        title.Color = Primary;
+        Phrase(scene, loading.Transform, "LoadingTagline", "ui_tagline", Center, new Vector2(0f, -5f), new Vector2(900f, 50f), 30).Color = Muted;
+        Box(scene, loading.Transform, "LoadingBar", Center, new Vector2(0f, -110f), new Vector2(620f, 26f), new Rgba(255, 255, 255, 40));
+        var fill = Box(scene, loading.Transform, "LoadingFill", Center, new Vector2(0f, -110f), new Vector2(620f, 26f), Primary);
+        fill.FillAmount = 0f;
+        Phrase(scene, loading.Transform, "LoadingText", "ui_loading", Center, new Vector2(0f, -160f), new Vector2(600f, 40f), 26).Color = Muted;
+        var script = loading.AddComponent<LoadingScript>();
+        script._filledImage = fill;
+        script._ui = ui;
+        return script;
+    }
+
+    public static LanguageParts BuildHome(Scene scene, Transform ui, UIController flow)
+    {
+        var home = Panel(scene, ui, "HomePanel");
+        var title = Label(scene, home.Transform, "HomeTitle", Top, new Vector2(0f, -70f), new Vector2(900f, 150f), 128);
+        title.Value = "ZARVEX";
+        title.Color = Primary;
+        Phrase(scene, home.Transform, "HomeTagline", "ui_tagline", Top, new Vector2(0f, -205f), new Vector2(900f, 50f), 32).Color = LightText;
+        Button(scene, home.Transform, "PlayButton", Bottom, new Vector2(0f, 90f), new Vector2(340f, 96f), Primary, "ui_play", IconName.Play, KeyName.Enter)
+            .Click += flow.OpenChooseCharacterPanel;
+
+        var language = Button(scene, home.Transform, "LanguageButton", TopRight, new Vector2(-28f, -28f), new Vector2(96f, 68f), Neutral, null, null, KeyName.L);
+        var russian = RussianFlag(scene, language.Transform);
+        var english = EnglishFlag(scene, language.Transform);
+        flow._homePanel = home;
+        return new LanguageParts(language, russian, english);
+    }
+
+    public static void BuildLikesBalance(Scene scene, Transform ui, UIController flow)
+    {
+        var balance = Place(scene, ui, "ShopLikesPanel", TopLeft, new Vector2(28f, -28f), new Vector2(210f, 68f));
+        balance.AddComponent<Image>().Color = new Rgba(0, 0, 0, 110);
+        Icon(scene, balance.Transform, "ShopLikesIcon", IconName.Like, Left, new Vector2(14f, 0f), 42f, Heart);
+        flow._currencyLikesText = Label(scene, balance.Transform, "CurrencyLikesText", Left, new Vector2(68f, 0f), new Vector2(130f, 56f), 36, TextAnchor.MiddleLeft);
+        flow._currencyLikesText.Value = "0";
+        flow._shopLikesPanel = balance;
+    }
+
+    public static void BuildDailyReward(Scene scene, Transform ui, UIController flow)
+    {
+        var root = Dimmer(scene, ui, "DailyRewardPanel", Backdrop);
+        var panel = root.AddComponent<DailyRewardPanel>();
+        var card = CardPanel(scene, root.Transform, "DailyRewardCard", new Vector2(560f, 320f));
+        Icon(scene, card.Transform, "DailyRewardIcon", IconName.Star, Top, new Vector2(0f, -24f), 64f, Gold);
+        Phrase(scene, card.Transform, "DailyRewardTitle", "ui_daily_title", Top, new Vector2(0f, -96f), new Vector2(500f, 56f), 44).Color = Gold;
+        Phrase(scene, card.Transform, "DailyRewardText", "ui_daily_text", Center, new Vector2(0f, -10f), new Vector2(500f, 70f), 26);
+        Button(scene, card.Transform, "DailyRewardCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(240f, 76f), Primary, "ui_ok", null, KeyName.Enter, KeyName.Escape)
+            .Click += panel.CloseOnClick;
+        root.SetActive(false);
+        flow._dailyRewardPanel = root;
+    }
+
+    /// <summary>Three stripes: white, blue, red.</summary>
+    private static GameObject RussianFlag(Scene scene, Transform button)
+    {
+        var flag = Place(scene, button, "RuFlag", Center, Vector2.Zero, new Vector2(66f, 44f));
+        Box(scene, flag.Transform, "RuFlagWhite", Top, Vector2.Zero, new Vector2(66f, 15f), FlagWhite);
+        Box(scene, flag.Transform, "RuFlagBlue", Center, Vector2.Zero, new Vector2(66f, 14f), FlagBlue);
+        Box(scene, flag.Transform, "RuFlagRed", Bottom, Vector2.Zero, new Vector2(66f, 15f), FlagRed);
+        return flag;
+    }
+
+    /// <summary>A blue field under a white-edged red cross.</summary>
+    private static GameObject EnglishFlag(Scene scene, Transform button)
+    {
+        var flag = Place(scene, button, "EnFlag", Center, Vector2.Zero, new Vector2(66f, 44f));
+        Box(scene, flag.Transform, "EnFlagField", Center, Vector2.Zero, new Vector2(66f, 44f), FlagBlue);
+        Box(scene, flag.Transform, "EnFlagWhiteAcross", Center, Vector2.Zero, new Vector2(66f, 14f), FlagWhite);
+        Box(scene, flag.Transform, "EnFlagWhiteDown", Center, Vector2.Zero, new Vector2(18f, 44f), FlagWhite);
+        Box(scene, flag.Transform, "EnFlagRedAcross", Center, Vector2.Zero, new Vector2(66f, 8f), FlagRed);
+        Box(scene, flag.Transform, "EnFlagRedDown", Center, Vector2.Zero, new Vector2(10f, 44f), FlagRed);
+        flag.SetActive(false);
+        return flag;
+    }
+}

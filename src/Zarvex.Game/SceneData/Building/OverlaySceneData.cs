@@ -1,0 +1,120 @@
+using System.Numerics;
+using Zarvex.Engine.Animation;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.Sound;
+using Zarvex.Game.UI;
+using static Zarvex.Game.SceneData.Building.UiKit;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>The screens over a run: the continue offer, the new character, the task hint and the pause panel with its settings.</summary>
+internal static class OverlaySceneData
+{
+    private static readonly Rgba SwitchKnob = new(250, 250, 250);
+
+    public static void BuildContinueOffer(Scene scene, Transform ui, UIController flow)
+    {
+        var root = Dimmer(scene, ui, "ContinueGamePanel", Backdrop);
+        var card = CardPanel(scene, root.Transform, "ContinueGameCard", new Vector2(600f, 360f));
+        Icon(scene, card.Transform, "ContinueGameIcon", IconName.Heart, Top, new Vector2(0f, -22f), 70f, Heart);
+        Phrase(scene, card.Transform, "ContinueGameTitle", "ui_continue_title", Top, new Vector2(0f, -100f), new Vector2(540f, 60f), 50).Color = Gold;
+        Phrase(scene, card.Transform, "ContinueGameText", "ui_continue_text", Center, new Vector2(0f, -14f), new Vector2(540f, 70f), 26);
+        // Declining comes first, so the video button, made after it, wins Enter while it has it.
+        var decline = Button(scene, card.Transform, "NoThanksButton", Bottom, new Vector2(-150f, 30f), new Vector2(240f, 76f), Neutral, "ui_no_thanks", null, KeyName.Escape);
+        decline.Click += flow.GameOverOnClick;
+        flow._declineButtonEnter = Shortcut(decline, KeyName.Enter, enabled: false);
+        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(130f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", IconName.Play);
+        watch.Click += flow.ContinueGameOnClick;
+        flow._continueButtonEnter = Shortcut(watch, KeyName.Enter, enabled: true);
+        flow._continuePanelAnimator = ParameterAnimator(root, (UIController.IsShowPanel, AnimatorParameterKind.Bool));
+        root.SetActive(false);
+        flow._continueGamePanel = root;
+    }
+
+    public static void BuildCharacterUnlock(Scene scene, Transform ui, UIController flow)
+    {
+        var root = Dimmer(scene, ui, "CharacterUnlockPanel", Backdrop);
+        var card = CardPanel(scene, root.Transform, "CharacterUnlockCard", new Vector2(600f, 330f));
+        Icon(scene, card.Transform, "CharacterUnlockIcon", IconName.Star, Top, new Vector2(0f, -22f), 66f, Gold);
+        Phrase(scene, card.Transform, "CharacterUnlockTitle", "ui_new_character", Top, new Vector2(0f, -96f), new Vector2(540f, 56f), 42).Color = Gold;
+        flow._unlockCharacterNameText = Label(scene, card.Transform, "UnlockCharacterNameText", Center, new Vector2(0f, -20f), new Vector2(540f, 70f), 52);
+        Button(scene, card.Transform, "SkipNewCharacterButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_great", null, KeyName.Enter, KeyName.Escape)
+            .Click += flow.SkipNewCharacterOnClick;
+        root.SetActive(false);
+        flow._characterUnlockPanel = root;
+    }
+
+    public static void BuildTaskHint(Scene scene, Transform ui, UIController flow)
+    {
+        var root = Panel(scene, ui, "TaskHintPanel");
+        var panel = root.AddComponent<TaskHintPanel>();
+        var inner = Dimmer(scene, root.Transform, "TaskHintInnerPanel", Backdrop);
+        var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(600f, 320f));
+        Phrase(scene, card.Transform, "TaskHintTitle", "ui_task", Top, new Vector2(0f, -24f), new Vector2(540f, 60f), 46).Color = Gold;
+        Phrase(scene, card.Transform, "TaskHintText", "defaultTaskHint", Center, new Vector2(0f, 0f), new Vector2(540f, 90f), 30);
+        Button(scene, card.Transform, "TaskHintCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.H)
+            .Click += () => flow.ToggleTaskHintPanel(false);
+        inner.SetActive(false);
+        panel._innerPanel = inner;
+        flow._taskHintPanel = panel;
+    }
+
+    public static PausePanelScript BuildPause(Scene scene, Transform ui, UIController flow)
+    {
+        var root = Panel(scene, ui, "PausePanel");
+        var pause = root.AddComponent<PausePanelScript>();
+        var inner = Dimmer(scene, root.Transform, "PauseInnerPanel", Backdrop);
+        var card = CardPanel(scene, inner.Transform, "PauseCard", new Vector2(560f, 500f));
+        Phrase(scene, card.Transform, "PauseTitle", "ui_pause", Top, new Vector2(0f, -22f), new Vector2(500f, 70f), 58).Color = Gold;
+
+        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 100f));
+        music.Button.Click += pause.ToggleMusic;
+        (pause._backMusicImage, pause._musicOnImage, pause._musicOffImage) = (music.Back, music.On, music.Off);
+        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 20f));
+        sfx.Button.Click += pause.ToggleSound;
+        (pause._backSoundImage, pause._soundOnImage, pause._soundOffImage) = (sfx.Back, sfx.On, sfx.Off);
+        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -60f));
+        vibrate.Button.Click += pause.ToggleVibration;
+        (pause._backVibrationImage, pause._vibrationOnImage, pause._vibrationOffImage) = (vibrate.Back, vibrate.On, vibrate.Off);
+
+        Button(scene, card.Transform, "PauseHomeButton", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)
+            .Click += flow.OpenHomePanelFromPause;
+        Button(scene, card.Transform, "ResumeButton", Bottom, new Vector2(120f, 28f), new Vector2(240f, 80f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.P)
+            .Click += () => flow.TogglePausePanel(false);
+
+        pause._innerPanel = inner;
+        flow._pausePanel = pause;
+        return pause;
+    }
+
+    /// <summary>A setting's button: its name on the left and an on/off switch on the right whose track is the coloured background.</summary>
+    private static (Button Button, Image Back, GameObject On, GameObject Off) SettingRow(Scene scene, Transform card, string name, string key, Vector2 at)
+    {
+        var button = Button(scene, card, $"{name}Button", Center, at, new Vector2(440f, 68f), Neutral, null);
+        Phrase(scene, button.Transform, $"{name}Caption", key, Left, new Vector2(24f, 0f), new Vector2(260f, 52f), 32, TextAnchor.MiddleLeft);
+        var back = Box(scene, button.Transform, $"Back{name}Image", Right, new Vector2(-22f, 0f), new Vector2(92f, 44f), new Rgba(70, 190, 110));
+        var on = Place(scene, back.Transform, $"{name}OnImage", Right, new Vector2(-5f, 0f), new Vector2(34f, 34f));
+        on.AddComponent<Image>().Color = SwitchKnob;
+        on.GetComponent<Image>()!.RaycastTarget = false;
+        var off = Place(scene, back.Transform, $"{name}OffImage", Left, new Vector2(5f, 0f), new Vector2(34f, 34f));
+        off.AddComponent<Image>().Color = SwitchKnob;
+        off.GetComponent<Image>()!.RaycastTarget = false;
+        off.SetActive(false);
+        return (button, back, on, off);
+    }
+
+    private static KeyboardShortcut Shortcut(Button button, string key, bool enabled)
+    {
+        var shortcut = button.GameObject.AddComponent<KeyboardShortcut>();
+        shortcut.Key = key;
+        shortcut.Enabled = enabled;
+        return shortcut;
+    }
+}

@@ -1,0 +1,150 @@
+using Zarvex.Game.Data;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>
+/// The one place where one subsystem's fields are set from another's, after every builder has
+/// made its own objects and before the scene loads. Find who sets a field by its name here.
+/// </summary>
+internal static class SceneWiring
+{
+    public static void Connect(SceneParts parts, EnvironmentData startMap)
+    {
+        var data = parts.Services.Data;
+        var analytics = parts.Services.Analytics;
+        var game = parts.Run.Game;
+        var joystick = parts.Run.Joystick;
+        var roster = parts.Roster;
+        var runner = roster._characters[0];
+        var maps = parts.Maps.Maps;
+        var lava = parts.Hazards.Lava;
+        var flow = parts.Screens.Flow;
+        var localization = parts.Localization;
+
+        data.CurrentCharacterData = runner.CharacterData;
+        data.CurrentEnvironmentData = startMap;
+        game._dataManager = data;
+        game._amplitudeManager = analytics;
+        game._controllerPanel = flow._controllPanel;
+
+        roster._dataManager = data;
+        roster._localizationManager = localization;
+        roster._uiController = flow;
+        foreach (var character in roster._characters)
+        {
+            character._gameController = game;
+            character._variableJoystick = joystick;
+            character._dataManager = data;
+        }
+
+        runner._lifesController = parts.Screens.Lives;
+        runner._vibrationManager = parts.Vibration;
+
+        var follow = parts.Camera.Follow;
+        follow.Follow(runner.Transform);
+        follow._charactersController = roster;
+
+        maps._dataManager = data;
+        maps._gameController = game;
+        maps._localizationManager = localization;
+        maps._lavaController = lava.GameObject;
+        parts.Maps.Sky._environmentController = maps;
+        parts.Maps.Sky._camera = parts.Camera.Camera;
+        lava._gameController = game;
+        lava._popupText = parts.Screens.Hud.Popup;
+
+        ConnectCards(parts);
+        ConnectEnemies(parts);
+        parts.Ads._dataManager = data;
+        parts.Sound._charactersController = roster;
+        parts.Sound._gameController = game;
+        ConnectScreens(parts);
+    }
+
+    private static void ConnectCards(SceneParts parts)
+    {
+        var roster = parts.Roster;
+        var character = parts.CharacterCard;
+        roster._nameText = character.Name;
+        character.Previous.Click += roster.PrevCharacter;
+        character.Next.Click += roster.NextCharacter;
+        roster._timeText = character.Time;
+        roster._likesText = character.Likes;
+        roster._killsText = character.Kills;
+        roster._gamesText = character.Games;
+        roster._scores = character.Scores;
+        roster._lockedUI = character.LockedUI;
+        roster._lockedImage = character.LockedImage;
+        roster._taskText = character.Task;
+        roster._selectButton = character.Select.GameObject;
+
+        var maps = parts.Maps.Maps;
+        var map = parts.MapCard;
+        maps._mapBlurImage = map.Picture;
+        maps._nameText = map.Name;
+        map.Previous.Click += maps.PrevEnv;
+        map.Next.Click += maps.NextEnv;
+        maps._starsList.AddRange(map.Stars);
+        maps._timeScoreText = map.TimeScore;
+        maps._lockedUI = map.LockedUI;
+        maps._lockedImage = map.LockedImage;
+        maps._taskText = map.Task;
+        maps._selectButton = map.Select.GameObject;
+    }
+
+    private static void ConnectEnemies(SceneParts parts)
+    {
+        var enemies = parts.Enemies;
+        enemies.Spawner._gameController = parts.Run.Game;
+        enemies.Spawner._charactersController = parts.Roster;
+        // The runner the scene starts with; the roster announces every later one.
+        enemies.Spawner.OnCharacterChanged(parts.Roster._characters[0]);
+        enemies.Pool._gameController = parts.Run.Game;
+        enemies.Likes._gameController = parts.Run.Game;
+        enemies.BloodScreen._gameController = parts.Run.Game;
+    }
+
+    private static void ConnectScreens(SceneParts parts)
+    {
+        var screens = parts.Screens;
+        var flow = screens.Flow;
+        var runner = parts.Roster._characters[0];
+        var data = parts.Services.Data;
+
+        screens.Lives._charactersController = parts.Roster;
+        screens.Lives._characterTransform = runner.Transform;
+        flow._gameController = parts.Run.Game;
+        flow._dataManager = data;
+        flow._charactersController = parts.Roster;
+        flow._envController = parts.Maps.Maps;
+        flow._adsManagers = parts.Ads;
+        flow._amplitudeManager = parts.Services.Analytics;
+        flow._mainCamera = parts.Camera.Camera;
+        flow._cameraInitPosition = parts.Camera.Camera.Transform.Position;
+        flow.BindRunner(runner);
+        screens.Tasks._dataManager = data;
+
+        var language = screens.Language;
+        language.Button.Click += parts.Localization.ChangeLanguageOnClick;
+        parts.Localization._ruImage = language.RussianFlag;
+        parts.Localization._enImage = language.EnglishFlag;
+        screens.Hud.Popup._localizationManager = parts.Localization;
+        screens.Hud.StarBar._dataManager = data;
+
+        screens.GameOver.Restart.Click += parts.Run.Game.RestartGame;
+        var results = screens.GameOver.Panel;
+        results._amplitudeManager = parts.Services.Analytics;
+        results._localizationManager = parts.Localization;
+        results._charactersController = parts.Roster;
+        results._dataManager = data;
+        results._adsManager = parts.Ads;
+
+        screens.Pause._sfxController = parts.Sound;
+        screens.Pause._vibrationManager = parts.Vibration;
+        screens.Pause._amplitudeManager = parts.Services.Analytics;
+
+        // The cards' own choose buttons lead on: the character's to the map card, the map's into the run.
+        parts.CharacterCard.Select.Click += flow.OpenChooseLevelPanel;
+        parts.MapCard.Select.Click += flow.OpenStartPanel;
+    }
+}

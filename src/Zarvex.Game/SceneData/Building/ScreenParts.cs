@@ -1,0 +1,18 @@
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Managers;
+using Zarvex.Game.UI;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>The screen flow and what of the screens other subsystems are wired to.</summary>
+internal sealed record ScreenParts(
+    UIController Flow,
+    LifesController Lives,
+    TaskManager Tasks,
+    HudParts Hud,
+    LanguageParts Language,
+    GameOverParts GameOver,
+    PausePanelScript Pause,
+    Button CharacterBack,
+    Button MapBack);

@@ -1,0 +1,75 @@
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Managers;
+using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.UI;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>
+/// The canvas and every screen on it, the screen flow that switches them, the lives and the
+/// small first versions of the task manager and the home-screen prompts.
+/// </summary>
+internal static class ScreensSceneData
+{
+    public const string CharacterPanelName = "ChooseCharacterPanel";
+    public const string MapPanelName = "ChooseLevelPanel";
+
+    /// <summary>The canvas with the two card panels, made first so the cards can be filled before the other screens.</summary>
+    public static CanvasParts BuildCanvas(Scene scene)
+    {
+        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+        // Half width, half height: the layout keeps its proportions from 1280×720 to 1920×1080 and between.
+        canvas.MatchWidthOrHeight = 0.5f;
+        var character = UiKit.Panel(scene, canvas.Transform, CharacterPanelName);
+        character.SetActive(false);
+        var map = UiKit.Panel(scene, canvas.Transform, MapPanelName);
+        map.SetActive(false);
+        return new CanvasParts(canvas, character, map);
+    }
+
+    public static ScreenParts Build(Scene scene, CanvasParts canvasParts, SceneTuning tuning)
+    {
+        var lifes = scene.CreateObject("LifesController").AddComponent<LifesController>();
+        lifes._brokenLifePrefab = EffectTemplates.Burst("BrokenLife", UiKit.Heart, new Rgba(120, 0, 24), 0.9f, 1.2f);
+
+        var flow = scene.CreateObject("UIController").AddComponent<UIController>();
+        var tasks = scene.CreateObject("TaskManager").AddComponent<TaskManager>();
+        tasks._uiController = flow;
+        flow._taskManager = tasks;
+        var prompts = scene.CreateObject("HomePrompts");
+        flow._rateAppPanel = prompts.AddComponent<RateAppPanel>();
+        flow._calendarPanel = prompts.AddComponent<CalendarPanel>();
+
+        var canvas = canvasParts.Canvas.Transform;
+        var ui = UiKit.Panel(scene, canvas, "UI");
+        var root = ui.Transform;
+        var language = MenuSceneData.BuildHome(scene, root, flow);
+        var hud = HudSceneData.Build(scene, root, flow, lifes, tuning);
+        MenuSceneData.BuildLikesBalance(scene, root, flow);
+        OverlaySceneData.BuildContinueOffer(scene, root, flow);
+        OverlaySceneData.BuildCharacterUnlock(scene, root, flow);
+        var gameOver = GameOverScreen.Build(scene, root);
+        gameOver.Home.Click += flow.OpenHomePanel;
+        gameOver.Upgrade.Click += flow.OpenChooseCharacterPanelFromGameOver;
+        gameOver.Panel._uiController = flow;
+        gameOver.Panel._progressBarScript = hud.StarBar;
+        flow._gameOverPanel = gameOver.Panel;
+        OverlaySceneData.BuildTaskHint(scene, root, flow);
+        var pause = OverlaySceneData.BuildPause(scene, root, flow);
+        MenuSceneData.BuildDailyReward(scene, root, flow);
+        ui.SetActive(false);
+
+        var characterBack = CharacterCard.BuildBackButton(scene, canvasParts.CharacterPanel);
+        characterBack.Click += flow.BackToHomeOnClick;
+        flow._chooseCharacterPanel = canvasParts.CharacterPanel;
+        var mapBack = MapCard.BuildBackButton(scene, canvasParts.MapPanel);
+        mapBack.Click += flow.BackToCharacterOnClick;
+        flow._chooseLevelPanel = canvasParts.MapPanel;
+        MenuSceneData.BuildLoading(scene, canvas, ui);
+        GameOverScreen.BuildResults(scene, gameOver);
+        return new ScreenParts(flow, lifes, tasks, hud, language, gameOver, pause, characterBack, mapBack);
+    }
+}

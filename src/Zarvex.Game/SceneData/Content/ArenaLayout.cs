@@ -1,0 +1,28 @@
+using System.Numerics;
+using Zarvex.Engine.Rendering;
+using Zarvex.Game.Enums;
+
+namespace Zarvex.Game.SceneData.Content;
+
+/// <summary>How one map's arena is laid out and coloured.</summary>
+public sealed record ArenaLayout(
+    EnvironmentsEnum Map,
+    float HalfExtent,
+    float BlockSize,
+    Rgba Floor,
+    Rgba FloorAlternate,
+    Rgba Water,
+    Rgba Sky,
+    Rgba Pad,
+    IReadOnlyList<Vector2> SpeedPads,
+    Vector2 RunnerStart)
+{
+    /// <summary>Scenery: on the floor it is low and passable; beyond the floor it stands on its own island.</summary>
+    public IReadOnlyList<ArenaProp> Props { get; init; } = [];
+
+    /// <summary>Lava slabs as floor rectangles; only a map with lava has any.</summary>
+    public IReadOnlyList<LavaSlab> Lava { get; init; } = [];
+
+    /// <summary>The colour of the islands that carry scenery beyond the floor.</summary>
+    public Rgba Shore { get; init; } = new(120, 110, 95);
+}

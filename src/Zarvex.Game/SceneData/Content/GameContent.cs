@@ -1,0 +1,155 @@
+using Zarvex.Engine.Rendering;
+using Zarvex.Game.Data;
+using Zarvex.Game.Enums;
+
+namespace Zarvex.Game.SceneData.Content;
+
+/// <summary>The authored data of the game, loaded and checked at start.</summary>
+public sealed record GameContent(
+    IReadOnlyList<CharacterEntry> Characters,
+    IReadOnlyList<EnvironmentData> Maps,
+    IReadOnlyList<ArenaLayout> Arenas,
+    IReadOnlyList<EnemyKind> Enemies,
+    SpawnTuning Spawning,
+    SceneTuning Tuning)
+{
+    public const string CharactersFile = "characters.json";
+    public const string MapsFile = "maps.json";
+    public const string ArenasFile = "arenas.json";
+
+    /// <summary>Loads the files shipped with the game.</summary>
+    public static GameContent LoadEmbedded() => Load(DataFile.ReadEmbedded);
+
+    /// <summary>Loads through <paramref name="readFile"/> (file name → text); throws <see cref="GameDataException"/> for the first fault.</summary>
+    public static GameContent Load(Func<string, string> readFile) => new(
+        ReadCharacters(readFile(CharactersFile)),
+        ReadMaps(readFile(MapsFile)),
+        ReadArenas(readFile(ArenasFile)),
+        EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
+        EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)),
+        TuningContentReader.Read(readFile(TuningContentReader.TuningFile)));
+
+    public CharacterEntry Character(CharactersEnum type) =>
+        Characters.FirstOrDefault(c => c.Data.Type == type)
+        ?? throw new GameDataException(CharactersFile, type.ToString(), "is not in the roster");
+
+    public EnvironmentData Map(EnvironmentsEnum type) =>
+        Maps.FirstOrDefault(m => m.Type == type)
+        ?? throw new GameDataException(MapsFile, type.ToString(), "is not among the maps");
+
+    public ArenaLayout Arena(EnvironmentsEnum type) =>
+        Arenas.FirstOrDefault(a => a.Map == type)
+        ?? throw new GameDataException(ArenasFile, type.ToString(), "has no arena");
+
+    private static List<CharacterEntry> ReadCharacters(string text)
+    {
+        var characters = new List<CharacterEntry>();
+        foreach (var entry in DataFile.Entries(CharactersFile, text, "type"))
+        {
+            var type = entry.Enum<CharactersEnum>("type");
+            if (type == CharactersEnum.Any)
+            {
+                throw entry.Fault("'type' cannot be Any, which is no playable character");
+            }
+
+            if (characters.Any(c => c.Data.Type == type))
+            {
+                throw entry.Fault($"'{type}' appears twice");
+            }
+
+            var data = new CharacterData(
+                type,
+                entry.Enum<CharactersEnum>("prevCharacter"),
+                entry.Enum<TaskEnum>("taskType"),
+                entry.Int("targetScore", 0, 1_000_000),
+                entry.Int("speed", 0, 12),
+                entry.Int("rotation", 0, 12),
+                entry.Int("lifes", 0, 10));
+            var look = new StickFigureLook(
+                entry.Color("body"),
+                entry.Color("head"),
+                entry.Color("accent"),
+                entry.Float("height", 1f, 3f),
+                entry.Float("thickness", 0.03f, 0.3f),
+                entry.Enum<FigureDetail>("detail"));
+            characters.Add(new CharacterEntry(data, look));
+        }
+
+        if (characters.Count == 0)
+        {
+            throw new GameDataException(CharactersFile, "top level", "holds no character");
+        }
+
+        return characters;
+    }
+
+    private static List<EnvironmentData> ReadMaps(string text)
+    {
+        var maps = new List<EnvironmentData>();
+        foreach (var entry in DataFile.Entries(MapsFile, text, "type"))
+        {
+            var type = entry.Enum<EnvironmentsEnum>("type");
+            if (maps.Any(m => m.Type == type))
+            {
+                throw entry.Fault($"'{type}' appears twice");
+            }
+
+            maps.Add(new EnvironmentData(type, entry.Enum<EnvironmentsEnum>("targetType"), entry.Int("targetStars", 1, 5)));
+        }
+
+        foreach (var map in Enum.GetValues<EnvironmentsEnum>())
+        {
+            if (maps.All(m => m.Type != map))
+            {
+                throw new GameDataException(MapsFile, map.ToString(), "is missing");
+            }
+        }
+
+        return maps;
+    }
+
+    private static List<ArenaLayout> ReadArenas(string text)
+    {
+        var arenas = new List<ArenaLayout>();
+        foreach (var entry in DataFile.Entries(ArenasFile, text, "map"))
+        {
+            var halfExtent = entry.Float("halfExtent", 5f, 200f);
+            var pads = new List<System.Numerics.Vector2>();
+            foreach (var point in entry.Array("speedPads"))
+            {
+                pads.Add(Inside(entry, entry.GroundPoint(point, "speedPads"), halfExtent, "speedPads"));
+            }
+
+            var start = entry.Point("runnerStart");
+            arenas.Add(new ArenaLayout(
+                entry.Enum<EnvironmentsEnum>("map"),
+                halfExtent,
+                entry.Float("blockSize", 1f, 20f),
+                entry.Color("floor"),
+                entry.Color("floorAlternate"),
+                entry.Color("water"),
+                entry.Color("sky"),
+                entry.Color("pad"),
+                pads,
+                Inside(entry, start, halfExtent, "runnerStart"))
+            {
+                Props = ArenaContentReader.ReadProps(entry, halfExtent),
+                Lava = ArenaContentReader.ReadLava(entry, halfExtent),
+                Shore = entry.Color("shore"),
+            });
+        }
+
+        ArenaContentReader.CheckAll(arenas);
+        return arenas;
+    }
+
+    private static System.Numerics.Vector2 Inside(DataEntry entry, System.Numerics.Vector2 point, float halfExtent, string field)
+    {
+        if (MathF.Abs(point.X) > halfExtent || MathF.Abs(point.Y) > halfExtent)
+        {
+            throw entry.Fault($"'{field}' has a point ({point.X}, {point.Y}) outside the arena");
+        }
+
+        return point;
+    }
+}

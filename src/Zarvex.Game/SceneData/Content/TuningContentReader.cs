@@ -1,0 +1,53 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Zarvex.Game.SceneData.Content;
+
+/// <summary>Reads and checks the run's tuning.</summary>
+internal static class TuningContentReader
+{
+    public const string TuningFile = "tuning.json";
+
+    public static SceneTuning Read(string text)
+    {
+        var entries = DataFile.Entries(TuningFile, text, "name");
+        if (entries.Count != 1)
+        {
+            throw new GameDataException(TuningFile, "top level", "must hold exactly one entry");
+        }
+
+        var entry = entries[0];
+        var waitMin = entry.Float("lavaWaitMin", 0.1f, 600f);
+        var waitMax = entry.Float("lavaWaitMax", 0.1f, 600f);
+        if (waitMin > waitMax)
+        {
+            throw entry.Fault("'lavaWaitMin' must not be above 'lavaWaitMax'");
+        }
+
+        return new SceneTuning(
+            entry.Int("starTargetTime", 1, 3600),
+            CameraOffset(entry),
+            entry.Float("cameraSmoothSpeed", 0.001f, 1f),
+            entry.Float("cameraPitch", 0f, 90f),
+            entry.Float("cameraFieldOfView", 10f, 120f),
+            new LavaTuning(waitMin, waitMax, entry.Float("lavaStayUp", 0f, 600f), entry.Float("lavaRiseStep", 0.0001f, 1f)));
+    }
+
+    // Above and behind the runner: a camera below the floor or ahead of the runner would lose it.
+    private static Vector3 CameraOffset(DataEntry entry)
+    {
+        var numbers = entry.Array("cameraOffset").ToList();
+        if (numbers.Count != 3 || numbers.Any(n => n.ValueKind != JsonValueKind.Number))
+        {
+            throw entry.Fault("'cameraOffset' must be written as [x, y, z]");
+        }
+
+        var offset = new Vector3((float)numbers[0].GetDouble(), (float)numbers[1].GetDouble(), (float)numbers[2].GetDouble());
+        if (offset.Y <= 0f || offset.Z <= 0f || offset.Length() > 100f)
+        {
+            throw entry.Fault($"'cameraOffset' ({offset.X}, {offset.Y}, {offset.Z}) must stand above and behind the runner, within 100");
+        }
+
+        return offset;
+    }
+}

@@ -1,0 +1,134 @@
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
+using Zarvex.Engine.Rendering;
+using Zarvex.Engine.Storage;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.Services;
+using Zarvex.Game.Sound;
+
+namespace Zarvex.Game.SceneData;
+
+/// <summary>
+/// The whole game scene, built from the authored data: what the front end draws and feeds, and
+/// what tests drive. Creation order is the order of event handlers, so it is kept deliberate.
+/// </summary>
+public sealed class GameWorld
+{
+    private GameWorldOptions _options = null!;
+
+    private GameWorld(Scene scene, GameContent content)
+    {
+        Scene = scene;
+        Content = content;
+    }
+
+    public Scene Scene { get; }
+
+    public GameContent Content { get; }
+
+    public VirtualJoystick Joystick { get; private set; } = null!;
+
+    public Camera Camera { get; private set; } = null!;
+
+    public DirectionalLight Light { get; private set; } = null!;
+
+    public Canvas Canvas { get; private set; } = null!;
+
+    public GameController GameController { get; private set; } = null!;
+
+    public DataManager DataManager { get; private set; } = null!;
+
+    public LocalizationManager Localization { get; private set; } = null!;
+
+    public AdsManager Ads { get; private set; } = null!;
+
+    public SFXController Sound { get; private set; } = null!;
+
+    public VibrationManager Vibration { get; private set; } = null!;
+
+    public CharactersController Characters { get; private set; } = null!;
+
+    public EnvironmentController Environments { get; private set; } = null!;
+
+    public UIController UI { get; private set; } = null!;
+
+    public float ArenaHalfExtent { get; private set; }
+
+    public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
+
+    public bool IsRunInProgress => GameController.IsGameStarted;
+
+    /// <summary>Builds the scene (not loaded yet). A broken data file throws <see cref="GameDataException"/>.</summary>
+    public static GameWorld Create(GameWorldOptions options)
+    {
+        var content = options.Content ?? GameContent.LoadEmbedded();
+        var scene = new Scene(new SceneOptions { Seed = options.Seed, LogSink = options.LogSink, RethrowExceptions = options.RethrowExceptions });
+        Directory.CreateDirectory(options.DataFolder);
+        var writeFailures = new WriteFailureReporter(scene.Log.Error);
+        scene.Services.Register(writeFailures);
+        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
+        scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
+        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning, writeFailures));
+        scene.Services.Register<IAdNetwork>(options.AdNetwork ?? new UnreachableAdNetwork());
+        scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
+        scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
+        var phrases = PhraseFiles.LoadEmbedded();
+        var world = new GameWorld(scene, content) { _options = options };
+        world.Localization = OutsideServicesSceneData.BuildLocalization(scene, phrases, options.Language, options.SystemLanguage);
+        world.Build();
+        return world;
+    }
+
+    public void Load() => Scene.Load();
+
+    /// <summary>Each subsystem makes its own objects, in this order, which is the order of their hooks; then the wiring connects them.</summary>
+    private void Build()
+    {
+        var services = ServicesSceneData.Build(Scene);
+        // The roster starts on this character, so a roster without it is a broken data file.
+        Content.Character(CharactersEnum.Brisko);
+        var blocks = Content.Arena(EnvironmentsEnum.Blocks);
+        var start = Content.Arenas[0].RunnerStart;
+        ArenaHalfExtent = blocks.HalfExtent;
+
+        var run = RunSceneData.BuildRun(Scene);
+        var roster = ProgressionSceneData.BuildRoster(Scene, Content);
+        var camera = RunSceneData.BuildCamera(Scene, blocks.Sky, start, Content.Tuning);
+        var maps = ProgressionSceneData.BuildEnvironments(Scene, Content, camera.Camera.GameObject);
+        var hazards = HazardsSceneData.BuildLava(Scene, maps.Maps._envs[(int)EnvironmentsEnum.Blocks].GameObject, blocks, Content.Tuning.Lava);
+        var light = RunSceneData.BuildLight(Scene);
+
+        var canvas = ScreensSceneData.BuildCanvas(Scene);
+        var characterCard = CharacterCard.Build(Scene, canvas.CharacterPanel);
+        var mapCard = MapCard.Build(Scene, canvas.MapPanel);
+        var enemies = EnemiesSceneData.Build(Scene, Content, canvas.Canvas);
+        var ads = OutsideServicesSceneData.BuildAds(Scene, canvas.Canvas, _options.AdsAppKey);
+        var vibration = OutsideServicesSceneData.BuildVibration(Scene);
+        var sound = SoundSceneData.Build(Scene);
+        var screens = ScreensSceneData.Build(Scene, canvas, Content.Tuning);
+        NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
+
+        SceneWiring.Connect(
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens),
+            Content.Map(EnvironmentsEnum.Blocks));
+
+        DataManager = services.Data;
+        Joystick = run.Joystick;
+        GameController = run.Game;
+        Characters = roster;
+        Camera = camera.Camera;
+        Environments = maps.Maps;
+        Light = light;
+        Canvas = canvas.Canvas;
+        Ads = ads;
+        Vibration = vibration;
+        Sound = sound;
+        UI = screens.Flow;
+    }
+}

@@ -1,0 +1,39 @@
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Storage;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.Services;
+
+namespace Zarvex.Game.SceneData;
+
+public sealed record GameWorldOptions
+{
+    public required string DataFolder { get; init; }
+
+    public int Seed { get; init; }
+
+    public ILogSink? LogSink { get; init; }
+
+    /// <summary>Tests let exceptions through; the game logs and counts them.</summary>
+    public bool RethrowExceptions { get; init; }
+
+    public IAnalyticsReporter? Analytics { get; init; }
+
+    /// <summary>Authored data to use instead of the files shipped with the game (tests).</summary>
+    public GameContent? Content { get; init; }
+
+    /// <summary>"en" or "ru" asked for on the command line; otherwise the player's last choice, then <see cref="SystemLanguage"/>.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The two-letter language of the system, which the first start follows.</summary>
+    public string SystemLanguage { get; init; } = "en";
+
+    public IAdNetwork? AdNetwork { get; init; }
+
+    /// <summary>The key the game is known by to the ad network, a setting of the build.</summary>
+    public string AdsAppKey { get; init; } = Managers.AdsManager.DefaultAppKey;
+
+    public INetworkStatus? NetworkStatus { get; init; }
+
+    public IHaptics? Haptics { get; init; }
+}

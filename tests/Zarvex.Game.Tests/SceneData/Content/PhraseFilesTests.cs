@@ -1,0 +1,63 @@
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.SceneData;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Content;
+
+namespace Zarvex.Game.Tests.SceneData.Content;
+
+public sealed class PhraseFilesTests
+{
+    [Theory]
+    [InlineData("{\n  \"a\": \"A\",\n  \"b\": \"B\"\n  \"c\": \"C\"\n}", "line 4", "is not valid JSON")]
+    [InlineData("{\n  \"a\": \"A\",\n  \"a\": \"again\"\n}", "line 3", "\"a\" appears twice")]
+    [InlineData("{\n  \"a\": 5\n}", "line 2", "must be a text")]
+    [InlineData("{\n\n  \"a\": \"  \"\n}", "line 3", "is empty")]
+    [InlineData("[\"a\"]", "line 1", "must be one object")]
+    [InlineData("{ \"a\": \"A\" }\n{", "line 2", "is not valid JSON")]
+    public void A_file_that_cannot_be_used_names_itself_and_the_line(string text, string line, string fault)
+    {
+        var error = Assert.Throws<GameDataException>(() => PhraseFiles.Read("phrases-ru.json", text));
+
+        Assert.Equal("phrases-ru.json", error.File);
+        Assert.Equal(line, error.Entry);
+        Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void Every_key_the_game_asks_for_has_a_phrase_in_both_languages()
+    {
+        var book = PhraseFiles.LoadEmbedded();
+        var keys = new List<string> { "Available", "likes", "UpgradeTitleSpeed", "UpgradeTitleRotation", "UpgradeTitleLifes", "bestTime" };
+        foreach (var character in Enum.GetNames<CharactersEnum>())
+        {
+            keys.Add(character);
+            if (character != nameof(CharactersEnum.Any))
+            {
+                keys.Add("m_" + character);
+                keys.Add("task_" + character);
+            }
+        }
+
+        foreach (var map in Enum.GetNames<EnvironmentsEnum>())
+        {
+            keys.Add(map);
+            keys.Add("m_" + map);
+        }
+
+        var missing = PhraseLocalization.Languages
+            .SelectMany(language => keys.Where(key => !book.TryGet(language, key, out _)).Select(key => $"{language}: {key}"))
+            .ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Both_languages_hold_the_same_keys()
+    {
+        var book = PhraseFiles.LoadEmbedded();
+
+        Assert.Equal(
+            book.KeysOf(PhraseLocalization.English).Order(StringComparer.Ordinal),
+            book.KeysOf(PhraseLocalization.Russian).Order(StringComparer.Ordinal));
+    }
+}
