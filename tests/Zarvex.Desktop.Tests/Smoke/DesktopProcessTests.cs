@@ -57,6 +57,32 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Contains(XvfbHint, line);
     }
 
+    [SkippableFact]
+    public void ADisplayWithoutOpenGLIsNamedInsteadOfCrashing()
+    {
+        Skip.IfNot(OnPath("Xvfb"), "Xvfb is missing (apt-get install xvfb, or run ./test.sh)");
+        var server = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
+        {
+            server.ArgumentList.Add(arg);
+        }
+
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            var display = ":" + xvfb.StandardOutput.ReadLine();
+
+            var result = RunGame(display, "--data-dir", DataFolder);
+
+            Assert.Equal(1, result.ExitCode);
+            Assert.Contains($"the display '{display}' has no OpenGL", result.Error);
+        }
+        finally
+        {
+            xvfb.Kill();
+        }
+    }
+
     // A closed descriptor (`>&-`) makes every write fail; the game must neither abort nor change its answer.
     [Theory]
     [InlineData(0, "--help")]
@@ -116,7 +142,8 @@ public sealed class DesktopProcessTests : IDisposable
     {
         if (OnPath("xvfb-run"))
         {
-            return ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
+            // A random first server number keeps test runs that start at once off each other's displays.
+            return ["xvfb-run", "-a", "-n", Random.Shared.Next(100, 3000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24"];
         }
 
         Skip.If(
