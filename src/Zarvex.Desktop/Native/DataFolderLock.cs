@@ -46,7 +46,7 @@ internal sealed partial class DataFolderLock : IDisposable
             var error = Marshal.GetLastPInvokeError();
             handle.Dispose();
             problem = error == WouldBlock
-                ? $"Zarvex is already running with the data folder {folder}"
+                ? $"the game is already running with the data folder {folder}"
                 : $"cannot lock {path}: {Marshal.GetPInvokeErrorMessage(error)}";
             return null;
         }

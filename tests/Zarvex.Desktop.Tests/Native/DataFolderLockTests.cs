@@ -17,7 +17,7 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.NotNull(first);
 
         Assert.Null(DataFolderLock.TryAcquire(_folder.FullName, out var problem));
-        Assert.Equal($"Zarvex is already running with the data folder {_folder.FullName}", problem);
+        Assert.Equal($"the game is already running with the data folder {_folder.FullName}", problem);
 
         first.Dispose();
         using var second = DataFolderLock.TryAcquire(_folder.FullName, out _);

@@ -104,7 +104,7 @@ public sealed class DesktopProcessTests : IDisposable
             var second = RunGame(null, "--data-dir", DataFolder);
 
             Assert.Equal(1, second.ExitCode);
-            Assert.Equal($"zarvex: Zarvex is already running with the data folder {DataFolder}", second.Error.Trim());
+            Assert.Equal($"zarvex: the game is already running with the data folder {DataFolder}", second.Error.Trim());
         }
 
         var afterwards = RunGame(null, "--data-dir", DataFolder);
