@@ -7,6 +7,7 @@ using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Smoke;
+using Zarvex.Desktop.Terminal;
 using Zarvex.Desktop.Ui;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
@@ -27,7 +28,7 @@ internal sealed class DesktopApp
     private readonly Stopwatch _sinceLaunch;
     private readonly DesktopInput _input = new();
     private readonly UiPointer _pointer = new();
-    private readonly FocusGuard _focus = new();
+    private readonly FocusGuard _focus;
     private readonly Func<Vector2, bool> _startsOnButton;
 
     public DesktopApp(DesktopOptions options, GameWorld world, Stopwatch sinceLaunch)
@@ -36,14 +37,28 @@ internal sealed class DesktopApp
         _world = world;
         _sinceLaunch = sinceLaunch;
         _startsOnButton = _ => _pointer.IsPressOnButton;
+        _focus = new FocusGuard(world.Ads.OnApplicationPause, world.UI.OnApplicationFocusLost);
     }
 
     public int Run()
     {
         AllocatorTuning.Apply();
+        RaylibTraceLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
+        {
+            SafeConsole.Error(WindowProblem.Describe(missing));
+            return 1;
+        }
+
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Zarvex");
+        if (!Raylib.IsWindowReady())
+        {
+            SafeConsole.Error(WindowProblem.Describe("raylib could not create it (its warnings above say why)"));
+            return 1;
+        }
+
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen)
@@ -75,9 +90,12 @@ internal sealed class DesktopApp
                 var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.Prepare(scene, screen);
                 ads?.Update();
-                adPainter?.HandleInput(closeAsSoonAsAllowed: bot is not null);
-                // A full-screen ad takes every press; the game beneath sees none.
-                if (adPainter?.IsCovering != true)
+                // A full-screen ad takes every press of the frames it begins on, the one that closes it too.
+                if (adPainter is { IsCovering: true })
+                {
+                    adPainter.HandleInput();
+                }
+                else
                 {
                     _pointer.Update(scene);
                     ShortcutPresser.Update(scene);
@@ -85,16 +103,16 @@ internal sealed class DesktopApp
                 }
                 if (bot is not null)
                 {
-                    var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position);
+                    var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, AdSeenBy(ads));
                     _world.Joystick.SetInput(command.Stick.X, command.Stick.Y);
-                    if (command.PressEnter)
+                    if (command.Key is { } key && ads?.PressKey(key) != true)
                     {
-                        ShortcutPresser.Press(scene, "Enter");
+                        ShortcutPresser.Press(scene, key);
                     }
                 }
-                else if (_focus.LostDuringRun(Raylib.IsWindowFocused(), _world.IsRunInProgress))
+                else
                 {
-                    _world.UI.OnApplicationFocusLost();
+                    _focus.Update(Raylib.IsWindowFocused(), _world.IsRunInProgress);
                 }
 
                 scene.Tick(seconds);
@@ -115,7 +133,7 @@ internal sealed class DesktopApp
                 frames++;
                 if (frames == 1)
                 {
-                    Console.Out.WriteLine($"launch to first frame: {_sinceLaunch.ElapsedMilliseconds} ms");
+                    SafeConsole.Out($"launch to first frame: {_sinceLaunch.ElapsedMilliseconds} ms");
                     drawing.Restart();
                     allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
                 }
@@ -124,7 +142,7 @@ internal sealed class DesktopApp
                 if (finishing)
                 {
                     var report = new SmokeReport(frames, drawing.Elapsed.TotalSeconds, scene.ExceptionCount, bot!.Runs, GC.GetAllocatedBytesForCurrentThread() - allocatedAtFirstFrame, renderer.LastVisualCount, renderer.LastInstanceCount, renderer.LastDrawCalls, _options.ScreenshotPath);
-                    Console.Out.WriteLine(report);
+                    SafeConsole.Out(report.ToString());
                     exitCode = Math.Max(exitCode, report.ExitCode);
                     break;
                 }
@@ -142,6 +160,13 @@ internal sealed class DesktopApp
 
         return exitCode;
     }
+
+    private static AdOnScreen AdSeenBy(LocalAdNetwork? ads) => ads?.Overlay switch
+    {
+        null => AdOnScreen.None,
+        { CanClose: true } => AdOnScreen.Closable,
+        _ => AdOnScreen.Running,
+    };
 
     private static void HandleWindowKeys()
     {
@@ -183,7 +208,7 @@ internal sealed class DesktopApp
                 return true;
             }
 
-            Console.Error.WriteLine($"Could not write the screenshot to {_options.ScreenshotPath}.");
+            SafeConsole.Error($"Could not write the screenshot to {_options.ScreenshotPath}.");
             return false;
         }
         finally

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Zarvex.Desktop.Input;
+using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
+using Zarvex.Desktop.Smoke;
+using Zarvex.Desktop.Terminal;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
@@ -20,25 +23,36 @@ internal static class Program
         var parsed = DesktopOptionsParser.Parse(args);
         if (parsed.Options is not { } options)
         {
-            Console.Error.WriteLine($"zarvex: {parsed.Error}");
-            Console.Error.WriteLine(DesktopOptionsParser.Usage);
-            return 2;
+            return UsageError(parsed.Error);
         }
 
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(DesktopOptionsParser.Usage);
+            SafeConsole.Out(DesktopOptionsParser.Usage);
             return 0;
         }
 
+        if (options.SmokeSeconds is not null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } screenshotProblem)
+        {
+            return UsageError(screenshotProblem);
+        }
+
         GameWorld world;
+        DataFolderLock? folderLock;
         try
         {
             // A bot's runs must not touch the player's own progress: without --data-dir it plays in a throwaway folder.
             var folder = options.SmokeSeconds is not null && options.DataFolder is null
                 ? Directory.CreateTempSubdirectory("zarvex-smoke-").FullName
                 : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
-            var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => DateTimeOffset.UtcNow, message => Console.Error.WriteLine($"analytics: {message}"));
+            folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem);
+            if (folderLock is null)
+            {
+                SafeConsole.Error($"zarvex: {lockProblem}");
+                return 1;
+            }
+
+            var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => DateTimeOffset.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
             world = GameWorld.Create(new GameWorldOptions
             {
                 DataFolder = folder,
@@ -55,15 +69,25 @@ internal static class Program
         }
         catch (GameDataException exception)
         {
-            Console.Error.WriteLine($"zarvex: {exception.Message}");
+            SafeConsole.Error($"zarvex: {exception.Message}");
             return 1;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"zarvex: {exception.Message}");
+            SafeConsole.Error($"zarvex: {exception.Message}");
             return 1;
         }
 
-        return new DesktopApp(options, world, sinceLaunch).Run();
+        using (folderLock)
+        {
+            return new DesktopApp(options, world, sinceLaunch).Run();
+        }
+    }
+
+    private static int UsageError(string? problem)
+    {
+        SafeConsole.Error($"zarvex: {problem}");
+        SafeConsole.Error(DesktopOptionsParser.Usage);
+        return 2;
     }
 }

@@ -1,15 +1,34 @@
 namespace Zarvex.Desktop.Input;
 
-/// <summary>Notices the moment the window loses focus while a run is going on; that moment pauses the run.</summary>
+/// <summary>
+/// Follows the window's focus, which is what the desktop has of an application being paused:
+/// losing it pauses the ads' clock and a run in play, regaining it lets the ads' clock go on.
+/// </summary>
 public sealed class FocusGuard
 {
+    private readonly Action<bool> _applicationPaused;
+    private readonly Action _runInterrupted;
     private bool _wasFocused = true;
 
-    /// <summary>True on the one frame in which focus went away during a run.</summary>
-    public bool LostDuringRun(bool focused, bool runInProgress)
+    public FocusGuard(Action<bool> applicationPaused, Action runInterrupted)
     {
-        var lost = _wasFocused && !focused && runInProgress;
+        _applicationPaused = applicationPaused;
+        _runInterrupted = runInterrupted;
+    }
+
+    /// <summary>Called once a frame with the window's focus; acts only on the frame it changes.</summary>
+    public void Update(bool focused, bool runInProgress)
+    {
+        if (focused == _wasFocused)
+        {
+            return;
+        }
+
         _wasFocused = focused;
-        return lost;
+        _applicationPaused(!focused);
+        if (!focused && runInProgress)
+        {
+            _runInterrupted();
+        }
     }
 }

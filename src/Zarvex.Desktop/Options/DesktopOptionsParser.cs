@@ -15,7 +15,7 @@ public static class DesktopOptionsParser
           --offline            play without the online services
           --seed N             seed of the game's random source
           --smoke SECONDS      let the built-in bot play, write a screenshot and exit (0 when nothing failed)
-          --screenshot PATH    where --smoke writes its picture (default: smoke.png)
+          --screenshot PATH    the .png file --smoke writes its picture to (default: smoke.png)
           --help               show this text
         """;
 

@@ -6,6 +6,7 @@ namespace Zarvex.Desktop.Smoke;
 /// Plays like a restless player: presses the main button whenever no run is going on, runs
 /// toward wandering points well inside the arena, turns back toward the centre near the edge,
 /// and on its first run and every third after heads for the water on purpose, to go through a death and a restart.
+/// A full-screen ad it sits out as a player must: it waits for the close button, then presses Escape.
 /// </summary>
 public sealed class SmokeBot
 {
@@ -30,8 +31,13 @@ public sealed class SmokeBot
 
     public bool IsDiving => Runs % 3 == 1 && _runSeconds >= DiveAfterSeconds;
 
-    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner)
+    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None)
     {
+        if (ad != AdOnScreen.None)
+        {
+            return new SmokeCommand(Vector2.Zero, ad == AdOnScreen.Closable ? "Escape" : null);
+        }
+
         if (!runInProgress)
         {
             _wasRunning = false;
@@ -42,7 +48,7 @@ public sealed class SmokeBot
             }
 
             _sincePress = 0f;
-            return new SmokeCommand(Vector2.Zero, PressEnter: true);
+            return new SmokeCommand(Vector2.Zero, "Enter");
         }
 
         if (!_wasRunning)
@@ -84,7 +90,7 @@ public sealed class SmokeBot
         }
 
         var toGoal = goal - at;
-        return new SmokeCommand(toGoal.LengthSquared() > 1e-4f ? Vector2.Normalize(toGoal) : Vector2.Zero, PressEnter: false);
+        return new SmokeCommand(toGoal.LengthSquared() > 1e-4f ? Vector2.Normalize(toGoal) : Vector2.Zero, null);
     }
 
     private void PickTarget()

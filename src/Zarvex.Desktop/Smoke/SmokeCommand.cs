@@ -2,5 +2,5 @@ using System.Numerics;
 
 namespace Zarvex.Desktop.Smoke;
 
-/// <summary>What the bot does this frame: the stick, and whether it presses the screen's main button.</summary>
-public readonly record struct SmokeCommand(Vector2 Stick, bool PressEnter);
+/// <summary>What the bot does this frame: the stick, and the key it presses (a shortcut's key name), if any.</summary>
+public readonly record struct SmokeCommand(Vector2 Stick, string? Key);

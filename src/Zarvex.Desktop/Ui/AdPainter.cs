@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zarvex.Desktop.Input;
 using Zarvex.Engine.UI;
 using Zarvex.Platform.Ads;
 
@@ -35,18 +36,25 @@ internal sealed unsafe class AdPainter : IDisposable
 
     public bool IsCovering => _network.Overlay is not null;
 
-    /// <summary>Passes a close on to the network; <paramref name="closeAsSoonAsAllowed"/> is the smoke bot's thumb.</summary>
-    public void HandleInput(bool closeAsSoonAsAllowed)
+    /// <summary>
+    /// Passes this frame's click on the close button and its keys on to the network; called only
+    /// in frames that began with the ad on screen, so the press that closes it reaches nothing beneath.
+    /// </summary>
+    public void HandleInput()
     {
-        if (_network.Overlay is not { CanClose: true })
-        {
-            return;
-        }
-
-        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _closeButton);
-        if (closeAsSoonAsAllowed || clicked || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _closeButton))
         {
             _network.Close();
+        }
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            // Alt+Enter belongs to the window.
+            if (!(alt && key == KeyboardKey.Enter) && KeyNames.NameOf(key) is { } name)
+            {
+                _network.PressKey(name);
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Zarvex.Desktop.Terminal;
 
 namespace Zarvex.Desktop.Ui;
 
@@ -25,7 +26,7 @@ internal sealed unsafe class FontSet : IDisposable
         var path = FindFontFile();
         if (path is null)
         {
-            Console.Error.WriteLine("zarvex: no TTF font with Cyrillic glyphs was found (fc-match \"DejaVu Sans\"); using raylib's built-in font.");
+            SafeConsole.Error("zarvex: no TTF font with Cyrillic glyphs was found (fc-match \"DejaVu Sans\"); using raylib's built-in font.");
             return new FontSet([Raylib.GetFontDefault()], owned: false);
         }
 

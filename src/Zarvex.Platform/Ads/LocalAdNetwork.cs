@@ -135,6 +135,26 @@ public sealed class LocalAdNetwork : IAdNetwork
             : () => RewardedAdClosedEvent?.Invoke());
     }
 
+    /// <summary>
+    /// A key the player pressed while a full-screen ad is on show: Escape and Enter close it once
+    /// its close button has appeared, as they close every other screen. True when the ad took the
+    /// key, so the game beneath must not see it.
+    /// </summary>
+    public bool PressKey(string key)
+    {
+        if (Overlay is null)
+        {
+            return false;
+        }
+
+        if (key is "Escape" or "Enter")
+        {
+            Close();
+        }
+
+        return true;
+    }
+
     /// <summary>Moves loads and the ad on show along by the time since the last call and raises what became due.</summary>
     public void Update()
     {

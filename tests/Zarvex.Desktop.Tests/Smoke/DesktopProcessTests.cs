@@ -1,12 +1,25 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Zarvex.Desktop.Native;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
-/// <summary>Runs the built game as a player's machine would, under a virtual X server.</summary>
-public sealed class DesktopProcessTests
+/// <summary>
+/// Runs the built game as a player's machine would. The window tests use a virtual X server
+/// (xvfb-run) when there is one, else the desktop's own display, and are skipped with the
+/// reason when there is neither; the rest run with no display at all.
+/// </summary>
+public sealed class DesktopProcessTests : IDisposable
 {
+    private const string XvfbHint = "xvfb-run -a dotnet run --project src/Zarvex.Desktop";
     private static readonly string GameAssembly = Path.Combine(AppContext.BaseDirectory, "Zarvex.Desktop.dll");
+    private static readonly TimeSpan ShortRun = TimeSpan.FromSeconds(60);
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zarvex-process-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    private string DataFolder => Path.Combine(_folder.FullName, "data");
 
     [Fact]
     public void AnUnknownOptionPrintsTheUsageAndExitsWithTwo()
@@ -19,27 +32,124 @@ public sealed class DesktopProcessTests
     }
 
     [Fact]
-    public void TheBotPlaysForFiveSecondsAndLeavesAPictureOfTheArena()
+    public void AScreenshotPathThatCannotBeWrittenIsAUsageErrorBeforeTheRunStarts()
     {
-        Assert.True(File.Exists("/usr/bin/xvfb-run") || OnPath("xvfb-run"), "xvfb-run is missing: install the xvfb package (apt-get install xvfb) to run the window smoke test.");
-        var folder = Directory.CreateTempSubdirectory("zarvex-smoke-");
+        File.WriteAllText(Path.Combine(_folder.FullName, "a-file"), "not a folder");
+
+        var result = RunGame(null, "--smoke", "5", "--data-dir", DataFolder, "--screenshot", Path.Combine(_folder.FullName, "a-file", "shot.png"));
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--screenshot", result.Error);
+        Assert.Contains("Usage:", result.Error);
+        Assert.False(Directory.Exists(DataFolder), "the run started");
+    }
+
+    [Theory]
+    [InlineData(null, "no display is set (DISPLAY is empty)")]
+    [InlineData(":987", "the display ':987' cannot be reached")]
+    public void WithoutAReachableDisplayTheGameSaysInOneLineWhatIsMissingAndFails(string? display, string missing)
+    {
+        var result = RunGame(display, "--data-dir", DataFolder);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(missing, line);
+        Assert.Contains(XvfbHint, line);
+    }
+
+    [SkippableFact]
+    public void ADisplayWithoutOpenGLIsNamedInsteadOfCrashing()
+    {
+        Skip.IfNot(OnPath("Xvfb"), "Xvfb is missing (apt-get install xvfb, or run ./test.sh)");
+        var server = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" })
+        {
+            server.ArgumentList.Add(arg);
+        }
+
+        using var xvfb = Process.Start(server)!;
         try
         {
-            var screenshot = Path.Combine(folder.FullName, "shots", "smoke.png");
-            var result = Run(
-                TimeSpan.FromSeconds(120),
-                "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameAssembly,
-                "--smoke", "12", "--data-dir", Path.Combine(folder.FullName, "data"), "--screenshot", screenshot, "--seed", "7");
+            var display = ":" + xvfb.StandardOutput.ReadLine();
 
-            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Error}");
-            Assert.Contains("launch to first frame:", result.Output);
-            Assert.Contains("0 exceptions", result.Output);
-            AssertLooksLikeAPicture(screenshot);
+            var result = RunGame(display, "--data-dir", DataFolder);
+
+            Assert.Equal(1, result.ExitCode);
+            Assert.Contains($"the display '{display}' has no OpenGL", result.Error);
         }
         finally
         {
-            folder.Delete(recursive: true);
+            xvfb.Kill();
         }
+    }
+
+    // A closed descriptor (`>&-`) makes every write fail; the game must neither abort nor change its answer.
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(1, "--data-dir", "{data}")]
+    [InlineData(2, "--bad-option")]
+    public void ClosedOutputStreamsNeverTakeTheGameDown(int exitCode, params string[] args)
+    {
+        var result = RunOnDisplay(null, ["sh", "-c", "exec \"$@\" >&- 2>&-", "sh", "dotnet", GameAssembly, .. Substitute(args)]);
+
+        Assert.Equal(exitCode, result.ExitCode);
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderSaysSoAndFails()
+    {
+        Directory.CreateDirectory(DataFolder);
+        using (DataFolderLock.TryAcquire(DataFolder, out _) ?? throw new InvalidOperationException("no lock"))
+        {
+            var second = RunGame(null, "--data-dir", DataFolder);
+
+            Assert.Equal(1, second.ExitCode);
+            Assert.Equal($"zarvex: the game is already running with the data folder {DataFolder}", second.Error.Trim());
+        }
+
+        var afterwards = RunGame(null, "--data-dir", DataFolder);
+        Assert.Contains(XvfbHint, afterwards.Error);
+    }
+
+    [SkippableFact]
+    public void TheBotPlaysForTwelveSecondsAndLeavesAPictureOfTheArena()
+    {
+        var screenshot = Path.Combine(_folder.FullName, "shots", "smoke.png");
+        var result = Run(
+            TimeSpan.FromSeconds(120),
+            [.. WindowLauncher(), "dotnet", GameAssembly, "--smoke", "12", "--data-dir", DataFolder, "--screenshot", screenshot, "--seed", "7"]);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Error}");
+        Assert.Contains("launch to first frame:", result.Output);
+        Assert.Contains("0 exceptions", result.Output);
+        AssertLooksLikeAPicture(screenshot);
+    }
+
+    [SkippableFact]
+    public void WithStdoutClosedASmokeRunStillFinishesAndWritesItsPicture()
+    {
+        var screenshot = Path.Combine(_folder.FullName, "closed.png");
+        var result = Run(
+            TimeSpan.FromSeconds(120),
+            [.. WindowLauncher(), "sh", "-c", "exec \"$@\" >&-", "sh", "dotnet", GameAssembly, "--smoke", "3", "--data-dir", DataFolder, "--screenshot", screenshot]);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+        Assert.True(File.Exists(screenshot));
+    }
+
+    /// <summary>What the game is started under to get a window: xvfb-run, else the desktop's display; else the test is skipped.</summary>
+    private static string[] WindowLauncher()
+    {
+        if (OnPath("xvfb-run"))
+        {
+            // A random first server number keeps test runs that start at once off each other's displays.
+            return ["xvfb-run", "-a", "-n", Random.Shared.Next(100, 3000).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24"];
+        }
+
+        Skip.If(
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "no display for the window: xvfb-run is missing (apt-get install xvfb xauth, or run ./test.sh) and DISPLAY is not set");
+        return [];
     }
 
     private static void AssertLooksLikeAPicture(string path)
@@ -77,26 +187,46 @@ public sealed class DesktopProcessTests
             .Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Any(folder => File.Exists(Path.Combine(folder, tool)));
 
-    private static (int ExitCode, string Output, string Error) Run(TimeSpan limit, string program, params string[] args)
+    private string[] Substitute(string[] args) => args.Select(arg => arg == "{data}" ? DataFolder : arg).ToArray();
+
+    private static (int ExitCode, string Output, string Error) RunGame(string? display, params string[] args) =>
+        RunOnDisplay(display, ["dotnet", GameAssembly, .. args]);
+
+    /// <summary>Runs a command with DISPLAY set to <paramref name="display"/>, or with no DISPLAY at all.</summary>
+    private static (int ExitCode, string Output, string Error) RunOnDisplay(string? display, string[] command) =>
+        Run(ShortRun, command, environment =>
+        {
+            environment.Remove("DISPLAY");
+            if (display is not null)
+            {
+                environment["DISPLAY"] = display;
+            }
+        });
+
+    private static (int ExitCode, string Output, string Error) Run(TimeSpan limit, string program, params string[] args) =>
+        Run(limit, [program, .. args]);
+
+    private static (int ExitCode, string Output, string Error) Run(TimeSpan limit, string[] command, Action<IDictionary<string, string?>>? environment = null)
     {
-        var start = new ProcessStartInfo(program)
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in args)
+        foreach (var arg in command.Skip(1))
         {
             start.ArgumentList.Add(arg);
         }
 
+        environment?.Invoke(start.Environment);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{program} did not finish within {limit.TotalSeconds} s");
+            Assert.Fail($"{command[0]} did not finish within {limit.TotalSeconds} s");
         }
 
         return (process.ExitCode, output.Result, error.Result);

@@ -16,7 +16,7 @@ public sealed class SmokeBotTests
         var presses = 0;
         for (var frame = 0; frame < 180; frame++)
         {
-            presses += bot.Next(Frame, runInProgress: false, runner: null).PressEnter ? 1 : 0;
+            presses += bot.Next(Frame, runInProgress: false, runner: null).Key == "Enter" ? 1 : 0;
         }
 
         Assert.InRange(presses, 2, 4);
@@ -62,5 +62,22 @@ public sealed class SmokeBotTests
         }
 
         Assert.Equal(3, bot.Runs);
+    }
+
+    // 0 s ad up (no close button) · 3 s close button shows · a player presses Escape, never Enter through it
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFullScreenAdIsSatOutUntilItsCloseButtonThenClosedWithEscape(bool runInProgress)
+    {
+        var bot = new SmokeBot(4, HalfExtent);
+        var runner = new Vector3(18f, 0f, 0f);
+
+        for (var frame = 0; frame < 180; frame++)
+        {
+            Assert.Equal(default, bot.Next(Frame, runInProgress, runner, AdOnScreen.Running));
+        }
+
+        Assert.Equal(new SmokeCommand(Vector2.Zero, "Escape"), bot.Next(Frame, runInProgress, runner, AdOnScreen.Closable));
     }
 }

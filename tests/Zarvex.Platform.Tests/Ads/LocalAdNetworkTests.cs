@@ -163,4 +163,36 @@ public sealed class LocalAdNetworkTests
         Run(network, 1);
         Assert.Equal(1d, network.Overlay.Elapsed, 6);
     }
+
+    // 0 s interstitial up · 3 s close button · keys pressed at `seconds`
+    [Theory]
+    [InlineData(1.0, "Escape", false)]
+    [InlineData(1.0, "Enter", false)]
+    [InlineData(3.2, "Escape", true)]
+    [InlineData(3.2, "Enter", true)]
+    [InlineData(3.2, "R", false)]
+    [InlineData(3.2, "Space", false)]
+    public void A_key_on_a_full_screen_ad_is_the_ads_alone_and_Escape_or_Enter_close_it_once_the_button_shows(double seconds, string key, bool closes)
+    {
+        var network = Open(Sure);
+        network.LoadInterstitial();
+        Run(network, Sure.LoadSeconds + 0.1);
+        network.ShowInterstitial();
+        Run(network, seconds);
+
+        Assert.True(network.PressKey(key));
+        network.Update();
+
+        Assert.Equal(closes, network.Overlay is null);
+        Assert.Equal(closes ? ["interstitial closed"] : [], _events);
+    }
+
+    [Fact]
+    public void With_no_ad_on_show_keys_go_to_the_game()
+    {
+        var network = Open(Sure);
+
+        Assert.False(network.PressKey("Escape"));
+        Assert.False(network.PressKey("Enter"));
+    }
 }

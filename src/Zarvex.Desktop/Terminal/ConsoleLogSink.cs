@@ -1,6 +1,6 @@
 using Zarvex.Engine.Core;
 
-namespace Zarvex.Desktop;
+namespace Zarvex.Desktop.Terminal;
 
 /// <summary>The scene's log on the terminal: warnings and errors on stderr, the rest on stdout.</summary>
 internal sealed class ConsoleLogSink : ILogSink
@@ -9,11 +9,11 @@ internal sealed class ConsoleLogSink : ILogSink
     {
         if (level == LogLevel.Info)
         {
-            Console.Out.WriteLine(message);
+            SafeConsole.Out(message);
         }
         else
         {
-            Console.Error.WriteLine($"{level.ToString().ToLowerInvariant()}: {message}");
+            SafeConsole.Error($"{level.ToString().ToLowerInvariant()}: {message}");
         }
     }
 }

@@ -1,0 +1,13 @@
+namespace Zarvex.Desktop.Smoke;
+
+/// <summary>What the bot sees of a full-screen ad.</summary>
+public enum AdOnScreen
+{
+    None,
+
+    /// <summary>On show, its close button not there yet.</summary>
+    Running,
+
+    /// <summary>On show with its close button.</summary>
+    Closable,
+}

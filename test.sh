@@ -1,0 +1,21 @@
+#!/usr/bin/env bash
+# Every test of the solution. The window smoke test needs an X display: xvfb-run is installed
+# when it is missing and this is root with apt-get; otherwise the script says what to install
+# (with no xvfb-run and no DISPLAY the smoke test is reported as skipped). Then `dotnet test`,
+# with this script's arguments passed on.
+set -uo pipefail
+cd "$(dirname "$0")"
+
+if ! command -v xvfb-run >/dev/null 2>&1 || ! command -v xauth >/dev/null 2>&1; then
+  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing xvfb and xauth for the window smoke test…"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get install -y xvfb xauth >/dev/null 2>&1 \
+      || { apt-get update >/dev/null 2>&1 && apt-get install -y xvfb xauth >/dev/null 2>&1; } \
+      || echo "xvfb and xauth could not be installed; the window smoke test needs them." >&2
+  else
+    echo "The window smoke test needs xvfb-run: install the xvfb and xauth packages (Debian: sudo apt-get install xvfb xauth)." >&2
+  fi
+fi
+
+exec dotnet test "$@"

@@ -1,0 +1,48 @@
+using Zarvex.Desktop.Native;
+
+namespace Zarvex.Desktop.Tests.Native;
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zarvex-lock-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    private string LockPath => Path.Combine(_folder.FullName, DataFolderLock.FileName);
+
+    [Fact]
+    public void OneHolderAtATimeAndTheNextOnceItLetsGo()
+    {
+        var first = DataFolderLock.TryAcquire(_folder.FullName, out _);
+        Assert.NotNull(first);
+
+        Assert.Null(DataFolderLock.TryAcquire(_folder.FullName, out var problem));
+        Assert.Equal($"the game is already running with the data folder {_folder.FullName}", problem);
+
+        first.Dispose();
+        using var second = DataFolderLock.TryAcquire(_folder.FullName, out _);
+        Assert.NotNull(second);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALinkInPlaceOfTheLockIsRefusedAndItsTargetLeftAlone(bool targetExists)
+    {
+        var target = Path.Combine(_folder.FullName, "elsewhere.txt");
+        if (targetExists)
+        {
+            File.WriteAllText(target, "keep");
+        }
+
+        File.CreateSymbolicLink(LockPath, target);
+
+        Assert.Null(DataFolderLock.TryAcquire(_folder.FullName, out var problem));
+        Assert.Contains("symbolic link", problem);
+        Assert.Equal(targetExists, File.Exists(target));
+        if (targetExists)
+        {
+            Assert.Equal("keep", File.ReadAllText(target));
+        }
+    }
+}
