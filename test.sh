@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Every test of the solution. The window smoke test needs an X display: xvfb-run is installed
 # when it is missing and this is root with apt-get; otherwise the script says what to install
-# (with no xvfb-run and no DISPLAY the smoke test is reported as skipped). Then `dotnet test`,
-# with this script's arguments passed on.
+# (with no xvfb-run and no DISPLAY the smoke test is reported as skipped). When PostgreSQL's
+# server programs are installed, a throwaway cluster is started for the leaderboard's store
+# tests and removed afterwards (without it those tests are reported as skipped). Then
+# `dotnet test`, with this script's arguments passed on.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -18,4 +20,16 @@ if ! command -v xvfb-run >/dev/null 2>&1 || ! command -v xauth >/dev/null 2>&1; 
   fi
 fi
 
-exec dotnet test "$@"
+if [ -z "${ZARVEX_TEST_POSTGRES:-}" ] && ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1; then
+  export ZARVEX_TEST_POSTGRES_STATE
+  ZARVEX_TEST_POSTGRES_STATE=$(mktemp -u /tmp/zarvex-test-postgres.XXXXXX.state)
+  if ZARVEX_TEST_POSTGRES=$(tools/start-test-postgres.sh); then
+    export ZARVEX_TEST_POSTGRES
+    trap 'tools/stop-test-postgres.sh >/dev/null 2>&1' EXIT
+  else
+    echo "PostgreSQL could not be started; the leaderboard's PostgreSQL tests are skipped." >&2
+    unset ZARVEX_TEST_POSTGRES
+  fi
+fi
+
+dotnet test "$@"
