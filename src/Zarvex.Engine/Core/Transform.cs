@@ -4,8 +4,10 @@ using Zarvex.Engine.Mathematics;
 namespace Zarvex.Engine.Core;
 
 /// <summary>
-/// Position, rotation and scale of an object, local to its parent. World values are derived
-/// on demand: most objects are roots, so there is nothing to keep in sync.
+/// Position, rotation and scale of an object, local to its parent. A root's world pose is its
+/// local one. A child keeps its world pose from the last read until its own or an ancestor's
+/// local values change, so a crowd under one parent reads its poses without walking up the
+/// chain; the values are the same as if they were derived on every read.
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +15,14 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // A child's world pose as of its last read. Whenever a child's pose is stale, so are its
+    // descendants' (a pose is only refreshed after its parent's), so marking stops at a child
+    // already stale.
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    private bool _worldStale = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -25,35 +35,77 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent is null)
+            {
+                return _localPosition;
+            }
+
+            RefreshWorld();
+            return _worldPosition;
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
+            RefreshWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World scale as the product of the local scales up the chain (no skew).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return _localScale;
+            }
+
+            RefreshWorld();
+            return _worldScale;
+        }
+    }
 
     /// <summary>World rotation as Euler angles in degrees, applied z, then x, then y.</summary>
     public Vector3 EulerAngles
@@ -108,6 +160,8 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        _worldStale = true;
+        MarkChildrenStale();
         Position = position;
         Rotation = rotation;
     }
@@ -116,5 +170,44 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _worldStale = true;
+        MarkChildrenStale();
+    }
+
+    private void RefreshWorld()
+    {
+        if (!_worldStale)
+        {
+            return;
+        }
+
+        var parent = Parent!;
+        var parentPosition = parent.Position;
+        var parentRotation = parent.Rotation;
+        var parentScale = parent.LossyScale;
+        _worldPosition = parentPosition + Vector3.Transform(_localPosition * parentScale, parentRotation);
+        _worldRotation = Quaternion.Normalize(parentRotation * _localRotation);
+        _worldScale = parentScale * _localScale;
+        _worldStale = false;
+    }
+
+    private void MarkStale()
+    {
+        // A root reads its local values, so its own mark says nothing about its children.
+        if (Parent is not null && _worldStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        MarkChildrenStale();
+    }
+
+    private void MarkChildrenStale()
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkStale();
+        }
     }
 }
