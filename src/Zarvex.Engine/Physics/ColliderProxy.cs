@@ -19,6 +19,11 @@ internal struct ColliderProxy
 
     public bool Trigger;
 
+    public int Layer;
+
+    /// <summary>The layers this collider's layer meets, as the matrix stood at the step.</summary>
+    public int LayersMet;
+
     /// <summary>Spans too many cells to be filed in the grid; tested against the others directly.</summary>
     public bool Oversized;
 

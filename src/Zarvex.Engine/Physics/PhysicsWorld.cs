@@ -8,7 +8,10 @@ namespace Zarvex.Engine.Physics;
 /// file them in the grid · keep the bodies on static ground · find the overlapping pairs · send
 /// the enter callbacks of the pairs that were not overlapping in the previous step, ordered by
 /// the colliders' creation indices.
-/// A pair reports only if one of its objects has a body, so the floor never pays for itself.
+/// A pair reports only if one of its objects has a body, so the floor never pays for itself, and
+/// only if the layer matrix lets its two layers meet: a pair of layers that no component listens
+/// to is switched off there and never built. Standing on the ground is not a contact, so the
+/// matrix leaves it alone, and queries choose their layers with their own masks.
 /// Queries scan every collider, so they see the world as it is at the call, not as of the step.
 /// </summary>
 public sealed class PhysicsWorld
@@ -27,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly List<NewContact> _newContacts = new();
     private HashSet<ContactPair> _previous = new();
     private HashSet<ContactPair> _current = new();
+    private readonly int[] _layersMet = CreateLayerMatrix();
     private ColliderProxy[] _proxies = new ColliderProxy[64];
     private int _proxyCount;
 
@@ -47,6 +51,30 @@ public sealed class PhysicsWorld
 
             _grid.BaseCellSize = value;
         }
+    }
+
+    /// <summary>Switches contacts between two layers off (or back on); the matrix is symmetric and every pair starts on.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        CheckLayer(layer1, nameof(layer1));
+        CheckLayer(layer2, nameof(layer2));
+        if (ignore)
+        {
+            _layersMet[layer1] &= ~(1 << layer2);
+            _layersMet[layer2] &= ~(1 << layer1);
+        }
+        else
+        {
+            _layersMet[layer1] |= 1 << layer2;
+            _layersMet[layer2] |= 1 << layer1;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1, nameof(layer1));
+        CheckLayer(layer2, nameof(layer2));
+        return !LayerMask.Contains(_layersMet[layer1], layer2);
     }
 
     internal void Add(Component component)
@@ -236,6 +264,8 @@ public sealed class PhysicsWorld
             proxy.Epoch = collider.Epoch;
             proxy.Dynamic = collider.Body is not null;
             proxy.Trigger = collider.IsTrigger;
+            proxy.Layer = collider.GameObject.Layer;
+            proxy.LayersMet = _layersMet[proxy.Layer & 31];
         }
 
         // Let go of colliders that took part last step only, so a destroyed object can be collected.
@@ -403,7 +433,7 @@ public sealed class PhysicsWorld
                     // Two bodies meet once, from the earlier one; a pair spanning several cells
                     // is tested only in the first cell both share.
                     var j = other.Proxy;
-                    if (j == i || (other.Dynamic && j < i) ||
+                    if (j == i || (other.Dynamic && j < i) || !LayerMask.Contains(proxy.LayersMet, other.Layer) ||
                         column != Math.Max(proxy.Column0, other.Column0) || row != Math.Max(proxy.Row0, other.Row0) ||
                         !Geometry.BoundsTouch(bounds, other.Bounds))
                     {
@@ -452,7 +482,7 @@ public sealed class PhysicsWorld
     {
         ref readonly var a = ref _proxies[i];
         ref readonly var b = ref _proxies[j];
-        if (a.Owner == b.Owner || !Geometry.BoundsTouch(a.Shape.Bounds, b.Shape.Bounds) || !Geometry.Overlap(a.Shape, b.Shape))
+        if (a.Owner == b.Owner || !LayerMask.Contains(a.LayersMet, b.Layer) || !Geometry.BoundsTouch(a.Shape.Bounds, b.Shape.Bounds) || !Geometry.Overlap(a.Shape, b.Shape))
         {
             return;
         }
@@ -499,6 +529,21 @@ public sealed class PhysicsWorld
         else
         {
             _scene.SendCollisionEnter(self, other);
+        }
+    }
+
+    private static int[] CreateLayerMatrix()
+    {
+        var matrix = new int[32];
+        Array.Fill(matrix, LayerMask.All);
+        return matrix;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(name, layer, "A layer is 0 to 31.");
         }
     }
 

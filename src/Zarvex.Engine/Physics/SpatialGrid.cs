@@ -78,7 +78,7 @@ internal sealed class SpatialGrid
                 continue;
             }
 
-            var entry = new GridEntry(proxy.Shape.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger);
+            var entry = new GridEntry(proxy.Shape.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger, proxy.Layer);
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
             {
                 for (var column = proxy.Column0; column <= proxy.Column1; column++)

@@ -69,6 +69,7 @@ public sealed class GameWorld
     {
         var content = options.Content ?? GameContent.LoadEmbedded();
         var scene = new Scene(new SceneOptions { Seed = options.Seed, LogSink = options.LogSink, RethrowExceptions = options.RethrowExceptions });
+        LayerCollisions.Apply(scene.Physics);
         Directory.CreateDirectory(options.DataFolder);
         var writeFailures = new WriteFailureReporter(scene.Log.Error);
         scene.Services.Register(writeFailures);
