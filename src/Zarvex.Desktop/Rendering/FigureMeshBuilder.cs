@@ -8,31 +8,34 @@ namespace Zarvex.Desktop.Rendering;
 /// limbs as bent tubes with rounded ends, two eyes that show where it faces, and its one detail.
 /// Laid out in the figure's own space (feet at the origin, +z forward, +x right) in units of its
 /// height. Software GL pays for every vertex of every figure, so the pieces are kept coarse:
-/// about a fifth of the vertices of a figure assembled from separate joints and limbs.
+/// about a fifth of the vertices of a figure assembled from separate joints and limbs. Each
+/// <see cref="FigureLevel"/> builds the same pose in the same colours from coarser pieces: the
+/// points the tubes run through and the centres and sizes of the balls do not depend on it.
 /// </summary>
 public sealed class FigureMeshBuilder
 {
-    /// <summary>Sides of every tube: limbs are thin on screen, six read as round.</summary>
-    public const int TubeSides = 6;
-
     /// <summary>Vertex alpha that asks the shader for flat, unlit colour (eyes).</summary>
     public const byte FlatAlpha = 0;
 
     private static readonly Rgba EyeColor = new(28, 30, 40, FlatAlpha);
-    private readonly MeshData _head = MeshBuilder.Sphere(8, 6);
-    private readonly MeshData _ball = MeshBuilder.Sphere(6, 4);
-    private readonly MeshData _eye = MeshBuilder.Sphere(5, 3);
-    private readonly MeshData _cylinder = MeshBuilder.Cylinder(8, 0.5f);
-    private readonly MeshData _cone = MeshBuilder.Cylinder(6, 0f);
+    private readonly FigurePieces[] _levels =
+    [
+        new(6, true, MeshBuilder.Sphere(8, 6), MeshBuilder.Sphere(6, 4), MeshBuilder.Sphere(5, 3), MeshBuilder.Cylinder(8, 0.5f), MeshBuilder.Cylinder(6, 0f)),
+        new(4, true, MeshBuilder.Sphere(6, 4), MeshBuilder.Sphere(5, 3), MeshBuilder.Sphere(4, 2), MeshBuilder.Cylinder(6, 0.5f), MeshBuilder.Cylinder(4, 0f)),
+        new(3, false, MeshBuilder.Sphere(6, 3), MeshBuilder.Sphere(4, 2), MeshBuilder.Sphere(3, 2), MeshBuilder.Cylinder(5, 0.5f), MeshBuilder.Cylinder(3, 0f)),
+    ];
+
     private readonly MeshData _cube = MeshBuilder.Cube();
+    private FigurePieces _pieces = null!;
     private MeshData _mesh = new();
     private Quaternion _fall;
     private Quaternion _lean;
     private Vector3 _lift;
     private Vector3 _hip;
 
-    public MeshData Build(StickFigureLook look, in StickFigurePose pose)
+    public MeshData Build(StickFigureLook look, in StickFigurePose pose, FigureLevel level = FigureLevel.Near)
     {
+        _pieces = _levels[(int)level];
         _mesh = new MeshData();
         var h = look.Height;
         var limb = look.Thickness * 0.75f;
@@ -52,7 +55,7 @@ public sealed class FigureMeshBuilder
         var neck = Upper(hip + new Vector3(0f, 0.30f * h, 0f));
         var headCentre = Upper(hip + new Vector3(0f, (0.335f * h) + headRadius, 0f));
         Tube([hipWorld, neck], torsoRadius, torsoRadius * 0.9f, body);
-        Part(_head, look.Head, PartMatrix.Ball(headCentre, headRadius));
+        Part(_pieces.Head, look.Head, PartMatrix.Ball(headCentre, headRadius));
 
         Leg(-1f, pose.LeftHip, pose.LeftKnee, pose.LegOut, h, limb, body);
         Leg(1f, pose.RightHip, pose.RightKnee, pose.LegOut, h, limb, body);
@@ -64,8 +67,8 @@ public sealed class FigureMeshBuilder
         var up = Vector3.Transform(Vector3.UnitY, upper);
         var right = Vector3.Transform(Vector3.UnitX, upper);
         var eyeHeight = up * (-0.05f * headRadius);
-        Part(_eye, EyeColor, PartMatrix.Ball(headCentre + (forward * 0.86f * headRadius) + (right * 0.38f * headRadius) + eyeHeight, 0.2f * headRadius));
-        Part(_eye, EyeColor, PartMatrix.Ball(headCentre + (forward * 0.86f * headRadius) - (right * 0.38f * headRadius) + eyeHeight, 0.2f * headRadius));
+        Part(_pieces.Eye, EyeColor, PartMatrix.Ball(headCentre + (forward * 0.86f * headRadius) + (right * 0.38f * headRadius) + eyeHeight, 0.2f * headRadius));
+        Part(_pieces.Eye, EyeColor, PartMatrix.Ball(headCentre + (forward * 0.86f * headRadius) - (right * 0.38f * headRadius) + eyeHeight, 0.2f * headRadius));
 
         Detail(look, pose, headCentre, headRadius, hipWorld, neck, upper, forward, up, right, limb, torsoRadius, h);
         RestOnTheFloor(MathF.Sin(pose.FallBack));
@@ -122,12 +125,22 @@ public sealed class FigureMeshBuilder
     /// <paramref name="endRadius"/>, closed by a blunt tip at each end that stands in for a joint ball.
     /// At a bend the ring lies in the mitre plane and widens across the bend, so the tube keeps its width.
     /// </summary>
-    private void Tube(ReadOnlySpan<Vector3> points, float rootRadius, float endRadius, Rgba color)
+    private void Tube(ReadOnlySpan<Vector3> through, float rootRadius, float endRadius, Rgba color)
     {
-        var last = points.Length - 1;
-        var firstAxis = Direction(points[0], points[1]);
-        var lastAxis = Direction(points[last - 1], points[last]);
+        var last = through.Length - 1;
+        var firstAxis = Direction(through[0], through[1]);
+        var lastAxis = Direction(through[last - 1], through[last]);
         var reference = MathF.Abs(firstAxis.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ;
+        var sides = _pieces.TubeSides;
+        // Without tips the tube itself reaches as far as they would: feet stay on the floor.
+        Span<Vector3> points = stackalloc Vector3[through.Length];
+        through.CopyTo(points);
+        if (!_pieces.Tips)
+        {
+            points[0] -= firstAxis * rootRadius * 0.9f;
+            points[last] += lastAxis * endRadius * 0.9f;
+        }
+
         var start = _mesh.Positions.Count;
         for (var i = 0; i <= last; i++)
         {
@@ -142,9 +155,9 @@ public sealed class FigureMeshBuilder
             var u = Vector3.Normalize(cross.LengthSquared() > 0.01f ? cross : Vector3.Cross(axis, Vector3.UnitY));
             var v = Vector3.Cross(axis, u);
             var radius = rootRadius + ((endRadius - rootRadius) * i / last);
-            for (var side = 0; side < TubeSides; side++)
+            for (var side = 0; side < sides; side++)
             {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * side / TubeSides);
+                var (sin, cos) = MathF.SinCos(MathF.Tau * side / sides);
                 var normal = (u * cos) + (v * sin);
                 var offset = normal + (bend * (Vector3.Dot(normal, bend) * widen));
                 _mesh.AddVertex(points[i] + (offset * radius), normal, color);
@@ -153,24 +166,28 @@ public sealed class FigureMeshBuilder
 
         for (var ring = 0; ring < last; ring++)
         {
-            for (var side = 0; side < TubeSides; side++)
+            for (var side = 0; side < sides; side++)
             {
-                var a = start + (ring * TubeSides) + side;
-                var b = start + (ring * TubeSides) + ((side + 1) % TubeSides);
-                _mesh.AddQuad(a, b, b + TubeSides, a + TubeSides);
+                var a = start + (ring * sides) + side;
+                var b = start + (ring * sides) + ((side + 1) % sides);
+                _mesh.AddQuad(a, b, b + sides, a + sides);
             }
         }
 
-        Tip(start, points[0] - (firstAxis * rootRadius * 0.9f), -firstAxis);
-        Tip(start + (last * TubeSides), points[last] + (lastAxis * endRadius * 0.9f), lastAxis);
+        // Far off, a tube's end is less than a pixel across: an open end does.
+        if (_pieces.Tips)
+        {
+            Tip(start, points[0] - (firstAxis * rootRadius * 0.9f), -firstAxis, sides);
+            Tip(start + (last * sides), points[last] + (lastAxis * endRadius * 0.9f), lastAxis, sides);
+        }
     }
 
-    private void Tip(int ring, Vector3 point, Vector3 normal)
+    private void Tip(int ring, Vector3 point, Vector3 normal, int sides)
     {
         var tip = _mesh.AddVertex(point, normal, _mesh.Colors[ring]);
-        for (var side = 0; side < TubeSides; side++)
+        for (var side = 0; side < sides; side++)
         {
-            _mesh.AddTriangle(tip, ring + side, ring + ((side + 1) % TubeSides));
+            _mesh.AddTriangle(tip, ring + side, ring + ((side + 1) % sides));
         }
     }
 
@@ -187,19 +204,19 @@ public sealed class FigureMeshBuilder
         switch (look.Detail)
         {
             case FigureDetail.Helmet:
-                Part(_head, accent, PartMatrix.Oriented(head + (up * 0.45f * r), upper, new Vector3(2.2f * r, 1.3f * r, 2.2f * r)));
+                Part(_pieces.Head, accent, PartMatrix.Oriented(head + (up * 0.45f * r), upper, new Vector3(2.2f * r, 1.3f * r, 2.2f * r)));
                 Part(_cube, accent.Scaled(0.8f), PartMatrix.Oriented(head + (up * 0.25f * r) - (forward * 0.1f * r), upper, new Vector3(0.35f * r, 1.6f * r, 2.3f * r)));
                 break;
             case FigureDetail.Cap:
-                Part(_cylinder, accent, PartMatrix.Oriented(head + (up * 0.6f * r), upper, new Vector3(2.05f * r, 0.55f * r, 2.05f * r)));
-                Part(_cylinder, accent.Scaled(0.85f), PartMatrix.Oriented(head + (up * 0.42f * r) + (forward * 0.95f * r), upper, new Vector3(1.4f * r, 0.1f * r, 1.2f * r)));
+                Part(_pieces.Cylinder, accent, PartMatrix.Oriented(head + (up * 0.6f * r), upper, new Vector3(2.05f * r, 0.55f * r, 2.05f * r)));
+                Part(_pieces.Cylinder, accent.Scaled(0.85f), PartMatrix.Oriented(head + (up * 0.42f * r) + (forward * 0.95f * r), upper, new Vector3(1.4f * r, 0.1f * r, 1.2f * r)));
                 break;
             case FigureDetail.Hat:
-                Part(_cylinder, accent, PartMatrix.Oriented(head + (up * 0.6f * r), upper, new Vector3(3.4f * r, 0.1f * r, 3.4f * r)));
-                Part(_cylinder, accent.Scaled(0.85f), PartMatrix.Oriented(head + (up * 1.15f * r), upper, new Vector3(1.7f * r, 1.1f * r, 1.7f * r)));
+                Part(_pieces.Cylinder, accent, PartMatrix.Oriented(head + (up * 0.6f * r), upper, new Vector3(3.4f * r, 0.1f * r, 3.4f * r)));
+                Part(_pieces.Cylinder, accent.Scaled(0.85f), PartMatrix.Oriented(head + (up * 1.15f * r), upper, new Vector3(1.7f * r, 1.1f * r, 1.7f * r)));
                 break;
             case FigureDetail.Hair:
-                Part(_head, accent, PartMatrix.Oriented(head + (up * 0.45f * r) - (forward * 0.18f * r), upper, new Vector3(2.15f * r, 1.25f * r, 2.15f * r)));
+                Part(_pieces.Head, accent, PartMatrix.Oriented(head + (up * 0.45f * r) - (forward * 0.18f * r), upper, new Vector3(2.15f * r, 1.25f * r, 2.15f * r)));
                 break;
             case FigureDetail.Backpack:
                 var middle = Vector3.Lerp(hip, neck, 0.6f);
@@ -207,30 +224,30 @@ public sealed class FigureMeshBuilder
                 break;
             case FigureDetail.Horns:
                 var tiltOut = 28f * MathF.PI / 180f;
-                Part(_cone, accent, PartMatrix.Oriented(head + (up * 0.95f * r) + (right * 0.55f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -tiltOut), new Vector3(0.45f * r, 0.9f * r, 0.45f * r)));
-                Part(_cone, accent, PartMatrix.Oriented(head + (up * 0.95f * r) - (right * 0.55f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltOut), new Vector3(0.45f * r, 0.9f * r, 0.45f * r)));
+                Part(_pieces.Cone, accent, PartMatrix.Oriented(head + (up * 0.95f * r) + (right * 0.55f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -tiltOut), new Vector3(0.45f * r, 0.9f * r, 0.45f * r)));
+                Part(_pieces.Cone, accent, PartMatrix.Oriented(head + (up * 0.95f * r) - (right * 0.55f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltOut), new Vector3(0.45f * r, 0.9f * r, 0.45f * r)));
                 break;
             case FigureDetail.Tail:
                 var (sin, cos) = MathF.SinCos(pose.TailSway);
                 var root = hip - (forward * torsoRadius);
                 var tip = root + (((-forward * cos) + (right * sin)) * 0.3f * h) + (up * 0.08f * h);
                 Tube([root, tip], limb * 0.8f, limb * 0.8f, accent);
-                Part(_ball, accent, PartMatrix.Ball(tip, limb * 1.3f));
+                Part(_pieces.Ball, accent, PartMatrix.Ball(tip, limb * 1.3f));
                 break;
             case FigureDetail.Beard:
-                Part(_head, accent, PartMatrix.Oriented(head - (up * 0.55f * r) + (forward * 0.45f * r), upper, new Vector3(1.5f * r, 0.9f * r, 1.1f * r)));
+                Part(_pieces.Head, accent, PartMatrix.Oriented(head - (up * 0.55f * r) + (forward * 0.45f * r), upper, new Vector3(1.5f * r, 0.9f * r, 1.1f * r)));
                 break;
             case FigureDetail.PointedEars:
                 var earTilt = 70f * MathF.PI / 180f;
-                Part(_cone, accent, PartMatrix.Oriented(head + (right * 1.05f * r) + (up * 0.2f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -earTilt), new Vector3(0.35f * r, 0.9f * r, 0.25f * r)));
-                Part(_cone, accent, PartMatrix.Oriented(head - (right * 1.05f * r) + (up * 0.2f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, earTilt), new Vector3(0.35f * r, 0.9f * r, 0.25f * r)));
+                Part(_pieces.Cone, accent, PartMatrix.Oriented(head + (right * 1.05f * r) + (up * 0.2f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -earTilt), new Vector3(0.35f * r, 0.9f * r, 0.25f * r)));
+                Part(_pieces.Cone, accent, PartMatrix.Oriented(head - (right * 1.05f * r) + (up * 0.2f * r), upper * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, earTilt), new Vector3(0.35f * r, 0.9f * r, 0.25f * r)));
                 break;
             case FigureDetail.Crown:
-                Part(_cylinder, accent, PartMatrix.Oriented(head + (up * 0.85f * r), upper, new Vector3(1.7f * r, 0.35f * r, 1.7f * r)));
+                Part(_pieces.Cylinder, accent, PartMatrix.Oriented(head + (up * 0.85f * r), upper, new Vector3(1.7f * r, 0.35f * r, 1.7f * r)));
                 for (var spike = 0; spike < 5; spike++)
                 {
                     var (sinA, cosA) = MathF.SinCos(spike * MathF.Tau / 5f);
-                    Part(_cone, accent, PartMatrix.Oriented(head + (up * 1.1f * r) + (right * sinA * 0.72f * r) + (forward * cosA * 0.72f * r), upper, new Vector3(0.3f * r, 0.5f * r, 0.3f * r)));
+                    Part(_pieces.Cone, accent, PartMatrix.Oriented(head + (up * 1.1f * r) + (right * sinA * 0.72f * r) + (forward * cosA * 0.72f * r), upper, new Vector3(0.3f * r, 0.5f * r, 0.3f * r)));
                 }
 
                 break;

@@ -4,7 +4,8 @@ using Zarvex.Engine.Rendering;
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
-/// The baked meshes of every stick figure look the renderer has met, one per frame of its poses.
+/// The baked meshes of every stick figure look the renderer has met, one per frame of its poses
+/// and level of detail.
 /// Each is built and uploaded the first time a figure shows it (a quarter of a millisecond), so a
 /// new kind of enemy costs its first few frames a little each instead of one frame a lot, and a
 /// steady frame builds and allocates nothing. Looks are matched by value, so figures that look
@@ -20,14 +21,16 @@ internal sealed class FigureMeshCache : IDisposable
 
     public Mesh this[int index] => _meshes[index];
 
-    /// <summary>The index of the mesh of <paramref name="look"/> at <paramref name="frame"/> (see <see cref="FigureFrames"/>).</summary>
-    public int MeshOf(StickFigureLook look, int frame)
+    private const int LevelCount = (int)FigureLevel.Far + 1;
+
+    /// <summary>The index of the mesh of <paramref name="look"/> at <paramref name="frame"/> (see <see cref="FigureFrames"/>) and <paramref name="level"/>.</summary>
+    public int MeshOf(StickFigureLook look, int frame, FigureLevel level)
     {
         if (!_firstMesh.TryGetValue(look, out var first))
         {
             first = _meshes.Count;
             _firstMesh.Add(look, first);
-            for (var i = 0; i < FigureFrames.Count; i++)
+            for (var i = 0; i < FigureFrames.Count * LevelCount; i++)
             {
                 _looks.Add(look);
                 _meshes.Add(default);
@@ -35,11 +38,11 @@ internal sealed class FigureMeshCache : IDisposable
             }
         }
 
-        var index = first + frame;
+        var index = first + ((int)level * FigureFrames.Count) + frame;
         if (!_baked[index])
         {
             // Baked in raylib's mirrored space: a posed figure is not symmetric in x.
-            _meshes[index] = GpuMesh.Upload(_builder.Build(_looks[index], FigureFrames.Pose(frame)).MirroredInX());
+            _meshes[index] = GpuMesh.Upload(_builder.Build(_looks[index], FigureFrames.Pose(frame), level).MirroredInX());
             _baked[index] = true;
         }
 
