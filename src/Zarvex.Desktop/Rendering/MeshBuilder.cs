@@ -13,8 +13,10 @@ public static class MeshBuilder
         MeshKind.Cube => Cube(),
         MeshKind.Sphere => Sphere(16, 10),
         MeshKind.Cylinder => Cylinder(16, 0.5f),
-        MeshKind.Disc => Disc(20),
+        // A blob shadow is soft and flat: twelve sides read as round.
+        MeshKind.Disc => Disc(12),
         MeshKind.Joint => Sphere(8, 4),
+        MeshKind.SmallSphere => Sphere(10, 6),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 

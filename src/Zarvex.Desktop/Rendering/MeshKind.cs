@@ -13,4 +13,6 @@ public enum MeshKind
     Disc,
     /// <summary>A coarse sphere for particles, which are small on screen: a sixth of the triangles.</summary>
     Joint,
+    /// <summary>A sphere for small round things such as likes: a third of the triangles of <see cref="Sphere"/>.</summary>
+    SmallSphere,
 }

@@ -16,6 +16,13 @@ namespace Zarvex.Desktop.Rendering;
 public sealed class WorldRenderer : IDisposable
 {
     private const float ShadowLift = 0.012f;
+
+    // A figure at least this many pixels tall is built in full, and down to the second in the middle level.
+    private const float NearFigurePixels = 150f;
+    private const float MiddleFigurePixels = 75f;
+
+    // Round things no wider than this (likes, pickups) are drawn from the coarser sphere.
+    private const float SmallSphereSize = 0.8f;
     private static readonly Rgba ShadowColor = new(10, 20, 30, 84);
     private static readonly Rgba Grout = new(62, 60, 58);
     private readonly BatchSet _batches = new();
@@ -26,6 +33,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly FigureBatches _figures = new();
     private readonly BurstPainter _bursts;
     private readonly List<Visual> _waters = new();
+    private Vector3 _eye;
+    private float _pixelsPerUnitAtUnitDistance;
 
     public WorldRenderer()
     {
@@ -61,10 +70,15 @@ public sealed class WorldRenderer : IDisposable
         var horizon = Mix(background, Rgba.White, 0.35f);
         // Clears the depth buffer too: without it last frame's water hides this frame's.
         Raylib.ClearBackground(Colors.Of(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.Of(background.Scaled(0.92f)), Colors.Of(horizon));
         if (camera is null || !camera.IsActiveAndEnabled)
         {
+            DrawSky(width, height, background, horizon);
             return;
+        }
+
+        if (SkyShows(camera))
+        {
+            DrawSky(width, height, background, horizon);
         }
 
         var view = RaylibSpace.Camera(camera);
@@ -79,6 +93,8 @@ public sealed class WorldRenderer : IDisposable
             new Vector2(camera.FarClip * 0.14f, camera.FarClip * 0.42f),
             time);
 
+        _eye = camera.Transform.Position;
+        _pixelsPerUnitAtUnitDistance = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var frustum = new ViewFrustum(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.NearClip, camera.FarClip);
         Collect(scene, time, frustum);
         Raylib.BeginMode3D(view);
@@ -144,7 +160,7 @@ public sealed class WorldRenderer : IDisposable
                     _batches.Add(MeshKind.Cube, visual.Color, DrawStyle.Lit, RaylibSpace.ModelMatrix(position, rotation, size));
                     break;
                 case VisualShape.Sphere:
-                    _batches.Add(MeshKind.Sphere, visual.Color, DrawStyle.Lit, RaylibSpace.ModelMatrix(position, rotation, size));
+                    _batches.Add(MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= SmallSphereSize ? MeshKind.SmallSphere : MeshKind.Sphere, visual.Color, DrawStyle.Lit, RaylibSpace.ModelMatrix(position, rotation, size));
                     break;
                 case VisualShape.Cylinder:
                     _batches.Add(MeshKind.Cylinder, visual.Color, DrawStyle.Lit, RaylibSpace.ModelMatrix(position, rotation, size));
@@ -172,11 +188,29 @@ public sealed class WorldRenderer : IDisposable
         if (float.IsFinite(GroundHalfExtent))
         {
             // Grout under the stones: the gaps between blocks read as seams, not as slits onto the water.
+            // Only its top shows through the gaps, so it is a thin sheet, not a slab whose sides are hidden.
             var span = (GroundHalfExtent * 2f) - 0.2f;
-            _batches.Add(MeshKind.Cube, Grout, DrawStyle.Lit, RaylibSpace.ModelMatrix(new Vector3(0f, GroundLevel - 0.5f, 0f), Quaternion.Identity, new Vector3(span, 0.9f, span)));
+            _batches.Add(MeshKind.Cube, Grout, DrawStyle.Lit, RaylibSpace.ModelMatrix(new Vector3(0f, GroundLevel - 0.07f, 0f), Quaternion.Identity, new Vector3(span, 0.04f, span)));
         }
 
         LastVisualCount = parts;
+    }
+
+    private static void DrawSky(int width, int height, Rgba background, Rgba horizon) =>
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.Of(background.Scaled(0.92f)), Colors.Of(horizon));
+
+    /// <summary>
+    /// Whether the top edge of the view looks above the horizon. A camera looking down on the
+    /// arena sees only ground, water and the clear colour past its far plane, so a full-screen
+    /// sky behind them would be filled for nothing.
+    /// </summary>
+    private static bool SkyShows(EngineCamera camera)
+    {
+        var transform = camera.Transform;
+        var halfAngle = camera.FieldOfView * MathF.PI / 360f;
+        var (sin, cos) = MathF.SinCos(halfAngle);
+        var topEdge = (transform.Forward * cos) + (transform.Up * sin);
+        return topEdge.Y > 0f;
     }
 
     private void AddPad(Visual visual, Vector3 position, Quaternion rotation, Vector3 size, float time)
@@ -217,7 +251,15 @@ public sealed class WorldRenderer : IDisposable
             ? FigureFrames.Of(animator.CurrentClipName, animator.NormalizedTime, animator.StateTime)
             : FigureFrames.Idle((float)gameObject.Scene.Time.Time);
         var figure = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        _figures.Add(_figureMeshes.MeshOf(look, frame), RaylibSpace.ModelMatrix(figure));
+        _figures.Add(_figureMeshes.MeshOf(look, frame, LevelOf(position, look.Height * scale.Y)), RaylibSpace.ModelMatrix(figure));
+    }
+
+    /// <summary>The level that keeps a figure's look at the height it stands on screen.</summary>
+    private FigureLevel LevelOf(Vector3 feet, float height)
+    {
+        var distance = Vector3.Distance(_eye, feet + new Vector3(0f, height * 0.5f, 0f));
+        var pixels = height * _pixelsPerUnitAtUnitDistance / MathF.Max(distance, 1e-3f);
+        return pixels >= NearFigurePixels ? FigureLevel.Near : pixels >= MiddleFigurePixels ? FigureLevel.Middle : FigureLevel.Far;
     }
 
     private void AddShadow(Visual visual, Vector3 position, Vector3 size, in ViewFrustum frustum)
