@@ -10,8 +10,9 @@ using Zarvex.Game.SceneData.Content;
 namespace Zarvex.Bench;
 
 /// <summary>
-/// Enemies headless: the cost of a physics step with 100, 300 and 1,000 enemies chasing, and the
-/// bytes allocated per frame in a run where enemies spawn, die and are reused.
+/// Enemies headless: the cost of a whole step (hooks, physics, update) with 100 to 2,000 enemies
+/// chasing, each the min / median / max of five passes, with its cost per enemy and its bytes;
+/// and the bytes allocated per frame in a run where enemies spawn, die and are reused.
 /// </summary>
 public sealed class EnemyBenchmark : IBenchmark
 {
@@ -21,13 +22,13 @@ public sealed class EnemyBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        output.WriteLine("| active enemies (mean) | µs per physics step | simulated s per wall s |");
-        output.WriteLine("|---|---|---|");
+        output.WriteLine("| active enemies (mean) | µs per step, min / median / max | µs per enemy (median) | bytes per step | simulated s per wall s (median) |");
+        output.WriteLine("|---|---|---|---|---|");
         // A first pass lets the JIT settle; its row is not printed.
-        StepCost(TextWriter.Null, 300);
-        foreach (var count in new[] { 0, 100, 300, 1000 })
+        StepCost(TextWriter.Null, 300, passes: 1);
+        foreach (var count in new[] { 0, 100, 200, 500, 1000, 2000 })
         {
-            StepCost(output, count);
+            StepCost(output, count, passes: 5);
         }
 
         output.WriteLine();
@@ -37,7 +38,7 @@ public sealed class EnemyBenchmark : IBenchmark
         Churn(output, "no likes dropped", likeChance: 1f);
     }
 
-    private static void StepCost(TextWriter output, int count)
+    private static void StepCost(TextWriter output, int count, int passes)
     {
         WithWorld(null, world =>
         {
@@ -48,21 +49,47 @@ public sealed class EnemyBenchmark : IBenchmark
 
             const int steps = 500;
             var active = 0L;
-            var clock = new Stopwatch();
-            for (var i = 0; i < steps; i++)
+            var bytes = 0L;
+            var perStep = new double[passes];
+            for (var pass = 0; pass < passes; pass++)
             {
-                // Crashes near the runner thin the crowd; refill it outside the timing.
-                TopUp(world, pool, random, count);
-                clock.Start();
-                StepPhysics(world, 1);
-                clock.Stop();
-                active += pool.Enemies.Count(e => e.IsActiveAndEnabled);
+                var clock = new Stopwatch();
+                for (var i = 0; i < steps; i++)
+                {
+                    // Crashes near the runner thin the crowd; refill it outside the timing.
+                    TopUp(world, pool, random, count);
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    clock.Start();
+                    StepPhysics(world, 1);
+                    clock.Stop();
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    active += CountActive(pool);
+                }
+
+                perStep[pass] = clock.Elapsed.TotalMicroseconds / steps;
             }
 
-            var perStep = clock.Elapsed.TotalMicroseconds / steps;
-            var simulated = steps * world.Scene.Time.FixedDeltaTime / clock.Elapsed.TotalSeconds;
-            output.WriteLine($"| {active / (double)steps:F0} (asked {count}) | {perStep:F0} | {simulated:F0} |");
+            Array.Sort(perStep);
+            var median = perStep[passes / 2];
+            var enemies = active / (double)(steps * passes);
+            var perEnemy = enemies > 0 ? $"{median / enemies:F2}" : "—";
+            var simulated = world.Scene.Time.FixedDeltaTime * 1e6 / median;
+            output.WriteLine($"| {enemies:F0} (asked {count}) | {perStep[0]:F0} / {median:F0} / {perStep[^1]:F0} | {perEnemy} | {bytes / (double)(steps * passes):F1} | {simulated:F0} |");
         });
+    }
+
+    private static int CountActive(ObjectPoolManager pool)
+    {
+        var active = 0;
+        foreach (var enemy in pool.Enemies)
+        {
+            if (enemy.IsActiveAndEnabled)
+            {
+                active++;
+            }
+        }
+
+        return active;
     }
 
     private static void Churn(TextWriter output, string label, float? likeChance)
@@ -119,7 +146,7 @@ public sealed class EnemyBenchmark : IBenchmark
 
     private static void TopUp(GameWorld world, ObjectPoolManager pool, RandomSource random, int count)
     {
-        var active = pool.Enemies.Count(e => e.IsActiveAndEnabled);
+        var active = CountActive(pool);
         var half = world.ArenaHalfExtent - 1f;
         for (var i = active; i < count; i++)
         {

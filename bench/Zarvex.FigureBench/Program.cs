@@ -12,11 +12,13 @@ using Zarvex.Game.SceneData.Content;
 // GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=268435456 \
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zarvex.FigureBench
 // Frames per second of the game's renderer with N enemies on screen, against the same enemies
-// drawn part by part in raylib's immediate mode (a sphere and five cylinders each).
+// drawn part by part in raylib's immediate mode (a sphere and five cylinders each); each case
+// is the min / median / max of three runs.
 const int Width = 1280;
 const int Height = 720;
-const double SecondsPerCase = 3;
-int[] counts = [0, 100, 200, 500];
+const double SecondsPerRun = 2;
+const int Runs = 3;
+int[] counts = [0, 100, 200, 500, 1000];
 // --screenshot PATH writes the 100-enemy frame, to look at the crowd up close.
 var screenshot = args.Length == 2 && args[0] == "--screenshot" ? args[1] : null;
 
@@ -31,16 +33,17 @@ try
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.InitWindow(Width, Height, "Zarvex figures");
     Raylib.SetTargetFPS(0);
-    using var renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
+    var renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
     var pool = world.Scene.FindActive<ObjectPoolManager>()!;
 
-    Console.WriteLine("| enemies on screen | instanced renderer, fps | immediate mode, fps | ratio | draw calls (instanced) | bytes allocated per frame (instanced) | first frame, ms (instanced) |");
+    Console.WriteLine("| enemies on screen | renderer, fps min / median / max | immediate mode, fps min / median / max | ratio of medians | draw calls (renderer) | bytes allocated per frame (renderer) | first frame, ms (renderer) |");
     Console.WriteLine("|---|---|---|---|---|---|---|");
     foreach (var count in counts)
     {
         Place(world, pool, count);
         SpreadPhases(world, pool);
         var (instanced, allocated, firstFrame) = Measure(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
+        var instancedRange = Range(instanced);
         var calls = renderer.LastDrawCalls;
         if (count == 100 && screenshot is not null)
         {
@@ -56,9 +59,12 @@ try
             DrawImmediate(world, pool);
         });
         SetVisible(pool, true);
-        Console.WriteLine($"| {count} | {instanced:F0} | {immediate:F0} | {instanced / immediate:F1} | {calls} | {allocated} | {firstFrame:F0} |");
+        var immediateRange = Range(immediate);
+        Console.WriteLine($"| {count} | {instancedRange} | {immediateRange} | {instanced[Runs / 2] / immediate[Runs / 2]:F2} | {calls} | {allocated} | {firstFrame:F0} |");
     }
 
+    // Meshes and shaders go before the window: unloading them without a GL context crashes.
+    renderer.Dispose();
     Raylib.CloseWindow();
 }
 finally
@@ -68,7 +74,9 @@ finally
 
 return 0;
 
-static (double Fps, long BytesPerFrame, double FirstFrameMs) Measure(Action draw)
+static string Range(double[] sorted) => $"{sorted[0]:F0} / {sorted[Runs / 2]:F0} / {sorted[^1]:F0}";
+
+static (double[] Fps, long BytesPerFrame, double FirstFrameMs) Measure(Action draw)
 {
     // The first frame with a new figure look bakes all of its poses.
     var first = Stopwatch.StartNew();
@@ -79,16 +87,25 @@ static (double Fps, long BytesPerFrame, double FirstFrameMs) Measure(Action draw
         Frame(draw);
     }
 
-    var frames = 0;
+    var fps = new double[Runs];
+    var totalFrames = 0L;
     var before = GC.GetAllocatedBytesForCurrentThread();
-    var clock = Stopwatch.StartNew();
-    while (clock.Elapsed.TotalSeconds < SecondsPerCase)
+    for (var run = 0; run < Runs; run++)
     {
-        Frame(draw);
-        frames++;
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < SecondsPerRun)
+        {
+            Frame(draw);
+            frames++;
+        }
+
+        fps[run] = frames / clock.Elapsed.TotalSeconds;
+        totalFrames += frames;
     }
 
-    return (frames / clock.Elapsed.TotalSeconds, (GC.GetAllocatedBytesForCurrentThread() - before) / frames, firstFrameMs);
+    Array.Sort(fps);
+    return (fps, (GC.GetAllocatedBytesForCurrentThread() - before) / totalFrames, firstFrameMs);
 }
 
 static void Shoot(string path)
