@@ -1,0 +1,112 @@
+using Zarvex.Engine.Core;
+using Zarvex.Game.Services;
+
+namespace Zarvex.Game.Managers;
+
+/// <summary>
+/// The connection to the leaderboard's realtime database: when it starts it checks the
+/// service, sends the app-open event and signs in anonymously, then reads the top records.
+/// Every completion continues on the scene's thread; a failure is one line in the error log
+/// and ends the step that needed it, and the player sees nothing.
+/// </summary>
+public sealed class FirebaseManager : Component
+{
+    /// <summary>Where the database lives when the build sets nothing else; the local database ignores it.</summary>
+    public const string DefaultDatabaseAddress = "http://127.0.0.1:5380";
+
+    public const int TopRecordsCount = 100;
+
+    private const string _DATABASE_PATH = "users";
+
+    internal string _databaseAddress = DefaultDatabaseAddress;
+
+    private IRealtimeDatabase _firebaseDatabase = new UnavailableRealtimeDatabase();
+
+    /// <summary>Raised each time the top records have been read, with what the read returned.</summary>
+    public event Action<DatabaseSnapshot>? leaderBoardDataLoadedAction;
+
+    /// <summary>The anonymous account of this installation, once signed in.</summary>
+    public DatabaseUser? FirebaseUser { get; private set; }
+
+    protected override void Start()
+    {
+        _firebaseDatabase = Scene.Services.TryGet<IRealtimeDatabase>() ?? _firebaseDatabase;
+        _firebaseDatabase.CheckDependenciesAsync().ContinueOnScene(Scene.Dispatcher, OnDependenciesChecked);
+    }
+
+    public void GetLeaderBoardData() =>
+        _firebaseDatabase.QueryLastByValueAsync(_DATABASE_PATH, TopRecordsCount).ContinueOnScene(Scene.Dispatcher, OnLeaderBoardDataRead);
+
+    public void WriteNewRecordData(string userName, double userTime)
+    {
+        if (FirebaseUser is not { } user)
+        {
+            Scene.Log.Error($"The record of {userName} was not written to the leaderboard: nobody is signed in.");
+            return;
+        }
+
+        var value = (long)(userTime * 1000);
+        _firebaseDatabase.SetValueAsync($"{_DATABASE_PATH}/{userName}-{user.UserId}", value).ContinueOnScene(Scene.Dispatcher, OnRecordWritten);
+    }
+
+    /// <summary>The service's own login event, sent when the player accepts the privacy policy.</summary>
+    public void LogEvent() => _firebaseDatabase.LogLoginEvent();
+
+    private void OnDependenciesChecked(Task<DatabaseDependencyStatus> check)
+    {
+        if (check.IsFaulted)
+        {
+            LogFailure("checking the leaderboard service", check);
+            return;
+        }
+
+        if (check.IsCanceled || check.Result != DatabaseDependencyStatus.Available)
+        {
+            return;
+        }
+
+        _firebaseDatabase.SetDatabaseAddress(_databaseAddress);
+        _firebaseDatabase.LogAppOpenEvent();
+        _firebaseDatabase.SignInAnonymouslyAsync().ContinueOnScene(Scene.Dispatcher, OnSignedIn);
+    }
+
+    private void OnSignedIn(Task<DatabaseUser> signIn)
+    {
+        if (!signIn.IsCompletedSuccessfully)
+        {
+            LogFailure("signing in to the leaderboard", signIn);
+            return;
+        }
+
+        FirebaseUser = signIn.Result;
+        GetLeaderBoardData();
+    }
+
+    private void OnLeaderBoardDataRead(Task<DatabaseSnapshot> read)
+    {
+        if (!read.IsCompletedSuccessfully)
+        {
+            LogFailure("reading the leaderboard", read);
+            return;
+        }
+
+        leaderBoardDataLoadedAction?.Invoke(read.Result);
+    }
+
+    private void OnRecordWritten(Task write)
+    {
+        if (!write.IsCompletedSuccessfully)
+        {
+            LogFailure("writing a leaderboard record", write);
+            return;
+        }
+
+        GetLeaderBoardData();
+    }
+
+    private void LogFailure(string what, Task task)
+    {
+        var reason = task.Exception?.GetBaseException().Message ?? "it was cancelled";
+        Scene.Log.Error($"Failed {what}: {reason}");
+    }
+}

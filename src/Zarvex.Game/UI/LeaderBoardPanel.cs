@@ -1,0 +1,136 @@
+using System.Globalization;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.Services;
+
+namespace Zarvex.Game.UI;
+
+/// <summary>
+/// The top records as the board shows them, longest time first, with the player's own place
+/// under the rows. It holds <see cref="MinRecordTime"/>, the time a run must beat to be offered
+/// a new record. It lives outside the screens it opens, so it hears every read, even one that
+/// lands while the loading screen is still up.
+/// </summary>
+public sealed class LeaderBoardPanel : Component
+{
+    /// <summary>The user id of the featured player, whose records show in yellow, when the build sets none.</summary>
+    public const string DefaultQuilloID = "Qz4XbT9mWk2LrN7vHc3JpY8sDf6G";
+
+    public const long InitialMinRecordTime = 1_000_000_000;
+
+    public const string NotListedPlace = "100+";
+
+    private const char SEPARATOR = '-';
+    private const string TIME_FORMATTER = @"hh\:mm\:ss\.ff";
+
+    internal AmplitudeManager _amplitudeManager = null!;
+    internal DataManager _dataManager = null!;
+    internal FirebaseManager _firebaseManager = null!;
+    internal GameObject _parentPanel = null!;
+    internal GameObject _leaderBoardButton = null!;
+    internal Text _userPlaceText = null!;
+    internal Text _userTimeText = null!;
+    internal readonly List<RecordPanel> _recordPanels = new();
+    internal string _QuilloID = DefaultQuilloID;
+
+    private readonly List<KeyValuePair<string, long>> _leaderBoardRecords = new();
+    private int _recordPanelsCount;
+
+    /// <summary>The shortest loaded time in milliseconds; a run must be longer to be offered a new record.</summary>
+    public long MinRecordTime { get; private set; } = InitialMinRecordTime;
+
+    protected override void Awake()
+    {
+        _recordPanelsCount = _recordPanels.Count;
+        _firebaseManager.leaderBoardDataLoadedAction += OnLeaderBoardDataLoaded;
+    }
+
+    protected override void OnDestroy() => _firebaseManager.leaderBoardDataLoadedAction -= OnLeaderBoardDataLoaded;
+
+    public void OpenLeaderBoardOnClick()
+    {
+        ResetRecordPanels();
+        SetRecordsUI();
+        _amplitudeManager.LogEvent(AmplitudeEnum.Leaderboard_Open);
+        _parentPanel.SetActive(true);
+    }
+
+    public void CloseLeaderBoardOnClick() => _parentPanel.SetActive(false);
+
+    public void SetNewRecord(string userName, double userTime)
+    {
+        _firebaseManager.WriteNewRecordData(userName, userTime);
+        _amplitudeManager.LogEvent(AmplitudeEnum.Leaderboard_New_Record_Confirm);
+    }
+
+    public void ResetRecordPanels()
+    {
+        foreach (var row in _recordPanels)
+        {
+            row.ResetUI();
+        }
+    }
+
+    private void OnLeaderBoardDataLoaded(DatabaseSnapshot snapshot)
+    {
+        if (snapshot.ChildrenCount == 0)
+        {
+            // An empty board would otherwise keep the initial threshold for good, and no run could
+            // ever write its first record; any run beats a board with no times on it.
+            MinRecordTime = 0;
+            return;
+        }
+
+        // List.Sort is not stable; OrderByDescending is, so equal times keep the order they came in.
+        _leaderBoardRecords.Clear();
+        _leaderBoardRecords.AddRange(snapshot.Children.Select(child => new KeyValuePair<string, long>(child.Key, child.Value)).OrderByDescending(record => record.Value));
+        MinRecordTime = _leaderBoardRecords[^1].Value;
+        _leaderBoardButton.SetActive(true);
+    }
+
+    private void SetRecordsUI()
+    {
+        var userId = _firebaseManager.FirebaseUser?.UserId;
+        var isUserRecordFound = false;
+        for (var i = 0; i < _leaderBoardRecords.Count && i < _recordPanelsCount; i++)
+        {
+            var (key, value) = _leaderBoardRecords[i];
+            var row = _recordPanels[i];
+            var isQuillo = _QuilloID.Length > 0 && key.Contains(_QuilloID, StringComparison.Ordinal);
+            row.SetData(ParseUserId(key), ParseUserTime(value), isQuillo);
+            if (!isUserRecordFound && userId is not null && RecordUserId(key) == userId)
+            {
+                isUserRecordFound = true;
+                row.SetUserRecord();
+                _userPlaceText.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
+                _userTimeText.Value = ParseUserTime(value);
+            }
+        }
+
+        if (!isUserRecordFound)
+        {
+            _userPlaceText.Value = NotListedPlace;
+            _userTimeText.Value = ParseUserTime(_dataManager.MaxTime * 1000);
+        }
+    }
+
+    /// <summary>Despite the name, the player's name: the text of the key before its first "-".</summary>
+    private static string ParseUserId(string key)
+    {
+        var separator = key.IndexOf(SEPARATOR);
+        return separator > 0 ? key[..separator] : "";
+    }
+
+    /// <summary>The user id in a key: the text after its first "-", or "" when there is no name before it.</summary>
+    private static string RecordUserId(string key)
+    {
+        var separator = key.IndexOf(SEPARATOR);
+        return separator > 0 ? key[(separator + 1)..] : "";
+    }
+
+    /// <summary>Milliseconds rounded to the nearest millisecond, shown with the hundredths cut.</summary>
+    private static string ParseUserTime(double time) =>
+        TimeSpan.FromMilliseconds(Math.Round(time)).ToString(TIME_FORMATTER, CultureInfo.InvariantCulture);
+}
