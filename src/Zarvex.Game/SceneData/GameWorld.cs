@@ -79,6 +79,7 @@ public sealed class GameWorld
         scene.Services.Register<IAdNetwork>(options.AdNetwork ?? new UnreachableAdNetwork());
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
+        scene.Services.Register<IRealtimeDatabase>(options.RealtimeDatabase ?? new UnavailableRealtimeDatabase());
         var phrases = PhraseFiles.LoadEmbedded();
         var world = new GameWorld(scene, content) { _options = options };
         world.Localization = OutsideServicesSceneData.BuildLocalization(scene, phrases, options.Language, options.SystemLanguage);
@@ -113,10 +114,11 @@ public sealed class GameWorld
         var vibration = OutsideServicesSceneData.BuildVibration(Scene);
         var sound = SoundSceneData.Build(Scene);
         var screens = ScreensSceneData.Build(Scene, canvas, Content.Tuning);
+        var leaderboard = LeaderboardSceneData.Build(Scene, canvas.Canvas.Transform, screens.Home, screens.GameOver.Inner, _options.DatabaseAddress, _options.FeaturedPlayerId);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens, leaderboard),
             Content.Map(EnvironmentsEnum.Blocks));
 
         DataManager = services.Data;

@@ -36,4 +36,13 @@ public sealed record GameWorldOptions
     public INetworkStatus? NetworkStatus { get; init; }
 
     public IHaptics? Haptics { get; init; }
+
+    /// <summary>The leaderboard's database; without one the leaderboard is off (no button, no new-record offer).</summary>
+    public IRealtimeDatabase? RealtimeDatabase { get; init; }
+
+    /// <summary>Where the leaderboard's database lives, a setting of the build.</summary>
+    public string DatabaseAddress { get; init; } = Managers.FirebaseManager.DefaultDatabaseAddress;
+
+    /// <summary>The user id of the featured player, whose records the board shows in yellow.</summary>
+    public string FeaturedPlayerId { get; init; } = UI.LeaderBoardPanel.DefaultQuilloID;
 }

@@ -8,6 +8,7 @@ using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
+using Zarvex.Game.Services;
 
 namespace Zarvex.Game.UI;
 
@@ -46,12 +47,17 @@ public sealed class GameOverPanel : Component
     internal Animator? _buttonsAnimator;
     internal Animator? _rewardLikesButtonAnimator;
     internal Button? _skipButton;
+    internal LeaderBoardPanel _leaderBoardPanel = null!;
+    internal GameObject _newRecordPanel = null!;
     private readonly Action<bool> _onDoubleRewardVideo;
+    private INetworkStatus _networkStatus = new FixedNetworkStatus(NetworkReachability.NotReachable);
 
     public GameOverPanel() => _onDoubleRewardVideo = OnDoubleRewardVideo;
 
     /// <summary>Whether the likes of this opening have been doubled.</summary>
     public bool IsRewardTaken { get; private set; }
+
+    protected override void Awake() => _networkStatus = Scene.Services.TryGet<INetworkStatus>() ?? _networkStatus;
 
     public void ToggleGameOverPanel(bool isActive)
     {
@@ -137,6 +143,7 @@ public sealed class GameOverPanel : Component
         SetBool(_rewardLikesButtonAnimator, ShowRewardLikesButtonParameter, false);
         SetBool(_buttonsAnimator, GameOverParameter, false);
         SetBool(_buttonsAnimator, FirstGameParameter, false);
+        _newRecordPanel.SetActive(false);
         _levelName.Value = _localizationManager.GetTextByKey(_dataManager.CurrentEnvironmentData.Type.ToString());
         _likesText.Value = _uiController.LikesCount.ToString(CultureInfo.InvariantCulture);
         _killsText.Value = _uiController.Kills.ToString(CultureInfo.InvariantCulture);
@@ -183,6 +190,22 @@ public sealed class GameOverPanel : Component
     {
         yield return new WaitForSeconds(delay);
         SetBool(_buttonsAnimator, _dataManager.TotalGames == 1 ? FirstGameParameter : GameOverParameter, true);
+        CheckNewRecord();
+    }
+
+    /// <summary>
+    /// Compared in whole milliseconds, as the record would be written: a run that would write
+    /// the same value as the shortest listed time does not beat it.
+    /// </summary>
+    private void CheckNewRecord()
+    {
+        if (_networkStatus.Reachability == NetworkReachability.NotReachable || (long)(_uiController.TimeCount * 1000) <= _leaderBoardPanel.MinRecordTime)
+        {
+            return;
+        }
+
+        _newRecordPanel.SetActive(true);
+        _amplitudeManager.LogEvent(AmplitudeEnum.Leaderboard_New_Record_Show);
     }
 
     private int StarsAt(double milliseconds) =>

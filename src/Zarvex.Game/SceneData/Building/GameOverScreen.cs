@@ -37,7 +37,7 @@ internal static class GameOverScreen
         var restart = Button(scene, card.Transform, "RestartButton", Bottom, new Vector2(0f, 30f), new Vector2(240f, 88f), Primary, "ui_restart", IconName.Restart, KeyName.Enter, KeyName.R);
         var upgrade = Button(scene, card.Transform, "UpgradeButton", Bottom, new Vector2(220f, 30f), new Vector2(170f, 80f), Secondary, "ui_upgrade", null, KeyName.U);
         inner.SetActive(false);
-        return new GameOverParts(panel, card.Transform, home, restart, upgrade);
+        return new GameOverParts(panel, inner.Transform, card.Transform, home, restart, upgrade);
     }
 
     public static void BuildResults(Scene scene, GameOverParts parts)

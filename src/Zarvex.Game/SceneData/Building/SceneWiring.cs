@@ -59,6 +59,7 @@ internal static class SceneWiring
         parts.Sound._charactersController = roster;
         parts.Sound._gameController = game;
         ConnectScreens(parts);
+        ConnectLeaderboard(parts);
     }
 
     private static void ConnectCards(SceneParts parts)
@@ -102,6 +103,17 @@ internal static class SceneWiring
         enemies.Pool._gameController = parts.Run.Game;
         enemies.Likes._gameController = parts.Run.Game;
         enemies.BloodScreen._gameController = parts.Run.Game;
+    }
+
+    private static void ConnectLeaderboard(SceneParts parts)
+    {
+        var leaderboard = parts.Leaderboard;
+        leaderboard.Board._amplitudeManager = parts.Services.Analytics;
+        leaderboard.Board._dataManager = parts.Services.Data;
+        leaderboard.NewRecord._uiController = parts.Screens.Flow;
+        var results = parts.Screens.GameOver.Panel;
+        results._leaderBoardPanel = leaderboard.Board;
+        results._newRecordPanel = leaderboard.NewRecord.GameObject;
     }
 
     private static void ConnectScreens(SceneParts parts)

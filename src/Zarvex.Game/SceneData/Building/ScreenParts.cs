@@ -1,3 +1,4 @@
+using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Managers;
@@ -8,6 +9,7 @@ namespace Zarvex.Game.SceneData.Building;
 /// <summary>The screen flow and what of the screens other subsystems are wired to.</summary>
 internal sealed record ScreenParts(
     UIController Flow,
+    GameObject Home,
     LifesController Lives,
     TaskManager Tasks,
     HudParts Hud,

@@ -70,6 +70,6 @@ internal static class ScreensSceneData
         flow._chooseLevelPanel = canvasParts.MapPanel;
         MenuSceneData.BuildLoading(scene, canvas, ui);
         GameOverScreen.BuildResults(scene, gameOver);
-        return new ScreenParts(flow, lifes, tasks, hud, language, gameOver, pause, characterBack, mapBack);
+        return new ScreenParts(flow, flow._homePanel, lifes, tasks, hud, language, gameOver, pause, characterBack, mapBack);
     }
 }
