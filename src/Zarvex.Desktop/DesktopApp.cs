@@ -103,7 +103,7 @@ internal sealed class DesktopApp
                 }
                 if (bot is not null)
                 {
-                    var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, AdSeenBy(ads));
+                    var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, AdSeenBy(ads), LeaderboardSeen());
                     _world.Joystick.SetInput(command.Stick.X, command.Stick.Y);
                     if (command.Key is { } key && ads?.PressKey(key) != true)
                     {
@@ -159,6 +159,21 @@ internal sealed class DesktopApp
         }
 
         return exitCode;
+    }
+
+    private LeaderboardOnScreen LeaderboardSeen()
+    {
+        if (_world.IsNewRecordOffered)
+        {
+            return LeaderboardOnScreen.NewRecord;
+        }
+
+        if (_world.IsLeaderboardOpen)
+        {
+            return LeaderboardOnScreen.Board;
+        }
+
+        return _world.IsLeaderboardButtonShown ? LeaderboardOnScreen.Button : LeaderboardOnScreen.None;
     }
 
     private static AdOnScreen AdSeenBy(LocalAdNetwork? ads) => ads?.Overlay switch

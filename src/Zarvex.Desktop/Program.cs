@@ -12,6 +12,7 @@ using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;
+using Zarvex.Platform.Leaderboard;
 
 namespace Zarvex.Desktop;
 
@@ -64,6 +65,8 @@ internal static class Program
                 AdNetwork = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds),
                 NetworkStatus = new FixedNetworkStatus(options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
                 Haptics = new GamepadHaptics(),
+                RealtimeDatabase = Leaderboard(options, folder, analytics),
+                DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
             });
             world.Load();
         }
@@ -82,6 +85,19 @@ internal static class Program
         {
             return new DesktopApp(options, world, sinceLaunch).Run();
         }
+    }
+
+    /// <summary>Off when offline; a server when one is given; else the board kept in the data folder.</summary>
+    private static IRealtimeDatabase Leaderboard(DesktopOptions options, string folder, IAnalyticsReporter analytics)
+    {
+        if (options.Offline)
+        {
+            return new UnavailableRealtimeDatabase();
+        }
+
+        return options.LeaderboardAddress is null
+            ? new EmbeddedRealtimeDatabase(folder, analytics, message => SafeConsole.Error($"leaderboard: {message}"))
+            : new HttpRealtimeDatabase(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder, analytics);
     }
 
     private static int UsageError(string? problem)

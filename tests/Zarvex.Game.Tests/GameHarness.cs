@@ -19,7 +19,7 @@ internal sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null)
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
         OwnsFolder = dataFolder is null;
@@ -36,6 +36,8 @@ internal sealed class GameHarness : IDisposable
             AdNetwork = AdNetwork,
             NetworkStatus = Network,
             Haptics = Haptics,
+            RealtimeDatabase = leaderboard,
+            DatabaseAddress = leaderboardAddress,
         });
         if (load)
         {
@@ -76,6 +78,22 @@ internal sealed class GameHarness : IDisposable
         {
             Scene.Tick(frameSeconds);
             Scene.EndFrame();
+        }
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds, for services that answer from another thread; fails after a few seconds of real time.</summary>
+    public void StepUntil(Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException($"Still waiting for {what}.");
+            }
+
+            StepFrames(1);
+            Thread.Sleep(1);
         }
     }
 

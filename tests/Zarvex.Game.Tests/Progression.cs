@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
@@ -48,5 +49,25 @@ internal static class Progression
             game.Steer((float)Math.Sin(angle), (float)Math.Cos(angle));
             game.StepFrames(1, frame);
         }
+    }
+
+    /// <summary>Plays a run of about <paramref name="seconds"/>, drops the runner in the water and waits for the results to open.</summary>
+    public static void PlayAndDrown(this GameHarness game, double seconds, int likes = 0, bool restart = false)
+    {
+        if (restart)
+        {
+            game.Press("RestartButton");
+        }
+        else
+        {
+            game.StartRunFromHome();
+        }
+
+        game.Circle(seconds);
+        game.UI.LikesCount = likes;
+        game.Runner.Transform.Position = new Vector3(0f, -10.5f, 0f);
+        game.StepPhysics();
+        // 1 s end-of-run delay, then the results open on the next frame.
+        game.StepSeconds(1.05);
     }
 }

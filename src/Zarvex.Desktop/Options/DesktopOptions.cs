@@ -19,6 +19,9 @@ public sealed record DesktopOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>The leaderboard server to play against (http or https); null keeps the leaderboard on this machine.</summary>
+    public string? LeaderboardAddress { get; init; }
+
     public int Seed { get; init; }
 
     /// <summary>Seconds of game time the built-in bot plays; null for a normal session.</summary>

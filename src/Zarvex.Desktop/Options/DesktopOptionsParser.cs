@@ -12,7 +12,8 @@ public static class DesktopOptionsParser
           --size WxH           window size in pixels (default: 1280x720)
           --fullscreen         start in fullscreen
           --lang en|ru         language of the texts
-          --offline            play without the online services
+          --offline            play without the online services (and without the leaderboard)
+          --leaderboard URL    share the leaderboard of the server at URL (default: one on this machine)
           --seed N             seed of the game's random source
           --smoke SECONDS      let the built-in bot play, write a screenshot and exit (0 when nothing failed)
           --screenshot PATH    the .png file --smoke writes its picture to (default: smoke.png)
@@ -40,6 +41,18 @@ public static class DesktopOptionsParser
                     break;
                 case "--offline":
                     options = options with { Offline = true };
+                    break;
+                case "--leaderboard":
+                    var address = Value();
+                    if (Uri.TryCreate(address, UriKind.Absolute, out var server) && (server.Scheme == Uri.UriSchemeHttp || server.Scheme == Uri.UriSchemeHttps))
+                    {
+                        options = options with { LeaderboardAddress = address };
+                    }
+                    else
+                    {
+                        error = "--leaderboard needs an http:// or https:// address";
+                    }
+
                     break;
                 case "--data-dir":
                     var folder = Value();

@@ -7,11 +7,13 @@ namespace Zarvex.Desktop.Smoke;
 /// toward wandering points well inside the arena, turns back toward the centre near the edge,
 /// and on its first run and every third after heads for the water on purpose, to go through a death and a restart.
 /// A full-screen ad it sits out as a player must: it waits for the close button, then presses Escape.
+/// It declines a new record, and the first time the leaderboard button is there it looks at the board for a moment.
 /// </summary>
 public sealed class SmokeBot
 {
     private const float PressInterval = 1.2f;
     private const float DiveAfterSeconds = 8f;
+    private const float BoardSeconds = 1.5f;
     private readonly Random _random;
     private readonly float _halfExtent;
     private Vector2 _target;
@@ -19,6 +21,8 @@ public sealed class SmokeBot
     private float _sincePress;
     private float _runSeconds;
     private bool _wasRunning;
+    private bool _hasSeenBoard;
+    private float _boardSeconds;
 
     public SmokeBot(int seed, float arenaHalfExtent)
     {
@@ -31,11 +35,23 @@ public sealed class SmokeBot
 
     public bool IsDiving => Runs % 3 == 1 && _runSeconds >= DiveAfterSeconds;
 
-    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None)
+    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None, LeaderboardOnScreen leaderboard = LeaderboardOnScreen.None)
     {
         if (ad != AdOnScreen.None)
         {
             return new SmokeCommand(Vector2.Zero, ad == AdOnScreen.Closable ? "Escape" : null);
+        }
+
+        switch (leaderboard)
+        {
+            case LeaderboardOnScreen.NewRecord:
+                return new SmokeCommand(Vector2.Zero, "Escape");
+            case LeaderboardOnScreen.Board:
+                _boardSeconds += seconds;
+                return _boardSeconds >= BoardSeconds ? new SmokeCommand(Vector2.Zero, "Escape") : default;
+            case LeaderboardOnScreen.Button when !_hasSeenBoard:
+                _hasSeenBoard = true;
+                return new SmokeCommand(Vector2.Zero, "B");
         }
 
         if (!runInProgress)

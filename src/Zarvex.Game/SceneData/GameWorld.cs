@@ -21,6 +21,7 @@ namespace Zarvex.Game.SceneData;
 public sealed class GameWorld
 {
     private GameWorldOptions _options = null!;
+    private LeaderboardParts _leaderboard = null!;
 
     private GameWorld(Scene scene, GameContent content)
     {
@@ -63,6 +64,12 @@ public sealed class GameWorld
     public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
 
     public bool IsRunInProgress => GameController.IsGameStarted;
+
+    public bool IsLeaderboardButtonShown => _leaderboard.Open.IsPressable;
+
+    public bool IsLeaderboardOpen => _leaderboard.Board._parentPanel.ActiveInHierarchy;
+
+    public bool IsNewRecordOffered => _leaderboard.NewRecord.IsActiveAndEnabled;
 
     /// <summary>Builds the scene (not loaded yet). A broken data file throws <see cref="GameDataException"/>.</summary>
     public static GameWorld Create(GameWorldOptions options)
@@ -133,5 +140,6 @@ public sealed class GameWorld
         Vibration = vibration;
         Sound = sound;
         UI = screens.Flow;
+        _leaderboard = leaderboard;
     }
 }

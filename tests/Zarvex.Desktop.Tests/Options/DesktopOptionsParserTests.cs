@@ -14,6 +14,7 @@ public sealed class DesktopOptionsParserTests
         Assert.Equal("smoke.png", options.ScreenshotPath);
         Assert.Null(options.SmokeSeconds);
         Assert.Null(options.DataFolder);
+        Assert.Null(options.LeaderboardAddress);
         Assert.False(options.Fullscreen || options.Offline || options.ShowHelp);
     }
 
@@ -22,7 +23,7 @@ public sealed class DesktopOptionsParserTests
     {
         var options = Parsed(
             "--data-dir", "/tmp/zarvex data", "--size", "1920x1080", "--fullscreen", "--lang", "ru",
-            "--offline", "--seed", "-42", "--smoke", "2.5", "--screenshot", "out/shot.png");
+            "--offline", "--seed", "-42", "--smoke", "2.5", "--screenshot", "out/shot.png", "--leaderboard", "https://board.example:5380/");
 
         Assert.Equal("/tmp/zarvex data", options.DataFolder);
         Assert.Equal((1920, 1080), (options.Width, options.Height));
@@ -32,6 +33,7 @@ public sealed class DesktopOptionsParserTests
         Assert.Equal(-42, options.Seed);
         Assert.Equal(2.5, options.SmokeSeconds);
         Assert.Equal("out/shot.png", options.ScreenshotPath);
+        Assert.Equal("https://board.example:5380/", options.LeaderboardAddress);
     }
 
     [Theory]
@@ -58,6 +60,10 @@ public sealed class DesktopOptionsParserTests
     [InlineData("--smoke", "NaN")]
     [InlineData("--smoke", "soon")]
     [InlineData("--smoke")]
+    [InlineData("--leaderboard")]
+    [InlineData("--leaderboard", "board.example:5380")]
+    [InlineData("--leaderboard", "ftp://board.example")]
+    [InlineData("--leaderboard", "/tmp/board")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot")]

@@ -80,4 +80,22 @@ public sealed class SmokeBotTests
 
         Assert.Equal(new SmokeCommand(Vector2.Zero, "Escape"), bot.Next(Frame, runInProgress, runner, AdOnScreen.Closable));
     }
+
+    // home with the board's button · B once · 1.5 s on the board · Escape · later visits go straight on with Enter
+    [Fact]
+    public void TheBotLooksAtTheBoardOnceForAMomentAndDeclinesANewRecord()
+    {
+        var bot = new SmokeBot(4, HalfExtent);
+
+        Assert.Equal("B", bot.Next(Frame, runInProgress: false, runner: null, leaderboard: LeaderboardOnScreen.Button).Key);
+        var onBoard = Enumerable.Range(0, 120).Select(_ => bot.Next(Frame, runInProgress: false, runner: null, leaderboard: LeaderboardOnScreen.Board).Key).ToList();
+        var closedAt = onBoard.IndexOf("Escape");
+        Assert.InRange(closedAt, 88, 91);
+        Assert.All(onBoard.Take(closedAt), key => Assert.Null(key));
+        var later = Enumerable.Range(0, 100).Select(_ => bot.Next(Frame, runInProgress: false, runner: null, leaderboard: LeaderboardOnScreen.Button).Key).ToList();
+        Assert.DoesNotContain("B", later);
+        Assert.Contains("Enter", later);
+
+        Assert.Equal("Escape", bot.Next(Frame, runInProgress: false, runner: null, leaderboard: LeaderboardOnScreen.NewRecord).Key);
+    }
 }

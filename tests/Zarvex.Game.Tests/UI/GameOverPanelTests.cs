@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.UI;
 
@@ -16,31 +15,11 @@ public sealed class GameOverPanelTests : IDisposable
 
     private static int LitStars(GameHarness game) => game.Scene.Objects.Count(o => o.Name == "StarFull" && o.ActiveInHierarchy);
 
-    /// <summary>Plays a run of about <paramref name="seconds"/>, drops the runner in the water and waits for the results to open.</summary>
-    private static void PlayAndDrown(GameHarness game, double seconds, int likes = 0, bool restart = false)
-    {
-        if (restart)
-        {
-            game.Press("RestartButton");
-        }
-        else
-        {
-            game.StartRunFromHome();
-        }
-
-        game.Circle(seconds);
-        game.UI.LikesCount = likes;
-        game.Runner.Transform.Position = new Vector3(0f, -10.5f, 0f);
-        game.StepPhysics();
-        // 1 s end-of-run delay, then the results open on the next frame.
-        game.StepSeconds(1.05);
-    }
-
     [Fact]
     public void A_half_second_run_shows_its_exact_time_no_star_and_the_buttons_at_once()
     {
         using var game = new GameHarness(_folder, Progression.Quiet());
-        PlayAndDrown(game, 0.5);
+        game.PlayAndDrown( 0.5);
         game.StepFrames(3);
 
         Assert.Equal(Clock(game.UI.TimeCount), game.TextOf("GameOverTimerText"));
@@ -56,7 +35,7 @@ public sealed class GameOverPanelTests : IDisposable
     public void Six_star_times_light_five_stars_one_at_a_time_as_the_time_counts_up()
     {
         using var game = new GameHarness(_folder, Progression.Quiet());
-        PlayAndDrown(game, 6 * 30 + 1);
+        game.PlayAndDrown( 6 * 30 + 1);
         var lit = new List<int>();
         var shown = new List<string>();
         for (var step = 0; step < 500 && game.TextOf("GameOverTimerText") != Clock(game.UI.TimeCount); step++)
@@ -77,7 +56,7 @@ public sealed class GameOverPanelTests : IDisposable
     public void Skipping_shows_the_final_time_and_every_earned_star_at_once()
     {
         using var game = new GameHarness(_folder, Progression.Quiet());
-        PlayAndDrown(game, 95);
+        game.PlayAndDrown( 95);
         game.StepPhysics(3);
         Assert.Equal(0, LitStars(game));
 
@@ -96,11 +75,11 @@ public sealed class GameOverPanelTests : IDisposable
         using var game = new GameHarness(_folder, Progression.Quiet());
         var buttons = Panel(game)._buttonsAnimator!;
 
-        PlayAndDrown(game, 1);
+        game.PlayAndDrown( 1);
         game.StepFrames(3);
         Assert.Equal((true, false), (buttons.GetBool("FirstGame"), buttons.GetBool("GameOver")));
 
-        PlayAndDrown(game, 1, restart: true);
+        game.PlayAndDrown( 1, restart: true);
         game.StepFrames(3);
         Assert.Equal((false, true), (buttons.GetBool("FirstGame"), buttons.GetBool("GameOver")));
     }
@@ -110,7 +89,7 @@ public sealed class GameOverPanelTests : IDisposable
     {
         using (var game = new GameHarness(_folder, Progression.Quiet()))
         {
-            PlayAndDrown(game, 1, likes: 12);
+            game.PlayAndDrown( 1, likes: 12);
             game.Press("SkipButton");
             game.StepFrames(1);
             Assert.True(game.Shown("DoubleButton"));
@@ -143,7 +122,7 @@ public sealed class GameOverPanelTests : IDisposable
     public void A_video_closed_early_leaves_the_offer_and_the_record_as_they_were()
     {
         using var game = new GameHarness(_folder, Progression.Quiet());
-        PlayAndDrown(game, 1, likes: 5);
+        game.PlayAndDrown( 1, likes: 5);
         game.Press("SkipButton");
         game.StepFrames(1);
 

@@ -1,0 +1,16 @@
+namespace Zarvex.Desktop.Smoke;
+
+/// <summary>What the bot sees of the leaderboard.</summary>
+public enum LeaderboardOnScreen
+{
+    None,
+
+    /// <summary>Its button is on the home screen.</summary>
+    Button,
+
+    /// <summary>The board is open.</summary>
+    Board,
+
+    /// <summary>The results offer a new record under a name.</summary>
+    NewRecord,
+}

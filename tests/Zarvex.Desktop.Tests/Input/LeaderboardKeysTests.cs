@@ -1,0 +1,96 @@
+using Zarvex.Desktop.Input;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.UI;
+using Zarvex.Game.SceneData;
+using Zarvex.Game.Services;
+using Zarvex.Platform.Leaderboard;
+
+namespace Zarvex.Desktop.Tests.Input;
+
+/// <summary>The keys on the real scene, over the board kept on this machine: Esc closes, and the board and the name entry take Enter before the screens below them.</summary>
+public sealed class LeaderboardKeysTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string _folder = Directory.CreateTempSubdirectory("zarvex-keys-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void EscAndEnterCloseTheBoardAndOnTheNameEntryEnterConfirmsAndEscCancelsWithoutLeavingTheResults()
+    {
+        // One record of a millisecond: any run beats it.
+        var seed = Database();
+        seed.CheckDependenciesAsync().Wait();
+        seed.SignInAnonymouslyAsync().Wait();
+        seed.SetValueAsync("users/Old-SomeoneElse", 1).Wait();
+        var world = GameWorld.Create(new GameWorldOptions
+        {
+            DataFolder = _folder,
+            RethrowExceptions = true,
+            RealtimeDatabase = Database(),
+            NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
+        });
+        world.Load();
+        var scene = world.Scene;
+        StepUntil(scene, () => world.IsLeaderboardButtonShown, "the board's button");
+
+        Assert.True(ShortcutPresser.Press(scene, "B"));
+        Assert.True(world.IsLeaderboardOpen);
+        ShortcutPresser.Press(scene, "Right");
+        Assert.Equal("2 / 5", UiQueries.FindText(scene, "LeaderBoardPageText").Value);
+        ShortcutPresser.Press(scene, "Enter");
+        Assert.False(world.IsLeaderboardOpen);
+        Assert.True(Shown(scene, "HomePanel"));
+        ShortcutPresser.Press(scene, "B");
+        ShortcutPresser.Press(scene, "Escape");
+        Assert.False(world.IsLeaderboardOpen);
+
+        // Home → character → map → run; then into the water.
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(ShortcutPresser.Press(scene, "Enter"));
+            Step(scene, 2);
+        }
+
+        StepUntil(scene, () => world.IsRunInProgress, "the run");
+        Step(scene, 60);
+        world.ActiveRunnerTransform!.Position = new System.Numerics.Vector3(0f, -10.5f, 0f);
+        StepUntil(scene, () => Shown(scene, "SkipButton"), "the results");
+        ShortcutPresser.Press(scene, "Space");
+        StepUntil(scene, () => world.IsNewRecordOffered, "the new-record offer");
+
+        ShortcutPresser.Press(scene, "Enter");
+        Assert.True(world.IsNewRecordOffered);
+        Assert.True(Shown(scene, "NameRefusedText"));
+        ShortcutPresser.Press(scene, "Escape");
+        Assert.False(world.IsNewRecordOffered);
+        Step(scene, 2);
+        Assert.True(Shown(scene, "GameOverInnerPanel"));
+        Assert.True(Shown(scene, "RestartButton"));
+        Assert.False(world.IsRunInProgress);
+    }
+
+    private EmbeddedRealtimeDatabase Database() => new(_folder, new Zarvex.Game.Services.SilentAnalyticsReporter(), message => throw new InvalidOperationException(message));
+
+    private static bool Shown(Scene scene, string name) => scene.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
+
+    private static void Step(Scene scene, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            scene.Tick(Frame);
+            scene.EndFrame();
+        }
+    }
+
+    private static void StepUntil(Scene scene, Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"still waiting for {what}");
+            Step(scene, 1);
+            Thread.Sleep(1);
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using Zarvex.Engine.Rendering;
+using Zarvex.Game.UI;
+using static Zarvex.Game.Tests.LeaderboardDriving;
+
+namespace Zarvex.Game.Tests.UI;
+
+public sealed class LeaderBoardPanelTests
+{
+    private const string Own = FakeRealtimeDatabase.OwnUserId;
+    private const string Featured = LeaderBoardPanel.DefaultQuilloID;
+
+    [Theory]
+    [InlineData(83.456, 83456, "00:01:23.45")]
+    [InlineData(0.999, 999, "00:00:00.99")]
+    [InlineData(3723.5, 3723500, "01:02:03.50")]
+    // Past a day the hours start again from 00: days are not shown.
+    [InlineData(90061.0, 90061000, "01:01:01.00")]
+    public void A_record_is_written_in_whole_milliseconds_and_shown_with_the_hundredths_cut(double seconds, long written, string shown)
+    {
+        var database = new FakeRealtimeDatabase(("Bob-OtherUser", 1));
+        using var game = new GameHarness(leaderboard: database);
+        game.StepFrames(3);
+
+        game.Board().SetNewRecord("Ann", seconds);
+        game.StepFrames(1);
+        game.OpenBoard();
+
+        Assert.Equal(("users/Ann-" + Own, written), database.Writes.Single());
+        Assert.Equal(("1", "Ann", shown), (game.Row(1).Place, game.Row(1).Name, game.Row(1).Time));
+        Assert.Equal(("1", shown), game.OwnPlace());
+    }
+
+    [Theory]
+    [InlineData(1, "1")]
+    [InlineData(57, "57")]
+    [InlineData(100, "100")]
+    [InlineData(101, "100+")]
+    public void The_players_own_place_is_shown_under_the_rows_and_beyond_a_hundred_as_100_plus_with_the_local_best(int place, string shown)
+    {
+        // 101 records, one apart; the player's own is the one at the given place.
+        var records = Enumerable.Range(1, 101)
+            .Select(p => (Key: p == place ? "Me-" + Own : $"P{p}-User{p}", Value: 200_000L - p))
+            .ToArray();
+        using var game = new GameHarness(leaderboard: new FakeRealtimeDatabase(records));
+        game.StepFrames(3);
+
+        game.OpenBoard();
+
+        var localBest = Clock((long)Math.Round(game.Data.MaxTime * 1000));
+        Assert.Equal((shown, place <= 100 ? Clock(200_000L - place) : localBest), game.OwnPlace());
+        var highlighted = Enumerable.Range(1, 100).Where(p => game.Row(p).Highlighted).ToList();
+        Assert.Equal(place <= 100 ? [place] : [], highlighted);
+        Assert.All(Enumerable.Range(1, 100), p => Assert.Equal(p == place ? Rgba.Black : Rgba.White, game.Row(p).PlaceColor));
+    }
+
+    [Fact]
+    public void A_name_with_a_dash_shows_up_to_the_dash_and_is_not_taken_for_the_players_own_row()
+    {
+        using var game = new GameHarness(content: Progression.Quiet(), leaderboard: new FakeRealtimeDatabase(("Ann-Marie-" + Own, 500_000), ("Bob-OtherUser", 400_000)));
+        game.PlayAndDrown(3);
+        game.Press("SkipButton");
+        game.StepFrames(2);
+        game.Press("GameOverHomeButton");
+
+        game.OpenBoard();
+
+        Assert.Equal(("Ann", "Bob"), (game.Row(1).Name, game.Row(2).Name));
+        Assert.False(game.Row(1).Highlighted);
+        Assert.True(game.Data.MaxTime > 2);
+        Assert.Equal(("100+", Clock((long)Math.Round(game.Data.MaxTime * 1000))), game.OwnPlace());
+    }
+
+    [Fact]
+    public void The_featured_players_records_show_name_and_time_in_yellow_and_the_players_own_row_black_on_its_highlight()
+    {
+        using var game = new GameHarness(leaderboard: new FakeRealtimeDatabase(
+            ("Star-" + Featured, 300_000), ("Me-" + Own, 200_000), ("Bob-OtherUser", 100_000), ("Again-" + Featured, 50_000)));
+        game.StepFrames(3);
+
+        game.OpenBoard();
+
+        var yellow = RecordPanel.QuilloColor;
+        var star = game.Board()._recordPanels[0];
+        Assert.Equal((yellow, yellow, Rgba.White, false), (star._idText.Color, star._timeText.Color, star._placeText.Color, star._backImage.Enabled));
+        Assert.Equal((Rgba.Black, Rgba.Black, true), (game.Row(2).NameColor, game.Row(2).PlaceColor, game.Row(2).Highlighted));
+        Assert.Equal((Rgba.White, false), (game.Row(3).NameColor, game.Row(3).Highlighted));
+        Assert.Equal(yellow, game.Row(4).NameColor);
+    }
+
+    [Fact]
+    public void Every_opening_resets_the_rows_so_opening_twice_gives_the_same_board_and_a_moved_place_leaves_no_old_highlight()
+    {
+        var database = new FakeRealtimeDatabase(("Ann-OtherUser", 300_000), ("Me-" + Own, 200_000), ("Bob-OtherUser", 100_000));
+        using var game = new GameHarness(leaderboard: database);
+        game.StepFrames(3);
+        game.OpenBoard();
+        var first = Enumerable.Range(1, 5).Select(game.Row).ToList();
+
+        game.Press("LeaderBoardCloseButton");
+        Assert.False(game.Shown("LeaderBoardPanel"));
+        game.OpenBoard();
+        Assert.Equal(first, Enumerable.Range(1, 5).Select(game.Row));
+        Assert.Equal(2, game.Analytics.Names.Count(n => n == "Leaderboard_Open"));
+
+        // Someone else's longer time pushes the player to third place.
+        game.Press("LeaderBoardCloseButton");
+        database.Hold(("Ann-OtherUser", 300_000), ("Me-" + Own, 200_000), ("Bob-OtherUser", 100_000), ("Cid-OtherUser", 250_000));
+        game.ReadBoardAgain();
+        game.OpenBoard();
+        Assert.Equal((Rgba.White, false), (game.Row(2).NameColor, game.Row(2).Highlighted));
+        Assert.Equal(("Me", true), (game.Row(3).Name, game.Row(3).Highlighted));
+        Assert.Equal("3", game.OwnPlace().Place);
+    }
+
+    [Fact]
+    public void Equal_times_keep_the_order_they_came_in_and_the_shortest_loaded_time_is_the_entry_threshold()
+    {
+        using var game = new GameHarness(leaderboard: new FakeRealtimeDatabase(("Cid-C", 5_000), ("Ann-A", 9_000), ("Bob-B", 9_000), ("Dan-D", 7_000)));
+        game.StepFrames(3);
+
+        game.OpenBoard();
+
+        Assert.Equal(["Ann", "Bob", "Dan", "Cid"], Enumerable.Range(1, 4).Select(p => game.Row(p).Name));
+        Assert.Equal(5_000, game.Board().MinRecordTime);
+    }
+
+    [Fact]
+    public void The_rows_come_twenty_a_page_starting_on_the_first_each_time_the_board_opens()
+    {
+        var records = Enumerable.Range(1, 45).Select(p => ($"P{p}-User{p}", 100_000L - p)).ToArray();
+        using var game = new GameHarness(leaderboard: new FakeRealtimeDatabase(records));
+        game.StepFrames(3);
+        game.OpenBoard();
+        Assert.Equal(("1 / 5", true, false), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordPanel20"), game.Shown("RecordPanel21")));
+
+        game.Press("NextPageButton");
+        game.Press("NextPageButton");
+        Assert.Equal(("3 / 5", true, false), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordName45"), game.Shown("RecordName20")));
+
+        game.Press("LeaderBoardCloseButton");
+        game.OpenBoard();
+        Assert.Equal(("1 / 5", true), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordPanel1")));
+    }
+}
