@@ -20,7 +20,7 @@ internal static class LeaderboardSceneData
     private const int Rows = FirebaseManager.TopRecordsCount;
     private const int RowsPerColumn = 10;
     private const int ColumnsPerPage = 2;
-    private const float RowHeight = 36f;
+    private const float RowHeight = 34f;
     private const float RowGap = 4f;
     private const float ColumnWidth = 400f;
     private static readonly Rgba RowBack = new(255, 255, 255, 18);
@@ -47,12 +47,13 @@ internal static class LeaderboardSceneData
     {
         var root = Dimmer(scene, canvas, "LeaderBoardPanel", Backdrop);
         var pages = root.AddComponent<RecordPages>();
-        var card = CardPanel(scene, root.Transform, "LeaderBoardCard", new Vector2(860f, 660f));
-        Phrase(scene, card.Transform, "LeaderBoardTitle", "ui_leaderboard", Top, new Vector2(0f, -16f), new Vector2(600f, 56f), 46).Color = Gold;
+        // Lifted a little, clear of the banner along the bottom of the screen.
+        var card = CardPanel(scene, root.Transform, "LeaderBoardCard", new Vector2(860f, 600f), new Vector2(0f, 40f));
+        Phrase(scene, card.Transform, "LeaderBoardTitle", "ui_leaderboard", Top, new Vector2(0f, -12f), new Vector2(600f, 50f), 42).Color = Gold;
 
         for (var first = 0; first < Rows; first += RowsPerColumn * ColumnsPerPage)
         {
-            var page = Place(scene, card.Transform, $"LeaderBoardPage{pages._pages.Count + 1}", Top, new Vector2(0f, -84f), new Vector2(840f, RowsPerColumn * (RowHeight + RowGap)));
+            var page = Place(scene, card.Transform, $"LeaderBoardPage{pages._pages.Count + 1}", Top, new Vector2(0f, -70f), new Vector2(840f, RowsPerColumn * (RowHeight + RowGap)));
             for (var i = first; i < Math.Min(first + (RowsPerColumn * ColumnsPerPage), Rows); i++)
             {
                 var column = (i - first) / RowsPerColumn;
@@ -65,19 +66,19 @@ internal static class LeaderboardSceneData
             pages._pages.Add(page);
         }
 
-        var you = Place(scene, card.Transform, "LeaderBoardUserRow", Bottom, new Vector2(0f, 96f), new Vector2(600f, 48f));
+        var you = Place(scene, card.Transform, "LeaderBoardUserRow", Bottom, new Vector2(0f, 74f), new Vector2(600f, 44f));
         you.AddComponent<Image>().Color = new Rgba(255, 255, 255, 30);
         Phrase(scene, you.Transform, "LeaderBoardUserLabel", "ui_leaderboard_you", Left, new Vector2(16f, 0f), new Vector2(180f, 40f), 28, TextAnchor.MiddleLeft).Color = Muted;
         board._userPlaceText = Label(scene, you.Transform, "UserPlaceText", Center, new Vector2(-40f, 0f), new Vector2(140f, 40f), 30);
         board._userTimeText = Label(scene, you.Transform, "UserTimeText", Right, new Vector2(-16f, 0f), new Vector2(200f, 40f), 30, TextAnchor.MiddleRight);
 
-        var previous = Button(scene, card.Transform, "PreviousPageButton", BottomLeft, new Vector2(24f, 24f), new Vector2(90f, 64f), Neutral, null, IconName.ArrowLeft, KeyName.Left);
+        var previous = Button(scene, card.Transform, "PreviousPageButton", BottomLeft, new Vector2(24f, 14f), new Vector2(90f, 52f), Neutral, null, IconName.ArrowLeft, KeyName.Left);
         previous.Click += pages.PreviousPageOnClick;
-        pages._pageText = Label(scene, card.Transform, "LeaderBoardPageText", BottomLeft, new Vector2(124f, 24f), new Vector2(110f, 64f), 28);
-        var next = Button(scene, card.Transform, "NextPageButton", BottomLeft, new Vector2(244f, 24f), new Vector2(90f, 64f), Neutral, null, IconName.ArrowRight, KeyName.Right);
+        pages._pageText = Label(scene, card.Transform, "LeaderBoardPageText", BottomLeft, new Vector2(124f, 14f), new Vector2(110f, 52f), 28);
+        var next = Button(scene, card.Transform, "NextPageButton", BottomLeft, new Vector2(244f, 14f), new Vector2(90f, 52f), Neutral, null, IconName.ArrowRight, KeyName.Right);
         next.Click += pages.NextPageOnClick;
         // Enter as well as Esc: the home screen's play button, under the board, answers Enter too.
-        Button(scene, card.Transform, "LeaderBoardCloseButton", BottomRight, new Vector2(-24f, 24f), new Vector2(220f, 64f), Primary, "ui_back", null, KeyName.Escape, KeyName.Enter)
+        Button(scene, card.Transform, "LeaderBoardCloseButton", BottomRight, new Vector2(-24f, 14f), new Vector2(220f, 52f), Primary, "ui_back", null, KeyName.Escape, KeyName.Enter)
             .Click += board.CloseLeaderBoardOnClick;
 
         root.SetActive(false);
