@@ -17,6 +17,7 @@ public sealed class SubscriptionTests
     [InlineData(typeof(LikesSpawnController))]
     [InlineData(typeof(UIController))]
     [InlineData(typeof(BloodScreenPanel))]
+    [InlineData(typeof(LeaderBoardPanel))]
     public void A_destroyed_component_leaves_no_handler_on_any_event_of_the_scene(Type type)
     {
         using var game = new GameHarness(content: Progression.Quiet());
