@@ -12,6 +12,7 @@ public static class KeyName
     public const string Down = "Down";
     public const string Left = "Left";
     public const string Right = "Right";
+    public const string B = "B";
     public const string H = "H";
     public const string L = "L";
     public const string P = "P";

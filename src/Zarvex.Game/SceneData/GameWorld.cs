@@ -114,9 +114,10 @@ public sealed class GameWorld
         var sound = SoundSceneData.Build(Scene);
         var screens = ScreensSceneData.Build(Scene, canvas, Content.Tuning);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
+        var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens, boosters),
             Content.Map(EnvironmentsEnum.Blocks));
 
         DataManager = services.Data;

@@ -22,4 +22,5 @@ internal sealed record SceneParts(
     AdsManager Ads,
     VibrationManager Vibration,
     SFXController Sound,
-    ScreenParts Screens);
+    ScreenParts Screens,
+    BoosterParts Boosters);
