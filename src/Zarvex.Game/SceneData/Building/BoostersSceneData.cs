@@ -137,8 +137,9 @@ internal static class BoostersSceneData
             bullet.Layer = Layers.Pickups;
             var trigger = bullet.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;
-            // Wide enough that a bullet moving a unit per step cannot pass an enemy between two steps.
-            trigger.Radius = 0.5f;
+            // Wide enough that a bullet moving a unit per step cannot pass an enemy between two steps,
+            // and that one aimed at an enemy's feet still meets its legs.
+            trigger.Radius = 0.7f;
             var visual = bullet.AddComponent<Visual>();
             visual.Shape = VisualShape.Sphere;
             visual.Color = BulletColor;
