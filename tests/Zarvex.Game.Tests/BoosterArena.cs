@@ -17,7 +17,7 @@ internal static class BoosterArena
 
     public static SpecialButton Bomb(this GameHarness game) => game.Scene.FindActive<SpecialButton>()!;
 
-    public static PopupText Popup(this GameHarness game) => game.Scene.FindActive<PopupText>()!;
+    public static PopupText Popup(this GameHarness game) => game.UI._popupText;
 
     public static Image Gauge(this GameHarness game) => game.Boosters()._fillingImage;
 
