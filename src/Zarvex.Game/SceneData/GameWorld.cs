@@ -21,6 +21,7 @@ namespace Zarvex.Game.SceneData;
 public sealed class GameWorld
 {
     private GameWorldOptions _options = null!;
+    private BoosterParts _boosters = null!;
 
     private GameWorld(Scene scene, GameContent content)
     {
@@ -61,6 +62,10 @@ public sealed class GameWorld
     public float ArenaHalfExtent { get; private set; }
 
     public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
+
+    /// <summary>Where the booster box lying on the arena is, else the bomb part, else null.</summary>
+    public System.Numerics.Vector3? PickupPosition =>
+        _boosters.Controller.BoosterBox is { GameObject.ActiveSelf: true } box ? box.Transform.Position : _boosters.Items.NewItem?.Transform.Position;
 
     public bool IsRunInProgress => GameController.IsGameStarted;
 
@@ -120,6 +125,7 @@ public sealed class GameWorld
             new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens, boosters),
             Content.Map(EnvironmentsEnum.Blocks));
 
+        _boosters = boosters;
         DataManager = services.Data;
         Joystick = run.Joystick;
         GameController = run.Game;
