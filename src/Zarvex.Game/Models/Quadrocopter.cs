@@ -7,10 +7,12 @@ namespace Zarvex.Game.Models;
 /// <summary>
 /// The drone: it closes in on a point above the runner, tilts toward where it is heading
 /// without ever turning about the vertical, and fires bullets that stay its children.
-/// Its bullets are reused from one ability to the next.
+/// Its bullets are reused, from one ability to the next and once they have flown out of reach.
 /// </summary>
 public sealed class Quadrocopter : Component
 {
+    private const float SpentDistance = 150f;
+
     internal Template _bulletPrefab = null!;
     internal float _moveSpeed = 4f;
     internal float _flyHeight = 2.6f;
@@ -74,11 +76,14 @@ public sealed class Quadrocopter : Component
 
     private QuadrocopterBullet FreeBullet()
     {
+        var at = Transform.Position;
         for (var i = 0; i < _bullets.Count; i++)
         {
-            if (!_bullets[i].GameObject.ActiveSelf)
+            var fired = _bullets[i];
+            // One that has flown this far is beyond every arena and can meet no enemy any more.
+            if (!fired.GameObject.ActiveSelf || Vector3.DistanceSquared(fired.Transform.Position, at) > SpentDistance * SpentDistance)
             {
-                return _bullets[i];
+                return fired;
             }
         }
 

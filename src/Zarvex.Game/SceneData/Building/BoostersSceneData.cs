@@ -66,7 +66,7 @@ internal static class BoostersSceneData
     }
 
     /// <summary>A runner's set of abilities, on the runner's own object; only the active runner's set is in play.</summary>
-    public static void EquipRunner(Scene scene, Stickman runner, BoosterTuning tuning, Template drone)
+    public static void EquipRunner(Stickman runner, BoosterTuning tuning, Template drone)
     {
         var owner = runner.GameObject;
         var enemies = LayerMask.Of(Layers.Enemies);
@@ -75,7 +75,7 @@ internal static class BoostersSceneData
         shield._abilityDuration = shieldTuning.Duration;
         shield._abilityRadius = shieldTuning.Radius;
         shield._enemyLayer = enemies;
-        shield._shieldParticle = ShieldBubble(scene, runner.Transform, shieldTuning.Radius);
+        shield._shieldParticle = ShieldBubble(runner.Transform, shieldTuning.Radius);
 
         var sizeTuning = tuning.Of(BoosterEnum.Size);
         var size = owner.AddComponent<SizeBooster>();
@@ -88,7 +88,7 @@ internal static class BoostersSceneData
         var skate = owner.AddComponent<SkateBooster>();
         skate._abilityDuration = skateTuning.Duration;
         skate._skateSpeed = skateTuning.Speed;
-        skate._skate = Skateboard(scene, runner.Transform);
+        skate._skate = Skateboard(runner.Transform);
 
         var little = owner.AddComponent<LittleEnemiesBooster>();
         little._boosterDuration = tuning.Of(BoosterEnum.LittleEnemies).Duration;
@@ -207,7 +207,7 @@ internal static class BoostersSceneData
         ReadOnlySpan<float> sides = [-1f, 1f];
         foreach (var side in sides)
         {
-            var stroke = Part(arrow.Transform, "ArrowStroke", VisualShape.Box, ArrowColor, new Vector3(side * 0.22f, 0f, 1.55f), new Vector3(0.14f, 0.05f, 0.7f));
+            var stroke = Part(arrow.Transform, "ArrowStroke", VisualShape.Box, ArrowColor, new Vector3(side * 0.3f, 0f, 1.7f), new Vector3(0.2f, 0.06f, 0.95f));
             stroke.Transform.LocalRotation = MathX.FromEulerDegrees(0f, -side * 40f, 0f);
             stroke.GetComponent<Visual>()!.CastsShadow = false;
         }
@@ -233,7 +233,7 @@ internal static class BoostersSceneData
         return (blast, ground);
     }
 
-    private static GameObject ShieldBubble(Scene scene, Transform runner, float radius)
+    private static GameObject ShieldBubble(Transform runner, float radius)
     {
         var bubble = Part(runner, "ShieldParticle", VisualShape.Sphere, ShieldColor, new Vector3(0f, 0.9f, 0f), new Vector3(radius * 2f));
         bubble.GetComponent<Visual>()!.CastsShadow = false;
@@ -241,7 +241,7 @@ internal static class BoostersSceneData
         return bubble;
     }
 
-    private static GameObject Skateboard(Scene scene, Transform runner)
+    private static GameObject Skateboard(Transform runner)
     {
         var board = Part(runner, "Skate", VisualShape.Box, BoardColor, new Vector3(0f, -0.1f, 0f), new Vector3(0.42f, 0.06f, 1.1f));
         ReadOnlySpan<Vector2> wheels = [new(-0.16f, -0.36f), new(0.16f, -0.36f), new(-0.16f, 0.36f), new(0.16f, 0.36f)];

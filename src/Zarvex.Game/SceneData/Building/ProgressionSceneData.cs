@@ -21,7 +21,7 @@ internal static class ProgressionSceneData
         foreach (var character in content.Characters)
         {
             var runner = RunSceneData.BuildRunner(scene, character, start);
-            BoostersSceneData.EquipRunner(scene, runner, content.Boosters, drone);
+            BoostersSceneData.EquipRunner(runner, content.Boosters, drone);
             runner.GameObject.SetActive(roster._characters.Count == 0);
             roster._characters.Add(runner);
         }
