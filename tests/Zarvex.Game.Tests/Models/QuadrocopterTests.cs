@@ -86,8 +86,8 @@ public sealed class QuadrocopterTests
         var bullet = Assert.Single(drone.Bullets);
         var from = bullet.Transform.Position;
         var to = first.Transform.Position;
-        // Where the descending line passes at body height, short of the enemy it was aimed at.
-        var line = new[] { 0.65f, 0.85f }.Select(t => game.PlaceEnemy(EnemyEnum.Granny, Vector3.Lerp(from, to, t) with { Y = 0f }, Vector3.UnitZ)).ToList();
+        // Where the descending line passes at chest and at knee height, short of the enemy it was aimed at.
+        var line = new[] { 1.1f, 0.5f }.Select(height => game.PlaceEnemy(EnemyEnum.Granny, Vector3.Lerp(from, to, 1f - (height / from.Y)) with { Y = 0f }, Vector3.UnitZ)).ToList();
         var droneKills = tasks.QuadrocopterDestroyedEnemies;
 
         game.StepSeconds(0.5);

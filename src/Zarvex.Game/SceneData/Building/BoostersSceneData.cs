@@ -134,7 +134,7 @@ internal static class BoostersSceneData
         new("QuadrocopterBullet", bullet =>
         {
             bullet.Tag = nameof(TagEnum.QuadrocopterBullet);
-            bullet.Layer = Layers.Pickups;
+            bullet.Layer = Layers.Bullets;
             var trigger = bullet.AddComponent<SphereCollider>();
             trigger.IsTrigger = true;
             // Wide enough that a bullet moving a unit per step cannot pass an enemy between two steps,
