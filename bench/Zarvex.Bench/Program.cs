@@ -9,6 +9,7 @@ IBenchmark[] benchmarks =
     new AudioAndPhrasesBenchmark(),
     new ProgressionBenchmark(),
     new ComponentSetBenchmark(),
+    new BoosterBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();

@@ -9,6 +9,7 @@ using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Smoke;
 using Zarvex.Desktop.Terminal;
 using Zarvex.Desktop.Ui;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
@@ -99,12 +100,20 @@ internal sealed class DesktopApp
                 {
                     _pointer.Update(scene);
                     ShortcutPresser.Update(scene);
+                    GamepadButtons.Update(scene);
                     _input.Update(_world.Joystick, _startsOnButton, _world.Canvas);
                 }
                 if (bot is not null)
                 {
-                    var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, AdSeenBy(ads), LeaderboardSeen());
+                    var seen = AdSeenBy(ads);
+                    var command = bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition);
                     _world.Joystick.SetInput(command.Stick.X, command.Stick.Y);
+                    if (seen == AdOnScreen.None)
+                    {
+                        // The bomb button takes the key only once it is charged.
+                        ShortcutPresser.Press(scene, KeyName.B);
+                    }
+
                     if (command.Key is { } key && ads?.PressKey(key) != true)
                     {
                         ShortcutPresser.Press(scene, key);

@@ -5,7 +5,8 @@ namespace Zarvex.Desktop.Smoke;
 /// <summary>
 /// Plays like a restless player: presses the main button whenever no run is going on, runs
 /// toward wandering points well inside the arena, turns back toward the centre near the edge,
-/// and on its first run and every third after heads for the water on purpose, to go through a death and a restart.
+/// goes for a booster box or a bomb part lying on the floor, and on its first run and every third
+/// after heads for the water on purpose, to go through a death and a restart.
 /// A full-screen ad it sits out as a player must: it waits for the close button, then presses Escape.
 /// It declines a new record, and the first time the leaderboard button is there it looks at the board for a moment.
 /// </summary>
@@ -35,7 +36,7 @@ public sealed class SmokeBot
 
     public bool IsDiving => Runs % 3 == 1 && _runSeconds >= DiveAfterSeconds;
 
-    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None, LeaderboardOnScreen leaderboard = LeaderboardOnScreen.None)
+    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None, LeaderboardOnScreen leaderboard = LeaderboardOnScreen.None, Vector3? pickup = null)
     {
         if (ad != AdOnScreen.None)
         {
@@ -89,6 +90,10 @@ public sealed class SmokeBot
             // Straight out past the nearest edge.
             var outward = MathF.Abs(at.X) > MathF.Abs(at.Y) ? new Vector2(MathF.Sign(at.X), 0f) : new Vector2(0f, MathF.Sign(at.Y));
             goal = at + ((outward == Vector2.Zero ? Vector2.UnitX : outward) * _halfExtent);
+        }
+        else if (pickup is { } item && MathF.Abs(item.X) < 0.9f * _halfExtent && MathF.Abs(item.Z) < 0.9f * _halfExtent)
+        {
+            goal = new Vector2(item.X, item.Z);
         }
         else if (MathF.Abs(at.X) > 0.8f * _halfExtent || MathF.Abs(at.Y) > 0.8f * _halfExtent)
         {

@@ -58,6 +58,7 @@ public static class IconPainter
         [IconName.Face] = Face,
         [IconName.FaceCap] = Face,
         [IconName.FaceHorns] = Face,
+        [IconName.Bomb] = (_, c, s, color) => BombIconPainter.Paint(c, s, color),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Whether <see cref="TryDraw"/> draws <paramref name="name"/>.</summary>

@@ -22,12 +22,13 @@ public static class IconName
     public const string Face = "face";
     public const string FaceCap = "face-cap";
     public const string FaceHorns = "face-horns";
+    public const string Bomb = "bomb";
 
     /// <summary>What the card shows behind a map's name: a picture the renderer has none of, so the tinted panel stands for it.</summary>
     public const string MapPicturePrefix = "map-";
 
     public static IReadOnlyList<string> All { get; } =
-        [Heart, Like, Star, Pause, Play, Home, Restart, ArrowLeft, ArrowRight, Lock, Clock, Skull, Flag, Face, FaceCap, FaceHorns];
+        [Heart, Like, Star, Pause, Play, Home, Restart, ArrowLeft, ArrowRight, Lock, Clock, Skull, Flag, Face, FaceCap, FaceHorns, Bomb];
 
     public static string MapPicture(string map) => MapPicturePrefix + map;
 }

@@ -14,7 +14,8 @@ namespace Zarvex.Game.Models;
 /// <summary>
 /// A pooled enemy: it eases into its speed, chases the runner, slows down right in front of it
 /// and leaps at it when close. Two enemies that crash near the runner both die; so does one
-/// that touches lava or hits the runner. A death leaves an explosion, perhaps a like and a kill,
+/// that touches lava, hits the runner or meets a drone bullet. While the runner's shield is up
+/// it shows hearts; while the enemies are shrunk it is small. A death leaves an explosion, perhaps a like and a kill,
 /// and hands the object back to the pool by switching it off.
 /// </summary>
 public sealed class EnemyStickman : Component
@@ -28,13 +29,18 @@ public sealed class EnemyStickman : Component
 
     internal ObjectPoolManager _objectPoolManager = null!;
     internal Animator _stickmanAnimator = null!;
+    internal GameObject? _heartsParticle;
     internal EnemyEnum _enemyType;
     internal float _runSpeed = 4f;
     internal float _rotateSpeed = 2f;
     internal float _minDistanceForJump = 2.5f;
     internal float _littleScaleFactor = 0.5f;
     private readonly float _angle = 20f;
+    private ShieldBooster? _shieldBooster;
+    private LittleEnemiesBooster? _littleEnemiesBooster;
     private Transform? _targetTransform;
+    private TaskManager? _taskManager;
+    private BoosterController? _boosterController;
     private LikesSpawnController? _likesSpawnController;
     private SFXController? _sfxController;
     private VibrationManager? _vibrationManager;
@@ -80,6 +86,10 @@ public sealed class EnemyStickman : Component
     private void FindComponents()
     {
         _targetTransform = Scene.FindActive<Stickman>()?.Transform;
+        _shieldBooster = Scene.FindActive<ShieldBooster>();
+        _littleEnemiesBooster = Scene.FindActive<LittleEnemiesBooster>();
+        _taskManager = Scene.FindActive<TaskManager>();
+        _boosterController = Scene.FindActive<BoosterController>();
         _likesSpawnController = Scene.FindActive<LikesSpawnController>();
         _sfxController = Scene.FindActive<SFXController>();
         _vibrationManager = Scene.FindActive<VibrationManager>();
@@ -124,6 +134,8 @@ public sealed class EnemyStickman : Component
         }
 
         Transform.Position = position;
+        CheckShieldBoosterActive();
+        CheckLittleEnemiesBoosterActive();
         var toRunner = target - position;
         var distance = toRunner.Length();
         _isShouldDie = distance < CrashRadius;
@@ -143,6 +155,18 @@ public sealed class EnemyStickman : Component
             _stickmanAnimator.SetTrigger(JumpTrigger);
         }
     }
+
+    private void CheckShieldBoosterActive()
+    {
+        var on = _shieldBooster is { IsShieldOn: true };
+        if (_heartsParticle is not null && _heartsParticle.ActiveSelf != on)
+        {
+            _heartsParticle.SetActive(on);
+        }
+    }
+
+    private void CheckLittleEnemiesBoosterActive() =>
+        Transform.LocalScale = _littleEnemiesBooster is { IsBoosterOn: true } ? _littleScale : _baseScale;
 
     /// <summary>From 0.44 of full speed on the first step of an object's life to full speed after four seconds.</summary>
     internal float Speed(float activeSeconds)
@@ -174,6 +198,7 @@ public sealed class EnemyStickman : Component
         {
             if (_isShouldDie)
             {
+                _boosterController?.SpawnBooster(Transform.Position);
                 Die();
                 // A contact reaches the second object only while the first still takes part,
                 // so the partner hears of the crash from here; otherwise only one would die.
@@ -193,6 +218,16 @@ public sealed class EnemyStickman : Component
     {
         if (_isShouldDie)
         {
+            _boosterController?.SpawnBooster(Transform.Position);
+            Die();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag(nameof(TagEnum.QuadrocopterBullet)) && GameObject.ActiveInHierarchy)
+        {
+            _taskManager?.QuadrocopterEnemyDestroy();
             Die();
         }
     }
@@ -205,6 +240,7 @@ public sealed class EnemyStickman : Component
     {
         SpawnParticle();
         _likesSpawnController?.SpawnLike(Transform.Position);
+        _taskManager?.EnemyDestroy();
         _uiController?.AddKill();
         _vibrationManager?.StartVibration();
         GameObject.SetActive(false);
@@ -221,6 +257,7 @@ public sealed class EnemyStickman : Component
         // With every death source busy this death stays silent; the death itself goes on.
         _sfxController?.PlayEnemyDieSFX();
         _likesSpawnController?.SpawnLikeWitchChance(Transform.Position);
+        _taskManager?.EnemyDestroy();
         _uiController?.AddKill();
         _vibrationManager?.StartVibration();
         GameObject.SetActive(false);

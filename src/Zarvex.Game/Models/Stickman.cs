@@ -40,6 +40,7 @@ public sealed class Stickman : Component
     internal DataManager _dataManager = null!;
     internal LifesController? _lifesController;
     internal VibrationManager? _vibrationManager;
+    internal LittleEnemiesBooster? _littleEnemiesBooster;
     internal readonly List<Visual> _meshRenderers = new();
     internal float _joystickSensitivity = 0.01f;
     internal float _minSpeedStat = 5f;
@@ -324,7 +325,14 @@ public sealed class Stickman : Component
 
         if (other.GameObject.CompareTag(nameof(TagEnum.Enemy)) && !Lifes.IsImmmortal)
         {
-            GetDamage(other.GameObject.GetComponent<EnemyStickman>());
+            var enemy = other.GameObject.GetComponent<EnemyStickman>();
+            if (_littleEnemiesBooster is { IsBoosterOn: true })
+            {
+                enemy?.GetDamage();
+                return;
+            }
+
+            GetDamage(enemy);
             if (Lifes.CurrentLifes == 0)
             {
                 Die();

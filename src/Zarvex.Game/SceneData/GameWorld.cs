@@ -22,6 +22,7 @@ public sealed class GameWorld
 {
     private GameWorldOptions _options = null!;
     private LeaderboardParts _leaderboard = null!;
+    private BoosterParts _boosters = null!;
 
     private GameWorld(Scene scene, GameContent content)
     {
@@ -62,6 +63,10 @@ public sealed class GameWorld
     public float ArenaHalfExtent { get; private set; }
 
     public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
+
+    /// <summary>Where the booster box lying on the arena is, else the bomb part, else null.</summary>
+    public System.Numerics.Vector3? PickupPosition =>
+        _boosters.Controller.BoosterBox is { GameObject.ActiveSelf: true } box ? box.Transform.Position : _boosters.Items.NewItem?.Transform.Position;
 
     public bool IsRunInProgress => GameController.IsGameStarted;
 
@@ -123,11 +128,13 @@ public sealed class GameWorld
         var screens = ScreensSceneData.Build(Scene, canvas, Content.Tuning);
         var leaderboard = LeaderboardSceneData.Build(Scene, canvas.Canvas.Transform, screens.Home, screens.GameOver.Inner, _options.DatabaseAddress, _options.FeaturedPlayerId);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
+        var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens, leaderboard),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters),
             Content.Map(EnvironmentsEnum.Blocks));
 
+        _boosters = boosters;
         DataManager = services.Data;
         Joystick = run.Joystick;
         GameController = run.Game;

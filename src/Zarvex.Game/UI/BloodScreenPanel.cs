@@ -19,6 +19,7 @@ public sealed class BloodScreenPanel : Component
     public const string ResetBloodScreen = "ResetBloodScreen";
 
     internal GameController _gameController = null!;
+    internal BoosterController? _boosterController;
     internal Animator _bloodScreenPanelAnimator = null!;
     internal float _enemyDetectRadius = 4.5f;
     internal int _enemyLayer;
@@ -27,6 +28,24 @@ public sealed class BloodScreenPanel : Component
     private bool _isBoosterActive;
 
     public bool IsBoosterActive => _isBoosterActive;
+
+    protected override void Awake()
+    {
+        if (_boosterController is not null)
+        {
+            _boosterController.boosterCollectAction += OnBoosterCollect;
+            _boosterController.endBoosterAction += OnBoosterEnd;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_boosterController is not null)
+        {
+            _boosterController.boosterCollectAction -= OnBoosterCollect;
+            _boosterController.endBoosterAction -= OnBoosterEnd;
+        }
+    }
 
     public void OnBoosterCollect(BoosterEnum booster)
     {

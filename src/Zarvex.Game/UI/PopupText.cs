@@ -1,33 +1,78 @@
+using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 
 namespace Zarvex.Game.UI;
 
 /// <summary>
-/// The small first version of the popup messages, until the full one lands: shows one localized
-/// message in the middle of the run's screen for a moment; a new one replaces it.
+/// One short localized message in the middle of the run's screen: the run's start, each booster,
+/// the cause of a hazard death, the lava warning and a newly unlocked map. A new message
+/// replaces the one on screen and restarts its show-and-fade.
 /// </summary>
 public sealed class PopupText : Component
 {
+    public const string ShowTextTrigger = "ShowTextTrigger";
+
+    internal BoosterController? _boosterController;
+    internal GameController _gameController = null!;
+    internal DataManager _dataManager = null!;
     internal LocalizationManager _localizationManager = null!;
     internal Text _popupText = null!;
-    internal float _showSeconds = 2f;
-    private double _shownAt = double.NegativeInfinity;
+    internal Animator _textAnimator = null!;
+
+    public PopupTextType? LastShown { get; private set; }
+
+    protected override void Awake()
+    {
+        _gameController.gameStartAction += OnGameStarted;
+        if (_boosterController is not null)
+        {
+            _boosterController.boosterCollectAction += OnBoosterCollect;
+        }
+
+        _dataManager.EnvUnlockedAction += OnEnvUnlocked;
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameController.gameStartAction -= OnGameStarted;
+        if (_boosterController is not null)
+        {
+            _boosterController.boosterCollectAction -= OnBoosterCollect;
+        }
+
+        _dataManager.EnvUnlockedAction -= OnEnvUnlocked;
+    }
 
     public void ShowPopUp(PopupTextType textType)
     {
         _popupText.Enabled = true;
         _popupText.Value = _localizationManager.GetTextByKey(textType.ToString());
-        _shownAt = Time.Time;
+        _textAnimator.SetTrigger(ShowTextTrigger);
+        LastShown = textType;
     }
 
-    protected override void Update()
+    public void OnGameStarted() => ShowPopUp(PopupTextType.StartGame);
+
+    public void OnBoosterCollect(BoosterEnum booster) => ShowPopUp(booster switch
     {
-        if (_popupText.Enabled && Time.Time - _shownAt >= _showSeconds)
+        BoosterEnum.BonusLife => PopupTextType.BonusLife,
+        BoosterEnum.Shield => PopupTextType.Shield,
+        BoosterEnum.Size => PopupTextType.Size,
+        BoosterEnum.Quadrocopter => PopupTextType.Quadrocopter,
+        BoosterEnum.Skate => PopupTextType.Skate,
+        _ => PopupTextType.LittleEnemies,
+    });
+
+    // The first map is unlocked from the start and never announces itself.
+    public void OnEnvUnlocked()
+    {
+        if (_dataManager.UnlockedEnvsCount > 1)
         {
-            _popupText.Enabled = false;
+            ShowPopUp(PopupTextType.EnvUnlocked);
         }
     }
 }

@@ -23,6 +23,7 @@ internal static class EnemiesSceneData
     public const float ExplosionLifetime = 0.9f;
     // Far below the arena: parked objects are off and out of every query there.
     private static readonly Vector3 ParkingPlace = new(0f, -60f, 0f);
+    private static readonly Rgba HeartColor = new(255, 92, 150);
     private static readonly Rgba LikeColor = new(255, 64, 112);
     private static readonly Rgba EdgeColor = new(214, 16, 24);
 
@@ -98,7 +99,37 @@ internal static class EnemiesSceneData
             stickman._rotateSpeed = kind.RotateSpeed;
             stickman._minDistanceForJump = kind.MinDistanceForJump;
             stickman._littleScaleFactor = kind.LittleScaleFactor;
+            stickman._heartsParticle = Hearts(enemy, kind.Look.Height);
         });
+
+    /// <summary>A small heart over the head, shown while the runner's shield is up.</summary>
+    private static GameObject Hearts(GameObject enemy, float height)
+    {
+        var hearts = enemy.Scene.CreateObject("HeartsParticle", enemy.Transform);
+        hearts.Transform.LocalPosition = new Vector3(0f, height + 0.45f, 0f);
+        ReadOnlySpan<float> sides = [-1f, 1f];
+        foreach (var side in sides)
+        {
+            var lobe = enemy.Scene.CreateObject("HeartLobe", hearts.Transform);
+            lobe.Transform.LocalPosition = new Vector3(side * 0.09f, 0.06f, 0f);
+            var round = lobe.AddComponent<Visual>();
+            round.Shape = VisualShape.Sphere;
+            round.Color = HeartColor;
+            round.Size = new Vector3(0.2f, 0.2f, 0.1f);
+            round.CastsShadow = false;
+        }
+
+        var tip = enemy.Scene.CreateObject("HeartTip", hearts.Transform);
+        tip.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
+        tip.Transform.LocalRotation = Engine.Mathematics.MathX.FromEulerDegrees(0f, 0f, 45f);
+        var point = tip.AddComponent<Visual>();
+        point.Shape = VisualShape.Box;
+        point.Color = HeartColor;
+        point.Size = new Vector3(0.18f, 0.18f, 0.08f);
+        point.CastsShadow = false;
+        hearts.SetActive(false);
+        return hearts;
+    }
 
     private static Template ExplosionTemplate() =>
         new("DeathExplosion", effect =>

@@ -1,6 +1,8 @@
+using Zarvex.Engine.Core;
+using Zarvex.Engine.UI;
 using Zarvex.Game.UI;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The run screen's popup line and star bar.</summary>
-internal sealed record HudParts(PopupText Popup, ProgressBarScript StarBar);
+/// <summary>The run screen's popup line, star bar, bomb button and booster gauge with the glow shown around it while a booster runs.</summary>
+internal sealed record HudParts(PopupText Popup, ProgressBarScript StarBar, SpecialButton Special, Image BoosterGauge, GameObject BoosterGaugeGlow);

@@ -24,6 +24,11 @@ internal static class HudSceneData
 
     private static readonly Rgba HudBack = new(0, 0, 0, 96);
     private static readonly Rgba KillBadge = new(200, 60, 60);
+    private static readonly Rgba BombCharge = new(255, 122, 40, 190);
+    private static readonly Rgba BombReady = new(226, 52, 40, 230);
+    private static readonly Rgba BoosterFill = new(88, 226, 255);
+    private static readonly Rgba BoosterGlow = new(88, 226, 255, 90);
+    private const int PopupFontSize = 58;
 
     public static HudParts Build(Scene scene, Transform ui, UIController flow, LifesController lifes, SceneTuning tuning)
     {
@@ -38,25 +43,89 @@ internal static class HudSceneData
         var hint = Button(scene, top.Transform, "TaskHintButton", TopRight, new Vector2(-112f, -24f), new Vector2(76f, 76f), Neutral, null, null, KeyName.H);
         Label(scene, hint.Transform, "TaskHintButtonMark", Center, Vector2.Zero, new Vector2(60f, 60f), 44).Value = "?";
         hint.Click += () => flow.ToggleTaskHintPanel(true);
-        flow._specialButton = Place(scene, top.Transform, "SpecialButton", BottomRight, new Vector2(-40f, 40f), new Vector2(110f, 110f)).AddComponent<SpecialButton>();
+        var special = BuildSpecialButton(scene, top.Transform);
+        flow._specialButton = special;
+        var (gauge, glow) = BuildBoosterGauge(scene, top.Transform);
         top.SetActive(false);
 
         var controls = Place(scene, start.Transform, "ControllPanel", Bottom, new Vector2(0f, 40f), new Vector2(760f, 64f));
         controls.AddComponent<Image>().Color = HudBack;
         Phrase(scene, controls.Transform, "ControllHintText", "ui_controls_hint", Center, Vector2.Zero, new Vector2(730f, 52f), 28);
 
-        var popupText = Label(scene, start.Transform, "PopupText", Center, new Vector2(0f, 150f), new Vector2(1000f, 90f), 58);
-        popupText.Color = Gold;
-        popupText.Enabled = false;
-        var popup = popupText.GameObject.AddComponent<PopupText>();
-        popup._popupText = popupText;
+        var popup = BuildPopup(scene, start.Transform);
 
         flow._startPanel = start;
         flow._topPanel = top;
         flow._controllPanel = controls;
         flow._popupText = popup;
         flow._uiAnimator = ParameterAnimator(start, (UIController.ToggleStartUI, AnimatorParameterKind.Bool));
-        return new HudParts(popup, starBar);
+        return new HudParts(popup, starBar, special, gauge, glow);
+    }
+
+    /// <summary>The popup line: best fit within its box, so the longest message in either language stays on one line.</summary>
+    private static PopupText BuildPopup(Scene scene, Transform start)
+    {
+        var popupText = Label(scene, start, "PopupText", Center, new Vector2(0f, 150f), new Vector2(1000f, 90f), PopupFontSize);
+        popupText.Color = Gold;
+        popupText.BestFit = true;
+        popupText.MinSize = 30;
+        popupText.MaxSize = PopupFontSize;
+        popupText.Enabled = false;
+        var animator = ParameterAnimator(popupText.GameObject, (PopupText.ShowTextTrigger, AnimatorParameterKind.Trigger));
+        var fade = popupText.GameObject.AddComponent<PopupFade>();
+        fade._animator = animator;
+        fade._text = popupText;
+        var popup = popupText.GameObject.AddComponent<PopupText>();
+        popup._popupText = popupText;
+        popup._textAnimator = animator;
+        return popup;
+    }
+
+    /// <summary>The bomb at the bottom right: its charge fills by thirds, the counter reads "1/3", and B presses it once it is ready.</summary>
+    private static SpecialButton BuildSpecialButton(Scene scene, Transform top)
+    {
+        var button = Button(scene, top, "SpecialButton", BottomRight, new Vector2(-40f, 40f), new Vector2(120f, 120f), HudBack, null, null, KeyName.B);
+        var fill = Box(scene, button.Transform, "BombFillingImage", Center, Vector2.Zero, new Vector2(120f, 120f), BombCharge);
+        fill.FillMethod = FillMethod.Vertical;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        Icon(scene, button.Transform, "BombIcon", IconName.Bomb, Center, new Vector2(0f, 8f), 70f, LightText).RaycastTarget = false;
+        var counter = Label(scene, button.Transform, "SpecialCounterText", Bottom, new Vector2(0f, 16f), new Vector2(110f, 34f), 28);
+        counter.BestFit = true;
+        var sizes = button.GameObject.AddComponent<TextSize>();
+        sizes._texts.Add(counter);
+        var animator = ParameterAnimator(button.GameObject, (SpecialButton.IsReadyParameter, AnimatorParameterKind.Bool), (SpecialButton.PulseTrigger, AnimatorParameterKind.Trigger));
+        var pulse = button.GameObject.AddComponent<PulseOnTrigger>();
+        pulse._animator = animator;
+        pulse._rect = button.GameObject.GetComponent<UiRect>()!;
+        var ready = button.GameObject.AddComponent<ReadyGlow>();
+        ready._animator = animator;
+        ready._image = button.GameObject.GetComponent<Image>()!;
+        ready._idleColor = HudBack;
+        ready._readyColor = BombReady;
+
+        var special = button.GameObject.AddComponent<SpecialButton>();
+        special._specialButton = button;
+        special._specialButtonAnimator = animator;
+        special._specialCouterText = counter;
+        special._bombFillingImage = fill;
+        button.Interactable = false;
+        return special;
+    }
+
+    /// <summary>The booster gauge under the clock: its fill is the running booster's time left, its glow shows while one runs.</summary>
+    private static (Image Gauge, GameObject Glow) BuildBoosterGauge(Scene scene, Transform top)
+    {
+        var glow = Plate(scene, top, "BoosterImageParticles", Top, new Vector2(0f, -150f), new Vector2(336f, 30f), new Rgba(0, 0, 0, 130));
+        Box(scene, glow.Transform, "BoosterGaugeRim", Center, Vector2.Zero, new Vector2(344f, 38f), BoosterGlow).RaycastTarget = false;
+        Box(scene, glow.Transform, "BoosterGaugeTrack", Center, Vector2.Zero, new Vector2(320f, 18f), new Rgba(0, 0, 0, 150)).RaycastTarget = false;
+        glow.SetActive(false);
+        var gauge = Box(scene, top, "BoosterFillingImage", Top, new Vector2(0f, -150f), new Vector2(320f, 18f), BoosterFill);
+        gauge.FillMethod = FillMethod.Horizontal;
+        gauge.FillAmount = 0f;
+        gauge.RaycastTarget = false;
+        gauge.Enabled = false;
+        return (gauge, glow);
     }
 
     private static void BuildCounters(Scene scene, Transform top, UIController flow)

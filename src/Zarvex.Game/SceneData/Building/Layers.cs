@@ -14,4 +14,5 @@ internal static class Layers
     public const int Pickups = 9;
     public const int Hazards = 10;
     public const int Enemies = 11;
+    public const int Bullets = 12;
 }

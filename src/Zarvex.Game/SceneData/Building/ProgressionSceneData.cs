@@ -17,9 +17,11 @@ internal static class ProgressionSceneData
         var roster = scene.CreateObject("CharactersController").AddComponent<CharactersController>();
         roster._initialCharacter = CharactersEnum.Brisko;
         var start = content.Arenas[0].RunnerStart;
+        var drone = BoostersSceneData.DroneTemplate(content.Boosters);
         foreach (var character in content.Characters)
         {
             var runner = RunSceneData.BuildRunner(scene, character, start);
+            BoostersSceneData.EquipRunner(runner, content.Boosters, drone);
             runner.GameObject.SetActive(roster._characters.Count == 0);
             roster._characters.Add(runner);
         }

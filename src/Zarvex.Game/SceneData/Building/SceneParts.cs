@@ -23,4 +23,5 @@ internal sealed record SceneParts(
     VibrationManager Vibration,
     SFXController Sound,
     ScreenParts Screens,
-    LeaderboardParts Leaderboard);
+    LeaderboardParts Leaderboard,
+    BoosterParts Boosters);

@@ -60,6 +60,7 @@ internal static class SceneWiring
         parts.Sound._gameController = game;
         ConnectScreens(parts);
         ConnectLeaderboard(parts);
+        ConnectBoosters(parts);
     }
 
     private static void ConnectCards(SceneParts parts)
@@ -114,6 +115,60 @@ internal static class SceneWiring
         var results = parts.Screens.GameOver.Panel;
         results._leaderBoardPanel = leaderboard.Board;
         results._newRecordPanel = leaderboard.NewRecord.GameObject;
+    }
+
+    private static void ConnectBoosters(SceneParts parts)
+    {
+        var boosters = parts.Boosters;
+        var game = parts.Run.Game;
+        var roster = parts.Roster;
+        var runner = roster._characters[0];
+        var hud = parts.Screens.Hud;
+        var tasks = parts.Screens.Tasks;
+
+        var controller = boosters.Controller;
+        controller._characterController = roster;
+        controller._gameController = game;
+        controller._fillingImage = hud.BoosterGauge;
+        controller._boosterImageParticles = hud.BoosterGaugeGlow;
+        controller._lifesController = parts.Screens.Lives;
+        controller._sfxController = parts.Sound;
+        controller.CharacterChanged(runner);
+
+        var items = boosters.Items;
+        items._gameController = game;
+        items._charactersController = roster;
+        items._environmentController = parts.Maps.Maps;
+        items.OnCharacterChanged(runner);
+
+        boosters.Arrow._gameController = game;
+        boosters.Arrow._itemSpawnController = items;
+        boosters.ArrowFollow._charactersController = roster;
+
+        foreach (var character in roster._characters)
+        {
+            character.GetComponent<Models.ShieldBooster>()!._taskManager = tasks;
+            character.GetComponent<Models.SkateBooster>()!._taskManager = tasks;
+        }
+
+        var special = hud.Special;
+        special._sfxController = parts.Sound;
+        special._amplitudeManager = parts.Services.Analytics;
+        special._objectPoolManager = parts.Enemies.Pool;
+        special._itemSpawnController = items;
+        special._gameController = game;
+        special._charactersController = roster;
+        special._shieldBooster = boosters.Blast;
+        special._shieldBoosterGround = boosters.BlastGround;
+        special._enemySpawnController = parts.Enemies.Spawner;
+        special._shiledMaxScale = new System.Numerics.Vector3(parts.Boosters.BlastMaxScale);
+        special._explosionFactor = parts.Boosters.ExplosionFactor;
+
+        var popup = hud.Popup;
+        popup._boosterController = controller;
+        popup._gameController = game;
+        popup._dataManager = parts.Services.Data;
+        parts.Enemies.BloodScreen._boosterController = controller;
     }
 
     private static void ConnectScreens(SceneParts parts)

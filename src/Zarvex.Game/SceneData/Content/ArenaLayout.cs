@@ -23,6 +23,9 @@ public sealed record ArenaLayout(
     /// <summary>Lava slabs as floor rectangles; only a map with lava has any.</summary>
     public IReadOnlyList<LavaSlab> Lava { get; init; } = [];
 
+    /// <summary>Where the bomb's parts may lie, as floor points.</summary>
+    public IReadOnlyList<Vector2> ItemSpawnPoints { get; init; } = [];
+
     /// <summary>The colour of the islands that carry scenery beyond the floor.</summary>
     public Rgba Shore { get; init; } = new(120, 110, 95);
 }

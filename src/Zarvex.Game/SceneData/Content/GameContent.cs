@@ -17,17 +17,28 @@ public sealed record GameContent(
     public const string MapsFile = "maps.json";
     public const string ArenasFile = "arenas.json";
 
+    /// <summary>The boosters, the bomb's parts and its blast.</summary>
+    public BoosterTuning Boosters { get; init; } = null!;
+
     /// <summary>Loads the files shipped with the game.</summary>
     public static GameContent LoadEmbedded() => Load(DataFile.ReadEmbedded);
 
     /// <summary>Loads through <paramref name="readFile"/> (file name → text); throws <see cref="GameDataException"/> for the first fault.</summary>
-    public static GameContent Load(Func<string, string> readFile) => new(
-        ReadCharacters(readFile(CharactersFile)),
-        ReadMaps(readFile(MapsFile)),
-        ReadArenas(readFile(ArenasFile)),
-        EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
-        EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)),
-        TuningContentReader.Read(readFile(TuningContentReader.TuningFile)));
+    public static GameContent Load(Func<string, string> readFile)
+    {
+        var content = new GameContent(
+            ReadCharacters(readFile(CharactersFile)),
+            ReadMaps(readFile(MapsFile)),
+            ReadArenas(readFile(ArenasFile)),
+            EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
+            EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)),
+            TuningContentReader.Read(readFile(TuningContentReader.TuningFile)))
+        {
+            Boosters = BoosterContentReader.Read(readFile(BoosterContentReader.BoostersFile), readFile(BoosterContentReader.PickupsFile)),
+        };
+        BoosterContentReader.CheckSpawnPoints(content.Arenas, content.Boosters);
+        return content;
+    }
 
     public CharacterEntry Character(CharactersEnum type) =>
         Characters.FirstOrDefault(c => c.Data.Type == type)
@@ -121,7 +132,7 @@ public sealed record GameContent(
             }
 
             var start = entry.Point("runnerStart");
-            arenas.Add(new ArenaLayout(
+            var arena = new ArenaLayout(
                 entry.Enum<EnvironmentsEnum>("map"),
                 halfExtent,
                 entry.Float("blockSize", 1f, 20f),
@@ -136,7 +147,8 @@ public sealed record GameContent(
                 Props = ArenaContentReader.ReadProps(entry, halfExtent),
                 Lava = ArenaContentReader.ReadLava(entry, halfExtent),
                 Shore = entry.Color("shore"),
-            });
+            };
+            arenas.Add(arena with { ItemSpawnPoints = BoosterContentReader.ReadSpawnPoints(entry, halfExtent, arena.Lava) });
         }
 
         ArenaContentReader.CheckAll(arenas);

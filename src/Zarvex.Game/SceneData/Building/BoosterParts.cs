@@ -1,0 +1,16 @@
+using Zarvex.Engine.Core;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Models;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>The booster controller, the bomb's part spawner and its arrow, and the bomb's blast with its ground effect.</summary>
+internal sealed record BoosterParts(
+    BoosterController Controller,
+    ItemSpawnController Items,
+    ArrowPointer Arrow,
+    FollowRunner ArrowFollow,
+    GameObject Blast,
+    GameObject BlastGround,
+    float BlastMaxScale,
+    float ExplosionFactor);

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Zarvex.Engine.Core;
+using Zarvex.Engine.Mathematics;
+using Zarvex.Engine.Physics;
+using Zarvex.Engine.Rendering;
+using Zarvex.Game.Controllers;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Content;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>
+/// The boosters: the box and its controller, the bomb's parts on each map's spawn points with
+/// the arrow that points at them, the bomb's blast, and the abilities every runner carries.
+/// </summary>
+internal static class BoostersSceneData
+{
+    public const float PartHeight = 0.8f;
+    private static readonly Rgba BoxColor = new(255, 206, 64);
+    private static readonly Rgba RibbonColor = new(232, 48, 88);
+    private static readonly Rgba PartColor = new(58, 62, 76);
+    private static readonly Rgba PartGlow = new(255, 122, 40);
+    private static readonly Rgba ArrowColor = new(255, 150, 40);
+    private static readonly Rgba ShieldColor = new(96, 214, 255, 80);
+    private static readonly Rgba BlastColor = new(255, 120, 40, 96);
+    private static readonly Rgba DroneBody = new(64, 70, 86);
+    private static readonly Rgba DroneRotor = new(210, 220, 235);
+    private static readonly Rgba BulletColor = new(255, 240, 120);
+    private static readonly Rgba BoardColor = new(236, 84, 44);
+    private static readonly Rgba WheelColor = new(40, 40, 48);
+
+    public static BoosterParts Build(Scene scene, GameContent content)
+    {
+        var tuning = content.Boosters;
+        var root = scene.CreateObject("Boosters");
+        var controller = root.AddComponent<BoosterController>();
+        controller._boosterPrefab = BoxTemplate(tuning);
+        controller._spawnBoosterChance = tuning.SpawnBoosterChance;
+        controller._extraSpeed = tuning.ExtraSpeed;
+
+        var items = root.AddComponent<ItemSpawnController>();
+        items._spawnItemsCount = tuning.PartsPerSeries;
+        items._itemPrefab = PartTemplate(tuning);
+        var points = scene.CreateObject("ItemSpawnPoints", root.Transform);
+        foreach (var arena in content.Arenas)
+        {
+            var list = arena.Map switch
+            {
+                EnvironmentsEnum.Village => items._villageSpawnPoints,
+                EnvironmentsEnum.Desert => items._desertSpawnPoints,
+                EnvironmentsEnum.Winter => items._winterSpawnPoints,
+                _ => items._blocksSpawnPoints,
+            };
+            foreach (var at in arena.ItemSpawnPoints)
+            {
+                var point = scene.CreateObject($"{arena.Map}SpawnPoint{list.Count}", points.Transform);
+                point.Transform.Position = new Vector3(at.X, PartHeight, at.Y);
+                list.Add(point.Transform);
+            }
+        }
+
+        var (arrow, follow) = BuildArrow(scene, tuning);
+        var (blast, ground) = BuildBlast(scene);
+        return new BoosterParts(controller, items, arrow, follow, blast, ground, tuning.BlastMaxScale, tuning.ExplosionFactor);
+    }
+
+    /// <summary>A runner's set of abilities, on the runner's own object; only the active runner's set is in play.</summary>
+    public static void EquipRunner(Stickman runner, BoosterTuning tuning, Template drone)
+    {
+        var owner = runner.GameObject;
+        var enemies = LayerMask.Of(Layers.Enemies);
+        var shieldTuning = tuning.Of(BoosterEnum.Shield);
+        var shield = owner.AddComponent<ShieldBooster>();
+        shield._abilityDuration = shieldTuning.Duration;
+        shield._abilityRadius = shieldTuning.Radius;
+        shield._enemyLayer = enemies;
+        shield._shieldParticle = ShieldBubble(runner.Transform, shieldTuning.Radius);
+
+        var sizeTuning = tuning.Of(BoosterEnum.Size);
+        var size = owner.AddComponent<SizeBooster>();
+        size._sizeDuration = sizeTuning.Duration;
+        size._sizeRadius = sizeTuning.Radius;
+        size._sizeFactor = sizeTuning.SizeFactor;
+        size._enemyLayer = enemies;
+
+        var skateTuning = tuning.Of(BoosterEnum.Skate);
+        var skate = owner.AddComponent<SkateBooster>();
+        skate._abilityDuration = skateTuning.Duration;
+        skate._skateSpeed = skateTuning.Speed;
+        skate._skate = Skateboard(runner.Transform);
+
+        var little = owner.AddComponent<LittleEnemiesBooster>();
+        little._boosterDuration = tuning.Of(BoosterEnum.LittleEnemies).Duration;
+        runner._littleEnemiesBooster = little;
+
+        var droneTuning = tuning.Of(BoosterEnum.Quadrocopter);
+        var quadrocopter = owner.AddComponent<QuadrocopterBooster>();
+        quadrocopter._quadrocopterPrefab = drone;
+        quadrocopter._quadrocopterDuration = droneTuning.Duration;
+        quadrocopter._quadrocopterRadius = droneTuning.Radius;
+        quadrocopter._quadrocopterReload = droneTuning.Reload;
+        quadrocopter._quadrocopterStartHeight = tuning.DroneFlyHeight + 1.2f;
+        quadrocopter._enemyLayer = enemies;
+    }
+
+    public static Template DroneTemplate(BoosterTuning tuning)
+    {
+        var bullet = BulletTemplate();
+        return new Template("Quadrocopter", drone =>
+        {
+            var body = drone.AddComponent<Visual>();
+            body.Shape = VisualShape.Box;
+            body.Color = DroneBody;
+            body.Size = new Vector3(0.5f, 0.16f, 0.5f);
+            ReadOnlySpan<Vector2> corners = [new(-0.42f, -0.42f), new(0.42f, -0.42f), new(-0.42f, 0.42f), new(0.42f, 0.42f)];
+            foreach (var corner in corners)
+            {
+                var arm = Part(drone.Transform, "Arm", VisualShape.Box, DroneBody, new Vector3(corner.X * 0.5f, 0f, corner.Y * 0.5f), new Vector3(0.1f, 0.06f, 0.1f) + new Vector3(MathF.Abs(corner.X) * 0.9f, 0f, 0f));
+                arm.Transform.LocalRotation = MathX.FromEulerDegrees(0f, corner.X * corner.Y > 0f ? 45f : -45f, 0f);
+                Part(drone.Transform, "Rotor", VisualShape.Cylinder, DroneRotor, new Vector3(corner.X, 0.1f, corner.Y), new Vector3(0.42f, 0.03f, 0.42f));
+            }
+
+            Part(drone.Transform, "Eye", VisualShape.Sphere, PartGlow, new Vector3(0f, -0.02f, 0.26f), new Vector3(0.14f));
+            var quadrocopter = drone.AddComponent<Quadrocopter>();
+            quadrocopter._bulletPrefab = bullet;
+            quadrocopter._flyHeight = tuning.DroneFlyHeight;
+            quadrocopter._moveSpeed = tuning.DroneMoveSpeed;
+            quadrocopter._tiltAngle = tuning.DroneTiltAngle;
+        });
+    }
+
+    private static Template BulletTemplate() =>
+        new("QuadrocopterBullet", bullet =>
+        {
+            bullet.Tag = nameof(TagEnum.QuadrocopterBullet);
+            bullet.Layer = Layers.Bullets;
+            var trigger = bullet.AddComponent<SphereCollider>();
+            trigger.IsTrigger = true;
+            // Wide enough that a bullet moving a unit per step cannot pass an enemy between two steps,
+            // and that one aimed at an enemy's feet still meets its legs.
+            trigger.Radius = 0.7f;
+            var visual = bullet.AddComponent<Visual>();
+            visual.Shape = VisualShape.Sphere;
+            visual.Color = BulletColor;
+            visual.Size = new Vector3(0.22f, 0.22f, 0.5f);
+            visual.CastsShadow = false;
+            bullet.AddComponent<QuadrocopterBullet>();
+        });
+
+    private static Template BoxTemplate(BoosterTuning tuning)
+    {
+        var pickUp = EffectTemplates.Burst("BoosterPickUpParticle", BoxColor, Rgba.White, 2.6f, 0.8f);
+        return new Template("Booster", box =>
+        {
+            box.Tag = nameof(TagEnum.Booster);
+            box.Layer = Layers.Pickups;
+            var trigger = box.AddComponent<SphereCollider>();
+            trigger.IsTrigger = true;
+            trigger.Radius = 0.6f;
+            var visual = box.AddComponent<Visual>();
+            visual.Shape = VisualShape.Box;
+            visual.Color = BoxColor;
+            visual.Size = new Vector3(0.7f);
+            Part(box.Transform, "RibbonAcross", VisualShape.Box, RibbonColor, Vector3.Zero, new Vector3(0.74f, 0.74f, 0.16f));
+            Part(box.Transform, "RibbonAlong", VisualShape.Box, RibbonColor, Vector3.Zero, new Vector3(0.16f, 0.74f, 0.74f));
+            Part(box.Transform, "Bow", VisualShape.Sphere, RibbonColor, new Vector3(0f, 0.42f, 0f), new Vector3(0.26f, 0.16f, 0.26f));
+            var booster = box.AddComponent<Booster>();
+            booster._pickUpParticle = pickUp;
+            booster._pickOutHeight = 1f;
+            booster._boosterRotateSpeed = tuning.BoxRotateSpeed;
+            booster._yDeltaPos = tuning.BoxYDeltaPos;
+        });
+    }
+
+    private static Template PartTemplate(BoosterTuning tuning) =>
+        new("BoosterPart", part =>
+        {
+            part.Tag = nameof(TagEnum.BoosterPart);
+            part.Layer = Layers.Pickups;
+            var trigger = part.AddComponent<SphereCollider>();
+            trigger.IsTrigger = true;
+            trigger.Radius = 0.55f;
+            var visual = part.AddComponent<Visual>();
+            visual.Shape = VisualShape.Sphere;
+            visual.Color = PartColor;
+            visual.Size = new Vector3(0.6f);
+            Part(part.Transform, "Band", VisualShape.Cylinder, PartGlow, Vector3.Zero, new Vector3(0.64f, 0.12f, 0.64f));
+            Part(part.Transform, "Fuse", VisualShape.Cylinder, PartGlow, new Vector3(0f, 0.34f, 0f), new Vector3(0.1f, 0.16f, 0.1f));
+            var marker = Part(part.Transform, "Marker", VisualShape.Pad, PartGlow, new Vector3(0f, 0.05f - PartHeight, 0f), new Vector3(1.3f, 0.06f, 1.3f));
+            marker.GetComponent<Visual>()!.SecondaryColor = Rgba.White;
+            marker.GetComponent<Visual>()!.CastsShadow = false;
+            var drift = part.AddComponent<BoosterPart>();
+            drift._partMoveSpeed = tuning.PartMoveSpeed;
+            drift._partRotateSpeed = tuning.PartRotateSpeed;
+            drift._partYDeltaPos = tuning.PartYDeltaPos;
+            drift._distanceToCharacter = tuning.PartDistanceToCharacter;
+        });
+
+    /// <summary>A chevron on the ground a little ahead of the runner's feet, shown while a part lies on the arena.</summary>
+    private static (ArrowPointer Arrow, FollowRunner Follow) BuildArrow(Scene scene, BoosterTuning tuning)
+    {
+        var pointer = scene.CreateObject("ArrowPointer");
+        var follow = pointer.AddComponent<FollowRunner>();
+        var arrow = scene.CreateObject("Arrow", pointer.Transform);
+        arrow.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        ReadOnlySpan<float> sides = [-1f, 1f];
+        foreach (var side in sides)
+        {
+            var stroke = Part(arrow.Transform, "ArrowStroke", VisualShape.Box, ArrowColor, new Vector3(side * 0.3f, 0f, 1.7f), new Vector3(0.2f, 0.06f, 0.95f));
+            stroke.Transform.LocalRotation = MathX.FromEulerDegrees(0f, -side * 40f, 0f);
+            stroke.GetComponent<Visual>()!.CastsShadow = false;
+        }
+
+        arrow.SetActive(false);
+        var pointerComponent = pointer.AddComponent<ArrowPointer>();
+        pointerComponent._arrowObject = arrow;
+        pointerComponent._rotateSpeed = tuning.ArrowRotateSpeed;
+        return (pointerComponent, follow);
+    }
+
+    private static (GameObject Blast, GameObject Ground) BuildBlast(Scene scene)
+    {
+        var blast = scene.CreateObject("ShieldBooster");
+        var sphere = blast.AddComponent<Visual>();
+        sphere.Shape = VisualShape.Sphere;
+        sphere.Color = BlastColor;
+        sphere.CastsShadow = false;
+        blast.SetActive(false);
+        var ground = scene.CreateObject("ShieldBoosterGround");
+        EffectTemplates.AddBurst(ground, PartGlow, Rgba.White, 14f, 0.9f);
+        ground.SetActive(false);
+        return (blast, ground);
+    }
+
+    private static GameObject ShieldBubble(Transform runner, float radius)
+    {
+        var bubble = Part(runner, "ShieldParticle", VisualShape.Sphere, ShieldColor, new Vector3(0f, 0.9f, 0f), new Vector3(radius * 2f));
+        bubble.GetComponent<Visual>()!.CastsShadow = false;
+        bubble.SetActive(false);
+        return bubble;
+    }
+
+    private static GameObject Skateboard(Transform runner)
+    {
+        var board = Part(runner, "Skate", VisualShape.Box, BoardColor, new Vector3(0f, -0.1f, 0f), new Vector3(0.42f, 0.06f, 1.1f));
+        ReadOnlySpan<Vector2> wheels = [new(-0.16f, -0.36f), new(0.16f, -0.36f), new(-0.16f, 0.36f), new(0.16f, 0.36f)];
+        foreach (var wheel in wheels)
+        {
+            var part = Part(board.Transform, "Wheel", VisualShape.Cylinder, WheelColor, new Vector3(wheel.X, -0.07f, wheel.Y), new Vector3(0.1f, 0.06f, 0.1f));
+            part.Transform.LocalRotation = MathX.FromEulerDegrees(0f, 0f, 90f);
+        }
+
+        board.SetActive(false);
+        return board;
+    }
+
+    private static GameObject Part(Transform parent, string name, VisualShape shape, Rgba color, Vector3 at, Vector3 size)
+    {
+        var part = parent.GameObject.Scene.CreateObject(name, parent);
+        part.Transform.LocalPosition = at;
+        var visual = part.AddComponent<Visual>();
+        visual.Shape = shape;
+        visual.Color = color;
+        visual.Size = size;
+        return part;
+    }
+}
