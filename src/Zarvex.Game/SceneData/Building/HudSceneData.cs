@@ -84,7 +84,7 @@ internal static class HudSceneData
     /// <summary>The bomb at the bottom right: its charge fills by thirds, the counter reads "1/3", and B presses it once it is ready.</summary>
     private static SpecialButton BuildSpecialButton(Scene scene, Transform top)
     {
-        var button = Button(scene, top, "SpecialButton", BottomRight, new Vector2(-40f, 40f), new Vector2(120f, 120f), HudBack, null, null, KeyName.B);
+        var button = Button(scene, top, "SpecialButton", BottomRight, new Vector2(-40f, 96f), new Vector2(120f, 120f), HudBack, null, null, KeyName.B);
         var fill = Box(scene, button.Transform, "BombFillingImage", Center, Vector2.Zero, new Vector2(120f, 120f), BombCharge);
         fill.FillMethod = FillMethod.Vertical;
         fill.FillAmount = 0f;
