@@ -10,6 +10,7 @@ using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
+using Zarvex.Platform.Clock;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;
 using Zarvex.Platform.Leaderboard;
@@ -67,6 +68,7 @@ internal static class Program
                 Haptics = new GamepadHaptics(),
                 RealtimeDatabase = Leaderboard(options, folder, analytics),
                 DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
+                Clock = new SystemWallClock(),
             });
             world.Load();
         }

@@ -19,9 +19,13 @@ internal sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress)
+    /// <summary>The wall clock every harness starts on unless a test hands it another.</summary>
+    public static readonly DateTimeOffset Epoch = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
+        Clock = clock ?? new ManualWallClock(Epoch);
         OwnsFolder = dataFolder is null;
         World = GameWorld.Create(new GameWorldOptions
         {
@@ -38,6 +42,7 @@ internal sealed class GameHarness : IDisposable
             Haptics = Haptics,
             RealtimeDatabase = leaderboard,
             DatabaseAddress = leaderboardAddress,
+            Clock = Clock,
         });
         if (load)
         {
@@ -61,6 +66,8 @@ internal sealed class GameHarness : IDisposable
     public FixedNetworkStatus Network { get; } = new(NetworkReachability.ReachableViaLocalAreaNetwork);
 
     public RecordingHaptics Haptics { get; } = new();
+
+    public ManualWallClock Clock { get; }
 
     public Scene Scene => World.Scene;
 
@@ -137,8 +144,8 @@ internal sealed class GameHarness : IDisposable
 
     public string TextOf(string name) => UiQueries.FindText(Scene, name, includeInactive: true).Value;
 
-    /// <summary>Reopens the game on the same data folder, as a player starting it again.</summary>
-    public GameHarness Reopen() => new(DataFolder);
+    /// <summary>Reopens the game on the same data folder, as a player starting it again, on the same wall clock.</summary>
+    public GameHarness Reopen(GameContent? content = null) => new(DataFolder, content, clock: Clock);
 
     public void Dispose()
     {

@@ -90,7 +90,7 @@ public sealed class HostileDataFolderTests : IDisposable
             (game, _) =>
             {
                 var stats = game.Data.GetCharacterScores(CharactersEnum.Brisko).Stats;
-                Assert.Equal((12, 0, 12), (stats.Speed, stats.Rotation, stats.Lifes));
+                Assert.Equal((10, 0, 10), (stats.Speed, stats.Rotation, stats.Lifes));
                 Assert.Equal(5, game.Data.GetEnvironmentScoreDataByType(EnvironmentsEnum.Winter).Stars);
                 Assert.Equal(1, game.Data.GetEnvironmentScoreDataByType(EnvironmentsEnum.Winter).TotalGames);
                 Assert.True(game.Data.CurrencyLikes >= 0);

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Zarvex.Engine.Storage;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
@@ -39,6 +42,68 @@ internal static class Progression
     public static bool Shown(this GameHarness game, string name) =>
         game.Scene.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
 
+    /// <summary>On the character card, presses the forward arrow until <paramref name="character"/> is shown.</summary>
+    public static void ChooseCharacter(this GameHarness game, CharactersEnum character)
+    {
+        var roster = game.World.Characters;
+        for (var i = 0; i < roster._characters.Count && roster.CurrentCharacter.CharacterData.Type != character; i++)
+        {
+            game.Press("NextCharacterButton");
+        }
+
+        Assert.Equal(character, roster.CurrentCharacter.CharacterData.Type);
+    }
+
+    /// <summary>
+    /// From home: plays <paramref name="seconds"/> as <paramref name="character"/> on <paramref name="map"/>, lets
+    /// <paramref name="report"/> tell the task manager what the boosters and enemies did, collects
+    /// <paramref name="likes"/>, then drowns and waits for the results: the unlock screen or the game-over screen.
+    /// </summary>
+    public static void FinishRun(this GameHarness game, CharactersEnum character, double seconds, int likes = 0, Action<TaskManager>? report = null, EnvironmentsEnum map = EnvironmentsEnum.Winter)
+    {
+        game.OpenCharacterCard();
+        game.ChooseCharacter(character);
+        game.Press("SelectCharacterButton");
+        game.ChooseMap(map);
+        game.Press("SelectMapButton");
+        // Long frames: a run of minutes in a few thousand steps; the tasks see only its totals.
+        game.Circle(seconds, frame: 0.05f);
+        report?.Invoke(game.UI._taskManager);
+        game.UI.LikesCount = likes;
+        game.Runner.Transform.Position = new System.Numerics.Vector3(0f, -10.5f, 0f);
+        game.StepPhysics();
+        // 1 s end-of-run delay, then the results.
+        game.StepSeconds(1.05);
+    }
+
+    /// <summary>From the results of a run back to the home screen, past the unlock screen if it shows.</summary>
+    public static void LeaveResults(this GameHarness game)
+    {
+        if (game.Shown("CharacterUnlockPanel"))
+        {
+            game.Press("SkipNewCharacterButton");
+            game.StepFrames(1);
+        }
+
+        // Past the count and the 1.5 s before the buttons of a run with likes.
+        Zarvex.Engine.UI.UiQueries.TryPressButton(game.Scene, "SkipButton");
+        game.StepSeconds(1.6);
+        game.Press("GameOverHomeButton");
+        game.StepFrames(1);
+        if (game.Shown("DailyRewardPanel"))
+        {
+            game.Press("DailyRewardCloseButton");
+        }
+    }
+
+    /// <summary>Writes a player record and the unlocked list into <paramref name="folder"/>, as earlier play would have left them.</summary>
+    public static void StoreProgress(string folder, PlayerData record, params CharactersEnum[] unlocked)
+    {
+        var store = new SaveFileStore(folder);
+        store.Save("playerData", record, true);
+        store.Save("UnlockedCharacters", unlocked.ToList(), true);
+    }
+
     /// <summary>Steers a tight circle near the start point for <paramref name="seconds"/>, or until <paramref name="until"/> holds.</summary>
     public static void Circle(this GameHarness game, double seconds, Func<bool>? until = null, float frame = GameHarness.Frame)
     {
@@ -69,5 +134,11 @@ internal static class Progression
         game.StepPhysics();
         // 1 s end-of-run delay, then the results open on the next frame.
         game.StepSeconds(1.05);
+        // A long run as Brisko unlocks a character: its screen comes first.
+        if (game.Shown("CharacterUnlockPanel"))
+        {
+            game.Press("SkipNewCharacterButton");
+            game.StepFrames(1);
+        }
     }
 }

@@ -18,6 +18,9 @@ public sealed class SubscriptionTests
     [InlineData(typeof(UIController))]
     [InlineData(typeof(BloodScreenPanel))]
     [InlineData(typeof(LeaderBoardPanel))]
+    [InlineData(typeof(TaskManager))]
+    [InlineData(typeof(StatsController))]
+    [InlineData(typeof(TaskHintPanel))]
     public void A_destroyed_component_leaves_no_handler_on_any_event_of_the_scene(Type type)
     {
         using var game = new GameHarness(content: Progression.Quiet());

@@ -59,6 +59,7 @@ public static class IconPainter
         [IconName.FaceCap] = Face,
         [IconName.FaceHorns] = Face,
         [IconName.Bomb] = (_, c, s, color) => BombIconPainter.Paint(c, s, color),
+        [IconName.Hand] = (_, c, s, color) => Hand(c, s, color),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Whether <see cref="TryDraw"/> draws <paramref name="name"/>.</summary>
@@ -121,6 +122,20 @@ public static class IconPainter
             Raylib.DrawTriangle(c + new Vector2(-0.75f * s, -0.45f * s), c + new Vector2(-0.35f * s, -0.7f * s), c + new Vector2(-0.8f * s, -1f * s), ink);
             Raylib.DrawTriangle(c + new Vector2(0.35f * s, -0.7f * s), c + new Vector2(0.75f * s, -0.45f * s), c + new Vector2(0.8f * s, -1f * s), ink);
         }
+    }
+
+    /// <summary>A hand pointing up, outlined in dark ink so it reads on any background.</summary>
+    private static void Hand(Vector2 c, float s, Color color)
+    {
+        HandShape(c, s, 0.09f * s, new Color((byte)28, (byte)30, (byte)40, color.A));
+        HandShape(c, s, 0f, color);
+    }
+
+    private static void HandShape(Vector2 c, float s, float grow, Color color)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.14f * s) - grow, c.Y - (0.9f * s) - grow, (0.28f * s) + (2 * grow), (1f * s) + (2 * grow)), 0.9f, 8, color);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.42f * s) - grow, c.Y - (0.1f * s) - grow, (0.84f * s) + (2 * grow), (0.9f * s) + (2 * grow)), 0.45f, 8, color);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.7f * s) - grow, c.Y + (0.02f * s) - grow, (0.4f * s) + (2 * grow), (0.28f * s) + (2 * grow)), 0.9f, 8, color);
     }
 
     private static void Restart(Vector2 c, float s, Color color)

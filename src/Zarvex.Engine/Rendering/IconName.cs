@@ -23,12 +23,13 @@ public static class IconName
     public const string FaceCap = "face-cap";
     public const string FaceHorns = "face-horns";
     public const string Bomb = "bomb";
+    public const string Hand = "hand";
 
     /// <summary>What the card shows behind a map's name: a picture the renderer has none of, so the tinted panel stands for it.</summary>
     public const string MapPicturePrefix = "map-";
 
     public static IReadOnlyList<string> All { get; } =
-        [Heart, Like, Star, Pause, Play, Home, Restart, ArrowLeft, ArrowRight, Lock, Clock, Skull, Flag, Face, FaceCap, FaceHorns, Bomb];
+        [Heart, Like, Star, Pause, Play, Home, Restart, ArrowLeft, ArrowRight, Lock, Clock, Skull, Flag, Face, FaceCap, FaceHorns, Bomb, Hand];
 
     public static string MapPicture(string map) => MapPicturePrefix + map;
 }

@@ -36,6 +36,7 @@ public sealed class CharactersController : Component
     internal GameObject? _lockedImage;
     internal GameObject? _selectButton;
     internal GameObject? _changeCharacterParticle;
+    internal StatsController? _statsController;
     private List<CharactersEnum> _unlockedCharacters = new();
     private int _currentCharacterIndex;
 
@@ -176,6 +177,7 @@ public sealed class CharactersController : Component
 
     public void ToggleLockedUI(bool isActive)
     {
+        _statsController?.ToggleAdd(isActive);
         _lockedUI?.SetActive(!isActive);
         _lockedImage?.SetActive(!isActive);
         _taskText?.GameObject.SetActive(!isActive);

@@ -5,12 +5,11 @@ namespace Zarvex.Game.Data;
 /// <summary>
 /// Brings a loaded player record into shape, whatever the file held: missing parts and null
 /// entries are dropped or made fresh, entries for a character or map that does not exist are
-/// dropped, levels are kept within 0 to <see cref="MaximumLevel"/>, stars within 0 to 5,
+/// dropped, levels are kept within 0 and the character's highest level (<see cref="StatLimits"/>), stars within 0 to 5,
 /// counts are never negative and times are never negative and always fit a time span.
 /// </summary>
 public static class PlayerDataCleaner
 {
-    public const int MaximumLevel = 12;
     public const int MaximumStars = 5;
 
     /// <summary>About 31 years: beyond any play, and far inside a time span even after many runs are added.</summary>
@@ -35,7 +34,7 @@ public static class PlayerDataCleaner
         record.MaxSkateTime = Seconds(record.MaxSkateTime, ref corrections);
         record.MaxTime = Seconds(record.MaxTime, ref corrections);
 
-        foreach (var character in record.CharactersScores.Values)
+        foreach (var (type, character) in record.CharactersScores)
         {
             character.Likes = Count(character.Likes, ref corrections);
             character.TotalGames = Count(character.TotalGames, ref corrections);
@@ -52,9 +51,9 @@ public static class PlayerDataCleaner
                 corrections++;
             }
 
-            character.Stats.Speed = Within(character.Stats.Speed, MaximumLevel, ref corrections);
-            character.Stats.Rotation = Within(character.Stats.Rotation, MaximumLevel, ref corrections);
-            character.Stats.Lifes = Within(character.Stats.Lifes, MaximumLevel, ref corrections);
+            character.Stats.Speed = Within(character.Stats.Speed, StatLimits.Highest(type, StatsEnum.Speed), ref corrections);
+            character.Stats.Rotation = Within(character.Stats.Rotation, StatLimits.Highest(type, StatsEnum.Rotation), ref corrections);
+            character.Stats.Lifes = Within(character.Stats.Lifes, StatLimits.Highest(type, StatsEnum.Lifes), ref corrections);
         }
 
         foreach (var map in record.EnvironmentsScores.Values)

@@ -56,6 +56,8 @@ public sealed class GameWorld
 
     public CharactersController Characters { get; private set; } = null!;
 
+    public StatsController Upgrades { get; private set; } = null!;
+
     public EnvironmentController Environments { get; private set; } = null!;
 
     public UIController UI { get; private set; } = null!;
@@ -92,6 +94,7 @@ public sealed class GameWorld
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
         scene.Services.Register<IRealtimeDatabase>(options.RealtimeDatabase ?? new UnavailableRealtimeDatabase());
+        scene.Services.Register<IWallClock>(options.Clock ?? new StoppedWallClock(DateTimeOffset.UnixEpoch));
         var phrases = PhraseFiles.LoadEmbedded();
         var world = new GameWorld(scene, content) { _options = options };
         world.Localization = OutsideServicesSceneData.BuildLocalization(scene, phrases, options.Language, options.SystemLanguage);
@@ -127,11 +130,14 @@ public sealed class GameWorld
         var sound = SoundSceneData.Build(Scene);
         var screens = ScreensSceneData.Build(Scene, canvas, Content.Tuning);
         var leaderboard = LeaderboardSceneData.Build(Scene, canvas.Canvas.Transform, screens.Home, screens.GameOver.Inner, _options.DatabaseAddress, _options.FeaturedPlayerId);
+        // After the card's way back, so the confirmation panel over the card is the latest to answer Esc and Enter.
+        var upgrades = UpgradePanel.Build(Scene, characterCard.Card, canvas.CharacterPanel);
+        var tasks = TasksSceneData.Build(Scene, Content);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks),
             Content.Map(EnvironmentsEnum.Blocks));
 
         _boosters = boosters;
@@ -139,6 +145,7 @@ public sealed class GameWorld
         Joystick = run.Joystick;
         GameController = run.Game;
         Characters = roster;
+        Upgrades = upgrades.Stats;
         Camera = camera.Camera;
         Environments = maps.Maps;
         Light = light;

@@ -45,4 +45,7 @@ public sealed record GameWorldOptions
 
     /// <summary>The user id of the featured player, whose records the board shows in yellow.</summary>
     public string FeaturedPlayerId { get; init; } = UI.LeaderBoardPanel.DefaultQuilloID;
+
+    /// <summary>The date and time of the world outside; without one the clock stands still at 1970.</summary>
+    public IWallClock? Clock { get; init; }
 }

@@ -13,6 +13,7 @@ internal static class CharacterCard
     public static CharacterCardParts Build(Scene scene, GameObject panel)
     {
         var card = Place(scene, panel.Transform, "CharacterCard", Center, Vector2.Zero, new Vector2(1280, 720));
+        var group = card.AddComponent<CanvasGroup>();
         CardHeader.Build(scene, card.Transform);
         Phrase(scene, card.Transform, "ChooseCharacterTitle", "card_chooseCharacter", Center, new Vector2(0, 320), new Vector2(600, 50), 30).Color = Gold;
         var name = Label(scene, card.Transform, "CharacterNameText", Center, new Vector2(0, 265), new Vector2(640, 70), 52);
@@ -31,7 +32,7 @@ internal static class CharacterCard
         var task = Label(scene, locked.Transform, "CharacterTaskText", Center, new Vector2(0, -20), new Vector2(600, 60), 26);
 
         var select = CardButton(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -290), new Vector2(300, 80), Primary, "card_select", IconName.Play, KeyName.Enter);
-        return new CharacterCardParts(name, previous, next, scores, time, likes, kills, games, locked, lockedImage, task, select);
+        return new CharacterCardParts(card, group, name, previous, next, scores, time, likes, kills, games, locked, lockedImage, task, select);
     }
 
     /// <summary>The way back home (Esc), made with the other screens' buttons.</summary>

@@ -5,6 +5,8 @@ namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>What the character card shows and the buttons it offers.</summary>
 internal sealed record CharacterCardParts(
+    GameObject Card,
+    CanvasGroup Group,
     Text Name,
     Button Previous,
     Button Next,

@@ -59,7 +59,7 @@ internal static class HudSceneData
         flow._controllPanel = controls;
         flow._popupText = popup;
         flow._uiAnimator = ParameterAnimator(start, (UIController.ToggleStartUI, AnimatorParameterKind.Bool));
-        return new HudParts(popup, starBar, special, gauge, glow);
+        return new HudParts(popup, starBar, special, gauge, glow, hint);
     }
 
     /// <summary>The popup line: best fit within its box, so the longest message in either language stays on one line.</summary>

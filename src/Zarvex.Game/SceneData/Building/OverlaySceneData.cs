@@ -51,19 +51,27 @@ internal static class OverlaySceneData
         flow._characterUnlockPanel = root;
     }
 
-    public static void BuildTaskHint(Scene scene, Transform ui, UIController flow)
+    /// <summary>The hint over a paused run, opened by <paramref name="button"/> on the run screen, beside which the pointing hand shows.</summary>
+    public static TaskHintPanel BuildTaskHint(Scene scene, Transform ui, UIController flow, Button button)
     {
         var root = Panel(scene, ui, "TaskHintPanel");
         var panel = root.AddComponent<TaskHintPanel>();
         var inner = Dimmer(scene, root.Transform, "TaskHintInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(600f, 320f));
-        Phrase(scene, card.Transform, "TaskHintTitle", "ui_task", Top, new Vector2(0f, -24f), new Vector2(540f, 60f), 46).Color = Gold;
-        Phrase(scene, card.Transform, "TaskHintText", "defaultTaskHint", Center, new Vector2(0f, 0f), new Vector2(540f, 90f), 30);
+        var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(640f, 360f));
+        Phrase(scene, card.Transform, "TaskHintTitle", "ui_task", Top, new Vector2(0f, -24f), new Vector2(580f, 60f), 46).Color = Gold;
+        panel._taskHintText = Label(scene, card.Transform, "TaskHintText", Center, new Vector2(0f, 10f), new Vector2(580f, 130f), 30);
         Button(scene, card.Transform, "TaskHintCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.H)
             .Click += () => flow.ToggleTaskHintPanel(false);
         inner.SetActive(false);
+
+        // The hand points up at the button from below it and hides with it.
+        var hand = Icon(scene, button.Transform, "HandHintImage", IconName.Hand, Bottom, new Vector2(0f, -66f), 56f, Rgba.White).GameObject;
+        hand.SetActive(false);
         panel._innerPanel = inner;
+        panel._taskHintButton = button.GameObject;
+        panel._handHintImage = hand;
         flow._taskHintPanel = panel;
+        return panel;
     }
 
     public static PausePanelScript BuildPause(Scene scene, Transform ui, UIController flow)

@@ -17,6 +17,7 @@ internal sealed record SceneParts(
     DirectionalLight Light,
     CanvasParts Canvas,
     CharacterCardParts CharacterCard,
+    UpgradePanelParts Upgrades,
     MapCardParts MapCard,
     EnemyParts Enemies,
     AdsManager Ads,
@@ -24,4 +25,5 @@ internal sealed record SceneParts(
     SFXController Sound,
     ScreenParts Screens,
     LeaderboardParts Leaderboard,
-    BoosterParts Boosters);
+    BoosterParts Boosters,
+    TaskManager Tasks);

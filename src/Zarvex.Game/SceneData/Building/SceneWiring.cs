@@ -1,3 +1,4 @@
+using Zarvex.Engine.Input;
 using Zarvex.Game.Data;
 
 namespace Zarvex.Game.SceneData.Building;
@@ -54,6 +55,7 @@ internal static class SceneWiring
         lava._popupText = parts.Screens.Hud.Popup;
 
         ConnectCards(parts);
+        ConnectProgression(parts);
         ConnectEnemies(parts);
         parts.Ads._dataManager = data;
         parts.Sound._charactersController = roster;
@@ -94,6 +96,39 @@ internal static class SceneWiring
         maps._selectButton = map.Select.GameObject;
     }
 
+    /// <summary>The tasks, the upgrade panel and the task hint.</summary>
+    private static void ConnectProgression(SceneParts parts)
+    {
+        var data = parts.Services.Data;
+        var roster = parts.Roster;
+        var tasks = parts.Tasks;
+        tasks._characterController = roster;
+        tasks._dataManager = data;
+        tasks._uiController = parts.Screens.Flow;
+        tasks._gameController = parts.Run.Game;
+        parts.Screens.Flow._taskManager = tasks;
+        foreach (var task in tasks._tasks)
+        {
+            task._charactersController = roster;
+        }
+
+        var stats = parts.Upgrades.Stats;
+        stats._dataManager = data;
+        stats._charactersController = roster;
+        stats._adsManager = parts.Ads;
+        stats._amplitudeManager = parts.Services.Analytics;
+        stats._localizationManager = parts.Localization;
+        stats._cardGroup = parts.CharacterCard.Group;
+        roster._statsController = stats;
+        parts.Upgrades.Focus._selectEnter = parts.CharacterCard.Select.GetComponent<KeyboardShortcut>()!;
+
+        var hint = parts.Screens.TaskHint;
+        hint._dataManager = data;
+        hint._localizationManager = parts.Localization;
+        hint._charactersController = roster;
+        hint._gameController = parts.Run.Game;
+    }
+
     private static void ConnectEnemies(SceneParts parts)
     {
         var enemies = parts.Enemies;
@@ -124,7 +159,7 @@ internal static class SceneWiring
         var roster = parts.Roster;
         var runner = roster._characters[0];
         var hud = parts.Screens.Hud;
-        var tasks = parts.Screens.Tasks;
+        var tasks = parts.Tasks;
 
         var controller = boosters.Controller;
         controller._characterController = roster;
@@ -189,7 +224,6 @@ internal static class SceneWiring
         flow._mainCamera = parts.Camera.Camera;
         flow._cameraInitPosition = parts.Camera.Camera.Transform.Position;
         flow.BindRunner(runner);
-        screens.Tasks._dataManager = data;
 
         var language = screens.Language;
         language.Button.Click += parts.Localization.ChangeLanguageOnClick;

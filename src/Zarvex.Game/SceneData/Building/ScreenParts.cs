@@ -1,7 +1,6 @@
 using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
-using Zarvex.Game.Managers;
 using Zarvex.Game.UI;
 
 namespace Zarvex.Game.SceneData.Building;
@@ -11,7 +10,7 @@ internal sealed record ScreenParts(
     UIController Flow,
     GameObject Home,
     LifesController Lives,
-    TaskManager Tasks,
+    TaskHintPanel TaskHint,
     HudParts Hud,
     LanguageParts Language,
     GameOverParts GameOver,

@@ -10,7 +10,7 @@ namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>
 /// The canvas and every screen on it, the screen flow that switches them, the lives and the
-/// small first versions of the task manager and the home-screen prompts.
+/// small first versions of the home-screen prompts.
 /// </summary>
 internal static class ScreensSceneData
 {
@@ -36,9 +36,6 @@ internal static class ScreensSceneData
         lifes._brokenLifePrefab = EffectTemplates.Burst("BrokenLife", UiKit.Heart, new Rgba(120, 0, 24), 0.9f, 1.2f);
 
         var flow = scene.CreateObject("UIController").AddComponent<UIController>();
-        var tasks = scene.CreateObject("TaskManager").AddComponent<TaskManager>();
-        tasks._uiController = flow;
-        flow._taskManager = tasks;
         var prompts = scene.CreateObject("HomePrompts");
         flow._rateAppPanel = prompts.AddComponent<RateAppPanel>();
         flow._calendarPanel = prompts.AddComponent<CalendarPanel>();
@@ -57,7 +54,7 @@ internal static class ScreensSceneData
         gameOver.Panel._uiController = flow;
         gameOver.Panel._progressBarScript = hud.StarBar;
         flow._gameOverPanel = gameOver.Panel;
-        OverlaySceneData.BuildTaskHint(scene, root, flow);
+        var taskHint = OverlaySceneData.BuildTaskHint(scene, root, flow, hud.TaskHintButton);
         var pause = OverlaySceneData.BuildPause(scene, root, flow);
         MenuSceneData.BuildDailyReward(scene, root, flow);
         ui.SetActive(false);
@@ -70,6 +67,6 @@ internal static class ScreensSceneData
         flow._chooseLevelPanel = canvasParts.MapPanel;
         MenuSceneData.BuildLoading(scene, canvas, ui);
         GameOverScreen.BuildResults(scene, gameOver);
-        return new ScreenParts(flow, flow._homePanel, lifes, tasks, hud, language, gameOver, pause, characterBack, mapBack);
+        return new ScreenParts(flow, flow._homePanel, lifes, taskHint, hud, language, gameOver, pause, characterBack, mapBack);
     }
 }

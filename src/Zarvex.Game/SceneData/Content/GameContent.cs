@@ -11,7 +11,8 @@ public sealed record GameContent(
     IReadOnlyList<ArenaLayout> Arenas,
     IReadOnlyList<EnemyKind> Enemies,
     SpawnTuning Spawning,
-    SceneTuning Tuning)
+    SceneTuning Tuning,
+    IReadOnlyList<TaskEntry> Tasks)
 {
     public const string CharactersFile = "characters.json";
     public const string MapsFile = "maps.json";
@@ -26,13 +27,15 @@ public sealed record GameContent(
     /// <summary>Loads through <paramref name="readFile"/> (file name → text); throws <see cref="GameDataException"/> for the first fault.</summary>
     public static GameContent Load(Func<string, string> readFile)
     {
+        var characters = ReadCharacters(readFile(CharactersFile));
         var content = new GameContent(
-            ReadCharacters(readFile(CharactersFile)),
+            characters,
             ReadMaps(readFile(MapsFile)),
             ReadArenas(readFile(ArenasFile)),
             EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
             EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)),
-            TuningContentReader.Read(readFile(TuningContentReader.TuningFile)))
+            TuningContentReader.Read(readFile(TuningContentReader.TuningFile)),
+            TaskContentReader.Read(readFile(TaskContentReader.TasksFile), characters))
         {
             Boosters = BoosterContentReader.Read(readFile(BoosterContentReader.BoostersFile), readFile(BoosterContentReader.PickupsFile)),
         };
@@ -73,9 +76,10 @@ public sealed record GameContent(
                 entry.Enum<CharactersEnum>("prevCharacter"),
                 entry.Enum<TaskEnum>("taskType"),
                 entry.Int("targetScore", 0, 1_000_000),
-                entry.Int("speed", 0, 12),
-                entry.Int("rotation", 0, 12),
-                entry.Int("lifes", 0, 10));
+                Level(entry, "speed", type, StatsEnum.Speed),
+                Level(entry, "rotation", type, StatsEnum.Rotation),
+                Level(entry, "lifes", type, StatsEnum.Lifes));
+            CheckPrerequisite(entry, data);
             var look = new StickFigureLook(
                 entry.Color("body"),
                 entry.Color("head"),
@@ -91,7 +95,45 @@ public sealed record GameContent(
             throw new GameDataException(CharactersFile, "top level", "holds no character");
         }
 
+        for (var i = 0; i < characters.Count; i++)
+        {
+            var data = characters[i].Data;
+            if (data.PrevCharacter != CharactersEnum.Any && characters.All(c => c.Data.Type != data.PrevCharacter))
+            {
+                throw new GameDataException(CharactersFile, $"entry {i} ({data.Type})", $"'prevCharacter' {data.PrevCharacter} is not in the roster");
+            }
+        }
+
         return characters;
+    }
+
+    /// <summary>A base level within the statistic's highest level, which upgrades cannot pass either.</summary>
+    private static int Level(DataEntry entry, string field, CharactersEnum type, StatsEnum stat)
+    {
+        var level = entry.Int(field, 0, StatLimits.HighestTarvoLevel);
+        var highest = StatLimits.Highest(type, stat);
+        if (level > highest)
+        {
+            throw entry.Fault($"'{field}' is {level}, above {type}'s highest level {highest}");
+        }
+
+        return level;
+    }
+
+    /// <summary>A task about any character's play has no prerequisite; one about a character's own play names another character.</summary>
+    private static void CheckPrerequisite(DataEntry entry, CharacterData data)
+    {
+        if (TaskContentReader.CountsForAnyCharacter(data.TaskType))
+        {
+            if (data.PrevCharacter != CharactersEnum.Any)
+            {
+                throw entry.Fault($"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for any character, so it must be Any");
+            }
+        }
+        else if (data.PrevCharacter == CharactersEnum.Any || data.PrevCharacter == data.Type)
+        {
+            throw entry.Fault($"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for one other character, which it must name");
+        }
     }
 
     private static List<EnvironmentData> ReadMaps(string text)

@@ -49,4 +49,62 @@ public sealed class GameContentTests
 
         Assert.Equal("maps.json: line 3: is not valid JSON", error.Message);
     }
+
+    public static TheoryData<string, string, string, string> DisagreeingTasks => new()
+    {
+        // change: file, the entry's key field value, the field and its new value; then the file, entry and fault named.
+        { "tasks.json|Fatman|kind|LikesTask", "tasks.json", "(Fatman)", "'kind' is LikesTask, but Fatman's task type Time in characters.json is checked by TimeTask" },
+        { "tasks.json|Swat|threshold|30", "tasks.json", "(Swat)", "'threshold' is 30, but Swat's targetScore in characters.json is 25" },
+        { "tasks.json|Fireman|character|Ghost", "tasks.json", "(Ghost)", "'character' is \"Ghost\"" },
+        { "tasks.json|Palvin|character|Fatman", "tasks.json", "(Fatman)", "'Fatman' has a task already" },
+        { "characters.json|Veska|prevCharacter|Brisko", "characters.json", "(Veska)", "'prevCharacter' is Brisko, but the task hint shown while playing Fatman explains this task, so it must be Fatman" },
+        { "characters.json|Morvask|prevCharacter|Brisko", "characters.json", "(Morvask)", "the task type AnyTime counts for any character, so it must be Any" },
+        { "characters.json|Fatman|prevCharacter|Any", "characters.json", "(Fatman)", "the task type Time counts for one other character, which it must name" },
+        { "characters.json|Swat|taskType|TotalKills", "tasks.json", "(Swat)", "no kind of task checks Swat's task type TotalKills" },
+        { "characters.json|Brisko|speed|11", "characters.json", "(Brisko)", "'speed' is 11, above Brisko's highest level 10" },
+        { "characters.json|Tarvo|lifes|11", "characters.json", "(Tarvo)", "'lifes' is 11, above Tarvo's highest level 10" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DisagreeingTasks))]
+    public void Tasks_that_disagree_with_the_roster_or_the_task_hint_name_the_entry(string change, string file, string entry, string fault)
+    {
+        var parts = change.Split('|');
+        var (changedFile, key, field, value) = (parts[0], parts[1], parts[2], parts[3]);
+        var error = Assert.Throws<GameDataException>(() => TestContent.Load((name, list) =>
+        {
+            if (name == changedFile)
+            {
+                var target = TestContent.Entry(list, name == GameContent.CharactersFile ? "type" : "character", key);
+                target[field] = int.TryParse(value, out var number) ? number : value;
+            }
+        }));
+
+        Assert.Equal(file, error.File);
+        Assert.Contains(entry, error.Entry);
+        Assert.Contains(fault, error.Fault);
+    }
+
+    [Fact]
+    public void A_character_left_without_a_task_is_named_and_Tarvo_may_reach_level_12()
+    {
+        var error = Assert.Throws<GameDataException>(() => TestContent.Load((name, list) =>
+        {
+            if (name == "tasks.json")
+            {
+                list.Remove(TestContent.Entry(list, "character", "Soldier"));
+            }
+        }));
+        Assert.Equal("tasks.json: Soldier: has no task, so nothing would unlock it", error.Message);
+
+        var content = TestContent.Load((name, list) =>
+        {
+            if (name == GameContent.CharactersFile)
+            {
+                TestContent.Entry(list, "type", "Tarvo")["speed"] = 12;
+            }
+        });
+        Assert.Equal(12, content.Character(Enums.CharactersEnum.Tarvo).Data.Speed);
+        Assert.Equal(13, content.Tasks.Count);
+    }
 }

@@ -1,0 +1,17 @@
+using Zarvex.Game.Managers;
+
+namespace Zarvex.Game.Models.Tasks;
+
+/// <summary>Collect so many likes in one run.</summary>
+public sealed class LikesTask : BaseTask
+{
+    internal int _likesCount;
+
+    protected override void SubscribeTaskAction(TaskManager taskManager)
+    {
+        taskManager.likesAction -= CheckTask;
+        taskManager.likesAction += CheckTask;
+    }
+
+    private void CheckTask(int value) => CheckForCharacter(_likesCount <= value);
+}

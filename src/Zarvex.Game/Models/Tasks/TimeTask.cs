@@ -1,0 +1,17 @@
+using Zarvex.Game.Managers;
+
+namespace Zarvex.Game.Models.Tasks;
+
+/// <summary>Survive so many seconds in one run.</summary>
+public sealed class TimeTask : BaseTask
+{
+    internal double _timeAmmount;
+
+    protected override void SubscribeTaskAction(TaskManager taskManager)
+    {
+        taskManager.timeAction -= CheckTask;
+        taskManager.timeAction += CheckTask;
+    }
+
+    private void CheckTask(double value) => CheckForCharacter(_timeAmmount <= value);
+}
