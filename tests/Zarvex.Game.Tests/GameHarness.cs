@@ -22,11 +22,12 @@ internal sealed class GameHarness : IDisposable
     /// <summary>The wall clock every harness starts on unless a test hands it another.</summary>
     public static readonly DateTimeOffset Epoch = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null)
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
         Clock = clock ?? new ManualWallClock(Epoch);
         OwnsFolder = dataFolder is null;
+        Notifications = notifications ?? new RecordingNotifications();
         World = GameWorld.Create(new GameWorldOptions
         {
             DataFolder = DataFolder,
@@ -43,6 +44,8 @@ internal sealed class GameHarness : IDisposable
             RealtimeDatabase = leaderboard,
             DatabaseAddress = leaderboardAddress,
             Clock = Clock,
+            Notifications = Notifications,
+            UrlOpener = Urls,
         });
         if (load)
         {
@@ -68,6 +71,10 @@ internal sealed class GameHarness : IDisposable
     public RecordingHaptics Haptics { get; } = new();
 
     public ManualWallClock Clock { get; }
+
+    public RecordingNotifications Notifications { get; }
+
+    public RecordingUrlOpener Urls { get; } = new();
 
     public Scene Scene => World.Scene;
 
@@ -144,8 +151,8 @@ internal sealed class GameHarness : IDisposable
 
     public string TextOf(string name) => UiQueries.FindText(Scene, name, includeInactive: true).Value;
 
-    /// <summary>Reopens the game on the same data folder, as a player starting it again, on the same wall clock.</summary>
-    public GameHarness Reopen(GameContent? content = null) => new(DataFolder, content, clock: Clock);
+    /// <summary>Reopens the game on the same data folder, as a player starting it again, on the same wall clock and device.</summary>
+    public GameHarness Reopen(GameContent? content = null) => new(DataFolder, content, clock: Clock, notifications: Notifications);
 
     public void Dispose()
     {

@@ -60,6 +60,12 @@ public static class IconPainter
         [IconName.FaceHorns] = Face,
         [IconName.Bomb] = (_, c, s, color) => BombIconPainter.Paint(c, s, color),
         [IconName.Hand] = (_, c, s, color) => Hand(c, s, color),
+        [IconName.Check] = (_, c, s, color) =>
+        {
+            Raylib.DrawLineEx(c + new Vector2(-0.7f * s, 0f), c + new Vector2(-0.2f * s, 0.5f * s), 0.26f * s, color);
+            Raylib.DrawLineEx(c + new Vector2(-0.28f * s, 0.5f * s), c + new Vector2(0.75f * s, -0.6f * s), 0.26f * s, color);
+        },
+        [IconName.Gift] = (_, c, s, color) => Gift(c, s, color),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Whether <see cref="TryDraw"/> draws <paramref name="name"/>.</summary>
@@ -85,6 +91,17 @@ public static class IconPainter
         Raylib.DrawCircleV(c + new Vector2(0.4f * s, -0.25f * s), r, color);
         // Screen y points down, so the tip is the larger y; raylib wants the corners counter-clockwise.
         Raylib.DrawTriangle(c + new Vector2(-0.8f * s, -0.1f * s), c + new Vector2(0f, 0.8f * s), c + new Vector2(0.8f * s, -0.1f * s), color);
+    }
+
+    /// <summary>A box with a lid and a bow; the ribbon is left out so it shows as a gap in the icon's own colour.</summary>
+    private static void Gift(Vector2 c, float s, Color color)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(c.X - (0.7f * s), c.Y - (0.05f * s), 0.58f * s, 0.8f * s), color);
+        Raylib.DrawRectangleRec(new Rectangle(c.X + (0.12f * s), c.Y - (0.05f * s), 0.58f * s, 0.8f * s), color);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - (0.85f * s), c.Y - (0.4f * s), 0.73f * s, 0.28f * s), color);
+        Raylib.DrawRectangleRec(new Rectangle(c.X + (0.12f * s), c.Y - (0.4f * s), 0.73f * s, 0.28f * s), color);
+        Raylib.DrawRing(c + new Vector2(-0.28f * s, -0.62f * s), 0.12f * s, 0.26f * s, 0f, 360f, 16, color);
+        Raylib.DrawRing(c + new Vector2(0.28f * s, -0.62f * s), 0.12f * s, 0.26f * s, 0f, 360f, 16, color);
     }
 
     private static void Star(Vector2 c, float s, Color color)

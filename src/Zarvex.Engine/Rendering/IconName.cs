@@ -24,12 +24,14 @@ public static class IconName
     public const string FaceHorns = "face-horns";
     public const string Bomb = "bomb";
     public const string Hand = "hand";
+    public const string Check = "check";
+    public const string Gift = "gift";
 
     /// <summary>What the card shows behind a map's name: a picture the renderer has none of, so the tinted panel stands for it.</summary>
     public const string MapPicturePrefix = "map-";
 
     public static IReadOnlyList<string> All { get; } =
-        [Heart, Like, Star, Pause, Play, Home, Restart, ArrowLeft, ArrowRight, Lock, Clock, Skull, Flag, Face, FaceCap, FaceHorns, Bomb, Hand];
+        [Heart, Like, Star, Pause, Play, Home, Restart, ArrowLeft, ArrowRight, Lock, Clock, Skull, Flag, Face, FaceCap, FaceHorns, Bomb, Hand, Check, Gift];
 
     public static string MapPicture(string map) => MapPicturePrefix + map;
 }

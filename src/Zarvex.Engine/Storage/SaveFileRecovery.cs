@@ -10,12 +10,22 @@ public static class SaveFileRecovery
 {
     /// <summary>The stored value, or null with one sentence saying why it could not be read and where the file is now.</summary>
     public static (T? Value, string? Problem) LoadOrSetAside<T>(this ISaveFileStore store, string id, T defaultValue)
-        where T : class
+        where T : class =>
+        TryLoad(store, id, defaultValue, out var value, out var problem) ? (value, null) : (null, problem);
+
+    /// <summary>The stored number or flag, or null with one sentence saying why it could not be read and where the file is now.</summary>
+    public static (T? Value, string? Problem) LoadValueOrSetAside<T>(this ISaveFileStore store, string id, T defaultValue)
+        where T : struct =>
+        TryLoad(store, id, defaultValue, out var value, out var problem) ? (value, null) : (null, problem);
+
+    private static bool TryLoad<T>(ISaveFileStore store, string id, T defaultValue, out T value, out string problem)
     {
         Exception encodedError;
         try
         {
-            return (store.Load(id, defaultValue, true), null);
+            value = store.Load(id, defaultValue, true);
+            problem = "";
+            return true;
         }
         catch (Exception exception)
         {
@@ -25,7 +35,9 @@ public static class SaveFileRecovery
         Exception plainError;
         try
         {
-            return (store.Load(id, defaultValue), null);
+            value = store.Load(id, defaultValue);
+            problem = "";
+            return true;
         }
         catch (Exception exception)
         {
@@ -34,7 +46,9 @@ public static class SaveFileRecovery
 
         // A file in the encoded form is explained by why its decoding failed, not by the JSON parser.
         var reason = encodedError is SaveFileException { IsNotEncoded: true } ? plainError.Message : encodedError.Message;
-        return (null, $"{reason} {SetAside(store, id)}");
+        value = defaultValue;
+        problem = $"{reason} {SetAside(store, id)}";
+        return false;
     }
 
     private static string SetAside(ISaveFileStore store, string id)

@@ -78,6 +78,9 @@ public sealed class GameWorld
 
     public bool IsNewRecordOffered => _leaderboard.NewRecord.IsActiveAndEnabled;
 
+    /// <summary>Set when the game asks to close (the player declined the privacy policy); the front end then exits.</summary>
+    public QuitRequest QuitRequest { get; } = new();
+
     /// <summary>Builds the scene (not loaded yet). A broken data file throws <see cref="GameDataException"/>.</summary>
     public static GameWorld Create(GameWorldOptions options)
     {
@@ -95,14 +98,25 @@ public sealed class GameWorld
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
         scene.Services.Register<IRealtimeDatabase>(options.RealtimeDatabase ?? new UnavailableRealtimeDatabase());
         scene.Services.Register<IWallClock>(options.Clock ?? new StoppedWallClock(DateTimeOffset.UnixEpoch));
+        RegisterIfGiven(scene, options.Notifications);
+        RegisterIfGiven(scene, options.UrlOpener);
         var phrases = PhraseFiles.LoadEmbedded();
         var world = new GameWorld(scene, content) { _options = options };
+        scene.Services.Register(world.QuitRequest);
         world.Localization = OutsideServicesSceneData.BuildLocalization(scene, phrases, options.Language, options.SystemLanguage);
         world.Build();
         return world;
     }
 
     public void Load() => Scene.Load();
+
+    private static void RegisterIfGiven<T>(Scene scene, T? service) where T : class
+    {
+        if (service is not null)
+        {
+            scene.Services.Register(service);
+        }
+    }
 
     /// <summary>Each subsystem makes its own objects, in this order, which is the order of their hooks; then the wiring connects them.</summary>
     private void Build()
@@ -133,11 +147,12 @@ public sealed class GameWorld
         // After the card's way back, so the confirmation panel over the card is the latest to answer Esc and Enter.
         var upgrades = UpgradePanel.Build(Scene, characterCard.Card, canvas.CharacterPanel);
         var tasks = TasksSceneData.Build(Scene, Content);
+        var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, _options.PrivacyPolicyUrl, _options.AppPageUrl);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards),
             Content.Map(EnvironmentsEnum.Blocks));
 
         _boosters = boosters;

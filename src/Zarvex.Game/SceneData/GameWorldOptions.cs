@@ -48,4 +48,16 @@ public sealed record GameWorldOptions
 
     /// <summary>The date and time of the world outside; without one the clock stands still at 1970.</summary>
     public IWallClock? Clock { get; init; }
+
+    /// <summary>Where reminders go; without one there are none.</summary>
+    public ILocalNotifications? Notifications { get; init; }
+
+    /// <summary>What opens the privacy policy and the game's page; without one the address is logged.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>The privacy policy's page, a setting of the build.</summary>
+    public string PrivacyPolicyUrl { get; init; } = UI.PrivacyPolicyScript.DefaultPrivacyPolicyUrl;
+
+    /// <summary>The game's own page, where the rate prompt sends the player; a setting of the build.</summary>
+    public string AppPageUrl { get; init; } = UI.RateAppPanel.DefaultAppUrl;
 }

@@ -32,6 +32,8 @@ public sealed class LeaderboardKeysTests : IDisposable
         });
         world.Load();
         var scene = world.Scene;
+        // A first start: the privacy prompt takes the keys until Enter accepts it.
+        Assert.True(ShortcutPresser.Press(scene, "Enter"));
         StepUntil(scene, () => world.IsLeaderboardButtonShown, "the board's button");
 
         Assert.True(ShortcutPresser.Press(scene, "B"));

@@ -12,7 +12,7 @@ using static Zarvex.Game.SceneData.Building.UiKit;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The loading screen, the home screen with its likes balance and language button, and the daily greeting.</summary>
+/// <summary>The loading screen, and the home screen with its likes balance and language button.</summary>
 internal static class MenuSceneData
 {
     private static readonly Rgba LoadingBack = new(14, 20, 34);
@@ -63,20 +63,6 @@ internal static class MenuSceneData
         flow._currencyLikesText = Label(scene, balance.Transform, "CurrencyLikesText", Left, new Vector2(68f, 0f), new Vector2(130f, 56f), 36, TextAnchor.MiddleLeft);
         flow._currencyLikesText.Value = "0";
         flow._shopLikesPanel = balance;
-    }
-
-    public static void BuildDailyReward(Scene scene, Transform ui, UIController flow)
-    {
-        var root = Dimmer(scene, ui, "DailyRewardPanel", Backdrop);
-        var panel = root.AddComponent<DailyRewardPanel>();
-        var card = CardPanel(scene, root.Transform, "DailyRewardCard", new Vector2(560f, 320f));
-        Icon(scene, card.Transform, "DailyRewardIcon", IconName.Star, Top, new Vector2(0f, -24f), 64f, Gold);
-        Phrase(scene, card.Transform, "DailyRewardTitle", "ui_daily_title", Top, new Vector2(0f, -96f), new Vector2(500f, 56f), 44).Color = Gold;
-        Phrase(scene, card.Transform, "DailyRewardText", "ui_daily_text", Center, new Vector2(0f, -10f), new Vector2(500f, 70f), 26);
-        Button(scene, card.Transform, "DailyRewardCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(240f, 76f), Primary, "ui_ok", null, KeyName.Enter, KeyName.Escape)
-            .Click += panel.CloseOnClick;
-        root.SetActive(false);
-        flow._dailyRewardPanel = root;
     }
 
     /// <summary>Three stripes: white, blue, red.</summary>

@@ -26,4 +26,5 @@ internal sealed record SceneParts(
     ScreenParts Screens,
     LeaderboardParts Leaderboard,
     BoosterParts Boosters,
-    TaskManager Tasks);
+    TaskManager Tasks,
+    RewardParts Rewards);

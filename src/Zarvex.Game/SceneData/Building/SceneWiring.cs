@@ -63,6 +63,7 @@ internal static class SceneWiring
         ConnectScreens(parts);
         ConnectLeaderboard(parts);
         ConnectBoosters(parts);
+        ConnectRewards(parts);
     }
 
     private static void ConnectCards(SceneParts parts)
@@ -247,5 +248,30 @@ internal static class SceneWiring
         // The cards' own choose buttons lead on: the character's to the map card, the map's into the run.
         parts.CharacterCard.Select.Click += flow.OpenChooseLevelPanel;
         parts.MapCard.Select.Click += flow.OpenStartPanel;
+    }
+
+    private static void ConnectRewards(SceneParts parts)
+    {
+        var rewards = parts.Rewards;
+        var data = parts.Services.Data;
+        var analytics = parts.Services.Analytics;
+        var flow = parts.Screens.Flow;
+
+        rewards.Timers._gameController = parts.Run.Game;
+        rewards.Calendar._dataManager = data;
+        rewards.Calendar._charactersController = parts.Roster;
+        rewards.Calendar._amplitudeManager = analytics;
+        rewards.Gift._dataManager = data;
+        rewards.Gift._amplitudeManager = analytics;
+        rewards.Gift._adsManager = parts.Ads;
+        rewards.Gift._pushNotificationPanel._amplitudeManager = analytics;
+        rewards.Rate._dataManager = data;
+        rewards.Rate._amplitudeManager = analytics;
+        rewards.Privacy._amplitudeManager = analytics;
+        rewards.Privacy._firebaseManager = parts.Leaderboard.Firebase;
+
+        flow._dailyRewardPanel = rewards.Gift.GameObject;
+        flow._rateAppPanel = rewards.Rate;
+        flow._calendarPanel = rewards.Calendar;
     }
 }

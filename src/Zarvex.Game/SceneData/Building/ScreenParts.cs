@@ -5,7 +5,7 @@ using Zarvex.Game.UI;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The screen flow and what of the screens other subsystems are wired to.</summary>
+/// <summary>The screen flow and what of the screens other subsystems are wired to; <see cref="Ui"/> holds every screen after loading.</summary>
 internal sealed record ScreenParts(
     UIController Flow,
     GameObject Home,
@@ -16,4 +16,5 @@ internal sealed record ScreenParts(
     GameOverParts GameOver,
     PausePanelScript Pause,
     Button CharacterBack,
-    Button MapBack);
+    Button MapBack,
+    GameObject Ui);

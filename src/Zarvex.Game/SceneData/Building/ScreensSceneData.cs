@@ -9,8 +9,7 @@ using Zarvex.Game.UI;
 namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>
-/// The canvas and every screen on it, the screen flow that switches them, the lives and the
-/// small first versions of the home-screen prompts.
+/// The canvas and the screens on it, the screen flow that switches them, and the lives.
 /// </summary>
 internal static class ScreensSceneData
 {
@@ -36,9 +35,6 @@ internal static class ScreensSceneData
         lifes._brokenLifePrefab = EffectTemplates.Burst("BrokenLife", UiKit.Heart, new Rgba(120, 0, 24), 0.9f, 1.2f);
 
         var flow = scene.CreateObject("UIController").AddComponent<UIController>();
-        var prompts = scene.CreateObject("HomePrompts");
-        flow._rateAppPanel = prompts.AddComponent<RateAppPanel>();
-        flow._calendarPanel = prompts.AddComponent<CalendarPanel>();
 
         var canvas = canvasParts.Canvas.Transform;
         var ui = UiKit.Panel(scene, canvas, "UI");
@@ -56,7 +52,6 @@ internal static class ScreensSceneData
         flow._gameOverPanel = gameOver.Panel;
         var taskHint = OverlaySceneData.BuildTaskHint(scene, root, flow, hud.TaskHintButton);
         var pause = OverlaySceneData.BuildPause(scene, root, flow);
-        MenuSceneData.BuildDailyReward(scene, root, flow);
         ui.SetActive(false);
 
         var characterBack = CharacterCard.BuildBackButton(scene, canvasParts.CharacterPanel);
@@ -67,6 +62,6 @@ internal static class ScreensSceneData
         flow._chooseLevelPanel = canvasParts.MapPanel;
         MenuSceneData.BuildLoading(scene, canvas, ui);
         GameOverScreen.BuildResults(scene, gameOver);
-        return new ScreenParts(flow, flow._homePanel, lifes, taskHint, hud, language, gameOver, pause, characterBack, mapBack);
+        return new ScreenParts(flow, flow._homePanel, lifes, taskHint, hud, language, gameOver, pause, characterBack, mapBack, ui);
     }
 }

@@ -12,7 +12,8 @@ public sealed record GameContent(
     IReadOnlyList<EnemyKind> Enemies,
     SpawnTuning Spawning,
     SceneTuning Tuning,
-    IReadOnlyList<TaskEntry> Tasks)
+    IReadOnlyList<TaskEntry> Tasks,
+    RewardContent Rewards)
 {
     public const string CharactersFile = "characters.json";
     public const string MapsFile = "maps.json";
@@ -35,7 +36,8 @@ public sealed record GameContent(
             EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
             EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)),
             TuningContentReader.Read(readFile(TuningContentReader.TuningFile)),
-            TaskContentReader.Read(readFile(TaskContentReader.TasksFile), characters))
+            TaskContentReader.Read(readFile(TaskContentReader.TasksFile), characters),
+            RewardContentReader.Read(readFile(RewardContentReader.RewardsFile), readFile(RewardContentReader.CalendarFile), characters))
         {
             Boosters = BoosterContentReader.Read(readFile(BoosterContentReader.BoostersFile), readFile(BoosterContentReader.PickupsFile)),
         };

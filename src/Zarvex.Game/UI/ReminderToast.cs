@@ -1,0 +1,58 @@
+using Zarvex.Engine.Core;
+using Zarvex.Engine.UI;
+using Zarvex.Game.Services;
+
+namespace Zarvex.Game.UI;
+
+/// <summary>
+/// Shows, over whatever is on screen, the reminders that the desktop could not take and that
+/// have come due while the game runs: one at a time, each for a few seconds.
+/// </summary>
+public sealed class ReminderToast : Component
+{
+    internal GameObject _panel = null!;
+    internal Text _titleText = null!;
+    internal Text _messageText = null!;
+    internal float _showSeconds = 5f;
+    internal float _pollSeconds = 1f;
+
+    private readonly Queue<LocalNotification> _waiting = new();
+    private ILocalNotifications? _notifications;
+    private IWallClock? _clock;
+    private double _nextPollAt;
+    private double _hideAt = double.PositiveInfinity;
+
+    protected override void Awake()
+    {
+        _panel.SetActive(false);
+        _notifications = Scene.Services.TryGet<ILocalNotifications>();
+        _clock = Scene.Services.TryGet<IWallClock>();
+    }
+
+    protected override void Update()
+    {
+        var now = Time.UnscaledTime;
+        if (_notifications is not null && _clock is not null && now >= _nextPollAt)
+        {
+            _nextPollAt = now + _pollSeconds;
+            foreach (var due in _notifications.TakeDue(_clock.UtcNow))
+            {
+                _waiting.Enqueue(due);
+            }
+        }
+
+        if (now >= _hideAt)
+        {
+            _panel.SetActive(false);
+            _hideAt = double.PositiveInfinity;
+        }
+
+        if (!_panel.ActiveSelf && _waiting.TryDequeue(out var next))
+        {
+            _titleText.Value = next.Title;
+            _messageText.Value = next.Text;
+            _panel.SetActive(true);
+            _hideAt = now + _showSeconds;
+        }
+    }
+}
