@@ -84,7 +84,7 @@ internal sealed class DesktopApp
         var exitCode = 0;
         try
         {
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !_world.QuitRequest.IsRequested)
             {
                 var seconds = Raylib.GetFrameTime();
                 HandleWindowKeys();

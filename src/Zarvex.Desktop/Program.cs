@@ -14,6 +14,9 @@ using Zarvex.Platform.Clock;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Notifications;
+using Zarvex.Platform.Processes;
+using Zarvex.Platform.Urls;
 
 namespace Zarvex.Desktop;
 
@@ -54,7 +57,9 @@ internal static class Program
                 return 1;
             }
 
-            var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => DateTimeOffset.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
+            var clock = new SystemWallClock();
+            var bot = options.SmokeSeconds is not null;
+            var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
             world = GameWorld.Create(new GameWorldOptions
             {
                 DataFolder = folder,
@@ -68,7 +73,10 @@ internal static class Program
                 Haptics = new GamepadHaptics(),
                 RealtimeDatabase = Leaderboard(options, folder, analytics),
                 DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
-                Clock = new SystemWallClock(),
+                Clock = clock,
+                // A bot must neither open browsers nor touch the reminders the player has on this desktop.
+                Notifications = bot ? null : Reminders(folder, clock),
+                UrlOpener = bot ? null : new DesktopUrlOpener(new SystemProcessRunner(Environment.GetEnvironmentVariable), Warn),
             });
             world.Load();
         }
@@ -108,4 +116,13 @@ internal static class Program
         SafeConsole.Error(DesktopOptionsParser.Usage);
         return 2;
     }
+
+    private static DesktopNotifications Reminders(string folder, SystemWallClock clock)
+    {
+        var notifications = new DesktopNotifications(folder, new SystemProcessRunner(Environment.GetEnvironmentVariable), clock, Warn);
+        notifications.WriteIcons();
+        return notifications;
+    }
+
+    private static void Warn(string message) => SafeConsole.Error($"zarvex: {message}");
 }

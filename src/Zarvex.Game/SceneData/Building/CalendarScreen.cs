@@ -37,7 +37,7 @@ internal static class CalendarScreen
         for (var i = 0; i < days.Count; i++)
         {
             var x = (i - ((days.Count - 1) / 2f)) * spacing;
-            var tile = Tile(scene, card.Transform, i, days[i], new Vector2(x, -10f), new Vector2(spacing - 16f, 176f));
+            var tile = Tile(scene, card.Transform, i, days[i], new Vector2(x, -18f), new Vector2(spacing - 16f, 176f));
             tile.GameObject.GetComponent<Button>()!.Click += calendar.CollectCalendarRewardOnClick;
             calendar._calendarRewards.Add(tile);
         }

@@ -66,9 +66,10 @@ internal static class GiftScreen
     private static GameObject BuildTip(Scene scene, Transform ui)
     {
         var root = Dimmer(scene, ui, "StatsFadePanel", Backdrop);
-        var card = CardPanel(scene, root.Transform, "StatsFadeCard", new Vector2(600f, 300f));
+        var card = CardPanel(scene, root.Transform, "StatsFadeCard", new Vector2(620f, 300f));
         Phrase(scene, card.Transform, "StatsFadeTitle", "ui_tip_title", Top, new Vector2(0f, -24f), new Vector2(540f, 52f), 42).Color = Gold;
-        Phrase(scene, card.Transform, "StatsFadeText", "ui_tip_text", Center, new Vector2(0f, 4f), new Vector2(540f, 90f), 26);
+        Phrase(scene, card.Transform, "StatsFadeText", "ui_tip_text", Center, new Vector2(0f, 22f), new Vector2(560f, 36f), 26);
+        Phrase(scene, card.Transform, "StatsFadeText2", "ui_tip_text2", Center, new Vector2(0f, -14f), new Vector2(560f, 36f), 26);
         Button(scene, card.Transform, "StatsFadeOkButton", Bottom, new Vector2(0f, 26f), new Vector2(220f, 72f), Primary, "ui_ok", null, KeyName.Enter, KeyName.Escape)
             .Click += () => root.SetActive(false);
         root.SetActive(false);

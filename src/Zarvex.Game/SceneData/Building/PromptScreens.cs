@@ -41,10 +41,12 @@ internal static class PromptScreens
         var root = Dimmer(scene, canvas, "PrivacyPolicyPanel", PrivacyBackdrop);
         var privacy = root.AddComponent<PrivacyPolicyScript>();
         privacy._privacyPolicyUrl = policyUrl;
-        var card = CardPanel(scene, root.Transform, "PrivacyPolicyCard", new Vector2(760f, 440f));
+        var card = CardPanel(scene, root.Transform, "PrivacyPolicyCard", new Vector2(780f, 460f));
         Icon(scene, card.Transform, "PrivacyPolicyIcon", IconName.Lock, Top, new Vector2(0f, -22f), 56f, Gold);
         Phrase(scene, card.Transform, "PrivacyPolicyTitle", "ui_privacy_title", Top, new Vector2(0f, -88f), new Vector2(700f, 52f), 42).Color = Gold;
-        Phrase(scene, card.Transform, "PrivacyPolicyText", "ui_privacy_text", Center, new Vector2(0f, 10f), new Vector2(680f, 120f), 26);
+        Phrase(scene, card.Transform, "PrivacyPolicyText", "ui_privacy_text", Center, new Vector2(0f, 58f), new Vector2(700f, 36f), 26);
+        Phrase(scene, card.Transform, "PrivacyPolicyText2", "ui_privacy_text2", Center, new Vector2(0f, 22f), new Vector2(700f, 36f), 26);
+        Phrase(scene, card.Transform, "PrivacyPolicyText3", "ui_privacy_text3", Center, new Vector2(0f, -14f), new Vector2(700f, 36f), 26);
         var focus = FocusKit.Focus(scene, root);
         FocusKit.Button(focus, scene, card.Transform, "PrivacyPolicyOpenButton", Bottom, new Vector2(0f, 112f), new Vector2(300f, 56f), Secondary, "ui_privacy_read", null, main: false)
             .Click += privacy.OpenPrivacyPolicyOnClick;
