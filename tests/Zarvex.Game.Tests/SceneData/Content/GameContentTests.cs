@@ -33,6 +33,13 @@ public sealed class GameContentTests
     [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, -2, 8.5], "lavaWaitMin": 30, "lavaWaitMax": 60}]""", "entry 0 (tuning)", "'cameraOffset' (0, -2, 8.5) must stand above and behind the runner")]
     [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, 10.5], "lavaWaitMin": 30, "lavaWaitMax": 60}]""", "entry 0 (tuning)", "'cameraOffset' must be written as [x, y, z]")]
     [InlineData("tuning.json", """[{"name": "tuning", "cameraOffset": [0, 10.5, 8.5]}]""", "entry 0 (tuning)", "'lavaWaitMin' is missing")]
+    [InlineData("calendar.json", """[{"day": 1, "reward": "Likes", "likes": 100}, {"day": 3, "reward": "Likes", "likes": 100}]""", "entry 1 (Likes)", "'day' must be 2")]
+    [InlineData("calendar.json", """[{"day": 1, "reward": "Character", "character": "Any"}]""", "entry 0 (Character)", "'character' Any is not in the roster")]
+    [InlineData("calendar.json", """[{"day": 1, "reward": "Character", "character": "Elf"}, {"day": 2, "reward": "Character", "character": "Elf"}]""", "entry 1 (Character)", "Elf is given on an earlier day already")]
+    [InlineData("calendar.json", """[{"day": 1, "reward": "Likes"}]""", "entry 0 (Likes)", "'likes' is missing")]
+    [InlineData("calendar.json", """[{"day": 1, "reward": "Gems", "likes": 5}]""", "entry 0 (Gems)", "'reward' is \"Gems\", which is none of Likes, Character")]
+    [InlineData("calendar.json", "[]", "top level", "holds no day")]
+    [InlineData("rewards.json", """[{"name": "rewards", "giftLikes": 50, "giftWaitMilliseconds": 0, "calendarWaitMilliseconds": 86000000, "rateAfterGames": 5}]""", "entry 0 (rewards)", "'giftWaitMilliseconds' must be a whole number from 1000 to 604800000")]
     public void A_broken_file_names_the_file_the_entry_and_the_fault(string file, string text, string entry, string fault)
     {
         var error = LoadWith(file, text);

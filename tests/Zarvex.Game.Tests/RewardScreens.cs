@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Zarvex.Game.Tests;
+
+/// <summary>What a player does to get back to the home screen, and what the reward screens show.</summary>
+internal static class RewardScreens
+{
+    /// <summary>A run that ends in the water, then the home button of the results.</summary>
+    public static void PlayAndGoHome(this GameHarness game)
+    {
+        game.StartRunFromHome();
+        game.Runner.Transform.Position = new Vector3(0f, -10.5f, 0f);
+        game.StepPhysics();
+        game.StepSeconds(1.1);
+        game.Press("GameOverHomeButton");
+    }
+
+    public static bool GiftShown(this GameHarness game) => game.Shown("DailyRewardCard");
+
+    public static bool CalendarShown(this GameHarness game) => game.Shown("CalendarCard");
+
+    public static bool RateShown(this GameHarness game) => game.Shown("RateAppCard");
+
+    public static bool PrivacyShown(this GameHarness game) => game.Shown("PrivacyPolicyCard");
+}

@@ -1,0 +1,107 @@
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
+using Zarvex.Game.UI;
+
+namespace Zarvex.Game.Tests.UI;
+
+public sealed class DailyRewardPanelTests : IDisposable
+{
+    private readonly Rewards _rewards = new();
+
+    public void Dispose() => _rewards.Dispose();
+
+    private GameHarness HomeWithTheFirstGift()
+    {
+        var game = _rewards.Launch();
+        game.PlayAndGoHome();
+        Assert.True(game.GiftShown());
+        return game;
+    }
+
+    [Fact]
+    public void The_first_gift_brings_up_the_reminder_question_once_and_its_tip_after_the_answer()
+    {
+        using (var game = HomeWithTheFirstGift())
+        {
+            Assert.True(game.Shown("PushNotificationCard"));
+            game.Press("DeclinePushNotificationsButton");
+            Assert.True(game.Shown("StatsFadeCard"));
+            game.Press("StatsFadeOkButton");
+            game.Press("DailyRewardCollectButton");
+
+            Assert.False(game.GiftShown());
+            Assert.False(game.Shown("StatsFadeCard"));
+            Assert.Equal(50, game.Data.CurrencyLikes);
+            Assert.Equal(
+                [nameof(AmplitudeEnum.Push_Notification_Panel_Show), nameof(AmplitudeEnum.Push_Notification_Panel_No_Click), nameof(AmplitudeEnum.Daily_Reward_Likes_Click)],
+                game.Analytics.Names.Where(n => n.StartsWith("Push", StringComparison.Ordinal) || n.StartsWith("Daily", StringComparison.Ordinal)));
+            // Declining changes nothing: the gift's reminder is scheduled all the same.
+            Assert.Single(_rewards.Notifications.Scheduled, n => n.ChannelId == PushNotificationManager.DailyRewardNotificationId);
+        }
+
+        _rewards.Clock.Advance(TimeSpan.FromHours(5));
+        using var later = _rewards.Launch();
+        Assert.True(later.GiftShown());
+        Assert.False(later.Shown("PushNotificationCard"));
+        later.Press("DailyRewardCollectButton");
+        Assert.False(later.Shown("StatsFadeCard"));
+        Assert.Equal(100, later.Data.CurrencyLikes);
+    }
+
+    [Fact]
+    public void A_gift_collected_before_the_question_was_ever_answered_shows_the_tip()
+    {
+        using var game = HomeWithTheFirstGift();
+        game.Scene.FindObject("PushNotificationPanel")!.SetActive(false);
+        game.Scene.Services.Get<Engine.Storage.ISettingsStore>().SetInt(DailyRewardPanel.PushNotificationKey, 0);
+
+        game.Press("DailyRewardCollectButton");
+
+        Assert.True(game.Shown("StatsFadeCard"));
+    }
+
+    // Video answered: none (fails or is closed early) · rewarded then closed.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 150)]
+    public void The_video_pays_three_times_the_gift_and_a_failed_one_leaves_the_gift_open(bool rewarded, int likes)
+    {
+        using var game = HomeWithTheFirstGift();
+        game.Press("AllowPushNotificationsButton");
+        game.Press("StatsFadeOkButton");
+
+        game.Press("DailyRewardAdsButton");
+        if (rewarded)
+        {
+            game.AdNetwork.RaiseRewarded();
+            game.AdNetwork.RaiseRewardedClosed();
+        }
+        else
+        {
+            game.AdNetwork.RaiseRewardedShowFailed();
+        }
+
+        game.StepFrames(1);
+        Assert.Equal(likes, game.Data.CurrencyLikes);
+        Assert.Equal(!rewarded, game.GiftShown());
+        Assert.Equal(rewarded, _rewards.Store.Exists(TimeManager.GiftRewardIdentifier));
+        Assert.Equal(rewarded, game.Analytics.Names.Contains(nameof(AmplitudeEnum.Daily_Reward_X2_Likes_Ads_Show)));
+    }
+
+    [Fact]
+    public void Leaving_the_gift_for_later_keeps_it_for_the_next_return_home()
+    {
+        _rewards.StoreTime(TimeManager.GiftRewardIdentifier, Rewards.At(-Rewards.FourHours - 1));
+        using var game = _rewards.Launch();
+        Assert.True(game.GiftShown());
+        game.Press("AllowPushNotificationsButton");
+        game.Press("StatsFadeOkButton");
+        game.Press("DailyRewardCloseButton");
+        Assert.False(game.GiftShown());
+
+        game.PlayAndGoHome();
+
+        Assert.True(game.GiftShown());
+        Assert.Equal(0, game.Data.CurrencyLikes);
+    }
+}
