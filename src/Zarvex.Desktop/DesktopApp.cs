@@ -46,12 +46,6 @@ internal sealed class DesktopApp
         AllocatorTuning.Apply();
         RaylibTraceLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
-        {
-            SafeConsole.Error(WindowProblem.Describe(missing));
-            return 1;
-        }
-
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Zarvex");
         if (!Raylib.IsWindowReady())

@@ -57,6 +57,14 @@ internal static class Program
                 return 1;
             }
 
+            // Before the game starts: a launch that cannot open its window leaves the player's reminders alone.
+            if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
+            {
+                folderLock.Dispose();
+                SafeConsole.Error(WindowProblem.Describe(missing));
+                return 1;
+            }
+
             var clock = new SystemWallClock();
             var bot = options.SmokeSeconds is not null;
             var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"));

@@ -85,7 +85,7 @@ public sealed class DesktopNotifications : ILocalNotifications
         _schedule.Clear();
         if (_desktop is not null)
         {
-            RunReported(_desktop.StopTimers(), "Scheduled reminders could not be cancelled");
+            RunOrFallBack(_desktop.StopTimers(), "cancel its reminder timers");
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class DesktopNotifications : ILocalNotifications
     {
         if (_desktop is not null)
         {
-            RunReported(_desktop.StopShownReminders(), "Shown reminders could not be removed");
+            RunOrFallBack(_desktop.StopShownReminders(), "remove its shown reminders");
         }
     }
 
@@ -128,12 +128,19 @@ public sealed class DesktopNotifications : ILocalNotifications
         return false;
     }
 
-    private void RunReported(ProcessCommand command, string what)
+    /// <summary>
+    /// A desktop that cannot even stop the game's units has no user manager to reach (a bare X
+    /// session, a container), and it will not get one mid-launch: like a refused timer, that is
+    /// said once and the launch keeps its reminders for the game to show.
+    /// </summary>
+    private void RunOrFallBack(ProcessCommand command, string what)
     {
         var outcome = _processes.Run(command, CommandTimeout);
         if (!outcome.Succeeded)
         {
-            _warn($"{what}: {FirstLine(outcome.Error)}");
+            _desktop = null;
+            _fallbackReported = true;
+            _warn($"The desktop could not {what} ({FirstLine(outcome.Error)}); reminders are kept for the game to show while it runs.");
         }
     }
 

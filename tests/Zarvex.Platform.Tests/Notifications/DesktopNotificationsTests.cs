@@ -129,6 +129,24 @@ public sealed class DesktopNotificationsTests : IDisposable
         Assert.Equal(2, notifications.TakeDue(Noon + TimeSpan.FromDays(1)).Count);
     }
 
+    [Fact]
+    public void A_desktop_that_cannot_stop_the_game_s_units_is_named_once_and_the_launch_keeps_reminders_in_the_file()
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "gdbus")
+        {
+            Outcome = new ProcessOutcome(1, string.Empty, "Failed to connect to bus: No medium found\n"),
+        };
+        var notifications = Notifications(processes);
+
+        notifications.CancelAllScheduled();
+        notifications.RemoveAllShown();
+        notifications.Schedule(GiftIn(TimeSpan.FromHours(4)));
+
+        Assert.Single(processes.Ran);
+        Assert.Contains("Failed to connect to bus", Assert.Single(_warnings));
+        Assert.Single(notifications.TakeDue(Noon + TimeSpan.FromDays(1)));
+    }
+
     public static TheoryData<LocalNotification> Refused => new()
     {
         GiftIn(TimeSpan.FromHours(1)) with { ChannelId = "calendarRewardNotification" },
