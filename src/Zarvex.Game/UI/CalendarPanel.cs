@@ -3,7 +3,6 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Storage;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
-using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 

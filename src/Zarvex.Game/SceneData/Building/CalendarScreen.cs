@@ -5,7 +5,6 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
-using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
