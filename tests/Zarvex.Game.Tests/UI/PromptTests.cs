@@ -15,7 +15,8 @@ public sealed class PromptTests : IDisposable
     [Fact]
     public void The_privacy_prompt_covers_every_start_until_accepted()
     {
-        using (var first = _rewards.Launch())
+        var database = new FakeRealtimeDatabase();
+        using (var first = _rewards.Launch(database))
         {
             Assert.True(first.PrivacyShown());
             first.Press("PrivacyPolicyOpenButton");
@@ -23,6 +24,7 @@ public sealed class PromptTests : IDisposable
             first.Press("PrivacyPolicyAcceptButton");
             Assert.False(first.PrivacyShown());
             Assert.Contains(nameof(AmplitudeEnum.First_Login), first.Analytics.Names);
+            Assert.Equal(["login"], database.PredefinedEvents.Where(e => e == "login"));
             Assert.False(first.World.QuitRequest.IsRequested);
         }
 
