@@ -17,7 +17,7 @@ internal sealed class Rewards : IDisposable
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("zarvex-rewards-").FullName;
 
-    public ManualWallClock Clock { get; } = new(GameHarness.Noon);
+    public ManualWallClock Clock { get; } = new(GameHarness.Epoch);
 
     public RecordingNotifications Notifications { get; } = new();
 
@@ -33,8 +33,8 @@ internal sealed class Rewards : IDisposable
         return game;
     }
 
-    /// <summary>Milliseconds since 1970 of <see cref="GameHarness.Noon"/> moved by <paramref name="offset"/>.</summary>
-    public static long At(long offset) => GameHarness.Noon.ToUnixTimeMilliseconds() + offset;
+    /// <summary>Milliseconds since 1970 of <see cref="GameHarness.Epoch"/> moved by <paramref name="offset"/>.</summary>
+    public static long At(long offset) => GameHarness.Epoch.ToUnixTimeMilliseconds() + offset;
 
     public void StoreTime(string id, long milliseconds) => Store.Save(id, milliseconds, true);
 

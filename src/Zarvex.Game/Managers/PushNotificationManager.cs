@@ -79,13 +79,13 @@ public sealed class PushNotificationManager : Component
 
     private void Send(string channelId, string title, string text, int hours, int minutes, int seconds)
     {
-        if (!_isPushNotificationsEnable || _notifications is null || Scene.Services.TryGet<IWallClock>() is not { } clock)
+        if (!_isPushNotificationsEnable || _notifications is null)
         {
             return;
         }
 
         _notifications.RegisterChannel(new NotificationChannel(channelId, channelId, ChannelDescription, NotificationImportance.High));
-        var fireTime = clock.UtcNow + new TimeSpan(hours, minutes, seconds);
+        var fireTime = Scene.Services.Get<IWallClock>().UtcNow + new TimeSpan(hours, minutes, seconds);
         _notifications.Schedule(new LocalNotification(channelId, title, text, SmallIcon, LargeIcon, fireTime));
     }
 }

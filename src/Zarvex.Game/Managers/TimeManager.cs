@@ -28,7 +28,6 @@ public sealed class TimeManager : Component
     internal long _giftRewardReloadTime = DefaultGiftRewardReloadTime;
     internal long _calendarRewardReloadTime = DefaultCalendarRewardReloadTime;
 
-    private IWallClock? _clock;
     private long _giftRewardMilliseconds;
     private bool _isGiftRewardCollect;
     private long _calendarRewardMilliseconds;
@@ -38,17 +37,10 @@ public sealed class TimeManager : Component
 
     private ISaveFileStore SaveFiles => Scene.Services.Get<ISaveFileStore>();
 
-    private long Now => _clock!.UtcNow.ToUnixTimeMilliseconds();
+    private long Now => Scene.Services.Get<IWallClock>().UtcNow.ToUnixTimeMilliseconds();
 
     protected override void Awake()
     {
-        _clock = Scene.Services.TryGet<IWallClock>();
-        if (_clock is null)
-        {
-            Scene.Log.Warning("No wall clock: the gift and calendar timers are off.");
-            return;
-        }
-
         _dailyRewardPanel.GiftRewardCollectAction += OnGiftRewardCollect;
         _calendarPanel.CalendarRewardCollectAction += OnCalendarRewardCollect;
         _calendarPanel.DataLoadedAction += OnDataLoaded;
@@ -57,11 +49,6 @@ public sealed class TimeManager : Component
 
     protected override void OnDestroy()
     {
-        if (_clock is null)
-        {
-            return;
-        }
-
         _dailyRewardPanel.GiftRewardCollectAction -= OnGiftRewardCollect;
         _calendarPanel.CalendarRewardCollectAction -= OnCalendarRewardCollect;
         _calendarPanel.DataLoadedAction -= OnDataLoaded;

@@ -18,7 +18,7 @@ public sealed class ReminderToast : Component
 
     private readonly Queue<LocalNotification> _waiting = new();
     private ILocalNotifications? _notifications;
-    private IWallClock? _clock;
+    private IWallClock _clock = null!;
     private double _nextPollAt;
     private double _hideAt = double.PositiveInfinity;
 
@@ -26,13 +26,13 @@ public sealed class ReminderToast : Component
     {
         _panel.SetActive(false);
         _notifications = Scene.Services.TryGet<ILocalNotifications>();
-        _clock = Scene.Services.TryGet<IWallClock>();
+        _clock = Scene.Services.Get<IWallClock>();
     }
 
     protected override void Update()
     {
         var now = Time.UnscaledTime;
-        if (_notifications is not null && _clock is not null && now >= _nextPollAt)
+        if (_notifications is not null && now >= _nextPollAt)
         {
             _nextPollAt = now + _pollSeconds;
             foreach (var due in _notifications.TakeDue(_clock.UtcNow))

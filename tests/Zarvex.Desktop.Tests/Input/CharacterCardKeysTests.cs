@@ -24,6 +24,8 @@ public sealed class CharacterCardKeysTests : IDisposable
             world.Scene.EndFrame();
         }
 
+        // A first start: the privacy prompt takes the keys until Enter accepts it.
+        Assert.True(ShortcutPresser.Press(world.Scene, "Enter"));
         UiQueries.PressButton(world.Scene, "PlayButton");
         var stats = world.Upgrades;
 

@@ -19,7 +19,7 @@ public sealed class TimeManagerTests : IDisposable
     public void The_gift_opens_at_launch_only_once_four_hours_have_passed(long sinceCollected, bool opens, int? reminderInMilliseconds)
     {
         _rewards.StoreTime(TimeManager.GiftRewardIdentifier, Rewards.At(0));
-        _rewards.Clock.Set(GameHarness.Noon.AddMilliseconds(sinceCollected));
+        _rewards.Clock.Set(GameHarness.Epoch.AddMilliseconds(sinceCollected));
 
         using var game = _rewards.Launch();
 
@@ -44,7 +44,7 @@ public sealed class TimeManagerTests : IDisposable
     {
         _rewards.StoreTime(TimeManager.CalendarIdentifier, Rewards.At(0));
         _rewards.StoreRaw("CalendarRewardIndex", "1");
-        _rewards.Clock.Set(GameHarness.Noon.AddMilliseconds(sinceCollected));
+        _rewards.Clock.Set(GameHarness.Epoch.AddMilliseconds(sinceCollected));
 
         using var game = _rewards.Launch();
 
@@ -77,7 +77,7 @@ public sealed class TimeManagerTests : IDisposable
         {
             case "clock turned back an hour":
                 _rewards.StoreTime(TimeManager.GiftRewardIdentifier, Rewards.At(0));
-                _rewards.Clock.Set(GameHarness.Noon.AddHours(-1));
+                _rewards.Clock.Set(GameHarness.Epoch.AddHours(-1));
                 break;
             case "a time in 2100":
                 _rewards.StoreTime(TimeManager.GiftRewardIdentifier, new DateTimeOffset(2100, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds());
@@ -141,7 +141,7 @@ public sealed class TimeManagerTests : IDisposable
 
         Assert.Empty(_rewards.Notifications.Shown);
         Assert.Equal(2, _rewards.Notifications.Cancels);
-        Assert.Equal([GameHarness.Noon.AddHours(4)], _rewards.Notifications.Scheduled.Select(n => n.FireTime));
+        Assert.Equal([GameHarness.Epoch.AddHours(4)], _rewards.Notifications.Scheduled.Select(n => n.FireTime));
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class PromptTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_browser_opener_a_notifier_or_a_clock_each_logs_one_line_and_the_game_goes_on()
+    public void Without_a_browser_opener_or_a_notifier_each_logs_one_line_and_the_game_goes_on()
     {
         var log = new RecordingLog();
         var bare = GameWorld.Create(new GameWorldOptions { DataFolder = _rewards.Folder, LogSink = log, RethrowExceptions = true, Content = _rewards.Content });
@@ -88,7 +88,6 @@ public sealed class PromptTests : IDisposable
 
         Assert.Single(log.Lines, line => line.Message.Contains(PrivacyPolicyScript.DefaultPrivacyPolicyUrl));
         Assert.Single(log.Lines, line => line.Message.Contains("reminders are off"));
-        Assert.Single(log.Lines, line => line.Message.Contains("timers are off"));
         Assert.Equal(0, bare.Scene.ExceptionCount);
     }
 }
