@@ -39,8 +39,9 @@ public sealed class EnemyBenchmark : IBenchmark
         output.WriteLine();
         output.WriteLine("| run | frames | enemies made (warm-up → end) | deaths | likes dropped | bytes allocated per frame |");
         output.WriteLine("|---|---|---|---|---|---|");
-        Churn(output, "likes as shipped", likeChance: null);
-        Churn(output, "no likes dropped", likeChance: 1f);
+        Churn(output, "likes as shipped, left lying", likeChance: null, collectLikes: false);
+        Churn(output, "likes as shipped, collected as they drop", likeChance: null, collectLikes: true);
+        Churn(output, "no likes dropped", likeChance: 1f, collectLikes: false);
     }
 
     private static void StepCost(TextWriter output, int count, int passes, bool collectLikes)
@@ -115,7 +116,7 @@ public sealed class EnemyBenchmark : IBenchmark
         return active;
     }
 
-    private static void Churn(TextWriter output, string label, float? likeChance)
+    private static void Churn(TextWriter output, string label, float? likeChance, bool collectLikes)
     {
         var shipped = GameContent.LoadEmbedded();
         var content = shipped with
@@ -148,6 +149,10 @@ public sealed class EnemyBenchmark : IBenchmark
                         enemy.GetDamage();
                         deaths++;
                         dropped += likes.Likes.Count - before;
+                        if (collectLikes)
+                        {
+                            CollectLikes(likes);
+                        }
                     }
 
                     scene.Tick(Frame);
