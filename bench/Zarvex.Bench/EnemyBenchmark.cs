@@ -13,6 +13,9 @@ namespace Zarvex.Bench;
 /// Enemies headless: the cost of a whole step (hooks, physics, update) with 100 to 2,000 enemies
 /// chasing, each the min / median / max of five passes, with its cost per enemy and its bytes;
 /// and the bytes allocated per frame in a run where enemies spawn, die and are reused.
+/// Enemies crash around a runner who stands still, so the likes they drop are picked up between
+/// steps (outside the timing), as a runner on the move would; one more row leaves them lying, to
+/// show what a heap of thousands of likes costs.
 /// </summary>
 public sealed class EnemyBenchmark : IBenchmark
 {
@@ -22,27 +25,32 @@ public sealed class EnemyBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        output.WriteLine("| active enemies (mean) | µs per step, min / median / max | µs per enemy (median) | bytes per step | simulated s per wall s (median) |");
-        output.WriteLine("|---|---|---|---|---|");
+        output.WriteLine("| active enemies (mean) | µs per step, min / median / max | µs per enemy (median) | bytes per step | deaths per step | likes lying at the end | simulated s per wall s (median) |");
+        output.WriteLine("|---|---|---|---|---|---|---|");
         // A first pass lets the JIT settle; its row is not printed.
-        StepCost(TextWriter.Null, 300, passes: 1);
+        StepCost(TextWriter.Null, 300, passes: 1, collectLikes: true);
         foreach (var count in new[] { 0, 100, 200, 500, 1000, 2000 })
         {
-            StepCost(output, count, passes: 5);
+            StepCost(output, count, passes: 5, collectLikes: true);
         }
+
+        StepCost(output, 1000, passes: 5, collectLikes: false);
 
         output.WriteLine();
         output.WriteLine("| run | frames | enemies made (warm-up → end) | deaths | likes dropped | bytes allocated per frame |");
         output.WriteLine("|---|---|---|---|---|---|");
-        Churn(output, "likes as shipped", likeChance: null);
-        Churn(output, "no likes dropped", likeChance: 1f);
+        Churn(output, "likes as shipped, left lying", likeChance: null, collectLikes: false);
+        Churn(output, "likes as shipped, collected as they drop", likeChance: null, collectLikes: true);
+        Churn(output, "no likes dropped", likeChance: 1f, collectLikes: false);
     }
 
-    private static void StepCost(TextWriter output, int count, int passes)
+    private static void StepCost(TextWriter output, int count, int passes, bool collectLikes)
     {
         WithWorld(null, world =>
         {
             var pool = world.Scene.FindActive<ObjectPoolManager>()!;
+            var likes = world.Scene.FindActive<Zarvex.Game.Controllers.LikesSpawnController>()!;
+            var ui = world.Scene.FindActive<Zarvex.Game.Controllers.UIController>()!;
             var random = new RandomSource(count);
             TopUp(world, pool, random, count);
             StepPhysics(world, 50);
@@ -51,6 +59,7 @@ public sealed class EnemyBenchmark : IBenchmark
             var active = 0L;
             var bytes = 0L;
             var perStep = new double[passes];
+            var killsBefore = ui.Kills;
             for (var pass = 0; pass < passes; pass++)
             {
                 var clock = new Stopwatch();
@@ -58,6 +67,11 @@ public sealed class EnemyBenchmark : IBenchmark
                 {
                     // Crashes near the runner thin the crowd; refill it outside the timing.
                     TopUp(world, pool, random, count);
+                    if (collectLikes)
+                    {
+                        CollectLikes(likes);
+                    }
+
                     var before = GC.GetAllocatedBytesForCurrentThread();
                     clock.Start();
                     StepPhysics(world, 1);
@@ -74,8 +88,18 @@ public sealed class EnemyBenchmark : IBenchmark
             var enemies = active / (double)(steps * passes);
             var perEnemy = enemies > 0 ? $"{median / enemies:F2}" : "—";
             var simulated = world.Scene.Time.FixedDeltaTime * 1e6 / median;
-            output.WriteLine($"| {enemies:F0} (asked {count}) | {perStep[0]:F0} / {median:F0} / {perStep[^1]:F0} | {perEnemy} | {bytes / (double)(steps * passes):F1} | {simulated:F0} |");
+            var deaths = (ui.Kills - killsBefore) / (double)(steps * passes);
+            var label = collectLikes ? $"{enemies:F0} (asked {count})" : $"{enemies:F0} (asked {count}), likes left lying";
+            output.WriteLine($"| {label} | {perStep[0]:F0} / {median:F0} / {perStep[^1]:F0} | {perEnemy} | {bytes / (double)(steps * passes):F1} | {deaths:F2} | {likes.Likes.Count} | {simulated:F0} |");
         });
+    }
+
+    private static void CollectLikes(Zarvex.Game.Controllers.LikesSpawnController likes)
+    {
+        for (var i = likes.Likes.Count - 1; i >= 0; i--)
+        {
+            likes.Likes[i].GetComponent<Zarvex.Game.Models.LikeScript>()!.Collect();
+        }
     }
 
     private static int CountActive(ObjectPoolManager pool)
@@ -92,7 +116,7 @@ public sealed class EnemyBenchmark : IBenchmark
         return active;
     }
 
-    private static void Churn(TextWriter output, string label, float? likeChance)
+    private static void Churn(TextWriter output, string label, float? likeChance, bool collectLikes)
     {
         var shipped = GameContent.LoadEmbedded();
         var content = shipped with
@@ -125,6 +149,10 @@ public sealed class EnemyBenchmark : IBenchmark
                         enemy.GetDamage();
                         deaths++;
                         dropped += likes.Likes.Count - before;
+                        if (collectLikes)
+                        {
+                            CollectLikes(likes);
+                        }
                     }
 
                     scene.Tick(Frame);

@@ -33,6 +33,32 @@ public static class FigureFrames
         _ => Idle(seconds),
     };
 
+    /// <summary>
+    /// The frame held by a figure drawn at <paramref name="level"/>: the middle level keeps every
+    /// second pose of a clip and the far level every fourth (and each the last), so the many small figures of a crowd
+    /// share fewer baked meshes and draw in fewer calls. A figure a few dozen pixels tall moves its
+    /// limbs a pixel or two between the poses left out.
+    /// </summary>
+    public static int Held(int frame, FigureLevel level)
+    {
+        var every = level switch
+        {
+            FigureLevel.Middle => 2,
+            FigureLevel.Far => 4,
+            _ => 1,
+        };
+        var (first, end) = frame switch
+        {
+            < RunFirst => (IdleFirst, RunFirst),
+            < SkateFirst => (RunFirst, SkateFirst),
+            < JumpFirst => (SkateFirst, JumpFirst),
+            < DeathFirst => (JumpFirst, DeathFirst),
+            _ => (DeathFirst, Count),
+        };
+        // A clip that plays once ends on the pose it holds: a fallen figure lies flat at every level.
+        return frame == end - 1 ? frame : first + ((frame - first) / every * every);
+    }
+
     public static int Idle(float seconds) => IdleFirst + Loop(seconds / StickFigurePoser.IdlePeriod, IdleFrames);
 
     public static StickFigurePose Pose(int frame) => frame switch

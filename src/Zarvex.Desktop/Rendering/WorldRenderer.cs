@@ -251,7 +251,8 @@ public sealed class WorldRenderer : IDisposable
             ? FigureFrames.Of(animator.CurrentClipName, animator.NormalizedTime, animator.StateTime)
             : FigureFrames.Idle((float)gameObject.Scene.Time.Time);
         var figure = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        _figures.Add(_figureMeshes.MeshOf(look, frame, LevelOf(position, look.Height * scale.Y)), RaylibSpace.ModelMatrix(figure));
+        var level = LevelOf(position, look.Height * scale.Y);
+        _figures.Add(_figureMeshes.MeshOf(look, FigureFrames.Held(frame, level), level), RaylibSpace.ModelMatrix(figure));
     }
 
     /// <summary>The level that keeps a figure's look at the height it stands on screen.</summary>

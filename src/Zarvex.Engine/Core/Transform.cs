@@ -32,6 +32,13 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>
+    /// Changes whenever the world pose may have changed (its own or an ancestor's local values, a
+    /// new parent), so a reader can keep what it derived from the pose until the number moves.
+    /// A child already stale is not counted again: nobody has read its pose since it last moved.
+    /// </summary>
+    internal long PoseVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -74,7 +81,7 @@ public sealed class Transform
             RefreshWorld();
             return _worldPosition;
         }
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null || Parent.IsIdentityRoot ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -89,7 +96,7 @@ public sealed class Transform
             RefreshWorld();
             return _worldRotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null || Parent.IsIdentityRoot ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World scale as the product of the local scales up the chain (no skew).</summary>
@@ -161,6 +168,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         _worldStale = true;
+        PoseVersion++;
         MarkChildrenStale();
         Position = position;
         Rotation = rotation;
@@ -171,8 +179,16 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         _worldStale = true;
+        PoseVersion++;
         MarkChildrenStale();
     }
+
+    /// <summary>
+    /// A root at the origin, unturned and unscaled, as a pool's holder is: its children's world
+    /// pose is their local one, so reading and setting it skips the arithmetic (whose result is the same).
+    /// </summary>
+    private bool IsIdentityRoot =>
+        Parent is null && _localPosition == Vector3.Zero && _localRotation == Quaternion.Identity && _localScale == Vector3.One;
 
     private void RefreshWorld()
     {
@@ -182,6 +198,15 @@ public sealed class Transform
         }
 
         var parent = Parent!;
+        if (parent.IsIdentityRoot)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = Quaternion.Normalize(_localRotation);
+            _worldScale = _localScale;
+            _worldStale = false;
+            return;
+        }
+
         var parentPosition = parent.Position;
         var parentRotation = parent.Rotation;
         var parentScale = parent.LossyScale;
@@ -200,6 +225,7 @@ public sealed class Transform
         }
 
         _worldStale = true;
+        PoseVersion++;
         MarkChildrenStale();
     }
 

@@ -8,12 +8,31 @@ namespace Zarvex.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _height = 2f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeEdited();
+        }
+    }
 
     /// <summary>Full height, end cap to end cap, in local units.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeEdited();
+        }
+    }
 
-    internal override ColliderShape CaptureShape()
+    private protected override ColliderShape CaptureShape()
     {
         var scale = Vector3.Abs(Transform.LossyScale);
         var radius = Radius * MathF.Max(scale.X, scale.Z);

@@ -12,8 +12,22 @@ public abstract class Collider : Component
 {
     public bool IsTrigger { get; set; }
 
+    private Vector3 _center;
+    private ColliderShape _shape;
+    private long _shapePose = -1;
+    private int _shapeEdits;
+    private int _shapeEditsCaptured = -1;
+
     /// <summary>Offset of the volume's centre from the object's origin, in local units.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeEdited();
+        }
+    }
 
     /// <summary>The body on the collider's own object, if any; a collider without one is static.</summary>
     public Rigidbody? AttachedRigidbody => Body;
@@ -23,7 +37,7 @@ public abstract class Collider : Component
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     /// <summary>The world-space box that holds the volume.</summary>
-    public Bounds WorldBounds => CaptureShape().Bounds;
+    public Bounds WorldBounds => Shape().Bounds;
 
     // Kept by the physics world when components are added, so a step never searches for it.
     internal Rigidbody? Body { get; set; }
@@ -39,6 +53,27 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Epoch++;
 
-    /// <summary>The volume in world space, as the physics step and the queries test it.</summary>
-    internal abstract ColliderShape CaptureShape();
+    /// <summary>
+    /// The volume in world space, as the physics step and the queries test it. It is derived again
+    /// only when the pose or the collider's own size has changed since, so the floor and the
+    /// pickups lying about cost nothing to capture.
+    /// </summary>
+    internal ColliderShape Shape()
+    {
+        var pose = Transform.PoseVersion;
+        if (pose != _shapePose || _shapeEdits != _shapeEditsCaptured)
+        {
+            _shape = CaptureShape();
+            _shapePose = pose;
+            _shapeEditsCaptured = _shapeEdits;
+        }
+
+        return _shape;
+    }
+
+    /// <summary>Derives the volume from the pose and the collider's size.</summary>
+    private protected abstract ColliderShape CaptureShape();
+
+    /// <summary>A size or offset changed: the volume must be derived again.</summary>
+    private protected void ShapeEdited() => _shapeEdits++;
 }

@@ -22,7 +22,7 @@ public sealed class PhysicsWorld
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly SpatialGrid _grid = new(3f);
+    private readonly SpatialGrid _grid = new(2f);
     // Proxy indices of this step: colliders with a body that are filed in the grid, and the
     // colliders too large to be filed, which are tested against the others directly.
     private readonly List<int> _dynamic = new();
@@ -154,7 +154,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.CaptureShape();
+            var shape = collider.Shape();
             if (Geometry.BoundsTouch(query.Bounds, shape.Bounds) && Geometry.Overlap(query, shape))
             {
                 results.Add(collider);
@@ -189,7 +189,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.CaptureShape();
+            var shape = collider.Shape();
             if (Geometry.Raycast(shape, origin, unit, nearest, out var distance, out var normal) && (!found || distance < nearest))
             {
                 nearest = distance;
@@ -244,7 +244,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.CaptureShape();
+            var shape = collider.Shape();
             if (!shape.IsFinite)
             {
                 continue;
@@ -349,11 +349,19 @@ public sealed class PhysicsWorld
         top = float.NegativeInfinity;
         if (_grid.TryFindCell(x, z, out var column, out var row))
         {
-            foreach (ref readonly var entry in _grid.Cell(column, row))
+            for (var slot = 0; slot < _grid.SlotCount; slot++)
             {
-                if (!entry.Dynamic && entry.Solid)
+                if (!_grid.HasStaticSolid(slot))
                 {
-                    ConsiderGround(entry.Proxy, x, z, ceiling, body, ref top);
+                    continue;
+                }
+
+                foreach (ref readonly var entry in _grid.Cell(slot, column, row))
+                {
+                    if (!entry.Dynamic && entry.Solid)
+                    {
+                        ConsiderGround(entry.Proxy, x, z, ceiling, body, ref top);
+                    }
                 }
             }
         }
@@ -424,23 +432,31 @@ public sealed class PhysicsWorld
     {
         ref readonly var proxy = ref _proxies[i];
         var bounds = proxy.Shape.Bounds;
-        for (var row = proxy.Row0; row <= proxy.Row1; row++)
+        for (var slot = 0; slot < _grid.SlotCount; slot++)
         {
-            for (var column = proxy.Column0; column <= proxy.Column1; column++)
+            if (!LayerMask.Contains(proxy.LayersMet, _grid.LayerOfSlot(slot)))
             {
-                foreach (ref readonly var other in _grid.Cell(column, row))
-                {
-                    // Two bodies meet once, from the earlier one; a pair spanning several cells
-                    // is tested only in the first cell both share.
-                    var j = other.Proxy;
-                    if (j == i || (other.Dynamic && j < i) || !LayerMask.Contains(proxy.LayersMet, other.Layer) ||
-                        column != Math.Max(proxy.Column0, other.Column0) || row != Math.Max(proxy.Row0, other.Row0) ||
-                        !Geometry.BoundsTouch(bounds, other.Bounds))
-                    {
-                        continue;
-                    }
+                continue;
+            }
 
-                    TryPair(i, j);
+            for (var row = proxy.Row0; row <= proxy.Row1; row++)
+            {
+                for (var column = proxy.Column0; column <= proxy.Column1; column++)
+                {
+                    foreach (ref readonly var other in _grid.Cell(slot, column, row))
+                    {
+                        // Two bodies meet once, from the earlier one; a pair spanning several cells
+                        // is tested only in the first cell both share.
+                        var j = other.Proxy;
+                        if (j == i || (other.Dynamic && j < i) ||
+                            column != Math.Max(proxy.Column0, other.Column0) || row != Math.Max(proxy.Row0, other.Row0) ||
+                            !Geometry.BoundsTouch(bounds, other.Bounds))
+                        {
+                            continue;
+                        }
+
+                        TryPair(i, j);
+                    }
                 }
             }
         }

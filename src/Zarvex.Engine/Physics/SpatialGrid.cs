@@ -4,20 +4,30 @@ namespace Zarvex.Engine.Physics;
 /// A uniform grid over x and z, rebuilt each step from the colliders that take part. The arena
 /// is flat and wide, so height is left to the pair tests. The grid covers just the colliders'
 /// extent; if they spread so far that it would need too many cells, the cells grow instead.
+/// Each layer in use has its own set of cells, so a search walks only the layers it can meet:
+/// an enemy in a heap of likes it ignores never reads them.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const double MaxCells = 1 << 16;
     private const double MaxCellsPerCollider = 64;
 
+    private readonly int[] _slotOfLayer = new int[32];
+    private readonly int[] _layerOfSlot = new int[32];
+    private readonly bool[] _slotHasStaticSolid = new bool[32];
     private int[] _cellStart = new int[2];
     private int[] _cellFill = new int[1];
+    private int _cellCount = 1;
     private GridEntry[] _entries = new GridEntry[16];
     private float _inverseCellSize = 1f;
     private float _originX;
     private float _originZ;
 
-    public SpatialGrid(float cellSize) => BaseCellSize = cellSize;
+    public SpatialGrid(float cellSize)
+    {
+        BaseCellSize = cellSize;
+        Array.Fill(_slotOfLayer, -1);
+    }
 
     public float BaseCellSize { get; set; }
 
@@ -25,17 +35,27 @@ internal sealed class SpatialGrid
 
     public int Rows { get; private set; } = 1;
 
+    /// <summary>Layers with at least one collider filed this step.</summary>
+    public int SlotCount { get; private set; }
+
+    public int LayerOfSlot(int slot) => _layerOfSlot[slot];
+
+    /// <summary>Whether some collider of the slot's layer is solid and has no body: ground to stand on.</summary>
+    public bool HasStaticSolid(int slot) => _slotHasStaticSolid[slot];
+
     public void Build(ColliderProxy[] proxies, int count)
     {
         ChooseCells(proxies, count);
-        var cellCount = Columns * Rows;
-        if (_cellStart.Length < cellCount + 1)
+        AssignSlots(proxies, count);
+        _cellCount = Columns * Rows;
+        var keyCount = _cellCount * Math.Max(SlotCount, 1);
+        if (_cellStart.Length < keyCount + 1)
         {
-            _cellStart = new int[cellCount + 1];
-            _cellFill = new int[cellCount];
+            _cellStart = new int[keyCount + 1];
+            _cellFill = new int[keyCount];
         }
 
-        Array.Clear(_cellStart, 0, cellCount + 1);
+        Array.Clear(_cellStart, 0, keyCount + 1);
         var entryCount = 0;
         for (var i = 0; i < count; i++)
         {
@@ -49,19 +69,20 @@ internal sealed class SpatialGrid
             proxy.Column1 = Column(proxy.Shape.Bounds.Max.X);
             proxy.Row0 = Row(proxy.Shape.Bounds.Min.Z);
             proxy.Row1 = Row(proxy.Shape.Bounds.Max.Z);
+            var first = _slotOfLayer[proxy.Layer & 31] * _cellCount;
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
             {
                 for (var column = proxy.Column0; column <= proxy.Column1; column++)
                 {
-                    _cellStart[(row * Columns) + column + 1]++;
+                    _cellStart[first + (row * Columns) + column + 1]++;
                     entryCount++;
                 }
             }
         }
 
-        for (var cell = 0; cell < cellCount; cell++)
+        for (var key = 0; key < keyCount; key++)
         {
-            _cellStart[cell + 1] += _cellStart[cell];
+            _cellStart[key + 1] += _cellStart[key];
         }
 
         if (_entries.Length < entryCount)
@@ -69,7 +90,7 @@ internal sealed class SpatialGrid
             _entries = new GridEntry[Math.Max(entryCount, _entries.Length * 2)];
         }
 
-        Array.Copy(_cellStart, _cellFill, cellCount);
+        Array.Copy(_cellStart, _cellFill, keyCount);
         for (var i = 0; i < count; i++)
         {
             ref readonly var proxy = ref proxies[i];
@@ -78,22 +99,23 @@ internal sealed class SpatialGrid
                 continue;
             }
 
-            var entry = new GridEntry(proxy.Shape.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger, proxy.Layer);
+            var entry = new GridEntry(proxy.Shape.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger);
+            var first = _slotOfLayer[proxy.Layer & 31] * _cellCount;
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
             {
                 for (var column = proxy.Column0; column <= proxy.Column1; column++)
                 {
-                    _entries[_cellFill[(row * Columns) + column]++] = entry;
+                    _entries[_cellFill[first + (row * Columns) + column]++] = entry;
                 }
             }
         }
     }
 
-    /// <summary>The colliders filed in one cell, in proxy order, with their bounds as filed.</summary>
-    public ReadOnlySpan<GridEntry> Cell(int column, int row)
+    /// <summary>The colliders of one layer slot filed in one cell, in proxy order, with their bounds as filed.</summary>
+    public ReadOnlySpan<GridEntry> Cell(int slot, int column, int row)
     {
-        var cell = (row * Columns) + column;
-        return new ReadOnlySpan<GridEntry>(_entries, _cellStart[cell], _cellStart[cell + 1] - _cellStart[cell]);
+        var key = (slot * _cellCount) + (row * Columns) + column;
+        return new ReadOnlySpan<GridEntry>(_entries, _cellStart[key], _cellStart[key + 1] - _cellStart[key]);
     }
 
     /// <summary>The cell that holds a point, or false when the point lies outside the grid.</summary>
@@ -105,6 +127,40 @@ internal sealed class SpatialGrid
         column = inside ? (int)fx : 0;
         row = inside ? (int)fz : 0;
         return inside;
+    }
+
+    /// <summary>Numbers the layers in use in the order their first collider comes.</summary>
+    private void AssignSlots(ColliderProxy[] proxies, int count)
+    {
+        for (var slot = 0; slot < SlotCount; slot++)
+        {
+            _slotOfLayer[_layerOfSlot[slot]] = -1;
+            _slotHasStaticSolid[slot] = false;
+        }
+
+        SlotCount = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var proxy = ref proxies[i];
+            if (proxy.Oversized)
+            {
+                continue;
+            }
+
+            var layer = proxy.Layer & 31;
+            var slot = _slotOfLayer[layer];
+            if (slot < 0)
+            {
+                slot = SlotCount++;
+                _slotOfLayer[layer] = slot;
+                _layerOfSlot[slot] = layer;
+            }
+
+            if (!proxy.Dynamic && !proxy.Trigger)
+            {
+                _slotHasStaticSolid[slot] = true;
+            }
+        }
     }
 
     private void ChooseCells(ColliderProxy[] proxies, int count)

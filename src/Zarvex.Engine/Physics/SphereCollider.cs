@@ -4,7 +4,17 @@ namespace Zarvex.Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeEdited();
+        }
+    }
 
     /// <summary>Radius in world units: the local radius times the largest scale axis.</summary>
     public float WorldRadius
@@ -16,5 +26,5 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override ColliderShape CaptureShape() => ColliderShape.Sphere(WorldCenter, WorldRadius);
+    private protected override ColliderShape CaptureShape() => ColliderShape.Sphere(WorldCenter, WorldRadius);
 }

@@ -81,6 +81,7 @@ public sealed class UIController : Component
     // The HUD clock changes every frame; its texts are made once per second shown and reused.
     private readonly string?[] _minuteSecondTexts = new string?[SecondsShown];
     private readonly string[] _hundredthTexts = new string[100];
+    private readonly CountTexts _counts = new();
     private readonly Action<bool> _onRewardedVideoEnds;
     private readonly Action<bool> _onIntVideoEnd;
     private Stickman? _stickman;
@@ -335,7 +336,7 @@ public sealed class UIController : Component
     public void AddKill()
     {
         Kills++;
-        _killsText.Value = Kills.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _killsText.Value = _counts.Of(Kills);
         _killsImageAnimator?.SetTrigger(PulseTrigger);
     }
 
@@ -383,7 +384,7 @@ public sealed class UIController : Component
         {
             case TagEnum.Like:
                 LikesCount++;
-                _scoreText.Value = LikesCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _scoreText.Value = _counts.Of(LikesCount);
                 _likesImageAnimator?.SetTrigger(PulseTrigger);
                 break;
             case TagEnum.Enemy when _gameController.IsCanContinueGame:

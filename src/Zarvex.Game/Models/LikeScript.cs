@@ -7,7 +7,8 @@ namespace Zarvex.Game.Models;
 
 /// <summary>
 /// A like on the arena. Once the runner comes close it turns toward the runner and flies along
-/// its own facing, so it curves in; out of range again, it stops where it is.
+/// its own facing, so it curves in; out of range again, it stops where it is. It follows the
+/// roster's current runner, read on each step: a heap of likes holds no subscriptions.
 /// </summary>
 public sealed class LikeScript : Component
 {
@@ -23,38 +24,24 @@ public sealed class LikeScript : Component
     private Transform? _stickmanTransform;
     private CharactersController? _charactersController;
 
-    public Transform? StickmanTransform => _stickmanTransform;
+    public Transform? StickmanTransform => _charactersController?.CurrentCharacter.Transform ?? _stickmanTransform;
 
     protected override void Awake()
     {
         _stickmanTransform = Scene.FindActive<Stickman>()?.Transform;
         _charactersController = Scene.FindActive<CharactersController>();
-        if (_charactersController is not null)
-        {
-            _charactersController.CharacterChangedAction += OnCharacterChanged;
-        }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_charactersController is not null)
-        {
-            _charactersController.CharacterChangedAction -= OnCharacterChanged;
-        }
-
-        _spawner?.OnLikeDestroyed(GameObject);
-    }
-
-    private void OnCharacterChanged(Stickman character) => _stickmanTransform = character.Transform;
+    protected override void OnDestroy() => _spawner?.OnLikeDestroyed(GameObject);
 
     protected override void FixedUpdate()
     {
-        if (_stickmanTransform is null)
+        if (StickmanTransform is not { } stickman)
         {
             return;
         }
 
-        var runner = _stickmanTransform.Position;
+        var runner = stickman.Position;
         var position = Transform.Position;
         if (!(Vector3.Distance(runner, position) < _distanceToCharacter))
         {
@@ -67,7 +54,19 @@ public sealed class LikeScript : Component
         Transform.Position = position + (Transform.Forward * (_likeMoveSpeed * dt));
     }
 
-    /// <summary>The floating "+1" where the like was collected; the runner removes the like itself.</summary>
+    /// <summary>The runner picked it up: it leaves the arena and waits in its spawner's pool for the next drop.</summary>
+    public void Collect()
+    {
+        if (_spawner is null)
+        {
+            Scene.Destroy(GameObject);
+            return;
+        }
+
+        _spawner.OnLikeCollected(GameObject);
+    }
+
+    /// <summary>The floating "+1" where the like was collected.</summary>
     public void ShowPlusOne()
     {
         var text = Scene.Instantiate(_plusOneText, Transform.Position + new Vector3(0f, _y, 0f), Quaternion.Identity);

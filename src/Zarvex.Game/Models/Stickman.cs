@@ -260,8 +260,15 @@ public sealed class Stickman : Component
                 Scene.Instantiate(_likeExplosionParticle, otherObject.Transform.Position, Quaternion.Identity);
             }
 
-            otherObject.GetComponent<LikeScript>()?.ShowPlusOne();
-            Scene.Destroy(otherObject);
+            if (otherObject.GetComponent<LikeScript>() is { } like)
+            {
+                like.ShowPlusOne();
+                like.Collect();
+            }
+            else
+            {
+                Scene.Destroy(otherObject);
+            }
             Vibration?.StartVibration();
         }
 

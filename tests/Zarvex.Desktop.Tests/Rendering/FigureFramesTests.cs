@@ -73,4 +73,29 @@ public sealed class FigureFramesTests
             Assert.Equal(step, FigureFrames.Pose(frame).FallBack - FigureFrames.Pose(frame - 1).FallBack, 3);
         }
     }
+
+    [Theory]
+    [InlineData(FigureLevel.Near, 1)]
+    [InlineData(FigureLevel.Middle, 2)]
+    [InlineData(FigureLevel.Far, 4)]
+    public void SmallerFiguresHoldFewerPosesOfEachClipAndKeepItsLastPose(FigureLevel level, int every)
+    {
+        (int First, int Count)[] clips =
+        [
+            (0, FigureFrames.IdleFrames),
+            (FigureFrames.IdleFrames, FigureFrames.RunFrames),
+            (FigureFrames.IdleFrames + FigureFrames.RunFrames, FigureFrames.SkateFrames),
+            (FigureFrames.IdleFrames + FigureFrames.RunFrames + FigureFrames.SkateFrames, FigureFrames.JumpFrames),
+            (FigureFrames.Count - FigureFrames.DeathFrames, FigureFrames.DeathFrames),
+        ];
+        foreach (var (first, count) in clips)
+        {
+            var held = Enumerable.Range(first, count).Select(f => FigureFrames.Held(f, level)).ToArray();
+            Assert.All(held, f => Assert.InRange(f, first, first + count - 1));
+            Assert.All(held.Select((frame, offset) => first + offset - frame), behind => Assert.InRange(behind, 0, every - 1));
+            Assert.Equal(first + count - 1, held[^1]);
+            // Every pose but the last is rounded down to a multiple of the step; the last is kept.
+            Assert.Equal(((count - 2) / every) + 2, held.Distinct().Count());
+        }
+    }
 }

@@ -57,4 +57,34 @@ public sealed class TransformTests
             }
         }
     }
+
+    [Fact]
+    public void A_child_of_a_root_at_rest_reads_and_sets_exactly_what_the_derivation_gives_and_follows_the_root_once_it_moves()
+    {
+        var scene = new TestScene().Scene;
+        var pool = scene.CreateObject("pool").Transform;
+        var enemy = scene.CreateObject("enemy", pool).Transform;
+        var turn = Quaternion.CreateFromYawPitchRoll(0.4f, 0.1f, -0.2f);
+        enemy.Position = new Vector3(1.25f, -3.5f, 7.75f);
+        enemy.Rotation = turn;
+        Assert.Equal(new Vector3(1.25f, -3.5f, 7.75f), enemy.LocalPosition);
+        Assert.Equal(Quaternion.Normalize(turn), enemy.LocalRotation);
+
+        Action[] changes =
+        [
+            () => pool.Position = new Vector3(2, 0, -1),
+            () => pool.Position = Vector3.Zero,
+            () => pool.LocalScale = new Vector3(2, 2, 2),
+            () => pool.LocalScale = Vector3.One,
+            () => enemy.Position = new Vector3(-6, 1, 0.5f),
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            var (position, rotation, scale) = Derived(enemy);
+            Assert.Equal(position, enemy.Position);
+            Assert.Equal(rotation, enemy.Rotation);
+            Assert.Equal(scale, enemy.LossyScale);
+        }
+    }
 }

@@ -64,4 +64,30 @@ public sealed class LikesSpawnControllerTests
         Assert.Equal(3, game.UI.LikesCount);
         Assert.Equal(lying.Select(s => s.X), game.Likes().Likes.Select(l => l.Transform.Position.X));
     }
+
+    [Fact]
+    public void A_collected_like_is_dropped_again_at_the_next_death_fresh_where_it_falls()
+    {
+        using var game = new GameHarness(content: Progression.Quiet());
+        game.StartRunFromHome();
+        game.Runner.CurrentRunSpeed = 0;
+        game.Likes().SpawnLike(game.Runner.Transform.Position);
+        var first = game.Likes().Likes[0];
+        first.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        game.StepPhysics();
+        Assert.Empty(game.Likes().Likes);
+        var objects = game.Scene.Objects.Count(o => o.Name == "Like");
+
+        var spot = new Vector3(15f, 0f, 15f);
+        game.Likes().SpawnLike(spot);
+        game.StepPhysics();
+
+        var again = Assert.Single(game.Likes().Likes);
+        Assert.Same(first, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal(spot + new Vector3(0f, game.World.Content.Spawning.LikeYDeltaPos, 0f), again.Transform.Position);
+        Assert.Equal(Quaternion.Identity, again.Transform.Rotation);
+        Assert.Equal(1, game.UI.LikesCount);
+        Assert.Equal(objects, game.Scene.Objects.Count(o => o.Name == "Like"));
+    }
 }
