@@ -15,18 +15,17 @@ public static class ShortcutPresser
     public static bool Press(Scene scene, string key)
     {
         Button? best = null;
-        var bestOrder = int.MinValue;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var bestOrder = 0;
+        foreach (var shortcut in scene.ActiveComponents<KeyboardShortcut>())
         {
-            var gameObject = objects[i];
-            if (!HasShortcut(gameObject, key) || gameObject.GetComponent<Button>() is not { IsPressable: true } button)
+            if (!string.Equals(shortcut.Key, key, StringComparison.OrdinalIgnoreCase)
+                || shortcut.GameObject.GetComponent<Button>() is not { IsPressable: true } button)
             {
                 continue;
             }
 
-            var order = UiRect.CanvasOf(gameObject)?.SortOrder ?? 0;
-            if (order >= bestOrder)
+            var order = UiRect.CanvasOf(button.GameObject)?.SortOrder ?? 0;
+            if (best is null || order > bestOrder || (order == bestOrder && button.GameObject.CreationIndex > best.GameObject.CreationIndex))
             {
                 best = button;
                 bestOrder = order;
@@ -84,26 +83,11 @@ public static class ShortcutPresser
         }
     }
 
-    private static bool HasShortcut(GameObject gameObject, string key)
-    {
-        var components = gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is KeyboardShortcut { Enabled: true } shortcut && string.Equals(shortcut.Key, key, StringComparison.OrdinalIgnoreCase))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private static InputField? FocusedField(Scene scene)
     {
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var field in scene.ActiveComponents<InputField>())
         {
-            if (objects[i].GetComponent<InputField>() is { IsFocused: true, IsActiveAndEnabled: true } field)
+            if (field.IsFocused)
             {
                 return field;
             }

@@ -77,13 +77,10 @@ public sealed class UiPointer
 
     private static void FocusInputField(Scene scene, Vector2 pointer)
     {
-        foreach (var gameObject in scene.Objects)
+        foreach (var field in scene.ActiveComponents<InputField>())
         {
-            if (gameObject.GetComponent<InputField>() is { IsActiveAndEnabled: true } field)
-            {
-                var rect = gameObject.GetComponent<UiRect>();
-                field.IsFocused = rect is not null && rect.GetScreenRect().Contains(pointer);
-            }
+            var rect = field.GameObject.GetComponent<UiRect>();
+            field.IsFocused = rect is not null && rect.GetScreenRect().Contains(pointer);
         }
     }
 }

@@ -26,11 +26,9 @@ public sealed unsafe class WorldLabelPainter : IDisposable
         var view = RaylibSpace.Camera(camera);
         // Texts are authored for the 720-line reference canvas.
         var scale = screenHeight / 720f;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var text in scene.ActiveComponents<Text>())
         {
-            var text = objects[i].GetComponent<Text>();
-            if (text is null || !text.IsActiveAndEnabled || text.Value.Length == 0 || UiRect.CanvasOf(text.GameObject) is not null)
+            if (text.Value.Length == 0 || UiRect.CanvasOf(text.GameObject) is not null)
             {
                 continue;
             }

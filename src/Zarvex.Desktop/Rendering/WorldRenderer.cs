@@ -132,17 +132,15 @@ public sealed class WorldRenderer : IDisposable
         _batches.BeginFrame();
         _figures.BeginFrame();
         _waters.Clear();
-        var objects = scene.Objects;
         var parts = 0;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var visual in scene.ActiveComponents<Visual>())
         {
-            var gameObject = objects[i];
-            var visual = gameObject.GetComponent<Visual>();
-            if (visual is null || !visual.Visible || !visual.IsActiveAndEnabled)
+            if (!visual.Visible)
             {
                 continue;
             }
 
+            var gameObject = visual.GameObject;
             var transform = gameObject.Transform;
             var rotation = transform.Rotation;
             var scale = transform.LossyScale;

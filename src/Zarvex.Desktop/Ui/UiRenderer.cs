@@ -46,12 +46,10 @@ public sealed unsafe class UiRenderer : IDisposable
     private void CollectCanvases(Scene scene, Vector2 screenSize)
     {
         _canvases.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var canvas in scene.ActiveComponents<Canvas>())
         {
-            var gameObject = objects[i];
-            if (gameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas
-                && (gameObject.Transform.Parent is null || UiRect.CanvasOf(gameObject.Transform.Parent.GameObject) is null))
+            var parent = canvas.Transform.Parent;
+            if (parent is null || UiRect.CanvasOf(parent.GameObject) is null)
             {
                 canvas.SetScreenSize(screenSize);
                 _canvases.Add(canvas);

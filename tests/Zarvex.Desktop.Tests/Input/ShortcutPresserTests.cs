@@ -53,6 +53,37 @@ public sealed class ShortcutPresserTests
         Assert.Equal(["ModalLast"], _clicks);
     }
 
+    [Fact]
+    public void TheLatestButtonWinsWhateverOrderItsShortcutsCameIn()
+    {
+        var canvas = Canvas(0);
+        var first = ButtonWith(canvas, "First");
+        ButtonWith(canvas, "Last", "Enter");
+        first.GameObject.AddComponent<KeyboardShortcut>().Key = "Enter";
+        _scene.Load();
+
+        ShortcutPresser.Press(_scene, "Enter");
+
+        Assert.Equal(["Last"], _clicks);
+    }
+
+    [Fact]
+    public void AButtonShownAfterLoadingAnswersItsKeyAndAHiddenOneNoLonger()
+    {
+        var canvas = Canvas(0);
+        var later = ButtonWith(canvas, "Later", "Enter");
+        later.GameObject.SetActive(false);
+        var shown = ButtonWith(canvas, "Shown", "Escape");
+        _scene.Load();
+
+        later.GameObject.SetActive(true);
+        shown.GameObject.SetActive(false);
+
+        Assert.True(ShortcutPresser.Press(_scene, "Enter"));
+        Assert.False(ShortcutPresser.Press(_scene, "Escape"));
+        Assert.Equal(["Later"], _clicks);
+    }
+
     private Canvas Canvas(int sortOrder)
     {
         var canvas = _scene.CreateObject($"Canvas{sortOrder}").AddComponent<Canvas>();
