@@ -44,6 +44,7 @@ internal static class Program
 
         GameWorld world;
         DataFolderLock? folderLock;
+        LocalAdNetwork ads;
         try
         {
             // A bot's runs must not touch the player's own progress: without --data-dir it plays in a throwaway folder.
@@ -67,6 +68,7 @@ internal static class Program
 
             var clock = new SystemWallClock();
             var bot = options.SmokeSeconds is not null;
+            ads = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds);
             var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
             world = GameWorld.Create(new GameWorldOptions
             {
@@ -76,7 +78,7 @@ internal static class Program
                 Analytics = analytics,
                 Language = options.Language,
                 SystemLanguage = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
-                AdNetwork = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds),
+                AdNetwork = ads,
                 NetworkStatus = new FixedNetworkStatus(options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
                 Haptics = new GamepadHaptics(),
                 RealtimeDatabase = Leaderboard(options, folder, analytics),
@@ -101,7 +103,7 @@ internal static class Program
 
         using (folderLock)
         {
-            return new DesktopApp(options, world, sinceLaunch).Run();
+            return new DesktopApp(options, world, ads, sinceLaunch).Run();
         }
     }
 

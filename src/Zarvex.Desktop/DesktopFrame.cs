@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Desktop.Audio;
+using Zarvex.Desktop.Input;
+using Zarvex.Desktop.Rendering;
+using Zarvex.Desktop.Terminal;
+using Zarvex.Desktop.Ui;
+using Zarvex.Engine.UI;
+using Zarvex.Game.SceneData;
+using Zarvex.Platform.Ads;
+
+namespace Zarvex.Desktop;
+
+/// <summary>
+/// One frame in the open window, in its steps: input, <c>Tick</c> and sound, the world and the
+/// interface drawn, then presented and <c>EndFrame</c>. It owns what draws and plays, and counts
+/// frames from the first one shown.
+/// </summary>
+internal sealed class DesktopFrame : IDisposable
+{
+    private readonly GameWorld _world;
+    private readonly LocalAdNetwork _ads;
+    private readonly Stopwatch _sinceLaunch;
+    private readonly SoundOutput _sound;
+    private readonly AdPainter _adPainter;
+    private readonly WorldRenderer _renderer;
+    private readonly UiRenderer _ui = new();
+    private readonly WorldLabelPainter _labels = new();
+    private readonly DesktopInput _input = new();
+    private readonly UiPointer _pointer = new();
+    private readonly FocusGuard _focus;
+    private readonly Func<Vector2, bool> _startsOnButton;
+    private readonly Stopwatch _sinceFirstFrame = new();
+    private long _allocatedAtFirstFrame;
+    private Vector2 _screen;
+
+    public DesktopFrame(GameWorld world, LocalAdNetwork ads, AudioDevice audio, Stopwatch sinceLaunch)
+    {
+        _world = world;
+        _ads = ads;
+        _sinceLaunch = sinceLaunch;
+        _sound = new SoundOutput(audio);
+        _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>());
+        _renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
+        _startsOnButton = _ => _pointer.IsPressOnButton;
+        _focus = new FocusGuard(world.Ads.OnApplicationPause, world.UI.OnApplicationFocusLost);
+        var frameRate = world.Scene.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
+    }
+
+    /// <summary>Frames presented so far.</summary>
+    public int Frames { get; private set; }
+
+    public double SecondsSinceFirstFrame => _sinceFirstFrame.Elapsed.TotalSeconds;
+
+    public long BytesSinceFirstFrame => GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFirstFrame;
+
+    /// <summary>What the last frame drew of the world, for the smoke report.</summary>
+    public WorldRenderer World => _renderer;
+
+    /// <summary>The interface's and the stick's input; a full-screen ad takes every press of the frames it begins on, the one that closes it too.</summary>
+    public void ReadInput()
+    {
+        _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var scene = _world.Scene;
+        _ui.Prepare(scene, _screen);
+        _ads.Update();
+        if (_adPainter.IsCovering)
+        {
+            _adPainter.HandleInput();
+        }
+        else
+        {
+            _pointer.Update(scene);
+            ShortcutPresser.Update(scene);
+            GamepadButtons.Update(scene);
+            _input.Update(_world.Joystick, _startsOnButton, _world.Canvas);
+        }
+    }
+
+    /// <summary>A player's window losing focus pauses the run; the bot's never does.</summary>
+    public void GuardFocus() => _focus.Update(Raylib.IsWindowFocused(), _world.IsRunInProgress);
+
+    public void Tick(float seconds)
+    {
+        _world.Scene.Tick(seconds);
+        _sound.Update(_world.Scene);
+    }
+
+    /// <summary>Draws the frame's picture; it is shown by <see cref="Present"/>, so it can still be captured in between.</summary>
+    public void Draw()
+    {
+        var width = (int)_screen.X;
+        var height = (int)_screen.Y;
+        Raylib.BeginDrawing();
+        _renderer.Draw(_world.Scene, _world.Camera, _world.Light, width, height);
+        _labels.Draw(_world.Scene, _world.Camera, height);
+        _ui.Draw();
+        _adPainter.Draw(width, height);
+        DrawFloatingStick();
+    }
+
+    public void Present()
+    {
+        Raylib.EndDrawing();
+        Frames++;
+        if (Frames == 1)
+        {
+            SafeConsole.Out($"launch to first frame: {_sinceLaunch.ElapsedMilliseconds} ms");
+            _sinceFirstFrame.Restart();
+            _allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        _world.Scene.EndFrame();
+    }
+
+    /// <summary>Fonts, meshes and shaders go before the window: unloading them without a GL context crashes.</summary>
+    public void Dispose()
+    {
+        _adPainter.Dispose();
+        _ui.Dispose();
+        _labels.Dispose();
+        _renderer.Dispose();
+        _sound.Dispose();
+    }
+
+    private void DrawFloatingStick()
+    {
+        if (_input.DragCentre is not { } centre)
+        {
+            return;
+        }
+
+        var knob = centre + (StickMath.FromDrag(centre, _input.Pointer, DesktopInput.StickRadius) * new Vector2(1f, -1f) * DesktopInput.StickRadius);
+        Raylib.DrawCircleV(centre, DesktopInput.StickRadius, new Color(255, 255, 255, 46));
+        Raylib.DrawCircleLinesV(centre, DesktopInput.StickRadius, new Color(255, 255, 255, 120));
+        Raylib.DrawCircleV(knob, DesktopInput.StickRadius * 0.42f, new Color(255, 255, 255, 140));
+    }
+}

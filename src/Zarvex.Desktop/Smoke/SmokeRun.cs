@@ -1,0 +1,108 @@
+using Raylib_cs;
+using Zarvex.Desktop.Input;
+using Zarvex.Desktop.Terminal;
+using Zarvex.Engine.Input;
+using Zarvex.Game.SceneData;
+using Zarvex.Platform.Ads;
+
+namespace Zarvex.Desktop.Smoke;
+
+/// <summary>
+/// The built-in bot's session: the bot steers and presses keys for the asked seconds of game
+/// time, then the last frame is written to the screenshot file and one report line printed.
+/// </summary>
+internal sealed class SmokeRun
+{
+    private readonly GameWorld _world;
+    private readonly LocalAdNetwork _ads;
+    private readonly SmokeBot _bot;
+    private readonly double _seconds;
+    private readonly string _screenshotPath;
+    private bool _screenshotWritten;
+
+    public SmokeRun(double seconds, int seed, string screenshotPath, GameWorld world, LocalAdNetwork ads)
+    {
+        _seconds = seconds;
+        _screenshotPath = screenshotPath;
+        _world = world;
+        _ads = ads;
+        _bot = new SmokeBot(seed, world.ArenaHalfExtent);
+    }
+
+    /// <summary>Whether this frame, once drawn, is the last one.</summary>
+    public bool IsDue => _world.Scene.Time.UnscaledTime >= _seconds;
+
+    /// <summary>The bot's stick and key for this frame; a key an ad on screen takes goes no further.</summary>
+    public void Steer(float seconds)
+    {
+        var seen = AdSeen();
+        var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition);
+        _world.Joystick.SetInput(command.Stick.X, command.Stick.Y);
+        if (seen == AdOnScreen.None)
+        {
+            // The bomb button takes the key only once it is charged.
+            ShortcutPresser.Press(_world.Scene, KeyName.B);
+        }
+
+        if (command.Key is { } key && !_ads.PressKey(key))
+        {
+            ShortcutPresser.Press(_world.Scene, key);
+        }
+    }
+
+    /// <summary>Captures the finished picture before it is presented, so the file shows exactly this frame.</summary>
+    public void CaptureScreenshot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_screenshotPath));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            _screenshotWritten = Raylib.ExportImage(image, _screenshotPath);
+            if (!_screenshotWritten)
+            {
+                SafeConsole.Error($"Could not write the screenshot to {_screenshotPath}.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Prints the report line; the exit code is 0 when the screenshot was written and nothing failed.</summary>
+    public int Report(DesktopFrame frame)
+    {
+        var world = frame.World;
+        var report = new SmokeReport(frame.Frames, frame.SecondsSinceFirstFrame, _world.Scene.ExceptionCount, _bot.Runs, frame.BytesSinceFirstFrame, world.LastVisualCount, world.LastInstanceCount, world.LastDrawCalls, _screenshotPath);
+        SafeConsole.Out(report.ToString());
+        return Math.Max(_screenshotWritten ? 0 : 1, report.ExitCode);
+    }
+
+    private LeaderboardOnScreen LeaderboardSeen()
+    {
+        if (_world.IsNewRecordOffered)
+        {
+            return LeaderboardOnScreen.NewRecord;
+        }
+
+        if (_world.IsLeaderboardOpen)
+        {
+            return LeaderboardOnScreen.Board;
+        }
+
+        return _world.IsLeaderboardButtonShown ? LeaderboardOnScreen.Button : LeaderboardOnScreen.None;
+    }
+
+    private AdOnScreen AdSeen() => _ads.Overlay switch
+    {
+        null => AdOnScreen.None,
+        { CanClose: true } => AdOnScreen.Closable,
+        _ => AdOnScreen.Running,
+    };
+}
