@@ -25,21 +25,22 @@ internal static class Program
     private static int Main(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
-        var parsed = DesktopOptionsParser.Parse(args);
+        var commandLine = new DesktopCommandLine();
+        var parsed = commandLine.Parse(args);
         if (parsed.Options is not { } options)
         {
-            return UsageError(parsed.Error);
+            return UsageError(commandLine, parsed.Error);
         }
 
-        if (options.ShowHelp)
+        if (options.ShowHelp || options.ShowVersion)
         {
-            SafeConsole.Out(DesktopOptionsParser.Usage);
+            SafeConsole.Out(options.ShowHelp ? commandLine.Usage : commandLine.Version);
             return 0;
         }
 
         if (options.SmokeSeconds is not null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } screenshotProblem)
         {
-            return UsageError(screenshotProblem);
+            return UsageError(commandLine, screenshotProblem);
         }
 
         GameWorld world;
@@ -120,10 +121,10 @@ internal static class Program
             : new HttpRealtimeDatabase(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder, analytics);
     }
 
-    private static int UsageError(string? problem)
+    private static int UsageError(DesktopCommandLine commandLine, string? problem)
     {
         SafeConsole.Error($"zarvex: {problem}");
-        SafeConsole.Error(DesktopOptionsParser.Usage);
+        SafeConsole.Error(commandLine.Usage);
         return 2;
     }
 

@@ -30,4 +30,6 @@ public sealed record DesktopOptions
     public string ScreenshotPath { get; init; } = "smoke.png";
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

@@ -86,6 +86,7 @@ public sealed class DesktopProcessTests : IDisposable
     // A closed descriptor (`>&-`) makes every write fail; the game must neither abort nor change its answer.
     [Theory]
     [InlineData(0, "--help")]
+    [InlineData(0, "--version")]
     [InlineData(1, "--data-dir", "{data}")]
     [InlineData(2, "--bad-option")]
     public void ClosedOutputStreamsNeverTakeTheGameDown(int exitCode, params string[] args)

@@ -2,7 +2,7 @@ using Zarvex.Desktop.Options;
 
 namespace Zarvex.Desktop.Tests.Options;
 
-public sealed class DesktopOptionsParserTests
+public sealed class DesktopCommandLineTests
 {
     [Fact]
     public void NoArgumentsOpenTheDefaultWindow()
@@ -15,7 +15,7 @@ public sealed class DesktopOptionsParserTests
         Assert.Null(options.SmokeSeconds);
         Assert.Null(options.DataFolder);
         Assert.Null(options.LeaderboardAddress);
-        Assert.False(options.Fullscreen || options.Offline || options.ShowHelp);
+        Assert.False(options.Fullscreen || options.Offline || options.ShowHelp || options.ShowVersion);
     }
 
     [Fact]
@@ -68,9 +68,12 @@ public sealed class DesktopOptionsParserTests
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot")]
     [InlineData("--fullscreen", "--lang", "fr")]
+    [InlineData("--fullscreen", "true")]
+    [InlineData("--version", "--offline")]
+    [InlineData("[env:ZARVEX=1]", "--offline")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
-        var result = DesktopOptionsParser.Parse(args);
+        var result = new DesktopCommandLine().Parse(args);
 
         Assert.False(result.IsValid);
         Assert.False(string.IsNullOrWhiteSpace(result.Error));
@@ -85,9 +88,34 @@ public sealed class DesktopOptionsParserTests
         Assert.True(options.Offline);
     }
 
+    [Fact]
+    public void VersionIsAnOptionAndNamesTheBuild()
+    {
+        Assert.True(Parsed("--version").ShowVersion);
+        Assert.Matches(@"^\d+\.\d+\.\d+", new DesktopCommandLine().Version);
+    }
+
+    [Fact]
+    public void TheHelpNamesEveryOption()
+    {
+        var usage = new DesktopCommandLine().Usage;
+
+        Assert.Contains("Usage:", usage);
+        foreach (var option in new[] { "--data-dir <PATH>", "--size <WxH>", "--fullscreen", "--lang <en|ru>", "--offline", "--leaderboard <URL>", "--seed <N>", "--smoke <SECONDS>", "--screenshot <PATH>", "--help", "--version" })
+        {
+            Assert.Contains(option, usage);
+        }
+    }
+
+    [Fact]
+    public void AnArgumentStartingWithAtIsAPathNotAFileOfArguments()
+    {
+        Assert.Equal("@saves", Parsed("--data-dir", "@saves").DataFolder);
+    }
+
     private static DesktopOptions Parsed(params string[] args)
     {
-        var result = DesktopOptionsParser.Parse(args);
+        var result = new DesktopCommandLine().Parse(args);
         Assert.True(result.IsValid, result.Error);
         return result.Options!;
     }

@@ -1,0 +1,141 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Zarvex.Desktop.Options;
+
+/// <summary>
+/// The command line: its options, the help and version texts made from them, and the reading
+/// of the arguments into <see cref="DesktopOptions"/>. Pure: no console, no files, so every case
+/// is a unit test. A new option is a field here, one entry in the command, and one line in
+/// <see cref="Parse"/>.
+/// </summary>
+public sealed class DesktopCommandLine
+{
+    private static readonly string[] Languages = ["en", "ru"];
+
+    private readonly Option<string?> _dataFolder = Text("--data-dir", "PATH", "folder for settings and saves (default: $XDG_DATA_HOME/zarvex or ~/.local/share/zarvex)", "--data-dir needs a folder");
+    private readonly Option<(int Width, int Height)?> _size = Value("--size", "WxH", "window size in pixels (default: 1280x720)", "--size needs WIDTHxHEIGHT, from 320x240 to 7680x4320", ReadSize);
+    private readonly Option<bool> _fullscreen = Flag("--fullscreen", "start in fullscreen");
+    private readonly Option<string?> _language = Text("--lang", "en|ru", "language of the texts", "--lang needs en or ru", text => Array.IndexOf(Languages, text) >= 0);
+    private readonly Option<bool> _offline = Flag("--offline", "play without the online services (and without the leaderboard)");
+    private readonly Option<string?> _leaderboard = Text("--leaderboard", "URL", "share the leaderboard of the server at URL (default: one on this machine)", "--leaderboard needs an http:// or https:// address", IsWebAddress);
+    private readonly Option<int?> _seed = Value("--seed", "N", "seed of the game's random source", "--seed needs a whole number", ReadSeed);
+    private readonly Option<double?> _smoke = Value("--smoke", "SECONDS", "let the built-in bot play, write a screenshot and exit (0 when nothing failed)", "--smoke needs a positive number of seconds", ReadSeconds);
+    private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "the .png file --smoke writes its picture to (default: smoke.png)", "--screenshot needs a file path");
+    private readonly RootCommand _command;
+    private readonly HelpOption _help;
+    private readonly VersionOption _version;
+    // Arguments are taken as typed: no "@file" expansion, so a path may begin with "@".
+    private readonly ParserConfiguration _configuration = new() { ResponseFileTokenReplacer = null };
+
+    public DesktopCommandLine()
+    {
+        _command = new RootCommand("Zarvex, an arcade survival game.")
+        {
+            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _screenshot,
+        };
+        // Bracketed directives ([env:…], [diagram]) are for command-line tools, not for a game: they are refused.
+        _command.Directives.Clear();
+        _help = _command.Options.OfType<HelpOption>().Single();
+        _version = _command.Options.OfType<VersionOption>().Single();
+        Usage = Shown("--help");
+        Version = Shown("--version").TrimEnd();
+    }
+
+    /// <summary>The help text, printed for <c>--help</c> and after a refused command line.</summary>
+    public string Usage { get; }
+
+    public string Version { get; }
+
+    public OptionsParseResult Parse(IReadOnlyList<string> args)
+    {
+        var parsed = _command.Parse(args, _configuration);
+        var errors = parsed.Errors.Select(e => e.Message)
+            .Concat(parsed.Tokens.Where(t => t.Type == TokenType.Directive).Select(t => $"Unrecognized command or argument '{t.Value}'."))
+            .ToList();
+        if (errors.Count > 0)
+        {
+            return new OptionsParseResult(null, string.Join("; ", errors));
+        }
+
+        var size = parsed.GetValue(_size);
+        var defaults = new DesktopOptions();
+        return new OptionsParseResult(
+            new DesktopOptions
+            {
+                DataFolder = parsed.GetValue(_dataFolder),
+                Width = size?.Width ?? defaults.Width,
+                Height = size?.Height ?? defaults.Height,
+                Fullscreen = parsed.GetValue(_fullscreen),
+                Language = parsed.GetValue(_language),
+                Offline = parsed.GetValue(_offline),
+                LeaderboardAddress = parsed.GetValue(_leaderboard),
+                Seed = parsed.GetValue(_seed) ?? defaults.Seed,
+                SmokeSeconds = parsed.GetValue(_smoke),
+                ScreenshotPath = parsed.GetValue(_screenshot) ?? defaults.ScreenshotPath,
+                ShowHelp = parsed.GetResult(_help) is not null,
+                ShowVersion = parsed.GetResult(_version) is not null,
+            },
+            null);
+    }
+
+    private string Shown(string option)
+    {
+        using var output = new StringWriter(CultureInfo.InvariantCulture);
+        _command.Parse([option], _configuration).Invoke(new InvocationConfiguration { Output = output, Error = output });
+        return output.ToString();
+    }
+
+    /// <summary>An option that is there or not, and takes no value: <c>--fullscreen true</c> is refused.</summary>
+    private static Option<bool> Flag(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    /// <summary>An option whose value is any text <paramref name="accepts"/> takes (by default any not blank).</summary>
+    private static Option<string?> Text(string name, string valueName, string description, string refusal, Func<string, bool>? accepts = null) =>
+        new(name)
+        {
+            HelpName = valueName,
+            Description = description,
+            CustomParser = result => Token(result) is { } text && (accepts?.Invoke(text) ?? !string.IsNullOrWhiteSpace(text)) ? text : Refused<string>(result, refusal),
+        };
+
+    /// <summary>An option whose value <paramref name="read"/> turns into a <typeparamref name="T"/>, or refuses with null.</summary>
+    private static Option<T?> Value<T>(string name, string valueName, string description, string refusal, Func<string, T?> read) where T : struct =>
+        new(name)
+        {
+            HelpName = valueName,
+            Description = description,
+            CustomParser = result => Token(result) is { } text && read(text) is { } value ? value : Refused<T>(result, refusal),
+        };
+
+    private static string? Token(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+
+    private static T? Refused<T>(ArgumentResult result, string refusal)
+    {
+        result.AddError(refusal);
+        return default;
+    }
+
+    private static (int Width, int Height)? ReadSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 320 and <= 7680
+            && height is >= 240 and <= 4320
+            ? (width, height)
+            : null;
+    }
+
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
+
+    private static int? ReadSeed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : null;
+
+    private static double? ReadSeconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && double.IsFinite(seconds) ? seconds : null;
+}
