@@ -13,6 +13,7 @@ public static partial class NoFollowFile
 {
     private const int ReadOnly = 0x0;
     private const int WriteOnly = 0x1;
+    private const int ReadWrite = 0x2;
     private const int Create = 0x40;
     private const int Append = 0x400;
     private const int NonBlocking = 0x800;
@@ -20,6 +21,7 @@ public static partial class NoFollowFile
     private const int NoSuchEntry = 2;
     private const int TooManyLinks = 40;
     private const int NewFileMode = 0x1B6; // 0666, narrowed by the umask as for any other file
+    private const int OwnerOnlyMode = 0x180; // 0600
 
     /// <summary>The file, open for reading; null when nothing is at the path.</summary>
     public static FileStream? OpenRead(string path)
@@ -44,6 +46,16 @@ public static partial class NoFollowFile
         }
 
         return RegularFile(path, new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Write);
+    }
+
+    /// <summary>
+    /// The file, created if missing (readable and writable by its owner alone), as a bare handle:
+    /// for a lock taken on the file rather than for its contents.
+    /// </summary>
+    public static SafeFileHandle OpenLockFile(string path)
+    {
+        var descriptor = Open(path, ReadWrite | Create | CloseOnExec | NoFollow, OwnerOnlyMode);
+        return descriptor < 0 ? throw Failure(path, Marshal.GetLastPInvokeError()) : new SafeFileHandle(descriptor, ownsHandle: true);
     }
 
     /// <summary>Writes the folder's entries to the disk, so a rename in it survives a power cut.</summary>

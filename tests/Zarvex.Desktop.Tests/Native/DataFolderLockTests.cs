@@ -24,6 +24,14 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.NotNull(second);
     }
 
+    [Fact]
+    public void TheLockFileIsTheOwnersAlone()
+    {
+        using var held = DataFolderLock.TryAcquire(_folder.FullName, out _);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(LockPath));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
