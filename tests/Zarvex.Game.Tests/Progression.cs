@@ -12,8 +12,20 @@ namespace Zarvex.Game.Tests;
 /// <summary>Drives the roster, the map card and long runs of a harness's scene.</summary>
 internal static class Progression
 {
-    /// <summary>The shipped content with the enemies held back, so a run lasts as long as a test needs.</summary>
-    public static GameContent Quiet() => EnemyArena.WithSpawning(s => s with { SpawnTime = 1e6f, MinSpawnTime = 1e6f });
+    /// <summary>The shipped content with the enemies, storms and fires held back, so a run lasts as long as a test needs.</summary>
+    public static GameContent Quiet()
+    {
+        var quiet = EnemyArena.WithSpawning(s => s with { SpawnTime = 1e6f, MinSpawnTime = 1e6f });
+        var hazards = quiet.Hazards;
+        return quiet with
+        {
+            Hazards = hazards with
+            {
+                Storms = hazards.Storms with { StartTime = 1e6f },
+                Fires = hazards.Fires with { SpawnTime = 1e6f },
+            },
+        };
+    }
 
     /// <summary>Presses the map card's forward arrow until <paramref name="map"/> is shown.</summary>
     public static void ChooseMap(this GameHarness game, EnvironmentsEnum map)

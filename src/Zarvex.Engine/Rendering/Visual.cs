@@ -28,10 +28,10 @@ public sealed class Visual : Component
 
     public StickFigureLook? Figure { get; set; }
 
-    /// <summary>Seconds a burst takes to spread and fade.</summary>
+    /// <summary>Seconds a burst takes to spread and fade, or a storm to gather.</summary>
     public float Lifetime { get; set; } = 1f;
 
-    /// <summary>Scene time at which the object was last enabled; bursts age from here.</summary>
+    /// <summary>Scene time at which the object was last enabled; bursts and storms age from here.</summary>
     public double BornAt { get; private set; }
 
     protected internal override void OnEnable() => BornAt = Time.Time;

@@ -21,8 +21,8 @@ public sealed class EnvironmentController : Component
     internal GameController _gameController = null!;
     internal LocalizationManager _localizationManager = null!;
     internal GameObject? _lavaController;
-    internal GameObject? _fireController;
-    internal GameObject? _stormController;
+    internal FireController? _fireController;
+    internal StormController? _stormController;
     internal GameObject? _snowParticle;
     internal Image? _mapBlurImage;
     internal readonly List<string> _mapBlurSprites = new();
@@ -66,8 +66,8 @@ public sealed class EnvironmentController : Component
         EnvChangedAction?.Invoke(current);
         PopulateInfo();
         _lavaController?.SetActive(false);
-        _fireController?.SetActive(false);
-        _stormController?.SetActive(false);
+        _fireController?.GameObject.SetActive(false);
+        _stormController?.GameObject.SetActive(false);
         _snowParticle?.SetActive(false);
         var type = current.EnvData.Type;
         switch (type)
@@ -75,12 +75,17 @@ public sealed class EnvironmentController : Component
             case EnvironmentsEnum.Village:
             case EnvironmentsEnum.Desert:
             case EnvironmentsEnum.Winter:
-                _stormController?.SetActive(true);
+                if (_stormController is not null)
+                {
+                    _stormController.GameObject.SetActive(true);
+                    _stormController.StormType = StormOf(type)!.Value;
+                }
+
                 SetBlur(BlurIndex(type));
                 break;
             case EnvironmentsEnum.Blocks:
                 _lavaController?.SetActive(true);
-                _fireController?.SetActive(true);
+                _fireController?.GameObject.SetActive(true);
                 SetBlur(BlurIndex(type));
                 break;
         }
@@ -148,6 +153,15 @@ public sealed class EnvironmentController : Component
             StarOn(_starsList[i])?.SetActive(true);
         }
     }
+
+    /// <summary>The storm that sweeps a map; the lava map has lava and fire instead.</summary>
+    public static StormsEnum? StormOf(EnvironmentsEnum map) => map switch
+    {
+        EnvironmentsEnum.Village => StormsEnum.Leaves,
+        EnvironmentsEnum.Desert => StormsEnum.Sand,
+        EnvironmentsEnum.Winter => StormsEnum.Winter,
+        _ => null,
+    };
 
     private void OnDataLoaded() => SwitchEnv();
 

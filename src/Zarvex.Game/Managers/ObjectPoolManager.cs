@@ -18,13 +18,15 @@ public sealed class ObjectPoolManager : Component
     internal List<Template> _enemyPrefabs = new();
     internal List<EnemyStickman> _enemiesPoolList = new();
     internal Transform _fireBaseTransform = null!;
-    internal Template? _firePrefab;
-    internal List<GameObject> _firesPoolList = new();
+    internal Template _firePrefab = null!;
+    internal List<FireScript> _firesPoolList = new();
     internal Transform _deathBaseTransform = null!;
     internal Template _deathExplosionPrefab = null!;
     internal List<GameObject> _deathExplosionPoolList = new();
 
     public IReadOnlyList<EnemyStickman> Enemies => _enemiesPoolList;
+
+    public IReadOnlyList<FireScript> Fires => _firesPoolList;
 
     public IReadOnlyList<GameObject> DeathExplosions => _deathExplosionPoolList;
 
@@ -81,16 +83,17 @@ public sealed class ObjectPoolManager : Component
     {
         for (var i = 0; i < _firesPoolList.Count; i++)
         {
-            if (!_firesPoolList[i].ActiveInHierarchy)
+            if (!_firesPoolList[i].IsActiveAndEnabled)
             {
-                return _firesPoolList[i];
+                return _firesPoolList[i].GameObject;
             }
         }
 
-        var template = _firePrefab ?? throw new InvalidOperationException("The pool has no fire template.");
-        var created = Scene.Instantiate(template, _fireBaseTransform.Position, Quaternion.Identity, _fireBaseTransform);
+        var created = Scene.Instantiate(_firePrefab, _fireBaseTransform.Position, Quaternion.Identity, _fireBaseTransform);
         created.SetActive(false);
-        _firesPoolList.Add(created);
+        var fire = created.GetComponent<FireScript>()
+            ?? throw new InvalidOperationException($"The fire template '{_firePrefab.Name}' has no {nameof(FireScript)}.");
+        _firesPoolList.Add(fire);
         return created;
     }
 
@@ -123,7 +126,7 @@ public sealed class ObjectPoolManager : Component
 
         for (var i = 0; i < _firesPoolList.Count; i++)
         {
-            var fire = _firesPoolList[i];
+            var fire = _firesPoolList[i].GameObject;
             fire.Transform.Position = _fireBaseTransform.Position;
             fire.SetActive(false);
         }

@@ -133,6 +133,7 @@ public sealed class GameWorld
         var camera = RunSceneData.BuildCamera(Scene, blocks.Sky, start, Content.Tuning);
         var maps = ProgressionSceneData.BuildEnvironments(Scene, Content, camera.Camera.GameObject);
         var hazards = HazardsSceneData.BuildLava(Scene, maps.Maps._envs[(int)EnvironmentsEnum.Blocks].GameObject, blocks, Content.Tuning.Lava);
+        var stormsAndFires = StormsAndFiresSceneData.Build(Scene, Content.Hazards);
         var light = RunSceneData.BuildLight(Scene);
 
         var canvas = ScreensSceneData.BuildCanvas(Scene);
@@ -152,7 +153,7 @@ public sealed class GameWorld
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards),
             Content.Map(EnvironmentsEnum.Blocks));
 
         _boosters = boosters;

@@ -55,8 +55,6 @@ internal static class ProgressionSceneData
             environments._mapBlurSprites.Add(IconName.MapPicture(map.ToString()));
         }
 
-        environments._fireController = scene.CreateObject("FireController");
-        environments._stormController = scene.CreateObject("StormController");
         // A puff around the waiting runner marks each switch of map.
         var snow = scene.CreateObject("SnowParticle");
         var start = content.Arenas[0].RunnerStart;

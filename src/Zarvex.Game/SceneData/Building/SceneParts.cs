@@ -14,6 +14,7 @@ internal sealed record SceneParts(
     CameraParts Camera,
     MapParts Maps,
     HazardParts Hazards,
+    StormAndFireParts StormsAndFires,
     DirectionalLight Light,
     CanvasParts Canvas,
     CharacterCardParts CharacterCard,

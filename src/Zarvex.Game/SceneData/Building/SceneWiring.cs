@@ -49,6 +49,8 @@ internal static class SceneWiring
         maps._gameController = game;
         maps._localizationManager = localization;
         maps._lavaController = lava.GameObject;
+        maps._stormController = parts.StormsAndFires.Storms;
+        maps._fireController = parts.StormsAndFires.Fires;
         parts.Maps.Sky._environmentController = maps;
         parts.Maps.Sky._camera = parts.Camera.Camera;
         lava._gameController = game;
@@ -57,6 +59,7 @@ internal static class SceneWiring
         ConnectCards(parts);
         ConnectProgression(parts);
         ConnectEnemies(parts);
+        ConnectStormsAndFires(parts);
         parts.Ads._dataManager = data;
         parts.Sound._charactersController = roster;
         parts.Sound._gameController = game;
@@ -205,6 +208,19 @@ internal static class SceneWiring
         popup._gameController = game;
         popup._dataManager = parts.Services.Data;
         parts.Enemies.BloodScreen._boosterController = controller;
+    }
+
+    private static void ConnectStormsAndFires(SceneParts parts)
+    {
+        var stormsAndFires = parts.StormsAndFires;
+        stormsAndFires.Storms._gameController = parts.Run.Game;
+        var fires = stormsAndFires.Fires;
+        fires._gameController = parts.Run.Game;
+        fires._objectPoolManager = parts.Enemies.Pool;
+        fires._charactersController = parts.Roster;
+        // The runner the scene starts with; the roster announces every later one.
+        fires.OnCharacterChanged(parts.Roster._characters[0]);
+        parts.Enemies.Pool._firePrefab = stormsAndFires.FirePrefab;
     }
 
     private static void ConnectScreens(SceneParts parts)

@@ -22,6 +22,9 @@ public sealed record GameContent(
     /// <summary>The boosters, the bomb's parts and its blast.</summary>
     public BoosterTuning Boosters { get; init; } = null!;
 
+    /// <summary>The storms and the fires.</summary>
+    public HazardTuning Hazards { get; init; } = null!;
+
     /// <summary>Loads the files shipped with the game.</summary>
     public static GameContent LoadEmbedded() => Load(DataFile.ReadEmbedded);
 
@@ -40,8 +43,10 @@ public sealed record GameContent(
             RewardContentReader.Read(readFile(RewardContentReader.RewardsFile), readFile(RewardContentReader.CalendarFile), characters))
         {
             Boosters = BoosterContentReader.Read(readFile(BoosterContentReader.BoostersFile), readFile(BoosterContentReader.PickupsFile)),
+            Hazards = HazardContentReader.Read(readFile(HazardContentReader.HazardsFile)),
         };
         BoosterContentReader.CheckSpawnPoints(content.Arenas, content.Boosters);
+        content.CheckStormAreas();
         return content;
     }
 
@@ -56,6 +61,25 @@ public sealed record GameContent(
     public ArenaLayout Arena(EnvironmentsEnum type) =>
         Arenas.FirstOrDefault(a => a.Map == type)
         ?? throw new GameDataException(ArenasFile, type.ToString(), "has no arena");
+
+    /// <summary>A storm that turned back only beyond its arena's edge would wander off over the water.</summary>
+    private void CheckStormAreas()
+    {
+        foreach (var map in Enum.GetValues<EnvironmentsEnum>())
+        {
+            if (Controllers.EnvironmentController.StormOf(map) is not { } type)
+            {
+                continue;
+            }
+
+            var storm = Hazards.Storms.Kind(type);
+            var halfExtent = Arena(map).HalfExtent;
+            if (MathF.Max(MathF.Max(-storm.XMin, storm.XMax), MathF.Max(-storm.ZMin, storm.ZMax)) > halfExtent)
+            {
+                throw new GameDataException(HazardContentReader.HazardsFile, type.ToString(), $"its area reaches beyond the {map} arena's edge at {halfExtent}");
+            }
+        }
+    }
 
     private static List<CharacterEntry> ReadCharacters(string text)
     {

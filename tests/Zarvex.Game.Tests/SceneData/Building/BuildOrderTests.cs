@@ -16,6 +16,7 @@ public sealed class BuildOrderTests
     private static readonly Type[] Subscribers =
     [
         typeof(CameraFollow), typeof(EnemySpawnController), typeof(EnvironmentController), typeof(LavaController),
+        typeof(StormController), typeof(FireController),
         typeof(LifesController), typeof(LikesSpawnController), typeof(UIController), typeof(AdsManager),
         typeof(ObjectPoolManager), typeof(Stickman), typeof(SFXController), typeof(MapSky),
     ];
@@ -41,6 +42,8 @@ public sealed class BuildOrderTests
         "MainCamera:MapSky",
         "EnvironmentController:EnvironmentController",
         "LavaController:LavaController",
+        "StormController:StormController",
+        "FireController:FireController",
         "Enemies:EnemySpawnController",
         "Enemies:ObjectPoolManager",
         "Enemies:LikesSpawnController",

@@ -1,0 +1,7 @@
+using Zarvex.Engine.Core;
+using Zarvex.Game.Controllers;
+
+namespace Zarvex.Game.SceneData.Building;
+
+/// <summary>The storm of the storm maps, the fire spawner of the lava map, and the template the pool makes fires from.</summary>
+internal sealed record StormAndFireParts(StormController Storms, FireController Fires, Template FirePrefab);
