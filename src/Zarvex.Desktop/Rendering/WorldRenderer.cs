@@ -32,6 +32,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly FigureMeshCache _figureMeshes = new();
     private readonly FigureBatches _figures = new();
     private readonly BurstPainter _bursts;
+    private readonly StormPainter _storms;
+    private readonly FlamePainter _flames;
     private readonly List<Visual> _waters = new();
     private Vector3 _eye;
     private float _pixelsPerUnitAtUnitDistance;
@@ -48,6 +50,8 @@ public sealed class WorldRenderer : IDisposable
         _lit = new LitShader();
         _water = new WaterSurface();
         _bursts = new BurstPainter(_batches);
+        _storms = new StormPainter(_lit, _batches);
+        _flames = new FlamePainter(_batches);
     }
 
     /// <summary>Top of the floor; blob shadows lie on it.</summary>
@@ -104,6 +108,8 @@ public sealed class WorldRenderer : IDisposable
         LastInstanceCount = 0;
         DrawBatches(opaque: true, pulse);
         DrawFigures();
+        LastDrawCalls += _storms.Draw();
+        LastInstanceCount += _storms.LastParticleCount;
         foreach (var water in _waters)
         {
             DrawWater(water, lighting);
@@ -123,6 +129,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         _figureMeshes.Dispose();
+        _storms.Dispose();
         _lit.Dispose();
         _water.Dispose();
     }
@@ -131,6 +138,7 @@ public sealed class WorldRenderer : IDisposable
     {
         _batches.BeginFrame();
         _figures.BeginFrame();
+        _storms.BeginFrame();
         _waters.Clear();
         var parts = 0;
         foreach (var visual in scene.ActiveComponents<Visual>())
@@ -174,6 +182,12 @@ public sealed class WorldRenderer : IDisposable
                     break;
                 case VisualShape.Burst:
                     _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time);
+                    break;
+                case VisualShape.LeafStorm or VisualShape.SandStorm or VisualShape.SnowStorm:
+                    _storms.Add(visual, position, size, time);
+                    break;
+                case VisualShape.Flame:
+                    _flames.Paint(position, size, visual, gameObject.CreationIndex, time);
                     break;
             }
 
@@ -231,6 +245,10 @@ public sealed class WorldRenderer : IDisposable
                 return frustum.Sees(position + new Vector3(0f, height * 0.5f, 0f), height * 1.15f);
             case VisualShape.Box or VisualShape.Sphere or VisualShape.Cylinder or VisualShape.Pad:
                 return frustum.Sees(position, (visual.Size * scale).Length() * 0.6f);
+            case VisualShape.LeafStorm or VisualShape.SandStorm or VisualShape.SnowStorm or VisualShape.Flame:
+                // They stand on their foot; a storm's debris and warning ring reach well past its core.
+                var size = visual.Size * scale;
+                return frustum.Sees(position + new Vector3(0f, size.Y * 0.5f, 0f), MathF.Max(visual.Size.X * 1.7f, size.Y * 0.75f));
             default:
                 return true;
         }

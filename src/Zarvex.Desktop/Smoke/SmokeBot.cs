@@ -7,13 +7,14 @@ namespace Zarvex.Desktop.Smoke;
 /// toward wandering points well inside the arena, turns back toward the centre near the edge,
 /// goes for a booster box or a bomb part lying on the floor, and on its first run and every third
 /// after heads for the water on purpose, to go through a death and a restart.
+/// It dives only after half a minute, so every map it plays has shown its storm or its fires by then.
 /// A full-screen ad it sits out as a player must: it waits for the close button, then presses Escape.
 /// It declines a new record, and the first time the leaderboard button is there it looks at the board for a moment.
 /// </summary>
 public sealed class SmokeBot
 {
     private const float PressInterval = 1.2f;
-    private const float DiveAfterSeconds = 8f;
+    private const float DiveAfterSeconds = 32f;
     private const float BoardSeconds = 1.5f;
     private readonly Random _random;
     private readonly float _halfExtent;

@@ -44,7 +44,7 @@ public sealed class SmokeBotTests
         {
             bot.Next(Frame, runInProgress: false, runner: null);
             var position = new Vector3(0f, 0f, 2f);
-            for (var frame = 0; frame < 60 * 13; frame++)
+            for (var frame = 0; frame < 60 * 37; frame++)
             {
                 var stick = bot.Next(Frame, runInProgress: true, position).Stick;
                 position += new Vector3(stick.X, 0f, stick.Y) * 6f * Frame;
