@@ -33,7 +33,7 @@ internal sealed class StormPainter : IDisposable
         Span<VisualShape> shapes = [VisualShape.LeafStorm, VisualShape.SandStorm, VisualShape.SnowStorm];
         _styles[0] = new StormStyle(1100, 0.32f, 2.1f, 1.1f, 0.3f, 0);
         _styles[1] = new StormStyle(2000, 0.16f, 3.0f, 1.8f, 0.45f, 96);
-        _styles[2] = new StormStyle(1600, 0.19f, 2.5f, 1.4f, 0.85f, 70);
+        _styles[2] = new StormStyle(1600, 0.19f, 2.5f, 1.4f, 0.85f, 90);
         var most = 0;
         for (var i = 0; i < shapes.Length; i++)
         {
