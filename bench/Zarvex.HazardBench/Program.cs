@@ -52,9 +52,19 @@ try
 
     Console.WriteLine("| scene step (one physics step + one frame update) | mean µs | median µs | p99 µs | bytes per step |");
     Console.WriteLine("|---|---|---|---|---|");
-    PrintStep("200 enemies", MeasureSteps(scene, crowd, runner, null, stormAt));
-    SetHazards(storm, fires, true);
-    PrintStep("200 enemies + storm + 20 flames", MeasureSteps(scene, crowd, runner, storm, stormAt));
+    // A first pass of both, unprinted, so neither case pays for the compiler's warm-up.
+    for (var pass = 0; pass < 2; pass++)
+    {
+        SetHazards(storm, fires, false);
+        var bareStep = MeasureSteps(scene, crowd, runner, null, stormAt);
+        SetHazards(storm, fires, true);
+        var withHazards = MeasureSteps(scene, crowd, runner, storm, stormAt);
+        if (pass == 1)
+        {
+            PrintStep("200 enemies", bareStep);
+            PrintStep("200 enemies + storm + 20 flames", withHazards);
+        }
+    }
 
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.InitWindow(Width, Height, "Zarvex hazards");

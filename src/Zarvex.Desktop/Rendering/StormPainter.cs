@@ -32,8 +32,8 @@ internal sealed class StormPainter : IDisposable
         _batches = batches;
         Span<VisualShape> shapes = [VisualShape.LeafStorm, VisualShape.SandStorm, VisualShape.SnowStorm];
         _styles[0] = new StormStyle(1100, 0.32f, 2.1f, 1.1f, 0.3f, 0);
-        _styles[1] = new StormStyle(2000, 0.16f, 3.0f, 1.8f, 0.45f, 96);
-        _styles[2] = new StormStyle(1600, 0.19f, 2.5f, 1.4f, 0.85f, 90);
+        _styles[1] = new StormStyle(1800, 0.17f, 3.0f, 1.8f, 0.45f, 96);
+        _styles[2] = new StormStyle(1400, 0.2f, 2.5f, 1.4f, 0.85f, 90);
         var most = 0;
         for (var i = 0; i < shapes.Length; i++)
         {
@@ -139,14 +139,14 @@ internal sealed class StormPainter : IDisposable
     {
         // The secondary colour is the darker one: the haze must stand out on a floor of the main one.
         var color = visual.SecondaryColor.WithAlpha(alpha);
-        for (var layer = 0; layer < 3; layer++)
+        for (var layer = 0; layer < 2; layer++)
         {
-            var h = (layer + 0.5f) / 3f;
+            var h = (layer + 0.5f) / 2f;
             var sway = Sway(time, h, radius);
             var width = radius * (0.7f + (1.1f * h)) * 2f;
             var centre = foot + new Vector3(sway.X, height * h, sway.Y);
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, time * (2.4f - h));
-            _batches.AddGame(MeshKind.Sphere, color, DrawStyle.Bright, PartMatrix.Oriented(centre, turn, new Vector3(width, height * 0.42f, width * 0.85f)));
+            _batches.AddGame(MeshKind.Sphere, color, DrawStyle.Bright, PartMatrix.Oriented(centre, turn, new Vector3(width, height * 0.6f, width * 0.85f)));
         }
     }
 
