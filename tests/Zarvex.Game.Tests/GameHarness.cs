@@ -22,7 +22,7 @@ internal sealed class GameHarness : IDisposable
     /// <summary>The wall clock every harness starts on unless a test hands it another.</summary>
     public static readonly DateTimeOffset Epoch = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null)
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null, bool fingerprints = false)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
         Clock = clock ?? new ManualWallClock(Epoch);
@@ -46,6 +46,7 @@ internal sealed class GameHarness : IDisposable
             Clock = Clock,
             Notifications = Notifications,
             UrlOpener = Urls,
+            RecordFingerprints = fingerprints,
         });
         if (load)
         {
@@ -90,8 +91,8 @@ internal sealed class GameHarness : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Tick(frameSeconds);
-            Scene.EndFrame();
+            World.Input.Tick(frameSeconds);
+            World.Input.EndFrame();
         }
     }
 
@@ -116,9 +117,16 @@ internal sealed class GameHarness : IDisposable
     /// <summary>Exactly one physics step: a frame as long as the fixed step.</summary>
     public void StepPhysics(int steps = 1) => StepFrames(steps, Scene.Time.FixedDeltaTime);
 
-    public void Steer(float horizontal, float vertical) => World.Joystick.SetInput(horizontal, vertical);
+    public void Steer(float horizontal, float vertical) => World.Input.Steer(horizontal, vertical);
 
-    public void Press(string buttonName) => UiQueries.PressButton(Scene, buttonName);
+    /// <summary>Presses the button through the game's input, as the window does; a missing or locked one fails, saying why.</summary>
+    public void Press(string buttonName)
+    {
+        if (!World.Input.PressNamed(buttonName))
+        {
+            UiQueries.PressButton(Scene, buttonName);
+        }
+    }
 
     public UIController UI => World.UI;
 

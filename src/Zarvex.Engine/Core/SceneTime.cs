@@ -33,6 +33,18 @@ public sealed class SceneTime
 
     internal double Accumulator { get; set; }
 
+    public SceneClock Capture() => new(Time, UnscaledTime, FixedTime, Accumulator, FrameCount);
+
+    /// <summary>Sets the clock to where another scene's stood, between frames.</summary>
+    public void Restore(SceneClock clock)
+    {
+        Time = clock.Time;
+        UnscaledTime = clock.UnscaledTime;
+        FixedTime = clock.FixedTime;
+        Accumulator = clock.Accumulator;
+        FrameCount = clock.FrameCount;
+    }
+
     internal void BeginFrame(float frameSeconds)
     {
         var unscaled = Math.Clamp(frameSeconds, 0f, MaximumDeltaTime);

@@ -19,6 +19,9 @@ public sealed class RandomSource
         _s3 = (uint)SplitMix(ref x);
     }
 
+    /// <summary>The whole state in 64 bits, the same in every process: two sources that agree here draw alike (nearly always).</summary>
+    public ulong Fingerprint => (((ulong)_s0 << 32) | _s1) ^ (((ulong)_s2 << 32) | _s3) * 0x9E3779B97F4A7C15UL;
+
     /// <summary>A draw in [0, 1], both ends included.</summary>
     public float Value => (float)(NextUInt() / (double)uint.MaxValue);
 

@@ -16,6 +16,9 @@ public sealed class GameController : Component
     internal GameObject? _controllerPanel;
     private bool _isControllHidden;
 
+    /// <summary>Raised first in <see cref="StartGame"/>, before any handler sees the run: a replay fixes the run's seed and clock here.</summary>
+    public event Action? runStartingAction;
+
     public event Action? gameStartAction;
 
     public event Action? gameOverAction;
@@ -59,6 +62,7 @@ public sealed class GameController : Component
 
     public void StartGame()
     {
+        runStartingAction?.Invoke();
         _amplitudeManager.LogStartGameEvent(
             _dataManager.CurrentCharacterData.Type.ToString(),
             _dataManager.CurrentEnvironmentData.Type.ToString());

@@ -3,6 +3,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
+using Zarvex.Game.Replays;
 
 namespace Zarvex.Game.Managers;
 
@@ -16,6 +17,7 @@ public sealed class ObjectPoolManager : Component
     internal GameController _gameController = null!;
     internal Transform _enemyBaseTransform = null!;
     internal List<Template> _enemyPrefabs = new();
+    internal List<EnemyEnum> _enemyPrefabKinds = new();
     internal List<EnemyStickman> _enemiesPoolList = new();
     internal Transform _fireBaseTransform = null!;
     internal Template _firePrefab = null!;
@@ -89,6 +91,11 @@ public sealed class ObjectPoolManager : Component
             }
         }
 
+        return CreateFire();
+    }
+
+    private GameObject CreateFire()
+    {
         var created = Scene.Instantiate(_firePrefab, _fireBaseTransform.Position, Quaternion.Identity, _fireBaseTransform);
         created.SetActive(false);
         var fire = created.GetComponent<FireScript>()
@@ -108,10 +115,67 @@ public sealed class ObjectPoolManager : Component
             }
         }
 
+        return CreateDeathExplosion();
+    }
+
+    private GameObject CreateDeathExplosion()
+    {
         var created = Scene.Instantiate(_deathExplosionPrefab, _deathBaseTransform.Position, Quaternion.Identity, _deathBaseTransform);
         created.SetActive(false);
         _deathExplosionPoolList.Add(created);
         return created;
+    }
+
+    /// <summary>What the pools hold, in pool order.</summary>
+    public PoolLayout Layout()
+    {
+        var kinds = new EnemyEnum[_enemiesPoolList.Count];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            kinds[i] = _enemiesPoolList[i].EnemyType;
+        }
+
+        return new PoolLayout(kinds, _firesPoolList.Count, _deathExplosionPoolList.Count);
+    }
+
+    /// <summary>
+    /// Grows empty pools to <paramref name="layout"/>, as the runs before a replayed one grew
+    /// them. Objects are made in the order the pools list them, enemies first.
+    /// </summary>
+    public void Regrow(PoolLayout layout)
+    {
+        if (_enemiesPoolList.Count + _firesPoolList.Count + _deathExplosionPoolList.Count > 0)
+        {
+            throw new InvalidOperationException("Only empty pools can be grown to a layout.");
+        }
+
+        foreach (var kind in layout.Enemies)
+        {
+            var template = EnemyTemplateOf(kind);
+            var created = Scene.Instantiate(template, _enemyBaseTransform.Position, Quaternion.Identity, _enemyBaseTransform);
+            created.SetActive(false);
+            var stickman = created.GetComponent<EnemyStickman>()!;
+            stickman.SetPool(this);
+            _enemiesPoolList.Add(stickman);
+        }
+
+        for (var i = 0; i < layout.Fires; i++)
+        {
+            CreateFire();
+        }
+
+        for (var i = 0; i < layout.Explosions; i++)
+        {
+            CreateDeathExplosion();
+        }
+    }
+
+    private Template EnemyTemplateOf(EnemyEnum kind)
+    {
+        var index = _enemyPrefabKinds.IndexOf(kind);
+        return index >= 0 && index < _enemyPrefabs.Count
+            ? _enemyPrefabs[index]
+            : throw new InvalidOperationException($"The pool has no template for the enemy kind {kind}.");
     }
 
     /// <summary>Parks every enemy and fire, living or not; a parked enemy has not died. Explosions play on.</summary>

@@ -7,6 +7,7 @@ using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
+using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
@@ -23,12 +24,28 @@ public sealed class GameWorld
     private GameWorldOptions _options = null!;
     private LeaderboardParts _leaderboard = null!;
     private BoosterParts _boosters = null!;
+    private ReplayRecorder? _recorder;
 
     private GameWorld(Scene scene, GameContent content)
     {
         Scene = scene;
         Content = content;
+        Input = new GameInput(this);
     }
+
+    /// <summary>Raised when a run has ended, with its replay (after it is kept in <see cref="Replays"/>).</summary>
+    public event Action<Replay>? ReplayFinished;
+
+    /// <summary>The one door for the front end's input; what passes it is what a replay holds.</summary>
+    public GameInput Input { get; }
+
+    /// <summary>Where this game keeps its replays; null for a game that records none (one playing a replay).</summary>
+    public ReplayLibrary? Replays { get; private set; }
+
+    /// <summary>The replay of the last run that ended, or null.</summary>
+    public Replay? LastReplay { get; private set; }
+
+    public ObjectPoolManager Pool { get; private set; } = null!;
 
     public Scene Scene { get; }
 
@@ -64,6 +81,9 @@ public sealed class GameWorld
 
     public float ArenaHalfExtent { get; private set; }
 
+    /// <summary>The chosen character's runner.</summary>
+    public Stickman Runner => Characters.CurrentCharacter;
+
     public Transform? ActiveRunnerTransform => Scene.FindActive<Stickman>()?.Transform;
 
     /// <summary>Where the booster box lying on the arena is, else the bomb part, else null.</summary>
@@ -93,7 +113,6 @@ public sealed class GameWorld
         scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
         scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning, writeFailures));
-        scene.Services.Register<IAdNetwork>(options.AdNetwork ?? new UnreachableAdNetwork());
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
         scene.Services.Register<IRealtimeDatabase>(options.RealtimeDatabase ?? new UnavailableRealtimeDatabase());
@@ -103,8 +122,17 @@ public sealed class GameWorld
         var phrases = PhraseFiles.LoadEmbedded();
         var world = new GameWorld(scene, content) { _options = options };
         scene.Services.Register(world.QuitRequest);
+        var adNetwork = options.AdNetwork ?? new UnreachableAdNetwork();
+        scene.Services.Register<IAdNetwork>(options.RecordReplays ? new RecordingAdNetwork(adNetwork, world.Input) : adNetwork);
         world.Localization = OutsideServicesSceneData.BuildLocalization(scene, phrases, options.Language, options.SystemLanguage);
         world.Build();
+        if (options.RecordReplays)
+        {
+            world.Replays = new ReplayLibrary(options.DataFolder);
+            world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
+            world.Input.Recorder = world._recorder;
+        }
+
         return world;
     }
 
@@ -116,6 +144,21 @@ public sealed class GameWorld
         {
             scene.Services.Register(service);
         }
+    }
+
+    private void OnReplayFinished(Replay replay)
+    {
+        LastReplay = replay;
+        try
+        {
+            this.Replays?.Save(replay);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Scene.Log.Error($"The run's replay could not be kept: {exception.Message}");
+        }
+
+        ReplayFinished?.Invoke(replay);
     }
 
     /// <summary>Each subsystem makes its own objects, in this order, which is the order of their hooks; then the wiring connects them.</summary>
@@ -164,6 +207,7 @@ public sealed class GameWorld
         Upgrades = upgrades.Stats;
         Camera = camera.Camera;
         Environments = maps.Maps;
+        Pool = enemies.Pool;
         Light = light;
         Canvas = canvas.Canvas;
         Ads = ads;

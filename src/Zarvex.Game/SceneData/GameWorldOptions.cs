@@ -60,4 +60,10 @@ public sealed record GameWorldOptions
 
     /// <summary>The game's own page, where the rate prompt sends the player; a setting of the build.</summary>
     public string AppPageUrl { get; init; } = UI.RateAppPanel.DefaultAppUrl;
+
+    /// <summary>Every run is recorded and kept in the data folder's replays; a game that plays a replay records none.</summary>
+    public bool RecordReplays { get; init; } = true;
+
+    /// <summary>Replays also hold a fingerprint of the state after each frame, so a replay that goes another way says where (tests).</summary>
+    public bool RecordFingerprints { get; init; }
 }

@@ -51,6 +51,7 @@ internal static class EnemiesSceneData
         foreach (var kind in content.Enemies)
         {
             pool._enemyPrefabs.Add(EnemyTemplate(kind, animation));
+            pool._enemyPrefabKinds.Add(kind.Type);
         }
 
         pool._deathExplosionPrefab = ExplosionTemplate();

@@ -1,0 +1,10 @@
+namespace Zarvex.Game.Replays;
+
+/// <summary>A replay that cannot be read or played: damaged, for another build, or beyond a limit. The message says why, for the player.</summary>
+public sealed class ReplayException : Exception
+{
+    public ReplayException(string message, Exception? inner = null)
+        : base(message, inner)
+    {
+    }
+}

@@ -1,0 +1,409 @@
+using System.IO.Compression;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Zarvex.Engine.Core;
+using Zarvex.Game.Data;
+using Zarvex.Game.Enums;
+
+namespace Zarvex.Game.Replays;
+
+/// <summary>
+/// The replay file: "ZXREPLAY", the format version (2 bytes), the SHA-256 of the payload and
+/// the payload, Brotli-compressed: the header, the frames (a frame repeats the previous
+/// frame's duration unless it says otherwise, and lists its inputs only when it has some), the
+/// state fingerprints when recorded, and the outcome last. A replay comes from the disk or the
+/// network, so reading trusts nothing: the file and its expanded payload have size limits, every
+/// count and value is checked, and any fault is a <see cref="ReplayException"/> saying
+/// what is wrong.
+/// </summary>
+public static class ReplayFormat
+{
+    public const ushort Version = 1;
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+    public const int MaxPayloadBytes = 32 * 1024 * 1024;
+
+    /// <summary>About four and a half hours at 60 frames a second.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    public const int MaxInputsPerFrame = 64;
+    public const int MaxNameLength = 64;
+    public const int MaxPooledObjects = 100_000;
+
+    private const byte NewDuration = 1;
+    private const byte HasInputs = 2;
+    private const int HashBytes = 32;
+    private static ReadOnlySpan<byte> Magic => "ZXREPLAY"u8;
+
+    public static byte[] Write(Replay replay)
+    {
+        var payload = new MemoryStream();
+        using (var compressor = new BrotliStream(payload, CompressionLevel.Optimal, leaveOpen: true))
+        using (var writer = new BinaryWriter(compressor, Encoding.UTF8, leaveOpen: true))
+        {
+            WriteBody(writer, replay);
+        }
+
+        var compressed = payload.ToArray();
+        var file = new MemoryStream(Magic.Length + 2 + HashBytes + compressed.Length);
+        file.Write(Magic);
+        file.Write(BitConverter.GetBytes(Version));
+        file.Write(SHA256.HashData(compressed));
+        file.Write(compressed);
+        return file.ToArray();
+    }
+
+    public static Replay Read(ReadOnlySpan<byte> file)
+    {
+        if (file.Length > MaxFileBytes)
+        {
+            throw new ReplayException($"The replay is too large ({file.Length / 1024} KB; at most {MaxFileBytes / 1024} KB).");
+        }
+
+        if (file.Length < Magic.Length + 2 + HashBytes || !file[..Magic.Length].SequenceEqual(Magic))
+        {
+            throw new ReplayException("This is not a Zarvex replay.");
+        }
+
+        var version = BitConverter.ToUInt16(file.Slice(Magic.Length, 2));
+        if (version != Version)
+        {
+            throw new ReplayException(version > Version
+                ? $"The replay was made by a newer game (replay format {version}; this game reads format {Version})."
+                : $"The replay has an unknown format ({version}).");
+        }
+
+        var hash = file.Slice(Magic.Length + 2, HashBytes);
+        var compressed = file[(Magic.Length + 2 + HashBytes)..];
+        if (!SHA256.HashData(compressed).AsSpan().SequenceEqual(hash))
+        {
+            throw new ReplayException("The replay is damaged: its checksum does not match its content.");
+        }
+
+        var payload = Expand(compressed.ToArray());
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(payload, writable: false), Encoding.UTF8);
+            var replay = ReadBody(reader);
+            if (reader.BaseStream.Position != payload.Length)
+            {
+                throw Damaged("there is data after its end");
+            }
+
+            return replay;
+        }
+        catch (Exception exception) when (exception is EndOfStreamException or FormatException or ArgumentException or DecoderFallbackException)
+        {
+            throw Damaged("it ends early or holds a malformed value", exception);
+        }
+    }
+
+    private static byte[] Expand(byte[] compressed)
+    {
+        try
+        {
+            using var expander = new BrotliStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress);
+            var output = new MemoryStream();
+            var buffer = new byte[81920];
+            int read;
+            while ((read = expander.Read(buffer)) > 0)
+            {
+                if (output.Length + read > MaxPayloadBytes)
+                {
+                    throw new ReplayException($"The replay expands to more than {MaxPayloadBytes / (1024 * 1024)} MB and is refused.");
+                }
+
+                output.Write(buffer, 0, read);
+            }
+
+            return output.ToArray();
+        }
+        catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException or IOException)
+        {
+            throw Damaged("its compressed content is broken", exception);
+        }
+    }
+
+    private static void WriteBody(BinaryWriter writer, Replay replay)
+    {
+        var header = replay.Header;
+        writer.Write(header.Build);
+        writer.Write(header.Seed);
+        writer.Write((byte)header.Character);
+        writer.Write((byte)header.Map);
+        writer.Write(header.Levels.Speed);
+        writer.Write(header.Levels.Rotation);
+        writer.Write(header.Levels.Lifes);
+        writer.Write(header.Online);
+        writer.Write(header.Clock.Time);
+        writer.Write(header.Clock.UnscaledTime);
+        writer.Write(header.Clock.FixedTime);
+        writer.Write(header.Clock.Accumulator);
+        writer.Write(header.Clock.FrameCount);
+        WriteVector(writer, header.Runner.Position);
+        writer.Write(header.Runner.Rotation.X);
+        writer.Write(header.Runner.Rotation.Y);
+        writer.Write(header.Runner.Rotation.Z);
+        writer.Write(header.Runner.Rotation.W);
+        WriteVector(writer, header.Runner.Velocity);
+        writer.Write7BitEncodedInt(header.Pools.Enemies.Count);
+        foreach (var kind in header.Pools.Enemies)
+        {
+            writer.Write((byte)kind);
+        }
+
+        writer.Write7BitEncodedInt(header.Pools.Fires);
+        writer.Write7BitEncodedInt(header.Pools.Explosions);
+
+        writer.Write7BitEncodedInt(replay.FrameSeconds.Count);
+        var next = 0;
+        var previous = float.NaN;
+        for (var frame = 0; frame < replay.FrameSeconds.Count; frame++)
+        {
+            var seconds = replay.FrameSeconds[frame];
+            var first = next;
+            while (next < replay.Inputs.Count && replay.Inputs[next].Frame == frame)
+            {
+                next++;
+            }
+
+            var flags = (byte)((BitConverter.SingleToInt32Bits(seconds) != BitConverter.SingleToInt32Bits(previous) ? NewDuration : 0) | (next > first ? HasInputs : 0));
+            writer.Write(flags);
+            if ((flags & NewDuration) != 0)
+            {
+                writer.Write(seconds);
+                previous = seconds;
+            }
+
+            if ((flags & HasInputs) != 0)
+            {
+                writer.Write7BitEncodedInt(next - first);
+                for (var i = first; i < next; i++)
+                {
+                    WriteInput(writer, replay.Inputs[i]);
+                }
+            }
+        }
+
+        if (next != replay.Inputs.Count)
+        {
+            throw new ArgumentException("Every input must belong to a frame of the replay, in frame order.", nameof(replay));
+        }
+
+        writer.Write(replay.StateHashes is not null);
+        if (replay.StateHashes is not null)
+        {
+            foreach (var hash in replay.StateHashes)
+            {
+                writer.Write(hash);
+            }
+        }
+
+        writer.Write(replay.Outcome.Time);
+        writer.Write(replay.Outcome.Kills);
+        writer.Write(replay.Outcome.Likes);
+    }
+
+    private static void WriteInput(BinaryWriter writer, ReplayInput input)
+    {
+        writer.Write((byte)input.Kind);
+        switch (input.Kind)
+        {
+            case ReplayInputKind.Stick:
+                writer.Write((short)input.A);
+                writer.Write((short)input.B);
+                break;
+            case ReplayInputKind.Focus:
+                writer.Write((byte)input.A);
+                break;
+            case ReplayInputKind.Press or ReplayInputKind.Backspace or ReplayInputKind.Submit:
+                WriteTarget(writer, input);
+                break;
+            case ReplayInputKind.Type:
+                WriteTarget(writer, input);
+                writer.Write7BitEncodedInt(input.A);
+                break;
+            case ReplayInputKind.FieldFocus:
+                WriteTarget(writer, input);
+                writer.Write((byte)input.A);
+                break;
+            case ReplayInputKind.RewardedAdShowFailed or ReplayInputKind.InterstitialAdLoadFailed:
+                writer.Write(input.A);
+                writer.Write(input.Name);
+                break;
+        }
+    }
+
+    private static void WriteVector(BinaryWriter writer, Vector3 value)
+    {
+        writer.Write(value.X);
+        writer.Write(value.Y);
+        writer.Write(value.Z);
+    }
+
+    private static Vector3 ReadVector(BinaryReader reader) => new(ReadFinite(reader), ReadFinite(reader), ReadFinite(reader));
+
+    private static float ReadFinite(BinaryReader reader)
+    {
+        var value = reader.ReadSingle();
+        return float.IsFinite(value) && Math.Abs(value) < 1e6f ? value : throw Damaged("the runner's starting pose is not a valid one");
+    }
+
+    private static void WriteTarget(BinaryWriter writer, ReplayInput input)
+    {
+        writer.Write(input.Name);
+        writer.Write7BitEncodedInt(input.Index);
+    }
+
+    private static Replay ReadBody(BinaryReader reader)
+    {
+        var build = ReadName(reader, "build");
+        var seed = reader.ReadInt32();
+        var character = ReadEnum<CharactersEnum>(reader.ReadByte(), "character");
+        if (character == CharactersEnum.Any)
+        {
+            throw Damaged("its character is not a playable one");
+        }
+
+        var map = ReadEnum<EnvironmentsEnum>(reader.ReadByte(), "map");
+        var levels = new CharacterStats { Speed = ReadLevel(reader), Rotation = ReadLevel(reader), Lifes = ReadLevel(reader) };
+        var online = ReadFlag(reader, "online flag");
+        var clock = new SceneClock(ReadTime(reader), ReadTime(reader), ReadTime(reader), reader.ReadDouble(), reader.ReadInt32());
+        if (clock.FrameCount < 0 || !(Math.Abs(clock.Accumulator) <= 1.0))
+        {
+            throw Damaged("its starting clock is impossible");
+        }
+
+        var runner = new RunnerPose(ReadVector(reader), new Quaternion(ReadFinite(reader), ReadFinite(reader), ReadFinite(reader), ReadFinite(reader)), ReadVector(reader));
+        var enemies = new EnemyEnum[ReadCount(reader, MaxPooledObjects, "pooled enemies")];
+        for (var i = 0; i < enemies.Length; i++)
+        {
+            enemies[i] = ReadEnum<EnemyEnum>(reader.ReadByte(), "enemy kind");
+        }
+
+        var pools = new PoolLayout(enemies, ReadCount(reader, MaxPooledObjects, "pooled fires"), ReadCount(reader, MaxPooledObjects, "pooled explosions"));
+        var header = new ReplayHeader(build, seed, character, map, levels, online, clock, runner, pools);
+
+        var frameCount = ReadCount(reader, MaxFrames, "frames");
+        var seconds = new float[frameCount];
+        var inputs = new List<ReplayInput>();
+        var duration = float.NaN;
+        for (var frame = 0; frame < frameCount; frame++)
+        {
+            var flags = reader.ReadByte();
+            if ((flags & ~(NewDuration | HasInputs)) != 0)
+            {
+                throw Damaged($"frame {frame} is malformed");
+            }
+
+            if ((flags & NewDuration) != 0)
+            {
+                duration = reader.ReadSingle();
+                if (!(duration >= 0f && duration <= 1f))
+                {
+                    throw Damaged($"frame {frame} lasts an impossible time");
+                }
+            }
+            else if (float.IsNaN(duration))
+            {
+                throw Damaged("its first frame has no duration");
+            }
+
+            seconds[frame] = duration;
+            if ((flags & HasInputs) != 0)
+            {
+                var count = ReadCount(reader, MaxInputsPerFrame, $"inputs of frame {frame}");
+                for (var i = 0; i < count; i++)
+                {
+                    inputs.Add(ReadInput(reader, frame));
+                }
+            }
+        }
+
+        ulong[]? hashes = null;
+        if (ReadFlag(reader, "fingerprint flag"))
+        {
+            hashes = new ulong[frameCount];
+            for (var i = 0; i < frameCount; i++)
+            {
+                hashes[i] = reader.ReadUInt64();
+            }
+        }
+
+        var outcome = new RunOutcome(ReadTime(reader), reader.ReadInt32(), reader.ReadInt32());
+        if (outcome.Kills < 0 || outcome.Likes < 0)
+        {
+            throw Damaged("its outcome is impossible");
+        }
+
+        return new Replay(header, seconds, inputs, hashes, outcome);
+    }
+
+    private static ReplayInput ReadInput(BinaryReader reader, int frame)
+    {
+        var kind = ReadEnum<ReplayInputKind>(reader.ReadByte(), $"input kind in frame {frame}");
+        return kind switch
+        {
+            ReplayInputKind.Stick => new ReplayInput(frame, kind, A: ReadAxis(reader), B: ReadAxis(reader)),
+            ReplayInputKind.Focus => new ReplayInput(frame, kind, A: ReadFlag(reader, "focus") ? 1 : 0),
+            ReplayInputKind.Press or ReplayInputKind.Backspace or ReplayInputKind.Submit =>
+                new ReplayInput(frame, kind, ReadName(reader, "button name"), ReadCount(reader, MaxPooledObjects, "button index")),
+            ReplayInputKind.Type => new ReplayInput(frame, kind, ReadName(reader, "field name"), ReadCount(reader, MaxPooledObjects, "field index"), ReadCharacter(reader)),
+            ReplayInputKind.FieldFocus => new ReplayInput(frame, kind, ReadName(reader, "field name"), ReadCount(reader, MaxPooledObjects, "field index"), ReadFlag(reader, "field focus") ? 1 : 0),
+            ReplayInputKind.RewardedAdShowFailed or ReplayInputKind.InterstitialAdLoadFailed =>
+                new ReplayInput(frame, kind, A: reader.ReadInt32(), Name: ReadName(reader, "ad error")),
+            _ => new ReplayInput(frame, kind),
+        };
+    }
+
+    private static int ReadAxis(BinaryReader reader)
+    {
+        var axis = reader.ReadInt16();
+        return Math.Abs((int)axis) <= GameInput.AxisSteps ? axis : throw Damaged("a stick axis is out of range");
+    }
+
+    private static int ReadCharacter(BinaryReader reader)
+    {
+        var character = reader.Read7BitEncodedInt();
+        return character is >= 0 and <= char.MaxValue ? character : throw Damaged("a typed character is out of range");
+    }
+
+    private static string ReadName(BinaryReader reader, string what)
+    {
+        var name = reader.ReadString();
+        return name.Length <= MaxNameLength && !name.Any(char.IsControl) ? name : throw Damaged($"its {what} is malformed");
+    }
+
+    private static int ReadCount(BinaryReader reader, int max, string what)
+    {
+        var count = reader.Read7BitEncodedInt();
+        return count >= 0 && count <= max ? count : throw Damaged($"it has too many {what} ({count}; at most {max})");
+    }
+
+    private static int ReadLevel(BinaryReader reader)
+    {
+        var level = reader.ReadInt32();
+        return level is >= 0 and <= 100 ? level : throw Damaged($"a level is out of range ({level})");
+    }
+
+    private static double ReadTime(BinaryReader reader)
+    {
+        var time = reader.ReadDouble();
+        return double.IsFinite(time) && time >= 0 ? time : throw Damaged("a time in it is not a valid number of seconds");
+    }
+
+    private static bool ReadFlag(BinaryReader reader, string what) => reader.ReadByte() switch
+    {
+        0 => false,
+        1 => true,
+        _ => throw Damaged($"its {what} is malformed"),
+    };
+
+    private static T ReadEnum<T>(byte value, string what) where T : struct, Enum
+    {
+        var member = (T)Enum.ToObject(typeof(T), value);
+        return Enum.IsDefined(member) ? member : throw Damaged($"its {what} ({value}) is unknown");
+    }
+
+    private static ReplayException Damaged(string why, Exception? inner = null) => new($"The replay is damaged: {why}.", inner);
+}

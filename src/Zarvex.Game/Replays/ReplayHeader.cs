@@ -1,0 +1,17 @@
+using Zarvex.Engine.Core;
+using Zarvex.Game.Data;
+using Zarvex.Game.Enums;
+
+namespace Zarvex.Game.Replays;
+
+/// <summary>What a run started from: the build that played it, the run's seed and clock, who ran where at which levels, and the pools.</summary>
+public sealed record ReplayHeader(
+    string Build,
+    int Seed,
+    CharactersEnum Character,
+    EnvironmentsEnum Map,
+    CharacterStats Levels,
+    bool Online,
+    SceneClock Clock,
+    RunnerPose Runner,
+    PoolLayout Pools);

@@ -1,0 +1,237 @@
+using Zarvex.Engine.Storage;
+using Zarvex.Game.Data;
+using Zarvex.Game.Enums;
+using Zarvex.Game.SceneData;
+using Zarvex.Game.Services;
+
+namespace Zarvex.Game.Replays;
+
+/// <summary>
+/// Plays a replay on a fresh game in a throwaway data folder, so watching or checking a run
+/// changes no saved data: the folder is primed with the run's character, map and levels, the
+/// game is taken to the map card, the pools are grown as the run found them, and the run is
+/// started with the recorded seed and clock. Each <see cref="Step"/> then plays one recorded
+/// frame through <see cref="GameInput"/>. A recorded input that finds nothing to take it, or a
+/// fingerprint that differs, marks the frame where the run went another way.
+/// </summary>
+public sealed class ReplayPlayer : IDisposable
+{
+    private const float SetupFrame = 0.1f;
+    private const int SetupFrames = 200;
+
+    private readonly Replay _replay;
+    private readonly ReplayAdNetwork _ads;
+    private readonly string _folder;
+    private int _nextInput;
+
+    private ReplayPlayer(Replay replay, ReplayAdNetwork ads, string folder, GameWorld world)
+    {
+        _replay = replay;
+        _ads = ads;
+        _folder = folder;
+        World = world;
+    }
+
+    public GameWorld World { get; }
+
+    public Replay Replay => _replay;
+
+    /// <summary>The next frame to play.</summary>
+    public int Frame { get; private set; }
+
+    public bool IsFinished => Frame >= _replay.FrameCount;
+
+    /// <summary>The first frame after which the run differed from the recording, or null while it agrees.</summary>
+    public int? DivergedAt { get; private set; }
+
+    /// <summary>What differed first, in words.</summary>
+    public string? Divergence { get; private set; }
+
+    /// <summary>The run ended (game over).</summary>
+    public bool HasEnded => World.GameController.IsGameOver;
+
+    public RunOutcome Outcome => new(World.UI.TimeCount, World.UI.Kills, World.UI.LikesCount);
+
+    /// <summary>Builds the game for the replay and starts its run; a replay it cannot set up throws <see cref="ReplayException"/>.</summary>
+    public static ReplayPlayer Start(Replay replay, ReplayPlayerOptions? options = null)
+    {
+        options ??= new ReplayPlayerOptions();
+        if (replay.Header.Build != GameBuild.Current)
+        {
+            throw new ReplayException($"The replay was recorded by another build of the game ({replay.Header.Build}; this is {GameBuild.Current}).");
+        }
+
+        var folder = Directory.CreateTempSubdirectory("zarvex-replay-").FullName;
+        var ads = new ReplayAdNetwork();
+        ReplayPlayer? player = null;
+        try
+        {
+            Prime(folder, replay.Header);
+            var world = GameWorld.Create(new GameWorldOptions
+            {
+                DataFolder = folder,
+                Seed = replay.Header.Seed,
+                LogSink = options.LogSink,
+                RethrowExceptions = options.RethrowExceptions,
+                Content = options.Content,
+                Language = options.Language,
+                AdNetwork = ads,
+                NetworkStatus = new FixedNetworkStatus(replay.Header.Online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
+                RecordReplays = false,
+            });
+            player = new ReplayPlayer(replay, ads, folder, world);
+            player.StartRun();
+            return player;
+        }
+        catch (Exception exception) when (exception is not ReplayException)
+        {
+            player?.Dispose();
+            DeleteFolder(folder);
+            throw new ReplayException($"The replay's run could not be set up: {exception.Message}", exception);
+        }
+        catch
+        {
+            player?.Dispose();
+            DeleteFolder(folder);
+            throw;
+        }
+    }
+
+    /// <summary>Plays the next recorded frame; false when there is none left.</summary>
+    public bool Step()
+    {
+        if (IsFinished)
+        {
+            return false;
+        }
+
+        var inputs = _replay.Inputs;
+        while (_nextInput < inputs.Count && inputs[_nextInput].Frame == Frame)
+        {
+            var input = inputs[_nextInput++];
+            if (!_ads.Answer(input) && !World.Input.Apply(input))
+            {
+                Diverge($"its {input.Kind} of '{input.Name}' found nothing to take it");
+            }
+        }
+
+        World.Input.Tick(_replay.FrameSeconds[Frame]);
+        World.Input.EndFrame();
+        if (_replay.StateHashes is { } hashes && DivergedAt is null && StateFingerprint.Of(World) != hashes[Frame])
+        {
+            Diverge("the state differs from the recording");
+        }
+
+        Frame++;
+        return true;
+    }
+
+    public void Dispose() => DeleteFolder(_folder);
+
+    private void Diverge(string what)
+    {
+        if (DivergedAt is null)
+        {
+            DivergedAt = Frame;
+            Divergence = $"At frame {Frame} {what}.";
+        }
+    }
+
+    private static void Prime(string folder, ReplayHeader header)
+    {
+        var saves = new SaveFileStore(folder);
+        var record = new PlayerData();
+        record.CharactersScores[header.Character] = new CharacterScoresData
+        {
+            Stats = new CharacterStats { Speed = header.Levels.Speed, Rotation = header.Levels.Rotation, Lifes = header.Levels.Lifes },
+        };
+        foreach (var map in Enum.GetValues<EnvironmentsEnum>())
+        {
+            record.EnvironmentsScores[map] = new EnvironmentScoreData();
+        }
+
+        saves.Save("playerData", record, true);
+        saves.Save("UnlockedCharacters", new List<CharactersEnum> { header.Character }, true);
+    }
+
+    private void StartRun()
+    {
+        var header = _replay.Header;
+        World.Load();
+        for (var i = 0; i < SetupFrames && World.Scene.FindActive<UI.LoadingScript>() is not null; i++)
+        {
+            World.Input.Tick(SetupFrame);
+            World.Input.EndFrame();
+        }
+
+        Press("PlayButton");
+        var roster = World.Characters;
+        for (var i = 0; i <= (int)CharactersEnum.Palvin && roster.CurrentCharacter.CharacterData.Type != header.Character; i++)
+        {
+            roster.NextCharacter();
+        }
+
+        if (roster.CurrentCharacter.CharacterData.Type != header.Character)
+        {
+            throw new ReplayException($"The replay's character {header.Character} is not in this game.");
+        }
+
+        Press("SelectCharacterButton");
+        var maps = World.Environments;
+        for (var i = 0; i < 4 && maps.CurrentEnv.EnvData.Type != header.Map; i++)
+        {
+            maps.NextEnv();
+        }
+
+        World.Input.Tick(SetupFrame);
+        World.Input.EndFrame();
+        if (header.Pools.Enemies.Any(kind => !World.Content.Enemies.Any(e => e.Type == kind)))
+        {
+            throw new ReplayException("The replay's pools hold an enemy kind this game does not have.");
+        }
+
+        World.Pool.Regrow(header.Pools);
+        World.GameController.runStartingAction += TakeRecordedStart;
+        try
+        {
+            Press("SelectMapButton");
+        }
+        finally
+        {
+            World.GameController.runStartingAction -= TakeRecordedStart;
+        }
+
+        if (!World.IsRunInProgress)
+        {
+            throw new ReplayException("The replay's run could not be started.");
+        }
+    }
+
+    private void TakeRecordedStart()
+    {
+        World.Scene.Random.Reseed(_replay.Header.Seed);
+        World.Scene.Time.Restore(_replay.Header.Clock);
+        var pose = _replay.Header.Runner;
+        World.Runner.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        World.Runner._rigidbody.Velocity = pose.Velocity;
+    }
+
+    private void Press(string button)
+    {
+        if (!World.Input.PressNamed(button))
+        {
+            throw new ReplayException($"The replay's run could not be set up: {button} could not be pressed.");
+        }
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Zarvex.Engine.Core;
+using Zarvex.Game.SceneData.Content;
+
+namespace Zarvex.Game.Replays;
+
+public sealed record ReplayPlayerOptions
+{
+    /// <summary>The authored data the run was played with, when not the shipped data (tests).</summary>
+    public GameContent? Content { get; init; }
+
+    public ILogSink? LogSink { get; init; }
+
+    /// <summary>The language the interface shows while a replay is watched.</summary>
+    public string? Language { get; init; }
+
+    public bool RethrowExceptions { get; init; }
+}

@@ -1,0 +1,76 @@
+namespace Zarvex.Game.Replays;
+
+/// <summary>
+/// Plays a replay headless on a fresh game and says whether it reaches the outcome it claims,
+/// bit for bit, within the limits given. Cancelling the token (a time budget) stops it.
+/// </summary>
+public static class ReplayRunner
+{
+    private const int CheckEvery = 256;
+
+    public static ReplayVerdict Verify(Replay replay, ReplayLimits? limits = null, ReplayPlayerOptions? options = null, CancellationToken cancellation = default)
+    {
+        limits ??= ReplayLimits.Default;
+        if (replay.FrameCount > limits.MaxFrames || replay.Duration > limits.MaxSeconds)
+        {
+            return ReplayVerdict.Refused($"The replay is too long ({replay.FrameCount} frames, {replay.Duration:0} s; at most {limits.MaxFrames} frames, {limits.MaxSeconds:0} s).");
+        }
+
+        ReplayPlayer player;
+        try
+        {
+            player = ReplayPlayer.Start(replay, options);
+        }
+        catch (ReplayException refused)
+        {
+            return ReplayVerdict.Refused(refused.Message);
+        }
+
+        using (player)
+        {
+            while (player.Step())
+            {
+                if (player.DivergedAt is not null)
+                {
+                    break;
+                }
+
+                if (player.HasEnded && !player.IsFinished)
+                {
+                    return new ReplayVerdict(false, $"The run ends at frame {player.Frame - 1}, before the replay does.", player.Outcome, player.Frame - 1);
+                }
+
+                if (player.Frame % CheckEvery == 0)
+                {
+                    if (cancellation.IsCancellationRequested)
+                    {
+                        return ReplayVerdict.Refused("Checking the replay took longer than allowed.");
+                    }
+
+                    if (player.World.Scene.Objects.Count > limits.MaxObjects)
+                    {
+                        return ReplayVerdict.Refused("The replay's run needs more memory than allowed.");
+                    }
+                }
+            }
+
+            if (player.DivergedAt is { } frame)
+            {
+                return new ReplayVerdict(false, $"The run went another way: {player.Divergence}", player.Outcome, frame);
+            }
+
+            if (!player.HasEnded)
+            {
+                return new ReplayVerdict(false, "The run does not end where the replay does.", player.Outcome);
+            }
+
+            var reached = player.Outcome;
+            return Same(reached, replay.Outcome)
+                ? new ReplayVerdict(true, "The run ends as the replay says.", reached)
+                : new ReplayVerdict(false, $"The run ends differently: the replay says {replay.Outcome}, playing it again gives {reached}.", reached);
+        }
+    }
+
+    private static bool Same(RunOutcome a, RunOutcome b) =>
+        BitConverter.DoubleToInt64Bits(a.Time) == BitConverter.DoubleToInt64Bits(b.Time) && a.Kills == b.Kills && a.Likes == b.Likes;
+}

@@ -1,0 +1,79 @@
+using Zarvex.Game.Enums;
+using Zarvex.Game.Replays;
+
+namespace Zarvex.Game.Tests.Replays;
+
+public sealed class ReplayLibraryTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zarvex-replays-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_last_twenty_runs_and_each_maps_longest_are_kept()
+    {
+        var library = new ReplayLibrary(_folder);
+        var times = Enumerable.Range(1, 25).Select(i => i == 3 ? 500.0 : i).ToList();
+        foreach (var (time, i) in times.Select((t, i) => (t, i)))
+        {
+            var sample = ReplayFiles.Sample();
+            library.Save(sample with
+            {
+                Header = sample.Header with { Map = i % 2 == 0 ? EnvironmentsEnum.Desert : EnvironmentsEnum.Village },
+                Outcome = sample.Outcome with { Time = time },
+            });
+        }
+
+        var recent = library.Recent();
+        Assert.Equal(ReplayLibrary.RecentKept, recent.Count);
+        Assert.Equal(Enumerable.Range(6, 20).Select(i => (double)i), recent.Select(p => ReplayLibrary.Load(p).Outcome.Time));
+        Assert.Equal(500.0, ReplayLibrary.Load(library.BestPath(EnvironmentsEnum.Desert)).Outcome.Time);
+        Assert.Equal(24.0, ReplayLibrary.Load(library.BestPath(EnvironmentsEnum.Village)).Outcome.Time);
+        Assert.False(File.Exists(library.BestPath(EnvironmentsEnum.Winter)));
+    }
+
+    [Fact]
+    public void A_damaged_best_is_replaced_and_a_damaged_file_is_refused_with_its_reason()
+    {
+        var library = new ReplayLibrary(_folder);
+        Directory.CreateDirectory(library.Folder);
+        var best = library.BestPath(EnvironmentsEnum.Desert);
+        File.WriteAllText(best, "garbage");
+
+        var refused = Assert.Throws<ReplayException>(() => ReplayLibrary.Load(best));
+        Assert.Contains("not a Zarvex replay", refused.Message);
+        library.Save(ReplayFiles.Sample());
+        Assert.Equal(ReplayFiles.Sample().Outcome, ReplayLibrary.Load(best).Outcome);
+        Assert.Contains("There is no replay", Assert.Throws<ReplayException>(() => ReplayLibrary.Load(Path.Combine(_folder, "none.zxreplay"))).Message);
+    }
+
+    [Fact]
+    public void Links_are_never_followed()
+    {
+        var elsewhere = Path.Combine(_folder, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, "a.zxreplay");
+        File.WriteAllBytes(target, ReplayFormat.Write(ReplayFiles.Sample()));
+        var linked = Path.Combine(_folder, "linked.zxreplay");
+        File.CreateSymbolicLink(linked, target);
+        Assert.Throws<ReplayException>(() => ReplayLibrary.Load(linked));
+
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        Directory.CreateSymbolicLink(Path.Combine(data, ReplayLibrary.FolderName), elsewhere);
+        Assert.Throws<IOException>(() => new ReplayLibrary(data).Save(ReplayFiles.Sample()));
+        Assert.Single(Directory.GetFiles(elsewhere));
+    }
+
+    [Fact]
+    public void A_finished_run_leaves_its_replay_in_the_data_folder()
+    {
+        using var game = new GameHarness();
+        game.PlayAndDrown(2);
+
+        var recent = Assert.Single(game.World.Replays!.Recent());
+        var replay = ReplayLibrary.Load(recent);
+        Assert.Equal(game.World.LastReplay!.Outcome, replay.Outcome);
+        Assert.True(File.Exists(game.World.Replays.BestPath(replay.Header.Map)));
+    }
+}
