@@ -33,7 +33,7 @@ public sealed class SceneTime
 
     internal double Accumulator { get; set; }
 
-    public SceneClock Capture() => new(Time, UnscaledTime, FixedTime, Accumulator, FrameCount);
+    public SceneClock Capture() => new(Time, UnscaledTime, FixedTime, Accumulator, FrameCount, FrameDeltaTime, UnscaledDeltaTime);
 
     /// <summary>Sets the clock to where another scene's stood, between frames.</summary>
     public void Restore(SceneClock clock)
@@ -43,6 +43,8 @@ public sealed class SceneTime
         FixedTime = clock.FixedTime;
         Accumulator = clock.Accumulator;
         FrameCount = clock.FrameCount;
+        FrameDeltaTime = clock.FrameDeltaTime;
+        UnscaledDeltaTime = clock.UnscaledDeltaTime;
     }
 
     internal void BeginFrame(float frameSeconds)

@@ -115,5 +115,8 @@ public sealed class GameController : Component
         gameExitAction?.Invoke();
     }
 
+    /// <summary>A run played again starts from the flags its recording started from: the first run after launch starts stopped, a later one not.</summary>
+    internal void RestoreStopFlag(bool isGameStop) => IsGameStop = isGameStop;
+
     public void UnPauseGame() => gameUnPauseAction?.Invoke();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Physics;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
@@ -129,10 +130,11 @@ public sealed class ObjectPoolManager : Component
     /// <summary>What the pools hold, in pool order.</summary>
     public PoolLayout Layout()
     {
-        var kinds = new EnemyEnum[_enemiesPoolList.Count];
+        var kinds = new PooledEnemy[_enemiesPoolList.Count];
         for (var i = 0; i < kinds.Length; i++)
         {
-            kinds[i] = _enemiesPoolList[i].EnemyType;
+            var enemy = _enemiesPoolList[i];
+            kinds[i] = new PooledEnemy(enemy.EnemyType, enemy.Transform.Rotation, enemy.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero);
         }
 
         return new PoolLayout(kinds, _firesPoolList.Count, _deathExplosionPoolList.Count);
@@ -149,10 +151,15 @@ public sealed class ObjectPoolManager : Component
             throw new InvalidOperationException("Only empty pools can be grown to a layout.");
         }
 
-        foreach (var kind in layout.Enemies)
+        foreach (var parked in layout.Enemies)
         {
-            var template = EnemyTemplateOf(kind);
-            var created = Scene.Instantiate(template, _enemyBaseTransform.Position, Quaternion.Identity, _enemyBaseTransform);
+            var template = EnemyTemplateOf(parked.Kind);
+            var created = Scene.Instantiate(template, _enemyBaseTransform.Position, parked.Rotation, _enemyBaseTransform);
+            if (created.GetComponent<Rigidbody>() is { } body)
+            {
+                body.Velocity = parked.Velocity;
+            }
+
             created.SetActive(false);
             var stickman = created.GetComponent<EnemyStickman>()!;
             stickman.SetPool(this);

@@ -140,16 +140,18 @@ public static class ReplayFormat
         writer.Write(header.Clock.FixedTime);
         writer.Write(header.Clock.Accumulator);
         writer.Write(header.Clock.FrameCount);
+        writer.Write(header.Clock.FrameDeltaTime);
+        writer.Write(header.Clock.UnscaledDeltaTime);
+        writer.Write(header.StoppedBeforeStart);
         WriteVector(writer, header.Runner.Position);
-        writer.Write(header.Runner.Rotation.X);
-        writer.Write(header.Runner.Rotation.Y);
-        writer.Write(header.Runner.Rotation.Z);
-        writer.Write(header.Runner.Rotation.W);
+        WriteQuaternion(writer, header.Runner.Rotation);
         WriteVector(writer, header.Runner.Velocity);
         writer.Write7BitEncodedInt(header.Pools.Enemies.Count);
-        foreach (var kind in header.Pools.Enemies)
+        foreach (var enemy in header.Pools.Enemies)
         {
-            writer.Write((byte)kind);
+            writer.Write((byte)enemy.Kind);
+            WriteQuaternion(writer, enemy.Rotation);
+            WriteVector(writer, enemy.Velocity);
         }
 
         writer.Write7BitEncodedInt(header.Pools.Fires);
@@ -241,12 +243,22 @@ public static class ReplayFormat
         writer.Write(value.Z);
     }
 
+    private static void WriteQuaternion(BinaryWriter writer, Quaternion value)
+    {
+        writer.Write(value.X);
+        writer.Write(value.Y);
+        writer.Write(value.Z);
+        writer.Write(value.W);
+    }
+
+    private static Quaternion ReadQuaternion(BinaryReader reader) => new(ReadFinite(reader), ReadFinite(reader), ReadFinite(reader), ReadFinite(reader));
+
     private static Vector3 ReadVector(BinaryReader reader) => new(ReadFinite(reader), ReadFinite(reader), ReadFinite(reader));
 
     private static float ReadFinite(BinaryReader reader)
     {
         var value = reader.ReadSingle();
-        return float.IsFinite(value) && Math.Abs(value) < 1e6f ? value : throw Damaged("the runner's starting pose is not a valid one");
+        return float.IsFinite(value) && Math.Abs(value) < 1e6f ? value : throw Damaged("a starting pose in it is not a valid one");
     }
 
     private static void WriteTarget(BinaryWriter writer, ReplayInput input)
@@ -268,21 +280,22 @@ public static class ReplayFormat
         var map = ReadEnum<EnvironmentsEnum>(reader.ReadByte(), "map");
         var levels = new CharacterStats { Speed = ReadLevel(reader), Rotation = ReadLevel(reader), Lifes = ReadLevel(reader) };
         var online = ReadFlag(reader, "online flag");
-        var clock = new SceneClock(ReadTime(reader), ReadTime(reader), ReadTime(reader), reader.ReadDouble(), reader.ReadInt32());
-        if (clock.FrameCount < 0 || !(Math.Abs(clock.Accumulator) <= 1.0))
+        var clock = new SceneClock(ReadTime(reader), ReadTime(reader), ReadTime(reader), reader.ReadDouble(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle());
+        if (clock.FrameCount < 0 || !(Math.Abs(clock.Accumulator) <= 1.0) || !(clock.FrameDeltaTime is >= 0f and <= 1f) || !(clock.UnscaledDeltaTime is >= 0f and <= 1f))
         {
             throw Damaged("its starting clock is impossible");
         }
 
-        var runner = new RunnerPose(ReadVector(reader), new Quaternion(ReadFinite(reader), ReadFinite(reader), ReadFinite(reader), ReadFinite(reader)), ReadVector(reader));
-        var enemies = new EnemyEnum[ReadCount(reader, MaxPooledObjects, "pooled enemies")];
+        var stopped = ReadFlag(reader, "stop flag");
+        var runner = new RunnerPose(ReadVector(reader), ReadQuaternion(reader), ReadVector(reader));
+        var enemies = new PooledEnemy[ReadCount(reader, MaxPooledObjects, "pooled enemies")];
         for (var i = 0; i < enemies.Length; i++)
         {
-            enemies[i] = ReadEnum<EnemyEnum>(reader.ReadByte(), "enemy kind");
+            enemies[i] = new PooledEnemy(ReadEnum<EnemyEnum>(reader.ReadByte(), "enemy kind"), ReadQuaternion(reader), ReadVector(reader));
         }
 
         var pools = new PoolLayout(enemies, ReadCount(reader, MaxPooledObjects, "pooled fires"), ReadCount(reader, MaxPooledObjects, "pooled explosions"));
-        var header = new ReplayHeader(build, seed, character, map, levels, online, clock, runner, pools);
+        var header = new ReplayHeader(build, seed, character, map, levels, online, clock, stopped, runner, pools);
 
         var frameCount = ReadCount(reader, MaxFrames, "frames");
         var seconds = new float[frameCount];

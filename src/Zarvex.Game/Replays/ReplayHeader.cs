@@ -4,7 +4,7 @@ using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Replays;
 
-/// <summary>What a run started from: the build that played it, the run's seed and clock, who ran where at which levels, and the pools.</summary>
+/// <summary>What a run started from: the build that played it, the run's seed and clock, who ran where at which levels, whether the game stood stopped (the first run after launch), the runner's pose and the pools.</summary>
 public sealed record ReplayHeader(
     string Build,
     int Seed,
@@ -13,5 +13,6 @@ public sealed record ReplayHeader(
     CharacterStats Levels,
     bool Online,
     SceneClock Clock,
+    bool StoppedBeforeStart,
     RunnerPose Runner,
     PoolLayout Pools);

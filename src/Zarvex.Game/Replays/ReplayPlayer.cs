@@ -185,7 +185,7 @@ public sealed class ReplayPlayer : IDisposable
 
         World.Input.Tick(SetupFrame);
         World.Input.EndFrame();
-        if (header.Pools.Enemies.Any(kind => !World.Content.Enemies.Any(e => e.Type == kind)))
+        if (header.Pools.Enemies.Any(parked => !World.Content.Enemies.Any(e => e.Type == parked.Kind)))
         {
             throw new ReplayException("The replay's pools hold an enemy kind this game does not have.");
         }
@@ -211,6 +211,7 @@ public sealed class ReplayPlayer : IDisposable
     {
         World.Scene.Random.Reseed(_replay.Header.Seed);
         World.Scene.Time.Restore(_replay.Header.Clock);
+        World.GameController.RestoreStopFlag(_replay.Header.StoppedBeforeStart);
         var pose = _replay.Header.Runner;
         World.Runner.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         World.Runner._rigidbody.Velocity = pose.Velocity;

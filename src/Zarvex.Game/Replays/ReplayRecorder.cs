@@ -99,6 +99,7 @@ internal sealed class ReplayRecorder
             new CharacterStats { Speed = stats.Speed, Rotation = stats.Rotation, Lifes = stats.Lifes },
             online,
             scene.Time.Capture(),
+            _world.GameController.IsGameStop,
             PoseOf(_world.Runner),
             _world.Pool.Layout());
         if (_world.Input.StickHeld() is { } stick)

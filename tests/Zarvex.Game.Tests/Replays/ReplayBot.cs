@@ -50,10 +50,14 @@ internal static class ReplayBot
             }
 
             var t = frame / 60.0;
-            if (t < weaveSeconds)
+            if (t < weaveSeconds && game.World.ActiveRunnerTransform is { } runner)
             {
-                var angle = (t * (0.7 + (0.2 * style))) + Math.Sin(t * (1.3 + style)) * 2.0;
-                game.Steer((float)Math.Sin(angle), (float)Math.Cos(angle));
+                // Round a point that circles the middle of the arena, so the runner stays on dry land.
+                var angle = t * (0.4 + (0.1 * style));
+                var target = new System.Numerics.Vector2((float)(7 * Math.Sin(angle)), (float)(7 * Math.Cos(angle)));
+                var way = target - new System.Numerics.Vector2(runner.Position.X, runner.Position.Z);
+                way = way.LengthSquared() > 1e-6f ? System.Numerics.Vector2.Normalize(way) : System.Numerics.Vector2.UnitY;
+                game.Steer(way.X, way.Y);
             }
             else
             {

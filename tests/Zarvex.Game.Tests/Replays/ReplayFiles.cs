@@ -19,9 +19,10 @@ internal static class ReplayFiles
             EnvironmentsEnum.Desert,
             new CharacterStats { Speed = 3, Rotation = 1, Lifes = 2 },
             Online: true,
-            new SceneClock(5.0833, 5.0833, 5.08, 0.0033, 305),
+            new SceneClock(5.0833, 5.0833, 5.08, 0.0033, 305, 1f / 60f, 1f / 60f),
+            StoppedBeforeStart: false,
             new RunnerPose(new Vector3(0f, -2.4e-8f, -16f), Quaternion.Identity, new Vector3(0f, -0.1f, 0f)),
-            new PoolLayout([EnemyEnum.Granny, EnemyEnum.Dino], 2, 1)),
+            new PoolLayout([new PooledEnemy(EnemyEnum.Granny, Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f), Vector3.Zero), new PooledEnemy(EnemyEnum.Dino, Quaternion.Identity, new Vector3(0f, -3f, 0f))], 2, 1)),
         Enumerable.Range(0, frames).Select(i => i % 3 == 0 ? 1f / 60f : 0.031f).ToArray(),
         [
             new ReplayInput(0, ReplayInputKind.Stick, A: 16384, B: -8192),
