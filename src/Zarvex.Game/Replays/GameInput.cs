@@ -9,7 +9,7 @@ namespace Zarvex.Game.Replays;
 /// The one door through which the front end reaches the scene: the stick, button presses, typed
 /// text, the window's focus and the frame itself. Whatever passes here is what a replay holds,
 /// so a front end that uses nothing else is recorded completely; the answers of the ad network
-/// join in through <see cref="RecordingAdNetwork"/>. A replay is played back through the same
+/// join in through <see cref="AdAnswerRecorder"/>. A replay is played back through the same
 /// door, so recorded and replayed inputs take the same paths into the game.
 /// The stick is kept in steps of 1/16384 per axis (0.5 and 0.25 stay exact), live and replayed alike, so a replay holds
 /// exactly the values the run saw.

@@ -123,7 +123,11 @@ public sealed class GameWorld
         var world = new GameWorld(scene, content) { _options = options };
         scene.Services.Register(world.QuitRequest);
         var adNetwork = options.AdNetwork ?? new UnreachableAdNetwork();
-        scene.Services.Register<IAdNetwork>(options.RecordReplays ? new RecordingAdNetwork(adNetwork, world.Input) : adNetwork);
+        scene.Services.Register<IAdNetwork>(adNetwork);
+        if (options.RecordReplays)
+        {
+            AdAnswerRecorder.Attach(adNetwork, world.Input);
+        }
         world.Localization = OutsideServicesSceneData.BuildLocalization(scene, phrases, options.Language, options.SystemLanguage);
         world.Build();
         if (options.RecordReplays)
