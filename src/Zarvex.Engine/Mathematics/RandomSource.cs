@@ -19,6 +19,10 @@ public sealed class RandomSource
         _s3 = (uint)SplitMix(ref x);
     }
 
+    public RandomState State => new(_s0, _s1, _s2, _s3);
+
+    public void Restore(RandomState state) => (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
+
     /// <summary>The whole state in 64 bits, the same in every process: two sources that agree here draw alike (nearly always).</summary>
     public ulong Fingerprint => (((ulong)_s0 << 32) | _s1) ^ (((ulong)_s2 << 32) | _s3) * 0x9E3779B97F4A7C15UL;
 

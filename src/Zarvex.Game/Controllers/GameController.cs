@@ -16,7 +16,7 @@ public sealed class GameController : Component
     internal GameObject? _controllerPanel;
     private bool _isControllHidden;
 
-    /// <summary>Raised first in <see cref="StartGame"/>, before any handler sees the run: a replay fixes the run's seed and clock here.</summary>
+    /// <summary>Raised first in <see cref="StartGame"/>, before any handler sees the run: a replay notes or restores the run's random source and clock here.</summary>
     public event Action? runStartingAction;
 
     public event Action? gameStartAction;

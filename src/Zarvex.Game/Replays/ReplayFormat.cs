@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Mathematics;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
@@ -128,7 +129,10 @@ public static class ReplayFormat
     {
         var header = replay.Header;
         writer.Write(header.Build);
-        writer.Write(header.Seed);
+        writer.Write(header.Random.S0);
+        writer.Write(header.Random.S1);
+        writer.Write(header.Random.S2);
+        writer.Write(header.Random.S3);
         writer.Write((byte)header.Character);
         writer.Write((byte)header.Map);
         writer.Write(header.Levels.Speed);
@@ -270,7 +274,7 @@ public static class ReplayFormat
     private static Replay ReadBody(BinaryReader reader)
     {
         var build = ReadName(reader, "build");
-        var seed = reader.ReadInt32();
+        var random = new RandomState(reader.ReadUInt32(), reader.ReadUInt32(), reader.ReadUInt32(), reader.ReadUInt32());
         var character = ReadEnum<CharactersEnum>(reader.ReadByte(), "character");
         if (character == CharactersEnum.Any)
         {
@@ -295,7 +299,7 @@ public static class ReplayFormat
         }
 
         var pools = new PoolLayout(enemies, ReadCount(reader, MaxPooledObjects, "pooled fires"), ReadCount(reader, MaxPooledObjects, "pooled explosions"));
-        var header = new ReplayHeader(build, seed, character, map, levels, online, clock, stopped, runner, pools);
+        var header = new ReplayHeader(build, random, character, map, levels, online, clock, stopped, runner, pools);
 
         var frameCount = ReadCount(reader, MaxFrames, "frames");
         var seconds = new float[frameCount];

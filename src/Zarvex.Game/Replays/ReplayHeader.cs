@@ -1,13 +1,14 @@
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Mathematics;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Replays;
 
-/// <summary>What a run started from: the build that played it, the run's seed and clock, who ran where at which levels, whether the game stood stopped (the first run after launch), the runner's pose and the pools.</summary>
+/// <summary>What a run started from: the build that played it, where the scene's random source and clock stood, who ran where at which levels, whether the game stood stopped (the first run after launch), the runner's pose and the pools.</summary>
 public sealed record ReplayHeader(
     string Build,
-    int Seed,
+    RandomState Random,
     CharactersEnum Character,
     EnvironmentsEnum Map,
     CharacterStats Levels,

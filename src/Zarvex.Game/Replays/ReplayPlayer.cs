@@ -10,7 +10,7 @@ namespace Zarvex.Game.Replays;
 /// Plays a replay on a fresh game in a throwaway data folder, so watching or checking a run
 /// changes no saved data: the folder is primed with the run's character, map and levels, the
 /// game is taken to the map card, the pools are grown as the run found them, and the run is
-/// started with the recorded seed and clock. Each <see cref="Step"/> then plays one recorded
+/// started from the recorded random source and clock. Each <see cref="Step"/> then plays one recorded
 /// frame through <see cref="GameInput"/>. A recorded input that finds nothing to take it, or a
 /// fingerprint that differs, marks the frame where the run went another way.
 /// </summary>
@@ -70,7 +70,6 @@ public sealed class ReplayPlayer : IDisposable
             var world = GameWorld.Create(new GameWorldOptions
             {
                 DataFolder = folder,
-                Seed = replay.Header.Seed,
                 LogSink = options.LogSink,
                 RethrowExceptions = options.RethrowExceptions,
                 Content = options.Content,
@@ -209,7 +208,7 @@ public sealed class ReplayPlayer : IDisposable
 
     private void TakeRecordedStart()
     {
-        World.Scene.Random.Reseed(_replay.Header.Seed);
+        World.Scene.Random.Restore(_replay.Header.Random);
         World.Scene.Time.Restore(_replay.Header.Clock);
         World.GameController.RestoreStopFlag(_replay.Header.StoppedBeforeStart);
         var pose = _replay.Header.Runner;

@@ -5,8 +5,8 @@ using Zarvex.Game.Services;
 namespace Zarvex.Game.Replays;
 
 /// <summary>
-/// Records every run from its start to its end: when a run starts it gives the run a fresh seed
-/// and notes the clock and the pools, then keeps each frame's duration and inputs as they pass
+/// Records every run from its start to its end: when a run starts it notes the random source,
+/// the clock, the runner and the pools, then keeps each frame's duration and inputs as they pass
 /// <see cref="GameInput"/>; when the run ends it adds the outcome and hands the replay on. A run
 /// left for the home screen is dropped, and so is one too long for a replay.
 /// </summary>
@@ -85,15 +85,13 @@ internal sealed class ReplayRecorder
     private void OnRunStarting()
     {
         var scene = _world.Scene;
-        var seed = (int)scene.Random.NextUInt();
-        scene.Random.Reseed(seed);
         var data = _world.DataManager;
         var stats = data.GetCharacterScores().Stats;
         var online = scene.Services.TryGet<INetworkStatus>()?.Reachability is { } reach && reach != NetworkReachability.NotReachable;
         Drop();
         _header = new ReplayHeader(
             GameBuild.Current,
-            seed,
+            scene.Random.State,
             data.CurrentCharacterData.Type,
             data.CurrentEnvironmentData.Type,
             new CharacterStats { Speed = stats.Speed, Rotation = stats.Rotation, Lifes = stats.Lifes },

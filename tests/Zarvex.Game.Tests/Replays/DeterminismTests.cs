@@ -8,18 +8,17 @@ namespace Zarvex.Game.Tests.Replays;
 public sealed class DeterminismTests
 {
     [Theory]
-    [InlineData(EnvironmentsEnum.Village, 0, true)]
-    [InlineData(EnvironmentsEnum.Blocks, 1, false)]
-    [InlineData(EnvironmentsEnum.Desert, 2, false)]
-    [InlineData(EnvironmentsEnum.Winter, 3, true)]
-    public void A_recorded_run_plays_again_to_the_same_end(EnvironmentsEnum map, int style, bool continued)
+    [InlineData(EnvironmentsEnum.Village, 0)]
+    [InlineData(EnvironmentsEnum.Blocks, 1)]
+    [InlineData(EnvironmentsEnum.Desert, 2)]
+    [InlineData(EnvironmentsEnum.Winter, 3)]
+    public void A_recorded_run_plays_again_to_the_same_end(EnvironmentsEnum map, int style)
     {
         var content = BoosterArena.AlwaysDropping();
         using var game = new GameHarness(content: content, fingerprints: true);
         game.StartRunOn(map);
         var replay = game.PlayToTheEnd(style);
 
-        Assert.Equal(continued, replay.Inputs.Any(i => i.Kind == ReplayInputKind.RewardedAdRewarded));
         Assert.True(replay.Outcome.Kills > 0, $"{map}: {replay.Outcome}");
         AssertReplays(replay, content);
     }

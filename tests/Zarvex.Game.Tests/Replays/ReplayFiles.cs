@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Security.Cryptography;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Mathematics;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
@@ -14,7 +15,7 @@ internal static class ReplayFiles
     public static Replay Sample(bool fingerprints = false, int frames = 4) => new(
         new ReplayHeader(
             GameBuild.Current,
-            -123456,
+            new RandomState(1, 0xDEADBEEF, 3, uint.MaxValue),
             CharactersEnum.Fireman,
             EnvironmentsEnum.Desert,
             new CharacterStats { Speed = 3, Rotation = 1, Lifes = 2 },

@@ -80,8 +80,8 @@ public sealed class ReplayFormatTests
         return ReplayFiles.Forge(payload);
     }
 
-    // The map follows the build's name (a length byte and its characters), the seed and the character.
-    private static int MapOffset(byte[] file) => 1 + ReplayFiles.PayloadOf(file)[0] + 4 + 1;
+    // The map follows the build's name (a length byte and its characters), the random state and the character.
+    private static int MapOffset(byte[] file) => 1 + ReplayFiles.PayloadOf(file)[0] + 16 + 1;
 
     private static byte[] Recheck(byte[] file, Action<byte[]> change)
     {
