@@ -22,7 +22,7 @@ internal sealed class GameHarness : IDisposable
     /// <summary>The wall clock every harness starts on unless a test hands it another.</summary>
     public static readonly DateTimeOffset Epoch = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null, bool fingerprints = false)
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null, bool fingerprints = false, IImageSharing? sharing = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
         Clock = clock ?? new ManualWallClock(Epoch);
@@ -47,6 +47,8 @@ internal sealed class GameHarness : IDisposable
             Notifications = Notifications,
             UrlOpener = Urls,
             RecordFingerprints = fingerprints,
+            ScreenCapture = Capture,
+            ImageSharing = sharing,
         });
         if (load)
         {
@@ -76,6 +78,8 @@ internal sealed class GameHarness : IDisposable
     public RecordingNotifications Notifications { get; }
 
     public RecordingUrlOpener Urls { get; } = new();
+
+    public FakeScreenCapture Capture { get; } = new();
 
     public Scene Scene => World.Scene;
 

@@ -66,6 +66,7 @@ public static class IconPainter
             Raylib.DrawLineEx(c + new Vector2(-0.28f * s, 0.5f * s), c + new Vector2(0.75f * s, -0.6f * s), 0.26f * s, color);
         },
         [IconName.Gift] = (_, c, s, color) => Gift(c, s, color),
+        [IconName.Camera] = (_, c, s, color) => Camera(c, s, color),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Whether <see cref="TryDraw"/> draws <paramref name="name"/>.</summary>
@@ -153,6 +154,16 @@ public static class IconPainter
         Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.14f * s) - grow, c.Y - (0.9f * s) - grow, (0.28f * s) + (2 * grow), (1f * s) + (2 * grow)), 0.9f, 8, color);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.42f * s) - grow, c.Y - (0.1f * s) - grow, (0.84f * s) + (2 * grow), (0.9f * s) + (2 * grow)), 0.45f, 8, color);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.7f * s) - grow, c.Y + (0.02f * s) - grow, (0.4f * s) + (2 * grow), (0.28f * s) + (2 * grow)), 0.9f, 8, color);
+    }
+
+    /// <summary>A camera body with its viewfinder bump and a lens cut out of it in the dark ink of the faces.</summary>
+    private static void Camera(Vector2 c, float s, Color color)
+    {
+        var ink = new Color((byte)28, (byte)30, (byte)40, color.A);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.3f * s), c.Y - (0.72f * s), 0.6f * s, 0.3f * s), 0.4f, 4, color);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - (0.9f * s), c.Y - (0.5f * s), 1.8f * s, 1.2f * s), 0.3f, 6, color);
+        Raylib.DrawCircleV(c + new Vector2(0f, 0.1f * s), 0.4f * s, ink);
+        Raylib.DrawCircleV(c + new Vector2(0f, 0.1f * s), 0.24f * s, color);
     }
 
     private static void Restart(Vector2 c, float s, Color color)

@@ -17,6 +17,7 @@ public static class KeyName
     public const string L = "L";
     public const string P = "P";
     public const string R = "R";
+    public const string S = "S";
     public const string U = "U";
     public const string X = "X";
 }

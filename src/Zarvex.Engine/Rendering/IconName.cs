@@ -26,12 +26,13 @@ public static class IconName
     public const string Hand = "hand";
     public const string Check = "check";
     public const string Gift = "gift";
+    public const string Camera = "camera";
 
     /// <summary>What the card shows behind a map's name: a picture the renderer has none of, so the tinted panel stands for it.</summary>
     public const string MapPicturePrefix = "map-";
 
     public static IReadOnlyList<string> All { get; } =
-        [Heart, Like, Star, Pause, Play, Home, Restart, ArrowLeft, ArrowRight, Lock, Clock, Skull, Flag, Face, FaceCap, FaceHorns, Bomb, Hand, Check, Gift];
+        [Heart, Like, Star, Pause, Play, Home, Restart, ArrowLeft, ArrowRight, Lock, Clock, Skull, Flag, Face, FaceCap, FaceHorns, Bomb, Hand, Check, Gift, Camera];
 
     public static string MapPicture(string map) => MapPicturePrefix + map;
 }

@@ -79,6 +79,8 @@ public sealed class GameWorld
 
     public UIController UI { get; private set; } = null!;
 
+    public ScreenshotController Screenshot { get; private set; } = null!;
+
     public float ArenaHalfExtent { get; private set; }
 
     /// <summary>The chosen character's runner.</summary>
@@ -119,6 +121,8 @@ public sealed class GameWorld
         scene.Services.Register<IWallClock>(options.Clock ?? new StoppedWallClock(DateTimeOffset.UnixEpoch));
         RegisterIfGiven(scene, options.Notifications);
         RegisterIfGiven(scene, options.UrlOpener);
+        scene.Services.Register<IScreenCapture>(options.ScreenCapture ?? new NoScreenCapture());
+        scene.Services.Register<IImageSharing>(options.ImageSharing ?? new NoImageSharing());
         var phrases = PhraseFiles.LoadEmbedded();
         var world = new GameWorld(scene, content) { _options = options };
         scene.Services.Register(world.QuitRequest);
@@ -196,11 +200,12 @@ public sealed class GameWorld
         var upgrades = UpgradePanel.Build(Scene, characterCard.Card, canvas.CharacterPanel);
         var tasks = TasksSceneData.Build(Scene, Content);
         var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, _options.PrivacyPolicyUrl, _options.AppPageUrl);
+        var shot = ShotScreen.Build(Scene, canvas.Canvas.Transform);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot),
             Content.Map(EnvironmentsEnum.Blocks));
 
         _boosters = boosters;
@@ -219,5 +224,6 @@ public sealed class GameWorld
         Sound = sound;
         UI = screens.Flow;
         _leaderboard = leaderboard;
+        Screenshot = shot.Controller;
     }
 }

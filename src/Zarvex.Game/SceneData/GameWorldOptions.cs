@@ -66,4 +66,9 @@ public sealed record GameWorldOptions
 
     /// <summary>Replays also hold a fingerprint of the state after each frame, so a replay that goes another way says where (tests).</summary>
     public bool RecordFingerprints { get; init; }
+
+    /// <summary>Reads the drawn frame for a picture of a result; none in a headless scene.</summary>
+    public IScreenCapture? ScreenCapture { get; init; }
+
+    public IImageSharing? ImageSharing { get; init; }
 }

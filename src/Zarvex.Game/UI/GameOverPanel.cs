@@ -15,7 +15,8 @@ namespace Zarvex.Game.UI;
 /// <summary>
 /// The results of the run just ended: the time counted up at twenty seconds per second while the
 /// stars light one by one, the face of the character, and, after the count, the buttons and the
-/// offer to double the run's likes by a rewarded video. Closing hides it without stopping its routines.
+/// offer to double the run's likes by a rewarded video, and the camera button for a picture of
+/// the result. Closing hides it without stopping its routines.
 /// </summary>
 public sealed class GameOverPanel : Component
 {
@@ -49,6 +50,8 @@ public sealed class GameOverPanel : Component
     internal Button? _skipButton;
     internal LeaderBoardPanel _leaderBoardPanel = null!;
     internal GameObject _newRecordPanel = null!;
+    internal GameObject? _shotButton;
+    internal ScreenshotController _shotController = null!;
     private readonly Action<bool> _onDoubleRewardVideo;
     private INetworkStatus _networkStatus = new FixedNetworkStatus(NetworkReachability.NotReachable);
 
@@ -102,6 +105,13 @@ public sealed class GameOverPanel : Component
         _adsManager.ShowRewardVideo(_onDoubleRewardVideo);
     }
 
+    /// <summary>The card takes the texts shown here now, the likes doubled or not.</summary>
+    public void TakeShotOnClick()
+    {
+        _shotController.PopulateStats(_levelName.Value, _timerText.Value, _killsText.Value, _likesText.Value);
+        _shotController.TakeShot();
+    }
+
     private void OnDoubleRewardVideo(bool isSuccess)
     {
         // A second callback for the same video, or one after the reward was already taken, pays nothing more.
@@ -144,6 +154,7 @@ public sealed class GameOverPanel : Component
         SetBool(_buttonsAnimator, GameOverParameter, false);
         SetBool(_buttonsAnimator, FirstGameParameter, false);
         _newRecordPanel.SetActive(false);
+        _shotButton?.SetActive(false);
         _levelName.Value = _localizationManager.GetTextByKey(_dataManager.CurrentEnvironmentData.Type.ToString());
         _likesText.Value = _uiController.LikesCount.ToString(CultureInfo.InvariantCulture);
         _killsText.Value = _uiController.Kills.ToString(CultureInfo.InvariantCulture);
@@ -190,6 +201,7 @@ public sealed class GameOverPanel : Component
     {
         yield return new WaitForSeconds(delay);
         SetBool(_buttonsAnimator, _dataManager.TotalGames == 1 ? FirstGameParameter : GameOverParameter, true);
+        _shotButton?.SetActive(true);
         CheckNewRecord();
     }
 

@@ -11,8 +11,8 @@ namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>
 /// The results of a run: the card with the map's name, the time, likes and kills and the ways
-/// on; then, made after every other screen, the face, the five stars, the skip and double-likes
-/// buttons and the reveal of the card's buttons once the count is done.
+/// on; then, made after every other screen, the face, the five stars, the skip, camera and
+/// double-likes buttons and the reveal of the card's buttons once the count is done.
 /// </summary>
 internal static class GameOverScreen
 {
@@ -22,6 +22,7 @@ internal static class GameOverScreen
     {
         var root = Panel(scene, ui, "GameOverPanel");
         var panel = root.AddComponent<GameOverPanel>();
+        var group = root.AddComponent<CanvasGroup>();
         var inner = Dimmer(scene, root.Transform, "GameOverInnerPanel", Backdrop);
         var card = CardPanel(scene, inner.Transform, "GameOverCard", new Vector2(660f, 500f));
         Phrase(scene, card.Transform, "GameOverTitle", "ui_game_over", Top, new Vector2(0f, -24f), new Vector2(600f, 70f), 58).Color = Gold;
@@ -37,7 +38,7 @@ internal static class GameOverScreen
         var restart = Button(scene, card.Transform, "RestartButton", Bottom, new Vector2(0f, 30f), new Vector2(240f, 88f), Primary, "ui_restart", IconName.Restart, KeyName.Enter, KeyName.R);
         var upgrade = Button(scene, card.Transform, "UpgradeButton", Bottom, new Vector2(220f, 30f), new Vector2(170f, 80f), Secondary, "ui_upgrade", null, KeyName.U);
         inner.SetActive(false);
-        return new GameOverParts(panel, inner.Transform, card.Transform, home, restart, upgrade);
+        return new GameOverParts(panel, inner.Transform, card.Transform, home, restart, upgrade, group);
     }
 
     public static void BuildResults(Scene scene, GameOverParts parts)
@@ -58,6 +59,11 @@ internal static class GameOverScreen
         skip.Click += panel.SkipCounter;
         skip.Interactable = false;
         panel._skipButton = skip;
+
+        var shot = CardButton(scene, card, "ShotButton", new Vector2(262, 108), new Vector2(76, 56), Secondary, sprite: IconName.Camera, shortcut: KeyName.S);
+        shot.Click += panel.TakeShotOnClick;
+        panel._shotButton = shot.GameObject;
+        shot.GameObject.SetActive(false);
 
         var reward = Place(scene, card, "RewardLikes", Center, new Vector2(0, -128), new Vector2(300, 64));
         var doubleButton = CardButton(scene, reward.Transform, "DoubleButton", Vector2.Zero, new Vector2(300, 64), Gold, "gameOver_double", IconName.Like, KeyName.X);

@@ -28,4 +28,6 @@ internal sealed record SceneParts(
     LeaderboardParts Leaderboard,
     BoosterParts Boosters,
     TaskManager Tasks,
-    RewardParts Rewards);
+    RewardParts Rewards,
+    ShotParts Shot);
+

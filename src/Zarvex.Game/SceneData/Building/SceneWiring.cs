@@ -67,6 +67,7 @@ internal static class SceneWiring
         ConnectLeaderboard(parts);
         ConnectBoosters(parts);
         ConnectRewards(parts);
+        ConnectShot(parts);
     }
 
     private static void ConnectCards(SceneParts parts)
@@ -221,6 +222,17 @@ internal static class SceneWiring
         // The runner the scene starts with; the roster announces every later one.
         fires.OnCharacterChanged(parts.Roster._characters[0]);
         parts.Enemies.Pool._firePrefab = stormsAndFires.FirePrefab;
+    }
+
+    private static void ConnectShot(SceneParts parts)
+    {
+        var shot = parts.Shot.Controller;
+        shot._adsManager = parts.Ads;
+        shot._amplitudeManager = parts.Services.Analytics;
+        shot._localizationManager = parts.Localization;
+        shot._canvas = parts.Canvas.Canvas;
+        shot._coveredScreens.Add(parts.Screens.GameOver.Group);
+        parts.Screens.GameOver.Panel._shotController = shot;
     }
 
     private static void ConnectScreens(SceneParts parts)
