@@ -8,6 +8,7 @@ namespace Zarvex.Desktop.Smoke;
 /// goes for a booster box or a bomb part lying on the floor, and on its first run and every third
 /// after heads for the water on purpose, to go through a death and a restart.
 /// It dives only after half a minute, so every map it plays has shown its storm or its fires by then.
+/// On the first results it sees it waits for the camera, presses S and shares the picture (Enter).
 /// A full-screen ad it sits out as a player must: it waits for the close button, then presses Escape.
 /// It declines a new record, and the first time the leaderboard button is there it looks at the board for a moment.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class SmokeBot
     private bool _wasRunning;
     private bool _hasSeenBoard;
     private float _boardSeconds;
+    private bool _hasShared;
 
     public SmokeBot(int seed, float arenaHalfExtent)
     {
@@ -37,7 +39,7 @@ public sealed class SmokeBot
 
     public bool IsDiving => Runs % 3 == 1 && _runSeconds >= DiveAfterSeconds;
 
-    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None, LeaderboardOnScreen leaderboard = LeaderboardOnScreen.None, Vector3? pickup = null)
+    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None, LeaderboardOnScreen leaderboard = LeaderboardOnScreen.None, Vector3? pickup = null, ShotOnScreen shot = ShotOnScreen.None)
     {
         if (ad != AdOnScreen.None)
         {
@@ -65,7 +67,18 @@ public sealed class SmokeBot
                 return default;
             }
 
+            if (!_hasShared && shot == ShotOnScreen.Counting)
+            {
+                return default;
+            }
+
             _sincePress = 0f;
+            if (!_hasShared && shot == ShotOnScreen.Offered)
+            {
+                return new SmokeCommand(Vector2.Zero, "S");
+            }
+
+            _hasShared |= shot == ShotOnScreen.Sharing;
             return new SmokeCommand(Vector2.Zero, "Enter");
         }
 

@@ -7,14 +7,13 @@ namespace Zarvex.Platform.Images;
 
 /// <summary>
 /// Writes 8-bit RGBA pictures as PNG: one IHDR, one zlib-compressed IDAT with no row filters,
-/// and IEND. Enough for the small pictures the platform draws itself; the window's screenshots
-/// are written by the front end.
+/// and IEND; an opaque picture (a screen capture) is written as 24-bit RGB, its alpha dropped.
 /// </summary>
 public static class PngEncoder
 {
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
+    public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba, bool opaque = false)
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
         {
@@ -28,17 +27,32 @@ public static class PngEncoder
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // colour type: RGBA
+        header[9] = (byte)(opaque ? 2 : 6); // colour type: RGB or RGBA
         WriteChunk(png, "IHDR", header);
 
         var pixels = new MemoryStream();
         using (var zlib = new ZLibStream(pixels, CompressionLevel.Optimal, leaveOpen: true))
         {
             var rowBytes = width * 4;
+            var rgbRow = opaque ? new byte[width * 3] : [];
             for (var y = 0; y < height; y++)
             {
                 zlib.WriteByte(0); // filter: none
-                zlib.Write(rgba.Slice(y * rowBytes, rowBytes));
+                var row = rgba.Slice(y * rowBytes, rowBytes);
+                if (!opaque)
+                {
+                    zlib.Write(row);
+                    continue;
+                }
+
+                for (int from = 0, to = 0; from < rowBytes; from += 4, to += 3)
+                {
+                    rgbRow[to] = row[from];
+                    rgbRow[to + 1] = row[from + 1];
+                    rgbRow[to + 2] = row[from + 2];
+                }
+
+                zlib.Write(rgbRow);
             }
         }
 

@@ -22,6 +22,19 @@ public sealed class SmokeBotTests
         Assert.InRange(presses, 2, 4);
     }
 
+    [Fact]
+    public void OnItsFirstResultsItWaitsForTheCameraTakesOnePictureAndSharesIt()
+    {
+        var bot = new SmokeBot(1, HalfExtent);
+        string?[] KeysFor(ShotOnScreen shot) =>
+            Enumerable.Range(0, 150).Select(_ => bot.Next(Frame, runInProgress: false, runner: null, shot: shot).Key).Where(k => k is not null).ToArray();
+
+        Assert.Empty(KeysFor(ShotOnScreen.Counting));
+        Assert.Equal(["S"], KeysFor(ShotOnScreen.Offered).Take(1));
+        Assert.Equal(["Enter"], KeysFor(ShotOnScreen.Sharing).Take(1));
+        Assert.All(KeysFor(ShotOnScreen.Offered), key => Assert.Equal("Enter", key));
+    }
+
     [Theory]
     [InlineData(18f, 0f)]
     [InlineData(-17f, 5f)]

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Zarvex.Desktop.Ui;
+using Zarvex.Game.Services;
+using Zarvex.Platform.Images;
+
+namespace Zarvex.Desktop.Capture;
+
+/// <summary>
+/// Reads the frame the window has just drawn, before it is presented, in the framebuffer's own
+/// pixels: the render size, which follows a resize, fullscreen and a HiDPI scale (the screen
+/// size and <c>LoadImageFromScreen</c>, which multiplies it by the DPI scale, do not match the
+/// framebuffer in every case). The read and the preview texture are the only work on the
+/// frame; the PNG is encoded on a worker.
+/// </summary>
+public sealed unsafe class WindowCapture : IScreenCapture
+{
+    private readonly UiTextures _textures;
+    private readonly Action<string> _report;
+    private int _captures;
+
+    public WindowCapture(UiTextures textures, Action<string> report)
+    {
+        _textures = textures;
+        _report = report;
+    }
+
+    /// <summary>How long the last capture held up its frame, in milliseconds.</summary>
+    public double LastCaptureMilliseconds { get; private set; }
+
+    public CapturedFrame? CaptureFrame()
+    {
+        var clock = Stopwatch.StartNew();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0)
+        {
+            _report($"The screen could not be captured: the window has no pixels ({width}×{height}).");
+            return null;
+        }
+
+        // Everything queued in raylib's batch belongs to this frame.
+        Rlgl.DrawRenderBatchActive();
+        var read = Rlgl.ReadScreenPixels(width, height);
+        if (read is null)
+        {
+            _report("The screen could not be captured: the pixels could not be read.");
+            return null;
+        }
+
+        byte[] pixels;
+        Texture2D texture;
+        try
+        {
+            // Top row first and every alpha 255, as raylib hands them over.
+            pixels = new ReadOnlySpan<byte>(read, width * height * 4).ToArray();
+            texture = Raylib.LoadTextureFromImage(new Image { Data = read, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        finally
+        {
+            Raylib.MemFree(read);
+        }
+
+        if (texture.Id == 0)
+        {
+            _report("The screen could not be captured: no texture could be made for the preview.");
+            return null;
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var name = "capture-" + (++_captures).ToString(CultureInfo.InvariantCulture);
+        _textures.Add(name, texture);
+        var png = Task.Run(() => PngEncoder.Encode(width, height, pixels, opaque: true));
+        LastCaptureMilliseconds = clock.Elapsed.TotalMilliseconds;
+        return new CapturedFrame(name, width, height, png, () => _textures.Unload(name));
+    }
+}
