@@ -26,8 +26,13 @@ public sealed unsafe class WindowCapture : IScreenCapture
         _report = report;
     }
 
+    public int Captures => _captures;
+
     /// <summary>How long the last capture held up its frame, in milliseconds.</summary>
     public double LastCaptureMilliseconds { get; private set; }
+
+    /// <summary>How long the worker took to encode the last capture's PNG, once it has.</summary>
+    public double LastEncodeMilliseconds { get; private set; }
 
     public CapturedFrame? CaptureFrame()
     {
@@ -71,7 +76,13 @@ public sealed unsafe class WindowCapture : IScreenCapture
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         var name = "capture-" + (++_captures).ToString(CultureInfo.InvariantCulture);
         _textures.Add(name, texture);
-        var png = Task.Run(() => PngEncoder.Encode(width, height, pixels, opaque: true));
+        var png = Task.Run(() =>
+        {
+            var encoding = Stopwatch.StartNew();
+            var bytes = PngEncoder.Encode(width, height, pixels, opaque: true);
+            LastEncodeMilliseconds = encoding.Elapsed.TotalMilliseconds;
+            return bytes;
+        });
         LastCaptureMilliseconds = clock.Elapsed.TotalMilliseconds;
         return new CapturedFrame(name, width, height, png, () => _textures.Unload(name));
     }

@@ -103,6 +103,12 @@ public sealed class GameWorld
     /// <summary>Set when the game asks to close (the player declined the privacy policy); the front end then exits.</summary>
     public QuitRequest QuitRequest { get; } = new();
 
+    /// <summary>Whether the results of a run are on screen.</summary>
+    public bool AreResultsShown => UI._gameOverPanel._innerPanel.ActiveInHierarchy;
+
+    /// <summary>Whether the camera button of the results can be pressed.</summary>
+    public bool IsShotOffered => UI._gameOverPanel._shotButton?.GetComponent<Engine.UI.Button>() is { IsPressable: true };
+
     /// <summary>Builds the scene (not loaded yet). A broken data file throws <see cref="GameDataException"/>.</summary>
     public static GameWorld Create(GameWorldOptions options)
     {

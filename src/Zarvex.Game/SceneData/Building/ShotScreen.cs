@@ -11,7 +11,7 @@ namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>
 /// The result card shown only while the screen is captured, the share panel with the preview,
-/// and the popup that says where the picture went. Made after every other screen, so they are
+/// and the popup that says where the picture went, above the banner's place. Made after every other screen, so they are
 /// drawn over them all.
 /// </summary>
 internal static class ShotScreen
@@ -37,15 +37,15 @@ internal static class ShotScreen
         edge.AddComponent<Image>().Color = CardEdge;
         var card = Place(scene, edge.Transform, "ShotCard", Center, Vector2.Zero, CardSize);
         card.AddComponent<Image>().Color = CardColor;
-        var title = Label(scene, card.Transform, "ShotTitle", Top, new Vector2(0f, -26f), new Vector2(680f, 80f), 66);
+        var title = Label(scene, card.Transform, "ShotTitle", Top, new Vector2(0f, -30f), new Vector2(680f, 80f), 66);
         title.Value = "ZARVEX";
         title.Color = Primary;
-        Phrase(scene, card.Transform, "ShotTagline", "ui_tagline", Top, new Vector2(0f, -104f), new Vector2(680f, 36f), 26).Color = Muted;
-        controller._mapNameText = Label(scene, card.Transform, "ShotMapName", Top, new Vector2(0f, -150f), new Vector2(680f, 48f), 36);
+        Phrase(scene, card.Transform, "ShotTagline", "ui_tagline", Top, new Vector2(0f, -110f), new Vector2(680f, 36f), 26).Color = Muted;
+        controller._mapNameText = Label(scene, card.Transform, "ShotMapName", Top, new Vector2(0f, -160f), new Vector2(680f, 48f), 36);
         controller._mapNameText.Color = Gold;
-        controller._timerText = Row(scene, card.Transform, "Timer", "ui_time", IconName.Clock, new Vector2(0f, 10f));
-        controller._killsText = Row(scene, card.Transform, "Kills", "ui_kills", IconName.Skull, new Vector2(0f, -62f));
-        controller._likesText = Row(scene, card.Transform, "Likes", "ui_likes", IconName.Like, new Vector2(0f, -134f));
+        controller._timerText = Row(scene, card.Transform, "Timer", "ui_time", IconName.Clock, new Vector2(0f, -20f));
+        controller._killsText = Row(scene, card.Transform, "Kills", "ui_kills", IconName.Skull, new Vector2(0f, -92f));
+        controller._likesText = Row(scene, card.Transform, "Likes", "ui_likes", IconName.Like, new Vector2(0f, -164f));
         screen.SetActive(false);
         controller._screenToShare = screen;
     }
@@ -63,7 +63,7 @@ internal static class ShotScreen
 
     private static void BuildSharePanel(Scene scene, Transform canvas, ScreenshotController controller)
     {
-        var panel = Dimmer(scene, canvas, "SharePanel", new Rgba(6, 10, 20, 215));
+        var panel = Dimmer(scene, canvas, "SharePanel", new Rgba(6, 10, 20, 235));
         var preview = Place(scene, panel.Transform, "ShotImage", Center, new Vector2(0f, 40f), new Vector2(640f, 360f));
         controller._shotImage = preview.AddComponent<RawImage>();
         Phrase(scene, preview.Transform, "ShareTitle", "ui_share_title", Top, new Vector2(0f, 64f), new Vector2(640f, 52f), 40).Color = Gold;
@@ -78,7 +78,7 @@ internal static class ShotScreen
     private static ShareNotice BuildNotice(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ShareNotice", canvas);
-        var panel = Place(scene, holder.Transform, "ShareNoticePanel", Top, new Vector2(0f, -16f), new Vector2(900f, 100f));
+        var panel = Place(scene, holder.Transform, "ShareNoticePanel", Bottom, new Vector2(0f, 104f), new Vector2(900f, 100f));
         var back = panel.AddComponent<Image>();
         back.Color = Shade;
         back.RaycastTarget = false;
