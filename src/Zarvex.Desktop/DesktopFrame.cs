@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Zarvex.Desktop.Audio;
+using Zarvex.Desktop.Capture;
 using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Terminal;
@@ -14,8 +16,8 @@ namespace Zarvex.Desktop;
 
 /// <summary>
 /// One frame in the open window, in its steps: input, <c>Tick</c> and sound, the world and the
-/// interface drawn, then presented and <c>EndFrame</c>. It owns what draws and plays, and counts
-/// frames from the first one shown.
+/// interface drawn, <c>EndFrame</c> (whose routines see the finished picture, so a capture reads
+/// it) and then presented. It owns what draws and plays, and counts frames from the first one shown.
 /// </summary>
 internal sealed class DesktopFrame : IDisposable
 {
@@ -25,7 +27,10 @@ internal sealed class DesktopFrame : IDisposable
     private readonly SoundOutput _sound;
     private readonly AdPainter _adPainter;
     private readonly WorldRenderer _renderer;
-    private readonly UiRenderer _ui = new();
+    private readonly UiRenderer _ui;
+    private readonly WindowCapture _capture;
+    private readonly Stopwatch _frameWork = new();
+    private double _lastFrameMilliseconds;
     private readonly WorldLabelPainter _labels = new();
     private readonly DesktopInput _input = new();
     private readonly UiPointer _pointer = new();
@@ -35,8 +40,10 @@ internal sealed class DesktopFrame : IDisposable
     private long _allocatedAtFirstFrame;
     private Vector2 _screen;
 
-    public DesktopFrame(GameWorld world, LocalAdNetwork ads, AudioDevice audio, Stopwatch sinceLaunch)
+    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, Stopwatch sinceLaunch)
     {
+        _capture = capture;
+        _ui = new UiRenderer(capture.Textures);
         _world = world;
         _ads = ads;
         _sinceLaunch = sinceLaunch;
@@ -62,6 +69,7 @@ internal sealed class DesktopFrame : IDisposable
     /// <summary>The interface's and the stick's input; a full-screen ad takes every press of the frames it begins on, the one that closes it too.</summary>
     public void ReadInput()
     {
+        _frameWork.Restart();
         _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var scene = _world.Scene;
         _ui.Prepare(scene, _screen);
@@ -103,6 +111,14 @@ internal sealed class DesktopFrame : IDisposable
 
     public void Present()
     {
+        var captures = _capture.Captures;
+        _world.Scene.EndFrame();
+        if (_capture.Captures != captures)
+        {
+            SafeConsole.Out(string.Create(CultureInfo.InvariantCulture, $"picture of the result: {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, its frame took {_frameWork.Elapsed.TotalMilliseconds:0.0} ms, of which the capture {_capture.LastCaptureMilliseconds:0.0} ms (the frame before: {_lastFrameMilliseconds:0.0} ms)"));
+        }
+
+        _lastFrameMilliseconds = _frameWork.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         Frames++;
         if (Frames == 1)
@@ -111,14 +127,13 @@ internal sealed class DesktopFrame : IDisposable
             _sinceFirstFrame.Restart();
             _allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
         }
-
-        _world.Scene.EndFrame();
     }
 
     /// <summary>Fonts, meshes and shaders go before the window: unloading them without a GL context crashes.</summary>
     public void Dispose()
     {
         _adPainter.Dispose();
+        _capture.Dispose();
         _ui.Dispose();
         _labels.Dispose();
         _renderer.Dispose();

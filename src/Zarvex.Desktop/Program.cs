@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zarvex.Desktop.Capture;
 using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
@@ -16,6 +17,7 @@ using Zarvex.Platform.Analytics;
 using Zarvex.Platform.Leaderboard;
 using Zarvex.Platform.Notifications;
 using Zarvex.Platform.Processes;
+using Zarvex.Platform.Sharing;
 using Zarvex.Platform.Urls;
 
 namespace Zarvex.Desktop;
@@ -43,6 +45,7 @@ internal static class Program
             return UsageError(commandLine, screenshotProblem);
         }
 
+        var capture = new WindowCapture(Warn);
         GameWorld world;
         DataFolderLock? folderLock;
         LocalAdNetwork ads;
@@ -88,6 +91,8 @@ internal static class Program
                 // A bot must neither open browsers nor touch the reminders the player has on this desktop.
                 Notifications = bot ? null : Reminders(folder, clock),
                 UrlOpener = bot ? null : new DesktopUrlOpener(new SystemProcessRunner(Environment.GetEnvironmentVariable), Warn),
+                ScreenCapture = capture,
+                ImageSharing = bot ? BotSharing(folder) : new DesktopImageSharing(new SystemProcessRunner(Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable, Warn),
             });
             world.Load();
         }
@@ -104,7 +109,7 @@ internal static class Program
 
         using (folderLock)
         {
-            return new DesktopApp(options, world, ads, sinceLaunch).Run();
+            return new DesktopApp(options, world, ads, capture, sinceLaunch).Run();
         }
     }
 
@@ -120,6 +125,10 @@ internal static class Program
             ? new EmbeddedRealtimeDatabase(folder, analytics, message => SafeConsole.Error($"leaderboard: {message}"))
             : new HttpRealtimeDatabase(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder, analytics);
     }
+
+    /// <summary>A bot's pictures stay in its own data folder, with no clipboard or file manager touched.</summary>
+    private static DesktopImageSharing BotSharing(string folder) =>
+        new(new SystemProcessRunner(_ => null), name => name == PicturesFolder.VariableName ? Path.Combine(folder, "pictures") : Environment.GetEnvironmentVariable(name), _ => { });
 
     private static int UsageError(DesktopCommandLine commandLine, string? problem)
     {

@@ -12,19 +12,19 @@ namespace Zarvex.Desktop.Capture;
 /// pixels: the render size, which follows a resize, fullscreen and a HiDPI scale (the screen
 /// size and <c>LoadImageFromScreen</c>, which multiplies it by the DPI scale, do not match the
 /// framebuffer in every case). The read and the preview texture are the only work on the
-/// frame; the PNG is encoded on a worker.
+/// frame; the PNG is encoded on a worker. The previews are textures it owns until their frame is
+/// let go, and all of them until it is disposed, before the window closes.
 /// </summary>
-public sealed unsafe class WindowCapture : IScreenCapture
+public sealed unsafe class WindowCapture : IScreenCapture, IDisposable
 {
-    private readonly UiTextures _textures;
+    private readonly UiTextures _textures = new();
     private readonly Action<string> _report;
     private int _captures;
 
-    public WindowCapture(UiTextures textures, Action<string> report)
-    {
-        _textures = textures;
-        _report = report;
-    }
+    public WindowCapture(Action<string> report) => _report = report;
+
+    /// <summary>The previews, for the interface to draw.</summary>
+    public UiTextures Textures => _textures;
 
     public int Captures => _captures;
 
@@ -86,4 +86,6 @@ public sealed unsafe class WindowCapture : IScreenCapture
         LastCaptureMilliseconds = clock.Elapsed.TotalMilliseconds;
         return new CapturedFrame(name, width, height, png, () => _textures.Unload(name));
     }
+
+    public void Dispose() => _textures.Dispose();
 }

@@ -36,7 +36,7 @@ internal sealed class SmokeRun
     public void Steer(float seconds)
     {
         var seen = AdSeen();
-        var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition);
+        var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition, ShotSeen());
         _world.Joystick.SetInput(command.Stick.X, command.Stick.Y);
         if (seen == AdOnScreen.None)
         {
@@ -98,6 +98,12 @@ internal sealed class SmokeRun
 
         return _world.IsLeaderboardButtonShown ? LeaderboardOnScreen.Button : LeaderboardOnScreen.None;
     }
+
+    private ShotOnScreen ShotSeen() =>
+        _world.Screenshot.IsSharePanelOpen ? ShotOnScreen.Sharing
+        : _world.IsShotOffered ? ShotOnScreen.Offered
+        : _world.AreResultsShown ? ShotOnScreen.Counting
+        : ShotOnScreen.None;
 
     private AdOnScreen AdSeen() => _ads.Overlay switch
     {

@@ -23,9 +23,11 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly Utf8Cache _utf8 = new();
     private readonly TextFitter _fitter;
+    private readonly UiTextures _textures;
 
-    public UiRenderer()
+    public UiRenderer(UiTextures textures)
     {
+        _textures = textures;
         _fonts = FontSet.Load();
         _fitter = new TextFitter(_fonts, _utf8);
     }
@@ -104,13 +106,26 @@ public sealed unsafe class UiRenderer : IDisposable
         }
         else if (raw is { Enabled: true })
         {
-            Raylib.DrawRectangleRounded(area, 0.12f, 6, Tint(raw.Color, alpha));
+            DrawRawImage(raw, area, alpha);
         }
 
         if (text is { Enabled: true } && text.Value.Length > 0)
         {
             DrawText(text, area, scale, alpha);
         }
+    }
+
+    /// <summary>The named texture stretched over the rectangle; a plain tinted panel while it has none.</summary>
+    private void DrawRawImage(RawImage raw, Rectangle area, float alpha)
+    {
+        if (raw.TextureName is { } name && _textures.TryGet(name, out var texture))
+        {
+            var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0f, Tint(raw.Color, alpha));
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(area, 0.12f, 6, Tint(raw.Color, alpha));
     }
 
     private static void DrawImage(EngineImage image, Button? button, bool interactable, Rectangle area, float scale, float alpha)
