@@ -12,7 +12,7 @@ namespace Zarvex.Desktop.Tests.Smoke;
 public sealed class DesktopProcessTests : IDisposable
 {
     private const string XvfbHint = "xvfb-run -a dotnet run --project src/Zarvex.Desktop";
-    private static readonly string GameAssembly = Path.Combine(AppContext.BaseDirectory, "Zarvex.Desktop.dll");
+    internal static readonly string GameAssembly = Path.Combine(AppContext.BaseDirectory, "Zarvex.Desktop.dll");
     private static readonly TimeSpan ShortRun = TimeSpan.FromSeconds(60);
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zarvex-process-");
@@ -126,80 +126,6 @@ public sealed class DesktopProcessTests : IDisposable
         AssertLooksLikeAPicture(screenshot);
     }
 
-    // 5 s loading · menus · the first run dives at 8 s · results · camera · share: about 23 s of play.
-    [SkippableFact]
-    public void TheBotsPictureOfItsResultIsTheWholeWindowWithTheResultCardAsLaidOut()
-    {
-        const int width = 1024;
-        const int height = 640;
-        var result = Run(
-            TimeSpan.FromSeconds(180),
-            [.. WindowLauncher(), "dotnet", GameAssembly, "--smoke", "30", "--size", $"{width}x{height}", "--data-dir", DataFolder, "--screenshot", Path.Combine(_folder.FullName, "smoke.png"), "--seed", "7"]);
-
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Error}");
-        Assert.Contains("picture of the result: 1024×640", result.Output);
-        var picture = Path.Combine(DataFolder, "pictures", "ZarvexScreen.png");
-        Assert.True(File.Exists(picture), $"no picture was shared\n{result.Output}");
-        var image = Raylib.LoadImage(picture);
-        try
-        {
-            Assert.Equal((width, height), (image.Width, image.Height));
-            var wrong = ResultCardPixels(width, height)
-                .Select(expected => (expected.X, expected.Y, Expected: expected.Color, Actual: Raylib.GetImageColor(image, expected.X, expected.Y)))
-                .Where(p => (p.Actual.R, p.Actual.G, p.Actual.B) != (p.Expected.R, p.Expected.G, p.Expected.B))
-                .Select(p => $"({p.X}, {p.Y}): {p.Actual.R},{p.Actual.G},{p.Actual.B} instead of {p.Expected.R},{p.Expected.G},{p.Expected.B}")
-                .ToList();
-            Assert.True(wrong.Count == 0, $"{wrong.Count} pixels differ from the card:\n{string.Join("\n", wrong.Take(10))}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    /// <summary>
-    /// Where the result card lies in a window of that size, from the real scene's layout: its
-    /// plain margin inside the edge and the edge itself, in their colours.
-    /// </summary>
-    private static List<(int X, int Y, Zarvex.Engine.Rendering.Rgba Color)> ResultCardPixels(int width, int height)
-    {
-        var folder = Directory.CreateTempSubdirectory("zarvex-card-").FullName;
-        try
-        {
-            var world = Zarvex.Game.SceneData.GameWorld.Create(new Zarvex.Game.SceneData.GameWorldOptions { DataFolder = folder, Seed = 1, RethrowExceptions = true });
-            world.Canvas.SetScreenSize(new System.Numerics.Vector2(width, height));
-            (Zarvex.Engine.UI.CanvasRect Rect, Zarvex.Engine.Rendering.Rgba Color) Part(string name)
-            {
-                var part = world.Scene.Objects.Single(o => o.Name == name);
-                return (part.GetComponent<Zarvex.Engine.UI.UiRect>()!.GetScreenRect(), part.GetComponent<Zarvex.Engine.UI.Image>()!.Color);
-            }
-
-            var (card, cardColor) = Part("ShotCard");
-            var (_, edgeColor) = Part("ShotCardEdge");
-            var scale = world.Canvas.ScaleFactor;
-            var pixels = new List<(int, int, Zarvex.Engine.Rendering.Rgba)>();
-            for (var y = card.Y + (30 * scale); y < card.Y + card.Height - (30 * scale); y += 9)
-            {
-                foreach (var x in new[] { card.X + (12 * scale), card.X + card.Width - (12 * scale) })
-                {
-                    pixels.Add(((int)x, (int)y, cardColor));
-                }
-
-                // The middle of the 3-unit edge on either side.
-                foreach (var x in new[] { card.X - (1.5f * scale), card.X + card.Width + (1.5f * scale) })
-                {
-                    pixels.Add(((int)x, (int)y, edgeColor));
-                }
-            }
-
-            return pixels;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
     [SkippableFact]
     public void WithStdoutClosedASmokeRunStillFinishesAndWritesItsPicture()
     {
@@ -213,7 +139,7 @@ public sealed class DesktopProcessTests : IDisposable
     }
 
     /// <summary>What the game is started under to get a window: xvfb-run, else the desktop's display; else the test is skipped.</summary>
-    private static string[] WindowLauncher()
+    internal static string[] WindowLauncher()
     {
         if (OnPath("xvfb-run"))
         {
@@ -281,7 +207,7 @@ public sealed class DesktopProcessTests : IDisposable
     private static (int ExitCode, string Output, string Error) Run(TimeSpan limit, string program, params string[] args) =>
         Run(limit, [program, .. args]);
 
-    private static (int ExitCode, string Output, string Error) Run(TimeSpan limit, string[] command, Action<IDictionary<string, string?>>? environment = null)
+    internal static (int ExitCode, string Output, string Error) Run(TimeSpan limit, string[] command, Action<IDictionary<string, string?>>? environment = null)
     {
         var start = new ProcessStartInfo(command[0])
         {
