@@ -116,9 +116,9 @@ public sealed class DesktopProcessTests : IDisposable
     public void TheBotPlaysForTwelveSecondsAndLeavesAPictureOfTheArena()
     {
         var screenshot = Path.Combine(_folder.FullName, "shots", "smoke.png");
-        var result = Run(
+        var result = RunInWindow(
             TimeSpan.FromSeconds(120),
-            [.. WindowLauncher(), "dotnet", GameAssembly, "--smoke", "12", "--data-dir", DataFolder, "--screenshot", screenshot, "--seed", "7"]);
+            ["dotnet", GameAssembly, "--smoke", "12", "--data-dir", DataFolder, "--screenshot", screenshot, "--seed", "7"]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Error}");
         Assert.Contains("launch to first frame:", result.Output);
@@ -130,16 +130,16 @@ public sealed class DesktopProcessTests : IDisposable
     public void WithStdoutClosedASmokeRunStillFinishesAndWritesItsPicture()
     {
         var screenshot = Path.Combine(_folder.FullName, "closed.png");
-        var result = Run(
+        var result = RunInWindow(
             TimeSpan.FromSeconds(120),
-            [.. WindowLauncher(), "sh", "-c", "exec \"$@\" >&-", "sh", "dotnet", GameAssembly, "--smoke", "3", "--data-dir", DataFolder, "--screenshot", screenshot]);
+            ["sh", "-c", "exec \"$@\" >&-", "sh", "dotnet", GameAssembly, "--smoke", "3", "--data-dir", DataFolder, "--screenshot", screenshot]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
         Assert.True(File.Exists(screenshot));
     }
 
     /// <summary>What the game is started under to get a window: xvfb-run, else the desktop's display; else the test is skipped.</summary>
-    internal static string[] WindowLauncher()
+    private static string[] WindowLauncher()
     {
         if (OnPath("xvfb-run"))
         {
@@ -151,6 +151,26 @@ public sealed class DesktopProcessTests : IDisposable
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no display for the window: xvfb-run is missing (apt-get install xvfb xauth, or run ./test.sh) and DISPLAY is not set");
         return [];
+    }
+
+    /// <summary>
+    /// Runs a command in a window. A virtual server that lost the race for its display number to
+    /// another test run (the command then finds no display) is started again on another number.
+    /// </summary>
+    internal static (int ExitCode, string Output, string Error) RunInWindow(TimeSpan limit, string[] command)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var launcher = WindowLauncher();
+            var result = Run(limit, [.. launcher, .. command]);
+            var lostDisplay = result.ExitCode != 0
+                && launcher.Length > 0
+                && (result.Error.Contains("open display", StringComparison.OrdinalIgnoreCase) || result.Error.Contains(XvfbHint, StringComparison.Ordinal));
+            if (!lostDisplay || attempt == 3)
+            {
+                return result;
+            }
+        }
     }
 
     private static void AssertLooksLikeAPicture(string path)

@@ -23,9 +23,9 @@ public sealed class ResultPictureTests : IDisposable
     {
         const int width = 1024;
         const int height = 640;
-        var result = DesktopProcessTests.Run(
+        var result = DesktopProcessTests.RunInWindow(
             TimeSpan.FromSeconds(240),
-            [.. DesktopProcessTests.WindowLauncher(), "dotnet", DesktopProcessTests.GameAssembly, "--smoke", "52", "--size", $"{width}x{height}", "--data-dir", Data, "--screenshot", Path.Combine(_folder.FullName, "smoke.png"), "--seed", "7"]);
+            ["dotnet", DesktopProcessTests.GameAssembly, "--smoke", "52", "--size", $"{width}x{height}", "--data-dir", Data, "--screenshot", Path.Combine(_folder.FullName, "smoke.png"), "--seed", "7"]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Error}");
         Assert.Contains("picture of the result: 1024×640", result.Output);
