@@ -14,7 +14,6 @@ namespace Zarvex.Game.Controllers;
 public sealed class EnvironmentController : Component
 {
     private const string TIME_FORMATTER = @"mm\:ss\.ff";
-    private const string StarOnChild = "On";
 
     internal readonly List<EnvironmentModel> _envs = new();
     internal DataManager _dataManager = null!;
@@ -29,7 +28,8 @@ public sealed class EnvironmentController : Component
     internal Text? _nameText;
     internal Text? _taskText;
     internal Text? _timeScoreText;
-    internal readonly List<GameObject> _starsList = new();
+    internal GameObject? _starsRow;
+    internal readonly List<GameObject> _litStars = new();
     internal GameObject? _lockedUI;
     internal GameObject? _lockedImage;
     internal GameObject? _selectButton;
@@ -122,11 +122,7 @@ public sealed class EnvironmentController : Component
 
     public void ToggleLockedUI(bool isUnlocked)
     {
-        if (_starsList.Count > 0)
-        {
-            _starsList[0].Transform.Parent?.GameObject.SetActive(isUnlocked);
-        }
-
+        _starsRow?.SetActive(isUnlocked);
         _timeScoreText?.GameObject.SetActive(isUnlocked);
         _selectButton?.SetActive(isUnlocked);
         _lockedUI?.SetActive(!isUnlocked);
@@ -143,14 +139,9 @@ public sealed class EnvironmentController : Component
             _timeScoreText.Value = $"{_localizationManager.GetTextByKey("bestTime")}: {TimeSpan.FromMilliseconds(score.MaxTime * 1000).ToString(TIME_FORMATTER, CultureInfo.InvariantCulture)}";
         }
 
-        for (var i = 0; i < _starsList.Count; i++)
+        for (var i = 0; i < _litStars.Count; i++)
         {
-            StarOn(_starsList[i])?.SetActive(false);
-        }
-
-        for (var i = 0; i < score.Stars && i < _starsList.Count; i++)
-        {
-            StarOn(_starsList[i])?.SetActive(true);
+            _litStars[i].SetActive(i < score.Stars);
         }
     }
 
@@ -182,16 +173,4 @@ public sealed class EnvironmentController : Component
         }
     }
 
-    private static GameObject? StarOn(GameObject star)
-    {
-        foreach (var child in star.Transform.Children)
-        {
-            if (child.GameObject.Name == StarOnChild)
-            {
-                return child.GameObject;
-            }
-        }
-
-        return null;
-    }
 }

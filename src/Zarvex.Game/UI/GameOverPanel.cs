@@ -21,7 +21,6 @@ namespace Zarvex.Game.UI;
 public sealed class GameOverPanel : Component
 {
     private const string TIME_FORMATTER = @"hh\:mm\:ss\.ff";
-    private const string StarFullChild = "StarFull";
     private const int MaxStars = 5;
     private const double CountSpeed = 20000;
     internal const string GameOverParameter = "GameOver";
@@ -40,7 +39,7 @@ public sealed class GameOverPanel : Component
     internal Text _levelName = null!;
     internal Image? _faceImage;
     internal string[] _faceSprites = [IconName.Face, IconName.FaceCap, IconName.FaceHorns];
-    internal readonly List<GameObject> _stars = new();
+    internal readonly List<GameObject> _litStars = new();
     internal GameObject _innerPanel = null!;
     internal ProgressBarScript _progressBarScript = null!;
     internal AdsManager _adsManager = null!;
@@ -145,9 +144,9 @@ public sealed class GameOverPanel : Component
         IsRewardTaken = false;
         _doubleButton?.SetActive(true);
         _likesText.Color = Rgba.White;
-        foreach (var star in _stars)
+        foreach (var star in _litStars)
         {
-            StarFull(star)?.SetActive(false);
+            star.SetActive(false);
         }
 
         SetBool(_rewardLikesButtonAnimator, ShowRewardLikesButtonParameter, false);
@@ -225,9 +224,9 @@ public sealed class GameOverPanel : Component
 
     private void ShowStar(int index)
     {
-        if (index < _stars.Count)
+        if (index < _litStars.Count)
         {
-            StarFull(_stars[index])?.SetActive(true);
+            _litStars[index].SetActive(true);
         }
     }
 
@@ -265,16 +264,4 @@ public sealed class GameOverPanel : Component
 
     private static void SetBool(Animator? animator, string name, bool value) => animator?.SetBool(name, value);
 
-    private static GameObject? StarFull(GameObject star)
-    {
-        foreach (var child in star.Transform.Children)
-        {
-            if (child.GameObject.Name == StarFullChild)
-            {
-                return child.GameObject;
-            }
-        }
-
-        return null;
-    }
 }

@@ -50,8 +50,9 @@ internal static class GameOverScreen
         for (var i = 0; i < Stars; i++)
         {
             var star = Icon(scene, row.Transform, $"GameOverStar{i + 1}", IconName.Star, Center, new Vector2((i - 2) * 54, 0), 40, Dim).GameObject;
-            Icon(scene, star.Transform, "StarFull", IconName.Star, Center, Vector2.Zero, 40, Gold).GameObject.SetActive(false);
-            panel._stars.Add(star);
+            var lit = Icon(scene, star.Transform, "StarFull", IconName.Star, Center, Vector2.Zero, 40, Gold).GameObject;
+            lit.SetActive(false);
+            panel._litStars.Add(lit);
         }
 
         var skip = CardButton(scene, card, "SkipButton", new Vector2(250, 200), new Vector2(120, 56), Secondary, "gameOver_skip", shortcut: KeyName.Space);

@@ -26,12 +26,13 @@ internal static class MapCard
         var row = Place(scene, card.Transform, "MapStars", Center, new Vector2(0, 165), new Vector2(420, 80));
         // Under the stars and the best time, and shown with them.
         CardHeader.Band(scene, row.Transform, "MapScoresBand", new Vector2(0, -32), new Vector2(560, 150));
-        var stars = new List<GameObject>();
+        var litStars = new List<GameObject>();
         for (var i = 0; i < Stars; i++)
         {
             var star = Icon(scene, row.Transform, $"Star{i + 1}", IconName.Star, Center, new Vector2((i - 2) * 80, 0), 66, Dim).GameObject;
-            Icon(scene, star.Transform, "On", IconName.Star, Center, Vector2.Zero, 66, Gold).GameObject.SetActive(false);
-            stars.Add(star);
+            var lit = Icon(scene, star.Transform, "On", IconName.Star, Center, Vector2.Zero, 66, Gold).GameObject;
+            lit.SetActive(false);
+            litStars.Add(lit);
         }
 
         var timeScore = Label(scene, card.Transform, "MapTimeScoreText", Center, new Vector2(0, 100), new Vector2(520, 50), 34);
@@ -40,7 +41,7 @@ internal static class MapCard
         var lockedImage = Icon(scene, card.Transform, "MapLockedImage", IconName.Lock, Center, new Vector2(-250, -190), 64, Gold).GameObject;
         var task = Label(scene, locked.Transform, "MapTaskText", Center, new Vector2(0, -20), new Vector2(600, 60), 26);
         var select = CardButton(scene, card.Transform, "SelectMapButton", new Vector2(0, -290), new Vector2(300, 80), Primary, "card_play", IconName.Play, KeyName.Enter);
-        return new MapCardParts(picture, name, previous, next, stars, timeScore, locked, lockedImage, task, select);
+        return new MapCardParts(picture, name, previous, next, row, litStars, timeScore, locked, lockedImage, task, select);
     }
 
     /// <summary>The way back to the character card (Esc), made with the other screens' buttons.</summary>

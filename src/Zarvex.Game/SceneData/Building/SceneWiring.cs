@@ -93,7 +93,8 @@ internal static class SceneWiring
         maps._nameText = map.Name;
         map.Previous.Click += maps.PrevEnv;
         map.Next.Click += maps.NextEnv;
-        maps._starsList.AddRange(map.Stars);
+        maps._starsRow = map.StarsRow;
+        maps._litStars.AddRange(map.LitStars);
         maps._timeScoreText = map.TimeScore;
         maps._lockedUI = map.LockedUI;
         maps._lockedImage = map.LockedImage;
