@@ -62,15 +62,17 @@ public sealed class GameInput
     /// <summary>Presses the first pressable button of that name, as a test or the bot does.</summary>
     public bool PressNamed(string name)
     {
-        foreach (var gameObject in Scene.Objects)
+        // The set is ordered by when each button was added; the first is the one on the earliest-made object.
+        Button? first = null;
+        foreach (var button in Scene.ActiveComponents<Button>())
         {
-            if (gameObject.Name == name && gameObject.GetComponent<Button>() is { IsPressable: true } button)
+            if (button.GameObject.Name == name && button.IsPressable && (first is null || button.GameObject.CreationIndex < first.GameObject.CreationIndex))
             {
-                return Press(button);
+                first = button;
             }
         }
 
-        return false;
+        return first is not null && Press(first);
     }
 
     public void Type(InputField field, char character)
