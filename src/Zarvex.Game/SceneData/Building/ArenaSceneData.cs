@@ -43,70 +43,62 @@ internal static class ArenaSceneData
         var s = prop.Scale;
         if (MathF.Abs(prop.At.X) >= layout.HalfExtent || MathF.Abs(prop.At.Y) >= layout.HalfExtent)
         {
-            Part(scene, root.Transform, VisualShape.Cylinder, layout.Shore, new Vector3(0, -0.55f, 0), new Vector3(4.2f * s, 1.1f, 4.2f * s), castsShadow: false);
+            Part(root.Transform, VisualShape.Cylinder, layout.Shore, new Vector3(0, -0.55f, 0), new Vector3(4.2f * s, 1.1f, 4.2f * s), castsShadow: false);
         }
 
         switch (prop.Kind)
         {
             case PropKind.Tree:
-                Part(scene, root.Transform, VisualShape.Cylinder, prop.Trim, new Vector3(0, 0.9f * s, 0), new Vector3(0.45f * s, 1.8f * s, 0.45f * s));
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 2.5f * s, 0), new Vector3(2.4f * s, 2.1f * s, 2.4f * s));
+                Part(root.Transform, VisualShape.Cylinder, prop.Trim, new Vector3(0, 0.9f * s, 0), new Vector3(0.45f * s, 1.8f * s, 0.45f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 2.5f * s, 0), new Vector3(2.4f * s, 2.1f * s, 2.4f * s));
                 break;
             case PropKind.Pine:
-                Part(scene, root.Transform, VisualShape.Cylinder, new Rgba(92, 64, 44), new Vector3(0, 0.5f * s, 0), new Vector3(0.4f * s, 1f * s, 0.4f * s));
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 1.7f * s, 0), new Vector3(2.2f * s, 1.6f * s, 2.2f * s));
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 2.7f * s, 0), new Vector3(1.5f * s, 1.4f * s, 1.5f * s));
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Trim, new Vector3(0, 3.45f * s, 0), new Vector3(0.8f * s, 0.8f * s, 0.8f * s));
+                Part(root.Transform, VisualShape.Cylinder, new Rgba(92, 64, 44), new Vector3(0, 0.5f * s, 0), new Vector3(0.4f * s, 1f * s, 0.4f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 1.7f * s, 0), new Vector3(2.2f * s, 1.6f * s, 2.2f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 2.7f * s, 0), new Vector3(1.5f * s, 1.4f * s, 1.5f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Trim, new Vector3(0, 3.45f * s, 0), new Vector3(0.8f * s, 0.8f * s, 0.8f * s));
                 break;
             case PropKind.House:
-                Part(scene, root.Transform, VisualShape.Box, prop.Color, new Vector3(0, 1f * s, 0), new Vector3(2.6f * s, 2f * s, 2.2f * s));
-                Part(scene, root.Transform, VisualShape.Box, prop.Trim, new Vector3(0, 2.25f * s, 0), new Vector3(3f * s, 0.5f * s, 2.6f * s));
-                Part(scene, root.Transform, VisualShape.Box, prop.Trim, new Vector3(0, 2.7f * s, 0), new Vector3(2f * s, 0.45f * s, 2.6f * s));
+                Part(root.Transform, VisualShape.Box, prop.Color, new Vector3(0, 1f * s, 0), new Vector3(2.6f * s, 2f * s, 2.2f * s));
+                Part(root.Transform, VisualShape.Box, prop.Trim, new Vector3(0, 2.25f * s, 0), new Vector3(3f * s, 0.5f * s, 2.6f * s));
+                Part(root.Transform, VisualShape.Box, prop.Trim, new Vector3(0, 2.7f * s, 0), new Vector3(2f * s, 0.45f * s, 2.6f * s));
                 break;
             case PropKind.Rock:
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 0.35f * s, 0), new Vector3(1.6f * s, 0.9f * s, 1.3f * s));
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Trim, new Vector3(0.5f * s, 0.25f * s, 0.4f * s), new Vector3(0.8f * s, 0.6f * s, 0.8f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 0.35f * s, 0), new Vector3(1.6f * s, 0.9f * s, 1.3f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Trim, new Vector3(0.5f * s, 0.25f * s, 0.4f * s), new Vector3(0.8f * s, 0.6f * s, 0.8f * s));
                 break;
             case PropKind.Crate:
-                Part(scene, root.Transform, VisualShape.Box, prop.Color, new Vector3(0, 0.6f * s, 0), new Vector3(1.2f * s, 1.2f * s, 1.2f * s));
-                Part(scene, root.Transform, VisualShape.Box, prop.Trim, new Vector3(0.3f * s, 1.6f * s, -0.2f * s), new Vector3(0.8f * s, 0.8f * s, 0.8f * s));
+                Part(root.Transform, VisualShape.Box, prop.Color, new Vector3(0, 0.6f * s, 0), new Vector3(1.2f * s, 1.2f * s, 1.2f * s));
+                Part(root.Transform, VisualShape.Box, prop.Trim, new Vector3(0.3f * s, 1.6f * s, -0.2f * s), new Vector3(0.8f * s, 0.8f * s, 0.8f * s));
                 break;
             case PropKind.Cactus:
-                Part(scene, root.Transform, VisualShape.Cylinder, prop.Color, new Vector3(0, 1.2f * s, 0), new Vector3(0.55f * s, 2.4f * s, 0.55f * s));
-                Part(scene, root.Transform, VisualShape.Cylinder, prop.Trim, new Vector3(0.55f * s, 1.4f * s, 0), new Vector3(0.35f * s, 1.1f * s, 0.35f * s));
-                Part(scene, root.Transform, VisualShape.Cylinder, prop.Trim, new Vector3(-0.5f * s, 1.1f * s, 0), new Vector3(0.3f * s, 0.9f * s, 0.3f * s));
+                Part(root.Transform, VisualShape.Cylinder, prop.Color, new Vector3(0, 1.2f * s, 0), new Vector3(0.55f * s, 2.4f * s, 0.55f * s));
+                Part(root.Transform, VisualShape.Cylinder, prop.Trim, new Vector3(0.55f * s, 1.4f * s, 0), new Vector3(0.35f * s, 1.1f * s, 0.35f * s));
+                Part(root.Transform, VisualShape.Cylinder, prop.Trim, new Vector3(-0.5f * s, 1.1f * s, 0), new Vector3(0.3f * s, 0.9f * s, 0.3f * s));
                 break;
             case PropKind.Snowman:
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 0.5f * s, 0), new Vector3(1.1f * s, 1f * s, 1.1f * s));
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 1.25f * s, 0), new Vector3(0.75f * s, 0.7f * s, 0.75f * s));
-                Part(scene, root.Transform, VisualShape.Sphere, prop.Trim, new Vector3(0, 1.3f * s, 0.38f * s), new Vector3(0.14f * s, 0.14f * s, 0.3f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 0.5f * s, 0), new Vector3(1.1f * s, 1f * s, 1.1f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Color, new Vector3(0, 1.25f * s, 0), new Vector3(0.75f * s, 0.7f * s, 0.75f * s));
+                Part(root.Transform, VisualShape.Sphere, prop.Trim, new Vector3(0, 1.3f * s, 0.38f * s), new Vector3(0.14f * s, 0.14f * s, 0.3f * s));
                 break;
             case PropKind.IceBlock:
-                Part(scene, root.Transform, VisualShape.Box, prop.Color, new Vector3(0, 0.8f * s, 0), new Vector3(1.8f * s, 1.6f * s, 1.5f * s));
-                Part(scene, root.Transform, VisualShape.Box, prop.Trim, new Vector3(0.4f * s, 1.9f * s, 0.1f * s), new Vector3(0.9f * s, 0.7f * s, 0.9f * s));
+                Part(root.Transform, VisualShape.Box, prop.Color, new Vector3(0, 0.8f * s, 0), new Vector3(1.8f * s, 1.6f * s, 1.5f * s));
+                Part(root.Transform, VisualShape.Box, prop.Trim, new Vector3(0.4f * s, 1.9f * s, 0.1f * s), new Vector3(0.9f * s, 0.7f * s, 0.9f * s));
                 break;
             case PropKind.Flowers:
                 for (var i = 0; i < 5; i++)
                 {
                     var (sin, cos) = MathF.SinCos(i * MathF.Tau / 5f);
                     var at = new Vector3(sin * 0.5f * s, 0.12f, cos * 0.5f * s);
-                    Part(scene, root.Transform, VisualShape.Sphere, i % 2 == 0 ? prop.Color : prop.Trim, at, new Vector3(0.28f * s, 0.2f, 0.28f * s), castsShadow: false);
+                    Part(root.Transform, VisualShape.Sphere, i % 2 == 0 ? prop.Color : prop.Trim, at, new Vector3(0.28f * s, 0.2f, 0.28f * s), castsShadow: false);
                 }
 
                 break;
         }
     }
 
-    private static void Part(Scene scene, Transform parent, VisualShape shape, Rgba color, Vector3 at, Vector3 size, bool castsShadow = true)
-    {
-        var part = scene.CreateObject("Part", parent);
-        part.Transform.LocalPosition = at;
-        var visual = part.AddComponent<Visual>();
-        visual.Shape = shape;
-        visual.Color = color;
-        visual.Size = size;
-        visual.CastsShadow = castsShadow;
-    }
+    private static void Part(Transform parent, VisualShape shape, Rgba color, Vector3 at, Vector3 size, bool castsShadow = true) =>
+        VisualPart.Add(parent, "Part", shape, color, at, size, castsShadow);
 
     private static void BuildFloor(Scene scene, Transform parent, ArenaLayout layout)
     {

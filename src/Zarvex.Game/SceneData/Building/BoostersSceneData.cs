@@ -116,12 +116,12 @@ internal static class BoostersSceneData
             ReadOnlySpan<Vector2> corners = [new(-0.42f, -0.42f), new(0.42f, -0.42f), new(-0.42f, 0.42f), new(0.42f, 0.42f)];
             foreach (var corner in corners)
             {
-                var arm = Part(drone.Transform, "Arm", VisualShape.Box, DroneBody, new Vector3(corner.X * 0.5f, 0f, corner.Y * 0.5f), new Vector3(0.1f, 0.06f, 0.1f) + new Vector3(MathF.Abs(corner.X) * 0.9f, 0f, 0f));
+                var arm = VisualPart.Add(drone.Transform, "Arm", VisualShape.Box, DroneBody, new Vector3(corner.X * 0.5f, 0f, corner.Y * 0.5f), new Vector3(0.1f, 0.06f, 0.1f) + new Vector3(MathF.Abs(corner.X) * 0.9f, 0f, 0f));
                 arm.Transform.LocalRotation = MathX.FromEulerDegrees(0f, corner.X * corner.Y > 0f ? 45f : -45f, 0f);
-                Part(drone.Transform, "Rotor", VisualShape.Cylinder, DroneRotor, new Vector3(corner.X, 0.1f, corner.Y), new Vector3(0.42f, 0.03f, 0.42f));
+                VisualPart.Add(drone.Transform, "Rotor", VisualShape.Cylinder, DroneRotor, new Vector3(corner.X, 0.1f, corner.Y), new Vector3(0.42f, 0.03f, 0.42f));
             }
 
-            Part(drone.Transform, "Eye", VisualShape.Sphere, PartGlow, new Vector3(0f, -0.02f, 0.26f), new Vector3(0.14f));
+            VisualPart.Add(drone.Transform, "Eye", VisualShape.Sphere, PartGlow, new Vector3(0f, -0.02f, 0.26f), new Vector3(0.14f));
             var quadrocopter = drone.AddComponent<Quadrocopter>();
             quadrocopter._bulletPrefab = bullet;
             quadrocopter._flyHeight = tuning.DroneFlyHeight;
@@ -133,18 +133,9 @@ internal static class BoostersSceneData
     private static Template BulletTemplate() =>
         new("QuadrocopterBullet", bullet =>
         {
-            bullet.Tag = nameof(TagEnum.QuadrocopterBullet);
-            bullet.Layer = Layers.Bullets;
-            var trigger = bullet.AddComponent<SphereCollider>();
-            trigger.IsTrigger = true;
             // Wide enough that a bullet moving a unit per step cannot pass an enemy between two steps,
             // and that one aimed at an enemy's feet still meets its legs.
-            trigger.Radius = 0.7f;
-            var visual = bullet.AddComponent<Visual>();
-            visual.Shape = VisualShape.Sphere;
-            visual.Color = BulletColor;
-            visual.Size = new Vector3(0.22f, 0.22f, 0.5f);
-            visual.CastsShadow = false;
+            TriggerSphere.Add(bullet, TagEnum.QuadrocopterBullet, Layers.Bullets, 0.7f, VisualShape.Sphere, BulletColor, new Vector3(0.22f, 0.22f, 0.5f)).CastsShadow = false;
             bullet.AddComponent<QuadrocopterBullet>();
         });
 
@@ -153,18 +144,10 @@ internal static class BoostersSceneData
         var pickUp = EffectTemplates.Burst("BoosterPickUpParticle", BoxColor, Rgba.White, 2.6f, 0.8f);
         return new Template("Booster", box =>
         {
-            box.Tag = nameof(TagEnum.Booster);
-            box.Layer = Layers.Pickups;
-            var trigger = box.AddComponent<SphereCollider>();
-            trigger.IsTrigger = true;
-            trigger.Radius = 0.6f;
-            var visual = box.AddComponent<Visual>();
-            visual.Shape = VisualShape.Box;
-            visual.Color = BoxColor;
-            visual.Size = new Vector3(0.7f);
-            Part(box.Transform, "RibbonAcross", VisualShape.Box, RibbonColor, Vector3.Zero, new Vector3(0.74f, 0.74f, 0.16f));
-            Part(box.Transform, "RibbonAlong", VisualShape.Box, RibbonColor, Vector3.Zero, new Vector3(0.16f, 0.74f, 0.74f));
-            Part(box.Transform, "Bow", VisualShape.Sphere, RibbonColor, new Vector3(0f, 0.42f, 0f), new Vector3(0.26f, 0.16f, 0.26f));
+            TriggerSphere.Add(box, TagEnum.Booster, Layers.Pickups, 0.6f, VisualShape.Box, BoxColor, new Vector3(0.7f));
+            VisualPart.Add(box.Transform, "RibbonAcross", VisualShape.Box, RibbonColor, Vector3.Zero, new Vector3(0.74f, 0.74f, 0.16f));
+            VisualPart.Add(box.Transform, "RibbonAlong", VisualShape.Box, RibbonColor, Vector3.Zero, new Vector3(0.16f, 0.74f, 0.74f));
+            VisualPart.Add(box.Transform, "Bow", VisualShape.Sphere, RibbonColor, new Vector3(0f, 0.42f, 0f), new Vector3(0.26f, 0.16f, 0.26f));
             var booster = box.AddComponent<Booster>();
             booster._pickUpParticle = pickUp;
             booster._pickOutHeight = 1f;
@@ -176,20 +159,11 @@ internal static class BoostersSceneData
     private static Template PartTemplate(BoosterTuning tuning) =>
         new("BoosterPart", part =>
         {
-            part.Tag = nameof(TagEnum.BoosterPart);
-            part.Layer = Layers.Pickups;
-            var trigger = part.AddComponent<SphereCollider>();
-            trigger.IsTrigger = true;
-            trigger.Radius = 0.55f;
-            var visual = part.AddComponent<Visual>();
-            visual.Shape = VisualShape.Sphere;
-            visual.Color = PartColor;
-            visual.Size = new Vector3(0.6f);
-            Part(part.Transform, "Band", VisualShape.Cylinder, PartGlow, Vector3.Zero, new Vector3(0.64f, 0.12f, 0.64f));
-            Part(part.Transform, "Fuse", VisualShape.Cylinder, PartGlow, new Vector3(0f, 0.34f, 0f), new Vector3(0.1f, 0.16f, 0.1f));
-            var marker = Part(part.Transform, "Marker", VisualShape.Pad, PartGlow, new Vector3(0f, 0.05f - PartHeight, 0f), new Vector3(1.3f, 0.06f, 1.3f));
+            TriggerSphere.Add(part, TagEnum.BoosterPart, Layers.Pickups, 0.55f, VisualShape.Sphere, PartColor, new Vector3(0.6f));
+            VisualPart.Add(part.Transform, "Band", VisualShape.Cylinder, PartGlow, Vector3.Zero, new Vector3(0.64f, 0.12f, 0.64f));
+            VisualPart.Add(part.Transform, "Fuse", VisualShape.Cylinder, PartGlow, new Vector3(0f, 0.34f, 0f), new Vector3(0.1f, 0.16f, 0.1f));
+            var marker = VisualPart.Add(part.Transform, "Marker", VisualShape.Pad, PartGlow, new Vector3(0f, 0.05f - PartHeight, 0f), new Vector3(1.3f, 0.06f, 1.3f), castsShadow: false);
             marker.GetComponent<Visual>()!.SecondaryColor = Rgba.White;
-            marker.GetComponent<Visual>()!.CastsShadow = false;
             var drift = part.AddComponent<BoosterPart>();
             drift._partMoveSpeed = tuning.PartMoveSpeed;
             drift._partRotateSpeed = tuning.PartRotateSpeed;
@@ -207,9 +181,8 @@ internal static class BoostersSceneData
         ReadOnlySpan<float> sides = [-1f, 1f];
         foreach (var side in sides)
         {
-            var stroke = Part(arrow.Transform, "ArrowStroke", VisualShape.Box, ArrowColor, new Vector3(side * 0.3f, 0f, 1.7f), new Vector3(0.2f, 0.06f, 0.95f));
+            var stroke = VisualPart.Add(arrow.Transform, "ArrowStroke", VisualShape.Box, ArrowColor, new Vector3(side * 0.3f, 0f, 1.7f), new Vector3(0.2f, 0.06f, 0.95f), castsShadow: false);
             stroke.Transform.LocalRotation = MathX.FromEulerDegrees(0f, -side * 40f, 0f);
-            stroke.GetComponent<Visual>()!.CastsShadow = false;
         }
 
         arrow.SetActive(false);
@@ -235,34 +208,22 @@ internal static class BoostersSceneData
 
     private static GameObject ShieldBubble(Transform runner, float radius)
     {
-        var bubble = Part(runner, "ShieldParticle", VisualShape.Sphere, ShieldColor, new Vector3(0f, 0.9f, 0f), new Vector3(radius * 2f));
-        bubble.GetComponent<Visual>()!.CastsShadow = false;
+        var bubble = VisualPart.Add(runner, "ShieldParticle", VisualShape.Sphere, ShieldColor, new Vector3(0f, 0.9f, 0f), new Vector3(radius * 2f), castsShadow: false);
         bubble.SetActive(false);
         return bubble;
     }
 
     private static GameObject Skateboard(Transform runner)
     {
-        var board = Part(runner, "Skate", VisualShape.Box, BoardColor, new Vector3(0f, -0.1f, 0f), new Vector3(0.42f, 0.06f, 1.1f));
+        var board = VisualPart.Add(runner, "Skate", VisualShape.Box, BoardColor, new Vector3(0f, -0.1f, 0f), new Vector3(0.42f, 0.06f, 1.1f));
         ReadOnlySpan<Vector2> wheels = [new(-0.16f, -0.36f), new(0.16f, -0.36f), new(-0.16f, 0.36f), new(0.16f, 0.36f)];
         foreach (var wheel in wheels)
         {
-            var part = Part(board.Transform, "Wheel", VisualShape.Cylinder, WheelColor, new Vector3(wheel.X, -0.07f, wheel.Y), new Vector3(0.1f, 0.06f, 0.1f));
+            var part = VisualPart.Add(board.Transform, "Wheel", VisualShape.Cylinder, WheelColor, new Vector3(wheel.X, -0.07f, wheel.Y), new Vector3(0.1f, 0.06f, 0.1f));
             part.Transform.LocalRotation = MathX.FromEulerDegrees(0f, 0f, 90f);
         }
 
         board.SetActive(false);
         return board;
-    }
-
-    private static GameObject Part(Transform parent, string name, VisualShape shape, Rgba color, Vector3 at, Vector3 size)
-    {
-        var part = parent.GameObject.Scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = at;
-        var visual = part.AddComponent<Visual>();
-        visual.Shape = shape;
-        visual.Color = color;
-        visual.Size = size;
-        return part;
     }
 }

@@ -111,23 +111,11 @@ internal static class EnemiesSceneData
         ReadOnlySpan<float> sides = [-1f, 1f];
         foreach (var side in sides)
         {
-            var lobe = enemy.Scene.CreateObject("HeartLobe", hearts.Transform);
-            lobe.Transform.LocalPosition = new Vector3(side * 0.09f, 0.06f, 0f);
-            var round = lobe.AddComponent<Visual>();
-            round.Shape = VisualShape.Sphere;
-            round.Color = HeartColor;
-            round.Size = new Vector3(0.2f, 0.2f, 0.1f);
-            round.CastsShadow = false;
+            VisualPart.Add(hearts.Transform, "HeartLobe", VisualShape.Sphere, HeartColor, new Vector3(side * 0.09f, 0.06f, 0f), new Vector3(0.2f, 0.2f, 0.1f), castsShadow: false);
         }
 
-        var tip = enemy.Scene.CreateObject("HeartTip", hearts.Transform);
-        tip.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
+        var tip = VisualPart.Add(hearts.Transform, "HeartTip", VisualShape.Box, HeartColor, new Vector3(0f, -0.04f, 0f), new Vector3(0.18f, 0.18f, 0.08f), castsShadow: false);
         tip.Transform.LocalRotation = Engine.Mathematics.MathX.FromEulerDegrees(0f, 0f, 45f);
-        var point = tip.AddComponent<Visual>();
-        point.Shape = VisualShape.Box;
-        point.Color = HeartColor;
-        point.Size = new Vector3(0.18f, 0.18f, 0.08f);
-        point.CastsShadow = false;
         hearts.SetActive(false);
         return hearts;
     }
@@ -142,15 +130,7 @@ internal static class EnemiesSceneData
     private static Template LikeTemplate(SpawnTuning tuning, Template plusOne) =>
         new("Like", like =>
         {
-            like.Tag = nameof(TagEnum.Like);
-            like.Layer = Layers.Pickups;
-            var trigger = like.AddComponent<SphereCollider>();
-            trigger.IsTrigger = true;
-            trigger.Radius = tuning.LikeRadius;
-            var visual = like.AddComponent<Visual>();
-            visual.Shape = VisualShape.Sphere;
-            visual.Color = LikeColor;
-            visual.Size = new Vector3(0.55f);
+            TriggerSphere.Add(like, TagEnum.Like, Layers.Pickups, tuning.LikeRadius, VisualShape.Sphere, LikeColor, new Vector3(0.55f));
             var script = like.AddComponent<LikeScript>();
             script._plusOneText = plusOne;
             script._likeMoveSpeed = tuning.LikeMoveSpeed;
