@@ -43,17 +43,7 @@ public sealed class PostgresRecordStore : IRecordStore
     {
         await using var command = _dataSource.CreateCommand("""SELECT key, value FROM user_records ORDER BY value DESC, key COLLATE "C" DESC LIMIT @limit""");
         command.Parameters.AddWithValue("limit", limit);
-        var records = new List<StoredRecord>(limit);
-        await using (var reader = await command.ExecuteReaderAsync(cancellation))
-        {
-            while (await reader.ReadAsync(cancellation))
-            {
-                records.Add(new StoredRecord(reader.GetString(0), reader.GetInt64(1)));
-            }
-        }
-
-        records.Reverse();
-        return records;
+        return await TopRecordsReader.ReadAsync(command, limit, cancellation);
     }
 
     public async Task SetAsync(string key, long value, CancellationToken cancellation)

@@ -46,17 +46,7 @@ public sealed class SqliteRecordStore : IRecordStore
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, value FROM user_records ORDER BY value DESC, key DESC LIMIT $limit";
         command.Parameters.AddWithValue("$limit", limit);
-        var records = new List<StoredRecord>(limit);
-        await using (var reader = await command.ExecuteReaderAsync(cancellation))
-        {
-            while (await reader.ReadAsync(cancellation))
-            {
-                records.Add(new StoredRecord(reader.GetString(0), reader.GetInt64(1)));
-            }
-        }
-
-        records.Reverse();
-        return records;
+        return await TopRecordsReader.ReadAsync(command, limit, cancellation);
     }
 
     public async Task SetAsync(string key, long value, CancellationToken cancellation)
