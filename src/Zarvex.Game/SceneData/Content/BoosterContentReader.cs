@@ -13,13 +13,7 @@ internal static class BoosterContentReader
     public static BoosterTuning Read(string boostersText, string pickupsText)
     {
         var kinds = ReadKinds(boostersText);
-        var entries = DataFile.Entries(PickupsFile, pickupsText, "name");
-        if (entries.Count != 1)
-        {
-            throw new GameDataException(PickupsFile, "top level", "must hold exactly one entry");
-        }
-
-        var entry = entries[0];
+        var entry = DataFile.SingleEntry(PickupsFile, pickupsText, "name");
         var parts = entry.Int("partsPerSeries", 1, 100);
         if (parts != PartsShownOnButton)
         {
@@ -58,10 +52,7 @@ internal static class BoosterContentReader
         foreach (var entry in DataFile.Entries(BoostersFile, text, "kind"))
         {
             var kind = entry.Enum<BoosterEnum>("kind");
-            if (kinds.Any(k => k.Kind == kind))
-            {
-                throw entry.Fault($"'{kind}' appears twice");
-            }
+            KeyedEntries.RejectRepeat(entry, kind, kinds.Select(k => k.Kind));
 
             kinds.Add(kind switch
             {
@@ -75,13 +66,7 @@ internal static class BoosterContentReader
         }
 
         // A box may carry any kind, so every kind needs its values.
-        foreach (var kind in Enum.GetValues<BoosterEnum>())
-        {
-            if (kinds.All(k => k.Kind != kind))
-            {
-                throw new GameDataException(BoostersFile, kind.ToString(), "is missing");
-            }
-        }
+        KeyedEntries.RequireEvery(BoostersFile, kinds.Select(k => k.Kind));
 
         return kinds;
     }

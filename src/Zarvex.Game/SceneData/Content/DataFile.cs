@@ -14,6 +14,18 @@ internal static class DataFile
         return reader.ReadToEnd();
     }
 
+    /// <summary>The one entry of a file that holds a single set of values.</summary>
+    public static DataEntry SingleEntry(string file, string text, string labelField)
+    {
+        var entries = Entries(file, text, labelField);
+        if (entries.Count != 1)
+        {
+            throw new GameDataException(file, "top level", "must hold exactly one entry");
+        }
+
+        return entries[0];
+    }
+
     /// <summary>The entries of a file whose top level is a list of objects; <paramref name="labelField"/> names each entry in messages.</summary>
     public static List<DataEntry> Entries(string file, string text, string labelField)
     {

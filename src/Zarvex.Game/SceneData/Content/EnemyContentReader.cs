@@ -1,4 +1,3 @@
-using Zarvex.Engine.Rendering;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.SceneData.Content;
@@ -15,18 +14,9 @@ internal static class EnemyContentReader
         foreach (var entry in DataFile.Entries(EnemiesFile, text, "type"))
         {
             var type = entry.Enum<EnemyEnum>("type");
-            if (kinds.Any(k => k.Type == type))
-            {
-                throw entry.Fault($"'{type}' appears twice");
-            }
+            KeyedEntries.RejectRepeat(entry, type, kinds.Select(k => k.Type));
 
-            var look = new StickFigureLook(
-                entry.Color("body"),
-                entry.Color("head"),
-                entry.Color("accent"),
-                entry.Float("height", 1f, 3f),
-                entry.Float("thickness", 0.03f, 0.3f),
-                entry.Enum<FigureDetail>("detail"));
+            var look = FigureLookEntry.Read(entry);
             kinds.Add(new EnemyKind(
                 type,
                 entry.Float("runSpeed", 0.5f, 30f),
@@ -38,26 +28,14 @@ internal static class EnemyContentReader
         }
 
         // The spawner may ask for any kind, so every kind needs a template.
-        foreach (var type in Enum.GetValues<EnemyEnum>())
-        {
-            if (kinds.All(k => k.Type != type))
-            {
-                throw new GameDataException(EnemiesFile, type.ToString(), "is missing");
-            }
-        }
+        KeyedEntries.RequireEvery(EnemiesFile, kinds.Select(k => k.Type));
 
         return kinds;
     }
 
     public static SpawnTuning ReadSpawning(string text)
     {
-        var entries = DataFile.Entries(SpawningFile, text, "name");
-        if (entries.Count != 1)
-        {
-            throw new GameDataException(SpawningFile, "top level", "must hold exactly one entry");
-        }
-
-        var entry = entries[0];
+        var entry = DataFile.SingleEntry(SpawningFile, text, "name");
         var spawnTime = entry.Float("spawnTime", 0.05f, 60f);
         var minSpawnTime = entry.Float("minSpawnTime", 0.05f, 60f);
         if (minSpawnTime > spawnTime)

@@ -1,4 +1,3 @@
-using Zarvex.Engine.Rendering;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
@@ -92,10 +91,7 @@ public sealed record GameContent(
                 throw entry.Fault("'type' cannot be Any, which is no playable character");
             }
 
-            if (characters.Any(c => c.Data.Type == type))
-            {
-                throw entry.Fault($"'{type}' appears twice");
-            }
+            KeyedEntries.RejectRepeat(entry, type, characters.Select(c => c.Data.Type));
 
             var data = new CharacterData(
                 type,
@@ -106,13 +102,7 @@ public sealed record GameContent(
                 Level(entry, "rotation", type, StatsEnum.Rotation),
                 Level(entry, "lifes", type, StatsEnum.Lifes));
             CheckPrerequisite(entry, data);
-            var look = new StickFigureLook(
-                entry.Color("body"),
-                entry.Color("head"),
-                entry.Color("accent"),
-                entry.Float("height", 1f, 3f),
-                entry.Float("thickness", 0.03f, 0.3f),
-                entry.Enum<FigureDetail>("detail"));
+            var look = FigureLookEntry.Read(entry);
             characters.Add(new CharacterEntry(data, look));
         }
 
@@ -168,21 +158,12 @@ public sealed record GameContent(
         foreach (var entry in DataFile.Entries(MapsFile, text, "type"))
         {
             var type = entry.Enum<EnvironmentsEnum>("type");
-            if (maps.Any(m => m.Type == type))
-            {
-                throw entry.Fault($"'{type}' appears twice");
-            }
+            KeyedEntries.RejectRepeat(entry, type, maps.Select(m => m.Type));
 
             maps.Add(new EnvironmentData(type, entry.Enum<EnvironmentsEnum>("targetType"), entry.Int("targetStars", 1, 5)));
         }
 
-        foreach (var map in Enum.GetValues<EnvironmentsEnum>())
-        {
-            if (maps.All(m => m.Type != map))
-            {
-                throw new GameDataException(MapsFile, map.ToString(), "is missing");
-            }
-        }
+        KeyedEntries.RequireEvery(MapsFile, maps.Select(m => m.Type));
 
         return maps;
     }

@@ -31,22 +31,12 @@ internal static class HazardContentReader
             else
             {
                 var kind = ReadKind(entry);
-                if (kinds.Any(k => k.Type == kind.Type))
-                {
-                    throw entry.Fault($"'{kind.Type}' appears twice");
-                }
-
+                KeyedEntries.RejectRepeat(entry, kind.Type, kinds.Select(k => k.Type));
                 kinds.Add(kind);
             }
         }
 
-        foreach (var type in Enum.GetValues<StormsEnum>())
-        {
-            if (kinds.All(k => k.Type != type))
-            {
-                throw new GameDataException(HazardsFile, type.ToString(), "is missing");
-            }
-        }
+        KeyedEntries.RequireEvery(HazardsFile, kinds.Select(k => k.Type));
 
         var stormEntry = storms ?? throw new GameDataException(HazardsFile, StormsEntry, "is missing");
         var fireEntry = fires ?? throw new GameDataException(HazardsFile, FiresEntry, "is missing");

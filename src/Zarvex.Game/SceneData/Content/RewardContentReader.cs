@@ -14,13 +14,7 @@ internal static class RewardContentReader
     /// <summary>The rewards; a calendar character must be in <paramref name="roster"/>.</summary>
     public static RewardContent Read(string rewardsText, string calendarText, IReadOnlyList<CharacterEntry> roster)
     {
-        var entries = DataFile.Entries(RewardsFile, rewardsText, "name");
-        if (entries.Count != 1)
-        {
-            throw new GameDataException(RewardsFile, "top level", "must hold exactly one entry");
-        }
-
-        var entry = entries[0];
+        var entry = DataFile.SingleEntry(RewardsFile, rewardsText, "name");
         return new RewardContent(
             entry.Int("giftLikes", 1, 100_000),
             entry.Int("giftWaitMilliseconds", 1000, Week),

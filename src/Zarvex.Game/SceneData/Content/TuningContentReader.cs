@@ -10,13 +10,7 @@ internal static class TuningContentReader
 
     public static SceneTuning Read(string text)
     {
-        var entries = DataFile.Entries(TuningFile, text, "name");
-        if (entries.Count != 1)
-        {
-            throw new GameDataException(TuningFile, "top level", "must hold exactly one entry");
-        }
-
-        var entry = entries[0];
+        var entry = DataFile.SingleEntry(TuningFile, text, "name");
         var waitMin = entry.Float("lavaWaitMin", 0.1f, 600f);
         var waitMax = entry.Float("lavaWaitMax", 0.1f, 600f);
         if (waitMin > waitMax)
