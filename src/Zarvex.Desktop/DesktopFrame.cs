@@ -86,6 +86,14 @@ internal sealed class DesktopFrame : IDisposable
         }
     }
 
+    /// <summary>The interface laid out for the window's size, and nothing read: a replay being watched takes no input.</summary>
+    public void ReadNoInput()
+    {
+        _frameWork.Restart();
+        _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Prepare(_world.Scene, _screen);
+    }
+
     /// <summary>A player's window losing focus pauses the run; the bot's never does.</summary>
     public void GuardFocus() => _world.Input.SetWindowFocus(Raylib.IsWindowFocused());
 
@@ -108,10 +116,15 @@ internal sealed class DesktopFrame : IDisposable
         DrawFloatingStick();
     }
 
-    public void Present()
+    /// <param name="endsFrame">False while a replay is watched: its player has ended each frame it played.</param>
+    public void Present(bool endsFrame = true)
     {
         var captures = _capture.Captures;
-        _world.Input.EndFrame();
+        if (endsFrame)
+        {
+            _world.Input.EndFrame();
+        }
+
         if (_capture.Captures != captures)
         {
             SafeConsole.Out(string.Create(CultureInfo.InvariantCulture, $"picture of the result: {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, its frame took {_frameWork.Elapsed.TotalMilliseconds:0.0} ms, of which the capture {_capture.LastCaptureMilliseconds:0.0} ms (the frame before: {_lastFrameMilliseconds:0.0} ms)"));
