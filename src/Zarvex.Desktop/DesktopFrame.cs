@@ -17,7 +17,8 @@ namespace Zarvex.Desktop;
 /// <summary>
 /// One frame in the open window, in its steps: input, <c>Tick</c> and sound, the world and the
 /// interface drawn, <c>EndFrame</c> (whose routines see the finished picture, so a capture reads
-/// it) and then presented. It owns what draws and plays, and counts frames from the first one shown.
+/// it) and then presented. Everything it gives the scene goes through the game's input, so every
+/// run in the window is recorded. It owns what draws and plays, and counts frames from the first one shown.
 /// </summary>
 internal sealed class DesktopFrame : IDisposable
 {
@@ -34,7 +35,6 @@ internal sealed class DesktopFrame : IDisposable
     private readonly WorldLabelPainter _labels = new();
     private readonly DesktopInput _input = new();
     private readonly UiPointer _pointer = new();
-    private readonly FocusGuard _focus;
     private readonly Func<Vector2, bool> _startsOnButton;
     private readonly Stopwatch _sinceFirstFrame = new();
     private long _allocatedAtFirstFrame;
@@ -51,7 +51,6 @@ internal sealed class DesktopFrame : IDisposable
         _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>());
         _renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
         _startsOnButton = _ => _pointer.IsPressOnButton;
-        _focus = new FocusGuard(world.Ads.OnApplicationPause, world.UI.OnApplicationFocusLost);
         var frameRate = world.Scene.Time.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
     }
@@ -80,19 +79,27 @@ internal sealed class DesktopFrame : IDisposable
         }
         else
         {
-            _pointer.Update(scene);
-            ShortcutPresser.Update(scene);
-            GamepadButtons.Update(scene);
-            _input.Update(_world.Joystick, _startsOnButton, _world.Canvas);
+            _pointer.Update(_world);
+            ShortcutPresser.Update(_world);
+            GamepadButtons.Update(_world);
+            _input.Update(_world.Input, _startsOnButton, _world.Canvas);
         }
     }
 
+    /// <summary>The interface laid out for the window's size, and nothing read: a replay being watched takes no input.</summary>
+    public void ReadNoInput()
+    {
+        _frameWork.Restart();
+        _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Prepare(_world.Scene, _screen);
+    }
+
     /// <summary>A player's window losing focus pauses the run; the bot's never does.</summary>
-    public void GuardFocus() => _focus.Update(Raylib.IsWindowFocused(), _world.IsRunInProgress);
+    public void GuardFocus() => _world.Input.SetWindowFocus(Raylib.IsWindowFocused());
 
     public void Tick(float seconds)
     {
-        _world.Scene.Tick(seconds);
+        _world.Input.Tick(seconds);
         _sound.Update(_world.Scene);
     }
 
@@ -109,10 +116,15 @@ internal sealed class DesktopFrame : IDisposable
         DrawFloatingStick();
     }
 
-    public void Present()
+    /// <param name="endsFrame">False while a replay is watched: its player has ended each frame it played.</param>
+    public void Present(bool endsFrame = true)
     {
         var captures = _capture.Captures;
-        _world.Scene.EndFrame();
+        if (endsFrame)
+        {
+            _world.Input.EndFrame();
+        }
+
         if (_capture.Captures != captures)
         {
             SafeConsole.Out(string.Create(CultureInfo.InvariantCulture, $"picture of the result: {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, its frame took {_frameWork.Elapsed.TotalMilliseconds:0.0} ms, of which the capture {_capture.LastCaptureMilliseconds:0.0} ms (the frame before: {_lastFrameMilliseconds:0.0} ms)"));

@@ -6,6 +6,7 @@ using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Smoke;
 using Zarvex.Desktop.Terminal;
+using Zarvex.Desktop.Watching;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
@@ -38,6 +39,12 @@ internal static class Program
         {
             SafeConsole.Out(options.ShowHelp ? commandLine.Usage : commandLine.Version);
             return 0;
+        }
+
+        // Watching a replay touches no data folder: its game plays in a throwaway one.
+        if (options.ReplayPath is { } replayPath)
+        {
+            return ReplayWatch.Run(options, replayPath, sinceLaunch);
         }
 
         if (options.SmokeSeconds is not null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } screenshotProblem)

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
-using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Replays;
 
 namespace Zarvex.Desktop.Input;
 
 /// <summary>
 /// Feeds the stick from the floating mouse stick, then the keyboard, then a gamepad — the
-/// first that gives input wins — and returns it to zero when none does.
+/// first that gives input wins — and returns it to zero when none does, through the game's input.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -20,7 +20,7 @@ public sealed class DesktopInput
 
     /// <param name="startsOnButton">Whether a press at this screen point lands on a button, which then gets the click instead of the stick.</param>
     /// <param name="canvas">The canvas whose units the stick's centre is reported in.</param>
-    public void Update(VirtualJoystick joystick, Func<Vector2, bool> startsOnButton, Canvas? canvas)
+    public void Update(GameInput input, Func<Vector2, bool> startsOnButton, Canvas? canvas)
     {
         Pointer = Raylib.GetMousePosition();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !startsOnButton(Pointer))
@@ -36,11 +36,11 @@ public sealed class DesktopInput
         if (DragCentre is { } centre)
         {
             axes = StickMath.FromDrag(centre, Pointer, StickRadius);
-            joystick.SetFloatingCentre(canvas?.ScreenToCanvas(centre) ?? centre);
+            input.ShowStickCentre(canvas?.ScreenToCanvas(centre) ?? centre);
         }
         else
         {
-            joystick.SetFloatingCentre(null);
+            input.ShowStickCentre(null);
             axes = StickMath.FromKeys(
                 Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
                 Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
@@ -54,6 +54,6 @@ public sealed class DesktopInput
             }
         }
 
-        joystick.SetInput(axes.X, axes.Y);
+        input.Steer(axes.X, axes.Y);
     }
 }

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
+using Zarvex.Game.SceneData;
 
 namespace Zarvex.Desktop.Input;
 
@@ -9,11 +9,11 @@ public static class GamepadButtons
 {
     private const int Gamepad = 0;
 
-    public static void Update(Scene scene)
+    public static void Update(GameWorld world)
     {
         if (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceLeft))
         {
-            ShortcutPresser.Press(scene, KeyName.B);
+            ShortcutPresser.Press(world, KeyName.B);
         }
     }
 }

@@ -2,17 +2,22 @@ using Raylib_cs;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
+using Zarvex.Game.SceneData;
 
 namespace Zarvex.Desktop.Input;
 
 /// <summary>
 /// Keys that press buttons: a key pressed this frame presses the pressable button that carries
 /// a <see cref="KeyboardShortcut"/> naming it. Typed text goes to a focused input field first.
+/// Every press and keystroke goes through the game's input, so a run played with keys is recorded.
 /// </summary>
 public static class ShortcutPresser
 {
-    /// <summary>Presses the button for the named key; the topmost canvas wins, then the latest button on it.</summary>
-    public static bool Press(Scene scene, string key)
+    /// <summary>Presses the button for the named key.</summary>
+    public static bool Press(GameWorld world, string key) => ButtonFor(world.Scene, key) is { } button && world.Input.Press(button);
+
+    /// <summary>The pressable button for the named key: the topmost canvas wins, then the latest button on it.</summary>
+    public static Button? ButtonFor(Scene scene, string key)
     {
         Button? best = null;
         var bestOrder = 0;
@@ -32,18 +37,19 @@ public static class ShortcutPresser
             }
         }
 
-        return best?.Press() ?? false;
+        return best;
     }
 
     /// <summary>Reads this frame's key presses; Alt+Enter belongs to the window, not to a button.</summary>
-    public static void Update(Scene scene)
+    public static void Update(GameWorld world)
     {
-        var field = FocusedField(scene);
+        var input = world.Input;
+        var field = FocusedField(world.Scene);
         if (field is not null)
         {
             for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             {
-                field.Append((char)c);
+                input.Type(field, (char)c);
             }
         }
 
@@ -54,14 +60,14 @@ public static class ShortcutPresser
             {
                 if (key == KeyboardKey.Backspace)
                 {
-                    field.Backspace();
+                    input.Backspace(field);
                     continue;
                 }
 
                 if (key == KeyboardKey.Enter)
                 {
-                    field.Submit();
-                    field.IsFocused = false;
+                    input.Submit(field);
+                    input.FocusField(field, false);
                     continue;
                 }
 
@@ -78,7 +84,7 @@ public static class ShortcutPresser
 
             if (KeyNames.NameOf(key) is { } name)
             {
-                Press(scene, name);
+                Press(world, name);
             }
         }
     }

@@ -2,12 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Replays;
+using Zarvex.Game.SceneData;
 
 namespace Zarvex.Desktop.Input;
 
 /// <summary>
 /// The mouse on the interface: tints the button under it, and presses a button when the left
-/// button goes down and comes back up on it. A click that starts on a button never steers.
+/// button goes down and comes back up on it, through the game's input. A click that starts on a button never steers.
 /// </summary>
 public sealed class UiPointer
 {
@@ -19,8 +21,9 @@ public sealed class UiPointer
 
     public bool IsPressOnButton => _pressed is not null;
 
-    public void Update(Scene scene)
+    public void Update(GameWorld world)
     {
+        var scene = world.Scene;
         var pointer = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var up = Raylib.IsMouseButtonReleased(MouseButton.Left);
@@ -35,7 +38,7 @@ public sealed class UiPointer
         if (down)
         {
             _pressed = _hovered;
-            FocusInputField(scene, pointer);
+            FocusInputField(scene, world.Input, pointer);
         }
 
         if (_pressed is not null)
@@ -50,7 +53,7 @@ public sealed class UiPointer
             _pressed = null;
             if (released == _hovered)
             {
-                released.Press();
+                world.Input.Press(released);
             }
         }
     }
@@ -75,12 +78,12 @@ public sealed class UiPointer
         }
     }
 
-    private static void FocusInputField(Scene scene, Vector2 pointer)
+    private static void FocusInputField(Scene scene, GameInput input, Vector2 pointer)
     {
         foreach (var field in scene.ActiveComponents<InputField>())
         {
             var rect = field.GameObject.GetComponent<UiRect>();
-            field.IsFocused = rect is not null && rect.GetScreenRect().Contains(pointer);
+            input.FocusField(field, rect is not null && rect.GetScreenRect().Contains(pointer));
         }
     }
 }

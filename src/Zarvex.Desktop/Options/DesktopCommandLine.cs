@@ -23,6 +23,7 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _leaderboard = Text("--leaderboard", "URL", "share the leaderboard of the server at URL (default: one on this machine)", "--leaderboard needs an http:// or https:// address", IsWebAddress);
     private readonly Option<int?> _seed = Value("--seed", "N", "seed of the game's random source", "--seed needs a whole number", ReadSeed);
     private readonly Option<double?> _smoke = Value("--smoke", "SECONDS", "let the built-in bot play, write a screenshot and exit (0 when nothing failed)", "--smoke needs a positive number of seconds", ReadSeconds);
+    private readonly Option<string?> _replay = Text("--replay", "FILE", "watch a run's replay (Space pauses, 1, 2 and 4 set the speed, Esc closes); saved data is left alone", "--replay needs a file path");
     private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "the .png file --smoke writes its picture to (default: smoke.png)", "--screenshot needs a file path");
     private readonly RootCommand _command;
     private readonly HelpOption _help;
@@ -34,7 +35,7 @@ public sealed class DesktopCommandLine
     {
         _command = new RootCommand("Zarvex, an arcade survival game.")
         {
-            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _screenshot,
+            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _screenshot, _replay,
         };
         // Bracketed directives ([env:…], [diagram]) are for command-line tools, not for a game: they are refused.
         _command.Directives.Clear();
@@ -75,6 +76,7 @@ public sealed class DesktopCommandLine
                 Seed = parsed.GetValue(_seed) ?? defaults.Seed,
                 SmokeSeconds = parsed.GetValue(_smoke),
                 ScreenshotPath = parsed.GetValue(_screenshot) ?? defaults.ScreenshotPath,
+                ReplayPath = parsed.GetValue(_replay),
                 ShowHelp = parsed.GetResult(_help) is not null,
                 ShowVersion = parsed.GetResult(_version) is not null,
             },

@@ -29,6 +29,9 @@ public sealed record DesktopOptions
 
     public string ScreenshotPath { get; init; } = "smoke.png";
 
+    /// <summary>A replay file to watch instead of playing; null for a normal session.</summary>
+    public string? ReplayPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

@@ -37,16 +37,16 @@ internal sealed class SmokeRun
     {
         var seen = AdSeen();
         var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition, ShotSeen());
-        _world.Joystick.SetInput(command.Stick.X, command.Stick.Y);
+        _world.Input.Steer(command.Stick.X, command.Stick.Y);
         if (seen == AdOnScreen.None)
         {
             // The bomb button takes the key only once it is charged.
-            ShortcutPresser.Press(_world.Scene, KeyName.B);
+            ShortcutPresser.Press(_world, KeyName.B);
         }
 
         if (command.Key is { } key && !_ads.PressKey(key))
         {
-            ShortcutPresser.Press(_world.Scene, key);
+            ShortcutPresser.Press(_world, key);
         }
     }
 

@@ -53,8 +53,8 @@ public sealed class Animator : Component
 
     public bool IsTriggerSet(string name) => GetBool(name);
 
-    /// <summary>Jumps straight to a state, as a front end or test may need.</summary>
-    public void Play(string stateName)
+    /// <summary>Jumps straight to a state, <paramref name="stateTime"/> seconds into it, as a front end, a test or a replay may need.</summary>
+    public void Play(string stateName, float stateTime = 0f)
     {
         if (_controller is null)
         {
@@ -62,7 +62,7 @@ public sealed class Animator : Component
         }
 
         _state = _controller.GetState(stateName);
-        StateTime = 0f;
+        StateTime = stateTime;
     }
 
     protected internal override void Update() => Advance(Time.DeltaTime);

@@ -134,7 +134,15 @@ public sealed class ObjectPoolManager : Component
         for (var i = 0; i < kinds.Length; i++)
         {
             var enemy = _enemiesPoolList[i];
-            kinds[i] = new PooledEnemy(enemy.EnemyType, enemy.Transform.Rotation, enemy.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero);
+            var animator = enemy._stickmanAnimator;
+            kinds[i] = new PooledEnemy(
+                enemy.EnemyType,
+                enemy.Transform.Rotation,
+                enemy.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero,
+                enemy.AccelerationTimer,
+                animator.CurrentStateName,
+                animator.StateTime,
+                animator.IsTriggerSet(EnemyStickman.JumpTrigger));
         }
 
         return new PoolLayout(kinds, _firesPoolList.Count, _deathExplosionPoolList.Count);
@@ -163,6 +171,13 @@ public sealed class ObjectPoolManager : Component
             created.SetActive(false);
             var stickman = created.GetComponent<EnemyStickman>()!;
             stickman.SetPool(this);
+            stickman.ResumeActiveSeconds(parked.ActiveSeconds);
+            stickman._stickmanAnimator.Play(parked.Pose, parked.PoseSeconds);
+            if (parked.LeapPending)
+            {
+                stickman._stickmanAnimator.SetTrigger(EnemyStickman.JumpTrigger);
+            }
+
             _enemiesPoolList.Add(stickman);
         }
 

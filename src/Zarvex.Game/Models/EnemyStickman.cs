@@ -68,6 +68,9 @@ public sealed class EnemyStickman : Component
 
     public void SetPool(ObjectPoolManager poolManager) => _objectPoolManager = poolManager;
 
+    /// <summary>Takes up the seconds a parked enemy had run in earlier lives, as a replayed run found it.</summary>
+    internal void ResumeActiveSeconds(float seconds) => _accelerationTimer = seconds;
+
     protected override void Awake() => PrepareFields();
 
     private void PrepareFields()

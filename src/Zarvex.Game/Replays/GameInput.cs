@@ -193,7 +193,8 @@ public sealed class GameInput
 
     private void PassToField(InputField field, ReplayInputKind kind, int value)
     {
-        if (!field.IsActiveAndEnabled)
+        // A field that has just closed (its text submitted) still gives up its focus.
+        if (!field.IsActiveAndEnabled && !(kind == ReplayInputKind.FieldFocus && value == 0))
         {
             return;
         }

@@ -20,7 +20,7 @@ namespace Zarvex.Game.Replays;
 /// </summary>
 public static class ReplayFormat
 {
-    public const ushort Version = 1;
+    public const ushort Version = 2;
     public const int MaxFileBytes = 4 * 1024 * 1024;
     public const int MaxPayloadBytes = 32 * 1024 * 1024;
 
@@ -156,6 +156,10 @@ public static class ReplayFormat
             writer.Write((byte)enemy.Kind);
             WriteQuaternion(writer, enemy.Rotation);
             WriteVector(writer, enemy.Velocity);
+            writer.Write(enemy.ActiveSeconds);
+            writer.Write(enemy.Pose);
+            writer.Write(enemy.PoseSeconds);
+            writer.Write(enemy.LeapPending);
         }
 
         writer.Write7BitEncodedInt(header.Pools.Fires);
@@ -265,6 +269,12 @@ public static class ReplayFormat
         return float.IsFinite(value) && Math.Abs(value) < 1e6f ? value : throw Damaged("a starting pose in it is not a valid one");
     }
 
+    private static float ReadSeconds(BinaryReader reader, string what)
+    {
+        var value = reader.ReadSingle();
+        return float.IsFinite(value) && value is >= 0f and < 1e7f ? value : throw Damaged($"{what} is impossible");
+    }
+
     private static void WriteTarget(BinaryWriter writer, ReplayInput input)
     {
         writer.Write(input.Name);
@@ -295,7 +305,14 @@ public static class ReplayFormat
         var enemies = new PooledEnemy[ReadCount(reader, MaxPooledObjects, "pooled enemies")];
         for (var i = 0; i < enemies.Length; i++)
         {
-            enemies[i] = new PooledEnemy(ReadEnum<EnemyEnum>(reader.ReadByte(), "enemy kind"), ReadQuaternion(reader), ReadVector(reader));
+            enemies[i] = new PooledEnemy(
+                ReadEnum<EnemyEnum>(reader.ReadByte(), "enemy kind"),
+                ReadQuaternion(reader),
+                ReadVector(reader),
+                ReadSeconds(reader, "an enemy's seconds run"),
+                ReadName(reader, "an enemy's animation"),
+                ReadSeconds(reader, "an enemy's time in its animation"),
+                ReadFlag(reader, "an enemy's leap"));
         }
 
         var pools = new PoolLayout(enemies, ReadCount(reader, MaxPooledObjects, "pooled fires"), ReadCount(reader, MaxPooledObjects, "pooled explosions"));

@@ -25,7 +25,7 @@ public sealed class CharacterCardKeysTests : IDisposable
         }
 
         // A first start: the privacy prompt takes the keys until Enter accepts it.
-        Assert.True(ShortcutPresser.Press(world.Scene, "Enter"));
+        Assert.True(ShortcutPresser.Press(world, "Enter"));
         UiQueries.PressButton(world.Scene, "PlayButton");
         var stats = world.Upgrades;
 
@@ -33,30 +33,30 @@ public sealed class CharacterCardKeysTests : IDisposable
         {
             for (var i = 0; i < downs; i++)
             {
-                Assert.True(ShortcutPresser.Press(world.Scene, "Down"));
+                Assert.True(ShortcutPresser.Press(world, "Down"));
             }
 
             Assert.True(Shown(world.Scene, $"{row}FocusHighlight"));
-            Assert.True(ShortcutPresser.Press(world.Scene, "Enter"));
+            Assert.True(ShortcutPresser.Press(world, "Enter"));
             Assert.True(stats.IsUpgradePanelOpen);
             Assert.Equal(row, stats.UpgradeStatType.ToString());
             // The card beneath takes no keys while the panel is open.
-            Assert.False(ShortcutPresser.Press(world.Scene, "Left"));
+            Assert.False(ShortcutPresser.Press(world, "Left"));
 
-            Assert.True(ShortcutPresser.Press(world.Scene, "Escape"));
+            Assert.True(ShortcutPresser.Press(world, "Escape"));
             Assert.False(stats.IsUpgradePanelOpen);
             Assert.True(Shown(world.Scene, "ChooseCharacterPanel"));
             // Up from the first row, or down from the last, leaves the rows for the choose button.
             for (var i = 0; i < 4 - downs; i++)
             {
-                ShortcutPresser.Press(world.Scene, "Down");
+                ShortcutPresser.Press(world, "Down");
             }
         }
 
-        Assert.True(ShortcutPresser.Press(world.Scene, "Up"));
+        Assert.True(ShortcutPresser.Press(world, "Up"));
         Assert.True(Shown(world.Scene, "LifesFocusHighlight"));
-        Assert.True(ShortcutPresser.Press(world.Scene, "Down"));
-        Assert.True(ShortcutPresser.Press(world.Scene, "Enter"));
+        Assert.True(ShortcutPresser.Press(world, "Down"));
+        Assert.True(ShortcutPresser.Press(world, "Enter"));
         Assert.True(Shown(world.Scene, "ChooseLevelPanel"));
     }
 }

@@ -33,24 +33,24 @@ public sealed class LeaderboardKeysTests : IDisposable
         world.Load();
         var scene = world.Scene;
         // A first start: the privacy prompt takes the keys until Enter accepts it.
-        Assert.True(ShortcutPresser.Press(scene, "Enter"));
+        Assert.True(ShortcutPresser.Press(world, "Enter"));
         StepUntil(scene, () => world.IsLeaderboardButtonShown, "the board's button");
 
-        Assert.True(ShortcutPresser.Press(scene, "B"));
+        Assert.True(ShortcutPresser.Press(world, "B"));
         Assert.True(world.IsLeaderboardOpen);
-        ShortcutPresser.Press(scene, "Right");
+        ShortcutPresser.Press(world, "Right");
         Assert.Equal("2 / 5", UiQueries.FindText(scene, "LeaderBoardPageText").Value);
-        ShortcutPresser.Press(scene, "Enter");
+        ShortcutPresser.Press(world, "Enter");
         Assert.False(world.IsLeaderboardOpen);
         Assert.True(Shown(scene, "HomePanel"));
-        ShortcutPresser.Press(scene, "B");
-        ShortcutPresser.Press(scene, "Escape");
+        ShortcutPresser.Press(world, "B");
+        ShortcutPresser.Press(world, "Escape");
         Assert.False(world.IsLeaderboardOpen);
 
         // Home → character → map → run; then into the water.
         for (var i = 0; i < 3; i++)
         {
-            Assert.True(ShortcutPresser.Press(scene, "Enter"));
+            Assert.True(ShortcutPresser.Press(world, "Enter"));
             Step(scene, 2);
         }
 
@@ -58,13 +58,13 @@ public sealed class LeaderboardKeysTests : IDisposable
         Step(scene, 60);
         world.ActiveRunnerTransform!.Position = new System.Numerics.Vector3(0f, -10.5f, 0f);
         StepUntil(scene, () => Shown(scene, "SkipButton"), "the results");
-        ShortcutPresser.Press(scene, "Space");
+        ShortcutPresser.Press(world, "Space");
         StepUntil(scene, () => world.IsNewRecordOffered, "the new-record offer");
 
-        ShortcutPresser.Press(scene, "Enter");
+        ShortcutPresser.Press(world, "Enter");
         Assert.True(world.IsNewRecordOffered);
         Assert.True(Shown(scene, "NameRefusedText"));
-        ShortcutPresser.Press(scene, "Escape");
+        ShortcutPresser.Press(world, "Escape");
         Assert.False(world.IsNewRecordOffered);
         Step(scene, 2);
         Assert.True(Shown(scene, "GameOverInnerPanel"));

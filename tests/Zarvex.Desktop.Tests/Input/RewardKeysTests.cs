@@ -36,7 +36,7 @@ public sealed class RewardKeysTests : IDisposable
     {
         foreach (var key in keys.Split(' '))
         {
-            ShortcutPresser.Press(_world.Scene, key);
+            ShortcutPresser.Press(_world, key);
             Step(1.0 / 60.0);
         }
     }

@@ -18,7 +18,7 @@ public sealed class ShortcutPresserTests
         ButtonWith(canvas, "Restart", "Enter", "R");
         _scene.Load();
 
-        Assert.True(ShortcutPresser.Press(_scene, "r"));
+        Assert.True(Press("r"));
         Assert.Equal(["Restart"], _clicks);
     }
 
@@ -33,9 +33,9 @@ public sealed class ShortcutPresserTests
         grouped.GameObject.AddComponent<CanvasGroup>().Interactable = false;
         _scene.Load();
 
-        Assert.True(ShortcutPresser.Press(_scene, "Enter"));
+        Assert.True(Press("Enter"));
         Assert.Equal(["Open"], _clicks);
-        Assert.False(ShortcutPresser.Press(_scene, "Escape"));
+        Assert.False(Press("Escape"));
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class ShortcutPresserTests
         ButtonWith(screen, "ScreenButton", "Enter");
         _scene.Load();
 
-        ShortcutPresser.Press(_scene, "Enter");
+        Press("Enter");
 
         Assert.Equal(["ModalLast"], _clicks);
     }
@@ -62,7 +62,7 @@ public sealed class ShortcutPresserTests
         first.GameObject.AddComponent<KeyboardShortcut>().Key = "Enter";
         _scene.Load();
 
-        ShortcutPresser.Press(_scene, "Enter");
+        Press("Enter");
 
         Assert.Equal(["Last"], _clicks);
     }
@@ -79,10 +79,12 @@ public sealed class ShortcutPresserTests
         later.GameObject.SetActive(true);
         shown.GameObject.SetActive(false);
 
-        Assert.True(ShortcutPresser.Press(_scene, "Enter"));
-        Assert.False(ShortcutPresser.Press(_scene, "Escape"));
+        Assert.True(Press("Enter"));
+        Assert.False(Press("Escape"));
         Assert.Equal(["Later"], _clicks);
     }
+
+    private bool Press(string key) => ShortcutPresser.ButtonFor(_scene, key)?.Press() ?? false;
 
     private Canvas Canvas(int sortOrder)
     {

@@ -15,6 +15,7 @@ public sealed class DesktopCommandLineTests
         Assert.Null(options.SmokeSeconds);
         Assert.Null(options.DataFolder);
         Assert.Null(options.LeaderboardAddress);
+        Assert.Null(options.ReplayPath);
         Assert.False(options.Fullscreen || options.Offline || options.ShowHelp || options.ShowVersion);
     }
 
@@ -23,7 +24,7 @@ public sealed class DesktopCommandLineTests
     {
         var options = Parsed(
             "--data-dir", "/tmp/zarvex data", "--size", "1920x1080", "--fullscreen", "--lang", "ru",
-            "--offline", "--seed", "-42", "--smoke", "2.5", "--screenshot", "out/shot.png", "--leaderboard", "https://board.example:5380/");
+            "--offline", "--seed", "-42", "--smoke", "2.5", "--screenshot", "out/shot.png", "--leaderboard", "https://board.example:5380/", "--replay", "runs/best.zxreplay");
 
         Assert.Equal("/tmp/zarvex data", options.DataFolder);
         Assert.Equal((1920, 1080), (options.Width, options.Height));
@@ -34,6 +35,7 @@ public sealed class DesktopCommandLineTests
         Assert.Equal(2.5, options.SmokeSeconds);
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal("https://board.example:5380/", options.LeaderboardAddress);
+        Assert.Equal("runs/best.zxreplay", options.ReplayPath);
     }
 
     [Theory]
@@ -56,6 +58,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("--seed", "ten")]
     [InlineData("--seed", "99999999999")]
     [InlineData("--smoke", "0")]
+    [InlineData("--replay")]
     [InlineData("--smoke", "-3")]
     [InlineData("--smoke", "NaN")]
     [InlineData("--smoke", "soon")]

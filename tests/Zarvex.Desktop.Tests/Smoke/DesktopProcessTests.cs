@@ -44,6 +44,26 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.False(Directory.Exists(DataFolder), "the run started");
     }
 
+    // Refused before any window opens, so no display is needed.
+    [Theory]
+    [InlineData("missing", "There is no replay at")]
+    [InlineData("not a replay", "not a Zarvex replay")]
+    [InlineData("empty", "not a Zarvex replay")]
+    public void AReplayThatCannotBeWatchedIsRefusedSayingWhyWithTwo(string kind, string message)
+    {
+        var path = Path.Combine(_folder.FullName, "run.zxreplay");
+        if (kind != "missing")
+        {
+            File.WriteAllText(path, kind == "empty" ? "" : "PK\u0003\u0004 some other file");
+        }
+
+        var result = RunGame(null, "--replay", path);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(message, result.Error);
+        Assert.False(Directory.Exists(DataFolder));
+    }
+
     [Theory]
     [InlineData(null, "no display is set (DISPLAY is empty)")]
     [InlineData(":987", "the display ':987' cannot be reached")]

@@ -23,7 +23,7 @@ internal static class ReplayFiles
             new SceneClock(5.0833, 5.0833, 5.08, 0.0033, 305, 1f / 60f, 1f / 60f),
             StoppedBeforeStart: false,
             new RunnerPose(new Vector3(0f, -2.4e-8f, -16f), Quaternion.Identity, new Vector3(0f, -0.1f, 0f)),
-            new PoolLayout([new PooledEnemy(EnemyEnum.Granny, Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f), Vector3.Zero), new PooledEnemy(EnemyEnum.Dino, Quaternion.Identity, new Vector3(0f, -3f, 0f))], 2, 1)),
+            new PoolLayout([new PooledEnemy(EnemyEnum.Granny, Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f), Vector3.Zero, 12.5f, "Jump", 0.25f, false), new PooledEnemy(EnemyEnum.Dino, Quaternion.Identity, new Vector3(0f, -3f, 0f), 0.02f, "Run", 0.5f, true)], 2, 1)),
         Enumerable.Range(0, frames).Select(i => i % 3 == 0 ? 1f / 60f : 0.031f).ToArray(),
         [
             new ReplayInput(0, ReplayInputKind.Stick, A: 16384, B: -8192),

@@ -31,7 +31,7 @@ public sealed class ReplayFormatTests
     {
         { "empty", _ => [], "not a Zarvex replay" },
         { "another kind of file", _ => Encoding.ASCII.GetBytes("PK\u0003\u0004 not a replay at all, just some other file"), "not a Zarvex replay" },
-        { "from a newer game", file => ReplayFiles.Forge(ReplayFiles.PayloadOf(file), version: 2), "newer game (replay format 2" },
+        { "from a newer game", file => ReplayFiles.Forge(ReplayFiles.PayloadOf(file), version: (ushort)(ReplayFormat.Version + 1)), $"newer game (replay format {ReplayFormat.Version + 1}" },
         { "a flipped byte", file => Flip(file, file.Length - 10), "checksum does not match" },
         { "cut short", file => file[..(file.Length - 7)], "checksum does not match" },
         { "payload cut short", file => ReplayFiles.Forge(ReplayFiles.PayloadOf(file)[..^5]), "ends early" },

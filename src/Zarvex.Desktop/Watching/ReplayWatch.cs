@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zarvex.Desktop.Audio;
+using Zarvex.Desktop.Capture;
+using Zarvex.Desktop.Input;
+using Zarvex.Desktop.Native;
+using Zarvex.Desktop.Options;
+using Zarvex.Desktop.Terminal;
+using Zarvex.Desktop.Windowing;
+using Zarvex.Game.Replays;
+using Zarvex.Platform.Ads;
+
+namespace Zarvex.Desktop.Watching;
+
+/// <summary>
+/// A replay watched in the window (<c>--replay FILE</c>): the run is played again on a game of
+/// its own in a throwaway folder, so nothing the player has saved is read or changed; the
+/// window shows it with its HUD, at the speed the keys choose. A file that cannot be watched is
+/// refused with a message before any window opens.
+/// </summary>
+internal static class ReplayWatch
+{
+    public const int Refused = 2;
+
+    private const int MostFramesPerWindowFrame = 32;
+
+    public static int Run(DesktopOptions options, string path, Stopwatch sinceLaunch)
+    {
+        ReplayPlayer player;
+        try
+        {
+            player = ReplayPlayer.Start(ReplayLibrary.Load(path), new ReplayPlayerOptions { Language = options.Language, LogSink = new ConsoleLogSink() });
+        }
+        catch (ReplayException refused)
+        {
+            SafeConsole.Error($"zarvex: {refused.Message}");
+            return Refused;
+        }
+
+        using (player)
+        {
+            if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
+            {
+                SafeConsole.Error(WindowProblem.Describe(missing));
+                return 1;
+            }
+
+            return Watch(options, player, sinceLaunch);
+        }
+    }
+
+    private static int Watch(DesktopOptions options, ReplayPlayer player, Stopwatch sinceLaunch)
+    {
+        using var window = GameWindow.Open(options);
+        if (window is null)
+        {
+            return 1;
+        }
+
+        using var audio = AudioDevice.Open();
+        // The watched game answers its ads from the replay; this network only gives the painter nothing to show.
+        var noAds = new LocalAdNetwork(new LocalAdSettings { Offline = true }, () => 0);
+        // A watched run takes no pictures; the capture only lends the interface its textures.
+        using var capture = new WindowCapture(message => SafeConsole.Error($"zarvex: {message}"));
+        using var frame = new DesktopFrame(player.World, noAds, capture, audio, sinceLaunch);
+        var speed = new ReplaySpeed();
+        var reported = false;
+        while (!window.ShouldClose)
+        {
+            window.HandleKeys();
+            if (ReadKeys(speed))
+            {
+                break;
+            }
+
+            frame.ReadNoInput();
+            speed.Elapse(Raylib.GetFrameTime());
+            for (var i = 0; i < MostFramesPerWindowFrame && !player.IsFinished && speed.TakeFrame(player.Replay.FrameSeconds[player.Frame]); i++)
+            {
+                player.Step();
+            }
+
+            if (player.DivergedAt is not null && !reported)
+            {
+                reported = true;
+                SafeConsole.Error($"zarvex: this replay does not play as it was recorded. {player.Divergence}");
+            }
+
+            frame.Draw();
+            DrawState(speed, player);
+            frame.Present(endsFrame: false);
+        }
+
+        return 0;
+    }
+
+    /// <summary>True when Esc asks to stop watching.</summary>
+    private static bool ReadKeys(ReplaySpeed speed)
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Escape)
+            {
+                return true;
+            }
+
+            if (KeyNames.NameOf(key) is { } name)
+            {
+                speed.Press(name);
+            }
+        }
+
+        return false;
+    }
+
+    private static void DrawState(ReplaySpeed speed, ReplayPlayer player)
+    {
+        // Raylib's own font: plain ASCII.
+        var text = player.IsFinished ? "REPLAY - the end - Esc closes"
+            : speed.IsPaused ? "REPLAY - paused - Space goes on"
+            : speed.Factor switch { 2 => "REPLAY - 2x", 4 => "REPLAY - 4x", _ => "REPLAY - 1x" };
+        Raylib.DrawRectangle(12, 12, 330, 34, new Color(0, 0, 0, 140));
+        Raylib.DrawText(text, 22, 20, 20, Color.White);
+    }
+}
