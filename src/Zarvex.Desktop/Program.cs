@@ -62,8 +62,13 @@ internal static class Program
             var folder = options.SmokeSeconds is not null && options.DataFolder is null
                 ? Directory.CreateTempSubdirectory("zarvex-smoke-").FullName
                 : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
-            folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem);
-            if (folderLock is null)
+            folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var takesNoWrites);
+            if (folderLock is null && takesNoWrites)
+            {
+                // Play goes on: each failed save says so once on screen, and the next one tries again.
+                SafeConsole.Error($"zarvex: the data folder takes no writes ({lockProblem}); progress will not be saved.");
+            }
+            else if (folderLock is null)
             {
                 SafeConsole.Error($"zarvex: {lockProblem}");
                 return 1;
@@ -72,7 +77,7 @@ internal static class Program
             // Before the game starts: a launch that cannot open its window leaves the player's reminders alone.
             if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
             {
-                folderLock.Dispose();
+                folderLock?.Dispose();
                 SafeConsole.Error(WindowProblem.Describe(missing));
                 return 1;
             }

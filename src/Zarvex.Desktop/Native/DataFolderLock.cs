@@ -23,17 +23,20 @@ internal sealed partial class DataFolderLock : IDisposable
     private DataFolderLock(SafeFileHandle handle) => _handle = handle;
 
     /// <summary>Takes the folder's lock, or gives the one line that says why it cannot.</summary>
-    public static DataFolderLock? TryAcquire(string folder, out string problem)
+    public static DataFolderLock? TryAcquire(string folder, out string problem) => TryAcquire(folder, out problem, out _);
+
+    /// <summary>
+    /// As above; <paramref name="takesNoWrites"/> tells a folder that refuses every write (read-only,
+    /// not the player's), where nothing can be saved by any game and so none can spoil another's.
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder, out string problem, out bool takesNoWrites)
     {
         var path = Path.Combine(folder, FileName);
-        SafeFileHandle handle;
-        try
+        var handle = NoFollowFile.TryOpenLockFile(path, out var failure);
+        takesNoWrites = failure is UnauthorizedAccessException;
+        if (handle is null)
         {
-            handle = NoFollowFile.OpenLockFile(path);
-        }
-        catch (IOException exception)
-        {
-            problem = exception.Message;
+            problem = failure!.Message;
             return null;
         }
 

@@ -18,7 +18,10 @@ public static partial class NoFollowFile
     private const int Append = 0x400;
     private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
+    private const int NotPermitted = 1;
     private const int NoSuchEntry = 2;
+    private const int AccessDenied = 13;
+    private const int ReadOnlyFileSystem = 30;
     private const int TooManyLinks = 40;
     private const int NewFileMode = 0x1B6; // 0666, narrowed by the umask as for any other file
     private const int OwnerOnlyMode = 0x180; // 0600
@@ -52,10 +55,28 @@ public static partial class NoFollowFile
     /// The file, created if missing (readable and writable by its owner alone), as a bare handle:
     /// for a lock taken on the file rather than for its contents.
     /// </summary>
-    public static SafeFileHandle OpenLockFile(string path)
+    public static SafeFileHandle OpenLockFile(string path) =>
+        TryOpenLockFile(path, out var refusedWrites) ?? throw refusedWrites!;
+
+    /// <summary>
+    /// The lock file, open; or null with the reason, which is an <see cref="UnauthorizedAccessException"/>
+    /// when the folder or the file takes no writes (read-only, not the player's) and an
+    /// <see cref="IOException"/> for anything else, a link among them.
+    /// </summary>
+    public static SafeFileHandle? TryOpenLockFile(string path, out Exception? failure)
     {
         var descriptor = Open(path, ReadWrite | Create | CloseOnExec | NoFollow, OwnerOnlyMode);
-        return descriptor < 0 ? throw Failure(path, Marshal.GetLastPInvokeError()) : new SafeFileHandle(descriptor, ownsHandle: true);
+        if (descriptor >= 0)
+        {
+            failure = null;
+            return new SafeFileHandle(descriptor, ownsHandle: true);
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        failure = error is NotPermitted or AccessDenied or ReadOnlyFileSystem
+            ? new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}.")
+            : Failure(path, error);
+        return null;
     }
 
     /// <summary>Writes the folder's entries to the disk, so a rename in it survives a power cut.</summary>

@@ -77,6 +77,25 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Contains(XvfbHint, line);
     }
 
+    // The player cannot write the folder, so no game can spoil another's saves: the launch goes on
+    // to the window (which fails here for want of a display) instead of stopping at the lock.
+    [SkippableFact]
+    public void AReadOnlyDataFolderIsNamedAndTheLaunchGoesOn()
+    {
+        Skip.IfNot(Environment.UserName == "root" && OnPath("setpriv"), "needs root and setpriv to play as a user who cannot write the folder");
+        const UnixFileMode readAndEnter = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        Directory.CreateDirectory(DataFolder);
+        File.SetUnixFileMode(_folder.FullName, readAndEnter);
+        File.SetUnixFileMode(DataFolder, readAndEnter);
+
+        var result = RunOnDisplay(null, ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", GameAssembly, "--data-dir", DataFolder]);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("the data folder takes no writes", result.Error);
+        Assert.Contains("no display is set", result.Error);
+        Assert.False(File.Exists(Path.Combine(DataFolder, "zarvex.lock")));
+    }
+
     [SkippableFact]
     public void ADisplayWithoutOpenGLIsNamedInsteadOfCrashing()
     {

@@ -20,6 +20,31 @@ public sealed class ServerSettingsTests
     }
 
     [Fact]
+    public void Started_without_a_signing_key_the_server_says_so_in_one_line_and_exits_with_one()
+    {
+        var folder = Directory.CreateTempSubdirectory("zarvex-board-start-");
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zarvex.Leaderboard.dll"));
+            start.Environment["ASPNETCORE_ENVIRONMENT"] = "Production";
+            start.Environment["Leaderboard__SigningKey"] = "";
+            start.Environment["Leaderboard__SqlitePath"] = Path.Combine(folder.FullName, "board.db");
+            using var server = System.Diagnostics.Process.Start(start)!;
+            var error = server.StandardError.ReadToEndAsync();
+            Assert.True(server.WaitForExit(TimeSpan.FromSeconds(30)), "the server kept running");
+
+            Assert.Equal(1, server.ExitCode);
+            var line = Assert.Single(error.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("SigningKey is not set", line);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task In_development_a_key_for_the_run_alone_is_made()
     {
         await using var database = await TestDatabase.CreateAsync(StoreKind.Sqlite);
