@@ -32,7 +32,8 @@ internal sealed class DesktopFrame : IDisposable
     private readonly WindowCapture _capture;
     private readonly Stopwatch _frameWork = new();
     private double _lastFrameMilliseconds;
-    private readonly WorldLabelPainter _labels = new();
+    private readonly FontSet _fonts;
+    private readonly WorldLabelPainter _labels;
     private readonly DesktopInput _input = new();
     private readonly UiPointer _pointer = new();
     private readonly Func<Vector2, bool> _startsOnButton;
@@ -40,15 +41,18 @@ internal sealed class DesktopFrame : IDisposable
     private long _allocatedAtFirstFrame;
     private Vector2 _screen;
 
-    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, Stopwatch sinceLaunch)
+    /// <param name="fonts">The interface font, loaded once for every painter; the frame owns it from here.</param>
+    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, FontSet fonts, Stopwatch sinceLaunch)
     {
         _capture = capture;
-        _ui = new UiRenderer(capture.Textures);
+        _fonts = fonts;
+        _ui = new UiRenderer(fonts, capture.Textures);
+        _labels = new WorldLabelPainter(fonts);
         _world = world;
         _ads = ads;
         _sinceLaunch = sinceLaunch;
         _sound = new SoundOutput(audio);
-        _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>());
+        _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>(), fonts);
         _renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
         _startsOnButton = _ => _pointer.IsPressOnButton;
         var frameRate = world.Scene.Time.TargetFrameRate;
@@ -144,10 +148,8 @@ internal sealed class DesktopFrame : IDisposable
     /// <summary>Fonts, meshes and shaders go before the window: unloading them without a GL context crashes.</summary>
     public void Dispose()
     {
-        _adPainter.Dispose();
+        _fonts.Dispose();
         _capture.Dispose();
-        _ui.Dispose();
-        _labels.Dispose();
         _renderer.Dispose();
         _sound.Dispose();
     }
