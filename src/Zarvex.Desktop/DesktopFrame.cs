@@ -51,7 +51,7 @@ internal sealed class DesktopFrame : IDisposable
         _world = world;
         _ads = ads;
         _sinceLaunch = sinceLaunch;
-        _sound = new SoundOutput(audio);
+        _sound = new SoundOutput(audio, world.SoundClips);
         _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>(), fonts);
         _renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
         _startsOnButton = _ => _pointer.IsPressOnButton;

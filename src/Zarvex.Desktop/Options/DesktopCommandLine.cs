@@ -30,6 +30,8 @@ public sealed class DesktopCommandLine
     private readonly VersionOption _version;
     // Arguments are taken as typed: no "@file" expansion, so a path may begin with "@".
     private readonly ParserConfiguration _configuration = new() { ResponseFileTokenReplacer = null };
+    private readonly Lazy<string> _usage;
+    private readonly Lazy<string> _versionText;
 
     public DesktopCommandLine()
     {
@@ -41,14 +43,15 @@ public sealed class DesktopCommandLine
         _command.Directives.Clear();
         _help = _command.Options.OfType<HelpOption>().Single();
         _version = _command.Options.OfType<VersionOption>().Single();
-        Usage = Shown("--help");
-        Version = Shown("--version").TrimEnd();
+        // Written only when asked for: a launch that plays never pays for them.
+        _usage = new Lazy<string>(() => Shown("--help"));
+        _versionText = new Lazy<string>(() => Shown("--version").TrimEnd());
     }
 
     /// <summary>The help text, printed for <c>--help</c> and after a refused command line.</summary>
-    public string Usage { get; }
+    public string Usage => _usage.Value;
 
-    public string Version { get; }
+    public string Version => _versionText.Value;
 
     public OptionsParseResult Parse(IReadOnlyList<string> args)
     {
