@@ -46,7 +46,7 @@ internal sealed class DesktopApp
         }
 
         using var audio = AudioDevice.Open();
-        using var frame = new DesktopFrame(world, _ads, _capture, audio, FontSet.Load(fontFile.Result), _sinceLaunch);
+        using var frame = new DesktopFrame(world, _ads, _capture, audio, FontSet.Load(fontFile.Result), _options.MaxFps, _sinceLaunch);
         var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, world, _ads) : null;
         while (!window.ShouldClose && !world.QuitRequest.IsRequested)
         {

@@ -64,7 +64,7 @@ internal static class ReplayWatch
         var noAds = new LocalAdNetwork(new LocalAdSettings { Offline = true }, () => 0);
         // A watched run takes no pictures; the capture only lends the interface its textures.
         using var capture = new WindowCapture(message => SafeConsole.Error($"zarvex: {message}"));
-        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile.Result), sinceLaunch);
+        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile.Result), options.MaxFps, sinceLaunch);
         var speed = new ReplaySpeed();
         var reported = false;
         while (!window.ShouldClose)
