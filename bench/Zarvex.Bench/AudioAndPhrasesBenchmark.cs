@@ -14,7 +14,7 @@ public sealed class AudioAndPhrasesBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        SoundBank.Synthesize();
+        _ = SoundBank.Create().Music.Samples;
         PhraseFiles.LoadEmbedded();
 
         const int rounds = 5;
@@ -22,7 +22,8 @@ public sealed class AudioAndPhrasesBenchmark : IBenchmark
         SoundBank bank = null!;
         for (var i = 0; i < rounds; i++)
         {
-            bank = SoundBank.Synthesize();
+            bank = SoundBank.Create();
+            _ = bank.Music.Samples;
         }
 
         synth.Stop();

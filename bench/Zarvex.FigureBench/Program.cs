@@ -8,12 +8,19 @@ using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.FigureBench;
 
 // GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=268435456 \
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zarvex.FigureBench
 // Frames per second of the game's renderer with N enemies on screen, against the same enemies
 // drawn part by part in raylib's immediate mode (a sphere and five cylinders each); each case
 // is the min / median / max of three runs.
+// With --game: the whole game frame instead (input, step, world and interface), see GameFrameBench.
+if (args is ["--game"])
+{
+    return GameFrameBench.Run([0, 100, 200, 500, 1000]);
+}
+
 const int Width = 1280;
 const int Height = 720;
 const double SecondsPerRun = 2;
@@ -40,7 +47,7 @@ try
     Console.WriteLine("|---|---|---|---|---|---|---|");
     foreach (var count in counts)
     {
-        Place(world, pool, count);
+        Crowd.Place(world, pool, count);
         SpreadPhases(world, pool);
         var (instanced, allocated, firstFrame) = Measure(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
         var instancedRange = Range(instanced);
@@ -52,13 +59,13 @@ try
             CloseUp(world, () => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height), Path.ChangeExtension(screenshot, ".close.png"));
         }
 
-        SetVisible(pool, false);
+        Crowd.SetVisible(pool, false);
         var (immediate, _, _) = Measure(() =>
         {
             renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height);
-            DrawImmediate(world, pool);
+            Crowd.DrawImmediate(world, pool);
         });
-        SetVisible(pool, true);
+        Crowd.SetVisible(pool, true);
         var immediateRange = Range(immediate);
         Console.WriteLine($"| {count} | {instancedRange} | {immediateRange} | {instanced[Runs / 2] / immediate[Runs / 2]:F2} | {calls} | {allocated} | {firstFrame:F0} |");
     }
@@ -135,27 +142,6 @@ static void Frame(Action draw)
     Raylib.EndDrawing();
 }
 
-// A grid of enemies in the camera's view around the runner's start, each kind in turn.
-static void Place(GameWorld world, ObjectPoolManager pool, int count)
-{
-    foreach (var enemy in pool.Enemies)
-    {
-        enemy.GameObject.SetActive(false);
-    }
-
-    var runner = world.ActiveRunnerTransform!.Position;
-    var columns = (int)MathF.Ceiling(MathF.Sqrt(count * 1.6f));
-    for (var i = 0; i < count; i++)
-    {
-        var x = ((i % columns) - (columns / 2f)) * (22f / columns);
-        var z = ((i / columns) * (22f / columns)) - 4f;
-        var enemy = pool.GetEnemy((EnemyEnum)(i % 7));
-        enemy.Transform.Position = runner + new Vector3(x, 0f, z);
-        enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.7f);
-        enemy.SetActive(true);
-    }
-}
-
 // Enemies spawn one by one in a run, so their strides are out of step: a second of play at
 // different animation speeds spreads them over the run cycle, as many frames apart as in a crowd.
 static void SpreadPhases(GameWorld world, ObjectPoolManager pool)
@@ -191,51 +177,4 @@ static void SpreadPhases(GameWorld world, ObjectPoolManager pool)
     {
         component.Enabled = true;
     }
-}
-
-static void SetVisible(ObjectPoolManager pool, bool visible)
-{
-    foreach (var enemy in pool.Enemies)
-    {
-        enemy.GetComponent<Visual>()!.Visible = visible;
-    }
-}
-
-// The straightforward way: every part its own immediate-mode call, through raylib's default shader.
-static void DrawImmediate(GameWorld world, ObjectPoolManager pool)
-{
-    var camera = world.Camera.Transform;
-    var eye = RaylibSpace.Position(camera.Position);
-    var view = new Camera3D
-    {
-        Position = eye,
-        Target = eye + RaylibSpace.Direction(camera.Forward),
-        Up = RaylibSpace.Direction(camera.Up),
-        FovY = world.Camera.FieldOfView,
-        Projection = CameraProjection.Perspective,
-    };
-    Raylib.BeginMode3D(view);
-    foreach (var enemy in pool.Enemies)
-    {
-        if (!enemy.IsActiveAndEnabled)
-        {
-            continue;
-        }
-
-        var look = enemy.GetComponent<Visual>()!.Figure!;
-        var t = enemy.Transform;
-        var s = t.LossyScale.Y * look.Height;
-        Vector3 P(float x, float y, float z) => RaylibSpace.Position(t.Position + Vector3.Transform(new Vector3(x, y, z) * s, t.Rotation));
-        var body = new Color(look.Body.R, look.Body.G, look.Body.B, look.Body.A);
-        var head = new Color(look.Head.R, look.Head.G, look.Head.B, look.Head.A);
-        var r = look.Thickness * t.LossyScale.Y;
-        Raylib.DrawSphere(P(0f, 0.88f, 0f), 0.105f * s, head);
-        Raylib.DrawCylinderEx(P(0f, 0.47f, 0f), P(0f, 0.77f, 0f), r, r, 8, body);
-        Raylib.DrawCylinderEx(P(-0.055f, 0.47f, 0f), P(-0.06f, 0f, 0.05f), r * 0.75f, r * 0.75f, 8, body);
-        Raylib.DrawCylinderEx(P(0.055f, 0.47f, 0f), P(0.06f, 0f, -0.05f), r * 0.75f, r * 0.75f, 8, body);
-        Raylib.DrawCylinderEx(P(-0.075f, 0.76f, 0f), P(-0.12f, 0.45f, 0.06f), r * 0.75f, r * 0.75f, 8, body);
-        Raylib.DrawCylinderEx(P(0.075f, 0.76f, 0f), P(0.12f, 0.45f, -0.06f), r * 0.75f, r * 0.75f, 8, body);
-    }
-
-    Raylib.EndMode3D();
 }

@@ -4,6 +4,7 @@ using Zarvex.Desktop.Audio;
 using Zarvex.Desktop.Capture;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Smoke;
+using Zarvex.Desktop.Ui;
 using Zarvex.Desktop.Windowing;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Ads;
@@ -18,32 +19,36 @@ namespace Zarvex.Desktop;
 internal sealed class DesktopApp
 {
     private readonly DesktopOptions _options;
-    private readonly GameWorld _world;
+    private readonly Func<GameWorld?> _awaitWorld;
     private readonly LocalAdNetwork _ads;
     private readonly WindowCapture _capture;
     private readonly Stopwatch _sinceLaunch;
 
-    public DesktopApp(DesktopOptions options, GameWorld world, LocalAdNetwork ads, WindowCapture capture, Stopwatch sinceLaunch)
+    /// <param name="awaitWorld">The world being built while the window opens: waits for it, and gives null when it failed (the reason printed).</param>
+    public DesktopApp(DesktopOptions options, Func<GameWorld?> awaitWorld, LocalAdNetwork ads, WindowCapture capture, Stopwatch sinceLaunch)
     {
         _capture = capture;
         _options = options;
-        _world = world;
+        _awaitWorld = awaitWorld;
         _ads = ads;
         _sinceLaunch = sinceLaunch;
     }
 
     public int Run()
     {
+        var fontFile = FontSet.FindFileAsync();
         using var window = GameWindow.Open(_options);
-        if (window is null)
+        // Even a window that failed waits for the world: its files are written before the data folder's lock goes.
+        var world = _awaitWorld();
+        if (window is null || world is null)
         {
             return 1;
         }
 
         using var audio = AudioDevice.Open();
-        using var frame = new DesktopFrame(_world, _ads, _capture, audio, _sinceLaunch);
-        var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, _world, _ads) : null;
-        while (!window.ShouldClose && !_world.QuitRequest.IsRequested)
+        using var frame = new DesktopFrame(world, _ads, _capture, audio, FontSet.Load(fontFile.Result), _options.MaxFps, _sinceLaunch);
+        var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, world, _ads) : null;
+        while (!window.ShouldClose && !world.QuitRequest.IsRequested)
         {
             var frameSeconds = Raylib.GetFrameTime();
             window.HandleKeys();

@@ -8,6 +8,7 @@ using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Terminal;
 using Zarvex.Desktop.Ui;
+using Zarvex.Desktop.Windowing;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Ads;
@@ -32,27 +33,39 @@ internal sealed class DesktopFrame : IDisposable
     private readonly WindowCapture _capture;
     private readonly Stopwatch _frameWork = new();
     private double _lastFrameMilliseconds;
-    private readonly WorldLabelPainter _labels = new();
+    private readonly FontSet _fonts;
+    private readonly WorldLabelPainter _labels;
     private readonly DesktopInput _input = new();
     private readonly UiPointer _pointer = new();
     private readonly Func<Vector2, bool> _startsOnButton;
     private readonly Stopwatch _sinceFirstFrame = new();
+    private readonly FrameRateCap _frameRate;
+    private readonly FrameTimeOverlay _overlay = new();
+    private long _frameStarted;
+    private long _ticked;
+    private long _drawStarted;
+    private long _drawn;
+    private long _presented;
     private long _allocatedAtFirstFrame;
     private Vector2 _screen;
 
-    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, Stopwatch sinceLaunch)
+    /// <param name="fonts">The interface font, loaded once for every painter; the frame owns it from here.</param>
+    /// <param name="maxFps">The player's <c>--max-fps</c>, or null to run at the game's own rate (see <see cref="FrameRateCap"/>).</param>
+    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, FontSet fonts, int? maxFps, Stopwatch sinceLaunch)
     {
         _capture = capture;
-        _ui = new UiRenderer(capture.Textures);
+        _fonts = fonts;
+        _ui = new UiRenderer(fonts, capture.Textures);
+        _labels = new WorldLabelPainter(fonts);
         _world = world;
         _ads = ads;
         _sinceLaunch = sinceLaunch;
-        _sound = new SoundOutput(audio);
-        _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>());
+        _sound = new SoundOutput(audio, world.SoundClips);
+        _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>(), fonts);
         _renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
         _startsOnButton = _ => _pointer.IsPressOnButton;
-        var frameRate = world.Scene.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(frameRate > 0 ? frameRate : 60);
+        _frameRate = new FrameRateCap(maxFps);
+        FollowFrameRate();
     }
 
     /// <summary>Frames presented so far.</summary>
@@ -69,6 +82,12 @@ internal sealed class DesktopFrame : IDisposable
     public void ReadInput()
     {
         _frameWork.Restart();
+        _frameStarted = Stopwatch.GetTimestamp();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _overlay.Toggle();
+        }
+
         _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var scene = _world.Scene;
         _ui.Prepare(scene, _screen);
@@ -101,6 +120,8 @@ internal sealed class DesktopFrame : IDisposable
     {
         _world.Input.Tick(seconds);
         _sound.Update(_world.Scene);
+        FollowFrameRate();
+        _ticked = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Draws the frame's picture; it is shown by <see cref="Present"/>, so it can still be captured in between.</summary>
@@ -108,12 +129,15 @@ internal sealed class DesktopFrame : IDisposable
     {
         var width = (int)_screen.X;
         var height = (int)_screen.Y;
+        _drawStarted = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _renderer.Draw(_world.Scene, _world.Camera, _world.Light, width, height);
         _labels.Draw(_world.Scene, _world.Camera, height);
         _ui.Draw();
         _adPainter.Draw(width, height);
         DrawFloatingStick();
+        _overlay.Draw(_fonts, _renderer.LastDrawCalls);
+        _drawn = Stopwatch.GetTimestamp();
     }
 
     /// <param name="endsFrame">False while a replay is watched: its player has ended each frame it played.</param>
@@ -132,6 +156,13 @@ internal sealed class DesktopFrame : IDisposable
 
         _lastFrameMilliseconds = _frameWork.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
+        if (_presented != 0)
+        {
+            _overlay.Record(Stopwatch.GetElapsedTime(_presented, presented).TotalMilliseconds, Stopwatch.GetElapsedTime(_frameStarted, _ticked).TotalMilliseconds, Stopwatch.GetElapsedTime(_drawStarted, _drawn).TotalMilliseconds);
+        }
+
+        _presented = presented;
         Frames++;
         if (Frames == 1)
         {
@@ -144,12 +175,18 @@ internal sealed class DesktopFrame : IDisposable
     /// <summary>Fonts, meshes and shaders go before the window: unloading them without a GL context crashes.</summary>
     public void Dispose()
     {
-        _adPainter.Dispose();
+        _fonts.Dispose();
         _capture.Dispose();
-        _ui.Dispose();
-        _labels.Dispose();
         _renderer.Dispose();
         _sound.Dispose();
+    }
+
+    private void FollowFrameRate()
+    {
+        if (_frameRate.Follow(_world.Scene.Time) is { } rate)
+        {
+            Raylib.SetTargetFPS(rate);
+        }
     }
 
     private void DrawFloatingStick()

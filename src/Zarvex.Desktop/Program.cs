@@ -53,13 +53,12 @@ internal static class Program
         }
 
         var capture = new WindowCapture(Warn);
-        GameWorld world;
         DataFolderLock? folderLock;
-        LocalAdNetwork ads;
+        string folder;
         try
         {
             // A bot's runs must not touch the player's own progress: without --data-dir it plays in a throwaway folder.
-            var folder = options.SmokeSeconds is not null && options.DataFolder is null
+            folder = options.SmokeSeconds is not null && options.DataFolder is null
                 ? Directory.CreateTempSubdirectory("zarvex-smoke-").FullName
                 : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
             folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var takesNoWrites);
@@ -73,45 +72,6 @@ internal static class Program
                 SafeConsole.Error($"zarvex: {lockProblem}");
                 return 1;
             }
-
-            // Before the game starts: a launch that cannot open its window leaves the player's reminders alone.
-            if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
-            {
-                folderLock?.Dispose();
-                SafeConsole.Error(WindowProblem.Describe(missing));
-                return 1;
-            }
-
-            var clock = new SystemWallClock();
-            var bot = options.SmokeSeconds is not null;
-            ads = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds);
-            var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
-            world = GameWorld.Create(new GameWorldOptions
-            {
-                DataFolder = folder,
-                Seed = options.Seed,
-                LogSink = new ConsoleLogSink(),
-                Analytics = analytics,
-                Language = options.Language,
-                SystemLanguage = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
-                AdNetwork = ads,
-                NetworkStatus = new FixedNetworkStatus(options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
-                Haptics = new GamepadHaptics(),
-                RealtimeDatabase = Leaderboard(options, folder, analytics),
-                DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
-                Clock = clock,
-                // A bot must neither open browsers nor touch the reminders the player has on this desktop.
-                Notifications = bot ? null : Reminders(folder, clock),
-                UrlOpener = bot ? null : new DesktopUrlOpener(new SystemProcessRunner(Environment.GetEnvironmentVariable), Warn),
-                ScreenCapture = capture,
-                ImageSharing = bot ? BotSharing(folder) : new DesktopImageSharing(new SystemProcessRunner(Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable, Warn),
-            });
-            world.Load();
-        }
-        catch (GameDataException exception)
-        {
-            SafeConsole.Error($"zarvex: {exception.Message}");
-            return 1;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -119,9 +79,64 @@ internal static class Program
             return 1;
         }
 
+        // Before the game starts: a launch that cannot open its window leaves the player's reminders alone.
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
+        {
+            folderLock?.Dispose();
+            SafeConsole.Error(WindowProblem.Describe(missing));
+            return 1;
+        }
+
+        var ads = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds);
+        // Built and loaded on a worker while this thread opens the window; the scene is handed over
+        // whole before its first frame and from then on runs on this thread alone.
+        var building = Task.Run(() => BuildWorld(options, folder, ads, capture));
         using (folderLock)
         {
-            return new DesktopApp(options, world, ads, capture, sinceLaunch).Run();
+            return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch).Run();
+        }
+    }
+
+    private static GameWorld BuildWorld(DesktopOptions options, string folder, LocalAdNetwork ads, WindowCapture capture)
+    {
+        var clock = new SystemWallClock();
+        var bot = options.SmokeSeconds is not null;
+        var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
+        var world = GameWorld.Create(new GameWorldOptions
+        {
+            DataFolder = folder,
+            Seed = options.Seed,
+            LogSink = new ConsoleLogSink(),
+            Analytics = analytics,
+            Language = options.Language,
+            SystemLanguage = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
+            AdNetwork = ads,
+            NetworkStatus = new FixedNetworkStatus(options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
+            Haptics = new GamepadHaptics(),
+            RealtimeDatabase = Leaderboard(options, folder, analytics),
+            DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
+            Clock = clock,
+            // A bot must neither open browsers nor touch the reminders the player has on this desktop.
+            Notifications = bot ? null : Reminders(folder, clock),
+            UrlOpener = bot ? null : new DesktopUrlOpener(new SystemProcessRunner(Environment.GetEnvironmentVariable), Warn),
+            ScreenCapture = capture,
+            ImageSharing = bot ? BotSharing(folder) : new DesktopImageSharing(new SystemProcessRunner(Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable, Warn),
+        });
+        world.Load();
+        return world;
+    }
+
+    /// <summary>The built world, or null once the reason it could not be built has been printed.</summary>
+    private static GameWorld? AwaitWorld(Task<GameWorld> building)
+    {
+        try
+        {
+            return building.GetAwaiter().GetResult();
+        }
+        catch (Exception exception) when (exception is GameDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            SafeConsole.Error($"zarvex: {exception.Message}");
+            return null;
         }
     }
 

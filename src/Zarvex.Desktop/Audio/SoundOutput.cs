@@ -23,7 +23,21 @@ internal sealed unsafe class SoundOutput : IDisposable
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
     private int _objectCount = -1;
 
-    public SoundOutput(AudioDevice device) => _enabled = device.IsReady;
+    /// <param name="clips">The game's clips: with a device, a worker synthesises them at once, so the first frames need not wait for the music.</param>
+    public SoundOutput(AudioDevice device, IReadOnlyList<AudioClip> clips)
+    {
+        _enabled = device.IsReady;
+        if (_enabled)
+        {
+            Task.Run(() =>
+            {
+                foreach (var clip in clips)
+                {
+                    _ = clip.Samples;
+                }
+            });
+        }
+    }
 
     public void Update(Scene scene)
     {

@@ -24,31 +24,35 @@ public sealed class DesktopCommandLine
     private readonly Option<int?> _seed = Value("--seed", "N", "seed of the game's random source", "--seed needs a whole number", ReadSeed);
     private readonly Option<double?> _smoke = Value("--smoke", "SECONDS", "let the built-in bot play, write a screenshot and exit (0 when nothing failed)", "--smoke needs a positive number of seconds", ReadSeconds);
     private readonly Option<string?> _replay = Text("--replay", "FILE", "watch a run's replay (Space pauses, 1, 2 and 4 set the speed, Esc closes); saved data is left alone", "--replay needs a file path");
+    private readonly Option<int?> _maxFps = Value("--max-fps", "N", "frames a second at most, 0 for no cap (default: the game's own 60)", "--max-fps needs a whole number from 0 to 1000", ReadFrameRate);
     private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "the .png file --smoke writes its picture to (default: smoke.png)", "--screenshot needs a file path");
     private readonly RootCommand _command;
     private readonly HelpOption _help;
     private readonly VersionOption _version;
     // Arguments are taken as typed: no "@file" expansion, so a path may begin with "@".
     private readonly ParserConfiguration _configuration = new() { ResponseFileTokenReplacer = null };
+    private readonly Lazy<string> _usage;
+    private readonly Lazy<string> _versionText;
 
     public DesktopCommandLine()
     {
         _command = new RootCommand("Zarvex, an arcade survival game.")
         {
-            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _screenshot, _replay,
+            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _screenshot, _replay, _maxFps,
         };
         // Bracketed directives ([env:…], [diagram]) are for command-line tools, not for a game: they are refused.
         _command.Directives.Clear();
         _help = _command.Options.OfType<HelpOption>().Single();
         _version = _command.Options.OfType<VersionOption>().Single();
-        Usage = Shown("--help");
-        Version = Shown("--version").TrimEnd();
+        // Written only when asked for: a launch that plays never pays for them.
+        _usage = new Lazy<string>(() => Shown("--help"));
+        _versionText = new Lazy<string>(() => Shown("--version").TrimEnd());
     }
 
     /// <summary>The help text, printed for <c>--help</c> and after a refused command line.</summary>
-    public string Usage { get; }
+    public string Usage => _usage.Value;
 
-    public string Version { get; }
+    public string Version => _versionText.Value;
 
     public OptionsParseResult Parse(IReadOnlyList<string> args)
     {
@@ -77,6 +81,7 @@ public sealed class DesktopCommandLine
                 SmokeSeconds = parsed.GetValue(_smoke),
                 ScreenshotPath = parsed.GetValue(_screenshot) ?? defaults.ScreenshotPath,
                 ReplayPath = parsed.GetValue(_replay),
+                MaxFps = parsed.GetValue(_maxFps),
                 ShowHelp = parsed.GetResult(_help) is not null,
                 ShowVersion = parsed.GetResult(_version) is not null,
             },
@@ -137,6 +142,9 @@ public sealed class DesktopCommandLine
 
     private static int? ReadSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : null;
+
+    private static int? ReadFrameRate(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var rate) && rate <= 1000 ? rate : null;
 
     private static double? ReadSeconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && double.IsFinite(seconds) ? seconds : null;

@@ -32,6 +32,9 @@ public sealed record DesktopOptions
     /// <summary>A replay file to watch instead of playing; null for a normal session.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The player's frame-rate cap (0: none); null leaves the rate to the game.</summary>
+    public int? MaxFps { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

@@ -35,8 +35,17 @@ public sealed class FigureMeshBuilder
 
     public MeshData Build(StickFigureLook look, in StickFigurePose pose, FigureLevel level = FigureLevel.Near)
     {
+        var mesh = new MeshData();
+        BuildInto(mesh, look, pose, level);
+        return mesh;
+    }
+
+    /// <summary>Builds the figure into <paramref name="mesh"/>, emptied first: with one mesh reused, a build allocates nothing once its buffers have grown.</summary>
+    public void BuildInto(MeshData mesh, StickFigureLook look, in StickFigurePose pose, FigureLevel level = FigureLevel.Near)
+    {
         _pieces = _levels[(int)level];
-        _mesh = new MeshData();
+        mesh.Clear();
+        _mesh = mesh;
         var h = look.Height;
         var limb = look.Thickness * 0.75f;
         var torsoRadius = look.Thickness;
@@ -72,7 +81,6 @@ public sealed class FigureMeshBuilder
 
         Detail(look, pose, headCentre, headRadius, hipWorld, neck, upper, forward, up, right, limb, torsoRadius, h);
         RestOnTheFloor(MathF.Sin(pose.FallBack));
-        return _mesh;
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ internal sealed class FigureMeshCache : IDisposable
     private readonly List<StickFigureLook> _looks = new();
     private readonly List<Mesh> _meshes = new();
     private readonly List<bool> _baked = new();
+    private readonly MeshData _scratch = new();
 
     public Mesh this[int index] => _meshes[index];
 
@@ -42,7 +43,9 @@ internal sealed class FigureMeshCache : IDisposable
         if (!_baked[index])
         {
             // Baked in raylib's mirrored space: a posed figure is not symmetric in x.
-            _meshes[index] = GpuMesh.Upload(_builder.Build(_looks[index], FigureFrames.Pose(frame), level).MirroredInX());
+            _builder.BuildInto(_scratch, _looks[index], FigureFrames.Pose(frame), level);
+            _scratch.MirrorInX();
+            _meshes[index] = GpuMesh.Upload(_scratch);
             _baked[index] = true;
         }
 

@@ -96,27 +96,42 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>Empties the mesh and keeps its buffers, so building the next one allocates nothing.</summary>
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _indices.Clear();
+    }
+
     /// <summary>A copy mirrored in x, for meshes that are not symmetric in x (see <see cref="RaylibSpace"/>).</summary>
     public MeshData MirroredInX()
     {
         var mirrored = new MeshData();
+        mirrored._positions.AddRange(_positions);
+        mirrored._normals.AddRange(_normals);
+        mirrored._colors.AddRange(_colors);
+        mirrored._indices.AddRange(_indices);
+        mirrored.MirrorInX();
+        return mirrored;
+    }
+
+    /// <summary>Mirrors this mesh in x where it lies (see <see cref="MirroredInX"/>).</summary>
+    public void MirrorInX()
+    {
         for (var i = 0; i < _positions.Count; i++)
         {
             var p = _positions[i];
             var n = _normals[i];
-            mirrored._positions.Add(new Vector3(-p.X, p.Y, p.Z));
-            mirrored._normals.Add(new Vector3(-n.X, n.Y, n.Z));
+            _positions[i] = new Vector3(-p.X, p.Y, p.Z);
+            _normals[i] = new Vector3(-n.X, n.Y, n.Z);
         }
 
-        mirrored._colors.AddRange(_colors);
         for (var i = 0; i < _indices.Count; i += 3)
         {
             // Mirroring reverses the turn of every triangle.
-            mirrored._indices.Add(_indices[i]);
-            mirrored._indices.Add(_indices[i + 2]);
-            mirrored._indices.Add(_indices[i + 1]);
+            (_indices[i + 1], _indices[i + 2]) = (_indices[i + 2], _indices[i + 1]);
         }
-
-        return mirrored;
     }
 }

@@ -11,10 +11,12 @@ namespace Zarvex.Desktop.Rendering;
 /// Draws the texts that stand in the world rather than on a canvas (the "+1" over a collected
 /// like): each at its object's position as the camera sees it, over the 3D picture.
 /// </summary>
-public sealed unsafe class WorldLabelPainter : IDisposable
+internal sealed unsafe class WorldLabelPainter
 {
-    private readonly FontSet _fonts = FontSet.Load();
+    private readonly FontSet _fonts;
     private readonly Utf8Cache _utf8 = new();
+
+    public WorldLabelPainter(FontSet fonts) => _fonts = fonts;
 
     public void Draw(Scene scene, EngineCamera? camera, int screenHeight)
     {
@@ -54,6 +56,4 @@ public sealed unsafe class WorldLabelPainter : IDisposable
             }
         }
     }
-
-    public void Dispose() => _fonts.Dispose();
 }

@@ -11,7 +11,7 @@ namespace Zarvex.Desktop.Ui;
 /// the player's close: a click on the close button, Escape or Enter, once the button has appeared.
 /// While an ad covers the screen the game beneath gets no input.
 /// </summary>
-internal sealed unsafe class AdPainter : IDisposable
+internal sealed unsafe class AdPainter
 {
     public const float BannerHeight = 64f;
 
@@ -23,13 +23,14 @@ internal sealed unsafe class AdPainter : IDisposable
 
     private readonly LocalAdNetwork _network;
     private readonly ITextLocalizer _phrases;
-    private readonly FontSet _fonts = FontSet.Load();
+    private readonly FontSet _fonts;
     private readonly Utf8Cache _utf8 = new();
     private readonly string[] _numbers = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     private Rectangle _closeButton;
 
-    public AdPainter(LocalAdNetwork network, ITextLocalizer phrases)
+    public AdPainter(LocalAdNetwork network, ITextLocalizer phrases, FontSet fonts)
     {
+        _fonts = fonts;
         _network = network;
         _phrases = phrases;
     }
@@ -69,8 +70,6 @@ internal sealed unsafe class AdPainter : IDisposable
             DrawBanner(width, height);
         }
     }
-
-    public void Dispose() => _fonts.Dispose();
 
     private void DrawOverlay(AdOverlay overlay, int width, int height)
     {

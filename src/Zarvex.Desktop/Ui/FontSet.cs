@@ -21,9 +21,12 @@ internal sealed unsafe class FontSet : IDisposable
         _owned = owned;
     }
 
-    public static FontSet Load()
+    /// <summary>Asks fontconfig on a worker, so the lookup's process runs while the window opens.</summary>
+    public static Task<string?> FindFileAsync() => Task.Run(FindFontFile);
+
+    /// <summary>The font at <paramref name="path"/> (found by <see cref="FindFileAsync"/>); null stands in raylib's built-in one.</summary>
+    public static FontSet Load(string? path)
     {
-        var path = FindFontFile();
         if (path is null)
         {
             SafeConsole.Error("zarvex: no TTF font with Cyrillic glyphs was found (fc-match \"DejaVu Sans\"); using raylib's built-in font.");

@@ -13,7 +13,7 @@ namespace Zarvex.Desktop.Ui;
 /// within one a parent before its children, as the hit test sees them. It only reads the UI,
 /// except for telling each canvas the window's size.
 /// </summary>
-public sealed unsafe class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer
 {
     private static readonly Comparison<Canvas> BottomFirst = static (a, b) => a.SortOrder != b.SortOrder
         ? a.SortOrder.CompareTo(b.SortOrder)
@@ -25,10 +25,10 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly TextFitter _fitter;
     private readonly UiTextures _textures;
 
-    public UiRenderer(UiTextures textures)
+    public UiRenderer(FontSet fonts, UiTextures textures)
     {
         _textures = textures;
-        _fonts = FontSet.Load();
+        _fonts = fonts;
         _fitter = new TextFitter(_fonts, _utf8);
     }
 
@@ -42,8 +42,6 @@ public sealed unsafe class UiRenderer : IDisposable
             DrawTree(canvas.GameObject, canvas.ScaleFactor, 1f, true);
         }
     }
-
-    public void Dispose() => _fonts.Dispose();
 
     private void CollectCanvases(Scene scene, Vector2 screenSize)
     {

@@ -6,6 +6,7 @@ using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Terminal;
+using Zarvex.Desktop.Ui;
 using Zarvex.Desktop.Windowing;
 using Zarvex.Game.Replays;
 using Zarvex.Platform.Ads;
@@ -51,6 +52,7 @@ internal static class ReplayWatch
 
     private static int Watch(DesktopOptions options, ReplayPlayer player, Stopwatch sinceLaunch)
     {
+        var fontFile = FontSet.FindFileAsync();
         using var window = GameWindow.Open(options);
         if (window is null)
         {
@@ -62,7 +64,7 @@ internal static class ReplayWatch
         var noAds = new LocalAdNetwork(new LocalAdSettings { Offline = true }, () => 0);
         // A watched run takes no pictures; the capture only lends the interface its textures.
         using var capture = new WindowCapture(message => SafeConsole.Error($"zarvex: {message}"));
-        using var frame = new DesktopFrame(player.World, noAds, capture, audio, sinceLaunch);
+        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile.Result), options.MaxFps, sinceLaunch);
         var speed = new ReplaySpeed();
         var reported = false;
         while (!window.ShouldClose)

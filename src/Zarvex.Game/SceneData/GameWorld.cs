@@ -1,3 +1,4 @@
+using Zarvex.Engine.Audio;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
@@ -68,6 +69,9 @@ public sealed class GameWorld
     public AdsManager Ads { get; private set; } = null!;
 
     public SFXController Sound { get; private set; } = null!;
+
+    /// <summary>Every clip the game plays; their samples are synthesised when first asked for.</summary>
+    public IReadOnlyList<AudioClip> SoundClips { get; private set; } = [];
 
     public VibrationManager Vibration { get; private set; } = null!;
 
@@ -199,7 +203,9 @@ public sealed class GameWorld
         var enemies = EnemiesSceneData.Build(Scene, Content, canvas.Canvas);
         var ads = OutsideServicesSceneData.BuildAds(Scene, canvas.Canvas, _options.AdsAppKey);
         var vibration = OutsideServicesSceneData.BuildVibration(Scene);
-        var sound = SoundSceneData.Build(Scene);
+        var bank = SoundBank.Create();
+        SoundClips = bank.Clips;
+        var sound = SoundSceneData.Build(Scene, bank);
         var screens = ScreensSceneData.Build(Scene, canvas, Content.Tuning);
         var leaderboard = LeaderboardSceneData.Build(Scene, canvas.Canvas.Transform, screens.Home, screens.GameOver.Inner, _options.DatabaseAddress, _options.FeaturedPlayerId);
         // After the card's way back, so the confirmation panel over the card is the latest to answer Esc and Enter.

@@ -17,7 +17,9 @@ public sealed class ToneSynthesizer
 
     public int SampleRate { get; }
 
-    public float[] Buffer(double seconds) => new float[(int)Math.Ceiling(seconds * SampleRate)];
+    public float[] Buffer(double seconds) => new float[SampleCount(seconds, SampleRate)];
+
+    public static int SampleCount(double seconds, int sampleRate) => (int)Math.Ceiling(seconds * sampleRate);
 
     /// <summary>
     /// A note gliding from <paramref name="startHz"/> to <paramref name="endHz"/> with an

@@ -16,6 +16,7 @@ public sealed class DesktopCommandLineTests
         Assert.Null(options.DataFolder);
         Assert.Null(options.LeaderboardAddress);
         Assert.Null(options.ReplayPath);
+        Assert.Null(options.MaxFps);
         Assert.False(options.Fullscreen || options.Offline || options.ShowHelp || options.ShowVersion);
     }
 
@@ -37,6 +38,13 @@ public sealed class DesktopCommandLineTests
         Assert.Equal("https://board.example:5380/", options.LeaderboardAddress);
         Assert.Equal("runs/best.zxreplay", options.ReplayPath);
     }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("144", 144)]
+    [InlineData("1000", 1000)]
+    public void TheFrameRateCapIsAWholeNumberAndZeroLiftsIt(string value, int cap) =>
+        Assert.Equal(cap, Parsed("--max-fps", value).MaxFps);
 
     [Theory]
     [InlineData("--help")]
@@ -67,6 +75,11 @@ public sealed class DesktopCommandLineTests
     [InlineData("--leaderboard", "board.example:5380")]
     [InlineData("--leaderboard", "ftp://board.example")]
     [InlineData("--leaderboard", "/tmp/board")]
+    [InlineData("--max-fps")]
+    [InlineData("--max-fps", "-1")]
+    [InlineData("--max-fps", "1001")]
+    [InlineData("--max-fps", "59.9")]
+    [InlineData("--max-fps", "fast")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot")]
@@ -104,7 +117,7 @@ public sealed class DesktopCommandLineTests
         var usage = new DesktopCommandLine().Usage;
 
         Assert.Contains("Usage:", usage);
-        foreach (var option in new[] { "--data-dir <PATH>", "--size <WxH>", "--fullscreen", "--lang <en|ru>", "--offline", "--leaderboard <URL>", "--seed <N>", "--smoke <SECONDS>", "--screenshot <PATH>", "--help", "--version" })
+        foreach (var option in new[] { "--data-dir <PATH>", "--size <WxH>", "--fullscreen", "--lang <en|ru>", "--offline", "--leaderboard <URL>", "--seed <N>", "--smoke <SECONDS>", "--screenshot <PATH>", "--max-fps <N>", "--help", "--version" })
         {
             Assert.Contains(option, usage);
         }

@@ -14,9 +14,8 @@ internal static class SoundSceneData
     /// <summary>Enemy deaths that can sound at once.</summary>
     public const int EnemyDeathVoices = 4;
 
-    public static SFXController Build(Scene scene)
+    public static SFXController Build(Scene scene, SoundBank bank)
     {
-        var bank = SoundBank.Synthesize();
         var mixer = new AudioMixer("Mixer");
         mixer.Expose(SFXController.SfxVolume);
         mixer.Expose(SFXController.MusicVolume);
