@@ -4,6 +4,7 @@ using Raylib_cs;
 using Zarvex.Desktop;
 using Zarvex.Desktop.Audio;
 using Zarvex.Desktop.Capture;
+using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Ui;
 using Zarvex.Desktop.Windowing;
@@ -37,7 +38,7 @@ internal static class GameFrameBench
         var folder = Directory.CreateTempSubdirectory("zarvex-game-frame-").FullName;
         try
         {
-            using var window = GameWindow.Open(new DesktopOptions());
+            using var window = GameWindow.Open(new DesktopOptions(), WindowMemory.None, message => Console.Error.WriteLine(message));
             if (window is null)
             {
                 return 1;
@@ -50,7 +51,7 @@ internal static class GameFrameBench
             using var audio = AudioDevice.Open();
             // The frame owns the capture, which only lends the interface its textures here.
             var capture = new WindowCapture(message => Console.Error.WriteLine(message));
-            using var frame = new DesktopFrame(world, ads, capture, audio, FontSet.Load(FontSet.FindFileAsync().Result), 0, sinceLaunch);
+            using var frame = new DesktopFrame(world, ads, capture, audio, FontSet.Load(FontSet.FindFileAsync().Result), 0, sinceLaunch, new ScriptedGamepad());
             // Past the loading screen and the privacy prompt of a first start, onto the home screen.
             Play(frame, 330);
             UiQueries.TryPressButton(world.Scene, "PrivacyPolicyAcceptButton");

@@ -2,10 +2,13 @@ using System.Diagnostics;
 using Raylib_cs;
 using Zarvex.Desktop.Audio;
 using Zarvex.Desktop.Capture;
+using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Smoke;
 using Zarvex.Desktop.Ui;
+using Zarvex.Desktop.Terminal;
 using Zarvex.Desktop.Windowing;
+using Zarvex.Engine.Storage;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Ads;
 
@@ -23,10 +26,13 @@ internal sealed class DesktopApp
     private readonly LocalAdNetwork _ads;
     private readonly WindowCapture _capture;
     private readonly Stopwatch _sinceLaunch;
+    private readonly WindowMemory _windowMemory;
 
     /// <param name="awaitWorld">The world being built while the window opens: waits for it, and gives null when it failed (the reason printed).</param>
-    public DesktopApp(DesktopOptions options, Func<GameWorld?> awaitWorld, LocalAdNetwork ads, WindowCapture capture, Stopwatch sinceLaunch)
+    /// <param name="windowMemory">How the last launch left the window, read before the world is there to ask.</param>
+    public DesktopApp(DesktopOptions options, Func<GameWorld?> awaitWorld, LocalAdNetwork ads, WindowCapture capture, Stopwatch sinceLaunch, WindowMemory windowMemory)
     {
+        _windowMemory = windowMemory;
         _capture = capture;
         _options = options;
         _awaitWorld = awaitWorld;
@@ -37,7 +43,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         var fontFile = FontSet.FindFileAsync();
-        using var window = GameWindow.Open(_options);
+        using var window = GameWindow.Open(_options, _windowMemory, message => SafeConsole.Error($"zarvex: {message}"));
         // Even a window that failed waits for the world: its files are written before the data folder's lock goes.
         var world = _awaitWorld();
         if (window is null || world is null)
@@ -46,8 +52,9 @@ internal sealed class DesktopApp
         }
 
         using var audio = AudioDevice.Open();
-        using var frame = new DesktopFrame(world, _ads, _capture, audio, FontSet.Load(fontFile.Result), _options.MaxFps, _sinceLaunch);
-        var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, world, _ads) : null;
+        window.KeepIn(world.Scene.Services.Get<ISettingsStore>());
+        var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, world, _ads, _options.SmokeGamepad) : null;
+        using var frame = new DesktopFrame(world, _ads, _capture, audio, FontSet.Load(fontFile.Result), _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad());
         while (!window.ShouldClose && !world.QuitRequest.IsRequested)
         {
             var frameSeconds = Raylib.GetFrameTime();

@@ -9,6 +9,7 @@ using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Terminal;
 using Zarvex.Desktop.Ui;
 using Zarvex.Desktop.Windowing;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Ads;
@@ -37,6 +38,8 @@ internal sealed class DesktopFrame : IDisposable
     private readonly WorldLabelPainter _labels;
     private readonly DesktopInput _input = new();
     private readonly UiPointer _pointer = new();
+    private readonly IGamepad _gamepad;
+    private readonly GamepadNavigator _padNavigator = new();
     private readonly Func<Vector2, bool> _startsOnButton;
     private readonly Stopwatch _sinceFirstFrame = new();
     private readonly FrameRateCap _frameRate;
@@ -51,13 +54,15 @@ internal sealed class DesktopFrame : IDisposable
 
     /// <param name="fonts">The interface font, loaded once for every painter; the frame owns it from here.</param>
     /// <param name="maxFps">The player's <c>--max-fps</c>, or null to run at the game's own rate (see <see cref="FrameRateCap"/>).</param>
-    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, FontSet fonts, int? maxFps, Stopwatch sinceLaunch)
+    /// <param name="gamepad">The pad read for the interface and the stick: a real one, or the bot's.</param>
+    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, FontSet fonts, int? maxFps, Stopwatch sinceLaunch, IGamepad gamepad)
     {
         _capture = capture;
         _fonts = fonts;
         _ui = new UiRenderer(fonts, capture.Textures);
         _labels = new WorldLabelPainter(fonts);
         _world = world;
+        _gamepad = gamepad;
         _ads = ads;
         _sinceLaunch = sinceLaunch;
         _sound = new SoundOutput(audio, world.SoundClips);
@@ -92,16 +97,21 @@ internal sealed class DesktopFrame : IDisposable
         var scene = _world.Scene;
         _ui.Prepare(scene, _screen);
         _ads.Update();
+        _gamepad.Poll();
         if (_adPainter.IsCovering)
         {
             _adPainter.HandleInput();
+            if (_gamepad.WasPressed(PadButton.B) || _gamepad.WasPressed(PadButton.A))
+            {
+                _ads.PressKey(KeyName.Escape);
+            }
         }
         else
         {
             _pointer.Update(_world);
             ShortcutPresser.Update(_world);
-            GamepadButtons.Update(_world);
-            _input.Update(_world.Input, _startsOnButton, _world.Canvas);
+            _padNavigator.Update(_world, _gamepad, _world.IsRunInProgress && scene.Time.TimeScale > 0f, Raylib.GetFrameTime());
+            _input.Update(_world.Input, _startsOnButton, _world.Canvas, _gamepad);
         }
     }
 

@@ -6,6 +6,7 @@ using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Smoke;
 using Zarvex.Desktop.Terminal;
+using Zarvex.Desktop.Windowing;
 using Zarvex.Desktop.Watching;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.SceneData;
@@ -93,7 +94,7 @@ internal static class Program
         var building = Task.Run(() => BuildWorld(options, folder, ads, capture));
         using (folderLock)
         {
-            return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch).Run();
+            return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(folder)).Run();
         }
     }
 

@@ -20,7 +20,8 @@ public sealed class DesktopInput
 
     /// <param name="startsOnButton">Whether a press at this screen point lands on a button, which then gets the click instead of the stick.</param>
     /// <param name="canvas">The canvas whose units the stick's centre is reported in.</param>
-    public void Update(GameInput input, Func<Vector2, bool> startsOnButton, Canvas? canvas)
+    /// <param name="gamepad">The pad whose left stick steers when neither the mouse nor the keys do.</param>
+    public void Update(GameInput input, Func<Vector2, bool> startsOnButton, Canvas? canvas, IGamepad gamepad)
     {
         Pointer = Raylib.GetMousePosition();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !startsOnButton(Pointer))
@@ -46,11 +47,9 @@ public sealed class DesktopInput
                 Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
                 Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
                 Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right));
-            if (axes == Vector2.Zero && Raylib.IsGamepadAvailable(0))
+            if (axes == Vector2.Zero && gamepad.IsAvailable)
             {
-                axes = StickMath.FromGamepad(
-                    Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
-                    Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+                axes = StickMath.FromGamepad(gamepad.LeftStick.X, gamepad.LeftStick.Y);
             }
         }
 

@@ -17,6 +17,7 @@ public static class KeyNames
         (KeyName.Down, KeyboardKey.Down),
         (KeyName.Left, KeyboardKey.Left),
         (KeyName.Right, KeyboardKey.Right),
+        (KeyName.F1, KeyboardKey.F1),
     ];
 
     /// <summary>Every key a shortcut can name: the named keys above, letters "A".."Z" and digits "0".."9".</summary>

@@ -7,37 +7,66 @@ using Zarvex.Game.SceneData;
 namespace Zarvex.Desktop.Input;
 
 /// <summary>
-/// Keys that press buttons: a key pressed this frame presses the pressable button that carries
-/// a <see cref="KeyboardShortcut"/> naming it. Typed text goes to a focused input field first.
-/// Every press and keystroke goes through the game's input, so a run played with keys is recorded.
+/// Keys that press buttons, and the keys of the focus: a key presses the button of the screen on
+/// top that carries a <see cref="KeyboardShortcut"/> naming it; Enter presses the focused button;
+/// an arrow key that no button takes moves a focused slider (Left, Right) or the focus, and so
+/// does Tab; F1 opens or closes the list of controls. Typed text goes to a focused input field
+/// first. Every press and keystroke goes
+/// through the game's input, so a run played with keys is recorded.
 /// </summary>
 public static class ShortcutPresser
 {
-    /// <summary>Presses the button for the named key.</summary>
-    public static bool Press(GameWorld world, string key) => ButtonFor(world.Scene, key) is { } button && world.Input.Press(button);
-
-    /// <summary>The pressable button for the named key: the topmost canvas wins, then the latest button on it.</summary>
-    public static Button? ButtonFor(Scene scene, string key)
+    /// <summary>What the named key does on the screen on top; false when it does nothing there.</summary>
+    public static bool Press(GameWorld world, string key, InputDevice device = InputDevice.Keyboard)
     {
-        Button? best = null;
-        var bestOrder = 0;
-        foreach (var shortcut in scene.ActiveComponents<KeyboardShortcut>())
+        var focus = world.Focus;
+        focus.Device = device;
+        if (key == KeyName.Enter)
         {
-            if (!string.Equals(shortcut.Key, key, StringComparison.OrdinalIgnoreCase)
-                || shortcut.GameObject.GetComponent<Button>() is not { IsPressable: true } button)
-            {
-                continue;
-            }
-
-            var order = UiRect.CanvasOf(button.GameObject)?.SortOrder ?? 0;
-            if (best is null || order > bestOrder || (order == bestOrder && button.GameObject.CreationIndex > best.GameObject.CreationIndex))
-            {
-                best = button;
-                bestOrder = order;
-            }
+            return focus.Current is { } focused && world.Input.Press(focused);
         }
 
-        return best;
+        if (key == KeyName.F1)
+        {
+            return ToggleControls(world);
+        }
+
+        if (ButtonFor(world.Scene, key) is { } button)
+        {
+            return world.Input.Press(button);
+        }
+
+        return key switch
+        {
+            KeyName.Left => focus.Adjust(-1) || focus.Move(-1),
+            KeyName.Right => focus.Adjust(1) || focus.Move(1),
+            KeyName.Up => focus.Move(-1),
+            KeyName.Down or KeyName.Tab => focus.Move(1),
+            _ => false,
+        };
+    }
+
+    /// <summary>The button the named key's shortcut presses: on the screen on top only, the topmost canvas first, then the latest button on it.</summary>
+    public static Button? ButtonFor(Scene scene, string key) => ShortcutButtons.Find(scene, key);
+
+    /// <summary>
+    /// F1 closes the list of controls when it is shown; otherwise it presses the buttons that lead
+    /// to it, as a player would: in a run the pause button, then the pause panel's Controls.
+    /// </summary>
+    private static bool ToggleControls(GameWorld world)
+    {
+        if (world.UI.IsControlsPanelShown)
+        {
+            return ButtonFor(world.Scene, KeyName.F1) is { } close && world.Input.Press(close);
+        }
+
+        var pressed = false;
+        for (var step = 0; step < 2 && !world.UI.IsControlsPanelShown && ButtonFor(world.Scene, KeyName.F1) is { } opener; step++)
+        {
+            pressed |= world.Input.Press(opener);
+        }
+
+        return pressed;
     }
 
     /// <summary>Reads this frame's key presses; Alt+Enter belongs to the window, not to a button.</summary>
@@ -82,7 +111,11 @@ public static class ShortcutPresser
                 continue;
             }
 
-            if (KeyNames.NameOf(key) is { } name)
+            if (key == KeyboardKey.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)))
+            {
+                world.Focus.Move(-1);
+            }
+            else if (KeyNames.NameOf(key) is { } name)
             {
                 Press(world, name);
             }

@@ -9,7 +9,7 @@ namespace Zarvex.Desktop.Input;
 
 /// <summary>
 /// The mouse on the interface: tints the button under it, and presses a button when the left
-/// button goes down and comes back up on it, through the game's input. A click that starts on a button never steers.
+/// button goes down and comes back up on it, through the game's input, or drags a slider. A click that starts on a button never steers.
 /// </summary>
 public sealed class UiPointer
 {
@@ -44,6 +44,11 @@ public sealed class UiPointer
         if (_pressed is not null)
         {
             _pressed.IsPressedVisual = _pressed == _hovered && Raylib.IsMouseButtonDown(MouseButton.Left);
+            // A slider follows the mouse from the press until the release, even off its track.
+            if (Raylib.IsMouseButtonDown(MouseButton.Left) || up)
+            {
+                _pressed.GameObject.GetComponent<Slider>()?.SetFromScreenX(pointer.X);
+            }
         }
 
         if (up && _pressed is not null)

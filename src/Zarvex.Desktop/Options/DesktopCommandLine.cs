@@ -16,8 +16,8 @@ public sealed class DesktopCommandLine
     private static readonly string[] Languages = ["en", "ru"];
 
     private readonly Option<string?> _dataFolder = Text("--data-dir", "PATH", "folder for settings and saves (default: $XDG_DATA_HOME/zarvex or ~/.local/share/zarvex)", "--data-dir needs a folder");
-    private readonly Option<(int Width, int Height)?> _size = Value("--size", "WxH", "window size in pixels (default: 1280x720)", "--size needs WIDTHxHEIGHT, from 320x240 to 7680x4320", ReadSize);
-    private readonly Option<bool> _fullscreen = Flag("--fullscreen", "start in fullscreen");
+    private readonly Option<(int Width, int Height)?> _size = Value("--size", "WxH", "window size in pixels (default: the size it last had, else 1280x720)", "--size needs WIDTHxHEIGHT, from 320x240 to 7680x4320", ReadSize);
+    private readonly Option<bool> _fullscreen = Flag("--fullscreen", "start in fullscreen (default: as the window last was)");
     private readonly Option<string?> _language = Text("--lang", "en|ru", "language of the texts", "--lang needs en or ru", text => Array.IndexOf(Languages, text) >= 0);
     private readonly Option<bool> _offline = Flag("--offline", "play without the online services (and without the leaderboard)");
     private readonly Option<string?> _leaderboard = Text("--leaderboard", "URL", "share the leaderboard of the server at URL (default: one on this machine)", "--leaderboard needs an http:// or https:// address", IsWebAddress);
@@ -25,6 +25,7 @@ public sealed class DesktopCommandLine
     private readonly Option<double?> _smoke = Value("--smoke", "SECONDS", "let the built-in bot play, write a screenshot and exit (0 when nothing failed)", "--smoke needs a positive number of seconds", ReadSeconds);
     private readonly Option<string?> _replay = Text("--replay", "FILE", "watch a run's replay (Space pauses, 1, 2 and 4 set the speed, Esc closes); saved data is left alone", "--replay needs a file path");
     private readonly Option<int?> _maxFps = Value("--max-fps", "N", "frames a second at most, 0 for no cap (default: the game's own 60)", "--max-fps needs a whole number from 0 to 1000", ReadFrameRate);
+    private readonly Option<bool> _smokeGamepad = Flag("--smoke-gamepad", "with --smoke: the bot plays on a scripted gamepad alone");
     private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "the .png file --smoke writes its picture to (default: smoke.png)", "--screenshot needs a file path");
     private readonly RootCommand _command;
     private readonly HelpOption _help;
@@ -38,7 +39,7 @@ public sealed class DesktopCommandLine
     {
         _command = new RootCommand("Zarvex, an arcade survival game.")
         {
-            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _screenshot, _replay, _maxFps,
+            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _smokeGamepad, _screenshot, _replay, _maxFps,
         };
         // Bracketed directives ([env:…], [diagram]) are for command-line tools, not for a game: they are refused.
         _command.Directives.Clear();
@@ -73,12 +74,14 @@ public sealed class DesktopCommandLine
                 DataFolder = parsed.GetValue(_dataFolder),
                 Width = size?.Width ?? defaults.Width,
                 Height = size?.Height ?? defaults.Height,
+                SizeGiven = size is not null,
                 Fullscreen = parsed.GetValue(_fullscreen),
                 Language = parsed.GetValue(_language),
                 Offline = parsed.GetValue(_offline),
                 LeaderboardAddress = parsed.GetValue(_leaderboard),
                 Seed = parsed.GetValue(_seed) ?? defaults.Seed,
                 SmokeSeconds = parsed.GetValue(_smoke),
+                SmokeGamepad = parsed.GetValue(_smokeGamepad),
                 ScreenshotPath = parsed.GetValue(_screenshot) ?? defaults.ScreenshotPath,
                 ReplayPath = parsed.GetValue(_replay),
                 MaxFps = parsed.GetValue(_maxFps),

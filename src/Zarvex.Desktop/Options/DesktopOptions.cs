@@ -12,6 +12,9 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>Whether --size was given, which then wins over the size the window last had.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>"en" or "ru"; null lets the game open in the player's last choice, else the system's language.</summary>
@@ -26,6 +29,9 @@ public sealed record DesktopOptions
 
     /// <summary>Seconds of game time the built-in bot plays; null for a normal session.</summary>
     public double? SmokeSeconds { get; init; }
+
+    /// <summary>Whether the bot of --smoke plays on a scripted gamepad alone.</summary>
+    public bool SmokeGamepad { get; init; }
 
     public string ScreenshotPath { get; init; } = "smoke.png";
 

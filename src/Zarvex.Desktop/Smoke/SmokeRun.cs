@@ -16,18 +16,24 @@ internal sealed class SmokeRun
     private readonly GameWorld _world;
     private readonly LocalAdNetwork _ads;
     private readonly SmokeBot _bot;
+    private readonly SmokeGamepad? _gamepad;
     private readonly double _seconds;
     private readonly string _screenshotPath;
     private bool _screenshotWritten;
 
-    public SmokeRun(double seconds, int seed, string screenshotPath, GameWorld world, LocalAdNetwork ads)
+    /// <param name="gamepad">Whether the bot plays on a scripted gamepad alone, through the same path as a real pad's.</param>
+    public SmokeRun(double seconds, int seed, string screenshotPath, GameWorld world, LocalAdNetwork ads, bool gamepad)
     {
+        _gamepad = gamepad ? new SmokeGamepad() : null;
         _seconds = seconds;
         _screenshotPath = screenshotPath;
         _world = world;
         _ads = ads;
         _bot = new SmokeBot(seed, world.ArenaHalfExtent);
     }
+
+    /// <summary>The pad the bot plays on, or null when it plays on the keyboard.</summary>
+    public IGamepad? Gamepad => _gamepad?.Pad;
 
     /// <summary>Whether this frame, once drawn, is the last one.</summary>
     public bool IsDue => _world.Scene.Time.UnscaledTime >= _seconds;
@@ -37,6 +43,13 @@ internal sealed class SmokeRun
     {
         var seen = AdSeen();
         var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition, ShotSeen());
+        if (_gamepad is not null)
+        {
+            // X is the bomb only during a run; after it, the same button takes the result's picture.
+            _gamepad.Apply(command, bomb: seen == AdOnScreen.None && _world.IsRunInProgress);
+            return;
+        }
+
         _world.Input.Steer(command.Stick.X, command.Stick.Y);
         if (seen == AdOnScreen.None)
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Zarvex.Desktop.Input;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Desktop.Rendering;
@@ -24,6 +26,10 @@ internal sealed unsafe class UiRenderer
     private readonly Utf8Cache _utf8 = new();
     private readonly TextFitter _fitter;
     private readonly UiTextures _textures;
+    private const int HintRefreshFrames = 6;
+    private readonly List<(Button Button, string Glyph)> _hints = new();
+    private UiFocus? _focus;
+    private int _framesSinceHints = HintRefreshFrames;
 
     public UiRenderer(FontSet fonts, UiTextures textures)
     {
@@ -33,7 +39,17 @@ internal sealed unsafe class UiRenderer
     }
 
     /// <summary>Finds this frame's canvases and tells them the window size, before input is hit-tested against them.</summary>
-    public void Prepare(Scene scene, Vector2 screenSize) => CollectCanvases(scene, screenSize);
+    public void Prepare(Scene scene, Vector2 screenSize)
+    {
+        CollectCanvases(scene, screenSize);
+        _focus = scene.FindActive<UiFocus>();
+        // Which buttons answer which keys changes with the screens, not every frame.
+        if (++_framesSinceHints >= HintRefreshFrames)
+        {
+            _framesSinceHints = 0;
+            CollectHints(scene);
+        }
+    }
 
     public void Draw()
     {
@@ -41,6 +57,9 @@ internal sealed unsafe class UiRenderer
         {
             DrawTree(canvas.GameObject, canvas.ScaleFactor, 1f, true);
         }
+
+        DrawFocusRing();
+        DrawHints();
     }
 
     private void CollectCanvases(Scene scene, Vector2 screenSize)
@@ -218,6 +237,65 @@ internal sealed unsafe class UiRenderer
             Raylib.DrawTextEx(font, (sbyte*)utf8, position + new Vector2(offset, offset), size, spacing, shadow);
             Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, color);
         }
+    }
+
+    private void CollectHints(Scene scene)
+    {
+        _hints.Clear();
+        var device = _focus?.Device ?? InputDevice.Keyboard;
+        var focused = _focus?.Current;
+        foreach (var button in scene.ActiveComponents<Button>())
+        {
+            if (UiFocus.IsReachable(button) && ShortcutGlyphs.For(scene, button, device, button == focused) is { } glyph)
+            {
+                _hints.Add((button, glyph));
+            }
+        }
+    }
+
+    /// <summary>A small dark tag at the top-right corner of each button with the key or pad button that presses it.</summary>
+    private void DrawHints()
+    {
+        foreach (var (button, glyph) in _hints)
+        {
+            if (!button.IsActiveAndEnabled || UiRect.CanvasOf(button.GameObject) is not { } canvas)
+            {
+                continue;
+            }
+
+            var scale = canvas.ScaleFactor;
+            var screen = canvas.ToScreen(UiRect.RectOf(button.GameObject));
+            var size = MathF.Round(17f * scale);
+            var font = _fonts.For(size);
+            var bytes = _utf8.Get(glyph);
+            fixed (byte* utf8 = bytes)
+            {
+                var measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, 0f);
+                var pad = 5f * scale;
+                var tag = new Rectangle(screen.X + screen.Width - measured.X - (1.5f * pad), screen.Y - (size / 2f), measured.X + (2f * pad), size + pad);
+                Raylib.DrawRectangleRounded(tag, 0.5f, 6, new Color(14, 18, 30, 225));
+                Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(tag.X + pad), MathF.Round(tag.Y + (pad / 2f))), size, 0f, new Color(255, 255, 255, 240));
+            }
+        }
+    }
+
+    /// <summary>Two rounded outlines around the focused button, dark inside light, so the ring shows on any colour.</summary>
+    private void DrawFocusRing()
+    {
+        if (_focus?.Current is not { } button || UiRect.CanvasOf(button.GameObject) is not { } canvas)
+        {
+            return;
+        }
+
+        var scale = canvas.ScaleFactor;
+        var screen = canvas.ToScreen(UiRect.RectOf(button.GameObject));
+        var gap = 5f * scale;
+        var width = MathF.Max(2f, 4f * scale);
+        var outer = new Rectangle(screen.X - gap - width, screen.Y - gap - width, screen.Width + (2f * (gap + width)), screen.Height + (2f * (gap + width)));
+        var inner = new Rectangle(screen.X - gap, screen.Y - gap, screen.Width + (2f * gap), screen.Height + (2f * gap));
+        var roundness = Math.Clamp(32f * scale / MathF.Min(outer.Width, outer.Height), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 8, width, new Color(255, 255, 255, 245));
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 8, MathF.Max(1f, width / 2f), new Color(20, 24, 40, 220));
     }
 
     private static Vector2 Align(TextAnchor anchor, Rectangle area, Vector2 size)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Zarvex.Engine.Storage;
 using Zarvex.Desktop.Audio;
 using Zarvex.Desktop.Capture;
 using Zarvex.Desktop.Input;
@@ -53,7 +54,8 @@ internal static class ReplayWatch
     private static int Watch(DesktopOptions options, ReplayPlayer player, Stopwatch sinceLaunch)
     {
         var fontFile = FontSet.FindFileAsync();
-        using var window = GameWindow.Open(options);
+        // A watched replay is nobody's window to remember: it opens as asked, or at the default.
+        using var window = GameWindow.Open(options, WindowMemory.None, message => SafeConsole.Error($"zarvex: {message}"));
         if (window is null)
         {
             return 1;
@@ -64,7 +66,7 @@ internal static class ReplayWatch
         var noAds = new LocalAdNetwork(new LocalAdSettings { Offline = true }, () => 0);
         // A watched run takes no pictures; the capture only lends the interface its textures.
         using var capture = new WindowCapture(message => SafeConsole.Error($"zarvex: {message}"));
-        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile.Result), options.MaxFps, sinceLaunch);
+        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile.Result), options.MaxFps, sinceLaunch, new ScriptedGamepad());
         var speed = new ReplaySpeed();
         var reported = false;
         while (!window.ShouldClose)

@@ -2,27 +2,33 @@ using Raylib_cs;
 using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Terminal;
+using Zarvex.Engine.Storage;
 
 namespace Zarvex.Desktop.Windowing;
 
 /// <summary>
-/// The native window: opened at the asked size, or borderless full screen, with Escape left to
-/// the game. Dispose closes it, so everything drawn in it must be unloaded first.
+/// The native window: opened as the last launch left it (size, place, fullscreen) unless the
+/// command line asks otherwise, placed by <see cref="WindowPlacement"/>, with Escape left to the
+/// game. Dispose remembers it in the settings it was given to <see cref="KeepIn"/>, and closes
+/// it, so everything drawn in it must be unloaded first.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    private GameWindow()
-    {
-    }
+    private PixelRect _windowed;
+    private bool _fullscreen;
+    private ISettingsStore? _keptIn;
+
+    private GameWindow(PixelRect windowed) => _windowed = windowed;
 
     /// <summary>The open window, or null once the reason it could not open has been printed.</summary>
-    public static GameWindow? Open(DesktopOptions options)
+    public static GameWindow? Open(DesktopOptions options, WindowMemory memory, Action<string> warn)
     {
+        var (width, height) = options.SizeGiven || memory.Size is not { } remembered ? (options.Width, options.Height) : remembered;
         AllocatorTuning.Apply();
         RaylibTraceLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Zarvex");
+        Raylib.InitWindow(Math.Max(width, WindowPlacement.MinimumWidth), Math.Max(height, WindowPlacement.MinimumHeight), "Zarvex");
         if (!Raylib.IsWindowReady())
         {
             SafeConsole.Error(WindowProblem.Describe("raylib could not create it (its warnings above say why)"));
@@ -31,12 +37,21 @@ internal sealed class GameWindow : IDisposable
 
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
+        var (placed, clamped) = WindowPlacement.Resolve(width, height, memory.Position, Monitors());
+        if (clamped is not null)
         {
-            Raylib.ToggleBorderlessWindowed();
+            warn(clamped);
         }
 
-        return new GameWindow();
+        Raylib.SetWindowSize(placed.Width, placed.Height);
+        Raylib.SetWindowPosition(placed.X, placed.Y);
+        var window = new GameWindow(placed);
+        if (options.Fullscreen || (memory.Fullscreen && !options.SizeGiven))
+        {
+            window.ToggleFullscreen();
+        }
+
+        return window;
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -47,9 +62,43 @@ internal sealed class GameWindow : IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullscreen();
+        }
+        else if (!_fullscreen)
+        {
+            var at = Raylib.GetWindowPosition();
+            _windowed = new PixelRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    /// <summary>The settings the window is remembered in when it closes.</summary>
+    public void KeepIn(ISettingsStore settings) => _keptIn = settings;
+
+    public void Dispose()
+    {
+        if (_keptIn is not null)
+        {
+            WindowMemory.Remember(_keptIn, _windowed, _fullscreen);
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+    }
+
+    private static PixelRect[] Monitors()
+    {
+        var monitors = new PixelRect[Raylib.GetMonitorCount()];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new PixelRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        return monitors;
+    }
 }

@@ -12,6 +12,7 @@ public static class KeyName
     public const string Down = "Down";
     public const string Left = "Left";
     public const string Right = "Right";
+    public const string F1 = "F1";
     public const string B = "B";
     public const string H = "H";
     public const string L = "L";
@@ -19,5 +20,6 @@ public static class KeyName
     public const string R = "R";
     public const string S = "S";
     public const string U = "U";
+    public const string V = "V";
     public const string X = "X";
 }

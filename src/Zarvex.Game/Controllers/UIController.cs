@@ -63,6 +63,7 @@ public sealed class UIController : Component
     internal GameObject _shopLikesPanel = null!;
     internal Text _currencyLikesText = null!;
     internal GameObject _controllPanel = null!;
+    internal GameObject _controlsPanel = null!;
     internal Text _scoreText = null!;
     internal Text _timerText = null!;
     internal Text _timerFractionText = null!;
@@ -222,6 +223,7 @@ public sealed class UIController : Component
     public void TogglePausePanel(bool isActive)
     {
         Time.TimeScale = isActive ? 0f : 1f;
+        _pausePanel.ShowAsSettings(false);
         _pausePanel.ShowSettingsPanel(isActive);
         _topPanel.SetActive(!isActive);
         if (isActive)
@@ -233,6 +235,26 @@ public sealed class UIController : Component
             _gameController.UnPauseGame();
         }
     }
+
+    /// <summary>The home screen's settings: the pause panel's switches and volumes, with no run to pause.</summary>
+    public void OpenSettingsPanel()
+    {
+        _pausePanel.ShowAsSettings(true);
+        _pausePanel.ShowSettingsPanel(true);
+    }
+
+    public void CloseSettingsPanel()
+    {
+        _pausePanel.ShowSettingsPanel(false);
+        _pausePanel.ShowAsSettings(false);
+    }
+
+    /// <summary>The list of controls (the home screen's "?" and the pause panel's button, F1 for either) over the screen.</summary>
+    public void ShowControlsPanel() => _controlsPanel.SetActive(true);
+
+    public void HideControlsPanel() => _controlsPanel.SetActive(false);
+
+    public bool IsControlsPanelShown => _controlsPanel.ActiveSelf;
 
     public void ToggleTaskHintPanel(bool isActive)
     {

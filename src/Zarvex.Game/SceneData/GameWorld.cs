@@ -60,6 +60,9 @@ public sealed class GameWorld
 
     public Canvas Canvas { get; private set; } = null!;
 
+    /// <summary>The keys' and the pad's focus on the interface.</summary>
+    public UiFocus Focus { get; private set; } = null!;
+
     public GameController GameController { get; private set; } = null!;
 
     public DataManager DataManager { get; private set; } = null!;
@@ -213,6 +216,7 @@ public sealed class GameWorld
         var tasks = TasksSceneData.Build(Scene, Content);
         var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, _options.PrivacyPolicyUrl, _options.AppPageUrl);
         var shot = ShotScreen.Build(Scene, canvas.Canvas.Transform);
+        ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         var boosters = BoostersSceneData.Build(Scene, Content);
 
@@ -231,6 +235,7 @@ public sealed class GameWorld
         Pool = enemies.Pool;
         Light = light;
         Canvas = canvas.Canvas;
+        Focus = canvas.Focus;
         Ads = ads;
         Vibration = vibration;
         Sound = sound;

@@ -30,6 +30,10 @@ public sealed class SFXController : Component
     internal AudioClip _backAudioClip = null!;
 
     private Stickman? _stickman;
+    private bool _isMusicOn = true;
+    private bool _isSfxOn = true;
+    private float _musicGain = 1f;
+    private float _sfxGain = 1f;
 
     public AudioSource AllEnemiesDieAudioSource => _allEnemiesDieAudiSource;
 
@@ -57,9 +61,33 @@ public sealed class SFXController : Component
         }
     }
 
-    public void ToggleSfx(bool isOn) => _mixer.SetFloat(SfxVolume, isOn ? 0f : Decibels.Silent);
+    /// <summary>Effects on at their volume (0 dB at full volume) or off (silent).</summary>
+    public void ToggleSfx(bool isOn)
+    {
+        _isSfxOn = isOn;
+        _mixer.SetFloat(SfxVolume, Level(_isSfxOn, _sfxGain));
+    }
 
-    public void ToggleMusic(bool isOn) => _mixer.SetFloat(MusicVolume, isOn ? 0f : Decibels.Silent);
+    public void ToggleMusic(bool isOn)
+    {
+        _isMusicOn = isOn;
+        _mixer.SetFloat(MusicVolume, Level(_isMusicOn, _musicGain));
+    }
+
+    /// <summary>The effects' volume, 0 to 1 of full; heard only while the effects are on.</summary>
+    public void SetSfxVolume(float gain)
+    {
+        _sfxGain = Math.Clamp(gain, 0f, 1f);
+        ToggleSfx(_isSfxOn);
+    }
+
+    public void SetMusicVolume(float gain)
+    {
+        _musicGain = Math.Clamp(gain, 0f, 1f);
+        ToggleMusic(_isMusicOn);
+    }
+
+    private static float Level(bool isOn, float gain) => isOn ? Decibels.FromGain(gain) : Decibels.Silent;
 
     public void PlayBackMusic()
     {

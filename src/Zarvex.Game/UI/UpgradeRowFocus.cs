@@ -1,43 +1,50 @@
 using Zarvex.Engine.Core;
-using Zarvex.Engine.Input;
+using Zarvex.Engine.UI;
 
 namespace Zarvex.Game.UI;
 
 /// <summary>
-/// The keyboard's way into the upgrade rows of the character card: Up and Down move a highlight
-/// through the rows and back to the card's own choose button, and Enter presses the add button
-/// of the highlighted row instead of choosing the character.
+/// Lights the whole upgrade row of the character card whose add button has the interface's
+/// focus, so the row a key or the pad will buy is plain to see.
 /// </summary>
 public sealed class UpgradeRowFocus : Component
 {
     internal readonly List<GameObject> _highlights = new();
-    internal readonly List<KeyboardShortcut> _addEnters = new();
-    internal KeyboardShortcut _selectEnter = null!;
+    internal readonly List<Button> _addButtons = new();
+    internal UiFocus _focus = null!;
     private int _focused = -1;
 
-    /// <summary>The highlighted row, or -1 when Enter chooses the character.</summary>
+    /// <summary>The highlighted row, or -1 when the focus is elsewhere.</summary>
     public int Focused => _focused;
 
-    protected override void Awake() => Focus(-1);
+    protected override void Awake() => Show(-1);
 
-    protected override void OnDisable() => Focus(-1);
+    protected override void OnDisable() => Show(-1);
 
-    /// <summary>One row down (+1) or up (−1); past the last or the first row the focus goes back to the choose button.</summary>
-    public void Move(int step)
+    protected override void Update()
     {
-        var places = _highlights.Count + 1;
-        Focus((((_focused + 1 + step) % places) + places) % places - 1);
+        var current = _focus.Current;
+        var row = -1;
+        for (var i = 0; i < _addButtons.Count; i++)
+        {
+            if (_addButtons[i] == current)
+            {
+                row = i;
+            }
+        }
+
+        if (row != _focused)
+        {
+            Show(row);
+        }
     }
 
-    private void Focus(int row)
+    private void Show(int row)
     {
         _focused = row;
         for (var i = 0; i < _highlights.Count; i++)
         {
             _highlights[i].SetActive(i == row);
-            _addEnters[i].Enabled = i == row;
         }
-
-        _selectEnter.Enabled = row < 0;
     }
 }

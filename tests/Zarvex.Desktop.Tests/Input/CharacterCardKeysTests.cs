@@ -11,10 +11,19 @@ public sealed class CharacterCardKeysTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>A key, then the frame a player sees it in.</summary>
+    private static bool Key(GameWorld world, string key)
+    {
+        var pressed = ShortcutPresser.Press(world, key);
+        world.Scene.Tick(1f / 60f);
+        world.Scene.EndFrame();
+        return pressed;
+    }
+
     private static bool Shown(Scene scene, string name) => scene.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
 
     [Fact]
-    public void Up_Down_and_Enter_reach_every_upgrade_row_and_Esc_closes_the_panel_without_leaving_the_card()
+    public void Down_and_Enter_reach_every_upgrade_row_the_keys_stay_on_the_open_panel_and_Esc_gives_the_focus_back_to_its_row()
     {
         var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 1, RethrowExceptions = true });
         world.Load();
@@ -25,38 +34,47 @@ public sealed class CharacterCardKeysTests : IDisposable
         }
 
         // A first start: the privacy prompt takes the keys until Enter accepts it.
-        Assert.True(ShortcutPresser.Press(world, "Enter"));
+        Assert.True(Key(world, "Enter"));
         UiQueries.PressButton(world.Scene, "PlayButton");
         var stats = world.Upgrades;
+        var character = world.Characters.CurrentCharacter;
 
+        // The card's stops in reading order: the three rows, then the way back and the choose button, and round again.
         foreach (var (downs, row) in new[] { (1, "Speed"), (2, "Rotation"), (3, "Lifes") })
         {
             for (var i = 0; i < downs; i++)
             {
-                Assert.True(ShortcutPresser.Press(world, "Down"));
+                Assert.True(Key(world, "Down"));
             }
 
             Assert.True(Shown(world.Scene, $"{row}FocusHighlight"));
-            Assert.True(ShortcutPresser.Press(world, "Enter"));
+            Assert.True(Key(world, "Enter"));
             Assert.True(stats.IsUpgradePanelOpen);
             Assert.Equal(row, stats.UpgradeStatType.ToString());
-            // The card beneath takes no keys while the panel is open.
-            Assert.False(ShortcutPresser.Press(world, "Left"));
+            // The card beneath takes no keys while the panel is open: Left moves the panel's own focus.
+            Key(world, "Left");
+            Assert.True(stats.IsUpgradePanelOpen);
+            Assert.Same(character, world.Characters.CurrentCharacter);
 
-            Assert.True(ShortcutPresser.Press(world, "Escape"));
+            Assert.True(Key(world, "Escape"));
             Assert.False(stats.IsUpgradePanelOpen);
             Assert.True(Shown(world.Scene, "ChooseCharacterPanel"));
-            // Up from the first row, or down from the last, leaves the rows for the choose button.
-            for (var i = 0; i < 4 - downs; i++)
+            Assert.True(Shown(world.Scene, $"{row}FocusHighlight"));
+            for (var i = 0; i < 5 - downs; i++)
             {
-                ShortcutPresser.Press(world, "Down");
+                Key(world, "Down");
             }
+
+            Assert.Same(world.Scene.FindObject("SelectCharacterButton")!.GetComponent<Button>(), world.Focus.Current);
         }
 
-        Assert.True(ShortcutPresser.Press(world, "Up"));
+        Assert.True(Key(world, "Up"));
+        Assert.Same(world.Scene.FindObject("ChooseCharacterBackButton")!.GetComponent<Button>(), world.Focus.Current);
+        Assert.True(Key(world, "Up"));
         Assert.True(Shown(world.Scene, "LifesFocusHighlight"));
-        Assert.True(ShortcutPresser.Press(world, "Down"));
-        Assert.True(ShortcutPresser.Press(world, "Enter"));
+        Assert.True(Key(world, "Tab"));
+        Assert.True(Key(world, "Tab"));
+        Assert.True(Key(world, "Enter"));
         Assert.True(Shown(world.Scene, "ChooseLevelPanel"));
     }
 }

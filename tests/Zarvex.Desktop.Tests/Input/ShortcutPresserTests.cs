@@ -84,6 +84,24 @@ public sealed class ShortcutPresserTests
         Assert.Equal(["Later"], _clicks);
     }
 
+    [Fact]
+    public void A_modal_panel_over_the_screen_keeps_every_key_from_the_buttons_it_covers()
+    {
+        var canvas = Canvas(0);
+        ButtonWith(canvas, "Leaderboard", "B");
+        ButtonWith(canvas, "Play", "Enter");
+        var modal = _scene.CreateObject("Gift", canvas.Transform);
+        modal.AddComponent<UiRect>().Stretch();
+        modal.AddComponent<Image>();
+        _scene.Load();
+
+        Assert.False(Press("B"));
+        Assert.False(Press("Enter"));
+        modal.SetActive(false);
+        Assert.True(Press("B"));
+        Assert.Equal(["Leaderboard"], _clicks);
+    }
+
     private bool Press(string key) => ShortcutPresser.ButtonFor(_scene, key)?.Press() ?? false;
 
     private Canvas Canvas(int sortOrder)
@@ -95,8 +113,9 @@ public sealed class ShortcutPresserTests
 
     private Button ButtonWith(Canvas canvas, string name, params string[] keys)
     {
+        // Side by side, as on a screen: a button drawn over another covers it from the keys too.
         var gameObject = _scene.CreateObject(name, canvas.Transform);
-        gameObject.AddComponent<UiRect>();
+        gameObject.AddComponent<UiRect>().AnchoredPosition = new System.Numerics.Vector2(-500f + (110f * _scene.Objects.Count), 0f);
         var button = gameObject.AddComponent<Button>();
         button.Click += () => _clicks.Add(name);
         foreach (var key in keys)

@@ -79,4 +79,61 @@ public sealed class PausePanelScriptTests : IDisposable
         Assert.Equal(0f, Volume(reopened, SFXController.MusicVolume));
         Assert.True(reopened.Scene.FindObject("MusicOnImage")!.ActiveSelf);
     }
+
+    [Fact]
+    public void Volumes_set_on_the_home_screens_settings_are_stored_and_applied_after_a_relaunch_and_a_switch_off_still_mutes()
+    {
+        using (var game = new GameHarness(_folder))
+        {
+            game.StepSeconds(5.05);
+            game.Press("PrivacyPolicyAcceptButton");
+            game.Press("SettingsButton");
+            Assert.True(game.Scene.FindObject("SettingsCloseButton")!.ActiveInHierarchy);
+            Assert.False(game.Scene.FindObject("PauseHomeButton")!.ActiveInHierarchy);
+            Slider(game, "MusicVolumeSlider").SetValue(0.4f);
+            Slider(game, "SoundVolumeSlider").SetValue(0.75f);
+            game.Press("SoundButton");
+
+            Assert.Equal(Decibels.FromGain(0.4f), Volume(game, SFXController.MusicVolume), 3);
+            Assert.Equal(Decibels.Silent, Volume(game, SFXController.SfxVolume));
+            game.Press("SettingsCloseButton");
+            Assert.True(game.Scene.FindObject("HomePanel")!.ActiveInHierarchy);
+        }
+
+        using var reopened = new GameHarness(_folder);
+        reopened.StepSeconds(5.05);
+        var pause = reopened.Scene.FindActive<PausePanelScript>()!;
+
+        Assert.Equal((40, 75), (pause.MusicVolume, pause.SoundVolume));
+        Assert.Equal(Decibels.FromGain(0.4f), Volume(reopened, SFXController.MusicVolume), 3);
+        Assert.Equal(Decibels.Silent, Volume(reopened, SFXController.SfxVolume));
+        reopened.Press("SettingsButton");
+        Assert.Equal("40 %", reopened.TextOf("MusicVolumeText"));
+        reopened.Press("SoundButton");
+        Assert.Equal(Decibels.FromGain(0.75f), Volume(reopened, SFXController.SfxVolume), 3);
+    }
+
+    [Fact]
+    public void Stored_volumes_outside_0_to_100_are_clamped_and_logged_once_each_and_the_other_settings_kept()
+    {
+        File.WriteAllText(Path.Combine(_folder, "settings.json"), """{"MusicVolume":250,"SoundVolume":-5,"MusicSetting":0,"VibrationSetting":0,"DailyRewardPanelShow":1}""");
+
+        using var game = Paused(_folder);
+        var pause = game.Scene.FindActive<PausePanelScript>()!;
+
+        Assert.Equal((100, 0), (pause.MusicVolume, pause.SoundVolume));
+        Assert.False(pause.IsMusicOn);
+        Assert.False(game.World.Vibration.IsVibroOn);
+        Assert.Equal(Decibels.Silent, Volume(game, SFXController.SfxVolume));
+        var warnings = game.Log.Lines.Where(l => l.Message.Contains("Volume")).Select(l => l.Message).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, w => Assert.DoesNotContain('\n', w));
+        var stored = File.ReadAllText(Path.Combine(_folder, "settings.json"));
+        Assert.Contains("\"MusicVolume\":100", stored);
+        Assert.Contains("\"SoundVolume\":0", stored);
+        Assert.Contains("\"DailyRewardPanelShow\":1", stored);
+    }
+
+    private static Zarvex.Engine.UI.Slider Slider(GameHarness game, string name) =>
+        game.Scene.FindObject(name)!.GetComponent<Zarvex.Engine.UI.Slider>()!;
 }

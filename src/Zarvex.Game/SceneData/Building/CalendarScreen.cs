@@ -40,11 +40,9 @@ internal static class CalendarScreen
             tile.GameObject.GetComponent<Button>()!.Click += calendar.CollectCalendarRewardOnClick;
             calendar._calendarRewards.Add(tile);
         }
-
-        var focus = FocusKit.Focus(scene, inner);
-        FocusKit.Button(focus, scene, card.Transform, "CalendarCloseButton", Bottom, new Vector2(-150f, 26f), new Vector2(240f, 72f), Neutral, "ui_close", null, main: false, KeyName.Escape)
+        Button(scene, card.Transform, "CalendarCloseButton", Bottom, new Vector2(-150f, 26f), new Vector2(240f, 72f), Neutral, "ui_close", null, KeyName.Escape)
             .Click += calendar.CloseOnClick;
-        calendar._collectButton = FocusKit.Button(focus, scene, card.Transform, "CalendarCollectButton", Bottom, new Vector2(150f, 26f), new Vector2(260f, 72f), Primary, "ui_collect", IconName.Gift, main: true);
+        calendar._collectButton = Button(scene, card.Transform, "CalendarCollectButton", Bottom, new Vector2(150f, 26f), new Vector2(260f, 72f), Primary, "ui_collect", IconName.Gift, KeyName.Enter);
         calendar._collectButton.Click += calendar.CollectCalendarRewardOnClick;
         inner.SetActive(false);
         calendar._innerPanelParent = inner;

@@ -3,5 +3,5 @@ using Zarvex.Engine.UI;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The canvas and the two card panels straight under it.</summary>
-internal sealed record CanvasParts(Canvas Canvas, GameObject CharacterPanel, GameObject MapPanel);
+/// <summary>The canvas, the keys' and the pad's focus on it, and the two card panels straight under it.</summary>
+internal sealed record CanvasParts(Canvas Canvas, UiFocus Focus, GameObject CharacterPanel, GameObject MapPanel);

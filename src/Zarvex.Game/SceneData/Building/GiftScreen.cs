@@ -22,13 +22,11 @@ internal static class GiftScreen
         Phrase(scene, card.Transform, "DailyRewardText", "ui_daily_text", Top, new Vector2(0f, -150f), new Vector2(600f, 56f), 24);
         gift._likesText = Amount(scene, card.Transform, "DailyRewardLikes", new Vector2(-150f, -10f));
         gift._adsLikesText = Amount(scene, card.Transform, "DailyRewardAdsLikes", new Vector2(150f, -10f));
-
-        var focus = FocusKit.Focus(scene, root);
-        FocusKit.Button(focus, scene, card.Transform, "DailyRewardCollectButton", Bottom, new Vector2(-150f, 96f), new Vector2(260f, 72f), Primary, "ui_collect", IconName.Like, main: true)
+        Button(scene, card.Transform, "DailyRewardCollectButton", Bottom, new Vector2(-150f, 96f), new Vector2(260f, 72f), Primary, "ui_collect", IconName.Like, KeyName.Enter)
             .Click += gift.CollectDailyRewardOnClick;
-        FocusKit.Button(focus, scene, card.Transform, "DailyRewardAdsButton", Bottom, new Vector2(150f, 96f), new Vector2(260f, 72f), Secondary, "ui_watch_video", IconName.Play, main: false)
+        Button(scene, card.Transform, "DailyRewardAdsButton", Bottom, new Vector2(150f, 96f), new Vector2(260f, 72f), Secondary, "ui_watch_video", IconName.Play)
             .Click += gift.CollectDailyRewardAdsOnClick;
-        FocusKit.Button(focus, scene, card.Transform, "DailyRewardCloseButton", Bottom, new Vector2(0f, 18f), new Vector2(200f, 56f), Neutral, "ui_later", null, main: false, KeyName.Escape)
+        Button(scene, card.Transform, "DailyRewardCloseButton", Bottom, new Vector2(0f, 18f), new Vector2(200f, 56f), Neutral, "ui_later", null, KeyName.Escape)
             .Click += gift.CloseOnClick;
         root.SetActive(false);
 
@@ -54,10 +52,9 @@ internal static class GiftScreen
         Icon(scene, card.Transform, "PushNotificationIcon", IconName.Clock, Top, new Vector2(0f, -22f), 60f, Gold);
         Phrase(scene, card.Transform, "PushNotificationTitle", "ui_reminders_title", Top, new Vector2(0f, -92f), new Vector2(560f, 52f), 42).Color = Gold;
         Phrase(scene, card.Transform, "PushNotificationText", "ui_reminders_text", Center, new Vector2(0f, -10f), new Vector2(560f, 60f), 26);
-        var focus = FocusKit.Focus(scene, root);
-        FocusKit.Button(focus, scene, card.Transform, "DeclinePushNotificationsButton", Bottom, new Vector2(-140f, 28f), new Vector2(240f, 72f), Neutral, "ui_no_thanks", null, main: false, KeyName.Escape)
+        Button(scene, card.Transform, "DeclinePushNotificationsButton", Bottom, new Vector2(-140f, 28f), new Vector2(240f, 72f), Neutral, "ui_no_thanks", null, KeyName.Escape)
             .Click += question.DeclinePushNotificationsOnClick;
-        FocusKit.Button(focus, scene, card.Transform, "AllowPushNotificationsButton", Bottom, new Vector2(140f, 28f), new Vector2(240f, 72f), Primary, "ui_yes", null, main: true)
+        Button(scene, card.Transform, "AllowPushNotificationsButton", Bottom, new Vector2(140f, 28f), new Vector2(240f, 72f), Primary, "ui_yes", null, KeyName.Enter)
             .Click += question.AllowPushNotificationsOnClick;
         root.SetActive(false);
         return question;

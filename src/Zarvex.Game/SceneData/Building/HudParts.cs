@@ -5,4 +5,4 @@ using Zarvex.Game.UI;
 namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>The run screen's popup line, star bar, bomb button, booster gauge with the glow shown around it while a booster runs, and task-hint button.</summary>
-internal sealed record HudParts(PopupText Popup, ProgressBarScript StarBar, SpecialButton Special, Image BoosterGauge, GameObject BoosterGaugeGlow, Button TaskHintButton);
+internal sealed record HudParts(PopupText Popup, ProgressBarScript StarBar, SpecialButton Special, Image BoosterGauge, GameObject BoosterGaugeGlow, Button TaskHintButton, DeviceHint ControlsHint);

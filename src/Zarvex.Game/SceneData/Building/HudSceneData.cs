@@ -38,7 +38,7 @@ internal static class HudSceneData
         BuildLives(scene, top.Transform, lifes);
         var starBar = BuildClock(scene, top.Transform, flow, tuning.StarTargetTime);
 
-        Button(scene, top.Transform, "PauseButton", TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f), Neutral, null, IconName.Pause, KeyName.Escape, KeyName.P)
+        Button(scene, top.Transform, "PauseButton", TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f), Neutral, null, IconName.Pause, KeyName.Escape, KeyName.P, KeyName.F1)
             .Click += () => flow.TogglePausePanel(true);
         var hint = Button(scene, top.Transform, "TaskHintButton", TopRight, new Vector2(-112f, -24f), new Vector2(76f, 76f), Neutral, null, null, KeyName.H);
         Label(scene, hint.Transform, "TaskHintButtonMark", Center, Vector2.Zero, new Vector2(60f, 60f), 44).Value = "?";
@@ -50,7 +50,11 @@ internal static class HudSceneData
 
         var controls = Place(scene, start.Transform, "ControllPanel", Bottom, new Vector2(0f, 40f), new Vector2(760f, 64f));
         controls.AddComponent<Image>().Color = HudBack;
-        Phrase(scene, controls.Transform, "ControllHintText", "ui_controls_hint", Center, Vector2.Zero, new Vector2(730f, 52f), 28);
+        var hintText = Phrase(scene, controls.Transform, "ControllHintText", "ui_controls_hint", Center, Vector2.Zero, new Vector2(730f, 52f), 28);
+        var deviceHint = hintText.GameObject.AddComponent<DeviceHint>();
+        deviceHint._text = hintText;
+        deviceHint._keyboardKey = "ui_controls_hint";
+        deviceHint._gamepadKey = "ui_controls_hint_pad";
 
         var popup = BuildPopup(scene, start.Transform);
 
@@ -59,7 +63,7 @@ internal static class HudSceneData
         flow._controllPanel = controls;
         flow._popupText = popup;
         flow._uiAnimator = ParameterAnimator(start, (UIController.ToggleStartUI, AnimatorParameterKind.Bool));
-        return new HudParts(popup, starBar, special, gauge, glow, hint);
+        return new HudParts(popup, starBar, special, gauge, glow, hint, deviceHint);
     }
 
     /// <summary>The popup line: best fit within its box, so the longest message in either language stays on one line.</summary>

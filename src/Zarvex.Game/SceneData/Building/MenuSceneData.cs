@@ -48,6 +48,11 @@ internal static class MenuSceneData
         Button(scene, home.Transform, "PlayButton", Bottom, new Vector2(0f, 90f), new Vector2(340f, 96f), Primary, "ui_play", IconName.Play, KeyName.Enter)
             .Click += flow.OpenChooseCharacterPanel;
 
+        var help = Button(scene, home.Transform, "ControlsHelpButton", TopRight, new Vector2(-352f, -28f), new Vector2(68f, 68f), Neutral, null, null, KeyName.F1);
+        Label(scene, help.Transform, "ControlsHelpButtonMark", Center, Vector2.Zero, new Vector2(56f, 56f), 40).Value = "?";
+        help.Click += flow.ShowControlsPanel;
+        Button(scene, home.Transform, "SettingsButton", TopRight, new Vector2(-140f, -28f), new Vector2(200f, 68f), Neutral, "ui_settings", null)
+            .Click += flow.OpenSettingsPanel;
         var language = Button(scene, home.Transform, "LanguageButton", TopRight, new Vector2(-28f, -28f), new Vector2(96f, 68f), Neutral, null, null, KeyName.L);
         var russian = RussianFlag(scene, language.Transform);
         var english = EnglishFlag(scene, language.Transform);

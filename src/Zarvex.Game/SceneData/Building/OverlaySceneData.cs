@@ -18,6 +18,7 @@ namespace Zarvex.Game.SceneData.Building;
 internal static class OverlaySceneData
 {
     private static readonly Rgba SwitchKnob = new(250, 250, 250);
+    private static readonly Rgba SliderTrack = new(46, 56, 80);
 
     public static void BuildContinueOffer(Scene scene, Transform ui, UIController flow)
     {
@@ -79,27 +80,49 @@ internal static class OverlaySceneData
         var root = Panel(scene, ui, "PausePanel");
         var pause = root.AddComponent<PausePanelScript>();
         var inner = Dimmer(scene, root.Transform, "PauseInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "PauseCard", new Vector2(560f, 500f));
-        Phrase(scene, card.Transform, "PauseTitle", "ui_pause", Top, new Vector2(0f, -22f), new Vector2(500f, 70f), 58).Color = Gold;
+        var card = CardPanel(scene, inner.Transform, "PauseCard", new Vector2(600f, 660f));
+        pause._titleText = Phrase(scene, card.Transform, "PauseTitle", "ui_pause", Top, new Vector2(0f, -18f), new Vector2(500f, 64f), 54);
+        pause._titleText.Color = Gold;
 
-        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 100f));
+        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 200f));
         music.Button.Click += pause.ToggleMusic;
         (pause._backMusicImage, pause._musicOnImage, pause._musicOffImage) = (music.Back, music.On, music.Off);
-        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 20f));
+        (pause._musicSlider, pause._musicVolumeFill, pause._musicVolumeText) = VolumeSlider(scene, card.Transform, "MusicVolume", new Vector2(0f, 138f));
+        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 62f));
         sfx.Button.Click += pause.ToggleSound;
         (pause._backSoundImage, pause._soundOnImage, pause._soundOffImage) = (sfx.Back, sfx.On, sfx.Off);
-        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -60f));
+        (pause._soundSlider, pause._soundVolumeFill, pause._soundVolumeText) = VolumeSlider(scene, card.Transform, "SoundVolume", new Vector2(0f, 0f));
+        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -76f));
         vibrate.Button.Click += pause.ToggleVibration;
         (pause._backVibrationImage, pause._vibrationOnImage, pause._vibrationOffImage) = (vibrate.Back, vibrate.On, vibrate.Off);
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -158f), new Vector2(440f, 64f), Secondary, "ui_controls", null, KeyName.F1)
+            .Click += flow.ShowControlsPanel;
 
-        Button(scene, card.Transform, "PauseHomeButton", Bottom, new Vector2(-130f, 28f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)
+        var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 80f));
+        Button(scene, run.Transform, "PauseHomeButton", Left, new Vector2(20f, 0f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)
             .Click += flow.OpenHomePanelFromPause;
-        Button(scene, card.Transform, "ResumeButton", Bottom, new Vector2(120f, 28f), new Vector2(240f, 80f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.P)
+        Button(scene, run.Transform, "ResumeButton", Right, new Vector2(-20f, 0f), new Vector2(240f, 80f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.P)
             .Click += () => flow.TogglePausePanel(false);
+        var close = Button(scene, card.Transform, "SettingsCloseButton", Bottom, new Vector2(0f, 24f), new Vector2(240f, 80f), Primary, "ui_close", null, KeyName.Escape);
+        close.Click += flow.CloseSettingsPanel;
 
+        pause._runButtons = run;
+        pause._closeButton = close.GameObject;
         pause._innerPanel = inner;
         flow._pausePanel = pause;
         return pause;
+    }
+
+    /// <summary>A volume from 0 to 100: a track that the mouse drags and Left and Right move while it has the focus, its fill, and the figure.</summary>
+    private static (Slider Slider, Image Fill, Text Value) VolumeSlider(Scene scene, Transform card, string name, Vector2 at)
+    {
+        var track = Button(scene, card, $"{name}Slider", Center, at + new Vector2(-40f, 0f), new Vector2(360f, 34f), SliderTrack, null);
+        var slider = track.GameObject.AddComponent<Slider>();
+        var fill = Box(scene, track.Transform, $"{name}Fill", Left, Vector2.Zero, new Vector2(360f, 34f), Primary);
+        fill.FillMethod = FillMethod.Horizontal;
+        var value = Label(scene, card, $"{name}Text", Center, at + new Vector2(185f, 0f), new Vector2(100f, 40f), 26, TextAnchor.MiddleRight);
+        value.Color = Muted;
+        return (slider, fill, value);
     }
 
     /// <summary>A setting's button: its name on the left and an on/off switch on the right whose track is the coloured background.</summary>

@@ -25,10 +25,9 @@ internal static class PromptScreens
         Icon(scene, card.Transform, "RateAppIcon", IconName.Star, Top, new Vector2(0f, -22f), 60f, Gold);
         Phrase(scene, card.Transform, "RateAppTitle", "ui_rate_title", Top, new Vector2(0f, -92f), new Vector2(560f, 52f), 42).Color = Gold;
         Phrase(scene, card.Transform, "RateAppText", "ui_rate_text", Center, new Vector2(0f, -10f), new Vector2(560f, 60f), 26);
-        var focus = FocusKit.Focus(scene, root);
-        FocusKit.Button(focus, scene, card.Transform, "RateAppCloseButton", Bottom, new Vector2(-140f, 28f), new Vector2(240f, 72f), Neutral, "ui_later", null, main: false, KeyName.Escape)
+        Button(scene, card.Transform, "RateAppCloseButton", Bottom, new Vector2(-140f, 28f), new Vector2(240f, 72f), Neutral, "ui_later", null, KeyName.Escape)
             .Click += rate.CloseOnClick;
-        FocusKit.Button(focus, scene, card.Transform, "RateAppButton", Bottom, new Vector2(140f, 28f), new Vector2(240f, 72f), Primary, "ui_rate", IconName.Star, main: true)
+        Button(scene, card.Transform, "RateAppButton", Bottom, new Vector2(140f, 28f), new Vector2(240f, 72f), Primary, "ui_rate", IconName.Star, KeyName.Enter)
             .Click += rate.OpenAppURLOnClick;
         root.SetActive(false);
         rate._rateAppPanel = root;
@@ -47,12 +46,11 @@ internal static class PromptScreens
         Phrase(scene, card.Transform, "PrivacyPolicyText", "ui_privacy_text", Center, new Vector2(0f, 58f), new Vector2(700f, 36f), 26);
         Phrase(scene, card.Transform, "PrivacyPolicyText2", "ui_privacy_text2", Center, new Vector2(0f, 22f), new Vector2(700f, 36f), 26);
         Phrase(scene, card.Transform, "PrivacyPolicyText3", "ui_privacy_text3", Center, new Vector2(0f, -14f), new Vector2(700f, 36f), 26);
-        var focus = FocusKit.Focus(scene, root);
-        FocusKit.Button(focus, scene, card.Transform, "PrivacyPolicyOpenButton", Bottom, new Vector2(0f, 112f), new Vector2(300f, 56f), Secondary, "ui_privacy_read", null, main: false)
+        Button(scene, card.Transform, "PrivacyPolicyOpenButton", Bottom, new Vector2(0f, 112f), new Vector2(300f, 56f), Secondary, "ui_privacy_read", null)
             .Click += privacy.OpenPrivacyPolicyOnClick;
-        FocusKit.Button(focus, scene, card.Transform, "PrivacyPolicyDeclineButton", Bottom, new Vector2(-150f, 28f), new Vector2(240f, 72f), Neutral, "ui_decline", null, main: false, KeyName.Escape)
+        Button(scene, card.Transform, "PrivacyPolicyDeclineButton", Bottom, new Vector2(-150f, 28f), new Vector2(240f, 72f), Neutral, "ui_decline", null, KeyName.Escape)
             .Click += privacy.DeclinePrivacyPolicyOnClick;
-        FocusKit.Button(focus, scene, card.Transform, "PrivacyPolicyAcceptButton", Bottom, new Vector2(150f, 28f), new Vector2(240f, 72f), Primary, "ui_accept", null, main: true)
+        Button(scene, card.Transform, "PrivacyPolicyAcceptButton", Bottom, new Vector2(150f, 28f), new Vector2(240f, 72f), Primary, "ui_accept", null, KeyName.Enter)
             .Click += privacy.AcceptPrivacyPolicyOnClick;
         return privacy;
     }

@@ -126,7 +126,8 @@ internal static class SceneWiring
         stats._localizationManager = parts.Localization;
         stats._cardGroup = parts.CharacterCard.Group;
         roster._statsController = stats;
-        parts.Upgrades.Focus._selectEnter = parts.CharacterCard.Select.GetComponent<KeyboardShortcut>()!;
+        parts.Upgrades.Focus._focus = parts.Canvas.Focus;
+        parts.Screens.Hud.ControlsHint._focus = parts.Canvas.Focus;
 
         var hint = parts.Screens.TaskHint;
         hint._dataManager = data;

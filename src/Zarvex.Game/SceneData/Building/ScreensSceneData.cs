@@ -22,11 +22,12 @@ internal static class ScreensSceneData
         var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
         // Half width, half height: the layout keeps its proportions from 1280×720 to 1920×1080 and between.
         canvas.MatchWidthOrHeight = 0.5f;
+        var focus = canvas.GameObject.AddComponent<UiFocus>();
         var character = UiKit.Panel(scene, canvas.Transform, CharacterPanelName);
         character.SetActive(false);
         var map = UiKit.Panel(scene, canvas.Transform, MapPanelName);
         map.SetActive(false);
-        return new CanvasParts(canvas, character, map);
+        return new CanvasParts(canvas, focus, character, map);
     }
 
     public static ScreenParts Build(Scene scene, CanvasParts canvasParts, SceneTuning tuning)

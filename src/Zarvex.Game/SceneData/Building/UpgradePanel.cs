@@ -19,7 +19,7 @@ internal static class UpgradePanel
     /// <summary>Markers per row: enough for the highest level of any character.</summary>
     public const int Markers = 12;
 
-    public const string VideoKey = "V";
+    public const string VideoKey = KeyName.V;
 
     private static readonly Rgba Focus = new(255, 214, 102, 56);
 
@@ -33,9 +33,6 @@ internal static class UpgradePanel
         Row(scene, plate.Transform, stats, focus, StatsEnum.Speed, "UpgradeTitleSpeed", IconName.ArrowRight, 95);
         Row(scene, plate.Transform, stats, focus, StatsEnum.Rotation, "UpgradeTitleRotation", IconName.Restart, 0);
         Row(scene, plate.Transform, stats, focus, StatsEnum.Lifes, "UpgradeTitleLifes", IconName.Heart, -95);
-        // Keys only: Up and Down move the highlight through the rows.
-        FocusKey(scene, plate.Transform, "UpgradeFocusUpButton", KeyName.Up).Click += () => focus.Move(-1);
-        FocusKey(scene, plate.Transform, "UpgradeFocusDownButton", KeyName.Down).Click += () => focus.Move(1);
         BuildConfirmation(scene, panel.Transform, stats);
         return new UpgradePanelParts(stats, focus);
     }
@@ -62,20 +59,10 @@ internal static class UpgradePanel
         mark.Color = DarkText;
         mark.Value = "+";
         add.Click += line.AddStat;
-        var enter = add.GameObject.AddComponent<KeyboardShortcut>();
-        enter.Key = KeyName.Enter;
         line._addButton = add.GameObject;
         stats._statsLines.Add(line);
         focus._highlights.Add(highlight);
-        focus._addEnters.Add(enter);
-    }
-
-    private static Button FocusKey(Scene scene, Transform plate, string name, string key)
-    {
-        var element = Place(scene, plate, name, Center, Vector2.Zero, Vector2.Zero);
-        var button = element.AddComponent<Button>();
-        element.AddComponent<KeyboardShortcut>().Key = key;
-        return button;
+        focus._addButtons.Add(add);
     }
 
     private static void BuildConfirmation(Scene scene, Transform panel, StatsController stats)

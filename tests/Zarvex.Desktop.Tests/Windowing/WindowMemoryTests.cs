@@ -1,0 +1,37 @@
+using Zarvex.Desktop.Windowing;
+using Zarvex.Engine.Storage;
+
+namespace Zarvex.Desktop.Tests.Windowing;
+
+public sealed class WindowMemoryTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zarvex-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_window_closed_in_one_launch_is_read_back_in_the_next_beside_the_games_own_settings()
+    {
+        Assert.Null(WindowMemory.Read(_folder).Size);
+        var settings = new FileSettingsStore(_folder, message => throw new InvalidOperationException(message));
+        settings.SetInt("MusicVolume", 40);
+        WindowMemory.Remember(settings, new PixelRect(-300, 80, 1600, 900), fullscreen: true);
+
+        var next = WindowMemory.Read(_folder);
+
+        Assert.Equal((1600, 900), next.Size);
+        Assert.Equal((-300, 80), next.Position);
+        Assert.True(next.Fullscreen);
+        Assert.Equal(40, new FileSettingsStore(_folder, _ => { }).GetInt("MusicVolume"));
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_remembers_no_window_and_is_left_for_the_games_store_to_report()
+    {
+        var path = Path.Combine(_folder, FileSettingsStore.FileName);
+        File.WriteAllText(path, "{ not json");
+
+        Assert.Null(WindowMemory.Read(_folder).Position);
+        Assert.Equal("{ not json", File.ReadAllText(path));
+    }
+}
