@@ -60,7 +60,7 @@ internal static class Program
         {
             // A bot's runs must not touch the player's own progress: without --data-dir it plays in a throwaway folder.
             folder = options.SmokeSeconds is not null && options.DataFolder is null
-                ? Directory.CreateTempSubdirectory("zarvex-smoke-").FullName
+                ? SmokeDataFolder.Create()
                 : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
             folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var takesNoWrites);
             if (folderLock is null && takesNoWrites)

@@ -5,9 +5,12 @@ namespace Zarvex.Desktop.Smoke;
 /// <summary>
 /// Plays like a restless player: presses the main button whenever no run is going on, runs
 /// toward wandering points well inside the arena, turns back toward the centre near the edge,
-/// goes for a booster box or a bomb part lying on the floor, and on its first run and every third
-/// after heads for the water on purpose, to go through a death and a restart.
-/// It dives only after half a minute, so every map it plays has shown its storm or its fires by then.
+/// goes for a booster box or a bomb part lying on the floor and keeps clear of the enemies, flames and
+/// storm it is shown. After 20 s of a run, when the storm (from 12 s, in full by 14.5 s) or the fires
+/// (from 4 s) of the map have shown, it stops keeping clear, so the run ends soon; on its first run and
+/// every third after it heads for the water then instead, to go through a drowning.
+/// After each run it goes home and, on the map card, moves on to the next map it may play (Right),
+/// so successive runs play the maps in turn; the first run plays the map the card opens on.
 /// On the first results it sees it waits for the camera, presses S and shares the picture (Enter).
 /// A full-screen ad it sits out as a player must: it waits for the close button, then presses Escape.
 /// It declines a new record, and the first time the leaderboard button is there it looks at the board for a moment.
@@ -15,8 +18,9 @@ namespace Zarvex.Desktop.Smoke;
 public sealed class SmokeBot
 {
     private const float PressInterval = 1.2f;
-    private const float DiveAfterSeconds = 32f;
+    private const float DiveAfterSeconds = 20f;
     private const float BoardSeconds = 1.5f;
+    private const float ThreatRadius = 5f;
     private readonly Random _random;
     private readonly float _halfExtent;
     private Vector2 _target;
@@ -26,7 +30,8 @@ public sealed class SmokeBot
     private bool _wasRunning;
     private bool _hasSeenBoard;
     private float _boardSeconds;
-    private bool _hasShared;
+    private bool _hasTakenShot;
+    private bool _browsePending;
 
     public SmokeBot(int seed, float arenaHalfExtent)
     {
@@ -39,7 +44,8 @@ public sealed class SmokeBot
 
     public bool IsDiving => Runs % 3 == 1 && _runSeconds >= DiveAfterSeconds;
 
-    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None, LeaderboardOnScreen leaderboard = LeaderboardOnScreen.None, Vector3? pickup = null, ShotOnScreen shot = ShotOnScreen.None)
+    /// <param name="threats">Where the enemies, flames and storm are, to keep clear of.</param>
+    public SmokeCommand Next(float seconds, bool runInProgress, Vector3? runner, AdOnScreen ad = AdOnScreen.None, LeaderboardOnScreen leaderboard = LeaderboardOnScreen.None, Vector3? pickup = null, ShotOnScreen shot = ShotOnScreen.None, MapCardOnScreen mapCard = MapCardOnScreen.None, IReadOnlyList<Vector3>? threats = null)
     {
         if (ad != AdOnScreen.None)
         {
@@ -60,6 +66,7 @@ public sealed class SmokeBot
 
         if (!runInProgress)
         {
+            _browsePending |= _wasRunning;
             _wasRunning = false;
             _sincePress += seconds;
             if (_sincePress < PressInterval)
@@ -67,19 +74,28 @@ public sealed class SmokeBot
                 return default;
             }
 
-            if (!_hasShared && shot == ShotOnScreen.Counting)
+            if (!_hasTakenShot && shot == ShotOnScreen.Counting)
             {
                 return default;
             }
 
             _sincePress = 0f;
-            if (!_hasShared && shot == ShotOnScreen.Offered)
+            if (!_hasTakenShot && shot == ShotOnScreen.Offered)
             {
+                // Once only: where no picture can be taken it goes on without one.
+                _hasTakenShot = true;
                 return new SmokeCommand(Vector2.Zero, "S");
             }
 
-            _hasShared |= shot == ShotOnScreen.Sharing;
-            return new SmokeCommand(Vector2.Zero, "Enter");
+            if (mapCard == MapCardOnScreen.Locked || (mapCard == MapCardOnScreen.Playable && _browsePending))
+            {
+                _browsePending = false;
+                return new SmokeCommand(Vector2.Zero, "Right");
+            }
+
+            // Home from the results (Escape), not Restart, so the next run comes by the map card.
+            var onResults = shot is ShotOnScreen.Offered or ShotOnScreen.Counting;
+            return new SmokeCommand(Vector2.Zero, onResults ? "Escape" : "Enter");
         }
 
         if (!_wasRunning)
@@ -125,7 +141,41 @@ public sealed class SmokeBot
         }
 
         var toGoal = goal - at;
-        return new SmokeCommand(toGoal.LengthSquared() > 1e-4f ? Vector2.Normalize(toGoal) : Vector2.Zero, null);
+        var heading = toGoal.LengthSquared() > 1e-4f ? Vector2.Normalize(toGoal) : Vector2.Zero;
+        if (_runSeconds < DiveAfterSeconds && threats is not null)
+        {
+            heading += AwayFrom(at, threats);
+        }
+
+        return new SmokeCommand(heading.LengthSquared() > 1e-4f ? Vector2.Normalize(heading) : Vector2.Zero, null);
+    }
+
+    /// <summary>A push away from each threat close by, the stronger the closer, never out past the arena's edge.</summary>
+    private Vector2 AwayFrom(Vector2 at, IReadOnlyList<Vector3> threats)
+    {
+        var push = Vector2.Zero;
+        for (var i = 0; i < threats.Count; i++)
+        {
+            var away = at - new Vector2(threats[i].X, threats[i].Z);
+            var distance = away.Length();
+            if (distance is > 1e-3f and < ThreatRadius)
+            {
+                push += away / distance * (3f * (ThreatRadius - distance) / distance);
+            }
+        }
+
+        var edge = 0.75f * _halfExtent;
+        if ((at.X > edge && push.X > 0f) || (at.X < -edge && push.X < 0f))
+        {
+            push.X = 0f;
+        }
+
+        if ((at.Y > edge && push.Y > 0f) || (at.Y < -edge && push.Y < 0f))
+        {
+            push.Y = 0f;
+        }
+
+        return push;
     }
 
     private void PickTarget()

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Raylib_cs;
 using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Terminal;
 using Zarvex.Engine.Input;
+using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Ads;
 
@@ -19,6 +21,8 @@ internal sealed class SmokeRun
     private readonly SmokeGamepad? _gamepad;
     private readonly double _seconds;
     private readonly string _screenshotPath;
+    private readonly List<Vector3> _threats = new();
+    private readonly List<string> _maps = new();
     private bool _screenshotWritten;
 
     /// <param name="gamepad">Whether the bot plays on a scripted gamepad alone, through the same path as a real pad's.</param>
@@ -42,7 +46,13 @@ internal sealed class SmokeRun
     public void Steer(float seconds)
     {
         var seen = AdSeen();
-        var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition, ShotSeen());
+        var runs = _bot.Runs;
+        var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition, ShotSeen(), MapCardSeen(), Threats());
+        if (_bot.Runs != runs)
+        {
+            _maps.Add(_world.DataManager.CurrentEnvironmentData.Type.ToString());
+        }
+
         if (_gamepad is not null)
         {
             // X is the bomb only during a run; after it, the same button takes the result's picture.
@@ -92,7 +102,7 @@ internal sealed class SmokeRun
     public int Report(DesktopFrame frame)
     {
         var world = frame.World;
-        var report = new SmokeReport(frame.Frames, frame.SecondsSinceFirstFrame, _world.Scene.ExceptionCount, _bot.Runs, frame.BytesSinceFirstFrame, world.LastVisualCount, world.LastInstanceCount, world.LastDrawCalls, _screenshotPath);
+        var report = new SmokeReport(frame.Frames, frame.SecondsSinceFirstFrame, _world.Scene.ExceptionCount, _bot.Runs, frame.BytesSinceFirstFrame, world.LastVisualCount, world.LastInstanceCount, world.LastDrawCalls, _screenshotPath, _maps);
         SafeConsole.Out(report.ToString());
         return Math.Max(_screenshotWritten ? 0 : 1, report.ExitCode);
     }
@@ -110,6 +120,38 @@ internal sealed class SmokeRun
         }
 
         return _world.IsLeaderboardButtonShown ? LeaderboardOnScreen.Button : LeaderboardOnScreen.None;
+    }
+
+    private MapCardOnScreen MapCardSeen() =>
+        !_world.IsMapCardShown ? MapCardOnScreen.None
+        : _world.DataManager.IsCurrentEnvUnlocked ? MapCardOnScreen.Playable
+        : MapCardOnScreen.Locked;
+
+    /// <summary>Where the enemies, flames and storm are this frame.</summary>
+    private List<Vector3> Threats()
+    {
+        _threats.Clear();
+        if (!_world.IsRunInProgress)
+        {
+            return _threats;
+        }
+
+        foreach (var enemy in _world.Scene.ActiveComponents<EnemyStickman>())
+        {
+            _threats.Add(enemy.Transform.Position);
+        }
+
+        foreach (var fire in _world.Scene.ActiveComponents<FireScript>())
+        {
+            _threats.Add(fire.Transform.Position);
+        }
+
+        foreach (var storm in _world.Scene.ActiveComponents<StormScript>())
+        {
+            _threats.Add(storm.Transform.Position);
+        }
+
+        return _threats;
     }
 
     private ShotOnScreen ShotSeen() =>

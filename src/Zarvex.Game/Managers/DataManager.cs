@@ -12,7 +12,8 @@ namespace Zarvex.Game.Managers;
 /// </summary>
 public sealed class DataManager : Component
 {
-    private const string IDENTIFIER = "playerData";
+    /// <summary>The name the player record is saved under.</summary>
+    public const string IDENTIFIER = "playerData";
 
     private PlayerData _playerData = new();
     private CharacterData? _currentCharacterData;

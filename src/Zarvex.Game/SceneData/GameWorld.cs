@@ -101,6 +101,8 @@ public sealed class GameWorld
 
     public bool IsRunInProgress => GameController.IsGameStarted;
 
+    public bool IsMapCardShown => UI._chooseLevelPanel.ActiveInHierarchy;
+
     public bool IsLeaderboardButtonShown => _leaderboard.Open.IsPressable;
 
     public bool IsLeaderboardOpen => _leaderboard.Board._parentPanel.ActiveInHierarchy;

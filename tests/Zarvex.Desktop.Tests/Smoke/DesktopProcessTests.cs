@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Zarvex.Desktop.Native;
+using Zarvex.Engine.Storage;
+using Zarvex.Game.Data;
+using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
@@ -154,6 +158,10 @@ public sealed class DesktopProcessTests : IDisposable
     [SkippableFact]
     public void TheBotPlaysForTwelveSecondsAndLeavesAPictureOfTheArena()
     {
+        // A given data folder is played as it is: only Winter open, and it stays so.
+        Directory.CreateDirectory(DataFolder);
+        var saves = new SaveFileStore(DataFolder);
+        saves.Save(DataManager.IDENTIFIER, new PlayerData { EnvironmentsScores = { [EnvironmentsEnum.Winter] = new EnvironmentScoreData() } }, true);
         var screenshot = Path.Combine(_folder.FullName, "shots", "smoke.png");
         var result = RunInWindow(
             TimeSpan.FromSeconds(120),
@@ -162,6 +170,8 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Error}");
         Assert.Contains("launch to first frame:", result.Output);
         Assert.Contains("0 exceptions", result.Output);
+        Assert.Contains("1 runs on Winter,", result.Output);
+        Assert.Equal([EnvironmentsEnum.Winter], saves.Load(DataManager.IDENTIFIER, new PlayerData(), true).EnvironmentsScores.Keys);
         AssertLooksLikeAPicture(screenshot);
     }
 

@@ -32,7 +32,39 @@ public sealed class SmokeBotTests
         Assert.Empty(KeysFor(ShotOnScreen.Counting));
         Assert.Equal(["S"], KeysFor(ShotOnScreen.Offered).Take(1));
         Assert.Equal(["Enter"], KeysFor(ShotOnScreen.Sharing).Take(1));
-        Assert.All(KeysFor(ShotOnScreen.Offered), key => Assert.Equal("Enter", key));
+        // Home from the results, so the next run comes by the map card.
+        Assert.All(KeysFor(ShotOnScreen.Offered), key => Assert.Equal("Escape", key));
+    }
+
+    // map card before any run: straight in · after a run: Right once, Right past locked maps, then in
+    [Fact]
+    public void AfterEachRunItMovesOnToTheNextMapItMayPlay()
+    {
+        var bot = new SmokeBot(5, HalfExtent);
+        string[] KeysOn(MapCardOnScreen card, bool running = false) =>
+            Enumerable.Range(0, 80).Select(_ => bot.Next(Frame, running, running ? Vector3.Zero : null, mapCard: card).Key).OfType<string>().ToArray();
+
+        Assert.Equal(["Enter"], KeysOn(MapCardOnScreen.Playable));
+        KeysOn(MapCardOnScreen.None, running: true);
+        Assert.Equal(["Right"], KeysOn(MapCardOnScreen.Playable).Take(1));
+        Assert.Equal(["Right"], KeysOn(MapCardOnScreen.Locked));
+        Assert.Equal(["Enter"], KeysOn(MapCardOnScreen.Playable));
+    }
+
+    // threat straight ahead on the way to the wandering point, or beside it: the stick turns away
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1.5f)]
+    [InlineData(-2f, -2f)]
+    public void ItKeepsClearOfAThreatCloseBy(float dx, float dz)
+    {
+        var bot = new SmokeBot(6, HalfExtent);
+        bot.Next(Frame, runInProgress: false, runner: null);
+        var at = new Vector3(2f, 0f, 3f);
+
+        var stick = bot.Next(Frame, runInProgress: true, at, threats: [at + new Vector3(dx, 0f, dz)]).Stick;
+
+        Assert.True(Vector2.Dot(stick, Vector2.Normalize(new Vector2(dx, dz))) < -0.3f, $"stick {stick} toward a threat at ({dx}, {dz})");
     }
 
     [Theory]
