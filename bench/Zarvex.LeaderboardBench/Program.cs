@@ -24,6 +24,8 @@ var settings = new Dictionary<string, string?>
     ["Leaderboard:SigningKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
     ["Leaderboard:SignInsPerMinute"] = (clients * 2).ToString(),
     ["Leaderboard:WritesPerMinute"] = "1000000",
+    // Bare values: this measures the store and HTTP; checking replays is measured in Zarvex.ReplayBench.
+    ["Leaderboard:VerifyReplays"] = "false",
     ["Logging:LogLevel:Default"] = "Warning",
 };
 string? folder = null;

@@ -1,12 +1,13 @@
 using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Leaderboard.Records;
 using Zarvex.Leaderboard.Security;
+using Zarvex.Leaderboard.Verification;
 
 namespace Zarvex.Leaderboard;
 
 /// <summary>
-/// Builds the leaderboard server: anonymous sign-in, the top records, own-record writes and
-/// /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
+/// Builds the leaderboard server: anonymous sign-in, the top records, own-record writes checked
+/// by playing their replays again, the replays of records and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
 /// is created before the first request is served.
 /// </summary>
 public static class LeaderboardServer
@@ -37,6 +38,8 @@ public static class LeaderboardServer
             settings.SigningKey,
             builder.Environment.IsDevelopment(),
             services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SigningKeySource)))));
+        builder.Services.AddSingleton<ReplayVerifier>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<ReplayVerifier>());
         builder.Services.AddRateLimiter(options => RateLimitPolicies.Add(options, settings));
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
 
@@ -51,6 +54,7 @@ public static class LeaderboardServer
         app.MapHealthChecks("/health");
         app.MapPost("/v1/auth/anonymous", SignInEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.SignIn);
         app.MapGet("/v1/users", TopRecordsEndpoint.Handle);
+        app.MapGet("/v1/users/{key}/replay", RecordReplayEndpoint.Handle);
         app.MapPut("/v1/{**path}", SetRecordEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.Write);
         return app;
     }

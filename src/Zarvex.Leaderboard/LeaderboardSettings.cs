@@ -24,4 +24,28 @@ public sealed class LeaderboardSettings
 
     /// <summary>Record writes allowed per signed-in user (or, without a valid token, per address) per minute.</summary>
     public int WritesPerMinute { get; set; } = 30;
+
+    /// <summary>
+    /// A record is taken only with its replay, after playing it again ends at the claimed time.
+    /// Off, the server also takes a bare value (a board among friends on different builds).
+    /// </summary>
+    public bool VerifyReplays { get; set; } = true;
+
+    /// <summary>Replays played at once; 0 means one per processor core.</summary>
+    public int VerifyWorkers { get; set; }
+
+    /// <summary>Records waiting for a worker before more are turned away with 503; 0 means four per worker.</summary>
+    public int VerifyQueueLength { get; set; }
+
+    /// <summary>Wall-clock seconds one replay may take to play again.</summary>
+    public double VerifySecondsPerReplay { get; set; } = 60;
+
+    /// <summary>The longest run, in minutes of play, a replay may hold.</summary>
+    public double MaxReplayMinutes { get; set; } = 60;
+
+    /// <summary>The largest replay file taken, in kilobytes (at most the replay format's own limit).</summary>
+    public int MaxReplayKilobytes { get; set; } = 4096;
+
+    /// <summary>Objects the replayed scene may hold at once: the memory one check may take.</summary>
+    public int MaxSceneObjects { get; set; } = 50_000;
 }

@@ -24,6 +24,9 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
 
     public List<string> PredefinedEvents { get; } = new();
 
+    /// <summary>The replay file sent with each write, in the order of <see cref="Writes"/>.</summary>
+    public List<byte[]?> Replays { get; } = new();
+
     /// <summary>Replaces every record under "users".</summary>
     public void Hold(params (string Key, long Value)[] users)
     {
@@ -54,7 +57,7 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
         return Task.FromResult(new DatabaseSnapshot(path, last));
     }
 
-    public Task SetValueAsync(string path, long value)
+    public Task SetValueAsync(string path, long value, byte[]? replay)
     {
         if (IsDead)
         {
@@ -62,6 +65,7 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
         }
 
         Writes.Add((path, value));
+        Replays.Add(replay);
         var key = path["users/".Length..];
         var existing = _users.FindIndex(c => c.Key == key);
         if (existing >= 0)

@@ -1,4 +1,5 @@
 using Zarvex.Engine.Core;
+using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
 
 namespace Zarvex.Game.Managers;
@@ -21,6 +22,9 @@ public sealed class FirebaseManager : Component
     internal string _databaseAddress = DefaultDatabaseAddress;
 
     private IRealtimeDatabase _firebaseDatabase = new UnavailableRealtimeDatabase();
+
+    /// <summary>The replay of the run that just ended, sent with its record so a server can check it.</summary>
+    internal Func<Replay?> _lastReplay = () => null;
 
     /// <summary>Raised each time the top records have been read, with what the read returned.</summary>
     public event Action<DatabaseSnapshot>? leaderBoardDataLoadedAction;
@@ -46,7 +50,8 @@ public sealed class FirebaseManager : Component
         }
 
         var value = (long)(userTime * 1000);
-        _firebaseDatabase.SetValueAsync($"{_DATABASE_PATH}/{userName}-{user.UserId}", value).ContinueOnScene(Scene.Dispatcher, OnRecordWritten);
+        var replay = _lastReplay() is { } last && last.Outcome.Milliseconds == value ? ReplayFormat.Write(last) : null;
+        _firebaseDatabase.SetValueAsync($"{_DATABASE_PATH}/{userName}-{user.UserId}", value, replay).ContinueOnScene(Scene.Dispatcher, OnRecordWritten);
     }
 
     /// <summary>The service's own login event, sent when the player accepts the privacy policy.</summary>

@@ -243,6 +243,7 @@ public sealed class GameWorld
         Sound = sound;
         UI = screens.Flow;
         _leaderboard = leaderboard;
+        leaderboard.Firebase._lastReplay = () => LastReplay;
         Screenshot = shot.Controller;
     }
 }

@@ -25,8 +25,13 @@ public interface IRealtimeDatabase
     /// </summary>
     Task<DatabaseSnapshot> QueryLastByValueAsync(string path, int limit);
 
-    /// <summary>Sets the value at <paramref name="path"/> ("parent/key"), replacing whatever was there; needs a signed-in user.</summary>
-    Task SetValueAsync(string path, long value);
+    /// <summary>
+    /// Sets the value at <paramref name="path"/> ("parent/key"), replacing whatever was there;
+    /// needs a signed-in user. <paramref name="replay"/> is the replay file of the run that made
+    /// the value, for a database that checks records by playing them again (null when the run
+    /// left none); a database that does not check them ignores it.
+    /// </summary>
+    Task SetValueAsync(string path, long value, byte[]? replay);
 
     /// <summary>The service's predefined app-open event, sent once the service has started.</summary>
     void LogAppOpenEvent();

@@ -13,7 +13,7 @@ public sealed class UnavailableRealtimeDatabase : IRealtimeDatabase
 
     public Task<DatabaseSnapshot> QueryLastByValueAsync(string path, int limit) => Task.FromException<DatabaseSnapshot>(NotThere());
 
-    public Task SetValueAsync(string path, long value) => Task.FromException(NotThere());
+    public Task SetValueAsync(string path, long value, byte[]? replay) => Task.FromException(NotThere());
 
     public void LogAppOpenEvent()
     {

@@ -1,23 +1,42 @@
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.Options;
+using Zarvex.Game.Replays;
 using Zarvex.Leaderboard.Records;
 using Zarvex.Leaderboard.Security;
+using Zarvex.Leaderboard.Verification;
 
 namespace Zarvex.Leaderboard.Endpoints;
 
 /// <summary>
-/// PUT /v1/users/&lt;name&gt;-&lt;userId&gt; with a JSON whole number as the body. A signed-in
-/// user writes only keys ending in its own id (403 otherwise); a bad name, value or body is
-/// refused with 400. The write is committed before the answer.
+/// PUT /v1/users/&lt;name&gt;-&lt;userId&gt;?value=&lt;milliseconds&gt; with the run's replay file as
+/// the body (Content-Type <see cref="ReplayContentType"/>): the record is kept, with its replay,
+/// only when playing the replay again ends at the claimed time. An unreadable or edited replay
+/// is refused with 400, one too large with 413, one that proves another time, another end or
+/// another build, or goes beyond a budget, with 422, and a full queue of checks gives 503. A
+/// bare JSON whole number as the body, the write of older games, is refused with 422 while
+/// the server verifies replays and taken as it was otherwise. A signed-in user writes only
+/// keys ending in its own id (403 otherwise); a bad name or value is refused with 400. The
+/// write is committed before the answer.
 /// </summary>
 public static class SetRecordEndpoint
 {
     public const int MaxBodyBytes = 32;
+    public const string ReplayContentType = "application/vnd.zarvex.replay";
+    public const string ValueParameter = "value";
 
     private const string Prefix = "/v1/";
     private const string Parent = "users/";
 
-    public static async Task<IResult> Handle(HttpContext context, TokenSigner signer, IRecordStore store, TopRecordsCache cache, ILoggerFactory loggers)
+    public static async Task<IResult> Handle(
+        HttpContext context,
+        TokenSigner signer,
+        IRecordStore store,
+        TopRecordsCache cache,
+        ReplayVerifier verifier,
+        IOptions<LeaderboardSettings> settings,
+        ILoggerFactory loggers)
     {
         var logger = loggers.CreateLogger(typeof(SetRecordEndpoint));
         var userId = signer.Verify(BearerToken.From(context.Request));
@@ -43,17 +62,74 @@ public static class SetRecordEndpoint
                 statusCode: StatusCodes.Status400BadRequest);
         }
 
+        if (IsReplay(context.Request))
+        {
+            return await SetVerifiedAsync(context, key, store, cache, verifier, settings.Value, logger);
+        }
+
+        if (settings.Value.VerifyReplays)
+        {
+            return Results.Problem(
+                $"This server takes a record only with its replay: send the replay file as {ReplayContentType}, with the claimed milliseconds in ?{ValueParameter}=. Update the game to send records here.",
+                statusCode: StatusCodes.Status422UnprocessableEntity);
+        }
+
         var value = await ReadValueAsync(context.Request, context.RequestAborted);
         if (value is null)
         {
             return Results.Problem($"The body must be one whole number of milliseconds from 1 to {RecordRules.MaxValue}.", statusCode: StatusCodes.Status400BadRequest);
         }
 
-        await store.SetAsync(key, value.Value, CancellationToken.None);
+        await store.SetAsync(key, value.Value, null, CancellationToken.None);
         cache.Invalidate();
         logger.LogInformation("Record {Key} set to {Value} ms", key, value.Value);
         return Results.NoContent();
     }
+
+    private static async Task<IResult> SetVerifiedAsync(
+        HttpContext context,
+        string key,
+        IRecordStore store,
+        TopRecordsCache cache,
+        ReplayVerifier verifier,
+        LeaderboardSettings settings,
+        ILogger logger)
+    {
+        var request = context.Request;
+        if (!long.TryParse(request.Query[ValueParameter], NumberStyles.None, CultureInfo.InvariantCulture, out var claimed) || !RecordRules.IsAllowedValue(claimed))
+        {
+            return Results.Problem($"?{ValueParameter}= must be one whole number of milliseconds from 1 to {RecordRules.MaxValue}.", statusCode: StatusCodes.Status400BadRequest);
+        }
+
+        var maxBytes = (int)Math.Min(ReplayFormat.MaxFileBytes, Math.Max(1L, settings.MaxReplayKilobytes) * 1024);
+        var file = await ReadBoundedAsync(request, maxBytes, context.RequestAborted);
+        if (file is null)
+        {
+            return Results.Problem($"The replay is too large: at most {maxBytes / 1024} KB are taken.", statusCode: StatusCodes.Status413PayloadTooLarge);
+        }
+
+        if (!verifier.TryCheck(file, claimed, out var pending))
+        {
+            context.Response.Headers.RetryAfter = "30";
+            return Results.Problem("Too many records are being checked; try again in a little while.", statusCode: StatusCodes.Status503ServiceUnavailable);
+        }
+
+        var check = await pending;
+        if (check.Kind != RecordCheckKind.Verified)
+        {
+            logger.LogInformation("Refused record {Key} of {Value} ms: {Reason}", key, claimed, check.Reason);
+            var status = check.Kind == RecordCheckKind.Unreadable ? StatusCodes.Status400BadRequest : StatusCodes.Status422UnprocessableEntity;
+            return Results.Problem(check.Reason, statusCode: status);
+        }
+
+        await store.SetAsync(key, claimed, file, CancellationToken.None);
+        cache.Invalidate();
+        logger.LogInformation("Record {Key} set to {Value} ms, its replay verified", key, claimed);
+        return Results.NoContent();
+    }
+
+    private static bool IsReplay(HttpRequest request) =>
+        request.ContentType is { } type && type.Split(';')[0].Trim().Equals(ReplayContentType, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The path after /v1/, decoded exactly once from what the client sent, so an escaped "/" stays visible as one.</summary>
     private static string RequestPath(HttpContext context)
@@ -68,29 +144,45 @@ public static class SetRecordEndpoint
         return target.StartsWith(Prefix, StringComparison.Ordinal) ? Uri.UnescapeDataString(target[Prefix.Length..]) : "";
     }
 
-    private static async Task<long?> ReadValueAsync(HttpRequest request, CancellationToken cancellation)
+    /// <summary>The whole body, or null when it is longer than <paramref name="maxBytes"/> (no more than that is read).</summary>
+    private static async Task<byte[]?> ReadBoundedAsync(HttpRequest request, int maxBytes, CancellationToken cancellation)
     {
-        if (request.ContentLength > MaxBodyBytes)
+        if (request.ContentLength > maxBytes)
         {
             return null;
         }
 
-        var buffer = new byte[MaxBodyBytes + 1];
+        var buffer = new byte[request.ContentLength is { } declared ? declared + 1 : Math.Min(maxBytes + 1, 64 * 1024)];
         var length = 0;
         int read;
-        while (length < buffer.Length && (read = await request.Body.ReadAsync(buffer.AsMemory(length), cancellation)) > 0)
+        while ((read = await request.Body.ReadAsync(buffer.AsMemory(length), cancellation)) > 0)
         {
             length += read;
+            if (length > maxBytes)
+            {
+                return null;
+            }
+
+            if (length == buffer.Length)
+            {
+                Array.Resize(ref buffer, Math.Min(maxBytes + 1, buffer.Length * 2));
+            }
         }
 
-        if (length > MaxBodyBytes)
+        return buffer[..length];
+    }
+
+    private static async Task<long?> ReadValueAsync(HttpRequest request, CancellationToken cancellation)
+    {
+        var body = await ReadBoundedAsync(request, MaxBodyBytes, cancellation);
+        if (body is null)
         {
             return null;
         }
 
         try
         {
-            var reader = new Utf8JsonReader(buffer.AsSpan(0, length));
+            var reader = new Utf8JsonReader(body);
             if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out var value) || reader.Read())
             {
                 return null;

@@ -12,10 +12,16 @@ public interface IRecordStore : IAsyncDisposable
     /// <summary>The <paramref name="limit"/> largest values, smallest first; equal values by key, lower key first.</summary>
     Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation);
 
-    /// <summary>Sets the record, replacing a larger or smaller value alike.</summary>
-    Task SetAsync(string key, long value, CancellationToken cancellation);
+    /// <summary>
+    /// Sets the record, replacing a larger or smaller value alike, together with the replay that
+    /// proved it; a record set without one keeps no replay (an older one would not match it).
+    /// </summary>
+    Task SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation);
 
     Task<long?> ReadAsync(string key, CancellationToken cancellation);
+
+    /// <summary>The replay kept with the record, or null when it has none.</summary>
+    Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation);
 
     /// <summary>Throws when the store cannot be reached.</summary>
     Task CheckAsync(CancellationToken cancellation);

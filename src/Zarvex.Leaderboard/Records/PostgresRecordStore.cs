@@ -30,6 +30,9 @@ public sealed class PostgresRecordStore : IRecordStore
                 key TEXT NOT NULL PRIMARY KEY,
                 value BIGINT NOT NULL);
             CREATE INDEX IF NOT EXISTS user_records_by_value ON user_records (value, key COLLATE "C");
+            CREATE TABLE IF NOT EXISTS user_replays (
+                key TEXT NOT NULL PRIMARY KEY,
+                replay BYTEA NOT NULL);
             """, connection, transaction))
         {
             command.Parameters.AddWithValue("lock", SchemaLockId);
@@ -46,15 +49,37 @@ public sealed class PostgresRecordStore : IRecordStore
         return await TopRecordsReader.ReadAsync(command, limit, cancellation);
     }
 
-    public async Task SetAsync(string key, long value, CancellationToken cancellation)
+    public async Task SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation)
     {
-        await using var command = _dataSource.CreateCommand("""
+        await using var connection = await _dataSource.OpenConnectionAsync(cancellation);
+        await using var transaction = await connection.BeginTransactionAsync(cancellation);
+        await using (var command = new NpgsqlCommand("""
             INSERT INTO user_records (key, value) VALUES (@key, @value)
             ON CONFLICT (key) DO UPDATE SET value = EXCLUDED.value
-            """);
-        command.Parameters.AddWithValue("key", key);
-        command.Parameters.AddWithValue("value", value);
-        await command.ExecuteNonQueryAsync(cancellation);
+            """, connection, transaction))
+        {
+            command.Parameters.AddWithValue("key", key);
+            command.Parameters.AddWithValue("value", value);
+            await command.ExecuteNonQueryAsync(cancellation);
+        }
+
+        await using (var command = new NpgsqlCommand(
+            replay is null
+                ? "DELETE FROM user_replays WHERE key = @key"
+                : "INSERT INTO user_replays (key, replay) VALUES (@key, @replay) ON CONFLICT (key) DO UPDATE SET replay = EXCLUDED.replay",
+            connection,
+            transaction))
+        {
+            command.Parameters.AddWithValue("key", key);
+            if (replay is not null)
+            {
+                command.Parameters.AddWithValue("replay", replay);
+            }
+
+            await command.ExecuteNonQueryAsync(cancellation);
+        }
+
+        await transaction.CommitAsync(cancellation);
     }
 
     public async Task<long?> ReadAsync(string key, CancellationToken cancellation)
@@ -62,6 +87,13 @@ public sealed class PostgresRecordStore : IRecordStore
         await using var command = _dataSource.CreateCommand("SELECT value FROM user_records WHERE key = @key");
         command.Parameters.AddWithValue("key", key);
         return await command.ExecuteScalarAsync(cancellation) is long value ? value : null;
+    }
+
+    public async Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation)
+    {
+        await using var command = _dataSource.CreateCommand("SELECT replay FROM user_replays WHERE key = @key");
+        command.Parameters.AddWithValue("key", key);
+        return await command.ExecuteScalarAsync(cancellation) as byte[];
     }
 
     public async Task CheckAsync(CancellationToken cancellation)

@@ -37,6 +37,9 @@ public sealed class SqliteRecordStore : IRecordStore
                 key TEXT NOT NULL PRIMARY KEY,
                 value INTEGER NOT NULL);
             CREATE INDEX IF NOT EXISTS user_records_by_value ON user_records (value, key);
+            CREATE TABLE IF NOT EXISTS user_replays (
+                key TEXT NOT NULL PRIMARY KEY,
+                replay BLOB NOT NULL);
             """, cancellation);
     }
 
@@ -49,20 +52,41 @@ public sealed class SqliteRecordStore : IRecordStore
         return await TopRecordsReader.ReadAsync(command, limit, cancellation);
     }
 
-    public async Task SetAsync(string key, long value, CancellationToken cancellation)
+    public async Task SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation)
     {
         await _writeGate.WaitAsync(cancellation);
         try
         {
             await using var connection = await OpenAsync(cancellation);
-            await using var command = connection.CreateCommand();
-            command.CommandText = """
-                INSERT INTO user_records (key, value) VALUES ($key, $value)
-                ON CONFLICT (key) DO UPDATE SET value = excluded.value
-                """;
-            command.Parameters.AddWithValue("$key", key);
-            command.Parameters.AddWithValue("$value", value);
-            await command.ExecuteNonQueryAsync(cancellation);
+            await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancellation);
+            await using (var command = connection.CreateCommand())
+            {
+                command.Transaction = transaction;
+                command.CommandText = """
+                    INSERT INTO user_records (key, value) VALUES ($key, $value)
+                    ON CONFLICT (key) DO UPDATE SET value = excluded.value
+                    """;
+                command.Parameters.AddWithValue("$key", key);
+                command.Parameters.AddWithValue("$value", value);
+                await command.ExecuteNonQueryAsync(cancellation);
+            }
+
+            await using (var command = connection.CreateCommand())
+            {
+                command.Transaction = transaction;
+                command.CommandText = replay is null
+                    ? "DELETE FROM user_replays WHERE key = $key"
+                    : "INSERT INTO user_replays (key, replay) VALUES ($key, $replay) ON CONFLICT (key) DO UPDATE SET replay = excluded.replay";
+                command.Parameters.AddWithValue("$key", key);
+                if (replay is not null)
+                {
+                    command.Parameters.AddWithValue("$replay", replay);
+                }
+
+                await command.ExecuteNonQueryAsync(cancellation);
+            }
+
+            await transaction.CommitAsync(cancellation);
         }
         finally
         {
@@ -77,6 +101,15 @@ public sealed class SqliteRecordStore : IRecordStore
         command.CommandText = "SELECT value FROM user_records WHERE key = $key";
         command.Parameters.AddWithValue("$key", key);
         return await command.ExecuteScalarAsync(cancellation) is long value ? value : null;
+    }
+
+    public async Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT replay FROM user_replays WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return await command.ExecuteScalarAsync(cancellation) as byte[];
     }
 
     public async Task CheckAsync(CancellationToken cancellation)

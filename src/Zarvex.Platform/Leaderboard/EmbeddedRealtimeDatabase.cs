@@ -98,7 +98,7 @@ public sealed class EmbeddedRealtimeDatabase : IRealtimeDatabase
             return new DatabaseSnapshot(location.Parent, children);
         });
 
-    public Task SetValueAsync(string path, long value) =>
+    public Task SetValueAsync(string path, long value, byte[]? replay) =>
         Run(connection =>
         {
             var location = DatabasePath.ParseChild(path);

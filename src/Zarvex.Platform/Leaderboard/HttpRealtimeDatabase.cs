@@ -18,6 +18,9 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
 {
     public const string AccountFileName = "leaderboard-account.json";
 
+    /// <summary>How a replay file is sent and served.</summary>
+    public const string ReplayContentType = "application/vnd.zarvex.replay";
+
     private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web);
 
     private readonly HttpClient _http;
@@ -71,16 +74,23 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
         return DatabaseSnapshot.FromJson(location.Parent, await response.Content.ReadAsStringAsync());
     }
 
-    public async Task SetValueAsync(string path, long value)
+    /// <summary>
+    /// With a replay, the body is the replay file and the value goes in ?value=: the server keeps
+    /// the record only once playing the replay again ends at that time. Without one, the bare
+    /// value is sent, which only a server that does not check records takes.
+    /// </summary>
+    public async Task SetValueAsync(string path, long value, byte[]? replay)
     {
         var location = DatabasePath.ParseChild(path);
         var address = RequireAddress();
         var account = _account ?? throw new RealtimeDatabaseException("Nobody is signed in to the leaderboard server.");
-        var target = new Uri(address, $"v1/{Uri.EscapeDataString(location.Parent)}/{Uri.EscapeDataString(location.Key!)}");
+        var record = $"v1/{Uri.EscapeDataString(location.Parent)}/{Uri.EscapeDataString(location.Key!)}";
+        var milliseconds = value.ToString(CultureInfo.InvariantCulture);
+        var target = new Uri(address, replay is null ? record : $"{record}?value={milliseconds}");
         using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Put, target)
         {
             Headers = { Authorization = new AuthenticationHeaderValue("Bearer", account.Token) },
-            Content = new StringContent(value.ToString(CultureInfo.InvariantCulture), Encoding.UTF8, "application/json"),
+            Content = replay is null ? new StringContent(milliseconds, Encoding.UTF8, "application/json") : ReplayContent(replay),
         });
         if (response.StatusCode == HttpStatusCode.Unauthorized)
         {
@@ -91,9 +101,32 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
         await EnsureSuccessAsync(response, "writing the record");
     }
 
+    /// <summary>The replay a record on the server was verified with, or null when it has none.</summary>
+    public async Task<byte[]?> ReadReplayAsync(string path)
+    {
+        var location = DatabasePath.ParseChild(path);
+        var address = RequireAddress();
+        var target = new Uri(address, $"v1/{Uri.EscapeDataString(location.Parent)}/{Uri.EscapeDataString(location.Key!)}/replay");
+        using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Get, target));
+        if (response.StatusCode == HttpStatusCode.NotFound)
+        {
+            return null;
+        }
+
+        await EnsureSuccessAsync(response, "reading the record's replay");
+        return await response.Content.ReadAsByteArrayAsync();
+    }
+
     public void LogAppOpenEvent() => _predefinedEvents.ReportEvent(EmbeddedRealtimeDatabase.AppOpenEventName);
 
     public void LogLoginEvent() => _predefinedEvents.ReportEvent(EmbeddedRealtimeDatabase.LoginEventName);
+
+    private static ByteArrayContent ReplayContent(byte[] replay)
+    {
+        var content = new ByteArrayContent(replay);
+        content.Headers.ContentType = new MediaTypeHeaderValue(ReplayContentType);
+        return content;
+    }
 
     private Uri RequireAddress() =>
         _address ?? throw new RealtimeDatabaseException("No leaderboard server address is set (an http:// or https:// address is needed).");

@@ -22,7 +22,7 @@ public sealed class LeaderboardKeysTests : IDisposable
         var seed = Database();
         seed.CheckDependenciesAsync().Wait();
         seed.SignInAnonymouslyAsync().Wait();
-        seed.SetValueAsync("users/Old-SomeoneElse", 1).Wait();
+        seed.SetValueAsync("users/Old-SomeoneElse", 1, null).Wait();
         var world = GameWorld.Create(new GameWorldOptions
         {
             DataFolder = _folder,

@@ -55,6 +55,7 @@ public sealed class NewRecordPanelTests
 
         Assert.False(game.Shown("NewRecordPanel"));
         Assert.Equal(("users/Ann-" + Own, game.RunMilliseconds()), database.Writes.Single());
+        Assert.Equal(Zarvex.Game.Replays.ReplayFormat.Write(game.World.LastReplay!), database.Replays.Single());
         Assert.Equal(2, database.Queries.Count);
         Assert.Equal(game.RunMilliseconds(), game.Board().MinRecordTime);
         Assert.Contains("Leaderboard_New_Record_Confirm", game.Analytics.Names);

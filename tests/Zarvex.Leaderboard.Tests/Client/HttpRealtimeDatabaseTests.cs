@@ -5,12 +5,15 @@ using Zarvex.Platform.Leaderboard;
 namespace Zarvex.Leaderboard.Tests.Client;
 
 /// <summary>The game's client of the server, against a real one on loopback.</summary>
-public sealed class HttpRealtimeDatabaseTests : IAsyncLifetime
+public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsyncLifetime
 {
+    private readonly RecordedRun _run;
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("zarvex-client-").FullName;
     private readonly HttpClient _http = new();
     private TestDatabase _database = null!;
     private ServerHost _server = null!;
+
+    public HttpRealtimeDatabaseTests(RecordedRun run) => _run = run;
 
     public async Task InitializeAsync()
     {
@@ -33,16 +36,32 @@ public sealed class HttpRealtimeDatabaseTests : IAsyncLifetime
         Assert.Equal(DatabaseDependencyStatus.Available, await client.CheckDependenciesAsync());
         var user = await client.SignInAnonymouslyAsync();
 
-        await client.SetValueAsync($"users/Ann-Lee-{user.UserId}", 83_456);
-        await client.SetValueAsync($"users/Bob-{user.UserId}", 90_000);
+        await client.SetValueAsync($"users/Ann-Lee-{user.UserId}", 83_456, null);
+        await client.SetValueAsync($"users/Bob-{user.UserId}", 90_000, null);
         var snapshot = await client.QueryLastByValueAsync("users", 100);
 
         Assert.Equal([new($"Ann-Lee-{user.UserId}", 83_456), new DatabaseChild($"Bob-{user.UserId}", 90_000)], snapshot.Children);
         Assert.Equal($"{{\"Ann-Lee-{user.UserId}\":83456,\"Bob-{user.UserId}\":90000}}", snapshot.GetRawJsonValue());
         var nextLaunch = Client();
         Assert.Equal(user, await nextLaunch.SignInAnonymouslyAsync());
-        await nextLaunch.SetValueAsync($"users/Ann-Lee-{user.UserId}", 1_000);
+        await nextLaunch.SetValueAsync($"users/Ann-Lee-{user.UserId}", 1_000, null);
         Assert.Contains(new DatabaseChild($"Ann-Lee-{user.UserId}", 1_000), (await nextLaunch.QueryLastByValueAsync("users", 100)).Children);
+    }
+
+    [Fact]
+    public async Task A_record_sent_with_its_replay_is_kept_once_the_server_has_played_it_and_a_made_up_time_is_refused_with_the_reason()
+    {
+        var client = Client();
+        var user = await client.SignInAnonymouslyAsync();
+        var path = $"users/Ann-{user.UserId}";
+
+        var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync(path, _run.Milliseconds + 1, _run.File));
+        Assert.Contains("is not the time of the replay", refused.Message);
+        Assert.Null(await client.ReadReplayAsync(path));
+        await client.SetValueAsync(path, _run.Milliseconds, _run.File);
+
+        Assert.Equal([new DatabaseChild($"Ann-{user.UserId}", _run.Milliseconds)], (await client.QueryLastByValueAsync("users", 100)).Children);
+        Assert.Equal(_run.File, await client.ReadReplayAsync(path));
     }
 
     [Fact]
@@ -51,10 +70,10 @@ public sealed class HttpRealtimeDatabaseTests : IAsyncLifetime
         var client = Client();
         var user = await client.SignInAnonymouslyAsync();
 
-        var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync("users/Ann-someoneelse", 1000));
+        var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync("users/Ann-someoneelse", 1000, null));
         Assert.Contains("403", refused.Message);
-        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/A.nn-{user.UserId}", 1000));
-        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/Ann-{user.UserId}", 0));
+        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/A.nn-{user.UserId}", 1000, null));
+        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/Ann-{user.UserId}", 0, null));
         Assert.Empty((await client.QueryLastByValueAsync("users", 100)).Children);
 
         var dead = new HttpRealtimeDatabase(_http, _dataFolder, new NoAnalytics());

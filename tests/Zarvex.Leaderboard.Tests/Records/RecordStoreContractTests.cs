@@ -13,7 +13,7 @@ public sealed class RecordStoreContractTests
         var store = await database.OpenStoreAsync();
         foreach (var (key, value) in new[] { ("Cid-U3", 500L), ("Ann-U1", 900L), ("Bob-U2", 500L), ("Dee-U4", 100L), ("Eve-U5", 700L) })
         {
-            await store.SetAsync(key, value, CancellationToken.None);
+            await store.SetAsync(key, value, null, CancellationToken.None);
         }
 
         Assert.Equal(
@@ -27,8 +27,8 @@ public sealed class RecordStoreContractTests
     {
         await using var database = await TestDatabase.CreateAsync(kind);
         var store = await database.OpenStoreAsync();
-        await store.SetAsync("Ann-U1", 90_000, CancellationToken.None);
-        await store.SetAsync("Ann-U1", 83_456, CancellationToken.None);
+        await store.SetAsync("Ann-U1", 90_000, null, CancellationToken.None);
+        await store.SetAsync("Ann-U1", 83_456, null, CancellationToken.None);
 
         Assert.Equal([new StoredRecord("Ann-U1", 83_456)], await store.ReadTopAsync(100, CancellationToken.None));
         Assert.Null(await store.ReadAsync("Bob-U2", CancellationToken.None));
@@ -42,7 +42,7 @@ public sealed class RecordStoreContractTests
         string[] keys = ["Ann-Lee-U1", "O'Brien\"; DROP TABLE user_records; --U2", "Ёжик 🦔-U3", "%_*-U4"];
         foreach (var key in keys)
         {
-            await store.SetAsync(key, 1000, CancellationToken.None);
+            await store.SetAsync(key, 1000, null, CancellationToken.None);
         }
 
         foreach (var key in keys)
@@ -58,10 +58,29 @@ public sealed class RecordStoreContractTests
         var first = await database.OpenStoreAsync();
         var second = await database.OpenStoreAsync();
 
-        await Task.WhenAll(Enumerable.Range(1, 40).Select(i => (i % 2 == 0 ? first : second).SetAsync($"P{i}-U{i}", i * 10, CancellationToken.None)));
+        await Task.WhenAll(Enumerable.Range(1, 40).Select(i => (i % 2 == 0 ? first : second).SetAsync($"P{i}-U{i}", i * 10, null, CancellationToken.None)));
 
         var top = await second.ReadTopAsync(100, CancellationToken.None);
         Assert.Equal(Enumerable.Range(1, 40).Select(i => new StoredRecord($"P{i}-U{i}", i * 10)), top);
         await first.CheckAsync(CancellationToken.None);
+    }
+
+    [Theory, SqliteStore, PostgresStore]
+    public async Task A_replay_is_kept_with_its_record_and_dropped_by_a_write_without_one(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        var store = await database.OpenStoreAsync();
+        byte[] first = [0, 1, 2, 255], second = [9, 8, 7];
+
+        await store.SetAsync("Ann-U1", 90_000, first, CancellationToken.None);
+        await store.SetAsync("Bob-U2", 80_000, second, CancellationToken.None);
+        Assert.Equal(first, await store.ReadReplayAsync("Ann-U1", CancellationToken.None));
+        await store.SetAsync("Ann-U1", 95_000, second, CancellationToken.None);
+        Assert.Equal(second, await store.ReadReplayAsync("Ann-U1", CancellationToken.None));
+        await store.SetAsync("Bob-U2", 85_000, null, CancellationToken.None);
+
+        Assert.Null(await store.ReadReplayAsync("Bob-U2", CancellationToken.None));
+        Assert.Null(await store.ReadReplayAsync("Cid-U3", CancellationToken.None));
+        Assert.Equal([new StoredRecord("Bob-U2", 85_000), new StoredRecord("Ann-U1", 95_000)], await store.ReadTopAsync(100, CancellationToken.None));
     }
 }

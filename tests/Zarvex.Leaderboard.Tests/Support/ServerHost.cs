@@ -38,6 +38,8 @@ public sealed class ServerHost : IAsyncDisposable
             ["Leaderboard:SigningKey"] = TestKey,
             ["Leaderboard:SignInsPerMinute"] = "1000",
             ["Leaderboard:WritesPerMinute"] = "1000",
+            // The board of bare values; tests of checked records turn checking on.
+            ["Leaderboard:VerifyReplays"] = "false",
             ["Logging:LogLevel:Default"] = "Warning",
         };
         foreach (var (key, value) in settings)

@@ -31,9 +31,9 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
     {
         var database = Open();
         var user = await SignedInAsync(database);
-        await database.SetValueAsync($"users/Ann-{user.UserId}", 83_456);
-        await database.SetValueAsync($"users/Bob-{user.UserId}", 120_000);
-        await database.SetValueAsync($"users/Ann-Lee-{user.UserId}", 40_000);
+        await database.SetValueAsync($"users/Ann-{user.UserId}", 83_456, null);
+        await database.SetValueAsync($"users/Bob-{user.UserId}", 120_000, null);
+        await database.SetValueAsync($"users/Ann-Lee-{user.UserId}", 40_000, null);
 
         var snapshot = await Open().QueryLastByValueAsync("users", 100);
 
@@ -46,8 +46,8 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
     {
         var database = Open();
         var user = await SignedInAsync(database);
-        await database.SetValueAsync($"users/Ann-{user.UserId}", 90_000);
-        await database.SetValueAsync($"users/Ann-{user.UserId}", 60_000);
+        await database.SetValueAsync($"users/Ann-{user.UserId}", 90_000, null);
+        await database.SetValueAsync($"users/Ann-{user.UserId}", 60_000, null);
 
         Assert.Equal([new DatabaseChild($"Ann-{user.UserId}", 60_000)], (await database.QueryLastByValueAsync("users", 100)).Children);
     }
@@ -59,7 +59,7 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
         var user = await SignedInAsync(database);
         for (var i = 1; i <= 101; i++)
         {
-            await database.SetValueAsync($"users/P{i:000}-{user.UserId}", i * 1000);
+            await database.SetValueAsync($"users/P{i:000}-{user.UserId}", i * 1000, null);
         }
 
         var first = await database.QueryLastByValueAsync("users", 100);
@@ -98,7 +98,7 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
         var database = Open();
         await SignedInAsync(database);
 
-        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => database.SetValueAsync(path, 1000));
+        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => database.SetValueAsync(path, 1000, null));
 
         Assert.Empty((await database.QueryLastByValueAsync("users", 100)).Children);
     }
@@ -109,7 +109,7 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
         var database = Open();
         Assert.Equal(DatabaseDependencyStatus.Available, await database.CheckDependenciesAsync());
 
-        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => database.SetValueAsync("users/Ann-U", 1000));
+        await Assert.ThrowsAsync<RealtimeDatabaseException>(() => database.SetValueAsync("users/Ann-U", 1000, null));
     }
 
     [Fact]

@@ -1,0 +1,4 @@
+namespace Zarvex.Leaderboard.Verification;
+
+/// <summary>The answer to one record's check; <see cref="Reason"/> is sent to the player when it is refused.</summary>
+public sealed record RecordCheck(RecordCheckKind Kind, string Reason);

@@ -1,0 +1,122 @@
+using System.Threading.Channels;
+using Microsoft.Extensions.Options;
+using Zarvex.Game.Replays;
+
+namespace Zarvex.Leaderboard.Verification;
+
+/// <summary>
+/// Checks records by playing their replays again headless with the game, on a fixed number of
+/// workers behind a bounded queue: a record that finds the queue full is turned away at once
+/// (the caller answers 503), so a burst of writes costs the server no more than its workers.
+/// Each replay is read, its outcome compared with the claimed time, then played within the
+/// budget of seconds, frames and scene objects the settings give.
+/// </summary>
+public sealed class ReplayVerifier : BackgroundService
+{
+    private const int FramesPerSecondAllowed = 240;
+
+    private readonly Channel<VerificationJob> _queue;
+    private readonly LeaderboardSettings _settings;
+    private readonly ILogger<ReplayVerifier> _logger;
+
+    public ReplayVerifier(IOptions<LeaderboardSettings> settings, ILogger<ReplayVerifier> logger)
+    {
+        _settings = settings.Value;
+        _logger = logger;
+        Workers = _settings.VerifyWorkers > 0 ? _settings.VerifyWorkers : Environment.ProcessorCount;
+        QueueLength = _settings.VerifyQueueLength > 0 ? _settings.VerifyQueueLength : 4 * Workers;
+        _queue = Channel.CreateBounded<VerificationJob>(new BoundedChannelOptions(QueueLength) { FullMode = BoundedChannelFullMode.Wait });
+    }
+
+    public int Workers { get; }
+
+    public int QueueLength { get; }
+
+    /// <summary>Queues the check; false, with nothing queued, when the queue is full.</summary>
+    public bool TryCheck(byte[] file, long claimedMilliseconds, out Task<RecordCheck> check)
+    {
+        var answer = new TaskCompletionSource<RecordCheck>(TaskCreationOptions.RunContinuationsAsynchronously);
+        check = answer.Task;
+        return _queue.Writer.TryWrite(new VerificationJob(file, claimedMilliseconds, answer));
+    }
+
+    /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
+    public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayFormat.Read(file);
+        }
+        catch (ReplayException unreadable)
+        {
+            return new RecordCheck(RecordCheckKind.Unreadable, unreadable.Message);
+        }
+
+        if (replay.Outcome.Milliseconds != claimedMilliseconds)
+        {
+            return new RecordCheck(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
+        }
+
+        var seconds = _settings.MaxReplayMinutes * 60.0;
+        var limits = new ReplayLimits(
+            (int)Math.Min(ReplayFormat.MaxFrames, seconds * FramesPerSecondAllowed),
+            seconds,
+            _settings.MaxSceneObjects);
+        using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        budget.CancelAfter(TimeSpan.FromSeconds(Math.Max(1, _settings.VerifySecondsPerReplay)));
+        try
+        {
+            var verdict = ReplayRunner.Verify(replay, limits, cancellation: budget.Token);
+            return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            // The replay came from the network: whatever it makes the game do ends its check, never the server.
+            _logger.LogWarning(exception, "Playing a replay failed");
+            return new RecordCheck(RecordCheckKind.Refused, "The replay could not be played to its end.");
+        }
+    }
+
+    public override Task StopAsync(CancellationToken cancellationToken)
+    {
+        _queue.Writer.TryComplete();
+        return base.StopAsync(cancellationToken);
+    }
+
+    protected override Task ExecuteAsync(CancellationToken stoppingToken) =>
+        Task.WhenAll(Enumerable.Range(0, Workers).Select(_ => Task.Factory.StartNew(
+            () => Work(stoppingToken),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default)));
+
+    private void Work(CancellationToken stopping)
+    {
+        var reader = _queue.Reader;
+        try
+        {
+            while (reader.WaitToReadAsync(stopping).AsTask().GetAwaiter().GetResult())
+            {
+                while (reader.TryRead(out var job))
+                {
+                    if (stopping.IsCancellationRequested)
+                    {
+                        job.Answer.TrySetCanceled(stopping);
+                        continue;
+                    }
+
+                    job.Answer.TrySetResult(Check(job.File, job.ClaimedMilliseconds, stopping));
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+
+        while (reader.TryRead(out var left))
+        {
+            left.Answer.TrySetCanceled(stopping);
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text.Json;
+using Zarvex.Game.Replays;
+using Zarvex.Leaderboard.Endpoints;
+using Zarvex.Leaderboard.Tests.Support;
+
+namespace Zarvex.Leaderboard.Tests.Endpoints;
+
+/// <summary>Records sent with their replay to a server that checks them, over HTTP as the game sends them.</summary>
+public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsyncLifetime
+{
+    private readonly RecordedRun _run;
+    private TestDatabase _database = null!;
+    private ServerHost _server = null!;
+
+    public ReplayVerificationTests(RecordedRun run) => _run = run;
+
+    public async Task InitializeAsync()
+    {
+        _database = await TestDatabase.CreateAsync(StoreKind.Sqlite);
+        _server = await ServerHost.StartAsync(new Dictionary<string, string?>(_database.Settings)
+        {
+            ["Leaderboard:VerifyReplays"] = "true",
+            ["Leaderboard:MaxReplayKilobytes"] = "256",
+        });
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        await _database.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_replay_that_ends_at_the_claimed_time_is_kept_and_served_back()
+    {
+        var me = await _server.SignInAsync();
+
+        using var response = await PutReplayAsync(me, _run.Milliseconds, _run.File);
+
+        Assert.Equal(HttpStatusCode.NoContent, response.StatusCode);
+        Assert.Equal([KeyValuePair.Create("Ann-" + me.UserId, _run.Milliseconds)], await _server.ReadTopAsync(100));
+        using var served = await _server.Http.GetAsync($"v1/users/Ann-{me.UserId}/replay");
+        Assert.Equal(SetRecordEndpoint.ReplayContentType, served.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(_run.File, await served.Content.ReadAsByteArrayAsync());
+    }
+
+    public static TheoryData<string, HttpStatusCode, string> Refusals => new()
+    {
+        { "made-up time", HttpStatusCode.UnprocessableEntity, "is not the time of the replay" },
+        { "edited byte", HttpStatusCode.BadRequest, "checksum" },
+        { "edited outcome", HttpStatusCode.UnprocessableEntity, "ends differently" },
+        { "edited input", HttpStatusCode.UnprocessableEntity, "" },
+        { "another build", HttpStatusCode.UnprocessableEntity, "another build" },
+        { "cut short", HttpStatusCode.UnprocessableEntity, "does not end where the replay does" },
+        { "too large", HttpStatusCode.RequestEntityTooLarge, "too large" },
+        { "not a replay", HttpStatusCode.BadRequest, "not a Zarvex replay" },
+        { "bare value", HttpStatusCode.UnprocessableEntity, "only with its replay" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_replay_that_does_not_prove_the_claim_is_refused_with_its_reason_and_nothing_is_kept(string forgery, HttpStatusCode status, string reason)
+    {
+        var me = await _server.SignInAsync();
+        var replay = _run.Replay;
+        var claimed = _run.Milliseconds;
+        var file = _run.File;
+        switch (forgery)
+        {
+            case "made-up time":
+                claimed += 60_000;
+                break;
+            case "edited byte":
+                file = (byte[])file.Clone();
+                file[^5] ^= 0x40;
+                break;
+            case "edited outcome":
+                var longer = replay.Outcome with { Time = replay.Outcome.Time + 60 };
+                file = ReplayFormat.Write(replay with { Outcome = longer });
+                claimed = longer.Milliseconds;
+                break;
+            case "edited input":
+                file = ReplayFormat.Write(replay with { Inputs = replay.Inputs.Select(i => i.Kind == ReplayInputKind.Stick ? i with { A = 0, B = GameInput.AxisSteps } : i).ToArray() });
+                break;
+            case "another build":
+                file = ReplayFormat.Write(replay with { Header = replay.Header with { Build = "0.9-0000000000000000" } });
+                break;
+            case "cut short":
+                file = ReplayFormat.Write(replay with { FrameSeconds = replay.FrameSeconds.Take(replay.FrameCount / 2).ToArray(), Inputs = replay.Inputs.Where(i => i.Frame < replay.FrameCount / 2).ToArray() });
+                break;
+            case "too large":
+                file = [.. file, .. new byte[256 * 1024]];
+                break;
+            case "not a replay":
+                file = "1000"u8.ToArray();
+                break;
+        }
+
+        using var response = forgery == "bare value"
+            ? await _server.PutRecordAsync(me, "Ann", claimed)
+            : await PutReplayAsync(me, claimed, file);
+
+        Assert.Equal(status, response.StatusCode);
+        Assert.Contains(reason, Detail(await response.Content.ReadAsStringAsync()));
+        Assert.Empty(await _server.ReadTopAsync(100));
+        using var served = await _server.Http.GetAsync($"v1/users/Ann-{me.UserId}/replay");
+        Assert.Equal(HttpStatusCode.NotFound, served.StatusCode);
+    }
+
+    private async Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, long claimed, byte[] file)
+    {
+        var content = new ByteArrayContent(file);
+        content.Headers.ContentType = new MediaTypeHeaderValue(SetRecordEndpoint.ReplayContentType);
+        var request = new HttpRequestMessage(HttpMethod.Put, new Uri(_server.Address, $"v1/users/Ann-{user.UserId}?value={claimed}")) { Content = content };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", user.Token);
+        return await _server.Http.SendAsync(request);
+    }
+
+    private static string Detail(string problem)
+    {
+        using var document = JsonDocument.Parse(problem);
+        return document.RootElement.GetProperty("detail").GetString() ?? "";
+    }
+}

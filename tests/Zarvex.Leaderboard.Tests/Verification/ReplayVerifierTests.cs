@@ -1,0 +1,41 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
+using Zarvex.Leaderboard.Tests.Support;
+using Zarvex.Leaderboard.Verification;
+
+namespace Zarvex.Leaderboard.Tests.Verification;
+
+/// <summary>The budgets of one check and the bound on the checks waiting.</summary>
+public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
+{
+    private readonly RecordedRun _run;
+
+    public ReplayVerifierTests(RecordedRun run) => _run = run;
+
+    [Theory]
+    [InlineData(50_000, 2.0, false, RecordCheckKind.Verified, "ends as the replay says")]
+    [InlineData(10, 2.0, false, RecordCheckKind.Refused, "more memory than allowed")]
+    [InlineData(50_000, 0.5, false, RecordCheckKind.Refused, "too long")]
+    [InlineData(50_000, 2.0, true, RecordCheckKind.Refused, "longer than allowed")]
+    public void A_check_beyond_its_budget_is_refused(int maxObjects, double runsAllowed, bool outOfTime, RecordCheckKind kind, string reason)
+    {
+        var settings = new LeaderboardSettings { MaxSceneObjects = maxObjects, MaxReplayMinutes = runsAllowed * _run.Replay.Duration / 60 };
+        var verifier = new ReplayVerifier(Options.Create(settings), NullLogger<ReplayVerifier>.Instance);
+
+        var check = verifier.Check(_run.File, _run.Milliseconds, new CancellationToken(outOfTime));
+
+        Assert.Equal(kind, check.Kind);
+        Assert.Contains(reason, check.Reason);
+    }
+
+    [Fact]
+    public void A_record_that_finds_the_queue_full_is_turned_away_at_once()
+    {
+        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyWorkers = 1, VerifyQueueLength = 2 }), NullLogger<ReplayVerifier>.Instance);
+
+        // Not started: no worker takes from the queue.
+        var taken = Enumerable.Range(0, 3).Select(i => verifier.TryCheck(_run.File, _run.Milliseconds, out _)).ToArray();
+
+        Assert.Equal([true, true, false], taken);
+    }
+}
