@@ -18,6 +18,7 @@ namespace Zarvex.Desktop;
 /// The game in its window, frame after frame, until the window closes, the game asks to quit or
 /// the smoke run is done:
 /// input (the player's, or the bot's) → <c>Tick</c> → picture → <c>EndFrame</c> → presented.
+/// "Watch" on the results plays the run's replay in the same window, then the game goes on.
 /// </summary>
 internal sealed class DesktopApp
 {
@@ -78,8 +79,22 @@ internal sealed class DesktopApp
             {
                 return finishing.Report(frame);
             }
+
+            if (world.WatchRequest.Take() is { } replay)
+            {
+                Watch(window, world, replay, audio, fontFile.Result);
+            }
         }
 
         return 0;
+    }
+
+    private void Watch(GameWindow window, GameWorld world, string replay, AudioDevice audio, string? fontFile)
+    {
+        using var player = world.WatchRequest.Open(replay, new Game.Replays.ReplayPlayerOptions { Language = world.Localization.CurrentLanguage == Game.Managers.PhraseLocalization.Russian ? "ru" : "en", LogSink = new Terminal.ConsoleLogSink() });
+        if (player is not null)
+        {
+            Watching.ReplayWatch.Play(window, player, audio, fontFile, _options.MaxFps, _sinceLaunch);
+        }
     }
 }

@@ -15,10 +15,11 @@ using Zarvex.Platform.Ads;
 namespace Zarvex.Desktop.Watching;
 
 /// <summary>
-/// A replay watched in the window (<c>--replay FILE</c>): the run is played again on a game of
-/// its own in a throwaway folder, so nothing the player has saved is read or changed; the
-/// window shows it with its HUD, at the speed the keys choose. A file that cannot be watched is
-/// refused with a message before any window opens.
+/// A replay watched in the window (<c>--replay FILE</c>, or "Watch" on the results): the run is
+/// played again on a game of its own in a throwaway folder, so nothing the player has saved is
+/// read or changed; the window shows it with its HUD, at the speed the keys choose, until Esc.
+/// From the command line, a file that cannot be watched is refused with a message before any
+/// window opens; from the game, the game tells the player why.
 /// </summary>
 internal static class ReplayWatch
 {
@@ -62,11 +63,18 @@ internal static class ReplayWatch
         }
 
         using var audio = AudioDevice.Open();
+        Play(window, player, audio, fontFile.Result, options.MaxFps, sinceLaunch);
+        return 0;
+    }
+
+    /// <summary>Plays the replay in the open window until Esc or the window closes.</summary>
+    public static void Play(GameWindow window, ReplayPlayer player, AudioDevice audio, string? fontFile, int? maxFps, Stopwatch sinceLaunch)
+    {
         // The watched game answers its ads from the replay; this network only gives the painter nothing to show.
         var noAds = new LocalAdNetwork(new LocalAdSettings { Offline = true }, () => 0);
         // A watched run takes no pictures; the capture only lends the interface its textures.
         using var capture = new WindowCapture(message => SafeConsole.Error($"zarvex: {message}"));
-        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile.Result), options.MaxFps, sinceLaunch, new ScriptedGamepad());
+        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile), maxFps, sinceLaunch, new ScriptedGamepad());
         var speed = new ReplaySpeed();
         var reported = false;
         while (!window.ShouldClose)
@@ -94,8 +102,6 @@ internal static class ReplayWatch
             DrawState(speed, player);
             frame.Present(endsFrame: false);
         }
-
-        return 0;
     }
 
     /// <summary>True when Esc asks to stop watching.</summary>

@@ -46,6 +46,9 @@ public sealed class GameWorld
     /// <summary>The replay of the last run that ended, or null.</summary>
     public Replay? LastReplay { get; private set; }
 
+    /// <summary>The file the last run's replay was kept in, or null when it could not be kept.</summary>
+    public string? LastReplayPath { get; private set; }
+
     public ObjectPoolManager Pool { get; private set; } = null!;
 
     public Scene Scene { get; }
@@ -112,6 +115,9 @@ public sealed class GameWorld
     /// <summary>Set when the game asks to close (the player declined the privacy policy); the front end then exits.</summary>
     public QuitRequest QuitRequest { get; } = new();
 
+    /// <summary>Where "Watch" on the results asks the front end to play the last run's file.</summary>
+    public WatchRequest WatchRequest { get; } = new();
+
     /// <summary>Whether the results of a run are on screen.</summary>
     public bool AreResultsShown => UI._gameOverPanel._innerPanel.ActiveInHierarchy;
 
@@ -141,6 +147,7 @@ public sealed class GameWorld
         var phrases = PhraseFiles.LoadEmbedded();
         var world = new GameWorld(scene, content) { _options = options };
         scene.Services.Register(world.QuitRequest);
+        scene.Services.Register(world.WatchRequest);
         var adNetwork = options.AdNetwork ?? new UnreachableAdNetwork();
         scene.Services.Register<IAdNetwork>(adNetwork);
         if (options.RecordReplays)
@@ -172,9 +179,10 @@ public sealed class GameWorld
     private void OnReplayFinished(Replay replay)
     {
         LastReplay = replay;
+        LastReplayPath = null;
         try
         {
-            this.Replays?.Save(replay);
+            LastReplayPath = Replays?.Save(replay);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -182,6 +190,18 @@ public sealed class GameWorld
         }
 
         ReplayFinished?.Invoke(replay);
+    }
+
+    private void WatchLastRun()
+    {
+        if (LastReplayPath is { } path)
+        {
+            WatchRequest.Request(path);
+        }
+        else
+        {
+            WatchRequest.Refuse("This run was not recorded.");
+        }
     }
 
     /// <summary>Each subsystem makes its own objects, in this order, which is the order of their hooks; then the wiring connects them.</summary>
@@ -220,6 +240,7 @@ public sealed class GameWorld
         var shot = ShotScreen.Build(Scene, canvas.Canvas.Transform);
         ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
+        NoticeSceneData.BuildReplayRefused(Scene, canvas.Canvas.Transform);
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
@@ -244,6 +265,7 @@ public sealed class GameWorld
         UI = screens.Flow;
         _leaderboard = leaderboard;
         leaderboard.Firebase._lastReplay = () => LastReplay;
+        screens.GameOver.Watch.Click += WatchLastRun;
         Screenshot = shot.Controller;
     }
 }

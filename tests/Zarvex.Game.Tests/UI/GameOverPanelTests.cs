@@ -135,4 +135,42 @@ public sealed class GameOverPanelTests : IDisposable
     }
 
     private static Zarvex.Engine.UI.Text UiText(GameHarness game, string name) => Zarvex.Engine.UI.UiQueries.FindText(game.Scene, name, includeInactive: true);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Watch_opens_the_file_the_run_was_kept_in_and_a_damaged_one_is_refused_with_its_reason_for_a_few_seconds(bool damaged)
+    {
+        using var game = new GameHarness(_folder, Progression.Quiet());
+        game.PlayAndDrown(0.5);
+        game.StepFrames(3);
+        Assert.True(game.Shown("WatchButton"));
+
+        game.Press("WatchButton");
+        var path = game.World.WatchRequest.Take();
+        Assert.Equal(game.World.LastReplayPath, path);
+        Assert.Null(game.World.WatchRequest.Take());
+        if (damaged)
+        {
+            var bytes = File.ReadAllBytes(path!);
+            bytes[^1] ^= 0xFF;
+            File.WriteAllBytes(path!, bytes);
+        }
+
+        using var player = game.World.WatchRequest.Open(path!, new Zarvex.Game.Replays.ReplayPlayerOptions { Content = Progression.Quiet() });
+        game.StepFrames(1);
+
+        Assert.Equal(damaged, player is null);
+        Assert.Equal(damaged, game.Shown("ReplayRefusedPanel"));
+        if (damaged)
+        {
+            Assert.Contains("checksum", game.TextOf("ReplayRefusedText"));
+            game.StepSeconds(5.1);
+            Assert.False(game.Shown("ReplayRefusedPanel"));
+        }
+        else
+        {
+            Assert.Equal(game.World.LastReplay!.FrameCount, player!.Replay.FrameCount);
+        }
+    }
 }

@@ -12,7 +12,8 @@ namespace Zarvex.Game.SceneData.Building;
 /// <summary>
 /// The results of a run: the card with the map's name, the time, likes and kills and the ways
 /// on; then, made after every other screen, the face, the five stars, the skip, camera and
-/// double-likes buttons and the reveal of the card's buttons once the count is done.
+/// double-likes buttons and the reveal of the card's buttons (with "Watch", which plays the run
+/// again) once the count is done.
 /// </summary>
 internal static class GameOverScreen
 {
@@ -37,8 +38,9 @@ internal static class GameOverScreen
         var home = Button(scene, card.Transform, "GameOverHomeButton", Bottom, new Vector2(-220f, 30f), new Vector2(170f, 80f), Neutral, "ui_home", IconName.Home, KeyName.Escape);
         var restart = Button(scene, card.Transform, "RestartButton", Bottom, new Vector2(0f, 30f), new Vector2(240f, 88f), Primary, "ui_restart", IconName.Restart, KeyName.Enter, KeyName.R);
         var upgrade = Button(scene, card.Transform, "UpgradeButton", Bottom, new Vector2(220f, 30f), new Vector2(170f, 80f), Secondary, "ui_upgrade", null, KeyName.U);
+        var watch = CardButton(scene, card.Transform, "WatchButton", new Vector2(-250f, 108f), new Vector2(130f, 56f), Secondary, "gameOver_watch");
         inner.SetActive(false);
-        return new GameOverParts(panel, inner.Transform, card.Transform, home, restart, upgrade, group);
+        return new GameOverParts(panel, inner.Transform, card.Transform, home, restart, upgrade, watch, group);
     }
 
     public static void BuildResults(Scene scene, GameOverParts parts)
@@ -82,6 +84,7 @@ internal static class GameOverScreen
         reveal._buttons.Add(parts.Restart.GameObject);
         reveal._buttons.Add(parts.Home.GameObject);
         reveal._buttons.Add(parts.Upgrade.GameObject);
+        reveal._buttons.Add(parts.Watch.GameObject);
     }
 
     private static Text ResultRow(Scene scene, Transform card, string name, string key, string? sprite, Vector2 at)

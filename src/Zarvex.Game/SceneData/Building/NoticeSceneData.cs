@@ -6,7 +6,7 @@ using static Zarvex.Game.SceneData.Building.UiKit;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The short notice over every screen that progress could not be saved. Built last, so it is drawn on top.</summary>
+/// <summary>The short notices over every screen: progress could not be saved, a replay could not be watched. Built last, so they are drawn on top.</summary>
 internal static class NoticeSceneData
 {
     public static SaveFailedNotice BuildSaveFailed(Scene scene, Transform canvas)
@@ -19,6 +19,20 @@ internal static class NoticeSceneData
         Phrase(scene, panel.Transform, "SaveFailedText", "ui_save_failed", Center, Vector2.Zero, new Vector2(590f, 46f), 26);
         var notice = holder.AddComponent<SaveFailedNotice>();
         notice._panel = panel;
+        return notice;
+    }
+
+    public static ReplayRefusedNotice BuildReplayRefused(Scene scene, Transform canvas)
+    {
+        var holder = scene.CreateObject("ReplayRefusedNotice", canvas);
+        var panel = Place(scene, holder.Transform, "ReplayRefusedPanel", Top, new Vector2(0f, -80f), new Vector2(760f, 96f));
+        var back = panel.AddComponent<Image>();
+        back.Color = Danger;
+        back.RaycastTarget = false;
+        Phrase(scene, panel.Transform, "ReplayRefusedTitle", "ui_replay_refused", Top, new Vector2(0f, -8f), new Vector2(730f, 40f), 26);
+        var notice = holder.AddComponent<ReplayRefusedNotice>();
+        notice._panel = panel;
+        notice._reasonText = Label(scene, panel.Transform, "ReplayRefusedText", Bottom, new Vector2(0f, 8f), new Vector2(730f, 40f), 18);
         return notice;
     }
 }
