@@ -82,16 +82,23 @@ internal sealed class DesktopApp
 
             if (world.WatchRequest.Take() is { } replay)
             {
-                Watch(window, world, replay, audio, fontFile.Result);
+                Watch(window, world.WatchRequest.Open(replay, WatchOptions(world)), audio, fontFile.Result);
+            }
+            else if (world.WatchRequest.TakeFile() is { } fetched)
+            {
+                Watch(window, world.WatchRequest.Open(fetched, WatchOptions(world)), audio, fontFile.Result);
             }
         }
 
         return 0;
     }
 
-    private void Watch(GameWindow window, GameWorld world, string replay, AudioDevice audio, string? fontFile)
+    private static Game.Replays.ReplayPlayerOptions WatchOptions(GameWorld world) =>
+        new() { Language = world.Localization.CurrentLanguage == Game.Managers.PhraseLocalization.Russian ? "ru" : "en", LogSink = new Terminal.ConsoleLogSink() };
+
+    private void Watch(GameWindow window, Game.Replays.ReplayPlayer? opened, AudioDevice audio, string? fontFile)
     {
-        using var player = world.WatchRequest.Open(replay, new Game.Replays.ReplayPlayerOptions { Language = world.Localization.CurrentLanguage == Game.Managers.PhraseLocalization.Russian ? "ru" : "en", LogSink = new Terminal.ConsoleLogSink() });
+        using var player = opened;
         if (player is not null)
         {
             Watching.ReplayWatch.Play(window, player, audio, fontFile, _options.MaxFps, _sinceLaunch);

@@ -80,6 +80,20 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
         return Task.CompletedTask;
     }
 
+    /// <summary>The replay file kept with each record key; a key not here has none.</summary>
+    public Dictionary<string, byte[]> RecordReplays { get; } = new();
+
+    /// <summary>The paths whose replay the game asked for.</summary>
+    public List<string> ReplayReads { get; } = new();
+
+    public Task<byte[]?> ReadReplayAsync(string path)
+    {
+        ReplayReads.Add(path);
+        return IsDead
+            ? Task.FromException<byte[]?>(Unreachable())
+            : Task.FromResult(RecordReplays.GetValueOrDefault(path["users/".Length..]));
+    }
+
     public void LogAppOpenEvent() => PredefinedEvents.Add("app_open");
 
     public void LogLoginEvent() => PredefinedEvents.Add("login");

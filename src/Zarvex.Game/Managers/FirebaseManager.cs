@@ -54,6 +54,10 @@ public sealed class FirebaseManager : Component
         _firebaseDatabase.SetValueAsync($"{_DATABASE_PATH}/{userName}-{user.UserId}", value, replay).ContinueOnScene(Scene.Dispatcher, OnRecordWritten);
     }
 
+    /// <summary>Fetches the replay kept with the record <paramref name="key"/>; <paramref name="done"/> runs on the scene's thread with the finished read.</summary>
+    public void ReadRecordReplay(string key, Action<Task<byte[]?>> done) =>
+        _firebaseDatabase.ReadReplayAsync($"{_DATABASE_PATH}/{key}").ContinueOnScene(Scene.Dispatcher, done);
+
     /// <summary>The service's own login event, sent when the player accepts the privacy policy.</summary>
     public void LogEvent() => _firebaseDatabase.LogLoginEvent();
 

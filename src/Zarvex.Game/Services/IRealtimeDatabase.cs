@@ -33,6 +33,9 @@ public interface IRealtimeDatabase
     /// </summary>
     Task SetValueAsync(string path, long value, byte[]? replay);
 
+    /// <summary>The replay kept with the value at <paramref name="path"/> ("parent/key"), or null when it has none.</summary>
+    Task<byte[]?> ReadReplayAsync(string path);
+
     /// <summary>The service's predefined app-open event, sent once the service has started.</summary>
     void LogAppOpenEvent();
 

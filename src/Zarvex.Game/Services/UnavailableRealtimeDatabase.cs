@@ -15,6 +15,8 @@ public sealed class UnavailableRealtimeDatabase : IRealtimeDatabase
 
     public Task SetValueAsync(string path, long value, byte[]? replay) => Task.FromException(NotThere());
 
+    public Task<byte[]?> ReadReplayAsync(string path) => Task.FromException<byte[]?>(NotThere());
+
     public void LogAppOpenEvent()
     {
     }

@@ -65,6 +65,15 @@ public sealed class LeaderBoardPanel : Component
         _amplitudeManager.LogEvent(AmplitudeEnum.Leaderboard_New_Record_Confirm);
     }
 
+    /// <summary>Fetches the replay of the record on <paramref name="row"/> and asks the front end to play it; a failed fetch, or a record without one, is refused with the reason.</summary>
+    public void WatchRecordOnClick(RecordPanel row)
+    {
+        if (row.RecordKey is { } key)
+        {
+            _firebaseManager.ReadRecordReplay(key, read => OnRecordReplayRead(row, read));
+        }
+    }
+
     public void ResetRecordPanels()
     {
         foreach (var row in _recordPanels)
@@ -90,6 +99,29 @@ public sealed class LeaderBoardPanel : Component
         _leaderBoardButton.SetActive(true);
     }
 
+    private void OnRecordReplayRead(RecordPanel row, Task<byte[]?> read)
+    {
+        if (Scene.Services.TryGet<WatchRequest>() is not { } watch)
+        {
+            return;
+        }
+
+        if (!read.IsCompletedSuccessfully)
+        {
+            var reason = read.Exception?.GetBaseException().Message ?? "it was cancelled";
+            watch.Refuse($"The record's replay could not be fetched: {reason}");
+        }
+        else if (read.Result is { } file)
+        {
+            watch.Request(file);
+        }
+        else
+        {
+            row.HideWatch();
+            watch.Refuse("This record has no replay to watch.");
+        }
+    }
+
     private void SetRecordsUI()
     {
         var userId = _firebaseManager.FirebaseUser?.UserId;
@@ -99,7 +131,7 @@ public sealed class LeaderBoardPanel : Component
             var (key, value) = _leaderBoardRecords[i];
             var row = _recordPanels[i];
             var isQuillo = _QuilloID.Length > 0 && key.Contains(_QuilloID, StringComparison.Ordinal);
-            row.SetData(ParseUserId(key), ParseUserTime(value), isQuillo);
+            row.SetData(key, ParseUserId(key), ParseUserTime(value), isQuillo);
             if (!isUserRecordFound && userId is not null && RecordUserId(key) == userId)
             {
                 isUserRecordFound = true;

@@ -4,7 +4,11 @@ using Zarvex.Engine.Core;
 
 namespace Zarvex.Game.UI;
 
-/// <summary>One row of the leaderboard: place, name and time, in yellow for the featured player and in black on a highlight for the player's own.</summary>
+/// <summary>
+/// One row of the leaderboard: place, name and time, in yellow for the featured player and in
+/// black on a highlight for the player's own, with a small button that watches the record's
+/// replay while the row holds a record that may have one.
+/// </summary>
 public sealed class RecordPanel : Component
 {
     public static readonly Rgba QuilloColor = new(255, 214, 0);
@@ -14,9 +18,15 @@ public sealed class RecordPanel : Component
     internal Text _idText = null!;
     internal Text _timeText = null!;
     internal Image _backImage = null!;
+    internal GameObject _watchButton = null!;
 
-    public void SetData(string name, string time, bool isQuillo)
+    /// <summary>The database key of the record on this row, or null while the row is empty.</summary>
+    public string? RecordKey { get; private set; }
+
+    public void SetData(string key, string name, string time, bool isQuillo)
     {
+        RecordKey = key;
+        _watchButton.SetActive(true);
         if (isQuillo)
         {
             _idText.Color = QuilloColor;
@@ -35,8 +45,13 @@ public sealed class RecordPanel : Component
         _backImage.Enabled = true;
     }
 
+    /// <summary>The record turned out to have no replay: the row stops offering to watch it.</summary>
+    public void HideWatch() => _watchButton.SetActive(false);
+
     public void ResetUI()
     {
+        RecordKey = null;
+        _watchButton.SetActive(false);
         _placeText.Color = Rgba.White;
         _idText.Color = Rgba.White;
         _timeText.Color = Rgba.White;

@@ -48,6 +48,7 @@ public sealed class EmbeddedRealtimeDatabase : IRealtimeDatabase
                     id INTEGER PRIMARY KEY CHECK (id = 1),
                     user_id TEXT NOT NULL);
                 """);
+            AddReplayColumn(connection);
             return DatabaseDependencyStatus.Available;
         }
         catch (SqliteException exception)
@@ -109,13 +110,26 @@ public sealed class EmbeddedRealtimeDatabase : IRealtimeDatabase
 
             using var command = connection.CreateCommand();
             command.CommandText = """
-                INSERT INTO nodes (parent, key, value) VALUES ($parent, $key, $value)
-                ON CONFLICT (parent, key) DO UPDATE SET value = excluded.value
+                INSERT INTO nodes (parent, key, value, replay) VALUES ($parent, $key, $value, $replay)
+                ON CONFLICT (parent, key) DO UPDATE SET value = excluded.value, replay = excluded.replay
                 """;
             command.Parameters.AddWithValue("$parent", location.Parent);
             command.Parameters.AddWithValue("$key", location.Key);
             command.Parameters.AddWithValue("$value", value);
+            command.Parameters.Add("$replay", SqliteType.Blob).Value = (object?)replay ?? DBNull.Value;
             return command.ExecuteNonQuery();
+        });
+
+    /// <summary>The replay written with the value, or null when the run that made it left none.</summary>
+    public Task<byte[]?> ReadReplayAsync(string path) =>
+        Run(connection =>
+        {
+            var location = DatabasePath.ParseChild(path);
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT replay FROM nodes WHERE parent = $parent AND key = $key";
+            command.Parameters.AddWithValue("$parent", location.Parent);
+            command.Parameters.AddWithValue("$key", location.Key);
+            return command.ExecuteScalar() is byte[] replay ? replay : null;
         });
 
     public void LogAppOpenEvent() => _predefinedEvents.ReportEvent(AppOpenEventName);
@@ -141,6 +155,17 @@ public sealed class EmbeddedRealtimeDatabase : IRealtimeDatabase
         connection.Open();
         Execute(connection, "PRAGMA busy_timeout = 5000");
         return connection;
+    }
+
+    /// <summary>A file from before replays were kept with their records gains the column; its records have none.</summary>
+    private static void AddReplayColumn(SqliteConnection connection)
+    {
+        using var columns = connection.CreateCommand();
+        columns.CommandText = "SELECT COUNT(*) FROM pragma_table_info('nodes') WHERE name = 'replay'";
+        if ((long)columns.ExecuteScalar()! == 0)
+        {
+            Execute(connection, "ALTER TABLE nodes ADD COLUMN replay BLOB");
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
 
 namespace Zarvex.Platform.Leaderboard;
@@ -107,14 +108,47 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
         var location = DatabasePath.ParseChild(path);
         var address = RequireAddress();
         var target = new Uri(address, $"v1/{Uri.EscapeDataString(location.Parent)}/{Uri.EscapeDataString(location.Key!)}/replay");
-        using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Get, target));
+        using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Get, target), HttpCompletionOption.ResponseHeadersRead);
         if (response.StatusCode == HttpStatusCode.NotFound)
         {
             return null;
         }
 
         await EnsureSuccessAsync(response, "reading the record's replay");
-        return await response.Content.ReadAsByteArrayAsync();
+        return await ReadReplayBodyAsync(response);
+    }
+
+    /// <summary>The served file, read no further than the largest replay the game plays, so a hostile server cannot fill the memory.</summary>
+    private async Task<byte[]> ReadReplayBodyAsync(HttpResponseMessage response)
+    {
+        var tooLarge = new RealtimeDatabaseException($"The leaderboard server sent a replay larger than {ReplayFormat.MaxFileBytes / 1024} KB.");
+        if (response.Content.Headers.ContentLength > ReplayFormat.MaxFileBytes)
+        {
+            throw tooLarge;
+        }
+
+        try
+        {
+            await using var body = await response.Content.ReadAsStreamAsync();
+            var file = new MemoryStream();
+            var buffer = new byte[81920];
+            int read;
+            while ((read = await body.ReadAsync(buffer)) > 0)
+            {
+                if (file.Length + read > ReplayFormat.MaxFileBytes)
+                {
+                    throw tooLarge;
+                }
+
+                file.Write(buffer, 0, read);
+            }
+
+            return file.ToArray();
+        }
+        catch (Exception exception) when (exception is IOException or HttpRequestException or TaskCanceledException)
+        {
+            throw new RealtimeDatabaseException($"The replay from the leaderboard server at {_address} could not be read: {exception.Message}", exception);
+        }
     }
 
     public void LogAppOpenEvent() => _predefinedEvents.ReportEvent(EmbeddedRealtimeDatabase.AppOpenEventName);
@@ -131,12 +165,12 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     private Uri RequireAddress() =>
         _address ?? throw new RealtimeDatabaseException("No leaderboard server address is set (an http:// or https:// address is needed).");
 
-    private async Task<HttpResponseMessage> SendAsync(Func<HttpRequestMessage> request)
+    private async Task<HttpResponseMessage> SendAsync(Func<HttpRequestMessage> request, HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead)
     {
         using var message = request();
         try
         {
-            return await _http.SendAsync(message);
+            return await _http.SendAsync(message, completion);
         }
         catch (HttpRequestException exception)
         {

@@ -1,4 +1,5 @@
 using Zarvex.Engine.Rendering;
+using Zarvex.Game.Replays;
 using Zarvex.Game.UI;
 using static Zarvex.Game.Tests.LeaderboardDriving;
 
@@ -140,5 +141,89 @@ public sealed class LeaderBoardPanelTests
         game.Press("LeaderBoardCloseButton");
         game.OpenBoard();
         Assert.Equal(("1 / 5", true), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordPanel1")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_record_with_a_replay_offers_watch_which_fetches_it_for_the_window_and_a_damaged_one_is_refused_with_its_reason(bool damaged)
+    {
+        var database = new FakeRealtimeDatabase(("Ann-UserA", 500_000), ("Bob-UserB", 400_000));
+        using var game = new GameHarness(content: Progression.Quiet(), leaderboard: database);
+        game.PlayAndDrown(0.5);
+        var file = ReplayFormat.Write(game.World.LastReplay!);
+        if (damaged)
+        {
+            file[^1] ^= 0xFF;
+        }
+
+        database.RecordReplays["Bob-UserB"] = file;
+        game.StepFrames(3);
+        game.Press("GameOverHomeButton");
+        game.OpenBoard();
+        Assert.True(game.Shown("RecordWatchButton2"));
+
+        game.Press("RecordWatchButton2");
+        Assert.Null(game.World.WatchRequest.TakeFile());
+        game.StepFrames(1);
+
+        Assert.Equal(["users/Bob-UserB"], database.ReplayReads);
+        var fetched = game.World.WatchRequest.TakeFile();
+        Assert.Equal(file, fetched);
+        Assert.Null(game.World.WatchRequest.Take());
+        using var player = game.World.WatchRequest.Open(fetched!, new ReplayPlayerOptions { Content = Progression.Quiet() });
+        game.StepFrames(1);
+        Assert.Equal(damaged, player is null);
+        Assert.Equal(damaged, game.Shown("ReplayRefusedPanel"));
+        if (damaged)
+        {
+            Assert.Contains("checksum", game.TextOf("ReplayRefusedText"));
+        }
+        else
+        {
+            Assert.Equal(game.World.LastReplay!.FrameCount, player!.Replay.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_failed_fetch_of_a_records_replay_shows_the_reason_and_leaves_the_board_as_it_was()
+    {
+        var database = new FakeRealtimeDatabase(("Ann-UserA", 500_000));
+        database.RecordReplays["Ann-UserA"] = [1, 2, 3];
+        using var game = new GameHarness(leaderboard: database);
+        game.StepFrames(3);
+        game.OpenBoard();
+        var before = game.Row(1);
+
+        database.IsDead = true;
+        game.Press("RecordWatchButton1");
+        game.StepFrames(1);
+
+        Assert.True(game.Shown("ReplayRefusedPanel"));
+        Assert.Contains("cannot be reached", game.TextOf("ReplayRefusedText"));
+        Assert.Null(game.World.WatchRequest.TakeFile());
+        Assert.Null(game.World.WatchRequest.Take());
+        Assert.Equal(before, game.Row(1));
+        Assert.True(game.World.IsLeaderboardOpen);
+        Assert.True(game.Shown("RecordWatchButton1"));
+    }
+
+    [Fact]
+    public void An_empty_row_offers_no_watch_and_a_record_found_without_a_replay_says_so_and_stops_offering_it()
+    {
+        var database = new FakeRealtimeDatabase(("Ann-UserA", 500_000), ("Bob-UserB", 400_000));
+        database.RecordReplays["Ann-UserA"] = [1, 2, 3];
+        using var game = new GameHarness(leaderboard: database);
+        game.StepFrames(3);
+        game.OpenBoard();
+        Assert.Equal((true, true, false), (game.Shown("RecordWatchButton1"), game.Shown("RecordWatchButton2"), game.Shown("RecordWatchButton3")));
+
+        game.Press("RecordWatchButton2");
+        game.StepFrames(1);
+
+        Assert.Null(game.World.WatchRequest.TakeFile());
+        Assert.Equal("This record has no replay to watch.", game.TextOf("ReplayRefusedText"));
+        Assert.Equal((true, false), (game.Shown("RecordWatchButton1"), game.Shown("RecordWatchButton2")));
+        Assert.Equal("Bob", game.Row(2).Name);
     }
 }

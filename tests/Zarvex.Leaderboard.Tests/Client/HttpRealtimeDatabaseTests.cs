@@ -81,6 +81,20 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
         await Assert.ThrowsAsync<RealtimeDatabaseException>(() => dead.QueryLastByValueAsync("users", 100));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_served_replay_larger_than_the_game_plays_is_refused_whether_or_not_its_length_is_told(bool withLength)
+    {
+        using var hostile = new HttpClient(new CannedReplayServer(new byte[Zarvex.Game.Replays.ReplayFormat.MaxFileBytes + 1], withLength));
+        var client = new HttpRealtimeDatabase(hostile, _dataFolder, new NoAnalytics());
+        client.SetDatabaseAddress("http://leaderboard.test/");
+
+        var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.ReadReplayAsync("users/Ann-U"));
+
+        Assert.Contains("larger than", refused.Message);
+    }
+
     private HttpRealtimeDatabase Client()
     {
         var client = new HttpRealtimeDatabase(_http, _dataFolder, new NoAnalytics());

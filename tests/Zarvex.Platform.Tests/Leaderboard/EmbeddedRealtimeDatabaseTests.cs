@@ -72,6 +72,47 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
     }
 
     [Fact]
+    public async Task A_records_replay_is_kept_with_it_and_goes_with_the_value_it_was_written_with()
+    {
+        var database = Open();
+        var user = await SignedInAsync(database);
+        var ann = $"users/Ann-{user.UserId}";
+        await database.SetValueAsync(ann, 90_000, [1, 2, 3]);
+        await database.SetValueAsync($"users/Bob-{user.UserId}", 60_000, null);
+
+        Assert.Equal([1, 2, 3], await Open().ReadReplayAsync(ann));
+        Assert.Null(await database.ReadReplayAsync($"users/Bob-{user.UserId}"));
+        Assert.Null(await database.ReadReplayAsync("users/Nobody-U"));
+        await database.SetValueAsync(ann, 95_000, null);
+        Assert.Null(await database.ReadReplayAsync(ann));
+    }
+
+    [Fact]
+    public async Task A_board_kept_before_replays_were_keeps_its_records_which_have_none()
+    {
+        var file = Path.Combine(_folder, EmbeddedRealtimeDatabase.FileName);
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            old.Open();
+            using var create = old.CreateCommand();
+            create.CommandText = """
+                CREATE TABLE nodes (parent TEXT NOT NULL, key TEXT NOT NULL, value INTEGER NOT NULL, PRIMARY KEY (parent, key));
+                INSERT INTO nodes VALUES ('users', 'Ann-U', 70000);
+                """;
+            create.ExecuteNonQuery();
+        }
+
+        var database = Open();
+        var user = await SignedInAsync(database);
+        await database.SetValueAsync($"users/Bob-{user.UserId}", 80_000, [7]);
+
+        Assert.Equal([new DatabaseChild("Ann-U", 70_000), new DatabaseChild($"Bob-{user.UserId}", 80_000)], (await Open().QueryLastByValueAsync("users", 100)).Children);
+        Assert.Null(await database.ReadReplayAsync("users/Ann-U"));
+        Assert.Equal([7], await database.ReadReplayAsync($"users/Bob-{user.UserId}"));
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
     public async Task An_empty_board_reads_as_an_empty_object()
     {
         var database = Open();

@@ -59,7 +59,7 @@ internal static class LeaderboardSceneData
                 var column = (i - first) / RowsPerColumn;
                 var line = (i - first) % RowsPerColumn;
                 var at = new Vector2(((column * 2) - 1) * ((ColumnWidth / 2f) + 10f), -line * (RowHeight + RowGap));
-                board._recordPanels.Add(BuildRow(scene, page.Transform, i, at));
+                board._recordPanels.Add(BuildRow(scene, page.Transform, board, i, at));
             }
 
             page.SetActive(false);
@@ -85,7 +85,7 @@ internal static class LeaderboardSceneData
         board._parentPanel = root;
     }
 
-    private static RecordPanel BuildRow(Scene scene, Transform page, int index, Vector2 at)
+    private static RecordPanel BuildRow(Scene scene, Transform page, LeaderBoardPanel board, int index, Vector2 at)
     {
         var row = Place(scene, page, $"RecordPanel{index + 1}", Top, at, new Vector2(ColumnWidth, RowHeight));
         row.AddComponent<Image>().Color = RowBack;
@@ -94,7 +94,11 @@ internal static class LeaderboardSceneData
         record._backImage.Enabled = false;
         record._placeText = Label(scene, row.Transform, $"RecordPlace{index + 1}", Left, new Vector2(8f, 0f), new Vector2(56f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
         record._placeText.Value = (index + 1).ToString(CultureInfo.InvariantCulture);
-        record._idText = Label(scene, row.Transform, $"RecordName{index + 1}", Left, new Vector2(68f, 0f), new Vector2(190f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
+        record._idText = Label(scene, row.Transform, $"RecordName{index + 1}", Left, new Vector2(68f, 0f), new Vector2(156f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
+        var watch = Button(scene, row.Transform, $"RecordWatchButton{index + 1}", Left, new Vector2(228f, 0f), new Vector2(RowHeight - 4f, RowHeight - 4f), Secondary, null, IconName.Play);
+        watch.Click += () => board.WatchRecordOnClick(record);
+        watch.GameObject.SetActive(false);
+        record._watchButton = watch.GameObject;
         record._timeText = Label(scene, row.Transform, $"RecordTime{index + 1}", Right, new Vector2(-8f, 0f), new Vector2(130f, RowHeight - 6f), 24, TextAnchor.MiddleRight);
         return record;
     }
