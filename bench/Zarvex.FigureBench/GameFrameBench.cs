@@ -25,13 +25,15 @@ namespace Zarvex.FigureBench;
 /// runner on the home screen. Their crashes thin the crowd, so it is topped up every frame, and
 /// the likes they drop are collected as they fall, as a runner on the move would. Then the same
 /// frames with the enemies drawn part by part in immediate mode instead. Each the min / median /
-/// max of three two-second runs.
+/// max of three two-second runs. Last, 300 enemies again on the home screen and then in a run: as
+/// they are, with the drone booster flying and firing, and with the bomb going off.
 /// </summary>
 internal static class GameFrameBench
 {
     private const int Runs = 3;
     private const double SecondsPerRun = 2;
     private const float StepSeconds = 1f / 60f;
+    private const int EffectsCrowd = 300;
 
     public static int Run(IReadOnlyList<int> counts)
     {
@@ -71,6 +73,8 @@ internal static class GameFrameBench
                 Crowd.SetVisible(pool, true);
                 Console.WriteLine($"| {count} ({active:F0}) | {Range(game)} | {Range(immediate)} | {game[Runs / 2] / immediate[Runs / 2]:F2} | {1000d / game[Runs / 2]:F1} | {calls} | {bytes:F0} |");
             }
+
+            MeasureEffects(frame, world, pool, random);
         }
         finally
         {
@@ -79,6 +83,40 @@ internal static class GameFrameBench
 
         return 0;
     }
+
+    /// <summary>The crowd of <see cref="EffectsCrowd"/> on the home screen, then in a run with each <see cref="RunEffect"/>.</summary>
+    private static void MeasureEffects(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"| {EffectsCrowd} enemies | whole game frame, fps min / median / max | median against the home screen | ms per frame (median) | in play at the end, mean | bytes allocated per frame | drones started / bombs pressed |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
+        var (home, homeActive, homeBytes) = Measure(frame, world, pool, random, EffectsCrowd, immediate: false);
+        Console.WriteLine($"| home screen | {Range(home)} | 1.00 | {1000d / home[Runs / 2]:F1} | {homeActive:F0} | {homeBytes:F0} | |");
+
+        var effects = new RunEffects(world);
+        effects.Watch();
+        world.Input.PressNamed("PlayButton");
+        world.Input.PressNamed("SelectCharacterButton");
+        world.Input.PressNamed("SelectMapButton");
+        if (!world.Scene.FindActive<GameController>()!.IsGameStarted)
+        {
+            throw new InvalidOperationException("The run did not start from the home screen.");
+        }
+
+        foreach (var effect in Enum.GetValues<RunEffect>())
+        {
+            var (drones, bombs) = (effects.DronesStarted, effects.BombsPressed);
+            var (fps, active, bytes) = Measure(frame, world, pool, random, EffectsCrowd, immediate: false, () => effects.Keep(effect));
+            Console.WriteLine($"| run, {Describe(effect)} | {Range(fps)} | {fps[Runs / 2] / home[Runs / 2]:F2} | {1000d / fps[Runs / 2]:F1} | {active:F0} | {bytes:F0} | {effects.DronesStarted - drones} / {effects.BombsPressed - bombs} |");
+        }
+    }
+
+    private static string Describe(RunEffect effect) => effect switch
+    {
+        RunEffect.Drone => "drone flying and firing",
+        RunEffect.Blast => "bomb going off",
+        _ => "no booster",
+    };
 
     private static void Play(DesktopFrame frame, int frames)
     {
@@ -91,13 +129,14 @@ internal static class GameFrameBench
         }
     }
 
-    private static (double[] Fps, double Active, double BytesPerFrame) Measure(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, int count, bool immediate)
+    private static (double[] Fps, double Active, double BytesPerFrame) Measure(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, int count, bool immediate, Action? beforeStep = null)
     {
         var likes = world.Scene.FindActive<LikesSpawnController>()!;
         void Frame()
         {
             TopUp(world, pool, random, count);
             CollectLikes(likes);
+            beforeStep?.Invoke();
             frame.ReadInput();
             frame.Tick(Raylib.GetFrameTime());
             frame.Draw();

@@ -15,7 +15,8 @@ using Zarvex.FigureBench;
 // Frames per second of the game's renderer with N enemies on screen, against the same enemies
 // drawn part by part in raylib's immediate mode (a sphere and five cylinders each); each case
 // is the min / median / max of three runs.
-// With --game: the whole game frame instead (input, step, world and interface), see GameFrameBench.
+// With --game: the whole game frame instead (input, step, world and interface), and 300 enemies
+// on the home screen and in a run with the drone and with the bomb, see GameFrameBench.
 if (args is ["--game"])
 {
     return GameFrameBench.Run([0, 100, 200, 500, 1000]);
