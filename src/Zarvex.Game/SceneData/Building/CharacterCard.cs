@@ -31,13 +31,13 @@ internal static class CharacterCard
         var lockedImage = Icon(scene, card.Transform, "CharacterLockedImage", IconName.Lock, Center, new Vector2(-250, -190), 64, Gold).GameObject;
         var task = Label(scene, locked.Transform, "CharacterTaskText", Center, new Vector2(0, -20), new Vector2(600, 60), 26);
 
-        var select = CardButton(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -290), new Vector2(300, 80), Primary, "card_select", IconName.Play, KeyName.Enter);
+        var select = CardButton(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -250), new Vector2(300, 80), Primary, "card_select", IconName.Play, KeyName.Enter);
         return new CharacterCardParts(card, group, name, previous, next, scores, time, likes, kills, games, locked, lockedImage, task, select);
     }
 
     /// <summary>The way back home (Esc), made with the other screens' buttons.</summary>
     public static Button BuildBackButton(Scene scene, GameObject panel) =>
-        Button(scene, panel.Transform, "ChooseCharacterBackButton", BottomLeft, new Vector2(28f, 28f), new Vector2(200f, 76f), Neutral, "ui_back", null, KeyName.Escape);
+        Button(scene, panel.Transform, "ChooseCharacterBackButton", BottomLeft, new Vector2(28f, 84f), new Vector2(200f, 76f), Neutral, "ui_back", null, KeyName.Escape);
 
     private static Text ScoreRow(Scene scene, Transform parent, string name, string labelKey, string icon, float y)
     {

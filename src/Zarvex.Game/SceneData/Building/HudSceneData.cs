@@ -48,7 +48,7 @@ internal static class HudSceneData
         var (gauge, glow) = BuildBoosterGauge(scene, top.Transform);
         top.SetActive(false);
 
-        var controls = Place(scene, start.Transform, "ControllPanel", Bottom, new Vector2(0f, 40f), new Vector2(760f, 64f));
+        var controls = Place(scene, start.Transform, "ControllPanel", Bottom, new Vector2(0f, 84f), new Vector2(760f, 64f));
         controls.AddComponent<Image>().Color = HudBack;
         var hintText = Phrase(scene, controls.Transform, "ControllHintText", "ui_controls_hint", Center, Vector2.Zero, new Vector2(730f, 52f), 28);
         var deviceHint = hintText.GameObject.AddComponent<DeviceHint>();

@@ -40,11 +40,11 @@ internal static class MapCard
         Phrase(scene, locked.Transform, "LockedTitle", "card_locked", Center, new Vector2(30, 35), new Vector2(400, 40), 30).Color = Gold;
         var lockedImage = Icon(scene, card.Transform, "MapLockedImage", IconName.Lock, Center, new Vector2(-250, -190), 64, Gold).GameObject;
         var task = Label(scene, locked.Transform, "MapTaskText", Center, new Vector2(0, -20), new Vector2(600, 60), 26);
-        var select = CardButton(scene, card.Transform, "SelectMapButton", new Vector2(0, -290), new Vector2(300, 80), Primary, "card_play", IconName.Play, KeyName.Enter);
+        var select = CardButton(scene, card.Transform, "SelectMapButton", new Vector2(0, -250), new Vector2(300, 80), Primary, "card_play", IconName.Play, KeyName.Enter);
         return new MapCardParts(picture, name, previous, next, row, litStars, timeScore, locked, lockedImage, task, select);
     }
 
     /// <summary>The way back to the character card (Esc), made with the other screens' buttons.</summary>
     public static Button BuildBackButton(Scene scene, GameObject panel) =>
-        Button(scene, panel.Transform, "ChooseLevelBackButton", BottomLeft, new Vector2(28f, 28f), new Vector2(200f, 76f), Neutral, "ui_back", null, KeyName.Escape);
+        Button(scene, panel.Transform, "ChooseLevelBackButton", BottomLeft, new Vector2(28f, 84f), new Vector2(200f, 76f), Neutral, "ui_back", null, KeyName.Escape);
 }
