@@ -42,7 +42,8 @@ internal sealed unsafe class UiRenderer
     public void Prepare(Scene scene, Vector2 screenSize)
     {
         CollectCanvases(scene, screenSize);
-        _focus = scene.FindActive<UiFocus>();
+        var focuses = scene.ActiveComponents<UiFocus>();
+        _focus = focuses.Count > 0 ? focuses[0] : null;
         // Which buttons answer which keys changes with the screens, not every frame.
         if (++_framesSinceHints >= HintRefreshFrames)
         {
