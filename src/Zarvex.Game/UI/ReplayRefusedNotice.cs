@@ -11,24 +11,16 @@ public sealed class ReplayRefusedNotice : Component
     internal Text _reasonText = null!;
     internal float _showSeconds = 5f;
     private WatchRequest? _watch;
-    private double _hideAt = double.PositiveInfinity;
+    private HideAfter _hider = null!;
 
     protected override void Awake()
     {
         _panel.SetActive(false);
+        _hider = _panel.AddComponent<HideAfter>();
         _watch = Scene.Services.TryGet<WatchRequest>();
         if (_watch is not null)
         {
             _watch.Refused += Show;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (Scene.Time.UnscaledTime >= _hideAt)
-        {
-            _panel.SetActive(false);
-            _hideAt = double.PositiveInfinity;
         }
     }
 
@@ -43,7 +35,6 @@ public sealed class ReplayRefusedNotice : Component
     private void Show(string reason)
     {
         _reasonText.Value = reason;
-        _panel.SetActive(true);
-        _hideAt = Scene.Time.UnscaledTime + _showSeconds;
+        _hider.Show(_showSeconds);
     }
 }

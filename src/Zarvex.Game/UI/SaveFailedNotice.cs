@@ -12,12 +12,13 @@ public sealed class SaveFailedNotice : Component
     internal GameObject _panel = null!;
     internal float _showSeconds = 4f;
     private WriteFailureReporter? _writeFailures;
+    private HideAfter _hider = null!;
     private bool _shown;
-    private double _hideAt = double.PositiveInfinity;
 
     protected override void Awake()
     {
         _panel.SetActive(false);
+        _hider = _panel.AddComponent<HideAfter>();
         _writeFailures = Scene.Services.TryGet<WriteFailureReporter>();
         if (_writeFailures is null)
         {
@@ -28,15 +29,6 @@ public sealed class SaveFailedNotice : Component
         if (_writeFailures.FirstFailure is { } earlier)
         {
             OnWriteFailed(earlier);
-        }
-    }
-
-    protected override void Update()
-    {
-        if (Scene.Time.UnscaledTime >= _hideAt)
-        {
-            _panel.SetActive(false);
-            _hideAt = double.PositiveInfinity;
         }
     }
 
@@ -56,7 +48,6 @@ public sealed class SaveFailedNotice : Component
         }
 
         _shown = true;
-        _panel.SetActive(true);
-        _hideAt = Scene.Time.UnscaledTime + _showSeconds;
+        _hider.Show(_showSeconds);
     }
 }

@@ -13,7 +13,7 @@ public sealed class ShareNotice : Component
     internal Text _titleText = null!;
     internal Text _messageText = null!;
     internal float _showSeconds = 6f;
-    private double _hideAt = double.PositiveInfinity;
+    private HideAfter _hider = null!;
 
     public string Title => _titleText.Value;
 
@@ -21,22 +21,16 @@ public sealed class ShareNotice : Component
 
     public bool IsShown => _panel.ActiveSelf;
 
-    protected override void Awake() => _panel.SetActive(false);
+    protected override void Awake()
+    {
+        _panel.SetActive(false);
+        _hider = _panel.AddComponent<HideAfter>();
+    }
 
     public void Show(string title, string message)
     {
         _titleText.Value = title;
         _messageText.Value = message;
-        _panel.SetActive(true);
-        _hideAt = Scene.Time.UnscaledTime + _showSeconds;
-    }
-
-    protected override void Update()
-    {
-        if (Scene.Time.UnscaledTime >= _hideAt)
-        {
-            _panel.SetActive(false);
-            _hideAt = double.PositiveInfinity;
-        }
+        _hider.Show(_showSeconds);
     }
 }
