@@ -58,10 +58,7 @@ internal static class PromptScreens
     public static ReminderToast BuildToast(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ReminderToast", canvas);
-        var panel = Place(scene, holder.Transform, "ReminderToastPanel", TopRight, new Vector2(-24f, -110f), new Vector2(460f, 104f));
-        var back = panel.AddComponent<Image>();
-        back.Color = ToastBack;
-        back.RaycastTarget = false;
+        var panel = Box(scene, holder.Transform, "ReminderToastPanel", TopRight, new Vector2(-24f, -110f), new Vector2(460f, 104f), ToastBack).GameObject;
         Icon(scene, panel.Transform, "ReminderToastIcon", IconName.Gift, Left, new Vector2(16f, 0f), 52f, Gold);
         var toast = holder.AddComponent<ReminderToast>();
         toast._panel = panel;
