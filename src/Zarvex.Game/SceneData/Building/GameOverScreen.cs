@@ -89,8 +89,7 @@ internal static class GameOverScreen
 
     private static Text ResultRow(Scene scene, Transform card, string name, string key, string? sprite, Vector2 at)
     {
-        var row = Place(scene, card, $"GameOver{name}Row", Center, at, new Vector2(520f, 52f));
-        row.AddComponent<Image>().Color = new Rgba(255, 255, 255, 18);
+        var row = Plate(scene, card, $"GameOver{name}Row", Center, at, new Vector2(520f, 52f), new Rgba(255, 255, 255, 18));
         if (sprite is not null)
         {
             Icon(scene, row.Transform, $"GameOver{name}Icon", sprite, Left, new Vector2(14f, 0f), 34f, Heart);

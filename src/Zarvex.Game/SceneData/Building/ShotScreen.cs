@@ -33,10 +33,8 @@ internal static class ShotScreen
     private static void BuildCard(Scene scene, Transform canvas, ScreenshotController controller)
     {
         var screen = Panel(scene, canvas, "ScreenToShare");
-        var edge = Place(scene, screen.Transform, "ShotCardEdge", Center, Vector2.Zero, CardSize + new Vector2(6f, 6f));
-        edge.AddComponent<Image>().Color = CardEdge;
-        var card = Place(scene, edge.Transform, "ShotCard", Center, Vector2.Zero, CardSize);
-        card.AddComponent<Image>().Color = CardColor;
+        var edge = Plate(scene, screen.Transform, "ShotCardEdge", Center, Vector2.Zero, CardSize + new Vector2(6f, 6f), CardEdge);
+        var card = Plate(scene, edge.Transform, "ShotCard", Center, Vector2.Zero, CardSize, CardColor);
         var title = Label(scene, card.Transform, "ShotTitle", Top, new Vector2(0f, -30f), new Vector2(680f, 80f), 66);
         title.Value = "ZARVEX";
         title.Color = Primary;
