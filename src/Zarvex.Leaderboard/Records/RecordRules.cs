@@ -15,11 +15,14 @@ public static class RecordRules
     public const string ReservedCharacters = ".$#[]/";
 
     public static bool IsAllowedName(string name) =>
-        name.Length is > 0 and <= MaxNameLength && !name.Any(c => char.IsControl(c) || ReservedCharacters.Contains(c));
+        name.Length is > 0 and <= MaxNameLength && HasOnlyKeyCharacters(name);
 
     /// <summary>A key as written: a name, "-" and a user id, so at most a name and an id long.</summary>
     public static bool IsAllowedKey(string key) =>
-        key.Length is > 0 and <= MaxNameLength + 1 + Security.TokenSigner.UserIdLength && !key.Any(c => char.IsControl(c) || ReservedCharacters.Contains(c));
+        key.Length is > 0 and <= MaxNameLength + 1 + Security.TokenSigner.UserIdLength && HasOnlyKeyCharacters(key);
 
     public static bool IsAllowedValue(long value) => value is > 0 and <= MaxValue;
+
+    private static bool HasOnlyKeyCharacters(string text) =>
+        !text.Any(c => char.IsControl(c) || ReservedCharacters.Contains(c));
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
-using Zarvex.Engine.UI;
 using static Zarvex.Game.SceneData.Building.UiKit;
 
 namespace Zarvex.Game.SceneData.Building;
@@ -12,5 +11,5 @@ internal static class CardHeader
     public static void Build(Scene scene, Transform card) => Band(scene, card, "CardHeader", new Vector2(0, 288), new Vector2(680, 144));
 
     public static void Band(Scene scene, Transform parent, string name, Vector2 at, Vector2 size) =>
-        Plate(scene, parent, name, Center, at, size, HeaderShade).GetComponent<Image>()!.RaycastTarget = false;
+        Box(scene, parent, name, Center, at, size, HeaderShade);
 }

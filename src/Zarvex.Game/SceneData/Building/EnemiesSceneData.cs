@@ -161,8 +161,7 @@ internal static class EnemiesSceneData
 
     private static BloodScreenPanel BuildBloodScreen(Scene scene, Canvas canvas, SpawnTuning tuning)
     {
-        var panel = scene.CreateObject(nameof(BloodScreenPanel), canvas.Transform);
-        panel.AddComponent<UiRect>().Stretch();
+        var panel = UiKit.Panel(scene, canvas.Transform, nameof(BloodScreenPanel));
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

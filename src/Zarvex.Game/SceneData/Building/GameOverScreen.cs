@@ -74,9 +74,9 @@ internal static class GameOverScreen
         panel._doubleButton = doubleButton.GameObject;
         reward.SetActive(false);
 
-        panel._buttonsAnimator = BoolAnimator(card.GameObject, GameOverPanel.GameOverParameter, GameOverPanel.FirstGameParameter);
+        panel._buttonsAnimator = ParameterAnimator(card.GameObject, (GameOverPanel.GameOverParameter, AnimatorParameterKind.Bool), (GameOverPanel.FirstGameParameter, AnimatorParameterKind.Bool));
         // Its own node: the offer it reveals is switched off while hidden, and an animator on it would be too.
-        panel._rewardLikesButtonAnimator = BoolAnimator(Place(scene, card, "RewardLikesAnimator", Center, Vector2.Zero, Vector2.Zero), GameOverPanel.ShowRewardLikesButtonParameter);
+        panel._rewardLikesButtonAnimator = ParameterAnimator(Place(scene, card, "RewardLikesAnimator", Center, Vector2.Zero, Vector2.Zero), (GameOverPanel.ShowRewardLikesButtonParameter, AnimatorParameterKind.Bool));
         var reveal = card.GameObject.AddComponent<ResultsReveal>();
         reveal._buttonsAnimator = panel._buttonsAnimator;
         reveal._rewardLikesButtonAnimator = panel._rewardLikesButtonAnimator;
@@ -89,8 +89,7 @@ internal static class GameOverScreen
 
     private static Text ResultRow(Scene scene, Transform card, string name, string key, string? sprite, Vector2 at)
     {
-        var row = Place(scene, card, $"GameOver{name}Row", Center, at, new Vector2(520f, 52f));
-        row.AddComponent<Image>().Color = new Rgba(255, 255, 255, 18);
+        var row = Plate(scene, card, $"GameOver{name}Row", Center, at, new Vector2(520f, 52f), new Rgba(255, 255, 255, 18));
         if (sprite is not null)
         {
             Icon(scene, row.Transform, $"GameOver{name}Icon", sprite, Left, new Vector2(14f, 0f), 34f, Heart);
@@ -100,18 +99,5 @@ internal static class GameOverScreen
         var value = Label(scene, row.Transform, $"GameOver{name}Text", Right, new Vector2(-18f, 0f), new Vector2(240f, 44f), 34, TextAnchor.MiddleRight);
         value.Value = "0";
         return value;
-    }
-
-    private static Animator BoolAnimator(GameObject owner, params string[] bools)
-    {
-        var controller = new AnimatorController("Default").State(new AnimatorState("Default", "Default", 1f, Loop: true));
-        foreach (var name in bools)
-        {
-            controller.Parameter(name, AnimatorParameterKind.Bool);
-        }
-
-        var animator = owner.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
     }
 }

@@ -48,14 +48,10 @@ internal static class GiftScreen
         var root = Dimmer(scene, ui, "PushNotificationPanel", Backdrop);
         var question = root.AddComponent<PushNotificationPanel>();
         question._statsFadePanel = tip;
-        var card = CardPanel(scene, root.Transform, "PushNotificationCard", new Vector2(620f, 330f));
-        Icon(scene, card.Transform, "PushNotificationIcon", IconName.Clock, Top, new Vector2(0f, -22f), 60f, Gold);
-        Phrase(scene, card.Transform, "PushNotificationTitle", "ui_reminders_title", Top, new Vector2(0f, -92f), new Vector2(560f, 52f), 42).Color = Gold;
-        Phrase(scene, card.Transform, "PushNotificationText", "ui_reminders_text", Center, new Vector2(0f, -10f), new Vector2(560f, 60f), 26);
-        Button(scene, card.Transform, "DeclinePushNotificationsButton", Bottom, new Vector2(-140f, 28f), new Vector2(240f, 72f), Neutral, "ui_no_thanks", null, KeyName.Escape)
-            .Click += question.DeclinePushNotificationsOnClick;
-        Button(scene, card.Transform, "AllowPushNotificationsButton", Bottom, new Vector2(140f, 28f), new Vector2(240f, 72f), Primary, "ui_yes", null, KeyName.Enter)
-            .Click += question.AllowPushNotificationsOnClick;
+        var (decline, allow) = QuestionCard(scene, root.Transform, "PushNotification", IconName.Clock, "ui_reminders_title", "ui_reminders_text",
+            ("DeclinePushNotificationsButton", "ui_no_thanks"), ("AllowPushNotificationsButton", "ui_yes", null));
+        decline.Click += question.DeclinePushNotificationsOnClick;
+        allow.Click += question.AllowPushNotificationsOnClick;
         root.SetActive(false);
         return question;
     }

@@ -48,8 +48,7 @@ internal static class HudSceneData
         var (gauge, glow) = BuildBoosterGauge(scene, top.Transform);
         top.SetActive(false);
 
-        var controls = Place(scene, start.Transform, "ControllPanel", Bottom, new Vector2(0f, 84f), new Vector2(760f, 64f));
-        controls.AddComponent<Image>().Color = HudBack;
+        var controls = Plate(scene, start.Transform, "ControllPanel", Bottom, new Vector2(0f, 84f), new Vector2(760f, 64f), HudBack);
         var hintText = Phrase(scene, controls.Transform, "ControllHintText", "ui_controls_hint", Center, Vector2.Zero, new Vector2(730f, 52f), 28);
         var deviceHint = hintText.GameObject.AddComponent<DeviceHint>();
         deviceHint._text = hintText;
@@ -71,9 +70,7 @@ internal static class HudSceneData
     {
         var popupText = Label(scene, start, "PopupText", Center, new Vector2(0f, 150f), new Vector2(1000f, 90f), PopupFontSize);
         popupText.Color = Gold;
-        popupText.BestFit = true;
         popupText.MinSize = 30;
-        popupText.MaxSize = PopupFontSize;
         popupText.Enabled = false;
         var animator = ParameterAnimator(popupText.GameObject, (PopupText.ShowTextTrigger, AnimatorParameterKind.Trigger));
         var fade = popupText.GameObject.AddComponent<PopupFade>();
@@ -92,10 +89,8 @@ internal static class HudSceneData
         var fill = Box(scene, button.Transform, "BombFillingImage", Center, Vector2.Zero, new Vector2(120f, 120f), BombCharge);
         fill.FillMethod = FillMethod.Vertical;
         fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        Icon(scene, button.Transform, "BombIcon", IconName.Bomb, Center, new Vector2(0f, 8f), 70f, LightText).RaycastTarget = false;
+        Icon(scene, button.Transform, "BombIcon", IconName.Bomb, Center, new Vector2(0f, 8f), 70f, LightText);
         var counter = Label(scene, button.Transform, "SpecialCounterText", Bottom, new Vector2(0f, 16f), new Vector2(110f, 34f), 28);
-        counter.BestFit = true;
         var sizes = button.GameObject.AddComponent<TextSize>();
         sizes._texts.Add(counter);
         var animator = ParameterAnimator(button.GameObject, (SpecialButton.IsReadyParameter, AnimatorParameterKind.Bool), (SpecialButton.PulseTrigger, AnimatorParameterKind.Trigger));
@@ -121,28 +116,25 @@ internal static class HudSceneData
     private static (Image Gauge, GameObject Glow) BuildBoosterGauge(Scene scene, Transform top)
     {
         var glow = Plate(scene, top, "BoosterImageParticles", Top, new Vector2(0f, -150f), new Vector2(336f, 30f), new Rgba(0, 0, 0, 130));
-        Box(scene, glow.Transform, "BoosterGaugeRim", Center, Vector2.Zero, new Vector2(344f, 38f), BoosterGlow).RaycastTarget = false;
-        Box(scene, glow.Transform, "BoosterGaugeTrack", Center, Vector2.Zero, new Vector2(320f, 18f), new Rgba(0, 0, 0, 150)).RaycastTarget = false;
+        Box(scene, glow.Transform, "BoosterGaugeRim", Center, Vector2.Zero, new Vector2(344f, 38f), BoosterGlow);
+        Box(scene, glow.Transform, "BoosterGaugeTrack", Center, Vector2.Zero, new Vector2(320f, 18f), new Rgba(0, 0, 0, 150));
         glow.SetActive(false);
         var gauge = Box(scene, top, "BoosterFillingImage", Top, new Vector2(0f, -150f), new Vector2(320f, 18f), BoosterFill);
         gauge.FillMethod = FillMethod.Horizontal;
         gauge.FillAmount = 0f;
-        gauge.RaycastTarget = false;
         gauge.Enabled = false;
         return (gauge, glow);
     }
 
     private static void BuildCounters(Scene scene, Transform top, UIController flow)
     {
-        var likes = Place(scene, top, "LikesCounter", TopLeft, new Vector2(24f, -24f), new Vector2(168f, 60f));
-        likes.AddComponent<Image>().Color = HudBack;
+        var likes = Plate(scene, top, "LikesCounter", TopLeft, new Vector2(24f, -24f), new Vector2(168f, 60f), HudBack);
         var likesIcon = Icon(scene, likes.Transform, "LikesImage", IconName.Like, Left, new Vector2(12f, 0f), 40f, Heart);
         flow._likesImageAnimator = Pulsing(likesIcon);
         flow._scoreText = Label(scene, likes.Transform, "ScoreText", Left, new Vector2(64f, 0f), new Vector2(96f, 50f), 36, TextAnchor.MiddleLeft);
         flow._scoreText.Value = "0";
 
-        var kills = Place(scene, top, "KillsCounter", TopLeft, new Vector2(202f, -24f), new Vector2(168f, 60f));
-        kills.AddComponent<Image>().Color = HudBack;
+        var kills = Plate(scene, top, "KillsCounter", TopLeft, new Vector2(202f, -24f), new Vector2(168f, 60f), HudBack);
         var badge = Box(scene, kills.Transform, "KillsImage", Left, new Vector2(12f, 0f), new Vector2(40f, 40f), KillBadge);
         Label(scene, badge.Transform, "KillsImageMark", Center, Vector2.Zero, new Vector2(36f, 36f), 26).Value = "X";
         flow._killsImageAnimator = Pulsing(badge);
@@ -169,8 +161,7 @@ internal static class HudSceneData
 
     private static ProgressBarScript BuildClock(Scene scene, Transform top, UIController flow, int starTargetTime)
     {
-        var clock = Place(scene, top, "TimerPanel", Top, new Vector2(0f, -62f), new Vector2(300f, 68f));
-        clock.AddComponent<Image>().Color = HudBack;
+        var clock = Plate(scene, top, "TimerPanel", Top, new Vector2(0f, -62f), new Vector2(300f, 68f), HudBack);
         // Two texts meet at the point, so the minutes and seconds stay put while the hundredths run.
         flow._timerText = Label(scene, clock.Transform, "TimerText", Center, new Vector2(-30f, 0f), new Vector2(180f, 64f), 50, TextAnchor.MiddleRight);
         flow._timerFractionText = Label(scene, clock.Transform, "TimerFractionText", Center, new Vector2(90f, 0f), new Vector2(60f, 64f), 50, TextAnchor.MiddleLeft);

@@ -66,8 +66,7 @@ internal static class LeaderboardSceneData
             pages._pages.Add(page);
         }
 
-        var you = Place(scene, card.Transform, "LeaderBoardUserRow", Bottom, new Vector2(0f, 74f), new Vector2(600f, 44f));
-        you.AddComponent<Image>().Color = new Rgba(255, 255, 255, 30);
+        var you = Plate(scene, card.Transform, "LeaderBoardUserRow", Bottom, new Vector2(0f, 74f), new Vector2(600f, 44f), new Rgba(255, 255, 255, 30));
         Phrase(scene, you.Transform, "LeaderBoardUserLabel", "ui_leaderboard_you", Left, new Vector2(16f, 0f), new Vector2(180f, 40f), 28, TextAnchor.MiddleLeft).Color = Muted;
         board._userPlaceText = Label(scene, you.Transform, "UserPlaceText", Center, new Vector2(-40f, 0f), new Vector2(140f, 40f), 30);
         board._userTimeText = Label(scene, you.Transform, "UserTimeText", Right, new Vector2(-16f, 0f), new Vector2(200f, 40f), 30, TextAnchor.MiddleRight);
@@ -87,8 +86,7 @@ internal static class LeaderboardSceneData
 
     private static RecordPanel BuildRow(Scene scene, Transform page, LeaderBoardPanel board, int index, Vector2 at)
     {
-        var row = Place(scene, page, $"RecordPanel{index + 1}", Top, at, new Vector2(ColumnWidth, RowHeight));
-        row.AddComponent<Image>().Color = RowBack;
+        var row = Plate(scene, page, $"RecordPanel{index + 1}", Top, at, new Vector2(ColumnWidth, RowHeight), RowBack);
         var record = row.AddComponent<RecordPanel>();
         record._backImage = Box(scene, row.Transform, $"RecordBack{index + 1}", Center, Vector2.Zero, new Vector2(ColumnWidth, RowHeight), Gold);
         record._backImage.Enabled = false;

@@ -15,8 +15,7 @@ internal static class MapCard
     public static MapCardParts Build(Scene scene, GameObject panel)
     {
         var card = Place(scene, panel.Transform, "MapCard", Center, Vector2.Zero, new Vector2(1280, 720));
-        var picture = Plate(scene, card.Transform, "MapBlurImage", Center, new Vector2(0, 190), new Vector2(620, 230), new Rgba(255, 255, 255, 34)).GetComponent<Image>()!;
-        picture.RaycastTarget = false;
+        var picture = Box(scene, card.Transform, "MapBlurImage", Center, new Vector2(0, 190), new Vector2(620, 230), new Rgba(255, 255, 255, 34));
         CardHeader.Build(scene, card.Transform);
         Phrase(scene, card.Transform, "ChooseMapTitle", "card_chooseMap", Center, new Vector2(0, 320), new Vector2(600, 50), 30).Color = Gold;
         var name = Label(scene, card.Transform, "MapNameText", Center, new Vector2(0, 250), new Vector2(640, 80), 60);

@@ -22,8 +22,7 @@ internal static class MenuSceneData
 
     public static LoadingScript BuildLoading(Scene scene, Transform canvas, GameObject ui)
     {
-        var loading = Panel(scene, canvas, "LoadingPanel");
-        loading.AddComponent<Image>().Color = LoadingBack;
+        var loading = Dimmer(scene, canvas, "LoadingPanel", LoadingBack);
         var title = Label(scene, loading.Transform, "LoadingTitle", Center, new Vector2(0f, 90f), new Vector2(900f, 150f), 120);
         title.Value = "ZARVEX";
         title.Color = Primary;
@@ -62,8 +61,7 @@ internal static class MenuSceneData
 
     public static void BuildLikesBalance(Scene scene, Transform ui, UIController flow)
     {
-        var balance = Place(scene, ui, "ShopLikesPanel", TopLeft, new Vector2(28f, -28f), new Vector2(210f, 68f));
-        balance.AddComponent<Image>().Color = new Rgba(0, 0, 0, 110);
+        var balance = Plate(scene, ui, "ShopLikesPanel", TopLeft, new Vector2(28f, -28f), new Vector2(210f, 68f), new Rgba(0, 0, 0, 110));
         Icon(scene, balance.Transform, "ShopLikesIcon", IconName.Like, Left, new Vector2(14f, 0f), 42f, Heart);
         flow._currencyLikesText = Label(scene, balance.Transform, "CurrencyLikesText", Left, new Vector2(68f, 0f), new Vector2(130f, 56f), 36, TextAnchor.MiddleLeft);
         flow._currencyLikesText.Value = "0";

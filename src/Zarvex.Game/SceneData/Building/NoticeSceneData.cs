@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
-using Zarvex.Engine.UI;
 using Zarvex.Game.UI;
 using static Zarvex.Game.SceneData.Building.UiKit;
 
@@ -12,10 +11,7 @@ internal static class NoticeSceneData
     public static SaveFailedNotice BuildSaveFailed(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("SaveFailedNotice", canvas);
-        var panel = Place(scene, holder.Transform, "SaveFailedPanel", Top, new Vector2(0f, -16f), new Vector2(620f, 56f));
-        var back = panel.AddComponent<Image>();
-        back.Color = Danger;
-        back.RaycastTarget = false;
+        var panel = Box(scene, holder.Transform, "SaveFailedPanel", Top, new Vector2(0f, -16f), new Vector2(620f, 56f), Danger).GameObject;
         Phrase(scene, panel.Transform, "SaveFailedText", "ui_save_failed", Center, Vector2.Zero, new Vector2(590f, 46f), 26);
         var notice = holder.AddComponent<SaveFailedNotice>();
         notice._panel = panel;
@@ -25,10 +21,7 @@ internal static class NoticeSceneData
     public static ReplayRefusedNotice BuildReplayRefused(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ReplayRefusedNotice", canvas);
-        var panel = Place(scene, holder.Transform, "ReplayRefusedPanel", Top, new Vector2(0f, -80f), new Vector2(760f, 96f));
-        var back = panel.AddComponent<Image>();
-        back.Color = Danger;
-        back.RaycastTarget = false;
+        var panel = Box(scene, holder.Transform, "ReplayRefusedPanel", Top, new Vector2(0f, -80f), new Vector2(760f, 96f), Danger).GameObject;
         Phrase(scene, panel.Transform, "ReplayRefusedTitle", "ui_replay_refused", Top, new Vector2(0f, -8f), new Vector2(730f, 40f), 26);
         var notice = holder.AddComponent<ReplayRefusedNotice>();
         notice._panel = panel;

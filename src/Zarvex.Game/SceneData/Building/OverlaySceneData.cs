@@ -131,12 +131,8 @@ internal static class OverlaySceneData
         var button = Button(scene, card, $"{name}Button", Center, at, new Vector2(440f, 68f), Neutral, null);
         Phrase(scene, button.Transform, $"{name}Caption", key, Left, new Vector2(24f, 0f), new Vector2(260f, 52f), 32, TextAnchor.MiddleLeft);
         var back = Box(scene, button.Transform, $"Back{name}Image", Right, new Vector2(-22f, 0f), new Vector2(92f, 44f), new Rgba(70, 190, 110));
-        var on = Place(scene, back.Transform, $"{name}OnImage", Right, new Vector2(-5f, 0f), new Vector2(34f, 34f));
-        on.AddComponent<Image>().Color = SwitchKnob;
-        on.GetComponent<Image>()!.RaycastTarget = false;
-        var off = Place(scene, back.Transform, $"{name}OffImage", Left, new Vector2(5f, 0f), new Vector2(34f, 34f));
-        off.AddComponent<Image>().Color = SwitchKnob;
-        off.GetComponent<Image>()!.RaycastTarget = false;
+        var on = Box(scene, back.Transform, $"{name}OnImage", Right, new Vector2(-5f, 0f), new Vector2(34f, 34f), SwitchKnob).GameObject;
+        var off = Box(scene, back.Transform, $"{name}OffImage", Left, new Vector2(5f, 0f), new Vector2(34f, 34f), SwitchKnob).GameObject;
         off.SetActive(false);
         return (button, back, on, off);
     }

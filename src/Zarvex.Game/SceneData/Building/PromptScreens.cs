@@ -21,14 +21,10 @@ internal static class PromptScreens
         rate._rateAppCounter = rateAfterGames;
         rate._appUrl = appUrl;
         var root = Dimmer(scene, ui, "RateAppInnerPanel", Backdrop);
-        var card = CardPanel(scene, root.Transform, "RateAppCard", new Vector2(620f, 330f));
-        Icon(scene, card.Transform, "RateAppIcon", IconName.Star, Top, new Vector2(0f, -22f), 60f, Gold);
-        Phrase(scene, card.Transform, "RateAppTitle", "ui_rate_title", Top, new Vector2(0f, -92f), new Vector2(560f, 52f), 42).Color = Gold;
-        Phrase(scene, card.Transform, "RateAppText", "ui_rate_text", Center, new Vector2(0f, -10f), new Vector2(560f, 60f), 26);
-        Button(scene, card.Transform, "RateAppCloseButton", Bottom, new Vector2(-140f, 28f), new Vector2(240f, 72f), Neutral, "ui_later", null, KeyName.Escape)
-            .Click += rate.CloseOnClick;
-        Button(scene, card.Transform, "RateAppButton", Bottom, new Vector2(140f, 28f), new Vector2(240f, 72f), Primary, "ui_rate", IconName.Star, KeyName.Enter)
-            .Click += rate.OpenAppURLOnClick;
+        var (close, open) = QuestionCard(scene, root.Transform, "RateApp", IconName.Star, "ui_rate_title", "ui_rate_text",
+            ("RateAppCloseButton", "ui_later"), ("RateAppButton", "ui_rate", IconName.Star));
+        close.Click += rate.CloseOnClick;
+        open.Click += rate.OpenAppURLOnClick;
         root.SetActive(false);
         rate._rateAppPanel = root;
         return rate;
@@ -58,10 +54,7 @@ internal static class PromptScreens
     public static ReminderToast BuildToast(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ReminderToast", canvas);
-        var panel = Place(scene, holder.Transform, "ReminderToastPanel", TopRight, new Vector2(-24f, -110f), new Vector2(460f, 104f));
-        var back = panel.AddComponent<Image>();
-        back.Color = ToastBack;
-        back.RaycastTarget = false;
+        var panel = Box(scene, holder.Transform, "ReminderToastPanel", TopRight, new Vector2(-24f, -110f), new Vector2(460f, 104f), ToastBack).GameObject;
         Icon(scene, panel.Transform, "ReminderToastIcon", IconName.Gift, Left, new Vector2(16f, 0f), 52f, Gold);
         var toast = holder.AddComponent<ReminderToast>();
         toast._panel = panel;

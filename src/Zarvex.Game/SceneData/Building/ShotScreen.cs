@@ -33,10 +33,8 @@ internal static class ShotScreen
     private static void BuildCard(Scene scene, Transform canvas, ScreenshotController controller)
     {
         var screen = Panel(scene, canvas, "ScreenToShare");
-        var edge = Place(scene, screen.Transform, "ShotCardEdge", Center, Vector2.Zero, CardSize + new Vector2(6f, 6f));
-        edge.AddComponent<Image>().Color = CardEdge;
-        var card = Place(scene, edge.Transform, "ShotCard", Center, Vector2.Zero, CardSize);
-        card.AddComponent<Image>().Color = CardColor;
+        var edge = Plate(scene, screen.Transform, "ShotCardEdge", Center, Vector2.Zero, CardSize + new Vector2(6f, 6f), CardEdge);
+        var card = Plate(scene, edge.Transform, "ShotCard", Center, Vector2.Zero, CardSize, CardColor);
         var title = Label(scene, card.Transform, "ShotTitle", Top, new Vector2(0f, -30f), new Vector2(680f, 80f), 66);
         title.Value = "ZARVEX";
         title.Color = Primary;
@@ -52,10 +50,7 @@ internal static class ShotScreen
 
     private static Text Row(Scene scene, Transform card, string name, string key, string sprite, Vector2 at)
     {
-        var row = Place(scene, card, $"Shot{name}Row", Center, at, new Vector2(600f, 60f));
-        var back = row.AddComponent<Image>();
-        back.Color = new Rgba(255, 255, 255, 18);
-        back.RaycastTarget = false;
+        var row = Box(scene, card, $"Shot{name}Row", Center, at, new Vector2(600f, 60f), new Rgba(255, 255, 255, 18));
         Icon(scene, row.Transform, $"Shot{name}Icon", sprite, Left, new Vector2(16f, 0f), 38f, sprite == IconName.Like ? Heart : Muted);
         Phrase(scene, row.Transform, $"Shot{name}Label", key, Left, new Vector2(70f, 0f), new Vector2(240f, 50f), 32, TextAnchor.MiddleLeft).Color = Muted;
         return Label(scene, row.Transform, $"Shot{name}Text", Right, new Vector2(-20f, 0f), new Vector2(300f, 50f), 38, TextAnchor.MiddleRight);
@@ -78,10 +73,7 @@ internal static class ShotScreen
     private static ShareNotice BuildNotice(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ShareNotice", canvas);
-        var panel = Place(scene, holder.Transform, "ShareNoticePanel", Bottom, new Vector2(0f, 104f), new Vector2(900f, 100f));
-        var back = panel.AddComponent<Image>();
-        back.Color = Shade;
-        back.RaycastTarget = false;
+        var panel = Box(scene, holder.Transform, "ShareNoticePanel", Bottom, new Vector2(0f, 104f), new Vector2(900f, 100f), Shade).GameObject;
         var notice = holder.AddComponent<ShareNotice>();
         notice._panel = panel;
         notice._titleText = Label(scene, panel.Transform, "ShareNoticeTitle", Top, new Vector2(0f, -8f), new Vector2(870f, 40f), 30);

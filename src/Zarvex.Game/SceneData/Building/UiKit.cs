@@ -185,6 +185,22 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A yes-or-no card: an icon and a gold title at the top, one line of text under them, the
+    /// "no" button on the left (also Escape) and the "yes" button on the right (also Enter).
+    /// Its parts are named after <paramref name="name"/>.
+    /// </summary>
+    public static (Button No, Button Yes) QuestionCard(Scene scene, Transform parent, string name, string sprite, string titleKey, string textKey, (string Name, string CaptionKey) no, (string Name, string CaptionKey, string? Sprite) yes)
+    {
+        var card = CardPanel(scene, parent, name + "Card", new Vector2(620f, 330f));
+        Icon(scene, card.Transform, name + "Icon", sprite, Top, new Vector2(0f, -22f), 60f, Gold);
+        Phrase(scene, card.Transform, name + "Title", titleKey, Top, new Vector2(0f, -92f), new Vector2(560f, 52f), 42).Color = Gold;
+        Phrase(scene, card.Transform, name + "Text", textKey, Center, new Vector2(0f, -10f), new Vector2(560f, 60f), 26);
+        var noButton = Button(scene, card.Transform, no.Name, Bottom, new Vector2(-140f, 28f), new Vector2(240f, 72f), Neutral, no.CaptionKey, null, KeyName.Escape);
+        var yesButton = Button(scene, card.Transform, yes.Name, Bottom, new Vector2(140f, 28f), new Vector2(240f, 72f), Primary, yes.CaptionKey, yes.Sprite, KeyName.Enter);
+        return (noButton, yesButton);
+    }
+
     /// <summary>An animator that only holds the named parameters for the screens to set.</summary>
     public static Animator ParameterAnimator(GameObject owner, params (string Name, AnimatorParameterKind Kind)[] parameters)
     {
