@@ -28,8 +28,8 @@ public sealed class PhysicsWorld
     private readonly List<int> _dynamic = new();
     private readonly List<int> _oversized = new();
     private readonly List<NewContact> _newContacts = new();
-    private HashSet<ContactPair> _previous = new();
-    private HashSet<ContactPair> _current = new();
+    private ContactPairSet _previous = new();
+    private ContactPairSet _current = new();
     private readonly int[] _layersMet = CreateLayerMatrix();
     private ColliderProxy[] _proxies = new ColliderProxy[64];
     private int _proxyCount;
@@ -439,14 +439,18 @@ public sealed class PhysicsWorld
                 continue;
             }
 
+            // Two bodies meet once, from the earlier one, and a cell lists its colliders in proxy
+            // order: in a slot of bodies alone the search starts past this proxy.
+            var bodiesOnly = !_grid.HasStatic(slot);
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
             {
                 for (var column = proxy.Column0; column <= proxy.Column1; column++)
                 {
-                    foreach (ref readonly var other in _grid.Cell(slot, column, row))
+                    var cell = _grid.Cell(slot, column, row);
+                    for (var e = bodiesOnly ? FirstAfter(cell, i) : 0; e < cell.Length; e++)
                     {
-                        // Two bodies meet once, from the earlier one; a pair spanning several cells
-                        // is tested only in the first cell both share.
+                        // A pair spanning several cells is tested only in the first cell both share.
+                        ref readonly var other = ref cell[e];
                         var j = other.Proxy;
                         if (j == i || (other.Dynamic && j < i) ||
                             column != Math.Max(proxy.Column0, other.Column0) || row != Math.Max(proxy.Row0, other.Row0) ||
@@ -460,6 +464,27 @@ public sealed class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>Where the entries of proxies after <paramref name="proxy"/> begin in a cell.</summary>
+    private static int FirstAfter(ReadOnlySpan<GridEntry> cell, int proxy)
+    {
+        var low = 0;
+        var high = cell.Length;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (cell[middle].Proxy <= proxy)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
     }
 
     private void PairOversized(int o)

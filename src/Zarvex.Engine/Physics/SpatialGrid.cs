@@ -15,6 +15,7 @@ internal sealed class SpatialGrid
     private readonly int[] _slotOfLayer = new int[32];
     private readonly int[] _layerOfSlot = new int[32];
     private readonly bool[] _slotHasStaticSolid = new bool[32];
+    private readonly bool[] _slotHasStatic = new bool[32];
     private int[] _cellStart = new int[2];
     private int[] _cellFill = new int[1];
     private int _cellCount = 1;
@@ -42,6 +43,9 @@ internal sealed class SpatialGrid
 
     /// <summary>Whether some collider of the slot's layer is solid and has no body: ground to stand on.</summary>
     public bool HasStaticSolid(int slot) => _slotHasStaticSolid[slot];
+
+    /// <summary>Whether some collider of the slot's layer has no body; a slot of bodies alone is a crowd.</summary>
+    public bool HasStatic(int slot) => _slotHasStatic[slot];
 
     public void Build(ColliderProxy[] proxies, int count)
     {
@@ -136,6 +140,7 @@ internal sealed class SpatialGrid
         {
             _slotOfLayer[_layerOfSlot[slot]] = -1;
             _slotHasStaticSolid[slot] = false;
+            _slotHasStatic[slot] = false;
         }
 
         SlotCount = 0;
@@ -156,9 +161,10 @@ internal sealed class SpatialGrid
                 _layerOfSlot[slot] = layer;
             }
 
-            if (!proxy.Dynamic && !proxy.Trigger)
+            if (!proxy.Dynamic)
             {
-                _slotHasStaticSolid[slot] = true;
+                _slotHasStatic[slot] = true;
+                _slotHasStaticSolid[slot] |= !proxy.Trigger;
             }
         }
     }

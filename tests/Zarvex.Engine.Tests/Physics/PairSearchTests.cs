@@ -80,6 +80,65 @@ public sealed class PairSearchTests
         Assert.Equal(reported.OrderBy(p => p, Comparer<(string, string)>.Default).ToList(), reported);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_crowd_alone_on_its_layer_reports_each_pair_once_and_again_only_after_parting(int seed)
+    {
+        const int crowdLayer = 11;
+        var random = new Random(seed);
+        var world = new PhysicsScene();
+        var balls = new List<Ball>();
+        var objects = new List<Zarvex.Engine.Core.GameObject>();
+        for (var i = 0; i < 400; i++)
+        {
+            var ball = new Ball($"{i:D3} body", new Vector3(Next(random, -8, 8), 0, Next(random, -8, 8)), Next(random, 0.3f, 0.9f), true);
+            var gameObject = world.Sphere(ball.Name, ball.At, ball.Radius, body: true);
+            gameObject.Layer = crowdLayer;
+            gameObject.GetComponent<Rigidbody>()!.IsKinematic = true;
+            balls.Add(ball);
+            objects.Add(gameObject);
+        }
+
+        world.Load();
+        world.Step();
+
+        var expected = new HashSet<(string, string)>();
+        var unsure = new HashSet<(string, string)>();
+        for (var i = 0; i < balls.Count; i++)
+        {
+            for (var j = i + 1; j < balls.Count; j++)
+            {
+                Classify(balls[i].Name, balls[j].Name, Vector3.Distance(balls[i].At, balls[j].At) - balls[i].Radius - balls[j].Radius, expected, unsure);
+            }
+        }
+
+        var reported = world.Log.Select(c => (c.Self, c.Other)).Where(p => string.CompareOrdinal(p.Self, p.Other) < 0).ToList();
+        Assert.True(expected.Count > 500, $"only {expected.Count} pairs overlap");
+        Assert.Equal(reported.Count, reported.Distinct().Count());
+        var found = reported.Where(p => !unsure.Contains(p)).ToHashSet();
+        Assert.Empty(expected.Except(found));
+        Assert.Empty(found.Except(expected));
+
+        // Resting contacts stay quiet; a ball that leaves and comes back meets its neighbours anew.
+        world.Log.Clear();
+        world.Step(3);
+        Assert.Empty(world.Log);
+        var wanderer = objects[0];
+        PhysicsScene.MoveTo(wanderer, new Vector3(100, 0, 100));
+        world.Step();
+        PhysicsScene.MoveTo(wanderer, balls[0].At);
+        world.Step();
+        var name = balls[0].Name;
+        HashSet<string> NeighboursIn(HashSet<(string, string)> pairs) =>
+            pairs.Where(p => p.Item1 == name || p.Item2 == name).Select(p => p.Item1 == name ? p.Item2 : p.Item1).ToHashSet();
+        var met = world.Log.Where(c => c.Self == name).Select(c => c.Other).ToHashSet();
+        Assert.NotEmpty(NeighboursIn(expected));
+        Assert.Subset(met, NeighboursIn(expected));
+        Assert.Subset(NeighboursIn(expected).Union(NeighboursIn(unsure)).ToHashSet(), met);
+        Assert.All(world.Log, c => Assert.Contains(name, new[] { c.Self, c.Other }));
+    }
+
     private static void Classify(string a, string b, float gap, HashSet<(string, string)> expected, HashSet<(string, string)> unsure)
     {
         var pair = string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a);
