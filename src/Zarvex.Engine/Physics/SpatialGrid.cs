@@ -53,10 +53,12 @@ internal sealed class SpatialGrid
         AssignSlots(proxies, count);
         _cellCount = Columns * Rows;
         var keyCount = _cellCount * Math.Max(SlotCount, 1);
+        // Flying objects widen the grid a little at a time, so the cell arrays grow by doubling.
         if (_cellStart.Length < keyCount + 1)
         {
-            _cellStart = new int[keyCount + 1];
-            _cellFill = new int[keyCount];
+            var size = Math.Max(keyCount + 1, _cellStart.Length * 2);
+            _cellStart = new int[size];
+            _cellFill = new int[size];
         }
 
         Array.Clear(_cellStart, 0, keyCount + 1);
