@@ -13,6 +13,7 @@ public sealed class Text : Component
 {
     private readonly Action _onLanguageChanged;
     private ITextLocalizer? _localizer;
+    private ITextLocalizer? _listeningTo;
     private string? _localizationKey;
 
     public Text() => _onLanguageChanged = Translate;
@@ -37,6 +38,7 @@ public sealed class Text : Component
         set
         {
             _localizationKey = value;
+            Listen();
             Translate();
         }
     }
@@ -44,19 +46,35 @@ public sealed class Text : Component
     protected internal override void OnEnable()
     {
         _localizer = Scene.Services.TryGet<ITextLocalizer>();
-        if (_localizer is not null)
-        {
-            _localizer.LanguageChanged += _onLanguageChanged;
-            Translate();
-        }
+        Listen();
+        Translate();
     }
 
     protected internal override void OnDisable()
     {
-        if (_localizer is not null)
+        _localizer = null;
+        Listen();
+    }
+
+    // Only a keyed text hears of language changes: each subscription copies the localizer's list
+    // of listeners, which a "+1" popping up on every pickup would otherwise pay for.
+    private void Listen()
+    {
+        var wanted = _localizationKey is null ? null : _localizer;
+        if (wanted == _listeningTo)
         {
-            _localizer.LanguageChanged -= _onLanguageChanged;
-            _localizer = null;
+            return;
+        }
+
+        if (_listeningTo is not null)
+        {
+            _listeningTo.LanguageChanged -= _onLanguageChanged;
+        }
+
+        _listeningTo = wanted;
+        if (wanted is not null)
+        {
+            wanted.LanguageChanged += _onLanguageChanged;
         }
     }
 

@@ -45,7 +45,8 @@ public sealed class TextLocalizationTests
 
         _screen.SetActive(true);
         Assert.Equal("Беги!", _title.Value);
-        Assert.Equal(2, _localizer.Listeners);
+        // Only the keyed title listens; the score has nothing to translate.
+        Assert.Equal(1, _localizer.Listeners);
     }
 
     [Fact]
@@ -54,6 +55,21 @@ public sealed class TextLocalizationTests
         _score.LocalizationKey = "title";
 
         Assert.Equal("Run!", _score.Value);
+    }
+
+    [Fact]
+    public void A_text_bound_or_unbound_while_shown_follows_the_language_only_while_bound()
+    {
+        _score.LocalizationKey = "title";
+        _localizer.Switch("ru");
+        Assert.Equal("Беги!", _score.Value);
+
+        _score.LocalizationKey = null;
+        _score.Value = "812";
+        _localizer.Switch("en");
+        Assert.Equal("812", _score.Value);
+        Assert.Equal("Run!", _title.Value);
+        Assert.Equal(1, _localizer.Listeners);
     }
 
     private sealed class Localizer : ITextLocalizer
