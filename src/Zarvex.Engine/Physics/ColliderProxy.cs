@@ -2,12 +2,18 @@ using Zarvex.Engine.Core;
 
 namespace Zarvex.Engine.Physics;
 
-/// <summary>What one step knows of a collider that takes part: its volume and its grid cells.</summary>
+/// <summary>
+/// What one step knows of a collider that takes part: its box, its flags and its grid cells.
+/// The volume itself lies in a parallel array, so the passes that file thousands of colliders
+/// walk a small record each.
+/// </summary>
 internal struct ColliderProxy
 {
     public Collider Collider;
     public GameObject Owner;
-    public ColliderShape Shape;
+
+    /// <summary>The world box of the volume, as its shape in the step's shape array has it.</summary>
+    public Bounds Bounds;
 
     /// <summary>The collider's creation index, which orders pairs.</summary>
     public long Key;

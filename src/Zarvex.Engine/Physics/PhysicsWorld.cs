@@ -32,6 +32,7 @@ public sealed class PhysicsWorld
     private ContactPairSet _current = new();
     private readonly int[] _layersMet = CreateLayerMatrix();
     private ColliderProxy[] _proxies = new ColliderProxy[64];
+    private ColliderShape[] _shapes = new ColliderShape[64];
     private int _proxyCount;
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
@@ -253,13 +254,15 @@ public sealed class PhysicsWorld
             if (_proxyCount == _proxies.Length)
             {
                 Array.Resize(ref _proxies, _proxies.Length * 2);
+                Array.Resize(ref _shapes, _proxies.Length);
             }
 
             collider.ProxyIndex = _proxyCount;
+            _shapes[_proxyCount] = shape;
             ref var proxy = ref _proxies[_proxyCount++];
             proxy.Collider = collider;
             proxy.Owner = collider.GameObject;
-            proxy.Shape = shape;
+            proxy.Bounds = shape.Bounds;
             proxy.Key = collider.CreationIndex;
             proxy.Epoch = collider.Epoch;
             proxy.Dynamic = collider.Body is not null;
@@ -297,10 +300,10 @@ public sealed class PhysicsWorld
                 }
 
                 ref readonly var proxy = ref _proxies[index];
-                any = Union(any, proxy.Shape.Bounds);
+                any = Union(any, proxy.Bounds);
                 if (!proxy.Trigger)
                 {
-                    solid = Union(solid, proxy.Shape.Bounds);
+                    solid = Union(solid, proxy.Bounds);
                 }
             }
 
@@ -329,7 +332,8 @@ public sealed class PhysicsWorld
                     var index = colliders[c].ProxyIndex;
                     if (index >= 0)
                     {
-                        _proxies[index].Shape = _proxies[index].Shape.Raised(rise);
+                        _shapes[index] = _shapes[index].Raised(rise);
+                        _proxies[index].Bounds = _shapes[index].Bounds;
                     }
                 }
             }
@@ -377,7 +381,7 @@ public sealed class PhysicsWorld
     private void ConsiderGround(int index, float x, float z, float ceiling, Transform body, ref float best)
     {
         ref readonly var proxy = ref _proxies[index];
-        if (proxy.Dynamic || proxy.Trigger || !Geometry.TryGetTop(proxy.Shape, x, z, out var top) || top > ceiling || top <= best)
+        if (proxy.Dynamic || proxy.Trigger || !Geometry.TryGetTop(_shapes[index], x, z, out var top) || top > ceiling || top <= best)
         {
             return;
         }
@@ -431,7 +435,7 @@ public sealed class PhysicsWorld
     private void PairInGrid(int i)
     {
         ref readonly var proxy = ref _proxies[i];
-        var bounds = proxy.Shape.Bounds;
+        var bounds = proxy.Bounds;
         for (var slot = 0; slot < _grid.SlotCount; slot++)
         {
             if (!LayerMask.Contains(proxy.LayersMet, _grid.LayerOfSlot(slot)))
@@ -523,7 +527,7 @@ public sealed class PhysicsWorld
     {
         ref readonly var a = ref _proxies[i];
         ref readonly var b = ref _proxies[j];
-        if (a.Owner == b.Owner || !LayerMask.Contains(a.LayersMet, b.Layer) || !Geometry.BoundsTouch(a.Shape.Bounds, b.Shape.Bounds) || !Geometry.Overlap(a.Shape, b.Shape))
+        if (a.Owner == b.Owner || !LayerMask.Contains(a.LayersMet, b.Layer) || !Geometry.BoundsTouch(a.Bounds, b.Bounds) || !Geometry.Overlap(_shapes[i], _shapes[j]))
         {
             return;
         }

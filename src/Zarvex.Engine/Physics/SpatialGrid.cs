@@ -71,10 +71,10 @@ internal sealed class SpatialGrid
                 continue;
             }
 
-            proxy.Column0 = Column(proxy.Shape.Bounds.Min.X);
-            proxy.Column1 = Column(proxy.Shape.Bounds.Max.X);
-            proxy.Row0 = Row(proxy.Shape.Bounds.Min.Z);
-            proxy.Row1 = Row(proxy.Shape.Bounds.Max.Z);
+            proxy.Column0 = Column(proxy.Bounds.Min.X);
+            proxy.Column1 = Column(proxy.Bounds.Max.X);
+            proxy.Row0 = Row(proxy.Bounds.Min.Z);
+            proxy.Row1 = Row(proxy.Bounds.Max.Z);
             var first = _slotOfLayer[proxy.Layer & 31] * _cellCount;
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
             {
@@ -105,7 +105,7 @@ internal sealed class SpatialGrid
                 continue;
             }
 
-            var entry = new GridEntry(proxy.Shape.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger);
+            var entry = new GridEntry(proxy.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger);
             var first = _slotOfLayer[proxy.Layer & 31] * _cellCount;
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
             {
@@ -179,7 +179,7 @@ internal sealed class SpatialGrid
         for (var i = 0; i < count; i++)
         {
             ref var proxy = ref proxies[i];
-            var bounds = proxy.Shape.Bounds;
+            var bounds = proxy.Bounds;
             var spanned = (((bounds.Max.X - bounds.Min.X) * inverseBase) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * inverseBase) + 1f);
             proxy.Oversized = spanned > MaxCellsPerCollider;
             if (proxy.Oversized)
