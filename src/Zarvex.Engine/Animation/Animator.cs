@@ -8,8 +8,12 @@ namespace Zarvex.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
+    // Without a controller the values are kept by name; with one, by the controller's parameter
+    // index, so the transition checks run on every figure every frame without hashing a name.
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private float[] _floatValues = [];
+    private bool[] _boolValues = [];
     private AnimatorController? _controller;
     private AnimatorState? _state;
 
@@ -21,6 +25,8 @@ public sealed class Animator : Component
             _controller = value;
             _floats.Clear();
             _bools.Clear();
+            _floatValues = value is null ? [] : new float[value.ParameterCount];
+            _boolValues = value is null ? [] : new bool[value.ParameterCount];
             _state = value is null ? null : value.GetState(value.DefaultState);
             StateTime = 0f;
         }
@@ -39,17 +45,44 @@ public sealed class Animator : Component
     /// <summary>Clips played through so far in this state: 0.5 is half way through the first pass.</summary>
     public float NormalizedTime => _state is null || _state.Length <= 0f ? 1f : StateTime / _state.Length;
 
-    public void SetBool(string name, bool value) => _bools[Checked(name, AnimatorParameterKind.Bool)] = value;
+    public void SetBool(string name, bool value) => SetBoolValue(name, AnimatorParameterKind.Bool, value);
 
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var value) && value;
+    public bool GetBool(string name)
+    {
+        if (_controller is null)
+        {
+            return _bools.TryGetValue(name, out var value) && value;
+        }
 
-    public void SetFloat(string name, float value) => _floats[Checked(name, AnimatorParameterKind.Float)] = value;
+        return _controller.TryGetParameter(name, out var index) && BoolAt(index);
+    }
 
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;
+    public void SetFloat(string name, float value)
+    {
+        if (_controller is null)
+        {
+            _floats[name] = value;
+            return;
+        }
 
-    public void SetTrigger(string name) => _bools[Checked(name, AnimatorParameterKind.Trigger)] = true;
+        var index = Checked(name, AnimatorParameterKind.Float);
+        Grow();
+        _floatValues[index] = value;
+    }
 
-    public void ResetTrigger(string name) => _bools[Checked(name, AnimatorParameterKind.Trigger)] = false;
+    public float GetFloat(string name)
+    {
+        if (_controller is null)
+        {
+            return _floats.TryGetValue(name, out var value) ? value : 0f;
+        }
+
+        return _controller.TryGetParameter(name, out var index) ? FloatAt(index) : 0f;
+    }
+
+    public void SetTrigger(string name) => SetBoolValue(name, AnimatorParameterKind.Trigger, true);
+
+    public void ResetTrigger(string name) => SetBoolValue(name, AnimatorParameterKind.Trigger, false);
 
     public bool IsTriggerSet(string name) => GetBool(name);
 
@@ -102,30 +135,32 @@ public sealed class Animator : Component
                 continue;
             }
 
-            if (!ConditionsHold(transition))
+            if (!ConditionsHold(i, transition))
             {
                 continue;
             }
 
-            ConsumeTriggers(transition);
+            ConsumeTriggers(i);
             _state = _controller.GetState(transition.To);
             StateTime = 0f;
             return;
         }
     }
 
-    private bool ConditionsHold(AnimatorTransition transition)
+    private bool ConditionsHold(int transitionIndex, AnimatorTransition transition)
     {
         var conditions = transition.Conditions;
+        var parameters = _controller!.ConditionParameters(transitionIndex);
         for (var i = 0; i < conditions.Count; i++)
         {
             var condition = conditions[i];
+            var parameter = parameters[i];
             var holds = condition.Mode switch
             {
-                ConditionMode.If => GetBool(condition.Parameter),
-                ConditionMode.IfNot => !GetBool(condition.Parameter),
-                ConditionMode.Greater => GetFloat(condition.Parameter) > condition.Threshold,
-                ConditionMode.Less => GetFloat(condition.Parameter) < condition.Threshold,
+                ConditionMode.If => BoolAt(parameter),
+                ConditionMode.IfNot => !BoolAt(parameter),
+                ConditionMode.Greater => FloatAt(parameter) > condition.Threshold,
+                ConditionMode.Less => FloatAt(parameter) < condition.Threshold,
                 _ => false,
             };
             if (!holds)
@@ -137,26 +172,54 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void ConsumeTriggers(AnimatorTransition transition)
+    private void ConsumeTriggers(int transitionIndex)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        var parameters = _controller!.ConditionParameters(transitionIndex);
+        for (var i = 0; i < parameters.Length; i++)
         {
-            var condition = conditions[i];
-            if (_controller!.Parameters[condition.Parameter] == AnimatorParameterKind.Trigger)
+            if (_controller.KindOf(parameters[i]) == AnimatorParameterKind.Trigger)
             {
-                _bools[condition.Parameter] = false;
+                Grow();
+                _boolValues[parameters[i]] = false;
             }
         }
     }
 
-    private string Checked(string name, AnimatorParameterKind kind)
+    private void SetBoolValue(string name, AnimatorParameterKind kind, bool value)
     {
-        if (_controller is not null && (!_controller.Parameters.TryGetValue(name, out var actual) || actual != kind))
+        if (_controller is null)
+        {
+            _bools[name] = value;
+            return;
+        }
+
+        var index = Checked(name, kind);
+        Grow();
+        _boolValues[index] = value;
+    }
+
+    // A parameter declared on the shared controller after this animator took it has no value yet: it reads as unset.
+    private bool BoolAt(int index) => index < _boolValues.Length && _boolValues[index];
+
+    private float FloatAt(int index) => index < _floatValues.Length ? _floatValues[index] : 0f;
+
+    private void Grow()
+    {
+        var count = _controller!.ParameterCount;
+        if (_boolValues.Length < count)
+        {
+            Array.Resize(ref _boolValues, count);
+            Array.Resize(ref _floatValues, count);
+        }
+    }
+
+    private int Checked(string name, AnimatorParameterKind kind)
+    {
+        if (!_controller!.TryGetParameter(name, out var index) || _controller.KindOf(index) != kind)
         {
             throw new ArgumentException($"The animator of '{GameObject.Name}' has no {kind.ToString().ToLowerInvariant()} parameter '{name}'.");
         }
 
-        return name;
+        return index;
     }
 }

@@ -4,6 +4,10 @@ namespace Zarvex.Engine.Animation;
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorParameterKind> _parameters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _parameterIndices = new(StringComparer.Ordinal);
+    private readonly List<AnimatorParameterKind> _kinds = new();
+    // For each transition, the index of each condition's parameter, so a check never hashes a name.
+    private readonly List<int[]> _conditionParameters = new();
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> _transitions = new();
 
@@ -18,6 +22,15 @@ public sealed class AnimatorController
     public AnimatorController Parameter(string name, AnimatorParameterKind kind)
     {
         _parameters[name] = kind;
+        if (_parameterIndices.TryAdd(name, _kinds.Count))
+        {
+            _kinds.Add(kind);
+        }
+        else
+        {
+            _kinds[_parameterIndices[name]] = kind;
+        }
+
         return this;
     }
 
@@ -43,8 +56,19 @@ public sealed class AnimatorController
         }
 
         _transitions.Add(new AnimatorTransition(from, to, conditions, atClipEnd));
+        _conditionParameters.Add(Array.ConvertAll(conditions, c => _parameterIndices[c.Parameter]));
         return this;
     }
+
+    /// <summary>How many parameters there are; each has an index below this, in the order declared.</summary>
+    internal int ParameterCount => _kinds.Count;
+
+    internal bool TryGetParameter(string name, out int index) => _parameterIndices.TryGetValue(name, out index);
+
+    internal AnimatorParameterKind KindOf(int index) => _kinds[index];
+
+    /// <summary>The parameter index of each condition of the transition at <paramref name="transition"/>.</summary>
+    internal int[] ConditionParameters(int transition) => _conditionParameters[transition];
 
     public AnimatorState GetState(string name) =>
         _states.TryGetValue(name, out var state) ? state : throw new ArgumentException($"The animator has no state '{name}'.");

@@ -73,4 +73,38 @@ public sealed class AnimatorTests
         var error = Assert.Throws<ArgumentException>(() => _animator.SetBool("IsFlying", true));
         Assert.Contains("IsFlying", error.Message);
     }
+
+    [Theory]
+    [InlineData("Speed", true)]
+    [InlineData("Die", true)]
+    [InlineData("IsRunning", false)]
+    public void A_parameter_is_set_only_as_its_own_kind(string name, bool refused)
+    {
+        var error = Record.Exception(() => _animator.SetBool(name, true));
+
+        Assert.Equal(refused, error is ArgumentException);
+        Assert.True(error is null || error.Message.Contains(name, StringComparison.Ordinal));
+        Assert.Equal(!refused, _animator.GetBool(name));
+    }
+
+    [Fact]
+    public void A_parameter_declared_on_the_shared_controller_later_starts_unset_and_drives_its_transition()
+    {
+        _animator.Controller!
+            .Parameter("Fly", AnimatorParameterKind.Trigger)
+            .Parameter("Lift", AnimatorParameterKind.Float)
+            .State(new AnimatorState("Flight", "Flight", 1f, Loop: true))
+            .Transition("Idle", "Flight", false, new AnimatorCondition("Fly", ConditionMode.If), new AnimatorCondition("Lift", ConditionMode.Greater, 0.5f));
+        Assert.False(_animator.IsTriggerSet("Fly"));
+        Assert.Equal(0f, _animator.GetFloat("Lift"));
+
+        _animator.SetTrigger("Fly");
+        _test.StepFrames(1);
+        Assert.Equal("Idle", _animator.CurrentStateName);
+
+        _animator.SetFloat("Lift", 1f);
+        _test.StepFrames(1);
+        Assert.Equal("Flight", _animator.CurrentStateName);
+        Assert.False(_animator.IsTriggerSet("Fly"));
+    }
 }
