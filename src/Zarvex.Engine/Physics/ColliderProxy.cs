@@ -33,6 +33,15 @@ internal struct ColliderProxy
     /// <summary>Spans too many cells to be filed in the grid; tested against the others directly.</summary>
     public bool Oversized;
 
+    /// <summary>
+    /// A static trigger on a layer that few bodies meet, as a heap of pickups only the runner
+    /// collects: those bodies test it directly, which costs less than filing it.
+    /// </summary>
+    public bool Unfiled;
+
+    /// <summary>Filed in the grid's cells: neither oversized nor unfiled.</summary>
+    public readonly bool Filed => !Oversized && !Unfiled;
+
     public int Column0;
     public int Row0;
     public int Column1;

@@ -12,11 +12,15 @@ namespace Zarvex.Engine.Physics;
 /// only if the layer matrix lets its two layers meet: a pair of layers that no component listens
 /// to is switched off there and never built. Standing on the ground is not a contact, so the
 /// matrix leaves it alone, and queries choose their layers with their own masks.
+/// Static triggers on a layer that only a few bodies meet (pickups the runner alone collects)
+/// are not filed in the grid: those bodies test them directly.
 /// Queries scan every collider, so they see the world as it is at the call, not as of the step.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private const float MinimumStepHeight = 0.5f;
+    // A layer of static triggers met by this many bodies at most is tested by them directly instead of filed.
+    private const int UnfiledBodyLimit = 4;
     private const float StepMargin = 0.05f;
 
     private readonly Scene _scene;
@@ -27,6 +31,9 @@ public sealed class PhysicsWorld
     // colliders too large to be filed, which are tested against the others directly.
     private readonly List<int> _dynamic = new();
     private readonly List<int> _oversized = new();
+    private readonly List<int>[] _unfiledByLayer = CreateLayerLists();
+    private readonly int[] _bodiesOnLayer = new int[32];
+    private uint _unfiledLayers;
     private readonly List<NewContact> _newContacts = new();
     private ContactPairSet _previous = new();
     private ContactPairSet _current = new();
@@ -132,6 +139,7 @@ public sealed class PhysicsWorld
     {
         Integrate(dt);
         Capture();
+        LeaveFewMetTriggersUnfiled();
         _grid.Build(_proxies, _proxyCount);
         Classify();
         Ground(dt);
@@ -269,12 +277,48 @@ public sealed class PhysicsWorld
             proxy.Trigger = collider.IsTrigger;
             proxy.Layer = collider.GameObject.Layer;
             proxy.LayersMet = _layersMet[proxy.Layer & 31];
+            if (proxy.Dynamic)
+            {
+                _bodiesOnLayer[proxy.Layer & 31]++;
+            }
         }
 
         // Let go of colliders that took part last step only, so a destroyed object can be collected.
         if (previousCount > _proxyCount)
         {
             Array.Clear(_proxies, _proxyCount, previousCount - _proxyCount);
+        }
+    }
+
+    /// <summary>
+    /// Marks the static triggers on layers that at most a few bodies meet: a heap of pickups that
+    /// only the runner collects is cheaper to test from the runner than to file cell by cell.
+    /// </summary>
+    private void LeaveFewMetTriggersUnfiled()
+    {
+        _unfiledLayers = 0;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            var meeting = 0;
+            for (var bodyLayer = 0; bodyLayer < 32; bodyLayer++)
+            {
+                if (_bodiesOnLayer[bodyLayer] > 0 && LayerMask.Contains(_layersMet[bodyLayer], layer))
+                {
+                    meeting += _bodiesOnLayer[bodyLayer];
+                }
+            }
+
+            if (meeting <= UnfiledBodyLimit)
+            {
+                _unfiledLayers |= 1u << layer;
+            }
+        }
+
+        Array.Clear(_bodiesOnLayer);
+        for (var i = 0; i < _proxyCount; i++)
+        {
+            ref var proxy = ref _proxies[i];
+            proxy.Unfiled = !proxy.Dynamic && proxy.Trigger && (_unfiledLayers & (1u << (proxy.Layer & 31))) != 0;
         }
     }
 
@@ -402,9 +446,18 @@ public sealed class PhysicsWorld
     {
         _dynamic.Clear();
         _oversized.Clear();
+        foreach (var list in _unfiledByLayer)
+        {
+            list.Clear();
+        }
+
         for (var i = 0; i < _proxyCount; i++)
         {
-            if (_proxies[i].Oversized)
+            if (_proxies[i].Unfiled)
+            {
+                _unfiledByLayer[_proxies[i].Layer & 31].Add(i);
+            }
+            else if (_proxies[i].Oversized)
             {
                 _oversized.Add(i);
             }
@@ -422,6 +475,7 @@ public sealed class PhysicsWorld
         for (var d = 0; d < _dynamic.Count; d++)
         {
             PairInGrid(_dynamic[d]);
+            PairUnfiled(_dynamic[d]);
         }
 
         for (var o = 0; o < _oversized.Count; o++)
@@ -466,6 +520,18 @@ public sealed class PhysicsWorld
                         TryPair(i, j);
                     }
                 }
+            }
+        }
+    }
+
+    private void PairUnfiled(int i)
+    {
+        for (var layers = (uint)_proxies[i].LayersMet & _unfiledLayers; layers != 0; layers &= layers - 1)
+        {
+            var unfiled = _unfiledByLayer[BitOperations.TrailingZeroCount(layers)];
+            for (var u = 0; u < unfiled.Count; u++)
+            {
+                TryPair(i, unfiled[u]);
             }
         }
     }
@@ -575,6 +641,17 @@ public sealed class PhysicsWorld
         {
             _scene.SendCollisionEnter(self, other);
         }
+    }
+
+    private static List<int>[] CreateLayerLists()
+    {
+        var lists = new List<int>[32];
+        for (var layer = 0; layer < lists.Length; layer++)
+        {
+            lists[layer] = new List<int>();
+        }
+
+        return lists;
     }
 
     private static int[] CreateLayerMatrix()

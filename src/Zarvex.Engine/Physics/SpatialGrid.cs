@@ -66,7 +66,7 @@ internal sealed class SpatialGrid
         for (var i = 0; i < count; i++)
         {
             ref var proxy = ref proxies[i];
-            if (proxy.Oversized)
+            if (!proxy.Filed)
             {
                 continue;
             }
@@ -100,7 +100,7 @@ internal sealed class SpatialGrid
         for (var i = 0; i < count; i++)
         {
             ref readonly var proxy = ref proxies[i];
-            if (proxy.Oversized)
+            if (!proxy.Filed)
             {
                 continue;
             }
@@ -149,7 +149,7 @@ internal sealed class SpatialGrid
         for (var i = 0; i < count; i++)
         {
             ref readonly var proxy = ref proxies[i];
-            if (proxy.Oversized)
+            if (!proxy.Filed)
             {
                 continue;
             }
@@ -181,8 +181,8 @@ internal sealed class SpatialGrid
             ref var proxy = ref proxies[i];
             var bounds = proxy.Bounds;
             var spanned = (((bounds.Max.X - bounds.Min.X) * inverseBase) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * inverseBase) + 1f);
-            proxy.Oversized = spanned > MaxCellsPerCollider;
-            if (proxy.Oversized)
+            proxy.Oversized = !proxy.Unfiled && spanned > MaxCellsPerCollider;
+            if (!proxy.Filed)
             {
                 continue;
             }

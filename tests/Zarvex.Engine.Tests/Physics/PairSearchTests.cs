@@ -139,6 +139,70 @@ public sealed class PairSearchTests
         Assert.All(world.Log, c => Assert.Contains(name, new[] { c.Self, c.Other }));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void A_heap_of_triggers_few_bodies_meet_reports_the_same_pairs_as_testing_every_pair(int collectors)
+    {
+        const int pickupLayer = 9;
+        const int collectorLayer = 8;
+        const int crowdLayer = 11;
+        var random = new Random(collectors);
+        var world = new PhysicsScene();
+        world.Scene.Physics.IgnoreLayerCollision(crowdLayer, pickupLayer);
+        var placed = new List<(Ball Ball, int Layer)>();
+        void Place(string name, int layer, bool body, float radius)
+        {
+            var ball = new Ball(name, new Vector3(Next(random, -6, 6), 0, Next(random, -6, 6)), radius, body);
+            var gameObject = world.Sphere(name, ball.At, radius, trigger: !body, body: body);
+            gameObject.Layer = layer;
+            gameObject.GetComponent<Rigidbody>()?.IsKinematic = true;
+            placed.Add((ball, layer));
+        }
+
+        for (var i = 0; i < 300; i++)
+        {
+            Place($"{i:D3} pickup", pickupLayer, body: false, Next(random, 0.2f, 0.5f));
+        }
+
+        for (var i = 0; i < collectors; i++)
+        {
+            Place($"{300 + i:D3} collector", collectorLayer, body: true, Next(random, 1f, 2f));
+        }
+
+        for (var i = 0; i < 40; i++)
+        {
+            Place($"{400 + i:D3} crowd", crowdLayer, body: true, Next(random, 0.3f, 1f));
+        }
+
+        world.Load();
+        world.Step();
+
+        var expected = new HashSet<(string, string)>();
+        var unsure = new HashSet<(string, string)>();
+        for (var i = 0; i < placed.Count; i++)
+        {
+            for (var j = i + 1; j < placed.Count; j++)
+            {
+                var (a, aLayer) = placed[i];
+                var (b, bLayer) = placed[j];
+                if ((a.HasBody || b.HasBody) && !world.Scene.Physics.GetIgnoreLayerCollision(aLayer, bLayer))
+                {
+                    Classify(a.Name, b.Name, Vector3.Distance(a.At, b.At) - a.Radius - b.Radius, expected, unsure);
+                }
+            }
+        }
+
+        var reported = world.Log.Select(c => string.CompareOrdinal(c.Self, c.Other) < 0 ? (c.Self, c.Other) : (c.Other, c.Self)).ToList();
+        Assert.Contains(expected, p => p.Item2.EndsWith("collector", StringComparison.Ordinal) && p.Item1.EndsWith("pickup", StringComparison.Ordinal));
+        Assert.All(reported.CountBy(p => p), group => Assert.Equal(2, group.Value));
+        var found = reported.Where(p => !unsure.Contains(p)).ToHashSet();
+        Assert.Empty(expected.Except(found));
+        Assert.Empty(found.Except(expected));
+        Assert.Equal(reported.OrderBy(p => p, Comparer<(string, string)>.Default).ToList(), reported);
+    }
+
     private static void Classify(string a, string b, float gap, HashSet<(string, string)> expected, HashSet<(string, string)> unsure)
     {
         var pair = string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a);
