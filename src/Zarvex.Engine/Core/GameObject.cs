@@ -5,6 +5,9 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Whether this object and every ancestor are switched on, kept current as flags and parents
+    // change, so the many reads per step of a crowd's objects never walk up the chain.
+    private bool _activeUpTheChain = true;
 
     internal GameObject(Scene scene, string name, long creationIndex)
     {
@@ -37,21 +40,7 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    return false;
-                }
-            }
-
-            return !IsDestroyed;
-        }
-    }
+    public bool ActiveInHierarchy => _activeUpTheChain && !IsDestroyed;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -122,9 +111,28 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveUpTheChain();
         if (wasActive != ActiveInHierarchy)
         {
             Scene.OnActiveInHierarchyChanged(this);
+        }
+    }
+
+    /// <summary>Takes in a change of this object's flag or parent, and passes it down to the children it changes.</summary>
+    internal void RefreshActiveUpTheChain()
+    {
+        var parent = Transform.Parent;
+        var active = _activeSelf && (parent is null || parent.GameObject._activeUpTheChain);
+        if (active == _activeUpTheChain)
+        {
+            return;
+        }
+
+        _activeUpTheChain = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshActiveUpTheChain();
         }
     }
 

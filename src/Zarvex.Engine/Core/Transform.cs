@@ -167,6 +167,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshActiveUpTheChain();
         _worldStale = true;
         PoseVersion++;
         MarkChildrenStale();
@@ -178,6 +179,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.RefreshActiveUpTheChain();
         _worldStale = true;
         PoseVersion++;
         MarkChildrenStale();

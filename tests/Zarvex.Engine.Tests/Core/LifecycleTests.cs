@@ -135,6 +135,46 @@ public sealed class LifecycleTests
         Assert.False(child.ActiveInHierarchy);
     }
 
+    // A chain root > middle > leaf beside a second root; each step changes one flag or parent.
+    [Theory]
+    [InlineData("middle off", false, false)]
+    [InlineData("root off", false, false)]
+    [InlineData("root off, middle off, root on", false, false)]
+    [InlineData("root off, leaf to other", true, false)]
+    [InlineData("other off, leaf to other", false, true)]
+    [InlineData("middle off, middle to none, middle on", true, true)]
+    [InlineData("other off, leaf to other, leaf to none", true, true)]
+    public void Active_in_hierarchy_follows_every_flag_and_parent_up_the_chain(string steps, bool leafActive, bool middleActive)
+    {
+        var root = _test.Scene.CreateObject("root");
+        var middle = _test.Scene.CreateObject("middle", root.Transform);
+        var leaf = _test.Scene.CreateObject("leaf", middle.Transform);
+        var other = _test.Scene.CreateObject("other");
+        var byName = new[] { root, middle, leaf, other }.ToDictionary(o => o.Name);
+        _test.Scene.Load();
+
+        foreach (var step in steps.Split(", "))
+        {
+            var words = step.Split(' ');
+            var target = byName[words[0]];
+            switch (words[1])
+            {
+                case "on":
+                    target.SetActive(true);
+                    break;
+                case "off":
+                    target.SetActive(false);
+                    break;
+                default:
+                    target.Transform.SetParent(words[2] == "none" ? null : byName[words[2]].Transform);
+                    break;
+            }
+        }
+
+        Assert.Equal(leafActive, leaf.ActiveInHierarchy);
+        Assert.Equal(middleActive, middle.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
