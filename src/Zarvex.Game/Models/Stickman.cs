@@ -36,7 +36,7 @@ public sealed class Stickman : Component
     internal Rigidbody _rigidbody = null!;
     internal Animator _stickmanAnimator = null!;
     internal Template? _deathParticle;
-    internal Template? _likeExplosionParticle;
+    internal EffectPool? _likeExplosions;
     internal DataManager _dataManager = null!;
     internal LifesController? _lifesController;
     internal VibrationManager? _vibrationManager;
@@ -255,10 +255,7 @@ public sealed class Stickman : Component
         if (otherObject.CompareTag(nameof(TagEnum.Like)))
         {
             triggerEnterAction?.Invoke(TagEnum.Like);
-            if (_likeExplosionParticle is not null)
-            {
-                Scene.Instantiate(_likeExplosionParticle, otherObject.Transform.Position, Quaternion.Identity);
-            }
+            _likeExplosions?.Play(otherObject.Transform.Position);
 
             if (otherObject.GetComponent<LikeScript>() is { } like)
             {

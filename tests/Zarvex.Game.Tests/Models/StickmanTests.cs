@@ -104,4 +104,25 @@ public sealed class StickmanTests : IDisposable
         Assert.True(plusOne.Transform.Position.Y > _game.Runner.Transform.Position.Y);
         Assert.True(_game.Shown("LikeExplosion"));
     }
+
+    [Fact]
+    public void The_pickup_effect_plays_out_and_is_reused_where_the_next_like_is_collected()
+    {
+        StartRun();
+        var pool = _game.World.Characters.GetComponent<Zarvex.Game.Managers.EffectPool>()!;
+        _game.Likes().SpawnLike(_game.Runner.Transform.Position);
+        _game.StepPhysics();
+        var first = Assert.Single(pool.Copies);
+
+        _game.StepSeconds(0.7);
+        Assert.False(_game.Shown("LikeExplosion"));
+
+        _game.Likes().SpawnLike(_game.Runner.Transform.Position);
+        _game.StepPhysics();
+
+        Assert.Same(first, Assert.Single(pool.Copies));
+        Assert.True(first.ActiveSelf);
+        Assert.True(Vector3.Distance(first.Transform.Position, _game.Runner.Transform.Position) < 2f);
+        Assert.Equal(2, _contacts.Count(c => c == TagEnum.Like));
+    }
 }

@@ -1,6 +1,7 @@
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.UI;
@@ -15,6 +16,14 @@ internal static class EffectTemplates
         {
             AddBurst(effect, color, secondary, size, lifetime);
             effect.AddComponent<SelfDestruct>().Delay = lifetime;
+        });
+
+    /// <summary>A burst for an <see cref="EffectPool"/>: it switches itself off when it has played.</summary>
+    public static Template PooledBurst(string name, Rgba color, Rgba secondary, float size, float lifetime) =>
+        new(name, effect =>
+        {
+            AddBurst(effect, color, secondary, size, lifetime);
+            effect.AddComponent<SwitchOffAfter>().Delay = lifetime;
         });
 
     /// <summary>The burst's look alone, for effects that end some other way (pooled ones switch off).</summary>

@@ -3,6 +3,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
 
@@ -18,9 +19,12 @@ internal static class ProgressionSceneData
         roster._initialCharacter = CharactersEnum.Brisko;
         var start = content.Arenas[0].RunnerStart;
         var drone = BoostersSceneData.DroneTemplate(content.Boosters);
+        // One pool of pickup bursts serves every runner: only one runs at a time.
+        var likeExplosions = roster.GameObject.AddComponent<EffectPool>();
+        likeExplosions._template = EffectTemplates.PooledBurst("LikeExplosion", new Rgba(255, 70, 110), Rgba.White, 1f, 0.6f);
         foreach (var character in content.Characters)
         {
-            var runner = RunSceneData.BuildRunner(scene, character, start);
+            var runner = RunSceneData.BuildRunner(scene, character, start, likeExplosions);
             BoostersSceneData.EquipRunner(runner, content.Boosters, drone);
             runner.GameObject.SetActive(roster._characters.Count == 0);
             roster._characters.Add(runner);

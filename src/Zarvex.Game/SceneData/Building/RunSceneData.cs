@@ -27,7 +27,7 @@ internal static class RunSceneData
         return new RunParts(joystick, controller);
     }
 
-    public static Stickman BuildRunner(Scene scene, CharacterEntry character, Vector2 start)
+    public static Stickman BuildRunner(Scene scene, CharacterEntry character, Vector2 start, EffectPool likeExplosions)
     {
         var runner = scene.CreateObject(character.Data.Type.ToString());
         runner.Tag = "Player";
@@ -51,7 +51,7 @@ internal static class RunSceneData
         stickman._rigidbody = body;
         stickman._stickmanAnimator = animator;
         stickman._deathParticle = EffectTemplates.Burst("DeathParticle", character.Look.Body, character.Look.Accent, 2.2f, 1.2f);
-        stickman._likeExplosionParticle = EffectTemplates.Burst("LikeExplosion", new Rgba(255, 70, 110), Rgba.White, 1f, 0.6f);
+        stickman._likeExplosions = likeExplosions;
         return stickman;
     }
 
