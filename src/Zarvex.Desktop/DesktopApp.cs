@@ -45,17 +45,20 @@ internal sealed class DesktopApp
     {
         var fontFile = FontSet.FindFileAsync();
         using var window = GameWindow.Open(_options, _windowMemory, message => SafeConsole.Error($"zarvex: {message}"));
+        // What the window needs of its own is made while the world is still being built.
+        var fonts = window is null ? null : FontSet.Load(fontFile.Result);
+        using var audio = window is null ? null : AudioDevice.Open();
         // Even a window that failed waits for the world: its files are written before the data folder's lock goes.
         var world = _awaitWorld();
-        if (window is null || world is null)
+        if (window is null || world is null || fonts is null || audio is null)
         {
+            fonts?.Dispose();
             return 1;
         }
 
-        using var audio = AudioDevice.Open();
         window.KeepIn(world.Scene.Services.Get<ISettingsStore>());
         var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, world, _ads, _options.SmokeGamepad) : null;
-        using var frame = new DesktopFrame(world, _ads, _capture, audio, FontSet.Load(fontFile.Result), _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad());
+        using var frame = new DesktopFrame(world, _ads, _capture, audio, fonts, _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad());
         while (!window.ShouldClose && !world.QuitRequest.IsRequested)
         {
             var frameSeconds = Raylib.GetFrameTime();
