@@ -90,6 +90,13 @@ public sealed class SaveFileStore : ISaveFileStore
         }
     }
 
+    /// <summary>
+    /// Serializes <paramref name="sample"/> in both forms and keeps nothing: the serializer's first use
+    /// for a type costs tens of milliseconds, paid here on the calling thread (a worker) rather than by
+    /// the first save, in the middle of a frame. Safe beside saves on another thread.
+    /// </summary>
+    public void Warm<T>(T sample) => Wrap(JsonSerializer.SerializeToUtf8Bytes(sample, _json));
+
     public string? KeepDamagedAside(string id) => AtomicFile.MoveAside(PathOf(id));
 
     /// <summary>Throws <see cref="ArgumentException"/> for an identifier that could name anything but a file in the folder.</summary>

@@ -71,6 +71,20 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void Warming_the_serializer_writes_nothing_and_changes_no_later_save()
+    {
+        using var cold = new TempFolder();
+        var warmed = Open();
+
+        warmed.Warm(Sample());
+        Assert.Empty(_folder.FileNames());
+
+        warmed.Save("progress", Sample(), true);
+        new SaveFileStore(cold.Path).Save("progress", Sample(), true);
+        Assert.Equal(File.ReadAllBytes(cold.File("progress.save")), File.ReadAllBytes(_folder.File("progress.save")));
+    }
+
+    [Fact]
     public void A_missing_value_loads_as_the_default()
     {
         var store = Open();
