@@ -150,6 +150,19 @@ internal sealed class DesktopFrame : IDisposable
         _drawn = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>
+    /// The interface alone on a cleared window, for the frame shown before the scene's first tick: the
+    /// loading screen covers the world then, and the world is not yet laid out (every map still active).
+    /// </summary>
+    public void DrawInterfaceOnly()
+    {
+        _drawStarted = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _ui.Draw();
+        _drawn = Stopwatch.GetTimestamp();
+    }
+
     /// <param name="endsFrame">False while a replay is watched: its player has ended each frame it played.</param>
     public void Present(bool endsFrame = true)
     {
