@@ -45,9 +45,11 @@ internal sealed class DesktopApp
     {
         var fontFile = FontSet.FindFileAsync();
         using var window = GameWindow.Open(_options, _windowMemory, message => SafeConsole.Error($"zarvex: {message}"));
-        // What the window needs of its own is made while the world is still being built.
+        // What the window needs of its own is made while the world is still being built, the sound
+        // device on a worker beside the font (raylib's log is routed by now, from either thread).
+        var opening = window is null ? null : Task.Run(AudioDevice.Open);
         var fonts = window is null ? null : FontSet.Load(fontFile.Result);
-        using var audio = window is null ? null : AudioDevice.Open();
+        using var audio = opening?.GetAwaiter().GetResult();
         // Even a window that failed waits for the world: its files are written before the data folder's lock goes.
         var world = _awaitWorld();
         if (window is null || world is null || fonts is null || audio is null)

@@ -29,6 +29,9 @@ internal static class Program
     private static int Main(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
+        // The authored data needs nothing from the command line or the data folder, and the world
+        // waits for it longest: it is read from the start, while the rest is made ready.
+        var content = Task.Run(GameContent.LoadEmbedded);
         var commandLine = new DesktopCommandLine();
         var parsed = commandLine.Parse(args);
         if (parsed.Options is not { } options)
@@ -53,8 +56,6 @@ internal static class Program
             return UsageError(commandLine, screenshotProblem);
         }
 
-        // The authored data needs nothing from the command line or the data folder: it is read meanwhile.
-        var content = Task.Run(GameContent.LoadEmbedded);
         var capture = new WindowCapture(Warn);
         DataFolderLock? folderLock;
         string folder;
