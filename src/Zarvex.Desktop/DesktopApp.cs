@@ -66,7 +66,6 @@ internal sealed class DesktopApp
         frame.ReadNoInput();
         frame.DrawInterfaceOnly();
         frame.Present(endsFrame: false);
-        _ = Task.Run(world.PrepareSaves);
         while (!window.ShouldClose && !world.QuitRequest.IsRequested)
         {
             var frameSeconds = Raylib.GetFrameTime();

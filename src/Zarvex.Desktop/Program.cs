@@ -9,6 +9,7 @@ using Zarvex.Desktop.Terminal;
 using Zarvex.Desktop.Windowing;
 using Zarvex.Desktop.Watching;
 using Zarvex.Engine.Storage;
+using Zarvex.Game.Data;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
@@ -32,6 +33,9 @@ internal static class Program
         // The authored data needs nothing from the command line or the data folder, and the world
         // waits for it longest: it is read from the start, while the rest is made ready.
         var content = Task.Run(GameContent.LoadEmbedded);
+        // Beside it, the save files' serializer is readied: the world's first loads and the game's
+        // first save would otherwise each pay its first use, tens of milliseconds.
+        _ = Task.Run(SaveSamples.Warm);
         var commandLine = new DesktopCommandLine();
         var parsed = commandLine.Parse(args);
         if (parsed.Options is not { } options)

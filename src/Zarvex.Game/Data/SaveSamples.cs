@@ -3,19 +3,24 @@ using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Data;
 
-/// <summary>A sample of every kind of value the game saves, each collection holding an entry, to warm the save files' serializer with.</summary>
+/// <summary>
+/// A sample of every kind of value the game saves, each collection holding an entry, written and
+/// read back once to ready the serializer (<see cref="SaveFileStore.Warm{T}"/>) before the game
+/// loads its saves or writes its first one.
+/// </summary>
 public static class SaveSamples
 {
-    public static void Warm(SaveFileStore saves)
+    public static void Warm()
     {
-        saves.Warm(new PlayerData
+        SaveFileStore.Warm(new PlayerData
         {
             CharactersScores = { [CharactersEnum.Brisko] = new CharacterScoresData() },
             EnvironmentsScores = { [EnvironmentsEnum.Blocks] = new EnvironmentScoreData() },
         });
-        saves.Warm(new List<CharactersEnum> { CharactersEnum.Brisko });
-        saves.Warm(0);
-        saves.Warm(0L);
-        saves.Warm(false);
+        SaveFileStore.Warm(new List<CharactersEnum> { CharactersEnum.Brisko });
+        SaveFileStore.Warm(new Dictionary<string, int> { ["MusicVolume"] = 100 });
+        SaveFileStore.Warm(0);
+        SaveFileStore.Warm(0L);
+        SaveFileStore.Warm(false);
     }
 }

@@ -5,7 +5,6 @@ using Zarvex.Engine.Rendering;
 using Zarvex.Engine.Storage;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
-using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
@@ -27,7 +26,6 @@ public sealed class GameWorld
     private LeaderboardParts _leaderboard = null!;
     private BoosterParts _boosters = null!;
     private ReplayRecorder? _recorder;
-    private SaveFileStore _saves = null!;
 
     private GameWorld(Scene scene, GameContent content)
     {
@@ -135,8 +133,7 @@ public sealed class GameWorld
         Directory.CreateDirectory(options.DataFolder);
         var writeFailures = new WriteFailureReporter(scene.Log.Error);
         scene.Services.Register(writeFailures);
-        var saves = new SaveFileStore(options.DataFolder, writeFailures: writeFailures);
-        scene.Services.Register<ISaveFileStore>(saves);
+        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
         scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning, writeFailures));
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
@@ -148,7 +145,7 @@ public sealed class GameWorld
         scene.Services.Register<IScreenCapture>(options.ScreenCapture ?? new NoScreenCapture());
         scene.Services.Register<IImageSharing>(options.ImageSharing ?? new NoImageSharing());
         var phrases = PhraseFiles.LoadEmbedded();
-        var world = new GameWorld(scene, content) { _options = options, _saves = saves };
+        var world = new GameWorld(scene, content) { _options = options };
         scene.Services.Register(world.QuitRequest);
         scene.Services.Register(world.WatchRequest);
         var adNetwork = options.AdNetwork ?? new UnreachableAdNetwork();
@@ -170,13 +167,6 @@ public sealed class GameWorld
     }
 
     public void Load() => Scene.Load();
-
-    /// <summary>
-    /// Readies the save files' serializer for every kind of value the game saves, so that the first
-    /// save after launch does not stall its frame. Touches neither the scene nor the data folder:
-    /// meant for a worker while the game runs.
-    /// </summary>
-    public void PrepareSaves() => SaveSamples.Warm(_saves);
 
     private static void RegisterIfGiven<T>(Scene scene, T? service) where T : class
     {

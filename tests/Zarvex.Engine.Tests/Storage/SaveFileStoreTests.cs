@@ -71,17 +71,21 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void Warming_the_serializer_writes_nothing_and_changes_no_later_save()
+    public void A_value_written_by_an_earlier_version_reads_and_writes_back_byte_for_byte_after_the_warm_up()
     {
-        using var cold = new TempFolder();
-        var warmed = Open();
+        // Sample() as the store wrote it, encoded, before its serializer was shared and warmed.
+        const string Written = "ZRVX1 67bee2c5923f89aecfee8792e8eaab7a71bac8abd544cc56a4c16eb24d8dcd99\n"
+            + "eyJDb2lucyI6MTI1MCwiUnVubmVycyI6WyJyZWQiLCJcdTA0MzFcdTA0M0JcdTA0MzhcdTA0NDYiXSwiQmVzdEJ5TWFwIjp7IkljZSI6MzEsIkxhdmEiOjd9fQ==\n";
+        File.WriteAllText(_folder.File("progress.save"), Written);
 
-        warmed.Warm(Sample());
-        Assert.Empty(_folder.FileNames());
+        SaveFileStore.Warm(Sample());
+        Assert.Equal(new[] { "progress.save" }, _folder.FileNames());
 
-        warmed.Save("progress", Sample(), true);
-        new SaveFileStore(cold.Path).Save("progress", Sample(), true);
-        Assert.Equal(File.ReadAllBytes(cold.File("progress.save")), File.ReadAllBytes(_folder.File("progress.save")));
+        var store = Open();
+        var loaded = store.Load("progress", new Progress(), true);
+        AssertSample(loaded);
+        store.Save("progress", loaded, true);
+        Assert.Equal(Written, File.ReadAllText(_folder.File("progress.save")));
     }
 
     [Fact]

@@ -36,13 +36,13 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Preparing_the_saves_writes_nothing_and_the_record_saved_after_reads_back()
+    public void Warming_the_saves_writes_nothing_and_the_record_saved_after_reads_back()
     {
         using (var game = Open())
         {
             var before = Directory.GetFiles(_folder).Order(StringComparer.Ordinal).ToArray();
 
-            game.World.PrepareSaves();
+            SaveSamples.Warm();
 
             Assert.Equal(before, Directory.GetFiles(_folder).Order(StringComparer.Ordinal).ToArray());
             game.Data.CheckStats(41.5, kills: 3, droneKills: 0, skateTime: 0, likes: 7, shieldKills: 0);
