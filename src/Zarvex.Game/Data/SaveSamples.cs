@@ -18,7 +18,9 @@ public static class SaveSamples
             EnvironmentsScores = { [EnvironmentsEnum.Blocks] = new EnvironmentScoreData() },
         });
         SaveFileStore.Warm(new List<CharactersEnum> { CharactersEnum.Brisko });
+        // The settings file: read as a dictionary, written sorted.
         SaveFileStore.Warm(new Dictionary<string, int> { ["MusicVolume"] = 100 });
+        SaveFileStore.Warm(new SortedDictionary<string, int>(StringComparer.Ordinal) { ["MusicVolume"] = 100 });
         SaveFileStore.Warm(0);
         SaveFileStore.Warm(0L);
         SaveFileStore.Warm(false);
