@@ -45,17 +45,27 @@ internal sealed class DesktopApp
     {
         var fontFile = FontSet.FindFileAsync();
         using var window = GameWindow.Open(_options, _windowMemory, message => SafeConsole.Error($"zarvex: {message}"));
+        // What the window needs of its own is made while the world is still being built, the sound
+        // device on a worker beside the font (raylib's log is routed by now, from either thread).
+        var opening = window is null ? null : Task.Run(AudioDevice.Open);
+        var fonts = window is null ? null : FontSet.Load(fontFile.Result);
+        using var audio = opening?.GetAwaiter().GetResult();
         // Even a window that failed waits for the world: its files are written before the data folder's lock goes.
         var world = _awaitWorld();
-        if (window is null || world is null)
+        if (window is null || world is null || fonts is null || audio is null)
         {
+            fonts?.Dispose();
             return 1;
         }
 
-        using var audio = AudioDevice.Open();
         window.KeepIn(world.Scene.Services.Get<ISettingsStore>());
         var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, world, _ads, _options.SmokeGamepad) : null;
-        using var frame = new DesktopFrame(world, _ads, _capture, audio, FontSet.Load(fontFile.Result), _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad());
+        using var frame = new DesktopFrame(world, _ads, _capture, audio, fonts, _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad());
+        // The loading screen, as the scene loaded, is shown before its first tick: that tick runs every
+        // component's Start and is the costliest of all, and the player need not wait for it to see the game.
+        frame.ReadNoInput();
+        frame.DrawInterfaceOnly();
+        frame.Present(endsFrame: false);
         while (!window.ShouldClose && !world.QuitRequest.IsRequested)
         {
             var frameSeconds = Raylib.GetFrameTime();

@@ -29,7 +29,7 @@ internal sealed class DesktopFrame : IDisposable
     private readonly Stopwatch _sinceLaunch;
     private readonly SoundOutput _sound;
     private readonly AdPainter _adPainter;
-    private readonly WorldRenderer _renderer;
+    private WorldRenderer? _renderer;
     private readonly UiRenderer _ui;
     private readonly WindowCapture _capture;
     private readonly Stopwatch _frameWork = new();
@@ -67,7 +67,6 @@ internal sealed class DesktopFrame : IDisposable
         _sinceLaunch = sinceLaunch;
         _sound = new SoundOutput(audio, world.SoundClips);
         _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>(), fonts);
-        _renderer = new WorldRenderer { GroundHalfExtent = world.ArenaHalfExtent };
         _startsOnButton = _ => _pointer.IsPressOnButton;
         _frameRate = new FrameRateCap(maxFps);
         FollowFrameRate();
@@ -81,7 +80,10 @@ internal sealed class DesktopFrame : IDisposable
     public long BytesSinceFirstFrame => GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFirstFrame;
 
     /// <summary>What the last frame drew of the world, for the smoke report.</summary>
-    public WorldRenderer World => _renderer;
+    public WorldRenderer World => Renderer;
+
+    /// <summary>Made with the first frame that draws the world: the loading screen before it needs none of its meshes and shaders.</summary>
+    private WorldRenderer Renderer => _renderer ??= new WorldRenderer { GroundHalfExtent = _world.ArenaHalfExtent };
 
     /// <summary>The interface's and the stick's input; a full-screen ad takes every press of the frames it begins on, the one that closes it too.</summary>
     public void ReadInput()
@@ -141,12 +143,25 @@ internal sealed class DesktopFrame : IDisposable
         var height = (int)_screen.Y;
         _drawStarted = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        _renderer.Draw(_world.Scene, _world.Camera, _world.Light, width, height);
+        Renderer.Draw(_world.Scene, _world.Camera, _world.Light, width, height);
         _labels.Draw(_world.Scene, _world.Camera, height);
         _ui.Draw();
         _adPainter.Draw(width, height);
         DrawFloatingStick();
-        _overlay.Draw(_fonts, _renderer.LastDrawCalls);
+        _overlay.Draw(_fonts, Renderer.LastDrawCalls);
+        _drawn = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// The interface alone on a cleared window, for the frame shown before the scene's first tick: the
+    /// loading screen covers the world then, and the world is not yet laid out (every map still active).
+    /// </summary>
+    public void DrawInterfaceOnly()
+    {
+        _drawStarted = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _ui.Draw();
         _drawn = Stopwatch.GetTimestamp();
     }
 
@@ -187,7 +202,7 @@ internal sealed class DesktopFrame : IDisposable
     {
         _fonts.Dispose();
         _capture.Dispose();
-        _renderer.Dispose();
+        _renderer?.Dispose();
         _sound.Dispose();
     }
 

@@ -9,6 +9,7 @@ using Zarvex.Desktop.Terminal;
 using Zarvex.Desktop.Windowing;
 using Zarvex.Desktop.Watching;
 using Zarvex.Engine.Storage;
+using Zarvex.Game.Data;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
@@ -29,6 +30,12 @@ internal static class Program
     private static int Main(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
+        // The authored data needs nothing from the command line or the data folder, and the world
+        // waits for it longest: it is read from the start, while the rest is made ready.
+        var content = Task.Run(GameContent.LoadEmbedded);
+        // Beside it, the save files' serializer is readied: the world's first loads and the game's
+        // first save would otherwise each pay its first use, tens of milliseconds.
+        _ = Task.Run(SaveSamples.Warm);
         var commandLine = new DesktopCommandLine();
         var parsed = commandLine.Parse(args);
         if (parsed.Options is not { } options)
@@ -91,20 +98,26 @@ internal static class Program
         var ads = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds);
         // Built and loaded on a worker while this thread opens the window; the scene is handed over
         // whole before its first frame and from then on runs on this thread alone.
-        var building = Task.Run(() => BuildWorld(options, folder, ads, capture));
+        var building = Task.Run(() => BuildWorld(options, folder, ads, capture, content));
         using (folderLock)
         {
             return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(folder)).Run();
         }
     }
 
-    private static GameWorld BuildWorld(DesktopOptions options, string folder, LocalAdNetwork ads, WindowCapture capture)
+    private static GameWorld BuildWorld(DesktopOptions options, string folder, LocalAdNetwork ads, WindowCapture capture, Task<GameContent> content)
     {
         var clock = new SystemWallClock();
         var bot = options.SmokeSeconds is not null;
         var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
+        // The leaderboard's store and the desktop's reminder timers each take tens of milliseconds of
+        // their own, so they are opened side by side with the authored data.
+        var leaderboard = Task.Run(() => Leaderboard(options, folder, analytics));
+        // A bot must neither open browsers nor touch the reminders the player has on this desktop.
+        var reminders = bot ? Task.FromResult<DesktopNotifications?>(null) : Task.Run<DesktopNotifications?>(() => Reminders(folder, clock));
         var world = GameWorld.Create(new GameWorldOptions
         {
+            Content = content.GetAwaiter().GetResult(),
             DataFolder = folder,
             Seed = options.Seed,
             LogSink = new ConsoleLogSink(),
@@ -114,11 +127,11 @@ internal static class Program
             AdNetwork = ads,
             NetworkStatus = new FixedNetworkStatus(options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
             Haptics = new GamepadHaptics(),
-            RealtimeDatabase = Leaderboard(options, folder, analytics),
+            RealtimeDatabase = leaderboard.GetAwaiter().GetResult(),
             DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
             Clock = clock,
-            // A bot must neither open browsers nor touch the reminders the player has on this desktop.
-            Notifications = bot ? null : Reminders(folder, clock),
+            Notifications = reminders.GetAwaiter().GetResult(),
+            // A bot opens no browser.
             UrlOpener = bot ? null : new DesktopUrlOpener(new SystemProcessRunner(Environment.GetEnvironmentVariable), Warn),
             ScreenCapture = capture,
             ImageSharing = bot ? BotSharing(folder) : new DesktopImageSharing(new SystemProcessRunner(Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable, Warn),

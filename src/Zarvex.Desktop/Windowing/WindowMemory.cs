@@ -39,12 +39,41 @@ public sealed class WindowMemory
         try
         {
             var bytes = AtomicFile.ReadAllBytes(Path.Combine(folder, FileSettingsStore.FileName));
-            return bytes is not null && JsonSerializer.Deserialize<Dictionary<string, int>>(bytes) is { } stored ? new WindowMemory(stored) : None;
+            return bytes is not null && ReadNumbers(bytes) is { } stored ? new WindowMemory(stored) : None;
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
             return None;
         }
+    }
+
+    /// <summary>
+    /// The file's object of whole numbers, or null when it holds anything else. Read token by token:
+    /// this runs on the window's thread before its first frame, where the serializer's first use
+    /// would cost tens of milliseconds.
+    /// </summary>
+    private static Dictionary<string, int>? ReadNumbers(byte[] json)
+    {
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            return null;
+        }
+
+        var stored = new Dictionary<string, int>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
+            {
+                return null;
+            }
+
+            stored[key] = value;
+        }
+
+        // Anything after the object (reading on throws for text that is not JSON) is a damaged file.
+        return reader.TokenType == JsonTokenType.EndObject && !reader.Read() ? stored : null;
     }
 
     /// <summary>Keeps the window as it is now: its windowed size and place, and whether it is in fullscreen.</summary>

@@ -32,7 +32,6 @@ public sealed class SaveFileStore : ISaveFileStore
     private readonly string _folder;
     private readonly bool _encodeByDefault;
     private readonly WriteFailureReporter? _writeFailures;
-    private readonly JsonSerializerOptions _json = new();
 
     public SaveFileStore(string folder, bool encodeByDefault = false, WriteFailureReporter? writeFailures = null)
     {
@@ -65,7 +64,7 @@ public sealed class SaveFileStore : ISaveFileStore
         var json = encode ? Unwrap(id, bytes) : bytes;
         try
         {
-            var value = JsonSerializer.Deserialize<T>(json, _json);
+            var value = JsonSerializer.Deserialize<T>(json);
             return value is null ? defaultValue : value;
         }
         catch (JsonException exception)
@@ -79,7 +78,7 @@ public sealed class SaveFileStore : ISaveFileStore
     public void Save<T>(string id, T value, bool encode)
     {
         var path = PathOf(id);
-        var json = JsonSerializer.SerializeToUtf8Bytes(value, _json);
+        var json = JsonSerializer.SerializeToUtf8Bytes(value);
         try
         {
             AtomicFile.WriteAllBytes(path, encode ? Wrap(json) : json);
@@ -89,6 +88,14 @@ public sealed class SaveFileStore : ISaveFileStore
             _writeFailures.Report($"Saved value '{id}' could not be written to {path}: {exception.Message}");
         }
     }
+
+    /// <summary>
+    /// Writes <paramref name="sample"/> in both forms and reads it back, keeping nothing: the serializer's
+    /// first use for a type costs tens of milliseconds, paid here on the calling thread (a worker) rather
+    /// than by the first load or save on the game's. Every store shares the serializer's default options,
+    /// and so what this readies. Safe beside loads and saves on other threads.
+    /// </summary>
+    public static void Warm<T>(T sample) => JsonSerializer.Deserialize<T>(Unwrap("warm", Wrap(JsonSerializer.SerializeToUtf8Bytes(sample))));
 
     public string? KeepDamagedAside(string id) => AtomicFile.MoveAside(PathOf(id));
 

@@ -34,4 +34,29 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.Null(WindowMemory.Read(_folder).Position);
         Assert.Equal("{ not json", File.ReadAllText(path));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1600, 900]")]
+    [InlineData("{\"WindowWidth\": 1600, \"WindowHeight\": \"tall\"}")]
+    [InlineData("{\"WindowWidth\": 1600, \"WindowHeight\": 900.5}")]
+    [InlineData("{\"WindowWidth\": 1600, \"WindowHeight\": 9000000000}")]
+    [InlineData("{\"WindowWidth\": 1600, \"WindowHeight\": 900} {}")]
+    [InlineData("{\"WindowWidth\": 1600, \"WindowHeight\": 900")]
+    [InlineData("{\"WindowWidth\": 1600, /* note */ \"WindowHeight\": 900}")]
+    public void A_settings_file_that_is_not_one_object_of_whole_numbers_remembers_no_size(string content)
+    {
+        File.WriteAllText(Path.Combine(_folder, FileSettingsStore.FileName), content);
+
+        Assert.Null(WindowMemory.Read(_folder).Size);
+    }
+
+    [Fact]
+    public void A_key_written_twice_is_remembered_as_last_written()
+    {
+        File.WriteAllText(Path.Combine(_folder, FileSettingsStore.FileName), "{\"WindowWidth\": 800, \"WindowHeight\": 600, \"WindowWidth\": 1024}");
+
+        Assert.Equal((1024, 600), WindowMemory.Read(_folder).Size);
+    }
 }

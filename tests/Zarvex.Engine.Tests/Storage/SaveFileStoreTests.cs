@@ -71,6 +71,24 @@ public sealed class SaveFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_value_written_by_an_earlier_version_reads_and_writes_back_byte_for_byte_after_the_warm_up()
+    {
+        // Sample() as the store wrote it, encoded, before its serializer was shared and warmed.
+        const string Written = "ZRVX1 67bee2c5923f89aecfee8792e8eaab7a71bac8abd544cc56a4c16eb24d8dcd99\n"
+            + "eyJDb2lucyI6MTI1MCwiUnVubmVycyI6WyJyZWQiLCJcdTA0MzFcdTA0M0JcdTA0MzhcdTA0NDYiXSwiQmVzdEJ5TWFwIjp7IkljZSI6MzEsIkxhdmEiOjd9fQ==\n";
+        File.WriteAllText(_folder.File("progress.save"), Written);
+
+        SaveFileStore.Warm(Sample());
+        Assert.Equal(new[] { "progress.save" }, _folder.FileNames());
+
+        var store = Open();
+        var loaded = store.Load("progress", new Progress(), true);
+        AssertSample(loaded);
+        store.Save("progress", loaded, true);
+        Assert.Equal(Written, File.ReadAllText(_folder.File("progress.save")));
+    }
+
+    [Fact]
     public void A_missing_value_loads_as_the_default()
     {
         var store = Open();

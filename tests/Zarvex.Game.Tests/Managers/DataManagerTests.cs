@@ -36,6 +36,23 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Warming_the_saves_writes_nothing_and_the_record_saved_after_reads_back()
+    {
+        using (var game = Open())
+        {
+            var before = Directory.GetFiles(_folder).Order(StringComparer.Ordinal).ToArray();
+
+            SaveSamples.Warm();
+
+            Assert.Equal(before, Directory.GetFiles(_folder).Order(StringComparer.Ordinal).ToArray());
+            game.Data.CheckStats(41.5, kills: 3, droneKills: 0, skateTime: 0, likes: 7, shieldKills: 0);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(41.5, reopened.Data.MaxTime);
+    }
+
+    [Fact]
     public void A_record_with_other_maps_gets_Winter_but_not_Blocks()
     {
         var record = new PlayerData();
