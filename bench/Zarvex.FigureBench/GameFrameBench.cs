@@ -35,7 +35,7 @@ internal static class GameFrameBench
     private const float StepSeconds = 1f / 60f;
     private const int EffectsCrowd = 300;
 
-    public static int Run(IReadOnlyList<int> counts)
+    public static int Run(IReadOnlyList<int> counts, bool withEffects)
     {
         var folder = Directory.CreateTempSubdirectory("zarvex-game-frame-").FullName;
         try
@@ -74,7 +74,10 @@ internal static class GameFrameBench
                 Console.WriteLine($"| {count} ({active:F0}) | {Range(game)} | {Range(immediate)} | {game[Runs / 2] / immediate[Runs / 2]:F2} | {1000d / game[Runs / 2]:F1} | {calls} | {bytes:F0} |");
             }
 
-            MeasureEffects(frame, world, pool, random);
+            if (withEffects)
+            {
+                MeasureEffects(frame, world, pool, random);
+            }
         }
         finally
         {

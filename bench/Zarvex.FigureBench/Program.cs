@@ -17,9 +17,12 @@ using Zarvex.FigureBench;
 // is the min / median / max of three runs.
 // With --game: the whole game frame instead (input, step, world and interface), and 300 enemies
 // on the home screen and in a run with the drone and with the bomb, see GameFrameBench.
-if (args is ["--game"])
+// `--game 1000` measures only the counts given (and skips the effects), e.g. to profile one.
+if (args is ["--game", .. var gameCounts])
 {
-    return GameFrameBench.Run([0, 100, 200, 500, 1000]);
+    return gameCounts.Length == 0
+        ? GameFrameBench.Run([0, 100, 200, 500, 1000], withEffects: true)
+        : GameFrameBench.Run([.. gameCounts.Select(int.Parse)], withEffects: false);
 }
 
 const int Width = 1280;

@@ -15,4 +15,6 @@ public enum MeshKind
     Joint,
     /// <summary>A sphere for small round things such as likes: a third of the triangles of <see cref="Sphere"/>.</summary>
     SmallSphere,
+    /// <summary>The coarsest sphere, for particles a few pixels across: half the triangles of <see cref="Joint"/>.</summary>
+    Spark,
 }

@@ -101,4 +101,102 @@ internal static class ShaderText
             finalColor = vec4(mix(colour, fogColor, fog * fog), mix(colDiffuse.a, 1.0, fog));
         }
         """;
+
+    /// <summary>
+    /// A figure baked for a far view, in two passes: its colours, then its normals (in its own
+    /// space). Nothing is read from alpha, which a window may not keep: where no figure is the
+    /// normal pass leaves black, which no normal encodes, and a self-lit part (a figure's eyes)
+    /// writes the grey of a zero normal.
+    /// </summary>
+    public const string BakeVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BakeFragment =
+        """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform int normals;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = fragColor.a < 0.5 ? vec3(0.0) : normalize(fragNormal);
+            finalColor = normals == 1 ? vec4(n * 0.5 + 0.5, 1.0) : vec4(fragColor.rgb, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A far figure as a quad facing the eye, lit per pixel from its baked normals exactly as
+    /// <see cref="LitFragment"/> lights the figure's mesh. Each instance's matrix carries the quad
+    /// (its corner and its two sides) and, in the slots a flat quad leaves free, where its picture
+    /// lies on the page and how the figure is turned about y.
+    /// </summary>
+    public const string ImpostorVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragWorld;
+        flat out vec2 fragTurn;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec3 world = m[3].xyz + vertexPosition.x * m[0].xyz + vertexPosition.y * m[1].xyz;
+            fragTexCoord = vec2(m[0].w, m[1].w) + vertexPosition.xy * vec2(m[2].w, m[3].w);
+            fragTurn = m[2].xy;
+            fragWorld = world;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    public const string ImpostorFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragWorld;
+        flat in vec2 fragTurn;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord);
+            if (albedo.a < 0.5)
+            {
+                discard;
+            }
+
+            vec4 surface = texture(texture1, fragTexCoord);
+            vec3 local = surface.xyz * 2.0 - 1.0;
+            vec3 n = normalize(vec3(fragTurn.x * local.x + fragTurn.y * local.z, local.y, fragTurn.x * local.z - fragTurn.y * local.x));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
+            vec3 lit = albedo.rgb * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
+            vec3 colour = mix(lit, albedo.rgb * 1.15, 1.0 - surface.a);
+            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog * fog), 1.0);
+        }
+        """;
 }

@@ -9,8 +9,8 @@ namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world from the scene's visuals: sky, solid parts in one instanced call per mesh,
-/// colour and style, stick figures in one instanced call per look and frame of their baked poses,
-/// the water, then translucent blob shadows. What the camera cannot see costs nothing. It only
+/// colour and style, stick figures in one instanced call per look and frame of their baked poses
+/// (the farthest as pictures, see <see cref="ImpostorAtlas"/>), the water, then translucent blob shadows. What the camera cannot see costs nothing. It only
 /// reads the scene.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -20,6 +20,9 @@ public sealed class WorldRenderer : IDisposable
     // A figure at least this many pixels tall is built in full, and down to the second in the middle level.
     private const float NearFigurePixels = 150f;
     private const float MiddleFigurePixels = 75f;
+
+    // A figure shorter than this is drawn from a baked picture (see ImpostorAtlas), no taller than the picture's texels.
+    private const float PictureFigurePixels = ImpostorAtlas.TexelsPerHeight;
 
     // Round things no wider than this (likes, pickups) are drawn from the coarser sphere.
     private const float SmallSphereSize = 0.8f;
@@ -31,6 +34,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly WaterSurface _water;
     private readonly FigureMeshCache _figureMeshes = new();
     private readonly FigureBatches _figures = new();
+    private readonly ImpostorAtlas _impostors = new();
     private readonly BurstPainter _bursts;
     private readonly StormPainter _storms;
     private readonly FlamePainter _flames;
@@ -72,21 +76,14 @@ public sealed class WorldRenderer : IDisposable
     {
         var background = camera?.Background ?? new Rgba(135, 190, 235);
         var horizon = Mix(background, Rgba.White, 0.35f);
-        // Clears the depth buffer too: without it last frame's water hides this frame's.
-        Raylib.ClearBackground(Colors.Of(horizon));
         if (camera is null || !camera.IsActiveAndEnabled)
         {
+            Raylib.ClearBackground(Colors.Of(horizon));
             DrawSky(width, height, background, horizon);
             return;
         }
 
-        if (SkyShows(camera))
-        {
-            DrawSky(width, height, background, horizon);
-        }
-
         var view = RaylibSpace.Camera(camera);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         var time = (float)scene.Time.Time;
         var lighting = new SceneLighting(
             RaylibSpace.Direction(Vector3.Normalize(light?.Direction ?? new Vector3(-0.4f, -1f, 0.5f))),
@@ -100,7 +97,18 @@ public sealed class WorldRenderer : IDisposable
         _eye = camera.Transform.Position;
         _pixelsPerUnitAtUnitDistance = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var frustum = new ViewFrustum(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.NearClip, camera.FarClip);
+        _impostors.BeginFrame(view.Position);
         Collect(scene, time, frustum);
+        // Pictures of far figures are baked in the back buffer, before it is cleared for the frame.
+        _impostors.Bake(_figureMeshes);
+        // Clears the depth buffer too: without it last frame's water hides this frame's.
+        Raylib.ClearBackground(Colors.Of(horizon));
+        if (SkyShows(camera))
+        {
+            DrawSky(width, height, background, horizon);
+        }
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         _lit.SetLighting(lighting);
         var pulse = 0.45f + (0.3f * MathF.Sin(time * MathF.PI * 2f / 1.3f));
@@ -108,6 +116,8 @@ public sealed class WorldRenderer : IDisposable
         LastInstanceCount = 0;
         DrawBatches(opaque: true, pulse);
         DrawFigures();
+        LastDrawCalls += _impostors.Draw(lighting);
+        LastInstanceCount += _impostors.LastQuadCount;
         LastDrawCalls += _storms.Draw();
         LastInstanceCount += _storms.LastParticleCount;
         foreach (var water in _waters)
@@ -129,6 +139,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         _figureMeshes.Dispose();
+        _impostors.Dispose();
         _storms.Dispose();
         _lit.Dispose();
         _water.Dispose();
@@ -181,7 +192,7 @@ public sealed class WorldRenderer : IDisposable
                     AddFigure(gameObject, visual, position, rotation, scale);
                     break;
                 case VisualShape.Burst:
-                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time);
+                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time, PixelsPerUnitAt(position));
                     break;
                 case VisualShape.LeafStorm or VisualShape.SandStorm or VisualShape.SnowStorm:
                     _storms.Add(visual, position, size, time);
@@ -267,16 +278,24 @@ public sealed class WorldRenderer : IDisposable
             ? FigureFrames.Of(animator.CurrentClipName, animator.NormalizedTime, animator.StateTime)
             : FigureFrames.Idle((float)gameObject.Scene.Time.Time);
         var figure = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        var level = LevelOf(position, look.Height * scale.Y);
-        _figures.Add(_figureMeshes.MeshOf(look, FigureFrames.Held(frame, level), level), RaylibSpace.ModelMatrix(figure));
+        var pixels = PixelsOf(position, look.Height * scale.Y);
+        var level = pixels >= NearFigurePixels ? FigureLevel.Near : pixels >= MiddleFigurePixels ? FigureLevel.Middle : FigureLevel.Far;
+        var held = FigureFrames.Held(frame, level);
+        var mesh = _figureMeshes.MeshOf(look, held, level);
+        var model = RaylibSpace.ModelMatrix(figure);
+        if (pixels >= PictureFigurePixels || !_impostors.TryAdd(mesh, look, held, model))
+        {
+            _figures.Add(mesh, model);
+        }
     }
 
-    /// <summary>The level that keeps a figure's look at the height it stands on screen.</summary>
-    private FigureLevel LevelOf(Vector3 feet, float height)
+    private float PixelsPerUnitAt(Vector3 position) => _pixelsPerUnitAtUnitDistance / MathF.Max(Vector3.Distance(_eye, position), 1e-3f);
+
+    /// <summary>How many pixels tall a figure stands on screen, which decides how finely it is drawn.</summary>
+    private float PixelsOf(Vector3 feet, float height)
     {
         var distance = Vector3.Distance(_eye, feet + new Vector3(0f, height * 0.5f, 0f));
-        var pixels = height * _pixelsPerUnitAtUnitDistance / MathF.Max(distance, 1e-3f);
-        return pixels >= NearFigurePixels ? FigureLevel.Near : pixels >= MiddleFigurePixels ? FigureLevel.Middle : FigureLevel.Far;
+        return height * _pixelsPerUnitAtUnitDistance / MathF.Max(distance, 1e-3f);
     }
 
     private void AddShadow(Visual visual, Vector3 position, Vector3 size, in ViewFrustum frustum)

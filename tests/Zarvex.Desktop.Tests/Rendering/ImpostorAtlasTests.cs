@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Desktop.Rendering;
+using Zarvex.Engine.Rendering;
+
+namespace Zarvex.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Two figures side by side, drawn from their finest meshes and then from their baked pictures,
+/// in a real window: each picture must cover the same pixels (within a pixel or two) in the same
+/// colours as its own figure, whatever the figure's turn, pose and the camera's height.
+/// </summary>
+public sealed class ImpostorAtlasTests : IClassFixture<VirtualDisplayWindow>, IDisposable
+{
+    private const float Distance = 8.7f;
+    private static readonly Color Background = new(20, 200, 20, 255);
+
+    private static readonly StickFigureLook[] Looks =
+    [
+        new(new Rgba(200, 40, 40), new Rgba(230, 190, 150), new Rgba(20, 90, 220), Detail: FigureDetail.Cap),
+        new(new Rgba(40, 60, 210), new Rgba(120, 80, 50), new Rgba(240, 200, 30), Detail: FigureDetail.Hat),
+    ];
+
+    private readonly VirtualDisplayWindow _window;
+    private readonly FigureMeshCache? _meshes;
+    private readonly LitShader? _lit;
+    private readonly ImpostorAtlas? _atlas;
+
+    public ImpostorAtlasTests(VirtualDisplayWindow window)
+    {
+        _window = window;
+        if (window.IsOpen)
+        {
+            _meshes = new FigureMeshCache();
+            _lit = new LitShader();
+            _atlas = new ImpostorAtlas();
+        }
+    }
+
+    public void Dispose()
+    {
+        _atlas?.Dispose();
+        _lit?.Dispose();
+        _meshes?.Dispose();
+    }
+
+    [SkippableTheory]
+    [InlineData(0f, 30f, "run")]
+    [InlineData(37f, 24f, "run")]
+    [InlineData(200f, 42f, "run")]
+    [InlineData(115f, 33f, "fallen")]
+    [InlineData(300f, 20f, "idle")]
+    public void A_far_figure_drawn_from_its_picture_covers_its_own_pixels_in_its_own_colours(float turnDegrees, float elevationDegrees, string pose)
+    {
+        Skip.IfNot(_window.IsOpen, _window.Missing);
+        var frame = FigureFrames.Held(
+            pose switch
+            {
+                "run" => FigureFrames.Of(FigureClip.Run, 0.3f, 0f),
+                "fallen" => FigureFrames.Of(FigureClip.Death, 1f, 2f),
+                _ => FigureFrames.Of(FigureClip.Idle, 0f, 0.7f),
+            },
+            FigureLevel.Far);
+        var (sin, cos) = MathF.SinCos(elevationDegrees * MathF.PI / 180f);
+        var eye = new Vector3(0f, 0.9f + (Distance * sin), -Distance * cos);
+        var camera = new Camera3D
+        {
+            Position = RaylibSpace.Position(eye),
+            Target = RaylibSpace.Position(new Vector3(0f, 0.9f, 0f)),
+            Up = Vector3.UnitY,
+            FovY = 45f,
+            Projection = CameraProjection.Perspective,
+        };
+        var models = new Matrix4x4[Looks.Length];
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (turnDegrees + (i * 23f)) * MathF.PI / 180f);
+            models[i] = RaylibSpace.ModelMatrix(Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(new Vector3((i * 2.4f) - 1.2f, 0f, 0f)));
+        }
+
+        var meshes = Render(camera, null, () =>
+        {
+            for (var i = 0; i < Looks.Length; i++)
+            {
+                _lit!.Draw(_meshes![_meshes.MeshOf(Looks[i], frame, FigureLevel.Near)], Color.White, 0f, [models[i]], 1);
+            }
+        });
+        var pictures = RenderPictures(camera, frame, models);
+
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var (columns, expected, actual) = (Half(i), meshes.Silhouette(Half(i)), pictures.Silhouette(Half(i)));
+            Assert.True(expected.Pixels > 300, $"figure {i}: its mesh covers only {expected.Pixels} pixels in columns {columns}");
+            Assert.True(
+                Math.Abs(expected.Left - actual.Left) <= 2 && Math.Abs(expected.Right - actual.Right) <= 2 && Math.Abs(expected.Top - actual.Top) <= 2 && Math.Abs(expected.Bottom - actual.Bottom) <= 2,
+                $"figure {i}: the picture spans x {actual.Left}–{actual.Right}, y {actual.Top}–{actual.Bottom}; its mesh x {expected.Left}–{expected.Right}, y {expected.Top}–{expected.Bottom}");
+            // A figure lying down changes its area fastest with the camera's height, which is rounded to 5°.
+            Assert.True(Math.Abs(expected.Pixels - actual.Pixels) <= expected.Pixels * 0.12f, $"figure {i}: the picture covers {actual.Pixels} pixels, its mesh {expected.Pixels}");
+            Assert.True(Vector3.Distance(expected.MeanColour, actual.MeanColour) < 16f, $"figure {i}: the picture's mean colour is {actual.MeanColour}, its mesh's {expected.MeanColour}");
+        }
+    }
+
+    private static (int From, int To) Half(int figure) => figure == 0 ? (0, VirtualDisplayWindow.Width / 2) : (VirtualDisplayWindow.Width / 2, VirtualDisplayWindow.Width);
+
+    /// <summary>Frames of pictures asked for and baked, until every figure is drawn from one.</summary>
+    private Picture RenderPictures(Camera3D camera, int frame, Matrix4x4[] models)
+    {
+        for (var attempt = 0; attempt <= ImpostorAtlas.FramesToGather + 2; attempt++)
+        {
+            var drawn = 0;
+            var picture = Render(
+                camera,
+                () =>
+                {
+                    _atlas!.BeginFrame(camera.Position);
+                    for (var i = 0; i < Looks.Length; i++)
+                    {
+                        drawn += _atlas.TryAdd(_meshes!.MeshOf(Looks[i], frame, FigureLevel.Far), Looks[i], frame, models[i]) ? 1 : 0;
+                    }
+
+                    _atlas.Bake(_meshes!);
+                },
+                () => _atlas!.Draw(Lighting(camera)));
+            if (drawn == Looks.Length)
+            {
+                return picture;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("the figures' pictures were never baked");
+    }
+
+    private Picture Render(Camera3D camera, Action? beforeClear, Action draw)
+    {
+        Raylib.BeginDrawing();
+        beforeClear?.Invoke();
+        Raylib.ClearBackground(Background);
+        Raylib.BeginMode3D(camera);
+        _lit!.SetLighting(Lighting(camera));
+        draw();
+        Raylib.EndMode3D();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            return Picture.Of(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static SceneLighting Lighting(Camera3D camera) => new(
+        Vector3.Normalize(new Vector3(0.4f, -1f, 0.5f)),
+        Vector3.One,
+        0.45f,
+        camera.Position,
+        new Vector3(0.7f, 0.8f, 0.9f),
+        new Vector2(1000f, 2000f),
+        0f);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zarvex.Desktop.Tests.Rendering;
+
+/// <summary>A window's picture read back, and what it shows against the tests' green background.</summary>
+public sealed class Picture
+{
+    private readonly Color[] _pixels;
+    private readonly int _width;
+    private readonly int _height;
+
+    private Picture(Color[] pixels, int width, int height) => (_pixels, _width, _height) = (pixels, width, height);
+
+    public static Picture Of(Image image)
+    {
+        var pixels = new Color[image.Width * image.Height];
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                pixels[(y * image.Width) + x] = Raylib.GetImageColor(image, x, y);
+            }
+        }
+
+        return new Picture(pixels, image.Width, image.Height);
+    }
+
+    /// <summary>The box, pixel count and mean colour of what differs from the background in a band of columns.</summary>
+    public Silhouette Silhouette((int From, int To) columns)
+    {
+        var (left, right, top, bottom, count) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue, 0);
+        var sum = Vector3.Zero;
+        var background = _pixels[0];
+        for (var y = 0; y < _height; y++)
+        {
+            for (var x = columns.From; x < columns.To; x++)
+            {
+                var c = _pixels[(y * _width) + x];
+                if (Math.Abs(c.R - background.R) + Math.Abs(c.G - background.G) + Math.Abs(c.B - background.B) < 40)
+                {
+                    continue;
+                }
+
+                (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+                sum += new Vector3(c.R, c.G, c.B);
+                count++;
+            }
+        }
+
+        return new Silhouette(left, right, top, bottom, count, count == 0 ? Vector3.Zero : sum / count);
+    }
+}
