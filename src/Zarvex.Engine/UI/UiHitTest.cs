@@ -16,8 +16,8 @@ public static class UiHitTest
     /// <summary>The button a click at a window pixel (top-left origin, y down) would press, or null.</summary>
     public static Button? ButtonAtScreenPoint(Scene scene, Vector2 pixel)
     {
-        // Canvases from the topmost down, found afresh each pass: there are only a few, and the
-        // pointer asks every frame, so nothing is allocated to sort them.
+        // Canvases from the topmost down, picked afresh each pass from the scene's live set: there
+        // are only a few, and the pointer asks every frame, so nothing is allocated to sort them.
         Canvas? above = null;
         while (NextCanvasBelow(scene, above) is { } canvas)
         {
@@ -43,12 +43,12 @@ public static class UiHitTest
     private static Canvas? NextCanvasBelow(Scene scene, Canvas? above)
     {
         Canvas? best = null;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var canvases = scene.ActiveComponents<Canvas>();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var gameObject = objects[i];
-            if (gameObject.GetComponent<Canvas>() is not { IsActiveAndEnabled: true } canvas
-                || (gameObject.Transform.Parent is not null && UiRect.CanvasOf(gameObject.Transform.Parent.GameObject) is not null))
+            var canvas = canvases[i];
+            var parent = canvas.GameObject.Transform.Parent;
+            if (!canvas.IsActiveAndEnabled || (parent is not null && UiRect.CanvasOf(parent.GameObject) is not null))
             {
                 continue;
             }
