@@ -99,9 +99,31 @@ internal static class Program
         // Built and loaded on a worker while this thread opens the window; the scene is handed over
         // whole before its first frame and from then on runs on this thread alone.
         var building = Task.Run(() => BuildWorld(options, folder, ads, capture, content));
-        using (folderLock)
+        try
         {
-            return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(folder)).Run();
+            using (folderLock)
+            {
+                return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(folder)).Run();
+            }
+        }
+        finally
+        {
+            if (options.SmokeSeconds is not null && options.DataFolder is null)
+            {
+                RemoveThrowawayFolder(folder);
+            }
+        }
+    }
+
+    private static void RemoveThrowawayFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            SafeConsole.Error($"zarvex: the bot's throwaway folder {folder} stays: {exception.Message}");
         }
     }
 

@@ -187,6 +187,20 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.True(File.Exists(screenshot));
     }
 
+    [SkippableFact]
+    public void ABotRunWithoutADataFolderLeavesNoThrowawayFolderBehind()
+    {
+        var temporary = Directory.CreateDirectory(Path.Combine(_folder.FullName, "tmp")).FullName;
+        var screenshot = Path.Combine(_folder.FullName, "bot.png");
+        var result = RunInWindow(
+            TimeSpan.FromSeconds(120),
+            ["env", $"TMPDIR={temporary}", "dotnet", GameAssembly, "--smoke", "3", "--screenshot", screenshot]);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+        Assert.True(File.Exists(screenshot));
+        Assert.Empty(Directory.GetDirectories(temporary, "zarvex-smoke-*"));
+    }
+
     /// <summary>What the game is started under to get a window: xvfb-run, else the desktop's display; else the test is skipped.</summary>
     private static string[] WindowLauncher()
     {
