@@ -131,6 +131,11 @@ internal static class Program
     {
         var clock = new SystemWallClock();
         var bot = options.SmokeSeconds is not null;
+        if (bot && options.DataFolder is null)
+        {
+            SmokeDataFolder.UnlockEveryMap(folder);
+        }
+
         var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
         // The leaderboard's store and the desktop's reminder timers each take tens of milliseconds of
         // their own, so they are opened side by side with the authored data.

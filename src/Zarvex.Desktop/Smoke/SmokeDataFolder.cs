@@ -12,9 +12,15 @@ namespace Zarvex.Desktop.Smoke;
 /// </summary>
 public static class SmokeDataFolder
 {
-    public static string Create()
+    /// <summary>A new, empty folder: made at once, as the launch locks it before anything else.</summary>
+    public static string Create() => Directory.CreateTempSubdirectory("zarvex-smoke-").FullName;
+
+    /// <summary>
+    /// Writes the record with every map unlocked. Done on the world's worker just before its load:
+    /// the save's first serialization would otherwise hold up the window's thread.
+    /// </summary>
+    public static void UnlockEveryMap(string folder)
     {
-        var folder = Directory.CreateTempSubdirectory("zarvex-smoke-").FullName;
         var record = new PlayerData();
         foreach (var map in Enum.GetValues<EnvironmentsEnum>())
         {
@@ -22,6 +28,5 @@ public static class SmokeDataFolder
         }
 
         new SaveFileStore(folder).Save(DataManager.IDENTIFIER, record, true);
-        return folder;
     }
 }

@@ -13,6 +13,8 @@ public sealed class SmokeDataFolderTests
         try
         {
             Assert.StartsWith(Path.GetTempPath(), folder);
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+            SmokeDataFolder.UnlockEveryMap(folder);
             var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, RethrowExceptions = true });
             world.Load();
             world.Input.Tick(1f / 60f);
