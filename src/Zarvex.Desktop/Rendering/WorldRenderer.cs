@@ -10,8 +10,9 @@ namespace Zarvex.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D world from the scene's visuals: sky, solid parts in one instanced call per mesh,
 /// colour and style, stick figures in one instanced call per look and frame of their baked poses
-/// (the farthest as pictures, see <see cref="ImpostorAtlas"/>), the water, then translucent blob shadows. What the camera cannot see costs nothing. It only
-/// reads the scene.
+/// (the farthest as pictures, see <see cref="ImpostorAtlas"/>), burst particles in one call (see
+/// <see cref="SphereSprites"/>), the water, then translucent blob shadows. What the camera cannot
+/// see costs nothing. It only reads the scene.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
