@@ -6,20 +6,18 @@ namespace Zarvex.Desktop.Rendering;
 /// <summary>
 /// A burst: particles thrown out from the object's position that rise, fall and shrink away
 /// over the visual's lifetime. Directions come from a hash of the object, never from the
-/// scene's random source, so drawing cannot change how the game plays.
+/// scene's random source, so drawing cannot change how the game plays. The particles are lit
+/// balls drawn as sprites: a crowd's crashes throw thousands of them.
 /// </summary>
-public sealed class BurstPainter
+internal sealed class BurstPainter
 {
     public const int Particles = 18;
 
-    // Particles narrower than this on screen are drawn from the coarsest sphere: a crowd's crashes throw thousands of them.
-    private const float SparkPixels = 12f;
-    private readonly BatchSet _batches;
+    private readonly SphereSprites _balls;
 
-    public BurstPainter(BatchSet batches) => _batches = batches;
+    public BurstPainter(SphereSprites balls) => _balls = balls;
 
-    /// <param name="pixelsPerUnit">How many pixels a unit of length spans on screen at <paramref name="origin"/>.</param>
-    public void Paint(Vector3 origin, Visual visual, float size, long seed, double now, float pixelsPerUnit)
+    public void Paint(Vector3 origin, Visual visual, float size, long seed, double now)
     {
         var age = visual.Lifetime > 0f ? (float)((now - visual.BornAt) / visual.Lifetime) : 1f;
         if (age is < 0f or >= 1f)
@@ -29,7 +27,6 @@ public sealed class BurstPainter
 
         var spread = 1f - ((1f - age) * (1f - age));
         var radius = size * 0.075f * MathF.Pow(1f - age, 0.6f);
-        var mesh = radius * 2.6f * pixelsPerUnit < SparkPixels ? MeshKind.Spark : MeshKind.Joint;
         for (var i = 0; i < Particles; i++)
         {
             var direction = Direction(seed, i);
@@ -38,7 +35,7 @@ public sealed class BurstPainter
                 + (direction * (size * 0.5f * speed * spread))
                 + new Vector3(0f, size * ((0.45f * spread) - (0.55f * age * age)), 0f);
             var color = (i & 1) == 0 ? visual.Color : visual.SecondaryColor;
-            _batches.AddGame(mesh, color, DrawStyle.Bright, PartMatrix.Ball(position, radius * (0.7f + (0.6f * Unit(Hash(seed, i + 57))))));
+            _balls.Add(RaylibSpace.Position(position), radius * (0.7f + (0.6f * Unit(Hash(seed, i + 57)))), color);
         }
     }
 

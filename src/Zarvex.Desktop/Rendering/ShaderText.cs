@@ -199,4 +199,76 @@ internal static class ShaderText
             finalColor = vec4(mix(colour, fogColor, fog * fog), 1.0);
         }
         """;
+
+    /// <summary>
+    /// A ball as a quad facing the eye (see <see cref="SphereSprites"/>). Each instance's matrix
+    /// carries the ball's centre and radius in its first column and its colour in its second.
+    /// </summary>
+    public const string SphereSpriteVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 matView;
+        uniform vec3 viewPos;
+        out vec2 fragCorner;
+        out vec3 fragWorld;
+        flat out vec3 fragRight;
+        flat out vec3 fragUp;
+        flat out vec3 fragToEye;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec3 centre = instanceTransform[0].xyz;
+            vec3 toEye = normalize(viewPos - centre);
+            vec3 cameraUp = vec3(matView[0][1], matView[1][1], matView[2][1]);
+            vec3 right = normalize(cross(cameraUp, toEye));
+            vec3 up = cross(toEye, right);
+            vec3 world = centre + instanceTransform[0].w * (vertexPosition.x * right + vertexPosition.y * up);
+            fragCorner = vertexPosition.xy;
+            fragWorld = world;
+            fragRight = right;
+            fragUp = up;
+            fragToEye = toEye;
+            fragColor = instanceTransform[1];
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    public const string SphereSpriteFragment =
+        """
+        #version 330
+        in vec2 fragCorner;
+        in vec3 fragWorld;
+        flat in vec3 fragRight;
+        flat in vec3 fragUp;
+        flat in vec3 fragToEye;
+        flat in vec4 fragColor;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float ambient;
+        uniform float emission;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float reach = dot(fragCorner, fragCorner);
+            if (reach > 1.0)
+            {
+                discard;
+            }
+
+            vec3 n = normalize(fragCorner.x * fragRight + fragCorner.y * fragUp + sqrt(1.0 - reach) * fragToEye);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
+            vec3 albedo = fragColor.rgb;
+            vec3 lit = albedo * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
+            vec3 colour = mix(lit, albedo * 1.15, emission);
+            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog * fog), fragColor.a);
+        }
+        """;
 }

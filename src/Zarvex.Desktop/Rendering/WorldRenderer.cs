@@ -10,12 +10,16 @@ namespace Zarvex.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D world from the scene's visuals: sky, solid parts in one instanced call per mesh,
 /// colour and style, stick figures in one instanced call per look and frame of their baked poses
-/// (the farthest as pictures, see <see cref="ImpostorAtlas"/>), the water, then translucent blob shadows. What the camera cannot see costs nothing. It only
-/// reads the scene.
+/// (the farthest as pictures, see <see cref="ImpostorAtlas"/>), burst particles in one call (see
+/// <see cref="SphereSprites"/>), the water, then translucent blob shadows. What the camera cannot
+/// see costs nothing. It only reads the scene.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
     private const float ShadowLift = 0.012f;
+
+    // How far particles and small highlights light themselves, so they read in shade.
+    private const float BrightEmission = 0.5f;
 
     // A figure at least this many pixels tall is built in full, and down to the second in the middle level.
     private const float NearFigurePixels = 150f;
@@ -35,6 +39,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly FigureMeshCache _figureMeshes = new();
     private readonly FigureBatches _figures = new();
     private readonly ImpostorAtlas _impostors = new();
+    private readonly SphereSprites _particles;
     private readonly BurstPainter _bursts;
     private readonly StormPainter _storms;
     private readonly FlamePainter _flames;
@@ -53,7 +58,8 @@ public sealed class WorldRenderer : IDisposable
 
         _lit = new LitShader();
         _water = new WaterSurface();
-        _bursts = new BurstPainter(_batches);
+        _particles = new SphereSprites(BrightEmission);
+        _bursts = new BurstPainter(_particles);
         _storms = new StormPainter(_lit, _batches);
         _flames = new FlamePainter(_batches);
     }
@@ -118,6 +124,8 @@ public sealed class WorldRenderer : IDisposable
         DrawFigures();
         LastDrawCalls += _impostors.Draw(lighting);
         LastInstanceCount += _impostors.LastQuadCount;
+        LastDrawCalls += _particles.Draw(lighting);
+        LastInstanceCount += _particles.Count;
         LastDrawCalls += _storms.Draw();
         LastInstanceCount += _storms.LastParticleCount;
         foreach (var water in _waters)
@@ -140,6 +148,7 @@ public sealed class WorldRenderer : IDisposable
 
         _figureMeshes.Dispose();
         _impostors.Dispose();
+        _particles.Dispose();
         _storms.Dispose();
         _lit.Dispose();
         _water.Dispose();
@@ -150,6 +159,7 @@ public sealed class WorldRenderer : IDisposable
         _batches.BeginFrame();
         _figures.BeginFrame();
         _storms.BeginFrame();
+        _particles.BeginFrame();
         _waters.Clear();
         var parts = 0;
         foreach (var visual in scene.ActiveComponents<Visual>())
@@ -192,7 +202,7 @@ public sealed class WorldRenderer : IDisposable
                     AddFigure(gameObject, visual, position, rotation, scale);
                     break;
                 case VisualShape.Burst:
-                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time, PixelsPerUnitAt(position));
+                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time);
                     break;
                 case VisualShape.LeafStorm or VisualShape.SandStorm or VisualShape.SnowStorm:
                     _storms.Add(visual, position, size, time);
@@ -289,8 +299,6 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private float PixelsPerUnitAt(Vector3 position) => _pixelsPerUnitAtUnitDistance / MathF.Max(Vector3.Distance(_eye, position), 1e-3f);
-
     /// <summary>How many pixels tall a figure stands on screen, which decides how finely it is drawn.</summary>
     private float PixelsOf(Vector3 feet, float height)
     {
@@ -332,7 +340,7 @@ public sealed class WorldRenderer : IDisposable
 
             var emission = key.Style switch
             {
-                DrawStyle.Bright => 0.5f,
+                DrawStyle.Bright => BrightEmission,
                 DrawStyle.Pulse => pulse,
                 DrawStyle.Flat => 1f,
                 _ => 0f,

@@ -10,7 +10,8 @@ namespace Zarvex.Desktop.Tests.Rendering;
 /// in a real window: each picture must cover the same pixels (within a pixel or two) in the same
 /// colours as its own figure, whatever the figure's turn, pose and the camera's height.
 /// </summary>
-public sealed class ImpostorAtlasTests : IClassFixture<VirtualDisplayWindow>, IDisposable
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class ImpostorAtlasTests : IDisposable
 {
     private const float Distance = 8.7f;
     private static readonly Color Background = new(20, 200, 20, 255);
