@@ -17,7 +17,6 @@ public static class MeshBuilder
         MeshKind.Disc => Disc(12),
         MeshKind.Joint => Sphere(8, 4),
         MeshKind.SmallSphere => Sphere(10, 6),
-        MeshKind.Spark => Sphere(4, 4),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 

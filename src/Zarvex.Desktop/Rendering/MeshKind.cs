@@ -11,10 +11,8 @@ public enum MeshKind
     Cylinder,
     /// <summary>Flat disc of diameter 1 facing +y.</summary>
     Disc,
-    /// <summary>A coarse sphere for particles, which are small on screen: a sixth of the triangles.</summary>
+    /// <summary>A coarse sphere for the flames' small parts: a sixth of the triangles.</summary>
     Joint,
     /// <summary>A sphere for small round things such as likes: a third of the triangles of <see cref="Sphere"/>.</summary>
     SmallSphere,
-    /// <summary>The coarsest sphere, for particles a few pixels across: half the triangles of <see cref="Joint"/>.</summary>
-    Spark,
 }

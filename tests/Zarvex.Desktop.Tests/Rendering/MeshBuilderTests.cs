@@ -10,7 +10,6 @@ public sealed class MeshBuilderTests
     [InlineData(MeshKind.Sphere)]
     [InlineData(MeshKind.Cylinder)]
     [InlineData(MeshKind.Joint)]
-    [InlineData(MeshKind.Spark)]
     public void MeshesWindEveryTriangleOutward(MeshKind kind)
     {
         var mesh = MeshBuilder.Build(kind);
@@ -36,7 +35,6 @@ public sealed class MeshBuilderTests
     [InlineData(MeshKind.Cylinder, 0.5f, 0.5f)]
     [InlineData(MeshKind.Disc, 0.5f, 0f)]
     [InlineData(MeshKind.Joint, 0.5f, 0.5f)]
-    [InlineData(MeshKind.Spark, 0.5f, 0.5f)]
     public void UnitMeshesSpanTheSizeTheRendererScalesThemBy(MeshKind kind, float halfWidth, float halfHeight)
     {
         var mesh = MeshBuilder.Build(kind);
