@@ -17,8 +17,12 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     /// <summary>Texels per figure height: at least the pixels of the tallest figure drawn this way.</summary>
     public const float TexelsPerHeight = 64f;
 
-    /// <summary>Pages of pictures at most (8 MB each, a few hundred pictures); past them, figures keep their meshes.</summary>
-    public const int MaxPages = 12;
+    /// <summary>
+    /// Pages of pictures at most (8 MB each, a few hundred pictures). When they are full, every
+    /// picture is dropped at the next frame and baked again as figures ask for it: a long session
+    /// through many looks and maps would otherwise leave later crowds drawn from their meshes.
+    /// </summary>
+    public const int DefaultMaxPages = 12;
 
     /// <summary>Pictures baked together at most: reading them back waits for software GL to finish, about a millisecond a time.</summary>
     public const int BakesPerFrame = 16;
@@ -27,7 +31,6 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     public const int FramesToGather = 8;
 
     private const int Pending = -1;
-    private const int NoRoom = -2;
 
     // A figure tipped off upright (other than by its own fall, which is baked) keeps its mesh.
     private const float UprightCosine = 0.999f;
@@ -44,6 +47,7 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     private Material _drawMaterial;
     private readonly List<BakedArea> _baking = new();
     private readonly int _normalsPass;
+    private readonly int _maxPages;
     private ShelfPacker? _strip;
     private int _framesWaited;
     private bool _full;
@@ -51,8 +55,9 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     private byte[] _normals = [];
     private Vector3 _eye;
 
-    public ImpostorAtlas()
+    public ImpostorAtlas(int maxPages = DefaultMaxPages)
     {
+        _maxPages = maxPages;
         _bakeShader = Raylib.LoadShaderFromMemory(ShaderText.BakeVertex, ShaderText.BakeFragment);
         _drawShader = Raylib.LoadShaderFromMemory(ShaderText.ImpostorVertex, ShaderText.ImpostorFragment);
         _drawShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_drawShader, "instanceTransform");
@@ -70,10 +75,18 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     /// <summary>Far figures drawn from pictures in the last frame.</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>Times the full pages were emptied so that pictures could be baked again.</summary>
+    public int Recycles { get; private set; }
+
     /// <param name="eye">The camera's position in raylib's space.</param>
     public void BeginFrame(Vector3 eye)
     {
         _eye = eye;
+        if (_full)
+        {
+            Recycle();
+        }
+
         foreach (var page in _pages)
         {
             page.Clear();
@@ -124,13 +137,9 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     /// </summary>
     public void Bake(FigureMeshCache meshes)
     {
-        while (_full && _pending.TryDequeue(out var unplaced))
-        {
-            _cellOf[unplaced.Key] = NoRoom;
-        }
-
         _framesWaited = _pending.Count == 0 ? 0 : _framesWaited + 1;
-        if (_pending.Count == 0 || (_pending.Count < BakesPerFrame && _framesWaited < FramesToGather) || Rlgl.GetActiveFramebuffer() != 0)
+        // Full pages wait for the next frame's recycling: this frame's quads still show their pictures.
+        if (_full || _pending.Count == 0 || (_pending.Count < BakesPerFrame && _framesWaited < FramesToGather) || Rlgl.GetActiveFramebuffer() != 0)
         {
             return;
         }
@@ -212,7 +221,8 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
             {
                 if (!TryPlace(area.Width, area.Height, out var page, out var x, out var y))
                 {
-                    _cellOf[area.Key] = NoRoom;
+                    // Asked for again once the pages are emptied.
+                    _cellOf.Remove(area.Key);
                     continue;
                 }
 
@@ -345,7 +355,7 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         }
 
         (x, y) = (0, 0);
-        if (_pages.Count == MaxPages)
+        if (_pages.Count == _maxPages)
         {
             _full = true;
             return false;
@@ -354,6 +364,30 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         _pages.Add(new ImpostorPage());
         page = _pages.Count - 1;
         return _pages[page].Packer.TryPlace(width, height, out x, out y);
+    }
+
+    /// <summary>
+    /// Drops every baked picture and starts filling the pages from their first corner again; the
+    /// pictures still waiting to be baked stay asked for. Run before any quad of the frame is added.
+    /// </summary>
+    private void Recycle()
+    {
+        foreach (var (key, index) in _cellOf)
+        {
+            if (index != Pending)
+            {
+                _cellOf.Remove(key);
+            }
+        }
+
+        _cells.Clear();
+        foreach (var page in _pages)
+        {
+            page.Packer.Clear();
+        }
+
+        _full = false;
+        Recycles++;
     }
 
     /// <summary>The middle of the box around the mesh.</summary>

@@ -62,22 +62,8 @@ public sealed class ImpostorAtlasTests : IDisposable
                 _ => FigureFrames.Of(FigureClip.Idle, 0f, 0.7f),
             },
             FigureLevel.Far);
-        var (sin, cos) = MathF.SinCos(elevationDegrees * MathF.PI / 180f);
-        var eye = new Vector3(0f, 0.9f + (Distance * sin), -Distance * cos);
-        var camera = new Camera3D
-        {
-            Position = RaylibSpace.Position(eye),
-            Target = RaylibSpace.Position(new Vector3(0f, 0.9f, 0f)),
-            Up = Vector3.UnitY,
-            FovY = 45f,
-            Projection = CameraProjection.Perspective,
-        };
-        var models = new Matrix4x4[Looks.Length];
-        for (var i = 0; i < Looks.Length; i++)
-        {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (turnDegrees + (i * 23f)) * MathF.PI / 180f);
-            models[i] = RaylibSpace.ModelMatrix(Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(new Vector3((i * 2.4f) - 1.2f, 0f, 0f)));
-        }
+        var camera = Camera(elevationDegrees);
+        var models = Models(turnDegrees);
 
         var meshes = Render(camera, null, () =>
         {
@@ -86,7 +72,7 @@ public sealed class ImpostorAtlasTests : IDisposable
                 _lit!.Draw(_meshes![_meshes.MeshOf(Looks[i], frame, FigureLevel.Near)], Color.White, 0f, [models[i]], 1);
             }
         });
-        var pictures = RenderPictures(camera, frame, models);
+        var pictures = RenderPictures(_atlas!, camera, frame, models);
 
         for (var i = 0; i < Looks.Length; i++)
         {
@@ -101,27 +87,90 @@ public sealed class ImpostorAtlasTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void Full_pages_are_emptied_at_the_next_frame_and_figures_get_their_pictures_again()
+    {
+        Skip.IfNot(_window.IsOpen, _window.Missing);
+        using var atlas = new ImpostorAtlas(maxPages: 1);
+        var frame = FigureFrames.Held(FigureFrames.Of(FigureClip.Run, 0.3f, 0f), FigureLevel.Far);
+        // Every turn seen from every height is a picture of its own: far more than one page holds.
+        for (var asked = 0; asked < 4 * ImpostorView.Turns * ImpostorView.Elevations && atlas.Recycles == 0; asked += 16)
+        {
+            var camera = Camera((asked / ImpostorView.Turns * ImpostorView.ElevationStep) % 85f);
+            Render(
+                camera,
+                () =>
+                {
+                    atlas.BeginFrame(camera.Position);
+                    for (var i = 0; i < 8; i++)
+                    {
+                        var models = Models((asked + (2 * i)) % ImpostorView.Turns * (360f / ImpostorView.Turns));
+                        for (var look = 0; look < Looks.Length; look++)
+                        {
+                            atlas.TryAdd(_meshes!.MeshOf(Looks[look], frame, FigureLevel.Far), Looks[look], frame, models[look]);
+                        }
+                    }
+
+                    atlas.Bake(_meshes!);
+                },
+                () => atlas.Draw(Lighting(camera)));
+        }
+
+        Assert.Equal(1, atlas.Recycles);
+        var again = Camera(30f);
+        // Behind the pictures still waiting from before: this small window bakes about a dozen a frame.
+        var drawn = RenderPictures(atlas, again, frame, Models(0f), frames: 60);
+        Assert.True(drawn.Silhouette(Half(0)).Pixels > 300, "after the pages were emptied, the figure's new picture covers next to nothing");
+    }
+
+    private static Camera3D Camera(float elevationDegrees)
+    {
+        var (sin, cos) = MathF.SinCos(elevationDegrees * MathF.PI / 180f);
+        var eye = new Vector3(0f, 0.9f + (Distance * sin), -Distance * cos);
+        return new Camera3D
+        {
+            Position = RaylibSpace.Position(eye),
+            Target = RaylibSpace.Position(new Vector3(0f, 0.9f, 0f)),
+            Up = Vector3.UnitY,
+            FovY = 45f,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>The two figures side by side, the first turned by the given angle.</summary>
+    private static Matrix4x4[] Models(float turnDegrees)
+    {
+        var models = new Matrix4x4[Looks.Length];
+        for (var i = 0; i < Looks.Length; i++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (turnDegrees + (i * 23f)) * MathF.PI / 180f);
+            models[i] = RaylibSpace.ModelMatrix(Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(new Vector3((i * 2.4f) - 1.2f, 0f, 0f)));
+        }
+
+        return models;
+    }
+
     private static (int From, int To) Half(int figure) => figure == 0 ? (0, VirtualDisplayWindow.Width / 2) : (VirtualDisplayWindow.Width / 2, VirtualDisplayWindow.Width);
 
     /// <summary>Frames of pictures asked for and baked, until every figure is drawn from one.</summary>
-    private Picture RenderPictures(Camera3D camera, int frame, Matrix4x4[] models)
+    private Picture RenderPictures(ImpostorAtlas atlas, Camera3D camera, int frame, Matrix4x4[] models, int frames = ImpostorAtlas.FramesToGather + 3)
     {
-        for (var attempt = 0; attempt <= ImpostorAtlas.FramesToGather + 2; attempt++)
+        for (var attempt = 0; attempt < frames; attempt++)
         {
             var drawn = 0;
             var picture = Render(
                 camera,
                 () =>
                 {
-                    _atlas!.BeginFrame(camera.Position);
+                    atlas.BeginFrame(camera.Position);
                     for (var i = 0; i < Looks.Length; i++)
                     {
-                        drawn += _atlas.TryAdd(_meshes!.MeshOf(Looks[i], frame, FigureLevel.Far), Looks[i], frame, models[i]) ? 1 : 0;
+                        drawn += atlas.TryAdd(_meshes!.MeshOf(Looks[i], frame, FigureLevel.Far), Looks[i], frame, models[i]) ? 1 : 0;
                     }
 
-                    _atlas.Bake(_meshes!);
+                    atlas.Bake(_meshes!);
                 },
-                () => _atlas!.Draw(Lighting(camera)));
+                () => atlas.Draw(Lighting(camera)));
             if (drawn == Looks.Length)
             {
                 return picture;
