@@ -25,33 +25,47 @@ internal static class ShaderText
         }
         """;
 
-    public const string LitFragment =
+    /// <summary>
+    /// The one lighting rule of the lit meshes, the far figures' pictures and the particles, so
+    /// that all three match: lambert light over a sky-and-ground tinted ambient, a self-lit share,
+    /// then fog by distance. Declared after each fragment shader's version line.
+    /// </summary>
+    private const string Shading =
         """
-        #version 330
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        vec3 shade(vec3 n, vec3 albedo, float selfLit, vec3 world)
+        {
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // A sky-and-ground tint on the ambient share keeps shaded faces from going flat.
+            float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
+            vec3 lit = albedo * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
+            vec3 colour = mix(lit, albedo * 1.15, selfLit);
+            float fog = clamp((distance(world, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            return mix(colour, fogColor, fog * fog);
+        }
+
+        """;
+
+    private const string Version330 = "#version 330\n";
+
+    public const string LitFragment = Version330 + Shading +
+        """
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float ambient;
         uniform float emission;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            // A sky-and-ground tint on the ambient share keeps shaded faces from going flat.
-            float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
-            vec3 albedo = colDiffuse.rgb * fragColor.rgb;
-            vec3 lit = albedo * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
             // A vertex alpha below one marks a self-lit part of a baked mesh (a figure's eyes).
-            vec3 colour = mix(lit, albedo * 1.15, max(emission, 1.0 - fragColor.a));
-            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(colour, fogColor, fog * fog), colDiffuse.a);
+            vec3 colour = shade(normalize(fragNormal), colDiffuse.rgb * fragColor.rgb, max(emission, 1.0 - fragColor.a), fragWorld);
+            finalColor = vec4(colour, colDiffuse.a);
         }
         """;
 
@@ -165,20 +179,13 @@ internal static class ShaderText
         }
         """;
 
-    public const string ImpostorFragment =
+    public const string ImpostorFragment = Version330 + Shading +
         """
-        #version 330
         in vec2 fragTexCoord;
         in vec3 fragWorld;
         flat in vec2 fragTurn;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float ambient;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
@@ -191,12 +198,7 @@ internal static class ShaderText
             vec4 surface = texture(texture1, fragTexCoord);
             vec3 local = surface.xyz * 2.0 - 1.0;
             vec3 n = normalize(vec3(fragTurn.x * local.x + fragTurn.y * local.z, local.y, fragTurn.x * local.z - fragTurn.y * local.x));
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
-            vec3 colour = mix(lit, albedo.rgb * 1.15, 1.0 - surface.a);
-            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(colour, fogColor, fog * fog), 1.0);
+            finalColor = vec4(shade(n, albedo.rgb, 1.0 - surface.a, fragWorld), 1.0);
         }
         """;
 
@@ -236,22 +238,15 @@ internal static class ShaderText
         }
         """;
 
-    public const string SphereSpriteFragment =
+    public const string SphereSpriteFragment = Version330 + Shading +
         """
-        #version 330
         in vec2 fragCorner;
         in vec3 fragWorld;
         flat in vec3 fragRight;
         flat in vec3 fragUp;
         flat in vec3 fragToEye;
         flat in vec4 fragColor;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform float ambient;
         uniform float emission;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
@@ -262,13 +257,7 @@ internal static class ShaderText
             }
 
             vec3 n = normalize(fragCorner.x * fragRight + fragCorner.y * fragUp + sqrt(1.0 - reach) * fragToEye);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
-            vec3 albedo = fragColor.rgb;
-            vec3 lit = albedo * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
-            vec3 colour = mix(lit, albedo * 1.15, emission);
-            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(colour, fogColor, fog * fog), fragColor.a);
+            finalColor = vec4(shade(n, fragColor.rgb, emission, fragWorld), fragColor.a);
         }
         """;
 }
