@@ -14,7 +14,6 @@ namespace Zarvex.Desktop.Tests.Rendering;
 public sealed class ImpostorAtlasTests : IDisposable
 {
     private const float Distance = 8.7f;
-    private static readonly Color Background = new(20, 200, 20, 255);
 
     private static readonly StickFigureLook[] Looks =
     [
@@ -65,11 +64,12 @@ public sealed class ImpostorAtlasTests : IDisposable
         var camera = Camera(elevationDegrees);
         var models = Models(turnDegrees);
 
-        var meshes = Render(camera, null, () =>
+        var meshes = Picture.Render(camera, () =>
         {
+            _lit!.SetLighting(Lighting(camera));
             for (var i = 0; i < Looks.Length; i++)
             {
-                _lit!.Draw(_meshes![_meshes.MeshOf(Looks[i], frame, FigureLevel.Near)], Color.White, 0f, [models[i]], 1);
+                _lit.Draw(_meshes![_meshes.MeshOf(Looks[i], frame, FigureLevel.Near)], Color.White, 0f, [models[i]], 1);
             }
         });
         var pictures = RenderPictures(_atlas!, camera, frame, models);
@@ -97,8 +97,9 @@ public sealed class ImpostorAtlasTests : IDisposable
         for (var asked = 0; asked < 4 * ImpostorView.Turns * ImpostorView.Elevations && atlas.Recycles == 0; asked += 16)
         {
             var camera = Camera((asked / ImpostorView.Turns * ImpostorView.ElevationStep) % 85f);
-            Render(
+            Picture.Render(
                 camera,
+                () => atlas.Draw(Lighting(camera)),
                 () =>
                 {
                     atlas.BeginFrame(camera.Position);
@@ -112,8 +113,7 @@ public sealed class ImpostorAtlasTests : IDisposable
                     }
 
                     atlas.Bake(_meshes!);
-                },
-                () => atlas.Draw(Lighting(camera)));
+                });
         }
 
         Assert.Equal(1, atlas.Recycles);
@@ -158,8 +158,9 @@ public sealed class ImpostorAtlasTests : IDisposable
         for (var attempt = 0; attempt < frames; attempt++)
         {
             var drawn = 0;
-            var picture = Render(
+            var picture = Picture.Render(
                 camera,
+                () => atlas.Draw(Lighting(camera)),
                 () =>
                 {
                     atlas.BeginFrame(camera.Position);
@@ -169,8 +170,7 @@ public sealed class ImpostorAtlasTests : IDisposable
                     }
 
                     atlas.Bake(_meshes!);
-                },
-                () => atlas.Draw(Lighting(camera)));
+                });
             if (drawn == Looks.Length)
             {
                 return picture;
@@ -178,27 +178,6 @@ public sealed class ImpostorAtlasTests : IDisposable
         }
 
         throw new Xunit.Sdk.XunitException("the figures' pictures were never baked");
-    }
-
-    private Picture Render(Camera3D camera, Action? beforeClear, Action draw)
-    {
-        Raylib.BeginDrawing();
-        beforeClear?.Invoke();
-        Raylib.ClearBackground(Background);
-        Raylib.BeginMode3D(camera);
-        _lit!.SetLighting(Lighting(camera));
-        draw();
-        Raylib.EndMode3D();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            return Picture.Of(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     private static SceneLighting Lighting(Camera3D camera) => new(

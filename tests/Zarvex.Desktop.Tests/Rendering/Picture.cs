@@ -12,6 +12,33 @@ public sealed class Picture
 
     private Picture(Color[] pixels, int width, int height) => (_pixels, _width, _height) = (pixels, width, height);
 
+    /// <summary>What a test's window is cleared to: a green that no figure, particle or light makes.</summary>
+    public static Color Background { get; } = new(20, 200, 20, 255);
+
+    /// <summary>
+    /// One frame in the window, cleared to <see cref="Background"/> and drawn in 3D from the camera,
+    /// read back before it is presented; <paramref name="beforeClear"/> runs first in the frame.
+    /// </summary>
+    public static Picture Render(Camera3D camera, Action draw, Action? beforeClear = null)
+    {
+        Raylib.BeginDrawing();
+        beforeClear?.Invoke();
+        Raylib.ClearBackground(Background);
+        Raylib.BeginMode3D(camera);
+        draw();
+        Raylib.EndMode3D();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            return Of(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public static Picture Of(Image image)
     {
         var pixels = new Color[image.Width * image.Height];

@@ -15,7 +15,6 @@ namespace Zarvex.Desktop.Tests.Rendering;
 public sealed class SphereSpritesTests : IDisposable
 {
     private const float Emission = 0.5f;
-    private static readonly Color Background = new(20, 200, 20, 255);
     private static readonly Rgba[] Colours = [new(200, 40, 40), new(240, 200, 30)];
 
     private readonly VirtualDisplayWindow _window;
@@ -69,7 +68,7 @@ public sealed class SphereSpritesTests : IDisposable
         var lighting = new SceneLighting(Vector3.Normalize(new Vector3(lightX, lightY, lightZ)), Vector3.One, 0.45f, camera.Position, new Vector3(0.7f, 0.8f, 0.9f), new Vector2(1000f, 2000f), 0f);
         var centres = new[] { new Vector3(-0.9f, 1f, 0.2f), new Vector3(0.9f, 1.1f, -0.3f) };
 
-        Picture Spheres(Mesh mesh) => Render(camera, () =>
+        Picture Spheres(Mesh mesh) => Picture.Render(camera, () =>
         {
             _lit!.SetLighting(lighting);
             for (var i = 0; i < centres.Length; i++)
@@ -78,7 +77,7 @@ public sealed class SphereSpritesTests : IDisposable
             }
         });
         var (spheres, roundSpheres) = (Spheres(_particle), Spheres(_round));
-        var sprites = Render(camera, () =>
+        var sprites = Picture.Render(camera, () =>
         {
             _sprites!.BeginFrame();
             for (var i = 0; i < centres.Length; i++)
@@ -109,24 +108,5 @@ public sealed class SphereSpritesTests : IDisposable
         Skip.IfNot(_window.IsOpen, _window.Missing);
         _sprites!.BeginFrame();
         Assert.Equal(0, _sprites.Draw(default));
-    }
-
-    private static Picture Render(Camera3D camera, Action draw)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Background);
-        Raylib.BeginMode3D(camera);
-        draw();
-        Raylib.EndMode3D();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            return Picture.Of(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }
