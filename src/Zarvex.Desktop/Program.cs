@@ -65,8 +65,7 @@ internal static class Program
         string folder;
         try
         {
-            // A bot's runs must not touch the player's own progress: without --data-dir it plays in a throwaway folder.
-            folder = options.SmokeSeconds is not null && options.DataFolder is null
+            folder = options.PlaysInThrowawayFolder
                 ? SmokeDataFolder.Create()
                 : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
             folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var takesNoWrites);
@@ -108,7 +107,7 @@ internal static class Program
         }
         finally
         {
-            if (options.SmokeSeconds is not null && options.DataFolder is null)
+            if (options.PlaysInThrowawayFolder)
             {
                 RemoveThrowawayFolder(folder);
             }
@@ -131,7 +130,7 @@ internal static class Program
     {
         var clock = new SystemWallClock();
         var bot = options.SmokeSeconds is not null;
-        if (bot && options.DataFolder is null)
+        if (options.PlaysInThrowawayFolder)
         {
             SmokeDataFolder.UnlockEveryMap(folder);
         }

@@ -30,6 +30,12 @@ public sealed record DesktopOptions
     /// <summary>Seconds of game time the built-in bot plays; null for a normal session.</summary>
     public double? SmokeSeconds { get; init; }
 
+    /// <summary>
+    /// A bot's runs must not touch the player's own progress: without --data-dir it plays in a
+    /// throwaway folder of its own, removed when it ends.
+    /// </summary>
+    public bool PlaysInThrowawayFolder => SmokeSeconds is not null && DataFolder is null;
+
     /// <summary>Whether the bot of --smoke plays on a scripted gamepad alone.</summary>
     public bool SmokeGamepad { get; init; }
 
