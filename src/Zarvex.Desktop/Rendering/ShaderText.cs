@@ -203,14 +203,16 @@ internal static class ShaderText
         """;
 
     /// <summary>
-    /// A ball as a quad facing the eye (see <see cref="SphereSprites"/>). Each instance's matrix
-    /// carries the ball's centre and radius in its first column and its colour in its second.
+    /// A ball as a quad facing the eye (see <see cref="SphereSprites"/>): every corner comes at the
+    /// ball's centre with its radius and colour, and is moved out to its place here.
     /// </summary>
     public const string SphereSpriteVertex =
         """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matView;
         uniform vec3 viewPos;
@@ -222,18 +224,18 @@ internal static class ShaderText
         flat out vec4 fragColor;
         void main()
         {
-            vec3 centre = instanceTransform[0].xyz;
+            vec3 centre = vertexPosition;
             vec3 toEye = normalize(viewPos - centre);
             vec3 cameraUp = vec3(matView[0][1], matView[1][1], matView[2][1]);
             vec3 right = normalize(cross(cameraUp, toEye));
             vec3 up = cross(toEye, right);
-            vec3 world = centre + instanceTransform[0].w * (vertexPosition.x * right + vertexPosition.y * up);
-            fragCorner = vertexPosition.xy;
+            vec3 world = centre + vertexTexCoord2.x * (vertexTexCoord.x * right + vertexTexCoord.y * up);
+            fragCorner = vertexTexCoord;
             fragWorld = world;
             fragRight = right;
             fragUp = up;
             fragToEye = toEye;
-            fragColor = instanceTransform[1];
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
@@ -258,6 +260,43 @@ internal static class ShaderText
 
             vec3 n = normalize(fragCorner.x * fragRight + fragCorner.y * fragUp + sqrt(1.0 - reach) * fragToEye);
             finalColor = vec4(shade(n, fragColor.rgb, emission, fragWorld), fragColor.a);
+        }
+        """;
+
+    /// <summary>A blob shadow's quad (see <see cref="BlobShadows"/>), its corners placed on the floor.</summary>
+    public const string BlobShadowVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragCorner;
+        out vec3 fragWorld;
+        flat out vec4 fragColor;
+        void main()
+        {
+            fragCorner = vertexTexCoord;
+            fragWorld = vertexPosition;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BlobShadowFragment = Version330 + Shading +
+        """
+        in vec2 fragCorner;
+        in vec3 fragWorld;
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            if (dot(fragCorner, fragCorner) > 1.0)
+            {
+                discard;
+            }
+
+            finalColor = vec4(shade(vec3(0.0, 1.0, 0.0), fragColor.rgb, 1.0, fragWorld), fragColor.a);
         }
         """;
 }

@@ -11,8 +11,9 @@ namespace Zarvex.Desktop.Rendering;
 /// Draws the 3D world from the scene's visuals: sky, solid parts in one instanced call per mesh,
 /// colour and style, stick figures in one instanced call per look and frame of their baked poses
 /// (the farthest as pictures, see <see cref="ImpostorAtlas"/>), burst particles in one call (see
-/// <see cref="SphereSprites"/>), the water, then translucent blob shadows. What the camera cannot
-/// see costs nothing. It only reads the scene.
+/// <see cref="SphereSprites"/>), the water, then translucent blob shadows (see <see cref="BlobShadows"/>),
+/// handing the work to the driver as it goes (see <see cref="RasterHandoff"/>). What the camera
+/// cannot see costs nothing. It only reads the scene.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -40,10 +41,12 @@ public sealed class WorldRenderer : IDisposable
     private readonly FigureBatches _figures = new();
     private readonly ImpostorAtlas _impostors = new();
     private readonly SphereSprites _particles;
+    private readonly BlobShadows _shadows = new();
     private readonly BurstPainter _bursts;
     private readonly StormPainter _storms;
     private readonly FlamePainter _flames;
     private readonly List<Visual> _waters = new();
+    private readonly RasterHandoff _handoff = new();
     private Vector3 _eye;
     private float _pixelsPerUnitAtUnitDistance;
 
@@ -121,11 +124,15 @@ public sealed class WorldRenderer : IDisposable
         LastDrawCalls = 0;
         LastInstanceCount = 0;
         DrawBatches(opaque: true, pulse);
+        _handoff.Flush();
         DrawFigures();
+        _handoff.Flush();
         LastDrawCalls += _impostors.Draw(lighting);
         LastInstanceCount += _impostors.LastQuadCount;
+        _handoff.Flush();
         LastDrawCalls += _particles.Draw(lighting);
         LastInstanceCount += _particles.Count;
+        _handoff.Flush();
         LastDrawCalls += _storms.Draw();
         LastInstanceCount += _storms.LastParticleCount;
         foreach (var water in _waters)
@@ -134,9 +141,12 @@ public sealed class WorldRenderer : IDisposable
         }
 
         Rlgl.DisableDepthMask();
+        LastDrawCalls += _shadows.Draw(lighting);
+        LastInstanceCount += _shadows.Count;
         DrawBatches(opaque: false, pulse);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        _handoff.Flush();
     }
 
     public void Dispose()
@@ -149,6 +159,7 @@ public sealed class WorldRenderer : IDisposable
         _figureMeshes.Dispose();
         _impostors.Dispose();
         _particles.Dispose();
+        _shadows.Dispose();
         _storms.Dispose();
         _lit.Dispose();
         _water.Dispose();
@@ -160,6 +171,7 @@ public sealed class WorldRenderer : IDisposable
         _figures.BeginFrame();
         _storms.BeginFrame();
         _particles.BeginFrame();
+        _shadows.BeginFrame();
         _waters.Clear();
         var parts = 0;
         foreach (var visual in scene.ActiveComponents<Visual>())
@@ -323,7 +335,7 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        _batches.Add(MeshKind.Disc, ShadowColor, DrawStyle.Flat, RaylibSpace.ModelMatrix(centre, Quaternion.Identity, new Vector3(footprint * shrink, 1f, footprint * shrink)));
+        _shadows.Add(centre, footprint * shrink * 0.5f, ShadowColor);
     }
 
     private void DrawBatches(bool opaque, float pulse)
@@ -345,7 +357,9 @@ public sealed class WorldRenderer : IDisposable
                 DrawStyle.Flat => 1f,
                 _ => 0f,
             };
-            _lit.Draw(_meshes[(int)key.Mesh], Colors.Of(key.Color), emission, batch.Transforms, batch.Count);
+            var mesh = _meshes[(int)key.Mesh];
+            _lit.Draw(mesh, Colors.Of(key.Color), emission, batch.Transforms, batch.Count);
+            _handoff.Submitted(mesh.TriangleCount * batch.Count);
             LastDrawCalls++;
             LastInstanceCount += batch.Count;
         }
@@ -359,7 +373,9 @@ public sealed class WorldRenderer : IDisposable
             var mesh = used[i];
             var count = _figures.CountOf(mesh);
             // Colours are in the baked vertices; eyes ask for flat shading through their alpha.
-            _lit.Draw(_figureMeshes[mesh], Color.White, 0f, _figures.TransformsOf(mesh), count);
+            var figureMesh = _figureMeshes[mesh];
+            _lit.Draw(figureMesh, Color.White, 0f, _figures.TransformsOf(mesh), count);
+            _handoff.Submitted(figureMesh.TriangleCount * count);
             LastDrawCalls++;
             LastInstanceCount += count;
         }
