@@ -25,6 +25,26 @@ internal static class ShaderText
         }
         """;
 
+    /// <summary><see cref="LitVertex"/> for vertices already placed in the world (see <see cref="PlacedCopies"/>).</summary>
+    public const string PlacedLitVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragWorld = vertexPosition;
+            fragNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>
     /// The one lighting rule of the lit meshes, the far figures' pictures and the particles, so
     /// that all three match: lambert light over a sky-and-ground tinted ambient, a self-lit share,

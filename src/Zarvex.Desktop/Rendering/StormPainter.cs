@@ -6,46 +6,41 @@ namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
 /// Storms: thousands of leaves, grains or flakes circling and rising in a funnel that sways and
-/// widens upward, drawn in three instanced calls per storm (one per colour), with a dusty body,
-/// a ground shadow and, while the storm gathers, a pulsing warning ring on the ground. Each
-/// particle's path comes from a hash of its index, never from the scene's random source, and
-/// every buffer is made once, so a steady frame allocates nothing.
+/// widens upward, drawn in three plain calls per storm (one per colour, see <see cref="PlacedCopies"/>),
+/// with a dusty body, a ground shadow and, while the storm gathers, a pulsing warning ring on the
+/// ground. Each particle's path comes from a hash of its index, never from the scene's random
+/// source, and every buffer is made once, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class StormPainter : IDisposable
 {
     private const int Colours = 3;
     private const int MaxStorms = 4;
     private static readonly Rgba Warning = new(236, 56, 40, 120);
-    private readonly LitShader _lit;
+    private static readonly VisualShape[] Shapes = [VisualShape.LeafStorm, VisualShape.SandStorm, VisualShape.SnowStorm];
+    private readonly LitShader _placed = LitShader.Placed();
     private readonly BatchSet _batches;
-    private readonly Mesh[] _meshes = new Mesh[3];
     private readonly StormStyle[] _styles = new StormStyle[3];
     private readonly ParticleSeed[] _seeds;
-    private readonly Matrix4x4[][] _transforms = new Matrix4x4[Colours][];
-    private readonly int[] _counts = new int[Colours];
+
+    // Per style, storm in the frame and colour: a buffer a storm drawn earlier in the frame still
+    // reads is never written again before the frame is shown, which would make software GL wait.
+    private readonly PlacedCopies?[,,] _copies = new PlacedCopies?[3, MaxStorms, Colours];
     private readonly PendingStorm[] _pending = new PendingStorm[MaxStorms];
     private int _pendingCount;
 
-    public StormPainter(LitShader lit, BatchSet batches)
+    public StormPainter(BatchSet batches)
     {
-        _lit = lit;
         _batches = batches;
-        Span<VisualShape> shapes = [VisualShape.LeafStorm, VisualShape.SandStorm, VisualShape.SnowStorm];
         _styles[0] = new StormStyle(1100, 0.32f, 2.1f, 1.1f, 0.3f, 0);
         _styles[1] = new StormStyle(1800, 0.17f, 3.0f, 1.8f, 0.45f, 96);
         _styles[2] = new StormStyle(1400, 0.2f, 2.5f, 1.4f, 0.85f, 90);
         var most = 0;
-        for (var i = 0; i < shapes.Length; i++)
+        foreach (var style in _styles)
         {
-            _meshes[i] = GpuMesh.Upload(StormParticleMeshes.Of(shapes[i]));
-            most = Math.Max(most, _styles[i].Count);
+            most = Math.Max(most, style.Count);
         }
 
         _seeds = ParticleSeed.Many(most);
-        for (var i = 0; i < Colours; i++)
-        {
-            _transforms[i] = new Matrix4x4[(most / Colours) + 1];
-        }
     }
 
     /// <summary>Particles rendered in the last frame.</summary>
@@ -83,7 +78,7 @@ internal sealed class StormPainter : IDisposable
     }
 
     /// <summary>Draws the queued storms' particles; returns the draw calls made.</summary>
-    public int Draw()
+    public int Draw(in SceneLighting lighting)
     {
         LastParticleCount = 0;
         if (_pendingCount == 0)
@@ -92,24 +87,20 @@ internal sealed class StormPainter : IDisposable
         }
 
         var calls = 0;
+        _placed.SetLighting(lighting);
         Rlgl.DisableBackfaceCulling();
         for (var s = 0; s < _pendingCount; s++)
         {
             ref readonly var storm = ref _pending[s];
             var style = _styles[storm.Style];
-            Fill(storm, style);
+            Fill(storm, style, s);
             var third = Mix(storm.Color, storm.Secondary);
             for (var c = 0; c < Colours; c++)
             {
-                if (_counts[c] == 0)
-                {
-                    continue;
-                }
-
+                var copies = _copies[storm.Style, s, c]!;
                 var color = c switch { 0 => storm.Color, 1 => storm.Secondary, _ => third };
-                _lit.Draw(_meshes[storm.Style], Colors.Of(color), style.Emission, _transforms[c], _counts[c]);
-                LastParticleCount += _counts[c];
-                calls++;
+                LastParticleCount += copies.Count;
+                calls += copies.Draw(_placed, Colors.Of(color), style.Emission);
             }
         }
 
@@ -119,10 +110,12 @@ internal sealed class StormPainter : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        foreach (var copies in _copies)
         {
-            Raylib.UnloadMesh(mesh);
+            copies?.Dispose();
         }
+
+        _placed.Dispose();
     }
 
     private static int Index(VisualShape shape) => shape switch
@@ -154,9 +147,13 @@ internal sealed class StormPainter : IDisposable
     private static Vector2 Sway(float time, float h, float radius) =>
         new(MathF.Sin((time * 0.9f) + (h * 2.5f)) * 0.35f * h * radius, MathF.Cos((time * 0.7f) + (h * 2.1f)) * 0.35f * h * radius);
 
-    private void Fill(in PendingStorm storm, StormStyle style)
+    private void Fill(in PendingStorm storm, StormStyle style, int slot)
     {
-        Array.Clear(_counts);
+        for (var c = 0; c < Colours; c++)
+        {
+            (_copies[storm.Style, slot, c] ??= new PlacedCopies(StormParticleMeshes.Of(Shapes[storm.Style]), (style.Count / Colours) + 1)).Clear();
+        }
+
         var time = storm.Time;
         var foot = RaylibSpace.Position(storm.Foot);
         var radius = storm.Radius;
@@ -181,22 +178,9 @@ internal sealed class StormPainter : IDisposable
             var sway = Sway(time, h, radius);
             var at = foot + new Vector3((cos * reach) - sway.X, (h * height) + (0.15f * MathF.Sin((time * 2f) + seed.Phase)), (sin * reach) + sway.Y);
             var scale = size * seed.Size * taper;
-            var slot = i % Colours;
-            _transforms[slot][_counts[slot]++] = Placed(seed, sin, cos, scale, at);
+            // The particle's own tilt turned about the vertical with its place on the circle.
+            _copies[storm.Style, slot, i % Colours]!.Add(at, Turn(seed.AxisX, sin, cos) * scale, Turn(seed.AxisY, sin, cos) * scale, Turn(seed.AxisZ, sin, cos) * scale);
         }
-    }
-
-    /// <summary>The particle's own tilt turned about the vertical with its place on the circle, in raylib's transposed layout.</summary>
-    private static Matrix4x4 Placed(in ParticleSeed seed, float sin, float cos, float scale, Vector3 at)
-    {
-        var x = Turn(seed.AxisX, sin, cos) * scale;
-        var y = Turn(seed.AxisY, sin, cos) * scale;
-        var z = Turn(seed.AxisZ, sin, cos) * scale;
-        return new Matrix4x4(
-            x.X, y.X, z.X, at.X,
-            x.Y, y.Y, z.Y, at.Y,
-            x.Z, y.Z, z.Z, at.Z,
-            0f, 0f, 0f, 1f);
     }
 
     private static Vector3 Turn(Vector3 v, float sin, float cos) => new((v.X * cos) + (v.Z * sin), v.Y, (v.Z * cos) - (v.X * sin));

@@ -63,7 +63,7 @@ public sealed class WorldRenderer : IDisposable
         _water = new WaterSurface();
         _particles = new SphereSprites(BrightEmission);
         _bursts = new BurstPainter(_particles);
-        _storms = new StormPainter(_lit, _batches);
+        _storms = new StormPainter(_batches);
         _flames = new FlamePainter(_batches);
     }
 
@@ -133,7 +133,7 @@ public sealed class WorldRenderer : IDisposable
         LastDrawCalls += _particles.Draw(lighting);
         LastInstanceCount += _particles.Count;
         _handoff.Flush();
-        LastDrawCalls += _storms.Draw();
+        LastDrawCalls += _storms.Draw(lighting);
         LastInstanceCount += _storms.LastParticleCount;
         foreach (var water in _waters)
         {
