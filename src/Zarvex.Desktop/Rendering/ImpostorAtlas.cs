@@ -42,7 +42,6 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     private readonly Shader _bakeShader;
     private readonly Shader _drawShader;
     private readonly LightingUniforms _lighting;
-    private readonly Mesh _quad;
     private Material _bakeMaterial;
     private Material _drawMaterial;
     private readonly List<BakedArea> _baking = new();
@@ -60,7 +59,6 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         _maxPages = maxPages;
         _bakeShader = Raylib.LoadShaderFromMemory(ShaderText.BakeVertex, ShaderText.BakeFragment);
         _drawShader = Raylib.LoadShaderFromMemory(ShaderText.ImpostorVertex, ShaderText.ImpostorFragment);
-        _drawShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_drawShader, "instanceTransform");
         _drawShader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(_drawShader, "texture0");
         _drawShader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_drawShader, "texture1");
         _lighting = new LightingUniforms(_drawShader);
@@ -69,7 +67,6 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         _bakeMaterial.Shader = _bakeShader;
         _drawMaterial = Raylib.LoadMaterialDefault();
         _drawMaterial.Shader = _drawShader;
-        _quad = GpuMesh.Upload(UnitQuad());
     }
 
     /// <summary>Far figures drawn from pictures in the last frame.</summary>
@@ -89,7 +86,7 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
 
         foreach (var page in _pages)
         {
-            page.Clear();
+            page.Quads.Clear();
         }
     }
 
@@ -126,7 +123,7 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         var corner = anchor + (((right * cell.Min.X) + (up * cell.Min.Y)) * scale);
         var across = right * ((cell.Max.X - cell.Min.X) * scale);
         var upward = up * ((cell.Max.Y - cell.Min.Y) * scale);
-        _pages[cell.Page].Add(Quad(corner, across, upward, new Vector2(world.M11, world.M31) / scale, cell));
+        _pages[cell.Page].Add(corner, across, upward, new Vector2(world.M11, world.M31) / scale, cell);
         return true;
     }
 
@@ -281,12 +278,12 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         LastQuadCount = 0;
         foreach (var page in _pages)
         {
-            if (page.QuadCount == 0)
+            if (page.Quads.Count == 0)
             {
                 continue;
             }
 
-            if (calls == 0)
+            if (LastQuadCount == 0)
             {
                 _lighting.Set(_drawShader, lighting);
                 // A quad faces the eye; which way round it is wound does not matter.
@@ -295,9 +292,8 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
 
             _drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = page.Colors;
             _drawMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = page.Normals;
-            Raylib.DrawMeshInstanced(_quad, _drawMaterial, page.Quads, page.QuadCount);
-            LastQuadCount += page.QuadCount;
-            calls++;
+            calls += page.Quads.Draw(_drawMaterial);
+            LastQuadCount += page.Quads.Count;
         }
 
         if (calls > 0)
@@ -317,7 +313,6 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
 
         _pages.Clear();
 
-        Raylib.UnloadMesh(_quad);
         _drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         _drawMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         _drawMaterial.Shader = default;
@@ -419,27 +414,5 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         }
 
         return (min, max);
-    }
-
-    /// <summary>
-    /// An instance matrix as the impostor shader reads it, column by column (a column of the
-    /// shader's matrix is a column of this struct): the quad's two sides and its corner, each with
-    /// one number of the picture's place on its page, and the figure's turn.
-    /// </summary>
-    private static Matrix4x4 Quad(Vector3 corner, Vector3 across, Vector3 upward, Vector2 turn, in ImpostorCell cell) => new(
-        across.X, upward.X, turn.X, corner.X,
-        across.Y, upward.Y, turn.Y, corner.Y,
-        across.Z, upward.Z, 0f, corner.Z,
-        cell.TextureOrigin.X, cell.TextureOrigin.Y, cell.TextureSize.X, cell.TextureSize.Y);
-
-    private static MeshData UnitQuad()
-    {
-        var quad = new MeshData();
-        var a = quad.AddVertex(Vector3.Zero, Vector3.UnitZ);
-        var b = quad.AddVertex(Vector3.UnitX, Vector3.UnitZ);
-        var c = quad.AddVertex(new Vector3(1f, 1f, 0f), Vector3.UnitZ);
-        var d = quad.AddVertex(Vector3.UnitY, Vector3.UnitZ);
-        quad.AddQuad(a, b, c, d);
-        return quad;
     }
 }

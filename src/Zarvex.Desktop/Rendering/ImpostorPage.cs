@@ -11,7 +11,8 @@ internal sealed class ImpostorPage
 {
     public const int Size = 1024;
 
-    private Matrix4x4[] _quads = new Matrix4x4[64];
+    // A page shows a few hundred figures at most; more take a second mesh.
+    private const int QuadsPerMesh = 2048;
 
     public unsafe ImpostorPage()
     {
@@ -25,24 +26,19 @@ internal sealed class ImpostorPage
 
     public ShelfPacker Packer { get; } = new(Size, Size);
 
-    public Matrix4x4[] Quads => _quads;
+    /// <summary>
+    /// This frame's quads: at each corner its place on the page (<c>vertexTexCoord</c>) and the
+    /// figure's turn about the vertical as its cosine and sine (<c>vertexTexCoord2</c>).
+    /// </summary>
+    public QuadBuffer Quads { get; } = new(QuadsPerMesh);
 
-    public int QuadCount { get; private set; }
-
-    public void Add(in Matrix4x4 quad)
-    {
-        if (QuadCount == _quads.Length)
-        {
-            Array.Resize(ref _quads, _quads.Length * 2);
-        }
-
-        _quads[QuadCount++] = quad;
-    }
-
-    public void Clear() => QuadCount = 0;
+    /// <param name="corner">The quad's lower left corner; <paramref name="across"/> and <paramref name="upward"/> are its sides.</param>
+    public void Add(Vector3 corner, Vector3 across, Vector3 upward, Vector2 turn, in ImpostorCell cell) =>
+        Quads.Add(corner, corner + across, corner + across + upward, corner + upward, cell.TextureOrigin, cell.TextureOrigin + cell.TextureSize, turn, default);
 
     public void Unload()
     {
+        Quads.Dispose();
         Rlgl.UnloadTexture(Colors.Id);
         Rlgl.UnloadTexture(Normals.Id);
     }

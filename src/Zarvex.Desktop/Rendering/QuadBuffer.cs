@@ -6,19 +6,29 @@ namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
 /// Quads written on the CPU each frame into dynamic vertex buffers and drawn in one plain call per
-/// <see cref="QuadsPerMesh"/>. Software GL shades a plain call's vertices in wide batches, but an
-/// instanced call one instance at a time, which for a four-vertex quad is most of its cost. Each
-/// corner carries its place (the shader's <c>vertexTexCoord</c>, -1 to 1 across and up), a
-/// position (<c>vertexPosition</c>), two more numbers (<c>vertexTexCoord2</c>) and a colour
-/// (<c>vertexColor</c>). Buffers only grow, so a steady frame allocates nothing.
+/// mesh of them. Software GL shades a plain call's vertices in wide batches, but an instanced call
+/// one instance at a time, which for a four-vertex quad is most of its cost. Each corner carries a
+/// position (the shader's <c>vertexPosition</c>), a place on the quad (<c>vertexTexCoord</c>: -1 to
+/// 1 across and up, or a rectangle given), two more numbers of its quad (<c>vertexTexCoord2</c>)
+/// and a colour (<c>vertexColor</c>). Buffers only grow, so a steady frame allocates nothing.
 /// </summary>
 internal sealed unsafe class QuadBuffer : IDisposable
 {
     /// <summary>As many quads as 16-bit indices reach.</summary>
-    public const int QuadsPerMesh = 65536 / 4;
+    public const int MostQuadsPerMesh = 65536 / 4;
 
-    private static readonly Vector2[] Corners = [new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)];
+    private static readonly Vector2 LowerLeft = new(-1f, -1f);
+    private static readonly Vector2 UpperRight = new(1f, 1f);
     private readonly List<Mesh> _meshes = new();
+    private readonly int _quadsPerMesh;
+
+    /// <param name="quadsPerMesh">Quads a mesh of the buffer holds, each made when the quads first need it.</param>
+    public QuadBuffer(int quadsPerMesh = MostQuadsPerMesh)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(quadsPerMesh);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(quadsPerMesh, MostQuadsPerMesh);
+        _quadsPerMesh = quadsPerMesh;
+    }
 
     /// <summary>Quads added since <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
@@ -26,14 +36,18 @@ internal sealed unsafe class QuadBuffer : IDisposable
     public void Clear() => Count = 0;
 
     /// <summary>Adds a quad whose corners are given in order around it: lower left, lower right, upper right, upper left.</summary>
-    public void Add(Vector3 lowerLeft, Vector3 lowerRight, Vector3 upperRight, Vector3 upperLeft, Vector2 extra, Rgba color)
+    public void Add(Vector3 lowerLeft, Vector3 lowerRight, Vector3 upperRight, Vector3 upperLeft, Vector2 extra, Rgba color) =>
+        Add(lowerLeft, lowerRight, upperRight, upperLeft, LowerLeft, UpperRight, extra, color);
+
+    /// <summary>As the other, with the corners' places on the quad spanning the rectangle from <paramref name="placeMin"/> to <paramref name="placeMax"/>.</summary>
+    public void Add(Vector3 lowerLeft, Vector3 lowerRight, Vector3 upperRight, Vector3 upperLeft, Vector2 placeMin, Vector2 placeMax, Vector2 extra, Rgba color)
     {
         var mesh = MeshFor(Count);
-        var first = (Count % QuadsPerMesh) * 4;
-        Put(mesh, first, lowerLeft, extra, color);
-        Put(mesh, first + 1, lowerRight, extra, color);
-        Put(mesh, first + 2, upperRight, extra, color);
-        Put(mesh, first + 3, upperLeft, extra, color);
+        var first = (Count % _quadsPerMesh) * 4;
+        Put(mesh, first, lowerLeft, placeMin, extra, color);
+        Put(mesh, first + 1, lowerRight, new Vector2(placeMax.X, placeMin.Y), extra, color);
+        Put(mesh, first + 2, upperRight, placeMax, extra, color);
+        Put(mesh, first + 3, upperLeft, new Vector2(placeMin.X, placeMax.Y), extra, color);
         Count++;
     }
 
@@ -41,12 +55,13 @@ internal sealed unsafe class QuadBuffer : IDisposable
     public int Draw(Material material)
     {
         var calls = 0;
-        for (var start = 0; start < Count; start += QuadsPerMesh)
+        for (var start = 0; start < Count; start += _quadsPerMesh)
         {
-            var mesh = _meshes[start / QuadsPerMesh];
-            var quads = Math.Min(Count - start, QuadsPerMesh);
+            var mesh = _meshes[start / _quadsPerMesh];
+            var quads = Math.Min(Count - start, _quadsPerMesh);
             var vertices = quads * 4;
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, vertices * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, mesh.TexCoords, vertices * 2 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords2, mesh.TexCoords2, vertices * 2 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, vertices * 4, 0);
             mesh.VertexCount = vertices;
@@ -68,11 +83,13 @@ internal sealed unsafe class QuadBuffer : IDisposable
         _meshes.Clear();
     }
 
-    private static void Put(Mesh mesh, int vertex, Vector3 position, Vector2 extra, Rgba color)
+    private static void Put(Mesh mesh, int vertex, Vector3 position, Vector2 place, Vector2 extra, Rgba color)
     {
         mesh.Vertices[(vertex * 3) + 0] = position.X;
         mesh.Vertices[(vertex * 3) + 1] = position.Y;
         mesh.Vertices[(vertex * 3) + 2] = position.Z;
+        mesh.TexCoords[(vertex * 2) + 0] = place.X;
+        mesh.TexCoords[(vertex * 2) + 1] = place.Y;
         mesh.TexCoords2[(vertex * 2) + 0] = extra.X;
         mesh.TexCoords2[(vertex * 2) + 1] = extra.Y;
         mesh.Colors[(vertex * 4) + 0] = color.R;
@@ -83,32 +100,26 @@ internal sealed unsafe class QuadBuffer : IDisposable
 
     private Mesh MeshFor(int quad)
     {
-        var index = quad / QuadsPerMesh;
+        var index = quad / _quadsPerMesh;
         if (index == _meshes.Count)
         {
-            _meshes.Add(NewMesh());
+            _meshes.Add(NewMesh(_quadsPerMesh));
         }
 
         return _meshes[index];
     }
 
-    private static Mesh NewMesh()
+    private static Mesh NewMesh(int quads)
     {
-        var mesh = new Mesh(QuadsPerMesh * 4, QuadsPerMesh * 2);
+        var mesh = new Mesh(quads * 4, quads * 2);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocTexCoords2();
         mesh.AllocColors();
         mesh.AllocIndices();
-        for (var quad = 0; quad < QuadsPerMesh; quad++)
+        for (var quad = 0; quad < quads; quad++)
         {
             var first = quad * 4;
-            for (var corner = 0; corner < 4; corner++)
-            {
-                mesh.TexCoords[((first + corner) * 2) + 0] = Corners[corner].X;
-                mesh.TexCoords[((first + corner) * 2) + 1] = Corners[corner].Y;
-            }
-
             var index = quad * 6;
             mesh.Indices[index + 0] = (ushort)first;
             mesh.Indices[index + 1] = (ushort)(first + 1);

@@ -175,27 +175,25 @@ internal static class ShaderText
 
     /// <summary>
     /// A far figure as a quad facing the eye, lit per pixel from its baked normals exactly as
-    /// <see cref="LitFragment"/> lights the figure's mesh. Each instance's matrix carries the quad
-    /// (its corner and its two sides) and, in the slots a flat quad leaves free, where its picture
-    /// lies on the page and how the figure is turned about y.
+    /// <see cref="LitFragment"/> lights the figure's mesh. Each corner comes in place with its place
+    /// on the picture's page and how the figure is turned about y (see <see cref="ImpostorPage.Quads"/>).
     /// </summary>
     public const string ImpostorVertex =
         """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec3 fragWorld;
         flat out vec2 fragTurn;
         void main()
         {
-            mat4 m = instanceTransform;
-            vec3 world = m[3].xyz + vertexPosition.x * m[0].xyz + vertexPosition.y * m[1].xyz;
-            fragTexCoord = vec2(m[0].w, m[1].w) + vertexPosition.xy * vec2(m[2].w, m[3].w);
-            fragTurn = m[2].xy;
-            fragWorld = world;
-            gl_Position = mvp * vec4(world, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragTurn = vertexTexCoord2;
+            fragWorld = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
