@@ -43,12 +43,13 @@ internal sealed class DesktopApp
 
     public int Run()
     {
-        var fontFile = FontSet.FindFileAsync();
+        var rasterizing = FontSet.RasterizeAsync();
         using var window = GameWindow.Open(_options, _windowMemory, message => SafeConsole.Error($"zarvex: {message}"));
         // What the window needs of its own is made while the world is still being built, the sound
         // device on a worker beside the font (raylib's log is routed by now, from either thread).
         var opening = window is null ? null : Task.Run(AudioDevice.Open);
-        var fonts = window is null ? null : FontSet.Load(fontFile.Result);
+        var rasterized = rasterizing.GetAwaiter().GetResult();
+        var fonts = window is null ? null : FontSet.Load(rasterized);
         using var audio = opening?.GetAwaiter().GetResult();
         // Even a window that failed waits for the world: its files are written before the data folder's lock goes.
         var world = _awaitWorld();
@@ -92,11 +93,11 @@ internal sealed class DesktopApp
 
             if (world.WatchRequest.Take() is { } replay)
             {
-                Watch(window, world.WatchRequest.Open(replay, WatchOptions(world)), audio, fontFile.Result);
+                Watch(window, world.WatchRequest.Open(replay, WatchOptions(world)), audio, rasterized.Path);
             }
             else if (world.WatchRequest.TakeFile() is { } fetched)
             {
-                Watch(window, world.WatchRequest.Open(fetched, WatchOptions(world)), audio, fontFile.Result);
+                Watch(window, world.WatchRequest.Open(fetched, WatchOptions(world)), audio, rasterized.Path);
             }
         }
 

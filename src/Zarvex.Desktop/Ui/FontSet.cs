@@ -21,24 +21,33 @@ internal sealed unsafe class FontSet : IDisposable
         _owned = owned;
     }
 
-    /// <summary>Asks fontconfig on a worker, so the lookup's process runs while the window opens.</summary>
+    /// <summary>
+    /// Asks fontconfig for the font and rasterises its glyphs on a worker, so both run while the
+    /// window opens; <see cref="Load(RasterizedFonts)"/> then only makes the textures.
+    /// </summary>
+    public static Task<RasterizedFonts> RasterizeAsync() => Task.Run(() => RasterizedFonts.Of(FindFontFile(), Sizes, Codepoints()));
+
+    /// <summary>Asks fontconfig on a worker, so the lookup's process runs meanwhile.</summary>
     public static Task<string?> FindFileAsync() => Task.Run(FindFontFile);
 
     /// <summary>The font at <paramref name="path"/> (found by <see cref="FindFileAsync"/>); null stands in raylib's built-in one.</summary>
-    public static FontSet Load(string? path)
+    public static FontSet Load(string? path) => Load(RasterizedFonts.Of(path, Sizes, Codepoints()));
+
+    /// <summary>Call on the window's thread.</summary>
+    public static FontSet Load(RasterizedFonts rasterized)
     {
-        if (path is null)
+        if (!rasterized.HasGlyphs)
         {
-            SafeConsole.Error("zarvex: no TTF font with Cyrillic glyphs was found (fc-match \"DejaVu Sans\"); using raylib's built-in font.");
+            SafeConsole.Error(rasterized.Problem is { } problem
+                ? $"zarvex: the font {rasterized.Path} could not be loaded ({problem}); using raylib's built-in font."
+                : "zarvex: no TTF font with Cyrillic glyphs was found (fc-match \"DejaVu Sans\"); using raylib's built-in font.");
             return new FontSet([Raylib.GetFontDefault()], owned: false);
         }
 
-        var codepoints = Codepoints();
-        var fonts = new Font[Sizes.Length];
-        for (var i = 0; i < Sizes.Length; i++)
+        var fonts = rasterized.Upload();
+        foreach (var font in fonts)
         {
-            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
 
         return new FontSet(fonts, owned: true);

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using Zarvex.Desktop.Tests.Rendering;
+using Zarvex.Desktop.Ui;
+
+namespace Zarvex.Desktop.Tests.Ui;
+
+/// <summary>
+/// The interface font is rasterised on a worker and only uploaded on the window's thread: it must
+/// measure and draw as the font raylib loads itself does, and a font file that cannot be read
+/// leaves raylib's built-in font in its place.
+/// </summary>
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class FontSetTests
+{
+    private const string Sample = "Zarvex: Рекорд №1 — 42×…";
+
+    private readonly VirtualDisplayWindow _window;
+
+    public FontSetTests(VirtualDisplayWindow window) => _window = window;
+
+    [SkippableFact]
+    public void A_font_rasterised_on_a_worker_measures_as_the_font_raylib_loads()
+    {
+        Skip.IfNot(_window.IsOpen, _window.Missing);
+        var rasterized = FontSet.RasterizeAsync().GetAwaiter().GetResult();
+        Skip.If(rasterized.Path is null, "fontconfig finds no font with Cyrillic glyphs here");
+        using var fonts = FontSet.Load(rasterized);
+        foreach (var size in new[] { 24, 48, 96 })
+        {
+            var ours = fonts.For(size);
+            var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(Enumerable.Range(0x400, 0x45F - 0x400 + 1)).Concat([0x2116, 0x2014, 0x2026, 0xD7]).ToArray();
+            var raylibs = Raylib.LoadFontEx(rasterized.Path!, size, codepoints, codepoints.Length);
+            try
+            {
+                Assert.Equal(raylibs.BaseSize, ours.BaseSize);
+                Assert.Equal(raylibs.GlyphCount, ours.GlyphCount);
+                Assert.Equal(new Vector2(raylibs.Texture.Width, raylibs.Texture.Height), new Vector2(ours.Texture.Width, ours.Texture.Height));
+                Assert.Equal(Raylib.MeasureTextEx(raylibs, Sample, size, 1f), Raylib.MeasureTextEx(ours, Sample, size, 1f));
+            }
+            finally
+            {
+                Raylib.UnloadFont(raylibs);
+            }
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData("not a font at all")]
+    [InlineData(null)]
+    public void A_font_file_that_gives_no_glyphs_leaves_the_built_in_font(string? contents)
+    {
+        Skip.IfNot(_window.IsOpen, _window.Missing);
+        var path = Path.Combine(Path.GetTempPath(), $"zarvex-font-{Guid.NewGuid():N}.ttf");
+        if (contents is not null)
+        {
+            File.WriteAllText(path, contents);
+        }
+
+        try
+        {
+            using var fonts = FontSet.Load(path);
+            Assert.Equal(Raylib.GetFontDefault().Texture.Id, fonts.For(48).Texture.Id);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
