@@ -49,6 +49,8 @@ internal sealed unsafe class PlacedCopies : IDisposable
     /// <summary>Copies placed since <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
 
+    public int TriangleCount => Count * _trianglesPerCopy;
+
     public void Clear() => Count = 0;
 
     /// <summary>

@@ -46,6 +46,9 @@ internal sealed class StormPainter : IDisposable
     /// <summary>Particles rendered in the last frame.</summary>
     public int LastParticleCount { get; private set; }
 
+    /// <summary>Their triangles.</summary>
+    public int LastTriangleCount { get; private set; }
+
     public void BeginFrame() => _pendingCount = 0;
 
     /// <summary>Queues a storm standing at <paramref name="position"/> (its foot) with its core <paramref name="size"/> across and high; adds its body, shadow and warning now.</summary>
@@ -81,6 +84,7 @@ internal sealed class StormPainter : IDisposable
     public int Draw(in SceneLighting lighting)
     {
         LastParticleCount = 0;
+        LastTriangleCount = 0;
         if (_pendingCount == 0)
         {
             return 0;
@@ -100,6 +104,7 @@ internal sealed class StormPainter : IDisposable
                 var copies = _copies[storm.Style, s, c]!;
                 var color = c switch { 0 => storm.Color, 1 => storm.Secondary, _ => third };
                 LastParticleCount += copies.Count;
+                LastTriangleCount += copies.TriangleCount;
                 calls += copies.Draw(_placed, Colors.Of(color), style.Emission);
             }
         }

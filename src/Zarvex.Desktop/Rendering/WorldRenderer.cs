@@ -124,17 +124,20 @@ public sealed class WorldRenderer : IDisposable
         LastDrawCalls = 0;
         LastInstanceCount = 0;
         DrawBatches(opaque: true, pulse);
-        _handoff.Flush();
+        _handoff.EndStage();
         DrawFigures();
-        _handoff.Flush();
+        _handoff.EndStage();
         LastDrawCalls += _impostors.Draw(lighting);
         LastInstanceCount += _impostors.LastQuadCount;
-        _handoff.Flush();
+        _handoff.Submitted(_impostors.LastQuadCount * 2);
+        _handoff.EndStage();
         LastDrawCalls += _particles.Draw(lighting);
         LastInstanceCount += _particles.Count;
-        _handoff.Flush();
+        _handoff.Submitted(_particles.Count * 2);
+        _handoff.EndStage();
         LastDrawCalls += _storms.Draw(lighting);
         LastInstanceCount += _storms.LastParticleCount;
+        _handoff.Submitted(_storms.LastTriangleCount);
         foreach (var water in _waters)
         {
             DrawWater(water, lighting);
@@ -143,10 +146,11 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         LastDrawCalls += _shadows.Draw(lighting);
         LastInstanceCount += _shadows.Count;
+        _handoff.Submitted(_shadows.Count * 2);
         DrawBatches(opaque: false, pulse);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        _handoff.Flush();
+        _handoff.EndStage();
     }
 
     public void Dispose()
