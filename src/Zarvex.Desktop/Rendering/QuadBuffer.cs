@@ -17,8 +17,8 @@ internal sealed unsafe class QuadBuffer : IDisposable
     /// <summary>As many quads as 16-bit indices reach.</summary>
     public const int MostQuadsPerMesh = 65536 / 4;
 
-    private static readonly Vector2 LowerLeft = new(-1f, -1f);
-    private static readonly Vector2 UpperRight = new(1f, 1f);
+    private static readonly Vector2 WholeQuadMin = new(-1f, -1f);
+    private static readonly Vector2 WholeQuadMax = new(1f, 1f);
     private readonly List<Mesh> _meshes = new();
     private readonly int _quadsPerMesh;
 
@@ -37,7 +37,7 @@ internal sealed unsafe class QuadBuffer : IDisposable
 
     /// <summary>Adds a quad whose corners are given in order around it: lower left, lower right, upper right, upper left.</summary>
     public void Add(Vector3 lowerLeft, Vector3 lowerRight, Vector3 upperRight, Vector3 upperLeft, Vector2 extra, Rgba color) =>
-        Add(lowerLeft, lowerRight, upperRight, upperLeft, LowerLeft, UpperRight, extra, color);
+        Add(lowerLeft, lowerRight, upperRight, upperLeft, WholeQuadMin, WholeQuadMax, extra, color);
 
     /// <summary>As the other, with the corners' places on the quad spanning the rectangle from <paramref name="placeMin"/> to <paramref name="placeMax"/>.</summary>
     public void Add(Vector3 lowerLeft, Vector3 lowerRight, Vector3 upperRight, Vector3 upperLeft, Vector2 placeMin, Vector2 placeMax, Vector2 extra, Rgba color)
