@@ -88,12 +88,12 @@ public sealed class BlobShadowsTests : IDisposable
         for (var i = 0; i < Centres.Length; i++)
         {
             // Game +x is screen right: the first shadow is in the left half.
-            var columns = i == 0 ? (0, VirtualDisplayWindow.Width / 2) : (VirtualDisplayWindow.Width / 2, VirtualDisplayWindow.Width);
+            var columns = VirtualDisplayWindow.Half(i);
             var (expected, round, actual) = (discs.Silhouette(columns), roundDiscs.Silhouette(columns), blobs.Silhouette(columns));
             Assert.True(expected.Pixels > 60, $"shadow {i}: its disc covers only {expected.Pixels} pixels in columns {columns}");
             Assert.True(
-                Math.Abs(expected.Left - actual.Left) <= 2 && Math.Abs(expected.Right - actual.Right) <= 2 && Math.Abs(expected.Top - actual.Top) <= 2 && Math.Abs(expected.Bottom - actual.Bottom) <= 2,
-                $"shadow {i}: the quad spans x {actual.Left}–{actual.Right}, y {actual.Top}–{actual.Bottom}; its disc x {expected.Left}–{expected.Right}, y {expected.Top}–{expected.Bottom}");
+                actual.BoxWithin(expected, 2),
+                $"shadow {i}: the quad spans {actual.Box}; its disc {expected.Box}");
             Assert.True(Math.Abs(round.Pixels - actual.Pixels) <= round.Pixels * 0.04f, $"shadow {i}: the quad covers {actual.Pixels} pixels, a round disc {round.Pixels}");
             Assert.True(Vector3.Distance(expected.MeanColour, actual.MeanColour) < 3f, $"shadow {i}: the quad's mean colour is {actual.MeanColour}, its disc's {expected.MeanColour}");
         }

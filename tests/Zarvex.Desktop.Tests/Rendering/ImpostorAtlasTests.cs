@@ -76,11 +76,11 @@ public sealed class ImpostorAtlasTests : IDisposable
 
         for (var i = 0; i < Looks.Length; i++)
         {
-            var (columns, expected, actual) = (Half(i), meshes.Silhouette(Half(i)), pictures.Silhouette(Half(i)));
+            var (columns, expected, actual) = (VirtualDisplayWindow.Half(i), meshes.Silhouette(VirtualDisplayWindow.Half(i)), pictures.Silhouette(VirtualDisplayWindow.Half(i)));
             Assert.True(expected.Pixels > 300, $"figure {i}: its mesh covers only {expected.Pixels} pixels in columns {columns}");
             Assert.True(
-                Math.Abs(expected.Left - actual.Left) <= 2 && Math.Abs(expected.Right - actual.Right) <= 2 && Math.Abs(expected.Top - actual.Top) <= 2 && Math.Abs(expected.Bottom - actual.Bottom) <= 2,
-                $"figure {i}: the picture spans x {actual.Left}–{actual.Right}, y {actual.Top}–{actual.Bottom}; its mesh x {expected.Left}–{expected.Right}, y {expected.Top}–{expected.Bottom}");
+                actual.BoxWithin(expected, 2),
+                $"figure {i}: the picture spans {actual.Box}; its mesh {expected.Box}");
             // A figure lying down changes its area fastest with the camera's height, which is rounded to 5°.
             Assert.True(Math.Abs(expected.Pixels - actual.Pixels) <= expected.Pixels * 0.12f, $"figure {i}: the picture covers {actual.Pixels} pixels, its mesh {expected.Pixels}");
             Assert.True(Vector3.Distance(expected.MeanColour, actual.MeanColour) < 16f, $"figure {i}: the picture's mean colour is {actual.MeanColour}, its mesh's {expected.MeanColour}");
@@ -120,7 +120,7 @@ public sealed class ImpostorAtlasTests : IDisposable
         var again = Camera(30f);
         // Behind the pictures still waiting from before: this small window bakes about a dozen a frame.
         var drawn = RenderPictures(atlas, again, frame, Models(0f), frames: 60);
-        Assert.True(drawn.Silhouette(Half(0)).Pixels > 300, "after the pages were emptied, the figure's new picture covers next to nothing");
+        Assert.True(drawn.Silhouette(VirtualDisplayWindow.Half(0)).Pixels > 300, "after the pages were emptied, the figure's new picture covers next to nothing");
     }
 
     private static Camera3D Camera(float elevationDegrees)
@@ -150,7 +150,6 @@ public sealed class ImpostorAtlasTests : IDisposable
         return models;
     }
 
-    private static (int From, int To) Half(int figure) => figure == 0 ? (0, VirtualDisplayWindow.Width / 2) : (VirtualDisplayWindow.Width / 2, VirtualDisplayWindow.Width);
 
     /// <summary>Frames of pictures asked for and baked, until every figure is drawn from one.</summary>
     private Picture RenderPictures(ImpostorAtlas atlas, Camera3D camera, int frame, Matrix4x4[] models, int frames = ImpostorAtlas.FramesToGather + 3)

@@ -85,13 +85,13 @@ public sealed class PlacedCopiesTests : IDisposable
                 Rlgl.EnableBackfaceCulling();
             });
 
-            foreach (var columns in new[] { (0, VirtualDisplayWindow.Width / 2), (VirtualDisplayWindow.Width / 2, VirtualDisplayWindow.Width) })
+            foreach (var columns in new[] { VirtualDisplayWindow.Half(0), VirtualDisplayWindow.Half(1) })
             {
                 var (expected, actual) = (instanced.Silhouette(columns), placed.Silhouette(columns));
                 Assert.True(expected.Pixels > 100, $"{shape}: the instanced particle covers only {expected.Pixels} pixels in columns {columns}");
                 Assert.True(
-                    Math.Abs(expected.Left - actual.Left) <= 1 && Math.Abs(expected.Right - actual.Right) <= 1 && Math.Abs(expected.Top - actual.Top) <= 1 && Math.Abs(expected.Bottom - actual.Bottom) <= 1,
-                    $"{shape}: the placed copy spans x {actual.Left}–{actual.Right}, y {actual.Top}–{actual.Bottom}; instanced x {expected.Left}–{expected.Right}, y {expected.Top}–{expected.Bottom}");
+                    actual.BoxWithin(expected, 1),
+                    $"{shape}: the placed copy spans {actual.Box}; instanced {expected.Box}");
                 Assert.True(Math.Abs(expected.Pixels - actual.Pixels) <= expected.Pixels * 0.02f, $"{shape}: the placed copy covers {actual.Pixels} pixels, instanced {expected.Pixels}");
                 Assert.True(Vector3.Distance(expected.MeanColour, actual.MeanColour) < 2f, $"{shape}: the placed copy's mean colour is {actual.MeanColour}, instanced {expected.MeanColour}");
             }

@@ -91,12 +91,12 @@ public sealed class SphereSpritesTests : IDisposable
         for (var i = 0; i < centres.Length; i++)
         {
             // Game +x is screen right: the first particle is in the left half.
-            var columns = i == 0 ? (0, VirtualDisplayWindow.Width / 2) : (VirtualDisplayWindow.Width / 2, VirtualDisplayWindow.Width);
+            var columns = VirtualDisplayWindow.Half(i);
             var (expected, round, actual) = (spheres.Silhouette(columns), roundSpheres.Silhouette(columns), sprites.Silhouette(columns));
             Assert.True(expected.Pixels > 60, $"particle {i}: its sphere covers only {expected.Pixels} pixels in columns {columns}");
             Assert.True(
-                Math.Abs(expected.Left - actual.Left) <= 2 && Math.Abs(expected.Right - actual.Right) <= 2 && Math.Abs(expected.Top - actual.Top) <= 2 && Math.Abs(expected.Bottom - actual.Bottom) <= 2,
-                $"particle {i}: the sprite spans x {actual.Left}–{actual.Right}, y {actual.Top}–{actual.Bottom}; its sphere x {expected.Left}–{expected.Right}, y {expected.Top}–{expected.Bottom}");
+                actual.BoxWithin(expected, 2),
+                $"particle {i}: the sprite spans {actual.Box}; its sphere {expected.Box}");
             Assert.True(Math.Abs(round.Pixels - actual.Pixels) <= round.Pixels * 0.08f, $"particle {i}: the sprite covers {actual.Pixels} pixels, a round sphere {round.Pixels}");
             Assert.True(Vector3.Distance(expected.MeanColour, actual.MeanColour) < 12f, $"particle {i}: the sprite's mean colour is {actual.MeanColour}, its sphere's {expected.MeanColour}");
         }

@@ -13,6 +13,9 @@ public sealed partial class VirtualDisplayWindow : IDisposable
     public const int Width = 320;
     public const int Height = 240;
 
+    /// <summary>The window's columns, left half (0) or right half (1): the tests draw one thing in each.</summary>
+    public static (int From, int To) Half(int half) => half == 0 ? (0, Width / 2) : (Width / 2, Width);
+
     private readonly Process? _server;
 
     public VirtualDisplayWindow()
