@@ -21,6 +21,11 @@ public sealed class SubscriptionTests
     [InlineData(typeof(TaskManager))]
     [InlineData(typeof(StatsController))]
     [InlineData(typeof(TaskHintPanel))]
+    [InlineData(typeof(CameraFollow))]
+    [InlineData(typeof(BoosterController))]
+    [InlineData(typeof(ItemSpawnController))]
+    [InlineData(typeof(LifesController))]
+    [InlineData(typeof(FireController))]
     public void A_destroyed_component_leaves_no_handler_on_any_event_of_the_scene(Type type)
     {
         using var game = new GameHarness(content: Progression.Quiet());

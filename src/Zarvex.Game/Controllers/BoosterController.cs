@@ -40,11 +40,6 @@ public sealed class BoosterController : Component
 
     protected override void Awake()
     {
-        if (_characterController is not null)
-        {
-            _characterController.CharacterChangedAction += CharacterChanged;
-        }
-
         _gameController.gameStopAction += EndBoosterAction;
         _gameController.gameExitAction += EndBoosterAction;
         _gameController.gameOverAction += EndBoosterAction;
@@ -52,14 +47,27 @@ public sealed class BoosterController : Component
 
     protected override void OnDestroy()
     {
+        _gameController.gameStopAction -= EndBoosterAction;
+        _gameController.gameExitAction -= EndBoosterAction;
+        _gameController.gameOverAction -= EndBoosterAction;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_characterController is not null)
+        {
+            _characterController.CharacterChangedAction += CharacterChanged;
+            CharacterChanged(_characterController.CurrentCharacter);
+        }
+    }
+
+    protected override void OnDisable()
+    {
         if (_characterController is not null)
         {
             _characterController.CharacterChangedAction -= CharacterChanged;
         }
 
-        _gameController.gameStopAction -= EndBoosterAction;
-        _gameController.gameExitAction -= EndBoosterAction;
-        _gameController.gameOverAction -= EndBoosterAction;
         CharacterChanged(null);
     }
 

@@ -11,23 +11,29 @@ public sealed class CameraFollow : Component
 {
     internal Vector3 _cameraOffset = new(0, 14, 10);
     internal float _smoothSpeed = 0.125f;
-    internal Transform? _stickmanTransform;
+    private Transform? _stickmanTransform;
     internal CharactersController? _charactersController;
 
     public bool Track { get; set; }
 
-    protected override void Awake()
+    protected override void OnEnable()
     {
         if (_charactersController is not null)
         {
             _charactersController.CharacterChangedAction += OnCharacterChanged;
+            OnCharacterChanged(_charactersController.CurrentCharacter);
         }
     }
 
-    /// <summary>Follows another runner from now on; the roster calls this when the character changes.</summary>
-    public void Follow(Transform stickmanTransform) => _stickmanTransform = stickmanTransform;
+    protected override void OnDisable()
+    {
+        if (_charactersController is not null)
+        {
+            _charactersController.CharacterChangedAction -= OnCharacterChanged;
+        }
+    }
 
-    private void OnCharacterChanged(Models.Stickman character) => Follow(character.Transform);
+    private void OnCharacterChanged(Models.Stickman character) => _stickmanTransform = character.Transform;
 
     protected override void FixedUpdate()
     {

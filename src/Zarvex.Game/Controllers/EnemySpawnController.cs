@@ -47,9 +47,22 @@ public sealed class EnemySpawnController : Component
         _gameController.gameStopAction += StopSpawnEnemies;
         _gameController.gameStartAction += StartSpawnEnemies;
         _gameController.gameContinueAction += StartSpawnEnemies;
+    }
+
+    protected override void OnEnable()
+    {
         if (_charactersController is not null)
         {
             _charactersController.CharacterChangedAction += OnCharacterChanged;
+            OnCharacterChanged(_charactersController.CurrentCharacter);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_charactersController is not null)
+        {
+            _charactersController.CharacterChangedAction -= OnCharacterChanged;
         }
     }
 
@@ -60,10 +73,6 @@ public sealed class EnemySpawnController : Component
         _gameController.gameStopAction -= StopSpawnEnemies;
         _gameController.gameStartAction -= StartSpawnEnemies;
         _gameController.gameContinueAction -= StartSpawnEnemies;
-        if (_charactersController is not null)
-        {
-            _charactersController.CharacterChangedAction -= OnCharacterChanged;
-        }
     }
 
     public void OnCharacterChanged(Stickman character) => _playerTransform = character.Transform;

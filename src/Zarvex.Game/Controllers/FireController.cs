@@ -26,25 +26,17 @@ public sealed class FireController : Component
     private WaitForSeconds _spawnDelay = null!;
     private Transform? _characterTransform;
 
-    protected override void Awake()
+    protected override void Awake() => _spawnDelay = new WaitForSeconds(_spawnTime);
+
+    // The object switches on only with its map, long after the player may have chosen another runner.
+    protected override void OnEnable()
     {
-        _spawnDelay = new WaitForSeconds(_spawnTime);
         if (_charactersController is not null)
         {
             _charactersController.CharacterChangedAction += OnCharacterChanged;
+            OnCharacterChanged(_charactersController.CurrentCharacter);
         }
-    }
 
-    protected override void OnDestroy()
-    {
-        if (_charactersController is not null)
-        {
-            _charactersController.CharacterChangedAction -= OnCharacterChanged;
-        }
-    }
-
-    protected override void OnEnable()
-    {
         _gameController.gameStartAction += StartSpawn;
         _gameController.gameExitAction += StopSpawn;
         _gameController.gameStopAction += StopSpawn;
@@ -57,6 +49,10 @@ public sealed class FireController : Component
         _gameController.gameExitAction -= StopSpawn;
         _gameController.gameStopAction -= StopSpawn;
         _gameController.gameOverAction -= OnGameOver;
+        if (_charactersController is not null)
+        {
+            _charactersController.CharacterChangedAction -= OnCharacterChanged;
+        }
     }
 
     public void OnCharacterChanged(Stickman character) => _characterTransform = character.Transform;

@@ -45,11 +45,6 @@ public sealed class ItemSpawnController : Component
         _gameController.gameStartAction += StartSpawnItems;
         _gameController.gameOverAction += StopSpawnItems;
         _gameController.gameExitAction += StopSpawnItems;
-        if (_charactersController is not null)
-        {
-            _charactersController.CharacterChangedAction += OnCharacterChanged;
-        }
-
         if (_environmentController is not null)
         {
             _environmentController.EnvChangedAction += OnEnvChanged;
@@ -61,14 +56,26 @@ public sealed class ItemSpawnController : Component
         _gameController.gameStartAction -= StartSpawnItems;
         _gameController.gameOverAction -= StopSpawnItems;
         _gameController.gameExitAction -= StopSpawnItems;
-        if (_charactersController is not null)
-        {
-            _charactersController.CharacterChangedAction -= OnCharacterChanged;
-        }
-
         if (_environmentController is not null)
         {
             _environmentController.EnvChangedAction -= OnEnvChanged;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_charactersController is not null)
+        {
+            _charactersController.CharacterChangedAction += OnCharacterChanged;
+            OnCharacterChanged(_charactersController.CurrentCharacter);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_charactersController is not null)
+        {
+            _charactersController.CharacterChangedAction -= OnCharacterChanged;
         }
 
         OnCharacterChanged(null);

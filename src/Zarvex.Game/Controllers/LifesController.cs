@@ -24,7 +24,7 @@ public sealed class LifesController : Component
     internal int _maxLifes = 4;
     internal Template? _brokenLifePrefab;
     internal float _yOffset = 2.2f;
-    internal Transform? _characterTransform;
+    private Transform? _characterTransform;
     private GameObject? _brokenLife;
 
     public int CurrentLifes { get; set; }
@@ -38,15 +38,16 @@ public sealed class LifesController : Component
     /// <summary>The broken-life effect now shown, if any.</summary>
     public GameObject? BrokenLife => _brokenLife is { IsDestroyed: false } shown ? shown : null;
 
-    protected override void Awake()
+    protected override void OnEnable()
     {
         if (_charactersController is not null)
         {
             _charactersController.CharacterChangedAction += OnCharacterChanged;
+            OnCharacterChanged(_charactersController.CurrentCharacter);
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (_charactersController is not null)
         {

@@ -133,10 +133,7 @@ public sealed class UIController : Component
 
         _dataManager.DataLoadedAction += OnDataLoaded;
         _dataManager.LikesCurrencyUpdated += OnLikesCurrencyUpdated;
-        if (_stickman is not null)
-        {
-            _stickman.triggerEnterAction += OnPlayerTriggerEnter;
-        }
+        CharacterChanged(_charactersController.CurrentCharacter);
 
         _cameraFollow = _mainCamera.GetComponent<CameraFollow>();
         _initialFieldOfView = _mainCamera.FieldOfView;
@@ -168,9 +165,6 @@ public sealed class UIController : Component
             _stickman.triggerEnterAction -= OnPlayerTriggerEnter;
         }
     }
-
-    /// <summary>The runner the scene starts with, before the roster announces any change.</summary>
-    internal void BindRunner(Stickman runner) => _stickman = runner;
 
     public void OpenChooseCharacterPanel()
     {

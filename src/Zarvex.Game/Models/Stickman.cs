@@ -61,6 +61,7 @@ public sealed class Stickman : Component
     private bool _isEnterOnLava;
     private bool _isOnSkate;
     private bool _boosted;
+    private Routine? _speedBoost;
 
     public event Action<TagEnum>? triggerEnterAction;
 
@@ -180,6 +181,10 @@ public sealed class Stickman : Component
         _isOnSkate = isScateEnable;
         if (isScateEnable)
         {
+            // The board sets the speed for its whole ride; a pad's boost left running would pull it back to the base speed.
+            StopRoutine(_speedBoost);
+            _speedBoost = null;
+            _boosted = false;
             _currentRunSpeed = speedFactor;
             _stickmanAnimator.SetBool(IsSkatingParameter, true);
             Transform.Position += new Vector3(0, 0.2f, 0);
@@ -279,7 +284,7 @@ public sealed class Stickman : Component
         {
             if (!_boosted)
             {
-                StartRoutine(SpeedBoost());
+                _speedBoost = StartRoutine(SpeedBoost());
             }
 
             triggerEnterAction?.Invoke(TagEnum.SpeedBoostPad);

@@ -39,7 +39,6 @@ public sealed class SFXController : Component
 
     protected override void Awake()
     {
-        _charactersController.CharacterChangedAction += OnCharacterChanged;
         _gameController.gameStartAction += PlayBackMusic;
         _gameController.gameContinueAction += PlayBackMusic;
         _gameController.gameOverAction += StopBackMusic;
@@ -49,15 +48,26 @@ public sealed class SFXController : Component
 
     protected override void OnDestroy()
     {
-        _charactersController.CharacterChangedAction -= OnCharacterChanged;
         _gameController.gameStartAction -= PlayBackMusic;
         _gameController.gameContinueAction -= PlayBackMusic;
         _gameController.gameOverAction -= StopBackMusic;
         _gameController.gameExitAction -= StopBackMusic;
         _gameController.gameStopAction -= StopBackMusic;
+    }
+
+    protected override void OnEnable()
+    {
+        _charactersController.CharacterChangedAction += OnCharacterChanged;
+        OnCharacterChanged(_charactersController.CurrentCharacter);
+    }
+
+    protected override void OnDisable()
+    {
+        _charactersController.CharacterChangedAction -= OnCharacterChanged;
         if (_stickman is not null)
         {
             _stickman.triggerEnterAction -= PlaySFX;
+            _stickman = null;
         }
     }
 

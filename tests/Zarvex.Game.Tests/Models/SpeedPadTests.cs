@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Models;
 
 namespace Zarvex.Game.Tests.Models;
 
@@ -90,5 +91,53 @@ public sealed class SpeedPadTests : IDisposable
 
         Assert.Empty(_contacts);
         Assert.Equal(9.0, _game.Runner.CurrentRunSpeed);
+    }
+
+    // pad · a few steps: the boost rises (9 steps), holds (25 steps), falls (9 steps) · skate box at the chosen step · 2 s on the board
+    [Theory]
+    [InlineData(4)]
+    [InlineData(20)]
+    [InlineData(38)]
+    public void A_skate_taken_during_a_boost_rides_at_its_own_speed_to_its_end_and_then_the_runner_runs_at_its_own(int stepsIntoBoost)
+    {
+        const float ride = 2f;
+        var boosters = BoosterArena.WithBoosters(t => t with { Kinds = t.Kinds.Select(k => k with { Duration = ride }).ToList() }).Boosters;
+        using var game = new GameHarness(content: TestContent.WithBriskoLevels(0, 0) with { Boosters = boosters });
+        var pads = game.Scene.Objects.Where(o => o.ActiveInHierarchy && o.CompareTag(nameof(TagEnum.SpeedBoostPad))).ToList();
+        pads.Skip(1).ToList().ForEach(p => p.SetActive(false));
+        game.Game.StartGame();
+        var runner = game.Runner;
+        pads[0].Transform.Position = runner.Transform.Position + new Vector3(0, 0.05f, 1f);
+        for (var i = 0; i < 20 && !runner.IsBoosted; i++)
+        {
+            game.StepPhysics();
+        }
+
+        game.StepPhysics(stepsIntoBoost);
+        Assert.True(runner.IsBoosted);
+        pads[0].SetActive(false);
+        game.CollectBooster(BoosterEnum.Skate);
+        var skate = runner.GetComponent<SkateBooster>()!;
+        Assert.True(skate.IsSkateOn);
+
+        var onBoard = new List<double>();
+        while (skate.IsSkateOn && onBoard.Count < 200)
+        {
+            onBoard.Add(runner.CurrentRunSpeed);
+            game.StepPhysics();
+        }
+
+        Assert.InRange(onBoard.Count, (int)(ride / game.Scene.Time.FixedDeltaTime) - 2, (int)(ride / game.Scene.Time.FixedDeltaTime));
+        Assert.All(onBoard, speed => Assert.Equal(skate.SkateSpeed, speed));
+        Assert.False(runner.IsBoosted);
+        Assert.Equal(5.0, runner.CurrentRunSpeed);
+        game.StepSeconds(1);
+        Assert.Equal(5.0, runner.CurrentRunSpeed);
+
+        // Off the board, a pad boosts again.
+        pads[0].SetActive(true);
+        pads[0].Transform.Position = runner.Transform.Position + (runner.Transform.Forward * 1f) + new Vector3(0, 0.05f, 0);
+        game.StepSeconds(0.5);
+        Assert.True(runner.CurrentRunSpeed > 8.4);
     }
 }

@@ -36,14 +36,11 @@ internal static class SceneWiring
             character._gameController = game;
             character._variableJoystick = joystick;
             character._dataManager = data;
+            character._lifesController = parts.Screens.Lives;
+            character._vibrationManager = parts.Vibration;
         }
 
-        runner._lifesController = parts.Screens.Lives;
-        runner._vibrationManager = parts.Vibration;
-
-        var follow = parts.Camera.Follow;
-        follow.Follow(runner.Transform);
-        follow._charactersController = roster;
+        parts.Camera.Follow._charactersController = roster;
 
         maps._dataManager = data;
         maps._gameController = game;
@@ -141,8 +138,6 @@ internal static class SceneWiring
         var enemies = parts.Enemies;
         enemies.Spawner._gameController = parts.Run.Game;
         enemies.Spawner._charactersController = parts.Roster;
-        // The runner the scene starts with; the roster announces every later one.
-        enemies.Spawner.OnCharacterChanged(parts.Roster._characters[0]);
         enemies.Pool._gameController = parts.Run.Game;
         enemies.Likes._gameController = parts.Run.Game;
         enemies.BloodScreen._gameController = parts.Run.Game;
@@ -164,7 +159,6 @@ internal static class SceneWiring
         var boosters = parts.Boosters;
         var game = parts.Run.Game;
         var roster = parts.Roster;
-        var runner = roster._characters[0];
         var hud = parts.Screens.Hud;
         var tasks = parts.Tasks;
 
@@ -175,13 +169,11 @@ internal static class SceneWiring
         controller._boosterImageParticles = hud.BoosterGaugeGlow;
         controller._lifesController = parts.Screens.Lives;
         controller._sfxController = parts.Sound;
-        controller.CharacterChanged(runner);
 
         var items = boosters.Items;
         items._gameController = game;
         items._charactersController = roster;
         items._environmentController = parts.Maps.Maps;
-        items.OnCharacterChanged(runner);
 
         boosters.Arrow._gameController = game;
         boosters.Arrow._itemSpawnController = items;
@@ -221,8 +213,6 @@ internal static class SceneWiring
         fires._gameController = parts.Run.Game;
         fires._objectPoolManager = parts.Enemies.Pool;
         fires._charactersController = parts.Roster;
-        // The runner the scene starts with; the roster announces every later one.
-        fires.OnCharacterChanged(parts.Roster._characters[0]);
         parts.Enemies.Pool._firePrefab = stormsAndFires.FirePrefab;
     }
 
@@ -241,11 +231,9 @@ internal static class SceneWiring
     {
         var screens = parts.Screens;
         var flow = screens.Flow;
-        var runner = parts.Roster._characters[0];
         var data = parts.Services.Data;
 
         screens.Lives._charactersController = parts.Roster;
-        screens.Lives._characterTransform = runner.Transform;
         flow._gameController = parts.Run.Game;
         flow._dataManager = data;
         flow._charactersController = parts.Roster;
@@ -254,7 +242,6 @@ internal static class SceneWiring
         flow._amplitudeManager = parts.Services.Analytics;
         flow._mainCamera = parts.Camera.Camera;
         flow._cameraInitPosition = parts.Camera.Camera.Transform.Position;
-        flow.BindRunner(runner);
 
         var language = screens.Language;
         language.Button.Click += parts.Localization.ChangeLanguageOnClick;
