@@ -117,6 +117,10 @@ public sealed class Stickman : Component
         _gameController.gameExitAction -= Respawn;
         _gameController.gameContinueAction -= OnContinueGame;
         _gameController.gameUnPauseAction -= OnUnPauseGame;
+
+        // Switching the runner off stops the boost's routine; a flag left set would keep every later pad from boosting.
+        _speedBoost = null;
+        _boosted = false;
     }
 
     public void OnGameStarted()

@@ -69,6 +69,27 @@ public sealed class SpeedPadTests : IDisposable
         Assert.Equal(5.0, speeds[^1]);
     }
 
+    // pad · 10 steps into the boost · home · browse away and back (the runner is switched off and on) · a new run · pad
+    [Fact]
+    public void A_boost_cut_short_by_leaving_the_run_and_browsing_characters_leaves_pads_working()
+    {
+        _game.Game.StartGame();
+        PadAhead(1.5f);
+        RecordSpeeds(20);
+        Assert.True(_game.Runner.IsBoosted);
+
+        _game.Game.ExitGame();
+        _game.World.Characters.NextCharacter();
+        _game.World.Characters.PrevCharacter();
+        _game.Game.StartGame();
+        _contacts.Clear();
+        PadAhead(1.5f);
+        var speeds = RecordSpeeds(30);
+
+        Assert.Contains(TagEnum.SpeedBoostPad, _contacts);
+        Assert.True(speeds.Max() > 5.0);
+    }
+
     [Fact]
     public void Taking_a_pad_gives_one_haptic_pulse()
     {
