@@ -79,7 +79,7 @@ internal static class Program
             if (folderLock is null)
             {
                 // Without the lock another game may be writing the folder: play goes on, and this game writes nothing there.
-                writesWithheld = $"the data folder's lock cannot be taken ({lockProblem})";
+                writesWithheld = $"the data folder's lock cannot be taken ({lockProblem.TrimEnd('.')})";
                 SafeConsole.Error($"zarvex: {writesWithheld}; nothing is written there, so progress will not be saved.");
             }
         }

@@ -236,7 +236,7 @@ public sealed class HostileDataFolderTests : IDisposable
             PlayToResults(game);
 
             Assert.True(game.Shown("GameOverPanel"));
-            var told = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("was not written"));
+            var told = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not written"));
             Assert.Contains("the data folder's lock cannot be taken (a test)", told.Message);
             Assert.Null(game.World.LastReplayPath);
         }

@@ -55,7 +55,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void Save()
     {
-        if (_writeFailures?.Withholds("The settings") == true)
+        if (_writeFailures?.Withholds("The settings were not written") == true)
         {
             return;
         }

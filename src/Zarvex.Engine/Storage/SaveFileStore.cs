@@ -78,7 +78,7 @@ public sealed class SaveFileStore : ISaveFileStore
     public void Save<T>(string id, T value, bool encode)
     {
         var path = PathOf(id);
-        if (_writeFailures?.Withholds($"Saved value '{id}'") == true)
+        if (_writeFailures?.Withholds($"Saved value '{id}' was not written") == true)
         {
             return;
         }

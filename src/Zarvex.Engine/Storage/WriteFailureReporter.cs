@@ -24,8 +24,8 @@ public sealed class WriteFailureReporter
     /// <summary>Why nothing may be written to the data folder; null when this game holds it.</summary>
     public string? WritesWithheld { get; init; }
 
-    /// <summary>Whether the write of <paramref name="what"/> is withheld; the first one withheld is reported.</summary>
-    public bool Withholds(string what)
+    /// <summary>Whether a write is withheld; the first one withheld is reported, saying <paramref name="notWritten"/> and why.</summary>
+    public bool Withholds(string notWritten)
     {
         if (WritesWithheld is null)
         {
@@ -35,7 +35,7 @@ public sealed class WriteFailureReporter
         if (!_withheldTold)
         {
             _withheldTold = true;
-            Report($"{what} was not written, and nothing else will be: {WritesWithheld}");
+            Report($"{notWritten}, and nothing else will be written to the data folder: {WritesWithheld}.");
         }
 
         return true;
