@@ -63,21 +63,24 @@ internal static class Program
         var capture = new WindowCapture(Warn);
         DataFolderLock? folderLock;
         string folder;
+        string? writesWithheld = null;
         try
         {
             folder = options.PlaysInThrowawayFolder
                 ? SmokeDataFolder.Create()
                 : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
-            folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var takesNoWrites);
-            if (folderLock is null && takesNoWrites)
-            {
-                // Play goes on: each failed save says so once on screen, and the next one tries again.
-                SafeConsole.Error($"zarvex: the data folder takes no writes ({lockProblem}); progress will not be saved.");
-            }
-            else if (folderLock is null)
+            folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var heldByAnother);
+            if (folderLock is null && heldByAnother)
             {
                 SafeConsole.Error($"zarvex: {lockProblem}");
                 return 1;
+            }
+
+            if (folderLock is null)
+            {
+                // Without the lock another game may be writing the folder: play goes on, and this game writes nothing there.
+                writesWithheld = $"the data folder's lock cannot be taken ({lockProblem.TrimEnd('.')})";
+                SafeConsole.Error($"zarvex: {writesWithheld}; nothing is written there, so progress will not be saved.");
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -97,7 +100,7 @@ internal static class Program
         var ads = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds);
         // Built and loaded on a worker while this thread opens the window; the scene is handed over
         // whole before its first frame and from then on runs on this thread alone.
-        var building = Task.Run(() => BuildWorld(options, folder, ads, capture, content));
+        var building = Task.Run(() => BuildWorld(options, folder, writesWithheld, ads, capture, content));
         try
         {
             using (folderLock)
@@ -126,25 +129,30 @@ internal static class Program
         }
     }
 
-    private static GameWorld BuildWorld(DesktopOptions options, string folder, LocalAdNetwork ads, WindowCapture capture, Task<GameContent> content)
+    /// <param name="writesWithheld">Why nothing may be written to the folder, or null: then no analytics, board, reminders or pictures touch it either.</param>
+    private static GameWorld BuildWorld(DesktopOptions options, string folder, string? writesWithheld, LocalAdNetwork ads, WindowCapture capture, Task<GameContent> content)
     {
         var clock = new SystemWallClock();
         var bot = options.SmokeSeconds is not null;
+        var writes = writesWithheld is null;
         if (options.PlaysInThrowawayFolder)
         {
             SmokeDataFolder.UnlockEveryMap(folder);
         }
 
-        var analytics = new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"));
+        IAnalyticsReporter analytics = writes
+            ? new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"))
+            : new SilentAnalyticsReporter();
         // The leaderboard's store and the desktop's reminder timers each take tens of milliseconds of
         // their own, so they are opened side by side with the authored data.
-        var leaderboard = Task.Run(() => Leaderboard(options, folder, analytics));
+        var leaderboard = writes ? Task.Run(() => Leaderboard(options, folder, analytics)) : Task.FromResult<IRealtimeDatabase>(new UnavailableRealtimeDatabase());
         // A bot must neither open browsers nor touch the reminders the player has on this desktop.
-        var reminders = bot ? Task.FromResult<DesktopNotifications?>(null) : Task.Run<DesktopNotifications?>(() => Reminders(folder, clock));
+        var reminders = bot || !writes ? Task.FromResult<DesktopNotifications?>(null) : Task.Run<DesktopNotifications?>(() => Reminders(folder, clock));
         var world = GameWorld.Create(new GameWorldOptions
         {
             Content = content.GetAwaiter().GetResult(),
             DataFolder = folder,
+            WritesWithheld = writesWithheld,
             Seed = options.Seed,
             LogSink = new ConsoleLogSink(),
             Analytics = analytics,
@@ -160,7 +168,7 @@ internal static class Program
             // A bot opens no browser.
             UrlOpener = bot ? null : new DesktopUrlOpener(new SystemProcessRunner(Environment.GetEnvironmentVariable), Warn),
             ScreenCapture = capture,
-            ImageSharing = bot ? BotSharing(folder) : new DesktopImageSharing(new SystemProcessRunner(Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable, Warn),
+            ImageSharing = bot ? (writes ? BotSharing(folder) : null) : new DesktopImageSharing(new SystemProcessRunner(Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable, Warn),
         });
         world.Load();
         return world;

@@ -22,7 +22,7 @@ internal sealed class GameHarness : IDisposable
     /// <summary>The wall clock every harness starts on unless a test hands it another.</summary>
     public static readonly DateTimeOffset Epoch = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null, bool fingerprints = false, IImageSharing? sharing = null)
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null, bool fingerprints = false, IImageSharing? sharing = null, string? writesWithheld = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
         Clock = clock ?? new ManualWallClock(Epoch);
@@ -31,6 +31,7 @@ internal sealed class GameHarness : IDisposable
         World = GameWorld.Create(new GameWorldOptions
         {
             DataFolder = DataFolder,
+            WritesWithheld = writesWithheld,
             Seed = 1234,
             RethrowExceptions = true,
             Analytics = Analytics,

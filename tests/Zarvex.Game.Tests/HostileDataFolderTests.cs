@@ -214,6 +214,36 @@ public sealed class HostileDataFolderTests : IDisposable
         Assert.True(game.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("could not be written")) >= 2);
     }
 
+    // Before, a game that could not take the folder's lock still wrote it, so two such games saved
+    // over each other and runs were lost.
+    [Fact]
+    public void A_game_that_does_not_hold_the_folder_writes_and_moves_nothing_there_and_says_so_once()
+    {
+        var folders = new Folders(_folder, _outside);
+        WriteRecord(folders, """{"CurrencyLikes": 40}""");
+        File.WriteAllText(folders.In("settings.json"), "damaged {");
+        File.WriteAllText(folders.In("UnlockedCharacters.save"), "damaged too {");
+        var before = Contents(_folder);
+
+        using (var game = new GameHarness(_folder, Progression.Quiet(), writesWithheld: "the data folder's lock cannot be taken (a test)"))
+        {
+            Assert.Equal(40, game.Data.CurrencyLikes);
+            Assert.True(game.Shown("SaveFailedPanel"));
+            game.StepSeconds(5.05);
+            game.Press("SettingsButton");
+            game.Press("SoundButton");
+            game.Press("SettingsCloseButton");
+            PlayToResults(game);
+
+            Assert.True(game.Shown("GameOverPanel"));
+            var told = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not written"));
+            Assert.Contains("the data folder's lock cannot be taken (a test)", told.Message);
+            Assert.Null(game.World.LastReplayPath);
+        }
+
+        Assert.Equal(before, Contents(_folder));
+    }
+
     [Fact]
     public void Characters_unlocked_before_the_record_was_damaged_get_entries_that_keep_upgrades()
     {
@@ -251,6 +281,12 @@ public sealed class HostileDataFolderTests : IDisposable
         using var reopened = game.Reopen();
         Assert.Equal(1, reopened.Data.TotalGames);
     }
+
+    /// <summary>Every entry under the folder with its bytes ("/" for a folder).</summary>
+    private static SortedDictionary<string, string> Contents(string folder) =>
+        new(Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories).ToDictionary(
+            entry => Path.GetRelativePath(folder, entry),
+            entry => Directory.Exists(entry) ? "/" : Convert.ToBase64String(File.ReadAllBytes(entry))), StringComparer.Ordinal);
 
     private static void WriteRecord(Folders f, string json)
     {

@@ -7,8 +7,9 @@ namespace Zarvex.Desktop.Native;
 /// <summary>
 /// One game per data folder: an exclusive <c>flock</c> on <c>zarvex.lock</c>, held for the
 /// life of the process and let go by the kernel when it ends, however it ends. Two games
-/// saving over each other's record lose runs. The lock file is opened like every file of the
-/// data folder: a link planted in its place is refused, never followed.
+/// saving over each other's record lose runs, so a game that cannot take the lock writes nothing
+/// to the folder. The lock file is opened like every file of the data folder: a link planted in
+/// its place is refused, never followed.
 /// </summary>
 internal sealed partial class DataFolderLock : IDisposable
 {
@@ -26,14 +27,15 @@ internal sealed partial class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string folder, out string problem) => TryAcquire(folder, out problem, out _);
 
     /// <summary>
-    /// As above; <paramref name="takesNoWrites"/> tells a folder that refuses every write (read-only,
-    /// not the player's), where nothing can be saved by any game and so none can spoil another's.
+    /// As above; <paramref name="heldByAnother"/> tells that another game holds the lock, as
+    /// against a lock file that cannot be opened or locked at all (a read-only folder, an
+    /// immutable or linked lock file), where no game can say whether another is writing.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out string problem, out bool takesNoWrites)
+    public static DataFolderLock? TryAcquire(string folder, out string problem, out bool heldByAnother)
     {
         var path = Path.Combine(folder, FileName);
+        heldByAnother = false;
         var handle = NoFollowFile.TryOpenLockFile(path, out var failure);
-        takesNoWrites = failure is UnauthorizedAccessException;
         if (handle is null)
         {
             problem = failure!.Message;
@@ -44,7 +46,8 @@ internal sealed partial class DataFolderLock : IDisposable
         {
             var error = Marshal.GetLastPInvokeError();
             handle.Dispose();
-            problem = error == WouldBlock
+            heldByAnother = error == WouldBlock;
+            problem = heldByAnother
                 ? $"the game is already running with the data folder {folder}"
                 : $"cannot lock {path}: {Marshal.GetPInvokeErrorMessage(error)}";
             return null;

@@ -61,6 +61,12 @@ public sealed class DesktopCommandLine
         var errors = parsed.Errors.Select(e => e.Message)
             .Concat(parsed.Tokens.Where(t => t.Type == TokenType.Directive).Select(t => $"Unrecognized command or argument '{t.Value}'."))
             .ToList();
+        // Only a bot plays on the scripted gamepad; without one the flag would start a normal game.
+        if (parsed.GetValue(_smokeGamepad) && parsed.GetResult(_smoke) is null)
+        {
+            errors.Add("--smoke-gamepad needs --smoke");
+        }
+
         if (errors.Count > 0)
         {
             return new OptionsParseResult(null, string.Join("; ", errors));

@@ -61,9 +61,9 @@ internal sealed class SmokeRun
         }
 
         _world.Input.Steer(command.Stick.X, command.Stick.Y);
-        if (seen == AdOnScreen.None)
+        if (seen == AdOnScreen.None && _world.IsRunInProgress)
         {
-            // The bomb button takes the key only once it is charged.
+            // The bomb button takes the key only once it is charged; at home the same key opens the board.
             ShortcutPresser.Press(_world, KeyName.B);
         }
 

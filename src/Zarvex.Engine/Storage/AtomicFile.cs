@@ -7,19 +7,30 @@ namespace Zarvex.Engine.Storage;
 /// therefore always holds either the old or the new content.
 ///
 /// Each write takes a fresh temporary name and creates it exclusively, which never follows a
-/// link planted there, and holds it locked until the rename. Temporary files left by a crash
-/// are never read and are removed by the next write. Nothing here follows a symbolic link.
+/// link planted there, and holds it locked until the rename. The name carries the writing
+/// process's id (see <see cref="TemporaryName"/>), so a write removes only leftovers whose writer
+/// is gone: another process's write in progress is never cut short. Temporary files are never
+/// read. Nothing here follows a symbolic link.
 /// </summary>
 public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
     public const string DamagedSuffix = ".damaged";
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, ownerOnly: false);
+
+    /// <param name="ownerOnly">The file is made readable and writable by its owner alone (0600), for secrets such as a token.</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var temporary = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
-        using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        var temporary = TemporaryName.For(path);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        using (var stream = new FileStream(temporary, options))
         {
             try
             {
@@ -89,8 +100,7 @@ public static class AtomicFile
     {
         foreach (var left in Directory.EnumerateFiles(folder, fileName + "*" + TemporarySuffix))
         {
-            var middle = Path.GetFileName(left)[fileName.Length..^TemporarySuffix.Length];
-            if (middle.Length == 0 || (middle.Length == 33 && middle[0] == '.' && middle.Skip(1).All(char.IsAsciiHexDigitLower)))
+            if (TemporaryName.IsAbandoned(left, fileName))
             {
                 DeleteIfPossible(left);
             }

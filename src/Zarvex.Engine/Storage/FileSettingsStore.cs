@@ -7,7 +7,8 @@ namespace Zarvex.Engine.Storage;
 /// read as such (damaged, unreadable, a link or a folder in its place) is moved aside to
 /// <c>settings.json.damaged</c> (numbered when taken, so a player or a bug report can still look
 /// at it), reported once through the warning callback, and the store starts empty. A save that
-/// cannot be written goes to the failure reporter when there is one, and is thrown when there is none.
+/// cannot be written goes to the failure reporter when there is one, and is thrown when there is none;
+/// a reporter that withholds writes keeps the folder as it is.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -54,6 +55,11 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void Save()
     {
+        if (_writeFailures?.Withholds("The settings were not written") == true)
+        {
+            return;
+        }
+
         try
         {
             AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
@@ -66,6 +72,11 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private string KeepAside()
     {
+        if (_writeFailures?.WritesWithheld is { } reason)
+        {
+            return $"it stays where it is, since {reason}";
+        }
+
         try
         {
             return $"it was kept as {Path.GetFileName(AtomicFile.MoveAside(FilePath))}";

@@ -19,7 +19,7 @@ namespace Zarvex.Engine.Storage;
 /// outside the folder. Anything at a value's path that cannot be read as a plain file (a link,
 /// a folder, a file without read permission) fails the load like a damaged value.
 /// A save that cannot be written goes to the failure reporter when there is one, and is thrown
-/// when there is none.
+/// when there is none; a reporter that withholds writes keeps the folder as it is.
 /// </summary>
 public sealed class SaveFileStore : ISaveFileStore
 {
@@ -78,6 +78,11 @@ public sealed class SaveFileStore : ISaveFileStore
     public void Save<T>(string id, T value, bool encode)
     {
         var path = PathOf(id);
+        if (_writeFailures?.Withholds($"Saved value '{id}' was not written") == true)
+        {
+            return;
+        }
+
         var json = JsonSerializer.SerializeToUtf8Bytes(value);
         try
         {
@@ -97,7 +102,8 @@ public sealed class SaveFileStore : ISaveFileStore
     /// </summary>
     public static void Warm<T>(T sample) => JsonSerializer.Deserialize<T>(Unwrap("warm", Wrap(JsonSerializer.SerializeToUtf8Bytes(sample))));
 
-    public string? KeepDamagedAside(string id) => AtomicFile.MoveAside(PathOf(id));
+    public string? KeepDamagedAside(string id) =>
+        _writeFailures?.WritesWithheld is { } reason ? throw new IOException(reason) : AtomicFile.MoveAside(PathOf(id));
 
     /// <summary>Throws <see cref="ArgumentException"/> for an identifier that could name anything but a file in the folder.</summary>
     public static void ValidateId(string id)

@@ -40,7 +40,7 @@ public sealed class GameWorld
     /// <summary>The one door for the front end's input; what passes it is what a replay holds.</summary>
     public GameInput Input { get; }
 
-    /// <summary>Where this game keeps its replays; null for a game that records none (one playing a replay).</summary>
+    /// <summary>Where this game keeps its replays; null for a game that records none (one playing a replay) or writes nothing.</summary>
     public ReplayLibrary? Replays { get; private set; }
 
     /// <summary>The replay of the last run that ended, or null.</summary>
@@ -131,7 +131,7 @@ public sealed class GameWorld
         var scene = new Scene(new SceneOptions { Seed = options.Seed, LogSink = options.LogSink, RethrowExceptions = options.RethrowExceptions });
         LayerCollisions.Apply(scene.Physics);
         Directory.CreateDirectory(options.DataFolder);
-        var writeFailures = new WriteFailureReporter(scene.Log.Error);
+        var writeFailures = new WriteFailureReporter(scene.Log.Error) { WritesWithheld = options.WritesWithheld };
         scene.Services.Register(writeFailures);
         scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
@@ -158,7 +158,7 @@ public sealed class GameWorld
         world.Build();
         if (options.RecordReplays)
         {
-            world.Replays = new ReplayLibrary(options.DataFolder);
+            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder) : null;
             world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
             world.Input.Recorder = world._recorder;
         }

@@ -10,6 +10,13 @@ public sealed record GameWorldOptions
 {
     public required string DataFolder { get; init; }
 
+    /// <summary>
+    /// Why this game writes nothing to the data folder (it could not take the folder's lock, so
+    /// another game may be writing there); null when it holds the folder. Saves, settings and
+    /// replays are then withheld, and the first withheld save is said on screen.
+    /// </summary>
+    public string? WritesWithheld { get; init; }
+
     public int Seed { get; init; }
 
     public ILogSink? LogSink { get; init; }

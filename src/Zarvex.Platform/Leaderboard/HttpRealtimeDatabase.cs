@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using Zarvex.Engine.Storage;
 using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
 
@@ -12,7 +13,8 @@ namespace Zarvex.Platform.Leaderboard;
 /// <summary>
 /// The leaderboard on a Zarvex leaderboard server, shared by everyone who plays against it.
 /// The first sign-in asks the server for an anonymous account; its user id and token are kept
-/// in the data folder (readable by this user only) and used from then on. The server's
+/// in the data folder (readable by this user only, written atomically and never through a link)
+/// and used from then on. The server's
 /// refusals and a dead server become <see cref="RealtimeDatabaseException"/>s.
 /// </summary>
 public sealed class HttpRealtimeDatabase : IRealtimeDatabase
@@ -21,6 +23,8 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
 
     /// <summary>How a replay file is sent and served.</summary>
     public const string ReplayContentType = "application/vnd.zarvex.replay";
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web);
 
@@ -218,11 +222,27 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
         }
     }
 
+    /// <summary>
+    /// The kept account, or null when there is none to use: a link or anything but a plain file in
+    /// its place is never followed, and the next sign-in replaces it. A file others could read is
+    /// narrowed to its owner, since it holds the token.
+    /// </summary>
     private SavedLeaderboardAccount? LoadAccount()
     {
         try
         {
-            return File.Exists(_accountPath) ? JsonSerializer.Deserialize<SavedLeaderboardAccount>(File.ReadAllText(_accountPath), JsonOptions) : null;
+            using var file = NoFollowFile.OpenRead(_accountPath);
+            if (file is null)
+            {
+                return null;
+            }
+
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(file.SafeFileHandle) & ~OwnerOnly) != 0)
+            {
+                File.SetUnixFileMode(file.SafeFileHandle, OwnerOnly);
+            }
+
+            return JsonSerializer.Deserialize<SavedLeaderboardAccount>(file, JsonOptions);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -232,22 +252,9 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
 
     private void SaveAccount(SavedLeaderboardAccount account)
     {
-        var temporary = _accountPath + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-
         try
         {
-            using (var file = new FileStream(temporary, options))
-            {
-                JsonSerializer.Serialize(file, account, JsonOptions);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, _accountPath, overwrite: true);
+            AtomicFile.WriteAllBytes(_accountPath, JsonSerializer.SerializeToUtf8Bytes(account, JsonOptions), ownerOnly: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

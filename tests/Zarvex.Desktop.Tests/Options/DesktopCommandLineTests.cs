@@ -87,6 +87,8 @@ public sealed class DesktopCommandLineTests
     [InlineData("--fullscreen", "true")]
     [InlineData("--version", "--offline")]
     [InlineData("[env:ZARVEX=1]", "--offline")]
+    [InlineData("--smoke-gamepad")]
+    [InlineData("--smoke-gamepad", "--data-dir", "/tmp/zarvex")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
         var result = new DesktopCommandLine().Parse(args);
@@ -94,6 +96,9 @@ public sealed class DesktopCommandLineTests
         Assert.False(result.IsValid);
         Assert.False(string.IsNullOrWhiteSpace(result.Error));
     }
+
+    [Fact]
+    public void TheScriptedGamepadGoesWithTheBot() => Assert.True(Parsed("--smoke-gamepad", "--smoke", "3").SmokeGamepad);
 
     [Fact]
     public void AValueIsNotMistakenForTheNextOption()

@@ -95,7 +95,7 @@ public sealed class DesktopProcessTests : IDisposable
         var result = RunOnDisplay(null, ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", GameAssembly, "--data-dir", DataFolder]);
 
         Assert.Equal(1, result.ExitCode);
-        Assert.Contains("the data folder takes no writes", result.Error);
+        Assert.Contains("progress will not be saved", result.Error);
         Assert.Contains("no display is set", result.Error);
         Assert.False(File.Exists(Path.Combine(DataFolder, "zarvex.lock")));
     }
@@ -153,6 +153,47 @@ public sealed class DesktopProcessTests : IDisposable
 
         var afterwards = RunGame(null, "--data-dir", DataFolder);
         Assert.Contains(XvfbHint, afterwards.Error);
+    }
+
+    // Before, a lock that could not be opened (immutable) let the game play on and save, so two
+    // games both wrote the folder; one whose lock was a folder did not start at all.
+    [SkippableTheory]
+    [InlineData("immutable")]
+    [InlineData("a folder")]
+    public void AGameThatCannotTakeTheLockPlaysOnAndWritesNothingToTheFolder(string lockFile)
+    {
+        Directory.CreateDirectory(DataFolder);
+        new SaveFileStore(DataFolder).Save(DataManager.IDENTIFIER, new PlayerData { CurrencyLikes = 40 }, true);
+        File.WriteAllText(Path.Combine(DataFolder, FileSettingsStore.FileName), "{\"Sound\": 0}");
+        var lockPath = Path.Combine(DataFolder, DataFolderLock.FileName);
+        if (lockFile == "a folder")
+        {
+            Directory.CreateDirectory(lockPath);
+        }
+        else
+        {
+            File.WriteAllText(lockPath, "");
+            Skip.IfNot(Environment.UserName == "root" && Run(ShortRun, "chattr", "+i", lockPath).ExitCode == 0, "needs root and chattr on a file system that takes the immutable flag");
+        }
+
+        try
+        {
+            var before = Contents(DataFolder);
+            var result = RunInWindow(
+                TimeSpan.FromSeconds(120),
+                ["dotnet", GameAssembly, "--smoke", "6", "--data-dir", DataFolder, "--screenshot", Path.Combine(_folder.FullName, "shot.png")]);
+
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+            Assert.Single(result.Error.Split('\n'), line => line.Contains("progress will not be saved"));
+            Assert.Equal(before, Contents(DataFolder));
+        }
+        finally
+        {
+            if (lockFile == "immutable")
+            {
+                Run(ShortRun, "chattr", "-i", lockPath);
+            }
+        }
     }
 
     [SkippableFact]
@@ -265,6 +306,12 @@ public sealed class DesktopProcessTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>Every entry under the folder with its bytes ("/" for a folder).</summary>
+    private static SortedDictionary<string, string> Contents(string folder) =>
+        new(Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories).ToDictionary(
+            entry => Path.GetRelativePath(folder, entry),
+            entry => Directory.Exists(entry) ? "/" : Convert.ToBase64String(File.ReadAllBytes(entry))), StringComparer.Ordinal);
 
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)

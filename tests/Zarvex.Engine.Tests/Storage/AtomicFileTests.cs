@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Zarvex.Engine.Storage;
 
@@ -84,4 +85,78 @@ public sealed class AtomicFileTests : IDisposable
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(_folder.File("gone/value.save"), "x"u8));
         Assert.Empty(_folder.FileNames());
     }
+
+    // Before, each write removed every temporary file of its target, a live one of another writer
+    // among them, whose rename then failed.
+    [Fact]
+    public async Task Two_writers_of_one_file_at_once_never_spoil_each_others_write()
+    {
+        var path = _folder.File("value.save");
+        var failures = 0;
+        var writers = Enumerable.Range(0, 2).Select(writer => Task.Run(() =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                try
+                {
+                    AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes($"writer {writer}, write {i}"));
+                }
+                catch (IOException)
+                {
+                    Interlocked.Increment(ref failures);
+                }
+            }
+        })).ToArray();
+        await Task.WhenAll(writers);
+
+        Assert.Equal(0, failures);
+        Assert.StartsWith("writer ", File.ReadAllText(path));
+        Assert.Equal(new[] { "value.save" }, _folder.FileNames());
+    }
+
+    public static TheoryData<string, bool> Leftovers => new()
+    {
+        { "a process that has ended", true },
+        { "a process running since before it was written", false },
+        { "a process that started after it was written", true },
+        { "this process", false },
+        { "an earlier version's fixed name", true },
+        { "an earlier version's random name", true },
+        { "some other file", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leftovers))]
+    public void A_write_removes_only_temporary_files_whose_writer_is_gone(string writer, bool removed)
+    {
+        var random = Guid.NewGuid().ToString("N");
+        var name = writer switch
+        {
+            "a process that has ended" => $"value.save.{EndedProcessId()}-{random}.tmp",
+            "a process running since before it was written" or "a process that started after it was written" => $"value.save.{LongRunningProcessId()}-{random}.tmp",
+            "this process" => $"value.save.{Environment.ProcessId}-{random}.tmp",
+            "an earlier version's fixed name" => "value.save.tmp",
+            "an earlier version's random name" => $"value.save.{random}.tmp",
+            _ => "value.save.notes.tmp",
+        };
+        File.WriteAllText(_folder.File(name), "half a write");
+        if (writer == "a process that started after it was written")
+        {
+            File.SetLastWriteTimeUtc(_folder.File(name), new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        }
+
+        AtomicFile.WriteAllBytes(_folder.File("value.save"), "mine"u8);
+
+        Assert.Equal(!removed, File.Exists(_folder.File(name)));
+    }
+
+    private static int EndedProcessId()
+    {
+        using var ended = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
+        ended.WaitForExit();
+        return ended.Id;
+    }
+
+    /// <summary>A process other than this one that has run longer than the test: the system's first.</summary>
+    private static int LongRunningProcessId() => 1;
 }

@@ -99,24 +99,29 @@ public sealed class FirebaseManagerTests : IDisposable
         Assert.Equal(0, game.ErrorLines());
     }
 
+    // Before, the second write of a name replaced its time, so a worse run lost the better record.
     [Fact]
-    public void On_the_local_board_the_same_name_twice_keeps_one_record_with_the_latest_time_and_the_next_launch_knows_it_as_its_own()
+    public void On_the_local_board_the_same_name_again_keeps_the_longer_time_and_the_next_launch_knows_it_as_its_own()
     {
         using (var game = new GameHarness(_folder, leaderboard: Embedded()))
         {
+            var reads = 0;
+            game.Firebase().leaderBoardDataLoadedAction += _ => reads++;
             game.StepUntil(() => game.Firebase().FirebaseUser is not null, "the sign-in");
             game.Board().SetNewRecord("Ann", 90.0);
             game.StepUntil(() => game.Board().MinRecordTime == 90_000, "the first record");
+            var before = reads;
             game.Board().SetNewRecord("Ann", 60.0);
-            game.StepUntil(() => game.Board().MinRecordTime == 60_000, "the second record");
+            game.StepUntil(() => reads > before, "the read after the second record");
+            Assert.Equal(90_000, game.Board().MinRecordTime);
         }
 
         using var reopened = new GameHarness(_folder, leaderboard: Embedded());
         reopened.StepUntil(() => reopened.Board()._leaderBoardButton.ActiveSelf, "the first read");
         reopened.OpenBoard();
-        Assert.Equal(("Ann", "00:01:00.00", true), (reopened.Row(1).Name, reopened.Row(1).Time, reopened.Row(1).Highlighted));
+        Assert.Equal(("Ann", "00:01:30.00", true), (reopened.Row(1).Name, reopened.Row(1).Time, reopened.Row(1).Highlighted));
         Assert.Equal("", reopened.Row(2).Name);
-        Assert.Equal(("1", "00:01:00.00"), reopened.OwnPlace());
+        Assert.Equal(("1", "00:01:30.00"), reopened.OwnPlace());
     }
 
     private EmbeddedRealtimeDatabase Embedded() => new(_folder, new RecordingAnalytics(), message => throw new InvalidOperationException(message));

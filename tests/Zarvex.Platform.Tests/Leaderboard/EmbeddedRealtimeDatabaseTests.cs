@@ -41,15 +41,22 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
         Assert.Equal($"{{\"Ann-Lee-{user.UserId}\":40000,\"Ann-{user.UserId}\":83456,\"Bob-{user.UserId}\":120000}}", snapshot.GetRawJsonValue());
     }
 
+    // Before, a second write of the same name replaced the time, so a worse run lost the better one.
     [Fact]
-    public async Task The_same_name_twice_keeps_one_record_with_the_latest_time_even_when_shorter()
+    public async Task The_same_name_again_keeps_the_longer_time_with_its_replay()
     {
         var database = Open();
         var user = await SignedInAsync(database);
-        await database.SetValueAsync($"users/Ann-{user.UserId}", 90_000, null);
-        await database.SetValueAsync($"users/Ann-{user.UserId}", 60_000, null);
+        var ann = $"users/Ann-{user.UserId}";
+        await database.SetValueAsync(ann, 90_000, [1]);
+        await database.SetValueAsync(ann, 60_000, [2]);
+        await database.SetValueAsync(ann, 90_000, [3]);
 
-        Assert.Equal([new DatabaseChild($"Ann-{user.UserId}", 60_000)], (await database.QueryLastByValueAsync("users", 100)).Children);
+        Assert.Equal([new DatabaseChild($"Ann-{user.UserId}", 90_000)], (await database.QueryLastByValueAsync("users", 100)).Children);
+        Assert.Equal([1], await database.ReadReplayAsync(ann));
+        await database.SetValueAsync(ann, 91_000, [4]);
+        Assert.Equal([new DatabaseChild($"Ann-{user.UserId}", 91_000)], (await database.QueryLastByValueAsync("users", 100)).Children);
+        Assert.Equal([4], await database.ReadReplayAsync(ann));
     }
 
     [Fact]
@@ -153,14 +160,113 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
         await Assert.ThrowsAsync<RealtimeDatabaseException>(() => database.SetValueAsync("users/Ann-U", 1000, null));
     }
 
+    // Before, the board stayed off until the file was deleted by hand.
     [Fact]
-    public async Task A_damaged_file_makes_the_board_unavailable_with_one_message()
+    public async Task A_damaged_file_is_kept_aside_beside_an_earlier_one_and_a_fresh_board_is_made()
     {
-        await File.WriteAllTextAsync(Path.Combine(_folder, EmbeddedRealtimeDatabase.FileName), "this is not a database, just some text that fills the header");
+        const string damaged = "this is not a database, just some text that fills the header";
+        await File.WriteAllTextAsync(InFolder(EmbeddedRealtimeDatabase.FileName + ".damaged"), "the first");
+        await File.WriteAllTextAsync(InFolder(EmbeddedRealtimeDatabase.FileName), damaged);
 
-        Assert.Equal(DatabaseDependencyStatus.Unavailable, await Open().CheckDependenciesAsync());
-        Assert.Single(_errors);
-        Assert.Contains(EmbeddedRealtimeDatabase.FileName, _errors[0]);
+        var database = Open();
+        var user = await SignedInAsync(database);
+        await database.SetValueAsync($"users/Ann-{user.UserId}", 70_000, null);
+
+        var line = Assert.Single(_errors);
+        Assert.Contains("kept as leaderboard.db.damaged.1", line);
+        Assert.Equal("the first", await File.ReadAllTextAsync(InFolder("leaderboard.db.damaged")));
+        Assert.Equal(damaged, await File.ReadAllTextAsync(InFolder("leaderboard.db.damaged.1")));
+        Assert.Equal([new DatabaseChild($"Ann-{user.UserId}", 70_000)], (await Open().QueryLastByValueAsync("users", 100)).Children);
+    }
+
+    public static TheoryData<string, string> Intruders => new()
+    {
+        { "a link to an empty file elsewhere", EmbeddedRealtimeDatabase.FileName },
+        { "a link to an empty file elsewhere", EmbeddedRealtimeDatabase.FileName + "-wal" },
+        { "a link to an empty file elsewhere", EmbeddedRealtimeDatabase.FileName + "-journal" },
+        { "a broken link", EmbeddedRealtimeDatabase.FileName },
+        { "a folder", EmbeddedRealtimeDatabase.FileName },
+        { "a folder", EmbeddedRealtimeDatabase.FileName + "-shm" },
+    };
+
+    // Before, SQLite opened the path as it found it: an empty decoy behind a link became a database.
+    [Theory]
+    [MemberData(nameof(Intruders))]
+    public async Task Anything_but_a_plain_file_in_the_boards_place_leaves_it_off_with_one_line_and_is_never_followed(string intruder, string name)
+    {
+        var outside = Directory.CreateTempSubdirectory("zarvex-outside-").FullName;
+        var decoy = Path.Combine(outside, "decoy");
+        try
+        {
+            await File.WriteAllBytesAsync(decoy, []);
+            switch (intruder)
+            {
+                case "a folder":
+                    Directory.CreateDirectory(InFolder(name));
+                    break;
+                case "a broken link":
+                    File.CreateSymbolicLink(InFolder(name), Path.Combine(outside, "nothing"));
+                    break;
+                default:
+                    File.CreateSymbolicLink(InFolder(name), decoy);
+                    break;
+            }
+
+            var database = Open();
+
+            Assert.Equal(DatabaseDependencyStatus.Unavailable, await database.CheckDependenciesAsync());
+            await Assert.ThrowsAsync<RealtimeDatabaseException>(() => database.QueryLastByValueAsync("users", 100));
+            Assert.Contains(intruder == "a folder" ? "not a regular file" : "symbolic link", Assert.Single(_errors));
+            Assert.Equal(0, new FileInfo(decoy).Length);
+            Assert.Equal(["decoy"], Directory.GetFiles(outside).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    // Before, a time of 10^17 ms threw at every showing of the board, and a megabyte's name was drawn whole.
+    [Fact]
+    public async Task Records_outside_the_rules_are_left_off_with_one_line_and_long_names_are_cut()
+    {
+        var database = Open();
+        var user = await SignedInAsync(database);
+        var longName = new string('W', 1 << 20);
+        Insert(
+            ("Ann-U", 70_000), ("Huge-U", 100_000_000_000_000_000), ("Day-U", RecordTimeRules.MaxMilliseconds + 1), ("Zero-U", 0), ("Minus-U", -5),
+            ("Ring-U", 50_000), (longName + "-U", 60_000), ("Bob-U", RecordTimeRules.MaxMilliseconds));
+
+        var first = await database.QueryLastByValueAsync("users", 100);
+        var again = await database.QueryLastByValueAsync("users", 100);
+
+        Assert.Equal([new("W" + new string('W', DatabaseKeyRules.MaxNameLength - 1) + "-U", 60_000), new("Ann-U", 70_000), new DatabaseChild("Bob-U", RecordTimeRules.MaxMilliseconds)], first.Children);
+        Assert.Equal(first.Children, again.Children);
+        var line = Assert.Single(_errors);
+        Assert.Contains("5 records outside the rules", line);
+        Assert.NotEqual(default, user);
+    }
+
+    // Before, the bot waited 45 s for a board of 200,000 records before it could start a run.
+    [Fact]
+    public async Task Of_two_hundred_thousand_records_only_the_hundred_longest_are_read()
+    {
+        var database = Open();
+        await SignedInAsync(database);
+        using (var connection = Connection())
+        {
+            Run(connection, """
+                WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 200000)
+                INSERT INTO nodes (parent, key, value) SELECT 'users', printf('P%06d-U', i), i * 100 FROM n;
+                """);
+        }
+
+        var snapshot = await database.QueryLastByValueAsync("users", 100);
+
+        Assert.Equal(100, snapshot.ChildrenCount);
+        Assert.Equal(new DatabaseChild("P199901-U", 19_990_100), snapshot.Children[0]);
+        Assert.Equal(new DatabaseChild("P200000-U", 20_000_000), snapshot.Children[^1]);
+        Assert.Empty(_errors);
     }
 
     [Fact]
@@ -174,6 +280,35 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
     }
 
     private EmbeddedRealtimeDatabase Open() => new(_folder, _analytics, _errors.Add);
+
+    private string InFolder(string name) => Path.Combine(_folder, name);
+
+    private Microsoft.Data.Sqlite.SqliteConnection Connection()
+    {
+        var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={InFolder(EmbeddedRealtimeDatabase.FileName)};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    private void Insert(params (string Key, long Value)[] records)
+    {
+        using var connection = Connection();
+        foreach (var (key, value) in records)
+        {
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO nodes (parent, key, value) VALUES ('users', $key, $value)";
+            insert.Parameters.AddWithValue("$key", key);
+            insert.Parameters.AddWithValue("$value", value);
+            insert.ExecuteNonQuery();
+        }
+    }
+
+    private static void Run(Microsoft.Data.Sqlite.SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
 
     private static async Task<DatabaseUser> SignedInAsync(EmbeddedRealtimeDatabase database)
     {
