@@ -301,6 +301,7 @@ internal static class SceneWiring
         rewards.Privacy._firebaseManager = parts.Leaderboard.Firebase;
 
         flow._dailyRewardPanel = rewards.Gift.GameObject;
+        flow._timeManager = rewards.Timers;
         flow._rateAppPanel = rewards.Rate;
         flow._calendarPanel = rewards.Calendar;
     }
