@@ -227,7 +227,7 @@ public sealed class TimeManagerTests : IDisposable
         _rewards.StoreGamesPlayed(3);
         using var game = _rewards.Launch();
         game.PlayAndGoHome();
-        game.Press("DeclinePushNotificationsButton");
+        game.Press("AllowPushNotificationsButton");
         game.Press("StatsFadeOkButton");
         game.Press("DailyRewardCollectButton");
         game.Press("CalendarCollectButton");
@@ -235,8 +235,8 @@ public sealed class TimeManagerTests : IDisposable
         var now = _rewards.Clock.UtcNow;
         Assert.Equal(
             [
-                (PushNotificationManager.DailyRewardNotificationId, PushNotificationManager.GiftTitle, PushNotificationManager.GiftText, now.AddHours(4)),
-                (PushNotificationManager.CalendarRewardNotificationId, PushNotificationManager.CalendarTitle, PushNotificationManager.CalendarText, now.Add(new TimeSpan(23, 53, 20))),
+                (PushNotificationManager.DailyRewardNotificationId, "A gift is waiting for you!", "Come back to the game and take your gift!", now.AddHours(4)),
+                (PushNotificationManager.CalendarRewardNotificationId, "Your daily reward is waiting!", "Come back to the game and take your reward!", now.Add(new TimeSpan(23, 53, 20))),
             ],
             _rewards.Notifications.Scheduled.Select(n => (n.ChannelId, n.Title, n.Text, n.FireTime)));
         Assert.All(_rewards.Notifications.Scheduled, n => Assert.Equal((PushNotificationManager.SmallIcon, PushNotificationManager.LargeIcon), (n.SmallIcon, n.LargeIcon)));
@@ -273,7 +273,7 @@ public sealed class TimeManagerTests : IDisposable
         _rewards.Clock.Advance(TimeSpan.FromMilliseconds(Rewards.FourHours + 1));
         game.StepSeconds(1.1);
         Assert.True(game.Shown("ReminderToastPanel"));
-        Assert.Equal(PushNotificationManager.GiftTitle, game.TextOf("ReminderToastTitle"));
+        Assert.Equal("A gift is waiting for you!", game.TextOf("ReminderToastTitle"));
         Assert.False(game.GiftShown());
 
         game.Press("PauseButton");

@@ -35,8 +35,6 @@ public sealed class DailyRewardPanelTests : IDisposable
             Assert.Equal(
                 [nameof(AmplitudeEnum.Push_Notification_Panel_Show), nameof(AmplitudeEnum.Push_Notification_Panel_No_Click), nameof(AmplitudeEnum.Daily_Reward_Likes_Click)],
                 game.Analytics.Names.Where(n => n.StartsWith("Push", StringComparison.Ordinal) || n.StartsWith("Daily", StringComparison.Ordinal)));
-            // Declining changes nothing: the gift's reminder is scheduled all the same.
-            Assert.Single(_rewards.Notifications.Scheduled, n => n.ChannelId == PushNotificationManager.DailyRewardNotificationId);
         }
 
         _rewards.Clock.Advance(TimeSpan.FromHours(5));

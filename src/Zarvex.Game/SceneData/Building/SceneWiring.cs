@@ -288,6 +288,8 @@ internal static class SceneWiring
         var flow = parts.Screens.Flow;
 
         rewards.Timers._gameController = parts.Run.Game;
+        rewards.Reminders._localizationManager = parts.Localization;
+        parts.Screens.Pause._pushNotificationManager = rewards.Reminders;
         rewards.Calendar._dataManager = data;
         rewards.Calendar._charactersController = parts.Roster;
         rewards.Calendar._amplitudeManager = analytics;
