@@ -33,9 +33,10 @@ public sealed class DBusNotificationCloser : INotificationCloser
                 ? null
                 : $"the session bus did not answer within {Timeout.TotalSeconds:0} s";
         }
-        catch (AggregateException exception) when (exception.InnerException is DBusExceptionBase or IOException or System.Net.Sockets.SocketException)
+        catch (AggregateException exception)
         {
-            return exception.InnerException.Message;
+            // Whatever the bus or its address does wrong, closing reminders never stops a launch.
+            return (exception.InnerException ?? exception).Message;
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class PostedNotifications
     public const string IdExtension = ".id";
 
     private readonly Action<string> _warn;
+    private bool _idsFolderRefused;
 
     public PostedNotifications(string dataFolder, Action<string> warn)
     {
@@ -35,14 +36,26 @@ public sealed class PostedNotifications
     /// <summary>Makes the folder the timers write into; false, said once, when it cannot be made.</summary>
     public bool PrepareIdsFolder()
     {
+        if (_idsFolderRefused)
+        {
+            return false;
+        }
+
         try
         {
+            // The desktop's timers write into this folder and would follow a link planted in its place.
+            if (new DirectoryInfo(IdsFolder).LinkTarget is { } target)
+            {
+                throw new IOException($"it is a symbolic link to {target}");
+            }
+
             Directory.CreateDirectory(IdsFolder);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _warn($"The folder for shown reminders' ids cannot be made ({exception.Message}); those reminders stay in the tray at the next start.");
+            _idsFolderRefused = true;
+            _warn($"The folder {IdsFolder} for shown reminders' ids cannot be used ({exception.Message}); reminders shown while the game is closed stay in the tray at the next start.");
             return false;
         }
     }
