@@ -20,7 +20,7 @@ public sealed class ReminderCommands
     private readonly bool _notifierIsGdbus;
     private readonly bool _notifySendPrintsId;
 
-    /// <param name="notifySendPrintsId">notify-send knows <c>--print-id</c> (libnotify 0.7.10 and later); gdbus always prints the id.</param>
+    /// <param name="notifySendPrintsId">notify-send knows <c>--print-id</c>, which older ones do not; gdbus always prints the id.</param>
     public ReminderCommands(string systemdRun, string systemctl, string notifier, bool notifySendPrintsId = false)
     {
         _systemdRun = systemdRun;
@@ -43,7 +43,7 @@ public sealed class ReminderCommands
             text = text[gdbusStart.Length..^2];
         }
 
-        return text.Length > 0 && text.All(char.IsAsciiDigit) && uint.TryParse(text, System.Globalization.NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id != 0
+        return uint.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id != 0
             ? id
             : null;
     }
