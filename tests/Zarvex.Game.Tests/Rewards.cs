@@ -26,9 +26,9 @@ internal sealed class Rewards : IDisposable
     public SaveFileStore Store => new(Folder);
 
     /// <summary>Starts the game on the shared folder, clock and notifications, past the loading screen.</summary>
-    public GameHarness Launch(Zarvex.Game.Services.IRealtimeDatabase? leaderboard = null)
+    public GameHarness Launch(Zarvex.Game.Services.IRealtimeDatabase? leaderboard = null, string? language = null)
     {
-        var game = new GameHarness(Folder, Content, clock: Clock, notifications: Notifications, leaderboard: leaderboard);
+        var game = new GameHarness(Folder, Content, language: language, clock: Clock, notifications: Notifications, leaderboard: leaderboard);
         game.StepSeconds(5.05);
         return game;
     }

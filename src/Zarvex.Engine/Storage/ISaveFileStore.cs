@@ -18,6 +18,13 @@ public interface ISaveFileStore
     void Save<T>(string id, T value, bool encode);
 
     /// <summary>
+    /// Saves like <see cref="Save{T}(string, T, bool)"/> and says whether the value is now stored:
+    /// false when it could not be written (the failure is reported as any failed save is), for a
+    /// caller that must not go on unless the value holds.
+    /// </summary>
+    bool TrySave<T>(string id, T value, bool encode);
+
+    /// <summary>
     /// Moves a value that cannot be read, as it is, to "&lt;id&gt;.save.damaged" (or ".damaged.1", … so no
     /// earlier one is replaced), so that nothing saved is lost and the next save cannot overwrite it;
     /// returns the new path, or null when there is no value.

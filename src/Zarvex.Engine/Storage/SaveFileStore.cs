@@ -94,6 +94,22 @@ public sealed class SaveFileStore : ISaveFileStore
         }
     }
 
+    public bool TrySave<T>(string id, T value, bool encode)
+    {
+        var path = PathOf(id);
+        var json = JsonSerializer.SerializeToUtf8Bytes(value);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, encode ? Wrap(json) : json);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _writeFailures?.Report($"Saved value '{id}' could not be written to {path}: {exception.Message}");
+            return false;
+        }
+    }
+
     /// <summary>
     /// Writes <paramref name="sample"/> in both forms and reads it back, keeping nothing: the serializer's
     /// first use for a type costs tens of milliseconds, paid here on the calling thread (a worker) rather

@@ -60,6 +60,7 @@ public sealed class UIController : Component
     internal GameObject _characterUnlockPanel = null!;
     internal Text _unlockCharacterNameText = null!;
     internal GameObject _dailyRewardPanel = null!;
+    internal TimeManager _timeManager = null!;
     internal GameObject _shopLikesPanel = null!;
     internal Text _currencyLikesText = null!;
     internal GameObject _controllPanel = null!;
@@ -299,10 +300,15 @@ public sealed class UIController : Component
         ShowCurrencyLikes();
         _shopLikesPanel.SetActive(true);
         _homePanel.SetActive(true);
+        // The first gift waits until it is collected: one left for later comes back at the next return home.
+        if (!_timeManager.IsGiftCollectedOnce && !_dailyRewardPanel.ActiveSelf)
+        {
+            _dailyRewardPanel.SetActive(true);
+        }
+
         if (!_isDailyRewardPanelShow)
         {
             _isDailyRewardPanelShow = true;
-            _dailyRewardPanel.SetActive(true);
             var settings = Scene.Services.Get<ISettingsStore>();
             settings.SetInt(_DailyRewardPanelShowKey, 1);
             settings.Save();

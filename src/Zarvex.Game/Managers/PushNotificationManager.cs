@@ -1,13 +1,17 @@
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.Services;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Game.Managers;
 
 /// <summary>
 /// The reminders that the gift or the next calendar day is ready. Every launch first removes the
 /// reminders of earlier launches, scheduled or shown; the timers then schedule fresh ones. A
-/// new reminder leaves earlier ones in place. The texts are the game's Russian originals.
+/// new reminder leaves earlier ones in place. The player's answer to the reminder question, and
+/// the Reminders switch of the settings after it, turn them on or off: off cancels those pending
+/// and schedules none, on schedules the ones of the rewards still waiting. The switch is stored,
+/// and reminders are on until the player says otherwise.
 /// </summary>
 public sealed class PushNotificationManager : Component
 {
@@ -16,15 +20,20 @@ public sealed class PushNotificationManager : Component
     public const string ChannelDescription = "Generic notifications";
     public const string SmallIcon = "daily_reward_icon_small";
     public const string LargeIcon = "daily_reward_icon_large";
-    public const string GiftTitle = "Подарок ожидает тебя!";
-    public const string GiftText = "Зайди в игру и забери подарок!";
-    public const string CalendarTitle = "Ежедневная награда ожидает тебя!";
-    public const string CalendarText = "Зайди в игру и забери награду!";
+    public const string GiftTitleKey = "reminder_gift_title";
+    public const string GiftTextKey = "reminder_gift_text";
+    public const string CalendarTitleKey = "reminder_calendar_title";
+    public const string CalendarTextKey = "reminder_calendar_text";
+    public const string SaveDataIdentifier = "IsPushNotificationsEnable";
 
-    private const string _saveDataIdentifier = "IsPushNotificationsEnable";
+    internal PushNotificationPanel _pushNotificationPanel = null!;
+    internal TimeManager _timeManager = null!;
+    internal LocalizationManager _localizationManager = null!;
 
-    private bool _isPushNotificationsEnable;
+    private bool _isPushNotificationsEnable = true;
     private ILocalNotifications? _notifications;
+
+    public bool IsEnabled => _isPushNotificationsEnable;
 
     private ISaveFileStore SaveFiles => Scene.Services.Get<ISaveFileStore>();
 
@@ -37,20 +46,46 @@ public sealed class PushNotificationManager : Component
             Scene.Log.Warning("No notification service: reminders are off.");
         }
 
-        _isPushNotificationsEnable = true;
-        SaveData();
+        _pushNotificationPanel.AllowPushNotificationsAction += OnPushNotifcationsAllow;
         LoadData();
-        if (_isPushNotificationsEnable)
+        ClearNotifications();
+    }
+
+    protected override void OnDestroy() => _pushNotificationPanel.AllowPushNotificationsAction -= OnPushNotifcationsAllow;
+
+    /// <summary>The title and text keys of a reminder channel's phrases, or null for a channel the game does not know.</summary>
+    public static (string Title, string Text)? PhraseKeysOf(string channelId) => channelId switch
+    {
+        DailyRewardNotificationId => (GiftTitleKey, GiftTextKey),
+        CalendarRewardNotificationId => (CalendarTitleKey, CalendarTextKey),
+        _ => null,
+    };
+
+    public void SetupGiftRewardNotification(int hours, int minutes, int seconds) =>
+        Send(DailyRewardNotificationId, hours, minutes, seconds);
+
+    public void SetupCalendarRewardNotification(int hours, int minutes, int seconds) =>
+        Send(CalendarRewardNotificationId, hours, minutes, seconds);
+
+    /// <summary>Turns reminders on or off and stores the choice; off removes the pending and shown ones.</summary>
+    public void SetEnabled(bool isEnabled)
+    {
+        if (isEnabled == _isPushNotificationsEnable)
+        {
+            return;
+        }
+
+        _isPushNotificationsEnable = isEnabled;
+        SaveData();
+        if (isEnabled)
+        {
+            _timeManager.ScheduleWaitingReminders();
+        }
+        else
         {
             ClearNotifications();
         }
     }
-
-    public void SetupGiftRewardNotification(int hours, int minutes, int seconds) =>
-        Send(DailyRewardNotificationId, GiftTitle, GiftText, hours, minutes, seconds);
-
-    public void SetupCalendarRewardNotification(int hours, int minutes, int seconds) =>
-        Send(CalendarRewardNotificationId, CalendarTitle, CalendarText, hours, minutes, seconds);
 
     public void ClearNotifications()
     {
@@ -58,18 +93,18 @@ public sealed class PushNotificationManager : Component
         _notifications?.RemoveAllShown();
     }
 
-    public void SaveData() => SaveFiles.Save(_saveDataIdentifier, _isPushNotificationsEnable);
+    public void SaveData() => SaveFiles.Save(SaveDataIdentifier, _isPushNotificationsEnable);
 
     public void LoadData()
     {
-        if (!SaveFiles.Exists(_saveDataIdentifier))
+        if (!SaveFiles.Exists(SaveDataIdentifier))
         {
             return;
         }
 
         try
         {
-            _isPushNotificationsEnable = SaveFiles.Load(_saveDataIdentifier, false);
+            _isPushNotificationsEnable = SaveFiles.Load(SaveDataIdentifier, true);
         }
         catch (SaveFileException exception)
         {
@@ -77,15 +112,18 @@ public sealed class PushNotificationManager : Component
         }
     }
 
-    private void Send(string channelId, string title, string text, int hours, int minutes, int seconds)
+    private void OnPushNotifcationsAllow(bool allow) => SetEnabled(allow);
+
+    private void Send(string channelId, int hours, int minutes, int seconds)
     {
         if (!_isPushNotificationsEnable || _notifications is null)
         {
             return;
         }
 
+        var (titleKey, textKey) = PhraseKeysOf(channelId)!.Value;
         _notifications.RegisterChannel(new NotificationChannel(channelId, channelId, ChannelDescription, NotificationImportance.High));
         var fireTime = Scene.Services.Get<IWallClock>().UtcNow + new TimeSpan(hours, minutes, seconds);
-        _notifications.Schedule(new LocalNotification(channelId, title, text, SmallIcon, LargeIcon, fireTime));
+        _notifications.Schedule(new LocalNotification(channelId, _localizationManager.GetTextByKey(titleKey), _localizationManager.GetTextByKey(textKey), SmallIcon, LargeIcon, fireTime));
     }
 }

@@ -11,7 +11,10 @@ namespace Zarvex.Game.UI;
 /// <summary>
 /// The reward calendar: a row of day tiles collected one a day, in order. The first day is
 /// offered on the home screen once the player has played more than two games; each later one
-/// when the calendar timer says it is ready. The panel stays open after a collection.
+/// when the calendar timer says it is ready. The panel stays open after a collection. A day is
+/// offered by itself once a launch: one closed without collecting comes back at the next launch.
+/// A day is paid only once both the day count and the collection time are stored, so a save
+/// that fails can never pay the same day twice.
 /// </summary>
 public sealed class CalendarPanel : Component
 {
@@ -28,6 +31,7 @@ public sealed class CalendarPanel : Component
     internal Button _collectButton = null!;
 
     private int _currentRewardIndex;
+    private bool _isOfferedThisLaunch;
 
     /// <summary>Raised after a day has been collected and stored.</summary>
     public event Action? CalendarRewardCollectAction;
@@ -37,6 +41,9 @@ public sealed class CalendarPanel : Component
 
     /// <summary>Days collected so far, which is the index of the next day.</summary>
     public int CurrentRewardIndex => _currentRewardIndex;
+
+    /// <summary>The calendar has been shown in this launch.</summary>
+    public bool IsOfferedThisLaunch => _isOfferedThisLaunch;
 
     public bool HasDayLeft => _currentRewardIndex < _calendarRewards.Count;
 
@@ -48,7 +55,7 @@ public sealed class CalendarPanel : Component
 
     public void CheckShowRewardPanel()
     {
-        if (_currentRewardIndex == 0 && _dataManager.TotalGames > GamesBeforeCalendar)
+        if (_currentRewardIndex == 0 && _dataManager.TotalGames > GamesBeforeCalendar && !_isOfferedThisLaunch)
         {
             ShowCalendarPanel();
         }
@@ -57,6 +64,7 @@ public sealed class CalendarPanel : Component
     public void ShowCalendarPanel()
     {
         _innerPanelParent.SetActive(true);
+        _isOfferedThisLaunch = true;
         for (var i = 0; i < _currentRewardIndex && i < _calendarRewards.Count; i++)
         {
             _calendarRewards[i].SetCollectedRewardUI();
@@ -86,6 +94,11 @@ public sealed class CalendarPanel : Component
 
     private void CheckReward()
     {
+        if (!StoreCollection())
+        {
+            return;
+        }
+
         var reward = _calendarRewards[_currentRewardIndex];
         switch (reward)
         {
@@ -103,9 +116,33 @@ public sealed class CalendarPanel : Component
         reward.SetCollectedRewardUI();
         _amplitudeManager.LogCalendarRewardEvent(_currentRewardIndex.ToString(CultureInfo.InvariantCulture));
         _currentRewardIndex++;
-        SaveFiles.Save(Identifier, _currentRewardIndex, true);
         CalendarRewardCollectAction?.Invoke();
         _collectButton.Interactable = CanCollect;
+    }
+
+    /// <summary>
+    /// Stores the day as collected: the count first, then the time. A count stored without its
+    /// time is taken back, since the old time would make the next day ready at once; a time stored
+    /// without its count would offer this day again.
+    /// </summary>
+    private bool StoreCollection()
+    {
+        if (!SaveFiles.TrySave(Identifier, _currentRewardIndex + 1, true))
+        {
+            return false;
+        }
+
+        if (_timeManager.TryStoreCalendarCollection())
+        {
+            return true;
+        }
+
+        if (!SaveFiles.TrySave(Identifier, _currentRewardIndex, true))
+        {
+            Scene.Log.Error($"The calendar day {_currentRewardIndex + 1} is counted as collected without its time, and it is not paid.");
+        }
+
+        return false;
     }
 
     /// <summary>

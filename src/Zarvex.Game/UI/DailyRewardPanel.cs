@@ -10,7 +10,9 @@ namespace Zarvex.Game.UI;
 /// <summary>
 /// The gift: a fixed number of likes, or three times as many for a rewarded video. Opened once
 /// by the screen flow on the first return home, then by the gift timer. The first time it opens
-/// it brings up the one-time reminder question.
+/// it brings up the one-time reminder question. The gift is paid only once its collection time
+/// is stored: one that cannot be saved would be paid again at every launch, so it stays open,
+/// unpaid, and the failed save is said like any other.
 /// </summary>
 public sealed class DailyRewardPanel : Component
 {
@@ -21,6 +23,7 @@ public sealed class DailyRewardPanel : Component
     internal DataManager _dataManager = null!;
     internal AmplitudeManager _amplitudeManager = null!;
     internal AdsManager _adsManager = null!;
+    internal TimeManager _timeManager = null!;
     internal GameObject _statsFadePanel = null!;
     internal Text _likesText = null!;
     internal Text _adsLikesText = null!;
@@ -59,6 +62,11 @@ public sealed class DailyRewardPanel : Component
     public void CollectDailyRewardOnClick()
     {
         _amplitudeManager.LogEvent(AmplitudeEnum.Daily_Reward_Likes_Click);
+        if (!_timeManager.TryStoreGiftCollection())
+        {
+            return;
+        }
+
         _dataManager.AddCurrencyLikes(_rewardLikesCount);
         Collected();
     }
@@ -74,7 +82,7 @@ public sealed class DailyRewardPanel : Component
 
     private void OnRewardVideoEnd(bool isSuccess)
     {
-        if (!isSuccess)
+        if (!isSuccess || !_timeManager.TryStoreGiftCollection())
         {
             return;
         }

@@ -9,7 +9,7 @@ using Zarvex.Game.Sound;
 namespace Zarvex.Game.UI;
 
 /// <summary>
-/// The pause panel and the settings it holds: three switches, each stored as 1 (on) or 0 (off),
+/// The pause panel and the settings it holds: three switches (and the reminders' switch, kept by the reminders), each stored as 1 (on) or 0 (off),
 /// and the music and effects volumes, stored from 0 to 100 (a stored value outside that is
 /// clamped, said once in the log, and stored again). They are applied to the mixer or the
 /// haptics whenever the panel starts, is enabled or is shown, so a stored choice holds from the
@@ -33,6 +33,10 @@ public sealed class PausePanelScript : Component
     internal GameObject _soundOffImage = null!;
     internal GameObject _vibrationOnImage = null!;
     internal GameObject _vibrationOffImage = null!;
+    internal GameObject _remindersOnImage = null!;
+    internal GameObject _remindersOffImage = null!;
+    internal Image _backRemindersImage = null!;
+    internal PushNotificationManager _pushNotificationManager = null!;
     internal Image _backMusicImage = null!;
     internal Image _backSoundImage = null!;
     internal Image _backVibrationImage = null!;
@@ -132,6 +136,16 @@ public sealed class PausePanelScript : Component
         _amplitudeManager.LogEvent(AmplitudeEnum.Pause_Vibration);
     }
 
+    /// <summary>Reminders are the reminder manager's own stored switch, the same one the reminder question sets.</summary>
+    public void ToggleReminders()
+    {
+        _pushNotificationManager.SetEnabled(!_pushNotificationManager.IsEnabled);
+        RefreshReminders();
+    }
+
+    private void RefreshReminders() =>
+        Refresh(_pushNotificationManager.IsEnabled, _remindersOnImage, _remindersOffImage, _backRemindersImage);
+
     private void OnMusicVolumeChanged(float value)
     {
         var volume = (int)MathF.Round(value * FullVolume);
@@ -189,6 +203,8 @@ public sealed class PausePanelScript : Component
             _vibrationManager.EnableVibro(_isVibrationOn);
             Refresh(_isVibrationOn, _vibrationOnImage, _vibrationOffImage, _backVibrationImage);
         }
+
+        RefreshReminders();
     }
 
     /// <summary>The stored volume, or full when none is stored; one outside 0..100 is clamped, logged and stored clamped.</summary>

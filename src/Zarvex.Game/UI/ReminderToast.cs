@@ -1,12 +1,14 @@
 using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Managers;
 using Zarvex.Game.Services;
 
 namespace Zarvex.Game.UI;
 
 /// <summary>
 /// Shows, over whatever is on screen, the reminders that the desktop could not take and that
-/// have come due while the game runs: one at a time, each for a few seconds.
+/// have come due while the game runs: one at a time, each for a few seconds. A reminder of the
+/// game's own is shown in the game's current language, whatever language it was stored in.
 /// </summary>
 public sealed class ReminderToast : Component
 {
@@ -49,8 +51,19 @@ public sealed class ReminderToast : Component
 
         if (!_panel.ActiveSelf && _waiting.TryDequeue(out var next))
         {
-            _titleText.Value = next.Title;
-            _messageText.Value = next.Text;
+            if (PushNotificationManager.PhraseKeysOf(next.ChannelId) is var (titleKey, textKey))
+            {
+                _titleText.LocalizationKey = titleKey;
+                _messageText.LocalizationKey = textKey;
+            }
+            else
+            {
+                _titleText.LocalizationKey = null;
+                _messageText.LocalizationKey = null;
+                _titleText.Value = next.Title;
+                _messageText.Value = next.Text;
+            }
+
             _panel.SetActive(true);
             _hideAt = now + _showSeconds;
         }

@@ -10,6 +10,9 @@ namespace Zarvex.Platform.Notifications;
 /// the game is closed, and cancelling stops those units only. Otherwise, or when the desktop
 /// refuses a timer, the reminder goes to the schedule file and the running game shows it when
 /// due (<see cref="TakeDue"/>). Missing tools are reported in one line; nothing throws.
+/// Where the notifier prints the id the desktop gives a notification, each id is kept (see
+/// <see cref="PostedNotifications"/>), and removing the shown reminders closes them through the
+/// desktop's notification service: a reminder already in the tray goes at the next launch.
 /// </summary>
 public sealed class DesktopNotifications : ILocalNotifications
 {
@@ -19,18 +22,22 @@ public sealed class DesktopNotifications : ILocalNotifications
     private readonly IWallClock _clock;
     private readonly NotificationIcons _icons;
     private readonly NotificationScheduleFile _schedule;
+    private readonly PostedNotifications _posted;
+    private readonly INotificationCloser _closer;
     private readonly Action<string> _warn;
     private readonly Dictionary<string, NotificationChannel> _channels = new(StringComparer.Ordinal);
     private ReminderCommands? _desktop;
     private bool _fallbackReported;
 
-    public DesktopNotifications(string dataFolder, IProcessRunner processes, IWallClock clock, Action<string> warn)
+    public DesktopNotifications(string dataFolder, IProcessRunner processes, IWallClock clock, Action<string> warn, INotificationCloser? closer = null)
     {
         _processes = processes;
         _clock = clock;
         _warn = warn;
         _icons = new NotificationIcons(dataFolder);
         _schedule = new NotificationScheduleFile(dataFolder, warn);
+        _posted = new PostedNotifications(dataFolder, warn);
+        _closer = closer ?? new DBusNotificationCloser();
         _desktop = FindDesktopTools();
     }
 
@@ -91,6 +98,12 @@ public sealed class DesktopNotifications : ILocalNotifications
 
     public void RemoveAllShown()
     {
+        var shown = _posted.TakeAll();
+        if (shown.Count > 0 && _closer.Close(shown) is { } failure)
+        {
+            _warn($"{shown.Count} reminder(s) already shown could not be closed: {failure}.");
+        }
+
         if (_desktop is not null)
         {
             RunOrFallBack(_desktop.StopShownReminders(), "remove its shown reminders");
@@ -103,19 +116,25 @@ public sealed class DesktopNotifications : ILocalNotifications
     {
         if (reminder.FireTime <= _clock.UtcNow)
         {
-            var failure = _processes.Start(desktop.ShowNow(reminder));
-            if (failure is null)
+            var shown = _processes.Run(desktop.ShowNow(reminder), CommandTimeout);
+            if (shown.Succeeded)
             {
+                if (desktop.PrintsId && ReminderCommands.ParseId(shown.Output) is { } id)
+                {
+                    _posted.Add(id);
+                }
+
                 return true;
             }
 
-            _warn($"A reminder could not be shown by the desktop ({failure}); the game shows it instead.");
+            _warn($"A reminder could not be shown by the desktop ({FirstLine(shown.Error)}); the game shows it instead.");
             _fallbackReported = true;
             return false;
         }
 
         var unit = $"{ReminderCommands.UnitPrefix}{reminder.ChannelId}-{Guid.NewGuid():N}";
-        var outcome = _processes.Run(desktop.ShowAt(reminder, unit), CommandTimeout);
+        var idFile = desktop.PrintsId && _posted.PrepareIdsFolder() ? _posted.IdFileOf(unit) : null;
+        var outcome = _processes.Run(desktop.ShowAt(reminder, unit, idFile), CommandTimeout);
         if (outcome.Succeeded)
         {
             return true;
@@ -148,10 +167,18 @@ public sealed class DesktopNotifications : ILocalNotifications
     {
         var systemdRun = _processes.Find("systemd-run");
         var systemctl = _processes.Find("systemctl");
-        var notifier = _processes.Find("notify-send") ?? _processes.Find("gdbus");
-        return systemdRun is not null && systemctl is not null && notifier is not null
-            ? new ReminderCommands(systemdRun, systemctl, notifier)
-            : null;
+        var notifySend = _processes.Find("notify-send");
+        var gdbus = _processes.Find("gdbus");
+        if (systemdRun is null || systemctl is null || (notifySend ?? gdbus) is null)
+        {
+            return null;
+        }
+
+        // A notifier that prints the id lets the next launch close what it showed: an older
+        // notify-send cannot, so gdbus takes its place where it is installed.
+        var printsId = notifySend is not null && _processes.Run(new ProcessCommand(notifySend, ["--help"]), CommandTimeout).Output.Contains("--print-id", StringComparison.Ordinal);
+        var notifier = printsId || gdbus is null ? notifySend! : gdbus;
+        return new ReminderCommands(systemdRun, systemctl, notifier, printsId);
     }
 
     private void ReportFallbackOnce()

@@ -9,7 +9,8 @@ namespace Zarvex.Platform.Notifications;
 /// as a JSON array so that the running game can show each one when it comes due. The file is
 /// read once, on first use, and written through on every change, so polling for due ones costs
 /// no disk access. A file that cannot be read (damaged, or a symbolic link, which is never
-/// followed) is reported once and replaced by an empty list.
+/// followed) is set aside as it is, as <c>notifications.json.damaged</c> (then <c>.damaged.1</c>,
+/// …), reported once, and the schedule starts empty.
 /// </summary>
 public sealed class NotificationScheduleFile
 {
@@ -79,10 +80,22 @@ public sealed class NotificationScheduleFile
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
-            _warn($"Scheduled notifications in {FilePath} cannot be read ({exception.Message}); they are dropped.");
-            _entries = [];
-            Save();
+            _warn($"Scheduled notifications in {FilePath} cannot be read ({exception.Message}); {SetAside()}");
             return [];
+        }
+    }
+
+    private string SetAside()
+    {
+        try
+        {
+            return AtomicFile.MoveAside(FilePath) is { } aside
+                ? $"the file is kept as {aside} and the schedule starts empty."
+                : "the schedule starts empty.";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return $"the file could not be moved aside ({exception.Message}), so it stays as it is and the schedule starts empty.";
         }
     }
 

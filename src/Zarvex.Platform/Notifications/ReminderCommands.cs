@@ -18,13 +18,34 @@ public sealed class ReminderCommands
     private readonly string _systemctl;
     private readonly string _notifier;
     private readonly bool _notifierIsGdbus;
+    private readonly bool _notifySendPrintsId;
 
-    public ReminderCommands(string systemdRun, string systemctl, string notifier)
+    /// <param name="notifySendPrintsId">notify-send knows <c>--print-id</c>, which older ones do not; gdbus always prints the id.</param>
+    public ReminderCommands(string systemdRun, string systemctl, string notifier, bool notifySendPrintsId = false)
     {
         _systemdRun = systemdRun;
         _systemctl = systemctl;
         _notifier = notifier;
         _notifierIsGdbus = Path.GetFileName(notifier) == "gdbus";
+        _notifySendPrintsId = notifySendPrintsId;
+    }
+
+    /// <summary>The notifier writes the id the desktop gave the notification on its output.</summary>
+    public bool PrintsId => _notifierIsGdbus || _notifySendPrintsId;
+
+    /// <summary>The id in a notifier's output: a bare number from notify-send, "(uint32 N,)" from gdbus; null for anything else.</summary>
+    public static uint? ParseId(string output)
+    {
+        var text = output.Trim();
+        const string gdbusStart = "(uint32 ";
+        if (text.StartsWith(gdbusStart, StringComparison.Ordinal) && text.EndsWith(",)", StringComparison.Ordinal))
+        {
+            text = text[gdbusStart.Length..^2];
+        }
+
+        return uint.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && id != 0
+            ? id
+            : null;
     }
 
     /// <summary>Shows the reminder at once.</summary>
@@ -34,7 +55,8 @@ public sealed class ReminderCommands
     /// A transient user timer that shows the reminder at its time, whole seconds rounded up so it
     /// is never early, also while the game is closed.
     /// </summary>
-    public ProcessCommand ShowAt(ReminderRequest reminder, string unitName)
+    /// <param name="idFile">Where the timer's service writes the notifier's output, the id, when the notifier prints one.</param>
+    public ProcessCommand ShowAt(ReminderRequest reminder, string unitName, string? idFile = null)
     {
         var ticks = reminder.FireTime.UtcTicks;
         var whole = new DateTime(ticks + ((TimeSpan.TicksPerSecond - (ticks % TimeSpan.TicksPerSecond)) % TimeSpan.TicksPerSecond), DateTimeKind.Utc);
@@ -47,9 +69,14 @@ public sealed class ReminderCommands
             "--description=Zarvex reminder",
             $"--on-calendar={whole.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC",
             "--timer-property=AccuracySec=1s",
-            "--",
-            _notifier,
         ];
+        if (idFile is not null && PrintsId)
+        {
+            arguments.Add($"--property=StandardOutput=file:{idFile}");
+        }
+
+        arguments.Add("--");
+        arguments.Add(_notifier);
 
         // systemd expands $NAME in a service's command line; $$ stands for one dollar sign.
         arguments.AddRange(NotifierArguments(reminder).Select(argument => argument.Replace("$", "$$", StringComparison.Ordinal)));
@@ -72,6 +99,7 @@ public sealed class ReminderCommands
                 $"--urgency={Urgency(reminder)}",
                 $"--icon={reminder.SmallIconPath}",
                 $"--hint=string:image-path:{reminder.LargeIconPath}",
+                .. (_notifySendPrintsId ? new[] { "--print-id" } : Array.Empty<string>()),
                 "--",
                 reminder.Title,
                 reminder.Text,

@@ -233,31 +233,6 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_reward_opens_by_itself_only_on_the_first_return_home_ever()
-    {
-        using (var game = Open())
-        {
-            game.StartRunFromHome();
-            Die(game);
-            game.StepSeconds(1.1);
-            game.Press("GameOverHomeButton");
-            Assert.True(Shown(game, "DailyRewardPanel"));
-            game.Press("DailyRewardCloseButton");
-
-            game.StartRunFromHome();
-            game.Press("PauseButton");
-            game.Press("PauseHomeButton");
-            Assert.False(Shown(game, "DailyRewardPanel"));
-        }
-
-        using var reopened = Open();
-        reopened.StartRunFromHome();
-        reopened.Press("PauseButton");
-        reopened.Press("PauseHomeButton");
-        Assert.False(Shown(reopened, "DailyRewardPanel"));
-    }
-
-    [Fact]
     public void A_run_that_ends_in_the_water_is_recorded_across_launches_and_restarts_from_its_button()
     {
         double survived;

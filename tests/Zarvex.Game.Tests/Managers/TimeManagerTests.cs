@@ -1,6 +1,8 @@
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Storage;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Services;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Game.Tests.Managers;
 
@@ -67,27 +69,17 @@ public sealed class TimeManagerTests : IDisposable
 
     // A stored time that cannot be right counts from now: the gift waits a full four hours, never opens at once.
     [Theory]
-    [InlineData("clock turned back an hour", "ahead of the clock")]
-    [InlineData("a time in 2100", "ahead of the clock")]
     [InlineData("before 1970", "before 1970")]
     [InlineData("damaged", "could not be read")]
     public void A_stored_time_that_cannot_be_right_counts_from_now_with_one_line(string stored, string logged)
     {
-        switch (stored)
+        if (stored == "before 1970")
         {
-            case "clock turned back an hour":
-                _rewards.StoreTime(TimeManager.GiftRewardIdentifier, Rewards.At(0));
-                _rewards.Clock.Set(GameHarness.Epoch.AddHours(-1));
-                break;
-            case "a time in 2100":
-                _rewards.StoreTime(TimeManager.GiftRewardIdentifier, new DateTimeOffset(2100, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds());
-                break;
-            case "before 1970":
-                _rewards.StoreTime(TimeManager.GiftRewardIdentifier, -5);
-                break;
-            default:
-                _rewards.StoreRaw(TimeManager.GiftRewardIdentifier, "ZRVX1 not a checksum\n%%%");
-                break;
+            _rewards.StoreTime(TimeManager.GiftRewardIdentifier, -5);
+        }
+        else
+        {
+            _rewards.StoreRaw(TimeManager.GiftRewardIdentifier, "ZRVX1 not a checksum\n%%%");
         }
 
         using (var game = _rewards.Launch())
@@ -103,13 +95,139 @@ public sealed class TimeManagerTests : IDisposable
         Assert.True(later.GiftShown());
     }
 
+    public static TheoryData<string> ClockMoves => new(ClockMoveSpans.Keys);
+
+    private static readonly Dictionary<string, TimeSpan> ClockMoveSpans = new()
+    {
+        ["back an hour"] = TimeSpan.FromHours(-1),
+        ["back a day"] = TimeSpan.FromDays(-1),
+        ["back a year"] = TimeSpan.FromDays(-365),
+        ["forward an hour"] = TimeSpan.FromHours(1),
+        ["forward a day"] = TimeSpan.FromDays(1),
+        ["forward a year"] = TimeSpan.FromDays(365),
+    };
+
+    // Gift and first day collected at noon · a launch with the clock moved · the clock set right, two minutes
+    // after noon: nothing is paid again, and the stored times are the ones the collections wrote.
+    [Theory]
+    [MemberData(nameof(ClockMoves))]
+    public void A_launch_on_a_wrong_clock_never_lets_a_reward_be_paid_twice_once_the_clock_is_right(string move)
+    {
+        var moved = ClockMoveSpans[move];
+        _rewards.StoreTime(TimeManager.GiftRewardIdentifier, Rewards.At(0));
+        _rewards.StoreTime(TimeManager.CalendarIdentifier, Rewards.At(0));
+        _rewards.StoreRaw(CalendarPanel.Identifier, "1");
+        _rewards.Clock.Set(GameHarness.Epoch + moved);
+        using (var wrong = _rewards.Launch())
+        {
+            Assert.Equal(moved.TotalMilliseconds > Rewards.FourHours, wrong.GiftShown());
+            Assert.Equal(moved.TotalMilliseconds > Rewards.CalendarWait, wrong.CalendarShown());
+            if (!wrong.GiftShown())
+            {
+                // A stored time up to one wait ahead is believed; one further ahead counts from now.
+                var readyAt = -moved.TotalMilliseconds > Rewards.FourHours ? _rewards.Clock.UtcNow.AddHours(4) : GameHarness.Epoch.AddHours(4);
+                Assert.Equal([readyAt], GiftReminders().Select(n => n.FireTime));
+            }
+        }
+
+        _rewards.Clock.Set(GameHarness.Epoch.AddMinutes(2));
+        using var right = _rewards.Launch();
+        Assert.False(right.GiftShown());
+        Assert.False(right.CalendarShown());
+        Assert.Equal([GameHarness.Epoch.AddHours(4)], GiftReminders().Select(n => n.FireTime));
+        Assert.Equal(Rewards.At(0), _rewards.StoredTime(TimeManager.GiftRewardIdentifier));
+        Assert.Equal(Rewards.At(0), _rewards.StoredTime(TimeManager.CalendarIdentifier));
+        Assert.Equal(0, right.Data.CurrencyLikes);
+    }
+
+    // Both times stored a year ahead by a clock that was off · launches at noon, +1 h and +4 h: the wait
+    // counts from the first of them, so neither reward is held back longer than its own wait.
+    [Fact]
+    public void A_time_stored_more_than_a_wait_ahead_counts_from_the_first_launch_that_finds_it()
+    {
+        var yearAhead = Rewards.At((long)TimeSpan.FromDays(365).TotalMilliseconds);
+        _rewards.StoreTime(TimeManager.GiftRewardIdentifier, yearAhead);
+        _rewards.StoreTime(TimeManager.CalendarIdentifier, yearAhead);
+        _rewards.StoreRaw(CalendarPanel.Identifier, "1");
+        using (var first = _rewards.Launch())
+        {
+            Assert.False(first.GiftShown());
+            Assert.Single(first.Log.Lines, line => line.Message.Contains("gift time") && line.Message.Contains("counts from now"));
+        }
+
+        _rewards.Clock.Advance(TimeSpan.FromHours(1));
+        using (var hourLater = _rewards.Launch())
+        {
+            Assert.False(hourLater.GiftShown());
+            Assert.Equal([GameHarness.Epoch.AddHours(4)], GiftReminders().Select(n => n.FireTime));
+        }
+
+        _rewards.Clock.Set(GameHarness.Epoch.AddMilliseconds(Rewards.FourHours + 1));
+        using (var giftReady = _rewards.Launch())
+        {
+            Assert.True(giftReady.GiftShown());
+            Assert.False(giftReady.CalendarShown());
+        }
+
+        _rewards.Clock.Set(GameHarness.Epoch.AddMilliseconds(Rewards.CalendarWait + 1));
+        using var dayReady = _rewards.Launch();
+        Assert.True(dayReady.CalendarShown());
+        Assert.Equal(yearAhead, _rewards.StoredTime(TimeManager.GiftRewardIdentifier));
+    }
+
+    // Gift and next day ready at launch · the file named cannot be written when collect is pressed: nothing
+    // is paid, the failed save is said, and once the file can be written again the same reward is paid once.
+    [Theory]
+    [InlineData(TimeManager.GiftRewardIdentifier, "DailyRewardCollectButton")]
+    [InlineData(TimeManager.CalendarIdentifier, "CalendarCollectButton")]
+    [InlineData(CalendarPanel.Identifier, "CalendarCollectButton")]
+    public void A_collection_whose_record_cannot_be_saved_is_said_and_not_paid(string unwritable, string collect)
+    {
+        var collectedBefore = Rewards.At(-(24L * 3600 * 1000));
+        _rewards.StoreTime(TimeManager.GiftRewardIdentifier, collectedBefore);
+        _rewards.StoreTime(TimeManager.CalendarIdentifier, collectedBefore);
+        _rewards.Store.Save(CalendarPanel.Identifier, 1, true);
+        var path = Path.Combine(_rewards.Folder, unwritable + SaveFileStore.Extension);
+        var kept = File.ReadAllBytes(path);
+        using (var game = _rewards.Launch())
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(Path.Combine(path, "in the way"));
+            game.Press(collect);
+
+            Assert.Equal(0, game.Data.CurrencyLikes);
+            Assert.True(game.Shown("SaveFailedPanel"));
+            Assert.Contains(game.Log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains(unwritable));
+            Assert.Empty(_rewards.Notifications.Scheduled.Where(n => n.FireTime > _rewards.Clock.UtcNow.AddHours(3)));
+        }
+
+        Directory.Delete(path, recursive: true);
+        File.WriteAllBytes(path, kept);
+        Assert.Equal(collectedBefore, _rewards.StoredTime(TimeManager.GiftRewardIdentifier));
+        Assert.Equal(collectedBefore, _rewards.StoredTime(TimeManager.CalendarIdentifier));
+        Assert.Equal(1, _rewards.Store.Load(CalendarPanel.Identifier, -1, true));
+
+        _rewards.Clock.Advance(TimeSpan.FromMinutes(1));
+        using (var again = _rewards.Launch())
+        {
+            again.Press(collect);
+            Assert.True(again.Data.CurrencyLikes > 0);
+        }
+
+        using var thirdTime = _rewards.Launch();
+        Assert.False(collect == "DailyRewardCollectButton" ? thirdTime.GiftShown() : thirdTime.CalendarShown());
+    }
+
+    private List<LocalNotification> GiftReminders() =>
+        _rewards.Notifications.Scheduled.Where(n => n.ChannelId == PushNotificationManager.DailyRewardNotificationId).ToList();
+
     [Fact]
     public void Collecting_schedules_each_reminder_one_full_wait_ahead_on_its_own_channel()
     {
         _rewards.StoreGamesPlayed(3);
         using var game = _rewards.Launch();
         game.PlayAndGoHome();
-        game.Press("DeclinePushNotificationsButton");
+        game.Press("AllowPushNotificationsButton");
         game.Press("StatsFadeOkButton");
         game.Press("DailyRewardCollectButton");
         game.Press("CalendarCollectButton");
@@ -117,8 +235,8 @@ public sealed class TimeManagerTests : IDisposable
         var now = _rewards.Clock.UtcNow;
         Assert.Equal(
             [
-                (PushNotificationManager.DailyRewardNotificationId, PushNotificationManager.GiftTitle, PushNotificationManager.GiftText, now.AddHours(4)),
-                (PushNotificationManager.CalendarRewardNotificationId, PushNotificationManager.CalendarTitle, PushNotificationManager.CalendarText, now.Add(new TimeSpan(23, 53, 20))),
+                (PushNotificationManager.DailyRewardNotificationId, "A gift is waiting for you!", "Come back to the game and take your gift!", now.AddHours(4)),
+                (PushNotificationManager.CalendarRewardNotificationId, "Your daily reward is waiting!", "Come back to the game and take your reward!", now.Add(new TimeSpan(23, 53, 20))),
             ],
             _rewards.Notifications.Scheduled.Select(n => (n.ChannelId, n.Title, n.Text, n.FireTime)));
         Assert.All(_rewards.Notifications.Scheduled, n => Assert.Equal((PushNotificationManager.SmallIcon, PushNotificationManager.LargeIcon), (n.SmallIcon, n.LargeIcon)));
@@ -155,7 +273,7 @@ public sealed class TimeManagerTests : IDisposable
         _rewards.Clock.Advance(TimeSpan.FromMilliseconds(Rewards.FourHours + 1));
         game.StepSeconds(1.1);
         Assert.True(game.Shown("ReminderToastPanel"));
-        Assert.Equal(PushNotificationManager.GiftTitle, game.TextOf("ReminderToastTitle"));
+        Assert.Equal("A gift is waiting for you!", game.TextOf("ReminderToastTitle"));
         Assert.False(game.GiftShown());
 
         game.Press("PauseButton");

@@ -93,6 +93,53 @@ public sealed class CalendarPanelTests : IDisposable
         Assert.Equal(CalendarPanel.KnownCharacterLikes, nextDay.Data.CurrencyLikes);
     }
 
+    [Fact]
+    public void A_finished_calendar_opens_at_no_launch_and_asks_for_no_reminder()
+    {
+        _rewards.Store.Save(CalendarPanel.Identifier, Progression.Quiet().Rewards.Calendar.Count, true);
+        _rewards.StoreTime(TimeManager.CalendarIdentifier, Rewards.At(0));
+        for (var launch = 1; launch <= 3; launch++)
+        {
+            _rewards.Clock.Advance(TimeSpan.FromDays(1));
+            using var game = _rewards.Launch();
+            Assert.False(game.CalendarShown());
+            Assert.DoesNotContain(_rewards.Notifications.Scheduled, n => n.ChannelId == PushNotificationManager.CalendarRewardNotificationId);
+        }
+    }
+
+    // Offered at launch (a later day) or on the first return home (the first day) · closed · two more returns
+    // home: not again · the next launch offers it once more.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_day_closed_without_collecting_waits_for_the_next_launch_rather_than_every_return_home(int collectedDays)
+    {
+        _rewards.StoreGamesPlayed(5);
+        _rewards.Store.Save(CalendarPanel.Identifier, collectedDays, true);
+        if (collectedDays > 0)
+        {
+            _rewards.StoreTime(TimeManager.CalendarIdentifier, Rewards.At(-Rewards.CalendarWait - 1));
+        }
+
+        for (var launch = 1; launch <= 2; launch++)
+        {
+            using var game = _rewards.Launch();
+            if (collectedDays == 0)
+            {
+                Assert.False(game.CalendarShown());
+                game.PlayAndGoHome();
+            }
+
+            Assert.True(game.CalendarShown());
+            Assert.True(Pulsing(game, collectedDays + 1));
+            game.Press("CalendarCloseButton");
+            game.Scene.FindObject("DailyRewardPanel")!.SetActive(false);
+            game.PlayAndGoHome();
+            game.PlayAndGoHome();
+            Assert.False(game.CalendarShown());
+        }
+    }
+
     [Theory]
     [InlineData("ZRVX1 0000\nnot base64")]
     [InlineData("-3")]

@@ -35,8 +35,6 @@ public sealed class DailyRewardPanelTests : IDisposable
             Assert.Equal(
                 [nameof(AmplitudeEnum.Push_Notification_Panel_Show), nameof(AmplitudeEnum.Push_Notification_Panel_No_Click), nameof(AmplitudeEnum.Daily_Reward_Likes_Click)],
                 game.Analytics.Names.Where(n => n.StartsWith("Push", StringComparison.Ordinal) || n.StartsWith("Daily", StringComparison.Ordinal)));
-            // Declining changes nothing: the gift's reminder is scheduled all the same.
-            Assert.Single(_rewards.Notifications.Scheduled, n => n.ChannelId == PushNotificationManager.DailyRewardNotificationId);
         }
 
         _rewards.Clock.Advance(TimeSpan.FromHours(5));
@@ -46,6 +44,39 @@ public sealed class DailyRewardPanelTests : IDisposable
         later.Press("DailyRewardCollectButton");
         Assert.False(later.Shown("StatsFadeCard"));
         Assert.Equal(100, later.Data.CurrencyLikes);
+    }
+
+    // Launch · home: the first gift · Later · +5 h launch: no gift at launch, home: the gift again ·
+    // collect · +5 h launch: the timer's gift at once.
+    [Fact]
+    public void A_first_gift_left_for_later_comes_back_on_returning_home_until_it_is_collected_and_then_the_timer_takes_over()
+    {
+        using (var game = HomeWithTheFirstGift())
+        {
+            game.Press("AllowPushNotificationsButton");
+            game.Press("StatsFadeOkButton");
+            game.Press("DailyRewardCloseButton");
+            game.PlayAndGoHome();
+            Assert.True(game.GiftShown());
+            game.Press("DailyRewardCloseButton");
+        }
+
+        _rewards.Clock.Advance(TimeSpan.FromHours(5));
+        using (var relaunched = _rewards.Launch())
+        {
+            Assert.False(relaunched.GiftShown());
+            relaunched.PlayAndGoHome();
+            Assert.True(relaunched.GiftShown());
+            relaunched.Press("DailyRewardCollectButton");
+            Assert.Equal(50, relaunched.Data.CurrencyLikes);
+            Assert.Single(_rewards.Notifications.Scheduled, n => n.ChannelId == PushNotificationManager.DailyRewardNotificationId);
+            relaunched.PlayAndGoHome();
+            Assert.False(relaunched.GiftShown());
+        }
+
+        _rewards.Clock.Advance(TimeSpan.FromHours(5));
+        using var later = _rewards.Launch();
+        Assert.True(later.GiftShown());
     }
 
     [Fact]

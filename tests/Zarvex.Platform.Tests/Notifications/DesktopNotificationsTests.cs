@@ -14,12 +14,13 @@ public sealed class DesktopNotificationsTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("zarvex-notify-").FullName;
     private readonly List<string> _warnings = new();
     private readonly FixedWallClock _clock = new(Noon);
+    private readonly RecordingNotificationCloser _closer = new();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private DesktopNotifications Notifications(RecordingProcessRunner processes)
     {
-        var notifications = new DesktopNotifications(_folder, processes, _clock, _warnings.Add);
+        var notifications = new DesktopNotifications(_folder, processes, _clock, _warnings.Add, _closer);
         notifications.RegisterChannel(Gift);
         return notifications;
     }
@@ -42,10 +43,11 @@ public sealed class DesktopNotificationsTests : IDisposable
             new[]
             {
                 "--user", "--quiet", "--collect", command.Arguments[3], "--description=Zarvex reminder",
-                "--on-calendar=2026-12-23 16:00:01 UTC", "--timer-property=AccuracySec=1s", "--",
+                "--on-calendar=2026-12-23 16:00:01 UTC", "--timer-property=AccuracySec=1s",
+                $"--property=StandardOutput=file:{_folder}/reminder-ids/{command.Arguments[3]["--unit=".Length..]}.id", "--",
                 "/usr/bin/notify-send", "--app-name=Zarvex", "--urgency=normal",
                 $"--icon={icons}/daily_reward_icon_small.png", $"--hint=string:image-path:{icons}/daily_reward_icon_large.png",
-                "--", "Подарок ожидает тебя!", "Зайди за $$HOME и 100% подарок; rm -rf ~",
+                "--print-id", "--", "Подарок ожидает тебя!", "Зайди за $$HOME и 100% подарок; rm -rf ~",
             },
             command.Arguments);
         Assert.Empty(processes.Started);
@@ -59,7 +61,7 @@ public sealed class DesktopNotificationsTests : IDisposable
 
         Notifications(processes).Schedule(GiftIn(TimeSpan.Zero, title: "It's 'ready' \\o/"));
 
-        var command = Assert.Single(processes.Started);
+        var command = Assert.Single(processes.Ran);
         Assert.Equal("/usr/bin/gdbus", command.Program);
         Assert.Equal(
             new[] { "'Zarvex'", "uint32 0", $"'{_folder}/icons/daily_reward_icon_small.png'", @"'It\'s \'ready\' \\o/'", "'Зайди в игру и забери подарок!'", "@as []" },
@@ -74,8 +76,8 @@ public sealed class DesktopNotificationsTests : IDisposable
 
         Notifications(processes).Schedule(GiftIn(TimeSpan.FromSeconds(-5)));
 
-        Assert.Empty(processes.Ran);
-        Assert.Equal("/usr/bin/notify-send", Assert.Single(processes.Started).Program);
+        Assert.Empty(processes.Started);
+        Assert.Equal("/usr/bin/notify-send", Assert.Single(processes.Ran).Program);
     }
 
     [Fact]
@@ -91,6 +93,61 @@ public sealed class DesktopNotificationsTests : IDisposable
             new[] { "--user --quiet stop zarvex-notify-*.timer", "--user --quiet stop zarvex-notify-*.service" },
             processes.Ran.Select(c => string.Join(' ', c.Arguments)));
         Assert.All(processes.Ran, c => Assert.Equal("/usr/bin/systemctl", c.Program));
+    }
+
+    // Launch 1 shows one reminder at once (the notifier prints its id); a timer shows another while the game
+    // is closed (its service writes the id into its file); launch 2 closes both through the notification service.
+    [Theory]
+    [InlineData("notify-send", "42\n")]
+    [InlineData("gdbus", "(uint32 42,)\n")]
+    public void A_launch_closes_the_reminders_already_shown_by_the_ids_the_desktop_gave_them(string notifier, string printed)
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", notifier)
+        {
+            Answer = command => command.Program.EndsWith(notifier, StringComparison.Ordinal) ? new ProcessOutcome(0, printed, string.Empty) : null,
+        };
+        var first = Notifications(processes);
+        first.Schedule(GiftIn(TimeSpan.FromSeconds(-1)));
+        first.Schedule(GiftIn(TimeSpan.FromHours(4)));
+        var unit = processes.Ran[1].Arguments[3]["--unit=".Length..];
+        File.WriteAllText(Path.Combine(_folder, PostedNotifications.IdsFolderName, unit + PostedNotifications.IdExtension), "17\n");
+
+        var second = Notifications(processes);
+        second.RemoveAllShown();
+        Assert.Equal([17u, 42u], _closer.Closed.Order());
+        Assert.Empty(Directory.GetFiles(Path.Combine(_folder, PostedNotifications.IdsFolderName)));
+
+        Notifications(processes).RemoveAllShown();
+        Assert.Equal(2, _closer.Closed.Count);
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData("  -u, --urgency=LEVEL", false)]
+    [InlineData("  -p, --print-id", true)]
+    public void Only_a_notifier_that_prints_the_id_is_asked_to_and_an_older_notify_send_gives_way_to_gdbus(string help, bool notifySendPrintsId)
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "notify-send", "gdbus") { HelpText = help };
+
+        Notifications(processes).Schedule(GiftIn(TimeSpan.FromHours(1)));
+
+        var command = Assert.Single(processes.Ran);
+        Assert.Equal(notifySendPrintsId ? "/usr/bin/notify-send" : "/usr/bin/gdbus", command.Arguments[command.Arguments.ToList().IndexOf("--") + 1]);
+        Assert.Contains(command.Arguments, a => a.StartsWith("--property=StandardOutput=file:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_notification_service_that_cannot_be_reached_is_said_in_one_line_and_the_ids_are_not_tried_again()
+    {
+        var processes = new RecordingProcessRunner("systemd-run", "systemctl", "notify-send") { Answer = _ => new ProcessOutcome(0, "5\n", string.Empty) };
+        Notifications(processes).Schedule(GiftIn(TimeSpan.Zero));
+        _closer.Failure = "there is no session bus";
+
+        var next = Notifications(processes);
+        next.RemoveAllShown();
+        next.RemoveAllShown();
+
+        Assert.Contains("there is no session bus", Assert.Single(_warnings));
     }
 
     [Fact]

@@ -38,16 +38,21 @@ public sealed class NotificationScheduleFileTests : IDisposable
     [InlineData("{\"ChannelId\":\"x\"}")]
     [InlineData("[{\"ChannelId\":\"x\",\"Title\":null,\"Text\":\"t\",\"SmallIcon\":\"s\",\"LargeIcon\":\"l\",\"FireTime\":\"2026-12-24T00:00:00+00:00\"}]")]
     [InlineData("[{\"ChannelId\":\"x\",\"Text\":\"t\",\"SmallIcon\":\"s\",\"LargeIcon\":\"l\",\"FireTime\":\"2026-12-24T00:00:00+00:00\"}]")]
-    public void A_damaged_file_is_logged_once_counts_as_empty_and_is_replaced(string content)
+    public void A_damaged_file_is_logged_once_set_aside_as_it_is_and_counts_as_empty(string content)
     {
         File.WriteAllText(FilePath, content);
         var schedule = Open();
 
         Assert.Empty(schedule.Entries);
         Assert.Empty(schedule.TakeDue(DateTimeOffset.MaxValue));
-        Assert.Contains(FilePath, Assert.Single(_warnings));
+        Assert.Contains(FilePath + ".damaged", Assert.Single(_warnings));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".damaged"));
         Assert.Empty(Open().Entries);
         Assert.Single(_warnings);
+
+        File.WriteAllText(FilePath, content);
+        Assert.Empty(Open().Entries);
+        Assert.Equal(content, File.ReadAllText(FilePath + ".damaged.1"));
     }
 
     [Fact]

@@ -84,18 +84,21 @@ internal static class OverlaySceneData
         pause._titleText = Phrase(scene, card.Transform, "PauseTitle", "ui_pause", Top, new Vector2(0f, -18f), new Vector2(500f, 64f), 54);
         pause._titleText.Color = Gold;
 
-        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 200f));
+        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 212f));
         music.Button.Click += pause.ToggleMusic;
         (pause._backMusicImage, pause._musicOnImage, pause._musicOffImage) = (music.Back, music.On, music.Off);
-        (pause._musicSlider, pause._musicVolumeFill, pause._musicVolumeText) = VolumeSlider(scene, card.Transform, "MusicVolume", new Vector2(0f, 138f));
-        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 62f));
+        (pause._musicSlider, pause._musicVolumeFill, pause._musicVolumeText) = VolumeSlider(scene, card.Transform, "MusicVolume", new Vector2(0f, 154f));
+        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 90f));
         sfx.Button.Click += pause.ToggleSound;
         (pause._backSoundImage, pause._soundOnImage, pause._soundOffImage) = (sfx.Back, sfx.On, sfx.Off);
-        (pause._soundSlider, pause._soundVolumeFill, pause._soundVolumeText) = VolumeSlider(scene, card.Transform, "SoundVolume", new Vector2(0f, 0f));
-        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -76f));
+        (pause._soundSlider, pause._soundVolumeFill, pause._soundVolumeText) = VolumeSlider(scene, card.Transform, "SoundVolume", new Vector2(0f, 32f));
+        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -32f));
         vibrate.Button.Click += pause.ToggleVibration;
         (pause._backVibrationImage, pause._vibrationOnImage, pause._vibrationOffImage) = (vibrate.Back, vibrate.On, vibrate.Off);
-        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -158f), new Vector2(440f, 64f), Secondary, "ui_controls", null, KeyName.F1)
+        var reminders = SettingRow(scene, card.Transform, "Reminders", "ui_reminders_title", new Vector2(0f, -108f));
+        reminders.Button.Click += pause.ToggleReminders;
+        (pause._backRemindersImage, pause._remindersOnImage, pause._remindersOffImage) = (reminders.Back, reminders.On, reminders.Off);
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -182f), new Vector2(440f, 56f), Secondary, "ui_controls", null, KeyName.F1)
             .Click += flow.ShowControlsPanel;
 
         var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 80f));

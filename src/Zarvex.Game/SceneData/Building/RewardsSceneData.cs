@@ -26,6 +26,9 @@ internal static class RewardsSceneData
         var rate = PromptScreens.BuildRate(scene, ui, rewards.RateAfterGames, appUrl);
         var gift = GiftScreen.Build(scene, ui, rewards.GiftLikes);
         timers._dailyRewardPanel = gift;
+        gift._timeManager = timers;
+        reminders._timeManager = timers;
+        reminders._pushNotificationPanel = gift._pushNotificationPanel;
 
         var privacy = PromptScreens.BuildPrivacy(scene, canvas.Canvas.Transform, privacyPolicyUrl);
         PromptScreens.BuildToast(scene, canvas.Canvas.Transform);

@@ -275,6 +275,8 @@ internal static class SceneWiring
         var flow = parts.Screens.Flow;
 
         rewards.Timers._gameController = parts.Run.Game;
+        rewards.Reminders._localizationManager = parts.Localization;
+        parts.Screens.Pause._pushNotificationManager = rewards.Reminders;
         rewards.Calendar._dataManager = data;
         rewards.Calendar._charactersController = parts.Roster;
         rewards.Calendar._amplitudeManager = analytics;
@@ -288,6 +290,7 @@ internal static class SceneWiring
         rewards.Privacy._firebaseManager = parts.Leaderboard.Firebase;
 
         flow._dailyRewardPanel = rewards.Gift.GameObject;
+        flow._timeManager = rewards.Timers;
         flow._rateAppPanel = rewards.Rate;
         flow._calendarPanel = rewards.Calendar;
     }
