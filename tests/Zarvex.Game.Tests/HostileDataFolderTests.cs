@@ -239,6 +239,13 @@ public sealed class HostileDataFolderTests : IDisposable
             var told = Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not written"));
             Assert.Contains("the data folder's lock cannot be taken (a test)", told.Message);
             Assert.Null(game.World.LastReplayPath);
+
+            game.StepSeconds(3);
+            game.Press("GameOverHomeButton");
+            game.Press("DeclinePushNotificationsButton");
+            game.Press("StatsFadeOkButton");
+            game.Press("DailyRewardCollectButton");
+            Assert.False(game.GiftShown());
         }
 
         Assert.Equal(before, Contents(_folder));

@@ -20,7 +20,8 @@ public interface ISaveFileStore
     /// <summary>
     /// Saves like <see cref="Save{T}(string, T, bool)"/> and says whether the value is now stored:
     /// false when it could not be written (the failure is reported as any failed save is), for a
-    /// caller that must not go on unless the value holds.
+    /// caller that must not go on unless the value holds. A store whose writes are withheld for the
+    /// whole launch writes nothing and answers true, as nothing of that launch is kept anyway.
     /// </summary>
     bool TrySave<T>(string id, T value, bool encode);
 

@@ -97,6 +97,12 @@ public sealed class SaveFileStore : ISaveFileStore
     public bool TrySave<T>(string id, T value, bool encode)
     {
         var path = PathOf(id);
+        if (_writeFailures?.Withholds($"Saved value '{id}' was not written") == true)
+        {
+            // A game that may not write the folder keeps nothing of this launch; the player was told once.
+            return true;
+        }
+
         var json = JsonSerializer.SerializeToUtf8Bytes(value);
         try
         {
