@@ -18,7 +18,9 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// bare JSON whole number as the body, the write of older games, is refused with 422 while
 /// the server verifies replays and taken as it was otherwise. A signed-in user writes only
 /// keys ending in its own id (403 otherwise); a bad name or value is refused with 400. The
-/// write is committed before the answer.
+/// write is committed before the answer. A key keeps its longest time: a time no longer than
+/// the stored one is answered as a success too (the run was taken, the best stays), since the
+/// game only ever sends a run that beat the board's shortest time and has nothing to correct.
 /// </summary>
 public static class SetRecordEndpoint
 {
@@ -80,9 +82,16 @@ public static class SetRecordEndpoint
             return Results.Problem($"The body must be one whole number of milliseconds from 1 to {RecordRules.MaxValue}.", statusCode: StatusCodes.Status400BadRequest);
         }
 
-        await store.SetAsync(key, value.Value, null, CancellationToken.None);
-        cache.Invalidate();
-        logger.LogInformation("Record {Key} set to {Value} ms", key, value.Value);
+        if (await store.SetAsync(key, value.Value, null, CancellationToken.None))
+        {
+            cache.Invalidate();
+            logger.LogInformation("Record {Key} set to {Value} ms", key, value.Value);
+        }
+        else
+        {
+            logger.LogInformation("Record {Key} keeps its longer time over {Value} ms", key, value.Value);
+        }
+
         return Results.NoContent();
     }
 
@@ -122,9 +131,16 @@ public static class SetRecordEndpoint
             return Results.Problem(check.Reason, statusCode: status);
         }
 
-        await store.SetAsync(key, claimed, file, CancellationToken.None);
-        cache.Invalidate();
-        logger.LogInformation("Record {Key} set to {Value} ms, its replay verified", key, claimed);
+        if (await store.SetAsync(key, claimed, file, CancellationToken.None))
+        {
+            cache.Invalidate();
+            logger.LogInformation("Record {Key} set to {Value} ms, its replay verified", key, claimed);
+        }
+        else
+        {
+            logger.LogInformation("Record {Key} keeps its longer time over {Value} ms, its replay verified", key, claimed);
+        }
+
         return Results.NoContent();
     }
 

@@ -49,18 +49,23 @@ public sealed class PostgresRecordStore : IRecordStore
         return await TopRecordsReader.ReadAsync(command, limit, cancellation);
     }
 
-    public async Task SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation)
+    public async Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation)
     {
         await using var connection = await _dataSource.OpenConnectionAsync(cancellation);
         await using var transaction = await connection.BeginTransactionAsync(cancellation);
         await using (var command = new NpgsqlCommand("""
             INSERT INTO user_records (key, value) VALUES (@key, @value)
-            ON CONFLICT (key) DO UPDATE SET value = EXCLUDED.value
+            ON CONFLICT (key) DO UPDATE SET value = EXCLUDED.value WHERE EXCLUDED.value > user_records.value
             """, connection, transaction))
         {
             command.Parameters.AddWithValue("key", key);
             command.Parameters.AddWithValue("value", value);
-            await command.ExecuteNonQueryAsync(cancellation);
+            // The conflicting row stays locked until the commit, so a racing writer waits and then
+            // compares against this value, and the replay written below is the kept value's.
+            if (await command.ExecuteNonQueryAsync(cancellation) == 0)
+            {
+                return false;
+            }
         }
 
         await using (var command = new NpgsqlCommand(
@@ -80,6 +85,7 @@ public sealed class PostgresRecordStore : IRecordStore
         }
 
         await transaction.CommitAsync(cancellation);
+        return true;
     }
 
     public async Task<long?> ReadAsync(string key, CancellationToken cancellation)

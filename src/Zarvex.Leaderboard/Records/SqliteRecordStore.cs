@@ -52,7 +52,7 @@ public sealed class SqliteRecordStore : IRecordStore
         return await TopRecordsReader.ReadAsync(command, limit, cancellation);
     }
 
-    public async Task SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation)
+    public async Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation)
     {
         await _writeGate.WaitAsync(cancellation);
         try
@@ -64,11 +64,14 @@ public sealed class SqliteRecordStore : IRecordStore
                 command.Transaction = transaction;
                 command.CommandText = """
                     INSERT INTO user_records (key, value) VALUES ($key, $value)
-                    ON CONFLICT (key) DO UPDATE SET value = excluded.value
+                    ON CONFLICT (key) DO UPDATE SET value = excluded.value WHERE excluded.value > user_records.value
                     """;
                 command.Parameters.AddWithValue("$key", key);
                 command.Parameters.AddWithValue("$value", value);
-                await command.ExecuteNonQueryAsync(cancellation);
+                if (await command.ExecuteNonQueryAsync(cancellation) == 0)
+                {
+                    return false;
+                }
             }
 
             await using (var command = connection.CreateCommand())
@@ -87,6 +90,7 @@ public sealed class SqliteRecordStore : IRecordStore
             }
 
             await transaction.CommitAsync(cancellation);
+            return true;
         }
         finally
         {

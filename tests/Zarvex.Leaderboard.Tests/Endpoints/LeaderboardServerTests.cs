@@ -34,7 +34,7 @@ public sealed class LeaderboardServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_top_n_are_the_largest_smallest_first_ties_by_key_and_a_write_shows_at_once()
+    public async Task The_top_n_are_the_largest_smallest_first_with_ties_by_key()
     {
         var ann = await _server.SignInAsync();
         var bob = await _server.SignInAsync();
@@ -48,8 +48,18 @@ public sealed class LeaderboardServerTests : IAsyncLifetime
 
         var tied = new[] { "Ann-Lee-" + ann.UserId, "Bob-" + bob.UserId }.Order(StringComparer.Ordinal).ToArray();
         Assert.Equal([KeyValuePair.Create(tied[0], 50_000L), KeyValuePair.Create(tied[1], 50_000L), KeyValuePair.Create("Ann-" + ann.UserId, 83_456L)], top);
+    }
+
+    [Fact]
+    public async Task A_shorter_time_under_the_same_name_is_answered_as_taken_and_the_longer_time_stays()
+    {
+        var ann = await _server.SignInAsync();
+        await _server.PutRecordAsync(ann, "Ann", 83_456);
+
         Assert.Equal(HttpStatusCode.NoContent, (await _server.PutRecordAsync(ann, "Ann", 1_000)).StatusCode);
-        Assert.Contains(KeyValuePair.Create("Ann-" + ann.UserId, 1_000L), await _server.ReadTopAsync(100));
+        Assert.Equal([KeyValuePair.Create("Ann-" + ann.UserId, 83_456L)], await _server.ReadTopAsync(100));
+        Assert.Equal(HttpStatusCode.NoContent, (await _server.PutRecordAsync(ann, "Ann", 90_000)).StatusCode);
+        Assert.Equal([KeyValuePair.Create("Ann-" + ann.UserId, 90_000L)], await _server.ReadTopAsync(100));
     }
 
     [Theory]
