@@ -14,7 +14,8 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// the body (Content-Type <see cref="ReplayContentType"/>): the record is kept, with its replay,
 /// only when playing the replay again ends at the claimed time. An unreadable or edited replay
 /// is refused with 400, one too large with 413, one that proves another time, another end or
-/// another build, or goes beyond a budget, with 422, and a full queue of checks gives 503. A
+/// another build, or goes beyond a budget, with 422, and a full queue of checks gives 503, as
+/// does a store that does not answer (found before the replay is checked). A
 /// bare JSON whole number as the body, the write of older games, is refused with 422 while
 /// the server verifies replays and taken as it was otherwise. A signed-in user writes only
 /// keys ending in its own id (403 otherwise); a bad name or value is refused with 400. The
@@ -117,6 +118,8 @@ public static class SetRecordEndpoint
             return Results.Problem($"The replay is too large: at most {maxBytes / 1024} KB are taken.", statusCode: StatusCodes.Status413PayloadTooLarge);
         }
 
+        // While the store does not answer, the write is turned away before a check is spent on it.
+        await store.CheckAsync(context.RequestAborted);
         if (!verifier.TryCheck(file, claimed, out var pending))
         {
             context.Response.Headers.RetryAfter = "30";

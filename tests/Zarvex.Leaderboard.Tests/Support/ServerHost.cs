@@ -32,7 +32,8 @@ public sealed class ServerHost : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<ServerHost> StartAsync(IDictionary<string, string?> settings, string environment = "Production")
+    /// <param name="services">Services given to the server in place of its own (a store, a clock).</param>
+    public static async Task<ServerHost> StartAsync(IDictionary<string, string?> settings, string environment = "Production", Action<IServiceCollection>? services = null)
     {
         var all = new Dictionary<string, string?>
         {
@@ -53,6 +54,7 @@ public sealed class ServerHost : IAsyncDisposable
             builder.Environment.EnvironmentName = environment;
             builder.Configuration.AddInMemoryCollection(all);
             builder.WebHost.UseUrls("http://127.0.0.1:0");
+            services?.Invoke(builder.Services);
         });
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
