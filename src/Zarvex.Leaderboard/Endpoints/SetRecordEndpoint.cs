@@ -60,9 +60,7 @@ public static class SetRecordEndpoint
         var name = key[..^ownSuffix.Length];
         if (!RecordRules.IsAllowedName(name))
         {
-            return Results.Problem(
-                $"A name must be 1 to {RecordRules.MaxNameLength} characters, with none of {RecordRules.ReservedCharacters} and no control character.",
-                statusCode: StatusCodes.Status400BadRequest);
+            return Results.Problem(RecordRules.NameRefusal, statusCode: StatusCodes.Status400BadRequest);
         }
 
         if (IsReplay(context.Request))

@@ -1,6 +1,8 @@
 using System.Net;
+using System.Text.Json;
 using Zarvex.Leaderboard.Security;
 using Zarvex.Leaderboard.Tests.Support;
+using Zarvex.Tests.Shared;
 
 namespace Zarvex.Leaderboard.Tests.Endpoints;
 
@@ -109,6 +111,23 @@ public sealed class LeaderboardServerTests : IAsyncLifetime
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Empty(await _server.ReadTopAsync(100));
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordNameCases.All), MemberType = typeof(RecordNameCases))]
+    public async Task A_name_is_taken_or_refused_as_the_games_name_field_does_with_the_words_it_shows(string kind, string name, bool accepted)
+    {
+        var me = await _server.SignInAsync();
+
+        using var response = await _server.PutRecordAsync(me, name, 1000);
+
+        Assert.True((accepted ? HttpStatusCode.NoContent : HttpStatusCode.BadRequest) == response.StatusCode, $"{kind}: {response.StatusCode}");
+        Assert.Equal(accepted ? [KeyValuePair.Create(name + "-" + me.UserId, 1000L)] : [], await _server.ReadTopAsync(100));
+        if (!accepted)
+        {
+            using var problem = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+            Assert.Equal("A name needs 1 to 32 visible characters, none of . $ # [ ] /", problem.RootElement.GetProperty("detail").GetString());
+        }
     }
 
     [Fact]
