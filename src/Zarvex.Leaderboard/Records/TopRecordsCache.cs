@@ -85,7 +85,11 @@ public sealed class TopRecordsCache
         var read = new TopRecordsRead(ToJson(records), startedAt);
         lock (_gate)
         {
-            _lastRead[limit] = read;
+            // Reads can finish out of order; the copy kept for an outage is the latest one made.
+            if (!_lastRead.TryGetValue(limit, out var kept) || kept.ReadAt <= startedAt)
+            {
+                _lastRead[limit] = read;
+            }
         }
 
         return read;
