@@ -26,6 +26,9 @@ internal sealed class LoadClient
 
     public int Errors { get; private set; }
 
+    /// <summary>How many answers of each kind came, as "write 204", "top 100 503", "write failed".</summary>
+    public Dictionary<string, int> Answers { get; } = new();
+
     public string? Key { get; private set; }
 
     public long? LastAcceptedValue { get; private set; }
@@ -69,6 +72,7 @@ internal sealed class LoadClient
                 };
                 using var written = await _http.SendAsync(put);
                 WriteMilliseconds.Add(timer.Elapsed.TotalMilliseconds);
+                Count("write", written);
                 if (written.IsSuccessStatusCode)
                 {
                     LastAcceptedValue = value;
@@ -82,6 +86,7 @@ internal sealed class LoadClient
                 using var read = await _http.GetAsync("v1/users?limitToLast=100");
                 await read.Content.ReadAsByteArrayAsync();
                 ReadMilliseconds.Add(timer.Elapsed.TotalMilliseconds);
+                Count(read.Headers.Age is { TotalSeconds: > 5 } ? "top 100 older than 5 s" : "top 100", read);
                 if (!read.IsSuccessStatusCode)
                 {
                     Errors++;
@@ -90,7 +95,14 @@ internal sealed class LoadClient
             catch (HttpRequestException)
             {
                 Errors++;
+                Answers["failed"] = Answers.GetValueOrDefault("failed") + 1;
             }
         }
+    }
+
+    private void Count(string what, HttpResponseMessage response)
+    {
+        var kind = $"{what} {(int)response.StatusCode}";
+        Answers[kind] = Answers.GetValueOrDefault(kind) + 1;
     }
 }

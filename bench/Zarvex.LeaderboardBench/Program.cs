@@ -13,7 +13,8 @@ using Zarvex.LeaderboardBench;
 
 // Load test of the leaderboard server on loopback:
 //   dotnet run -c Release --project bench/Zarvex.LeaderboardBench -- [sqlite|postgres] [clients] [seconds]
-// PostgreSQL is the database named by ZARVEX_TEST_POSTGRES (tools/start-test-postgres.sh); the
+// The answers are counted by kind, so a database stopped during the run (pg_ctl stop, then
+// start) shows how reads and writes were answered through the outage. PostgreSQL is the database named by ZARVEX_TEST_POSTGRES (tools/start-test-postgres.sh); the
 // bench works in a schema of its own there and drops it afterwards.
 var store = args.Length > 0 ? args[0] : "sqlite";
 var clients = args.Length > 1 ? int.Parse(args[1]) : 200;
@@ -91,6 +92,11 @@ Report("all", all);
 Report("sign-in", players.SelectMany(p => p.SignInMilliseconds).ToList());
 Report("write", players.SelectMany(p => p.WriteMilliseconds).ToList());
 Report("top 100", players.SelectMany(p => p.ReadMilliseconds).ToList());
+foreach (var (kind, count) in players.SelectMany(p => p.Answers).GroupBy(a => a.Key, a => a.Value).Select(g => (g.Key, g.Sum())).Order())
+{
+    Console.WriteLine($"  {kind,-28} {count,8}");
+}
+
 var writers = players.Count(p => p.LastAcceptedValue is not null);
 Console.WriteLine($"accepted writes checked in the table: {writers - missing} of {writers} players' last values present, {missing} missing");
 
@@ -102,6 +108,8 @@ if (folder is not null)
 
 if (schema is not null)
 {
+    // A database restarted during the run left the pooled connection of the schema's creation broken.
+    NpgsqlConnection.ClearAllPools();
     await using var connection = new NpgsqlConnection(postgres);
     await connection.OpenAsync();
     await using var drop = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", connection);

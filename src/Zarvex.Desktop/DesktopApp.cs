@@ -3,6 +3,7 @@ using Raylib_cs;
 using Zarvex.Desktop.Audio;
 using Zarvex.Desktop.Capture;
 using Zarvex.Desktop.Input;
+using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Smoke;
 using Zarvex.Desktop.Ui;
@@ -28,11 +29,14 @@ internal sealed class DesktopApp
     private readonly WindowCapture _capture;
     private readonly Stopwatch _sinceLaunch;
     private readonly WindowMemory _windowMemory;
+    private readonly DisplayConnection _display;
 
     /// <param name="awaitWorld">The world being built while the window opens: waits for it, and gives null when it failed (the reason printed).</param>
     /// <param name="windowMemory">How the last launch left the window, read before the world is there to ask.</param>
-    public DesktopApp(DesktopOptions options, Func<GameWorld?> awaitWorld, LocalAdNetwork ads, WindowCapture capture, Stopwatch sinceLaunch, WindowMemory windowMemory)
+    /// <param name="display">The display check's connection, held until the window is up.</param>
+    public DesktopApp(DesktopOptions options, Func<GameWorld?> awaitWorld, LocalAdNetwork ads, WindowCapture capture, Stopwatch sinceLaunch, WindowMemory windowMemory, DisplayConnection display)
     {
+        _display = display;
         _windowMemory = windowMemory;
         _capture = capture;
         _options = options;
@@ -44,7 +48,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         var rasterizing = FontSet.RasterizeAsync();
-        using var window = GameWindow.Open(_options, _windowMemory, message => SafeConsole.Error($"zarvex: {message}"));
+        using var window = GameWindow.Open(_options, _windowMemory, _display, message => SafeConsole.Error($"zarvex: {message}"));
         // What the window needs of its own is made while the world is still being built, the sound
         // device on a worker beside the font (raylib's log is routed by now, from either thread).
         var opening = window is null ? null : Task.Run(AudioDevice.Open);

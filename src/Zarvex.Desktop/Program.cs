@@ -90,7 +90,7 @@ internal static class Program
         }
 
         // Before the game starts: a launch that cannot open its window leaves the player's reminders alone.
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
+        if (DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"), out var missing) is not { } display)
         {
             folderLock?.Dispose();
             SafeConsole.Error(WindowProblem.Describe(missing));
@@ -105,7 +105,7 @@ internal static class Program
         {
             using (folderLock)
             {
-                return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(folder)).Run();
+                return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(folder), display).Run();
             }
         }
         finally

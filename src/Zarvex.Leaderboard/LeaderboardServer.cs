@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Leaderboard.Records;
 using Zarvex.Leaderboard.Security;
@@ -28,12 +29,14 @@ public static class LeaderboardServer
 
         var settings = builder.Configuration.GetSection(LeaderboardSettings.SectionName).Get<LeaderboardSettings>() ?? new LeaderboardSettings();
         builder.Services.Configure<LeaderboardSettings>(builder.Configuration.GetSection(LeaderboardSettings.SectionName));
-        builder.Services.AddSingleton<IRecordStore>(_ => CreateStore(settings));
-        builder.Services.AddSingleton(TimeProvider.System);
+        // Tried, so that a host embedding the server (a test) can give its own store and clock.
+        builder.Services.TryAddSingleton<IRecordStore>(_ => CreateStore(settings));
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton(services => new TopRecordsCache(
             services.GetRequiredService<IRecordStore>(),
             services.GetRequiredService<TimeProvider>(),
-            TimeSpan.FromSeconds(Math.Max(0, settings.TopCacheSeconds))));
+            TimeSpan.FromSeconds(Math.Max(0, settings.TopCacheSeconds)),
+            services.GetRequiredService<ILogger<TopRecordsCache>>()));
         builder.Services.AddSingleton(services => new TokenSigner(SigningKeySource.Resolve(
             settings.SigningKey,
             builder.Environment.IsDevelopment(),
@@ -50,6 +53,7 @@ public static class LeaderboardServer
         store.CreateSchemaAsync(CancellationToken.None).GetAwaiter().GetResult();
         app.Logger.LogInformation("Leaderboard records are kept in {Store}", Describe(store));
 
+        app.UseMiddleware<StoreOutageMiddleware>();
         app.UseRateLimiter();
         app.MapHealthChecks("/health");
         app.MapPost("/v1/auth/anonymous", SignInEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.SignIn);

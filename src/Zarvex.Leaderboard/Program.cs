@@ -1,17 +1,17 @@
-using System.Data.Common;
 using Zarvex.Leaderboard;
 
 WebApplication app;
 try
 {
     app = LeaderboardServer.Build(args);
+    await app.StartAsync();
 }
-catch (Exception exception) when (exception is InvalidOperationException or DbException)
+catch (Exception exception)
 {
-    // A missing key or an unreachable store: one line that says what to set, not a stack trace.
-    Console.Error.WriteLine($"zarvex-leaderboard: {exception.Message}");
+    // A missing key, an unusable store or a taken port: one line that says what is wrong, not a stack trace.
+    Console.Error.WriteLine($"zarvex-leaderboard: {exception.Message.ReplaceLineEndings(" ")}");
     return 1;
 }
 
-app.Run();
+await app.WaitForShutdownAsync();
 return 0;

@@ -9,12 +9,17 @@ namespace Zarvex.Desktop.Native;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
-    /// <summary>Null when a window can be put on the display; else what is missing, in a few words.</summary>
-    public static string? Problem(string? display)
+    /// <summary>
+    /// The connection that reached the display, to be kept until the window has opened; null when
+    /// a window cannot be put on it, with what is missing in a few words.
+    /// </summary>
+    public static DisplayConnection? Connect(string? display, out string problem)
     {
+        problem = "";
         if (string.IsNullOrEmpty(display))
         {
-            return "no display is set (DISPLAY is empty)";
+            problem = "no display is set (DISPLAY is empty)";
+            return null;
         }
 
         // Left loaded: GLFW loads the same libraries right after.
@@ -22,26 +27,34 @@ internal static unsafe class DisplayProbe
             || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openExport)
             || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeExport))
         {
-            return "the X11 client library libX11.so.6 is missing (on Debian: apt-get install libx11-6)";
+            problem = "the X11 client library libX11.so.6 is missing (on Debian: apt-get install libx11-6)";
+            return null;
         }
 
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var glxExport))
         {
-            return "the OpenGL library libGL.so.1 is missing (on Debian: apt-get install libgl1)";
+            problem = "the OpenGL library libGL.so.1 is missing (on Debian: apt-get install libgl1)";
+            return null;
         }
 
         var open = (delegate* unmanaged[Cdecl]<nint, nint>)openExport;
-        var close = (delegate* unmanaged[Cdecl]<nint, int>)closeExport;
         var hasGlx = (delegate* unmanaged[Cdecl]<nint, int*, int*, int>)glxExport;
-        var connection = open(0);
-        if (connection == 0)
+        var reached = open(0);
+        if (reached == 0)
         {
-            return $"the display '{display}' cannot be reached";
+            problem = $"the display '{display}' cannot be reached";
+            return null;
         }
 
+        var connection = new DisplayConnection(reached, (delegate* unmanaged[Cdecl]<nint, int>)closeExport);
         int errorBase, eventBase;
-        var problem = hasGlx(connection, &errorBase, &eventBase) == 0 ? $"the display '{display}' has no OpenGL (its X server lacks GLX)" : null;
-        close(connection);
-        return problem;
+        if (hasGlx(reached, &errorBase, &eventBase) == 0)
+        {
+            connection.Dispose();
+            problem = $"the display '{display}' has no OpenGL (its X server lacks GLX)";
+            return null;
+        }
+
+        return connection;
     }
 }

@@ -42,21 +42,21 @@ internal static class ReplayWatch
 
         using (player)
         {
-            if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } missing)
+            if (DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"), out var missing) is not { } display)
             {
                 SafeConsole.Error(WindowProblem.Describe(missing));
                 return 1;
             }
 
-            return Watch(options, player, sinceLaunch);
+            return Watch(options, player, sinceLaunch, display);
         }
     }
 
-    private static int Watch(DesktopOptions options, ReplayPlayer player, Stopwatch sinceLaunch)
+    private static int Watch(DesktopOptions options, ReplayPlayer player, Stopwatch sinceLaunch, DisplayConnection display)
     {
         var fontFile = FontSet.FindFileAsync();
         // A watched replay is nobody's window to remember: it opens as asked, or at the default.
-        using var window = GameWindow.Open(options, WindowMemory.None, message => SafeConsole.Error($"zarvex: {message}"));
+        using var window = GameWindow.Open(options, WindowMemory.None, display, message => SafeConsole.Error($"zarvex: {message}"));
         if (window is null)
         {
             return 1;

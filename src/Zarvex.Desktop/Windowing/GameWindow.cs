@@ -20,15 +20,22 @@ internal sealed class GameWindow : IDisposable
 
     private GameWindow(PixelRect windowed) => _windowed = windowed;
 
-    /// <summary>The open window, or null once the reason it could not open has been printed.</summary>
-    public static GameWindow? Open(DesktopOptions options, WindowMemory memory, Action<string> warn)
+    /// <summary>
+    /// The open window, or null once the reason it could not open has been printed. The display
+    /// check's connection is closed as soon as the window has its own.
+    /// </summary>
+    public static GameWindow? Open(DesktopOptions options, WindowMemory memory, DisplayConnection display, Action<string> warn)
     {
         var (width, height) = options.SizeGiven || memory.Size is not { } remembered ? (options.Width, options.Height) : remembered;
         AllocatorTuning.Apply();
         RaylibTraceLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(width, WindowPlacement.MinimumWidth), Math.Max(height, WindowPlacement.MinimumHeight), "Zarvex");
+        using (display)
+        {
+            Raylib.InitWindow(Math.Max(width, WindowPlacement.MinimumWidth), Math.Max(height, WindowPlacement.MinimumHeight), "Zarvex");
+        }
+
         if (!Raylib.IsWindowReady())
         {
             SafeConsole.Error(WindowProblem.Describe("raylib could not create it (its warnings above say why)"));

@@ -14,11 +14,14 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// the body (Content-Type <see cref="ReplayContentType"/>): the record is kept, with its replay,
 /// only when playing the replay again ends at the claimed time. An unreadable or edited replay
 /// is refused with 400, one too large with 413, one that proves another time, another end or
-/// another build, or goes beyond a budget, with 422, and a full queue of checks gives 503. A
+/// another build, or goes beyond a budget, with 422, and a full queue of checks gives 503, as
+/// does a store that does not answer (found before the replay is checked). A
 /// bare JSON whole number as the body, the write of older games, is refused with 422 while
 /// the server verifies replays and taken as it was otherwise. A signed-in user writes only
 /// keys ending in its own id (403 otherwise); a bad name or value is refused with 400. The
-/// write is committed before the answer.
+/// write is committed before the answer. A key keeps its longest time: a time no longer than
+/// the stored one is answered as a success too (the run was taken, the best stays), since the
+/// game only ever sends a run that beat the board's shortest time and has nothing to correct.
 /// </summary>
 public static class SetRecordEndpoint
 {
@@ -57,9 +60,7 @@ public static class SetRecordEndpoint
         var name = key[..^ownSuffix.Length];
         if (!RecordRules.IsAllowedName(name))
         {
-            return Results.Problem(
-                $"A name must be 1 to {RecordRules.MaxNameLength} characters, with none of {RecordRules.ReservedCharacters} and no control character.",
-                statusCode: StatusCodes.Status400BadRequest);
+            return Results.Problem(RecordRules.NameRefusal, statusCode: StatusCodes.Status400BadRequest);
         }
 
         if (IsReplay(context.Request))
@@ -80,9 +81,16 @@ public static class SetRecordEndpoint
             return Results.Problem($"The body must be one whole number of milliseconds from 1 to {RecordRules.MaxValue}.", statusCode: StatusCodes.Status400BadRequest);
         }
 
-        await store.SetAsync(key, value.Value, null, CancellationToken.None);
-        cache.Invalidate();
-        logger.LogInformation("Record {Key} set to {Value} ms", key, value.Value);
+        if (await store.SetAsync(key, value.Value, null, CancellationToken.None))
+        {
+            cache.Invalidate();
+            logger.LogInformation("Record {Key} set to {Value} ms", key, value.Value);
+        }
+        else
+        {
+            logger.LogInformation("Record {Key} keeps its longer time over {Value} ms", key, value.Value);
+        }
+
         return Results.NoContent();
     }
 
@@ -108,6 +116,8 @@ public static class SetRecordEndpoint
             return Results.Problem($"The replay is too large: at most {maxBytes / 1024} KB are taken.", statusCode: StatusCodes.Status413PayloadTooLarge);
         }
 
+        // While the store does not answer, the write is turned away before a check is spent on it.
+        await store.CheckAsync(context.RequestAborted);
         if (!verifier.TryCheck(file, claimed, out var pending))
         {
             context.Response.Headers.RetryAfter = "30";
@@ -122,9 +132,16 @@ public static class SetRecordEndpoint
             return Results.Problem(check.Reason, statusCode: status);
         }
 
-        await store.SetAsync(key, claimed, file, CancellationToken.None);
-        cache.Invalidate();
-        logger.LogInformation("Record {Key} set to {Value} ms, its replay verified", key, claimed);
+        if (await store.SetAsync(key, claimed, file, CancellationToken.None))
+        {
+            cache.Invalidate();
+            logger.LogInformation("Record {Key} set to {Value} ms, its replay verified", key, claimed);
+        }
+        else
+        {
+            logger.LogInformation("Record {Key} keeps its longer time over {Value} ms, its replay verified", key, claimed);
+        }
+
         return Results.NoContent();
     }
 

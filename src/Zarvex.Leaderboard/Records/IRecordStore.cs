@@ -13,10 +13,12 @@ public interface IRecordStore : IAsyncDisposable
     Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation);
 
     /// <summary>
-    /// Sets the record, replacing a larger or smaller value alike, together with the replay that
-    /// proved it; a record set without one keeps no replay (an older one would not match it).
+    /// Keeps the longer time for the key, in one atomic step however many writers race: a value
+    /// larger than the stored one replaces it together with the replay that proved it (a value
+    /// set without one keeps no replay, since an older one would not match it); an equal or
+    /// smaller value changes nothing. True when the value became the record.
     /// </summary>
-    Task SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation);
+    Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation);
 
     Task<long?> ReadAsync(string key, CancellationToken cancellation);
 

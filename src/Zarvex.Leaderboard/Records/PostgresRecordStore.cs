@@ -20,7 +20,7 @@ public sealed class PostgresRecordStore : IRecordStore
 
     public string Kind => "postgres";
 
-    public async Task CreateSchemaAsync(CancellationToken cancellation)
+    public Task CreateSchemaAsync(CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await _dataSource.OpenConnectionAsync(cancellation);
         await using var transaction = await connection.BeginTransactionAsync(cancellation);
@@ -40,27 +40,32 @@ public sealed class PostgresRecordStore : IRecordStore
         }
 
         await transaction.CommitAsync(cancellation);
-    }
+    });
 
-    public async Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation)
+    public Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var command = _dataSource.CreateCommand("""SELECT key, value FROM user_records ORDER BY value DESC, key COLLATE "C" DESC LIMIT @limit""");
         command.Parameters.AddWithValue("limit", limit);
         return await TopRecordsReader.ReadAsync(command, limit, cancellation);
-    }
+    });
 
-    public async Task SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation)
+    public Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await _dataSource.OpenConnectionAsync(cancellation);
         await using var transaction = await connection.BeginTransactionAsync(cancellation);
         await using (var command = new NpgsqlCommand("""
             INSERT INTO user_records (key, value) VALUES (@key, @value)
-            ON CONFLICT (key) DO UPDATE SET value = EXCLUDED.value
+            ON CONFLICT (key) DO UPDATE SET value = EXCLUDED.value WHERE EXCLUDED.value > user_records.value
             """, connection, transaction))
         {
             command.Parameters.AddWithValue("key", key);
             command.Parameters.AddWithValue("value", value);
-            await command.ExecuteNonQueryAsync(cancellation);
+            // The conflicting row stays locked until the commit, so a racing writer waits and then
+            // compares against this value, and the replay written below is the kept value's.
+            if (await command.ExecuteNonQueryAsync(cancellation) == 0)
+            {
+                return false;
+            }
         }
 
         await using (var command = new NpgsqlCommand(
@@ -80,27 +85,47 @@ public sealed class PostgresRecordStore : IRecordStore
         }
 
         await transaction.CommitAsync(cancellation);
-    }
+        return true;
+    });
 
-    public async Task<long?> ReadAsync(string key, CancellationToken cancellation)
+    public Task<long?> ReadAsync(string key, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var command = _dataSource.CreateCommand("SELECT value FROM user_records WHERE key = @key");
         command.Parameters.AddWithValue("key", key);
-        return await command.ExecuteScalarAsync(cancellation) is long value ? value : null;
-    }
+        return await command.ExecuteScalarAsync(cancellation) is long value ? value : (long?)null;
+    });
 
-    public async Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation)
+    public Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var command = _dataSource.CreateCommand("SELECT replay FROM user_replays WHERE key = @key");
         command.Parameters.AddWithValue("key", key);
         return await command.ExecuteScalarAsync(cancellation) as byte[];
-    }
+    });
 
-    public async Task CheckAsync(CancellationToken cancellation)
+    public Task CheckAsync(CancellationToken cancellation) => Reaching(async () =>
     {
         await using var command = _dataSource.CreateCommand("SELECT 1");
         await command.ExecuteScalarAsync(cancellation);
-    }
+    });
 
     public ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+
+    private static Task Reaching(Func<Task> operation) => Reaching(async () =>
+    {
+        await operation();
+        return true;
+    });
+
+    /// <summary>A database that is down, restarting or out of connections is told apart from a fault that retrying would not mend.</summary>
+    private static async Task<T> Reaching<T>(Func<Task<T>> operation)
+    {
+        try
+        {
+            return await operation();
+        }
+        catch (NpgsqlException exception) when (exception.IsTransient)
+        {
+            throw new RecordStoreUnavailableException($"the PostgreSQL database does not answer: {exception.Message}", exception);
+        }
+    }
 }

@@ -9,6 +9,11 @@ namespace Zarvex.Leaderboard.Records;
 /// </summary>
 public sealed class SqliteRecordStore : IRecordStore
 {
+    // SQLite's result codes for a file locked by another writer past the busy wait, and one it cannot open.
+    private const int Busy = 5;
+    private const int Locked = 6;
+    private const int CannotOpen = 14;
+
     private readonly string _connectionString;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
 
@@ -22,12 +27,19 @@ public sealed class SqliteRecordStore : IRecordStore
 
     public string FilePath { get; }
 
-    public async Task CreateSchemaAsync(CancellationToken cancellation)
+    public Task CreateSchemaAsync(CancellationToken cancellation) => Reaching(async () =>
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-        if (folder is not null)
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"the SQLite file's folder {folder} cannot be made: {exception.Message}", exception);
         }
 
         await using var connection = await OpenAsync(cancellation);
@@ -41,18 +53,18 @@ public sealed class SqliteRecordStore : IRecordStore
                 key TEXT NOT NULL PRIMARY KEY,
                 replay BLOB NOT NULL);
             """, cancellation);
-    }
+    });
 
-    public async Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation)
+    public Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await OpenAsync(cancellation);
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, value FROM user_records ORDER BY value DESC, key DESC LIMIT $limit";
         command.Parameters.AddWithValue("$limit", limit);
         return await TopRecordsReader.ReadAsync(command, limit, cancellation);
-    }
+    });
 
-    public async Task SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation)
+    public Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation) => Reaching(async () =>
     {
         await _writeGate.WaitAsync(cancellation);
         try
@@ -64,11 +76,14 @@ public sealed class SqliteRecordStore : IRecordStore
                 command.Transaction = transaction;
                 command.CommandText = """
                     INSERT INTO user_records (key, value) VALUES ($key, $value)
-                    ON CONFLICT (key) DO UPDATE SET value = excluded.value
+                    ON CONFLICT (key) DO UPDATE SET value = excluded.value WHERE excluded.value > user_records.value
                     """;
                 command.Parameters.AddWithValue("$key", key);
                 command.Parameters.AddWithValue("$value", value);
-                await command.ExecuteNonQueryAsync(cancellation);
+                if (await command.ExecuteNonQueryAsync(cancellation) == 0)
+                {
+                    return false;
+                }
             }
 
             await using (var command = connection.CreateCommand())
@@ -87,36 +102,37 @@ public sealed class SqliteRecordStore : IRecordStore
             }
 
             await transaction.CommitAsync(cancellation);
+            return true;
         }
         finally
         {
             _writeGate.Release();
         }
-    }
+    });
 
-    public async Task<long?> ReadAsync(string key, CancellationToken cancellation)
+    public Task<long?> ReadAsync(string key, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await OpenAsync(cancellation);
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT value FROM user_records WHERE key = $key";
         command.Parameters.AddWithValue("$key", key);
-        return await command.ExecuteScalarAsync(cancellation) is long value ? value : null;
-    }
+        return await command.ExecuteScalarAsync(cancellation) is long value ? value : (long?)null;
+    });
 
-    public async Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation)
+    public Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await OpenAsync(cancellation);
         await using var command = connection.CreateCommand();
         command.CommandText = "SELECT replay FROM user_replays WHERE key = $key";
         command.Parameters.AddWithValue("$key", key);
         return await command.ExecuteScalarAsync(cancellation) as byte[];
-    }
+    });
 
-    public async Task CheckAsync(CancellationToken cancellation)
+    public Task CheckAsync(CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await OpenAsync(cancellation);
         await ExecuteAsync(connection, "SELECT 1", cancellation);
-    }
+    });
 
     public ValueTask DisposeAsync()
     {
@@ -132,6 +148,25 @@ public sealed class SqliteRecordStore : IRecordStore
         // FULL: an accepted write is on disk before the client hears so.
         await ExecuteAsync(connection, "PRAGMA busy_timeout = 5000; PRAGMA synchronous = FULL;", cancellation);
         return connection;
+    }
+
+    private Task Reaching(Func<Task> operation) => Reaching(async () =>
+    {
+        await operation();
+        return true;
+    });
+
+    /// <summary>A file that is locked past the wait or cannot be opened now is told apart from a fault that retrying would not mend.</summary>
+    private async Task<T> Reaching<T>(Func<Task<T>> operation)
+    {
+        try
+        {
+            return await operation();
+        }
+        catch (SqliteException exception) when (exception.SqliteErrorCode is Busy or Locked or CannotOpen)
+        {
+            throw new RecordStoreUnavailableException($"the SQLite file {FilePath} cannot be used: {exception.Message}", exception);
+        }
     }
 
     private static async Task ExecuteAsync(SqliteConnection connection, string sql, CancellationToken cancellation)

@@ -6,7 +6,9 @@ namespace Zarvex.Leaderboard.Records;
 /// Serves the top records as ready JSON for a short while, so a crowd of readers costs one
 /// query: callers that arrive while a read is under way share it. A write on this instance
 /// drops what was cached, so a player who has just written reads the table with that write in it;
-/// other instances catch up when their copy expires.
+/// other instances catch up when their copy expires. While the store does not answer, the last
+/// table read is served, with the time it was read, and the store is asked again once that copy
+/// expires too.
 /// </summary>
 public sealed class TopRecordsCache
 {
@@ -15,17 +17,24 @@ public sealed class TopRecordsCache
     private readonly TimeSpan _lifetime;
     private readonly Lock _gate = new();
     private readonly Dictionary<int, CachedRead> _reads = new();
+    private readonly Dictionary<int, TopRecordsRead> _lastRead = new();
+    private readonly ILogger _logger;
     private long _generation;
 
-    public TopRecordsCache(IRecordStore store, TimeProvider time, TimeSpan lifetime)
+    public TopRecordsCache(IRecordStore store, TimeProvider time, TimeSpan lifetime, ILogger<TopRecordsCache> logger)
     {
         _store = store;
         _time = time;
         _lifetime = lifetime;
+        _logger = logger;
     }
 
-    /// <summary>The JSON object of the top <paramref name="limit"/> records, smallest value first.</summary>
-    public Task<byte[]> ReadJsonAsync(int limit)
+    /// <summary>
+    /// The JSON object of the top <paramref name="limit"/> records, smallest value first; throws
+    /// <see cref="RecordStoreUnavailableException"/> while the store does not answer and no
+    /// table of that length has been read yet.
+    /// </summary>
+    public Task<TopRecordsRead> ReadAsync(int limit)
     {
         lock (_gate)
         {
@@ -51,9 +60,43 @@ public sealed class TopRecordsCache
         }
     }
 
-    private async Task<byte[]> LoadAsync(int limit)
+    private async Task<TopRecordsRead> LoadAsync(int limit)
     {
-        var records = await _store.ReadTopAsync(limit, CancellationToken.None);
+        var startedAt = _time.GetUtcNow();
+        IReadOnlyList<StoredRecord> records;
+        try
+        {
+            records = await _store.ReadTopAsync(limit, CancellationToken.None);
+        }
+        catch (RecordStoreUnavailableException outage)
+        {
+            lock (_gate)
+            {
+                if (_lastRead.TryGetValue(limit, out var last))
+                {
+                    _logger.LogWarning("Serving the top {Limit} read at {ReadAt:O}: {Reason}", limit, last.ReadAt, outage.Message);
+                    return last;
+                }
+            }
+
+            throw;
+        }
+
+        var read = new TopRecordsRead(ToJson(records), startedAt);
+        lock (_gate)
+        {
+            // Reads can finish out of order; the copy kept for an outage is the latest one made.
+            if (!_lastRead.TryGetValue(limit, out var kept) || kept.ReadAt <= startedAt)
+            {
+                _lastRead[limit] = read;
+            }
+        }
+
+        return read;
+    }
+
+    private static byte[] ToJson(IReadOnlyList<StoredRecord> records)
+    {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {
@@ -69,5 +112,5 @@ public sealed class TopRecordsCache
         return buffer.ToArray();
     }
 
-    private readonly record struct CachedRead(Task<byte[]> Json, long Generation, DateTimeOffset Expires);
+    private readonly record struct CachedRead(Task<TopRecordsRead> Json, long Generation, DateTimeOffset Expires);
 }

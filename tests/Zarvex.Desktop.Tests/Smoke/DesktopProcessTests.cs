@@ -126,6 +126,36 @@ public sealed class DesktopProcessTests : IDisposable
         }
     }
 
+    // An X server started with -terminate ends, instead of resetting, when its last client leaves:
+    // the display check's own connection must not be that last client before the window's opens.
+    [SkippableFact]
+    public void TheDisplayCheckKeepsTheXServerFromEndingBeforeTheWindowIsUp()
+    {
+        Skip.IfNot(OnPath("Xvfb"), "Xvfb is missing (apt-get install xvfb, or run ./test.sh)");
+        var server = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-terminate" })
+        {
+            server.ArgumentList.Add(arg);
+        }
+
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            var display = ":" + xvfb.StandardOutput.ReadLine();
+
+            var result = RunGame(display, "--smoke", "0.5", "--data-dir", DataFolder, "--screenshot", Path.Combine(_folder.FullName, "shot.png"));
+
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Error}");
+        }
+        finally
+        {
+            if (!xvfb.HasExited)
+            {
+                xvfb.Kill();
+            }
+        }
+    }
+
     // A closed descriptor (`>&-`) makes every write fail; the game must neither abort nor change its answer.
     [Theory]
     [InlineData(0, "--help")]

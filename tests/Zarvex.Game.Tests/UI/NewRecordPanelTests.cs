@@ -1,4 +1,5 @@
 using Zarvex.Game.Services;
+using Zarvex.Tests.Shared;
 
 namespace Zarvex.Game.Tests.UI;
 
@@ -66,16 +67,8 @@ public sealed class NewRecordPanelTests
     }
 
     [Theory]
-    [InlineData("", false)]
-    [InlineData("Ann.B", false)]
-    [InlineData("a/b", false)]
-    [InlineData("$", false)]
-    [InlineData("[x]", false)]
-    [InlineData("#1", false)]
-    [InlineData("Ann-Marie", true)]
-    [InlineData("Ann Marie", true)]
-    [InlineData("Аня", true)]
-    public void A_name_the_database_cannot_take_in_a_key_keeps_the_panel_open_with_a_message_and_writes_nothing(string name, bool accepted)
+    [MemberData(nameof(RecordNameCases.All), MemberType = typeof(RecordNameCases))]
+    public void A_name_the_board_cannot_take_keeps_the_panel_open_with_a_message_and_writes_nothing(string kind, string name, bool accepted)
     {
         var database = new FakeRealtimeDatabase();
         using var game = new GameHarness(content: Progression.Quiet(), leaderboard: database);
@@ -86,7 +79,7 @@ public sealed class NewRecordPanelTests
         game.TypeName(name);
         game.StepFrames(1);
 
-        Assert.Equal(!accepted, game.Shown("NewRecordPanel"));
+        Assert.True(accepted != game.Shown("NewRecordPanel"), $"{kind}: the panel is {(accepted ? "still open" : "closed")}");
         Assert.Equal(!accepted, game.Shown("NameRefusedText"));
         Assert.Equal(accepted ? ["users/" + name + "-" + Own] : [], database.Writes.Select(w => w.Path));
         if (!accepted)

@@ -44,8 +44,8 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
         Assert.Equal($"{{\"Ann-Lee-{user.UserId}\":83456,\"Bob-{user.UserId}\":90000}}", snapshot.GetRawJsonValue());
         var nextLaunch = Client();
         Assert.Equal(user, await nextLaunch.SignInAnonymouslyAsync());
-        await nextLaunch.SetValueAsync($"users/Ann-Lee-{user.UserId}", 1_000, null);
-        Assert.Contains(new DatabaseChild($"Ann-Lee-{user.UserId}", 1_000), (await nextLaunch.QueryLastByValueAsync("users", 100)).Children);
+        await nextLaunch.SetValueAsync($"users/Ann-Lee-{user.UserId}", 95_000, null);
+        Assert.Contains(new DatabaseChild($"Ann-Lee-{user.UserId}", 95_000), (await nextLaunch.QueryLastByValueAsync("users", 100)).Children);
     }
 
     [Fact]

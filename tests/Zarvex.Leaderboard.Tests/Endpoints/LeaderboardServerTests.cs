@@ -1,6 +1,8 @@
 using System.Net;
+using System.Text.Json;
 using Zarvex.Leaderboard.Security;
 using Zarvex.Leaderboard.Tests.Support;
+using Zarvex.Tests.Shared;
 
 namespace Zarvex.Leaderboard.Tests.Endpoints;
 
@@ -34,7 +36,7 @@ public sealed class LeaderboardServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_top_n_are_the_largest_smallest_first_ties_by_key_and_a_write_shows_at_once()
+    public async Task The_top_n_are_the_largest_smallest_first_with_ties_by_key()
     {
         var ann = await _server.SignInAsync();
         var bob = await _server.SignInAsync();
@@ -48,8 +50,18 @@ public sealed class LeaderboardServerTests : IAsyncLifetime
 
         var tied = new[] { "Ann-Lee-" + ann.UserId, "Bob-" + bob.UserId }.Order(StringComparer.Ordinal).ToArray();
         Assert.Equal([KeyValuePair.Create(tied[0], 50_000L), KeyValuePair.Create(tied[1], 50_000L), KeyValuePair.Create("Ann-" + ann.UserId, 83_456L)], top);
+    }
+
+    [Fact]
+    public async Task A_shorter_time_under_the_same_name_is_answered_as_taken_and_the_longer_time_stays()
+    {
+        var ann = await _server.SignInAsync();
+        await _server.PutRecordAsync(ann, "Ann", 83_456);
+
         Assert.Equal(HttpStatusCode.NoContent, (await _server.PutRecordAsync(ann, "Ann", 1_000)).StatusCode);
-        Assert.Contains(KeyValuePair.Create("Ann-" + ann.UserId, 1_000L), await _server.ReadTopAsync(100));
+        Assert.Equal([KeyValuePair.Create("Ann-" + ann.UserId, 83_456L)], await _server.ReadTopAsync(100));
+        Assert.Equal(HttpStatusCode.NoContent, (await _server.PutRecordAsync(ann, "Ann", 90_000)).StatusCode);
+        Assert.Equal([KeyValuePair.Create("Ann-" + ann.UserId, 90_000L)], await _server.ReadTopAsync(100));
     }
 
     [Theory]
@@ -99,6 +111,23 @@ public sealed class LeaderboardServerTests : IAsyncLifetime
 
         Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Empty(await _server.ReadTopAsync(100));
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordNameCases.All), MemberType = typeof(RecordNameCases))]
+    public async Task A_name_is_taken_or_refused_as_the_games_name_field_does_with_the_words_it_shows(string kind, string name, bool accepted)
+    {
+        var me = await _server.SignInAsync();
+
+        using var response = await _server.PutRecordAsync(me, name, 1000);
+
+        Assert.True((accepted ? HttpStatusCode.NoContent : HttpStatusCode.BadRequest) == response.StatusCode, $"{kind}: {response.StatusCode}");
+        Assert.Equal(accepted ? [KeyValuePair.Create(name + "-" + me.UserId, 1000L)] : [], await _server.ReadTopAsync(100));
+        if (!accepted)
+        {
+            using var problem = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+            Assert.Equal("A name needs 1 to 32 visible characters, none of . $ # [ ] /", problem.RootElement.GetProperty("detail").GetString());
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Zarvex.Leaderboard.Tests.Support;
 
 namespace Zarvex.Leaderboard.Tests.Endpoints;
@@ -19,24 +20,48 @@ public sealed class ServerSettingsTests
         await Assert.ThrowsAsync<InvalidOperationException>(() => ServerHost.StartAsync(settings));
     }
 
-    [Fact]
-    public void Started_without_a_signing_key_the_server_says_so_in_one_line_and_exits_with_one()
+    public static TheoryData<string, string> StartFailures => new()
+    {
+        { "no signing key", "SigningKey is not set" },
+        { "SQLite folder is a file", "cannot be made" },
+        { "SQLite file is a folder", "cannot be used" },
+        { "port in use", "address already in use" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartFailures))]
+    public async Task A_server_that_cannot_start_says_why_in_one_line_and_exits_with_one(string failure, string said)
     {
         var folder = Directory.CreateTempSubdirectory("zarvex-board-start-");
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
         try
         {
-            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zarvex.Leaderboard.dll"));
-            start.Environment["ASPNETCORE_ENVIRONMENT"] = "Production";
-            start.Environment["Leaderboard__SigningKey"] = "";
-            start.Environment["Leaderboard__SqlitePath"] = Path.Combine(folder.FullName, "board.db");
-            using var server = System.Diagnostics.Process.Start(start)!;
-            var error = server.StandardError.ReadToEndAsync();
-            Assert.True(server.WaitForExit(TimeSpan.FromSeconds(30)), "the server kept running");
+            var environment = new Dictionary<string, string> { ["Leaderboard__SqlitePath"] = Path.Combine(folder.FullName, "board.db") };
+            var urls = "http://127.0.0.1:0";
+            switch (failure)
+            {
+                case "no signing key":
+                    environment["Leaderboard__SigningKey"] = "";
+                    break;
+                case "SQLite folder is a file":
+                    File.WriteAllText(Path.Combine(folder.FullName, "file"), "");
+                    environment["Leaderboard__SqlitePath"] = Path.Combine(folder.FullName, "file", "board.db");
+                    break;
+                case "SQLite file is a folder":
+                    Directory.CreateDirectory(Path.Combine(folder.FullName, "board.db"));
+                    break;
+                case "port in use":
+                    urls = $"http://127.0.0.1:{((IPEndPoint)taken.LocalEndpoint).Port}";
+                    break;
+            }
 
-            Assert.Equal(1, server.ExitCode);
-            var line = Assert.Single(error.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("SigningKey is not set", line);
+            var exit = await ServerHost.RunProcessToExitAsync(environment, "--urls", urls);
+
+            Assert.Equal(1, exit.Code);
+            var line = Assert.Single(exit.ErrorLines);
+            Assert.StartsWith("zarvex-leaderboard: ", line);
+            Assert.Contains(said, line);
         }
         finally
         {

@@ -23,15 +23,36 @@ public sealed class RecordStoreContractTests
     }
 
     [Theory, SqliteStore, PostgresStore]
-    public async Task Writing_a_key_again_keeps_the_latest_value_even_when_smaller(StoreKind kind)
+    public async Task Writing_a_key_again_keeps_its_longer_time_and_that_times_replay(StoreKind kind)
     {
         await using var database = await TestDatabase.CreateAsync(kind);
         var store = await database.OpenStoreAsync();
-        await store.SetAsync("Ann-U1", 90_000, null, CancellationToken.None);
-        await store.SetAsync("Ann-U1", 83_456, null, CancellationToken.None);
+        byte[] best = [1, 2, 3], worse = [4, 5];
 
-        Assert.Equal([new StoredRecord("Ann-U1", 83_456)], await store.ReadTopAsync(100, CancellationToken.None));
+        Assert.True(await store.SetAsync("Ann-U1", 90_000, best, CancellationToken.None));
+        Assert.False(await store.SetAsync("Ann-U1", 83_456, worse, CancellationToken.None));
+        Assert.False(await store.SetAsync("Ann-U1", 90_000, null, CancellationToken.None));
+
+        Assert.Equal([new StoredRecord("Ann-U1", 90_000)], await store.ReadTopAsync(100, CancellationToken.None));
+        Assert.Equal(best, await store.ReadReplayAsync("Ann-U1", CancellationToken.None));
+        Assert.True(await store.SetAsync("Ann-U1", 90_001, null, CancellationToken.None));
+        Assert.Equal(90_001, await store.ReadAsync("Ann-U1", CancellationToken.None));
         Assert.Null(await store.ReadAsync("Bob-U2", CancellationToken.None));
+    }
+
+    [Theory, SqliteStore, PostgresStore]
+    public async Task Racing_writes_of_one_key_from_two_instances_leave_the_longest_time_with_its_replay(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        var first = await database.OpenStoreAsync();
+        var second = await database.OpenStoreAsync();
+        // Shuffled, so the longest time is neither the first nor the last to be sent.
+        var values = Enumerable.Range(1, 60).Select(i => i * 37 % 61 * 1000L).ToArray();
+
+        await Task.WhenAll(values.Select((value, i) => (i % 2 == 0 ? first : second).SetAsync("Ann-U1", value, BitConverter.GetBytes(value), CancellationToken.None)));
+
+        Assert.Equal(values.Max(), await first.ReadAsync("Ann-U1", CancellationToken.None));
+        Assert.Equal(BitConverter.GetBytes(values.Max()), await second.ReadReplayAsync("Ann-U1", CancellationToken.None));
     }
 
     [Theory, SqliteStore, PostgresStore]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
@@ -31,7 +32,8 @@ public sealed class ServerHost : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<ServerHost> StartAsync(IDictionary<string, string?> settings, string environment = "Production")
+    /// <param name="services">Services given to the server in place of its own (a store, a clock).</param>
+    public static async Task<ServerHost> StartAsync(IDictionary<string, string?> settings, string environment = "Production", Action<IServiceCollection>? services = null)
     {
         var all = new Dictionary<string, string?>
         {
@@ -52,10 +54,46 @@ public sealed class ServerHost : IAsyncDisposable
             builder.Environment.EnvironmentName = environment;
             builder.Configuration.AddInMemoryCollection(all);
             builder.WebHost.UseUrls("http://127.0.0.1:0");
+            services?.Invoke(builder.Services);
         });
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
         return new ServerHost(app, new Uri(address + "/"));
+    }
+
+    /// <summary>Runs the server as its own process, outside development, until it exits by itself.</summary>
+    public static async Task<ServerExit> RunProcessToExitAsync(IDictionary<string, string> environment, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zarvex.Leaderboard.dll"));
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["ASPNETCORE_ENVIRONMENT"] = "Production";
+        start.Environment["Leaderboard__SigningKey"] = TestKey;
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        using var server = Process.Start(start)!;
+        var output = server.StandardOutput.ReadToEndAsync();
+        var error = server.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        try
+        {
+            await server.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            server.Kill(entireProcessTree: true);
+            throw new TimeoutException("the server kept running");
+        }
+
+        await output;
+        return new ServerExit(server.ExitCode, await error);
     }
 
     public async Task<SignInAnswer> SignInAsync()

@@ -5,6 +5,7 @@ using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Managers;
+using Zarvex.Game.Services;
 using Zarvex.Game.UI;
 using static Zarvex.Game.SceneData.Building.UiKit;
 
@@ -114,7 +115,7 @@ internal static class LeaderboardSceneData
         var input = field.AddComponent<InputField>();
         input.TextComponent = Label(scene, field.Transform, "NameInputText", Center, Vector2.Zero, new Vector2(420f, 50f), 34);
         panel._inputField = input;
-        var refused = Phrase(scene, card.Transform, "NameRefusedText", "ui_name_refused", Center, new Vector2(0f, -62f), new Vector2(560f, 36f), 22);
+        var refused = Phrase(scene, card.Transform, "NameRefusedText", DatabaseKeyRules.NameRefusedPhrase, Center, new Vector2(0f, -62f), new Vector2(560f, 36f), 22);
         refused.Color = Danger;
         panel._refusedNameText = refused.GameObject;
 

@@ -1,0 +1,4 @@
+namespace Zarvex.Leaderboard.Records;
+
+/// <summary>The top records as ready JSON, and when they were read from the store.</summary>
+public sealed record TopRecordsRead(byte[] Json, DateTimeOffset ReadAt);

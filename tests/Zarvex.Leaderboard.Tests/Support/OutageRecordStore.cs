@@ -1,0 +1,32 @@
+using Zarvex.Leaderboard.Records;
+
+namespace Zarvex.Leaderboard.Tests.Support;
+
+/// <summary>A real store that a test can take down: while it is down every call fails as a database that does not answer.</summary>
+public sealed class OutageRecordStore : IRecordStore
+{
+    private readonly IRecordStore _store;
+
+    public OutageRecordStore(IRecordStore store) => _store = store;
+
+    public bool IsDown { get; set; }
+
+    public string Kind => _store.Kind;
+
+    public Task CreateSchemaAsync(CancellationToken cancellation) => Reach(() => _store.CreateSchemaAsync(cancellation));
+
+    public Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation) => Reach(() => _store.ReadTopAsync(limit, cancellation));
+
+    public Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation) => Reach(() => _store.SetAsync(key, value, replay, cancellation));
+
+    public Task<long?> ReadAsync(string key, CancellationToken cancellation) => Reach(() => _store.ReadAsync(key, cancellation));
+
+    public Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation) => Reach(() => _store.ReadReplayAsync(key, cancellation));
+
+    public Task CheckAsync(CancellationToken cancellation) => Reach(() => _store.CheckAsync(cancellation));
+
+    public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+
+    private T Reach<T>(Func<T> call) =>
+        IsDown ? throw new RecordStoreUnavailableException("the database is down", new IOException("connection refused")) : call();
+}
