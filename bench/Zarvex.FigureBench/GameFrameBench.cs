@@ -5,6 +5,7 @@ using Zarvex.Desktop;
 using Zarvex.Desktop.Audio;
 using Zarvex.Desktop.Capture;
 using Zarvex.Desktop.Input;
+using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Ui;
 using Zarvex.Desktop.Windowing;
@@ -40,7 +41,13 @@ internal static class GameFrameBench
         var folder = Directory.CreateTempSubdirectory("zarvex-game-frame-").FullName;
         try
         {
-            using var window = GameWindow.Open(new DesktopOptions(), WindowMemory.None, message => Console.Error.WriteLine(message));
+            if (DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"), out var missing) is not { } display)
+            {
+                Console.Error.WriteLine(missing);
+                return 1;
+            }
+
+            using var window = GameWindow.Open(new DesktopOptions(), WindowMemory.None, display, message => Console.Error.WriteLine(message));
             if (window is null)
             {
                 return 1;
