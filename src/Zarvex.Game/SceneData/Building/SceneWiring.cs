@@ -86,6 +86,7 @@ internal static class SceneWiring
         roster._lockedImage = character.LockedImage;
         roster._taskText = character.Task;
         roster._selectButton = character.Select.GameObject;
+        roster._nextAsMain = character.NextAsMain;
 
         var maps = parts.Maps.Maps;
         var map = parts.MapCard;
@@ -100,6 +101,7 @@ internal static class SceneWiring
         maps._lockedImage = map.LockedImage;
         maps._taskText = map.Task;
         maps._selectButton = map.Select.GameObject;
+        maps._nextAsMain = map.NextAsMain;
     }
 
     /// <summary>The tasks, the upgrade panel and the task hint.</summary>

@@ -87,9 +87,7 @@ internal static class UpgradePanel
         var watch = Button(scene, video.Transform, "UpgradeVideoButton", Top, Vector2.Zero, new Vector2(300, 76), Secondary, "upgrade_watch", IconName.Play, VideoKey);
         watch.Click += stats.BuyUpgradeOnAd;
         // The panel's main button while the likes fall short, so Enter and the focus start on a way that works.
-        stats._videoAsMain = watch.GameObject.AddComponent<KeyboardShortcut>();
-        stats._videoAsMain.Key = KeyName.Enter;
-        stats._videoAsMain.Enabled = false;
+        stats._videoAsMain = StandbyEnter(watch);
         stats._adsLeftText = Label(scene, video.Transform, "UpgradeVideosLeftText", Bottom, new Vector2(0, 0), new Vector2(400, 30), 20);
         stats._adsLeftText.Color = Muted;
         stats._upgradeAdsPanel = video;
