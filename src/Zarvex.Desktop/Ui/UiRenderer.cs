@@ -59,8 +59,11 @@ internal sealed unsafe class UiRenderer
             DrawTree(canvas.GameObject, canvas.ScaleFactor, 1f, true);
         }
 
-        DrawFocusRing();
-        DrawHints();
+        if (_focus is not { ShowsCues: false })
+        {
+            DrawFocusRing();
+            DrawHints();
+        }
     }
 
     private void CollectCanvases(Scene scene, Vector2 screenSize)

@@ -53,6 +53,25 @@ public sealed class Picture
         return new Picture(pixels, image.Width, image.Height);
     }
 
+    /// <summary>How many pixels of the box (window pixels, top-left origin, ends excluded) differ from the background.</summary>
+    public int DifferingPixels(int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, top); y < Math.Min(_height, bottom); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(_width, right); x++)
+            {
+                var c = _pixels[(y * _width) + x];
+                if (Math.Abs(c.R - Background.R) + Math.Abs(c.G - Background.G) + Math.Abs(c.B - Background.B) >= 40)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>The box, pixel count and mean colour of what differs from the background in a band of columns.</summary>
     public Silhouette Silhouette((int From, int To) columns)
     {

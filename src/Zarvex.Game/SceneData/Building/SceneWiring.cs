@@ -235,6 +235,8 @@ internal static class SceneWiring
         shot._amplitudeManager = parts.Services.Analytics;
         shot._localizationManager = parts.Localization;
         shot._canvas = parts.Canvas.Canvas;
+        shot._focus = parts.Canvas.Focus;
+        shot._notice._screen = parts.Screens.GameOver.Inner.GameObject;
         shot._coveredScreens.Add(parts.Screens.GameOver.Group);
         parts.Screens.GameOver.Panel._shotController = shot;
     }
