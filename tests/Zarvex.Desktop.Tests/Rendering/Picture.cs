@@ -53,6 +53,9 @@ public sealed class Picture
         return new Picture(pixels, image.Width, image.Height);
     }
 
+    /// <summary>The pixel at a window position, top-left origin.</summary>
+    public Color At(int x, int y) => _pixels[(y * _width) + x];
+
     /// <summary>The box, pixel count and mean colour of what differs from the same window's <paramref name="before"/>.</summary>
     public Silhouette ChangedFrom(Picture before)
     {
