@@ -222,8 +222,6 @@ internal sealed class DesktopFrame : IDisposable
         }
 
         var knob = centre + (StickMath.FromDrag(centre, _input.Pointer, DesktopInput.StickRadius) * new Vector2(1f, -1f) * DesktopInput.StickRadius);
-        Raylib.DrawCircleV(centre, DesktopInput.StickRadius, new Color(255, 255, 255, 46));
-        Raylib.DrawCircleLinesV(centre, DesktopInput.StickRadius, new Color(255, 255, 255, 120));
-        Raylib.DrawCircleV(knob, DesktopInput.StickRadius * 0.42f, new Color(255, 255, 255, 140));
+        FloatingStickPainter.Draw(centre, knob, DesktopInput.StickRadius);
     }
 }

@@ -29,6 +29,7 @@ internal sealed unsafe class UiRenderer
     private const int HintRefreshFrames = 6;
     private readonly List<(Button Button, string Glyph)> _hints = new();
     private UiFocus? _focus;
+    private Text? _caretAfter;
     private int _framesSinceHints = HintRefreshFrames;
 
     public UiRenderer(FontSet fonts, UiTextures textures)
@@ -44,6 +45,15 @@ internal sealed unsafe class UiRenderer
         CollectCanvases(scene, screenSize);
         var focuses = scene.ActiveComponents<UiFocus>();
         _focus = focuses.Count > 0 ? focuses[0] : null;
+        _caretAfter = null;
+        foreach (var field in scene.ActiveComponents<InputField>())
+        {
+            if (field.IsCaretShown)
+            {
+                _caretAfter = field.TextComponent;
+            }
+        }
+
         // Which buttons answer which keys changes with the screens, not every frame.
         if (++_framesSinceHints >= HintRefreshFrames)
         {
@@ -59,8 +69,11 @@ internal sealed unsafe class UiRenderer
             DrawTree(canvas.GameObject, canvas.ScaleFactor, 1f, true);
         }
 
-        DrawFocusRing();
-        DrawHints();
+        if (_focus is not { ShowsCues: false })
+        {
+            DrawFocusRing();
+            DrawHints();
+        }
     }
 
     private void CollectCanvases(Scene scene, Vector2 screenSize)
@@ -127,7 +140,7 @@ internal sealed unsafe class UiRenderer
             DrawRawImage(raw, area, alpha);
         }
 
-        if (text is { Enabled: true } && text.Value.Length > 0)
+        if (text is { Enabled: true } && (text.Value.Length > 0 || text == _caretAfter))
         {
             DrawText(text, area, scale, alpha);
         }
@@ -237,6 +250,12 @@ internal sealed unsafe class UiRenderer
             var offset = MathF.Max(1f, size * 0.04f);
             Raylib.DrawTextEx(font, (sbyte*)utf8, position + new Vector2(offset, offset), size, spacing, shadow);
             Raylib.DrawTextEx(font, (sbyte*)utf8, position, size, spacing, color);
+            if (text == _caretAfter)
+            {
+                // Centred on the line; raylib measures an empty text as no height at all.
+                var caret = new Rectangle(position.X + measured.X + MathF.Max(1f, size * 0.06f), position.Y + ((measured.Y - size) / 2f), MathF.Max(2f, size * 0.08f), size);
+                Raylib.DrawRectangleRec(caret, color);
+            }
         }
     }
 

@@ -5,12 +5,18 @@ namespace Zarvex.Engine.UI;
 /// <summary>
 /// A one-line text entry (the player's name). The front end focuses it on a click and feeds it
 /// typed characters; the value is mirrored into <see cref="TextComponent"/> so the renderer
-/// draws it like any other text. Its handlers run under the scene's guard, as clicks do.
+/// draws it like any other text, with a blinking caret after it while the field is focused. Its
+/// handlers run under the scene's guard, as clicks do.
 /// </summary>
 public sealed class InputField : Component
 {
+    /// <summary>How long the caret stays on, then off, in unscaled seconds.</summary>
+    public const double CaretBlinkSeconds = 0.53;
+
     private string _text = "";
     private int _characterLimit;
+    private bool _isFocused;
+    private double _caretSince;
 
     /// <summary>Raised with the new value whenever it changes, typed or set.</summary>
     public event Action<string>? ContentChanged;
@@ -20,7 +26,22 @@ public sealed class InputField : Component
 
     public Text? TextComponent { get; set; }
 
-    public bool IsFocused { get; set; }
+    public bool IsFocused
+    {
+        get => _isFocused;
+        set
+        {
+            if (value && !_isFocused)
+            {
+                RestartCaret();
+            }
+
+            _isFocused = value;
+        }
+    }
+
+    /// <summary>Whether the caret shows now: only while focused, solid on focus and after each change, then blinking.</summary>
+    public bool IsCaretShown => _isFocused && (Scene.Time.UnscaledTime - _caretSince) % (2 * CaretBlinkSeconds) < CaretBlinkSeconds;
 
     /// <summary>Most characters the value may hold; 0 for no limit.</summary>
     public int CharacterLimit
@@ -45,6 +66,7 @@ public sealed class InputField : Component
             }
 
             _text = limited;
+            RestartCaret();
             if (TextComponent is not null)
             {
                 TextComponent.Value = limited;
@@ -88,4 +110,6 @@ public sealed class InputField : Component
     }
 
     protected internal override void OnDisable() => IsFocused = false;
+
+    private void RestartCaret() => _caretSince = Scene.Time.UnscaledTime;
 }

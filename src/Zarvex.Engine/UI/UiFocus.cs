@@ -27,6 +27,12 @@ public sealed class UiFocus : Component
     /// <summary>The device of the last key or pad button that reached the interface.</summary>
     public InputDevice Device { get; set; } = InputDevice.Keyboard;
 
+    /// <summary>
+    /// Whether the front end draws the focus ring and the key tags. Off for a frame that becomes a
+    /// picture: it shows the screen, not the keys that work it.
+    /// </summary>
+    public bool ShowsCues { get; set; } = true;
+
     /// <summary>The focused button, or null when nothing on screen can be pressed.</summary>
     public Button? Current
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.Storage;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Data;
@@ -35,6 +36,8 @@ public sealed class CharactersController : Component
     internal GameObject? _lockedUI;
     internal GameObject? _lockedImage;
     internal GameObject? _selectButton;
+    // On a locked card the forward arrow answers Enter, so the focus and Enter go on browsing instead of falling to the way back.
+    internal KeyboardShortcut? _nextAsMain;
     internal GameObject? _changeCharacterParticle;
     internal StatsController? _statsController;
     private List<CharactersEnum> _unlockedCharacters = new();
@@ -183,6 +186,10 @@ public sealed class CharactersController : Component
         _taskText?.GameObject.SetActive(!isActive);
         _scores?.SetActive(isActive);
         _selectButton?.SetActive(isActive);
+        if (_nextAsMain is not null)
+        {
+            _nextAsMain.Enabled = !isActive;
+        }
     }
 
     /// <summary>Only roster characters, each once: a hand-edited or damaged list cannot unlock what does not exist.</summary>

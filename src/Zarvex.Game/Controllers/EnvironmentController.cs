@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
@@ -33,6 +34,8 @@ public sealed class EnvironmentController : Component
     internal GameObject? _lockedUI;
     internal GameObject? _lockedImage;
     internal GameObject? _selectButton;
+    // On a locked card the forward arrow answers Enter, so the focus and Enter go on browsing instead of falling to the way back.
+    internal KeyboardShortcut? _nextAsMain;
     private int _currentEnvIndex = 3;
 
     public event Action<EnvironmentModel>? EnvChangedAction;
@@ -125,6 +128,10 @@ public sealed class EnvironmentController : Component
         _starsRow?.SetActive(isUnlocked);
         _timeScoreText?.GameObject.SetActive(isUnlocked);
         _selectButton?.SetActive(isUnlocked);
+        if (_nextAsMain is not null)
+        {
+            _nextAsMain.Enabled = !isUnlocked;
+        }
         _lockedUI?.SetActive(!isUnlocked);
         _lockedImage?.SetActive(!isUnlocked);
         _taskText?.GameObject.SetActive(!isUnlocked);

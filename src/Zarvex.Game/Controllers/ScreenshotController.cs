@@ -14,7 +14,8 @@ namespace Zarvex.Game.Controllers;
 /// A picture of the run's result: the card (map, time, kills, likes) goes on screen, the frame is
 /// captured once it has been drawn, and the capture is shown at half the screen's size on the
 /// share panel. Share hands it to the device as "ZarvexScreen.png" and says where it went;
-/// Cancel drops it. The banner is hidden from the capture until the panel closes.
+/// Cancel drops it. The banner is hidden from the capture until the panel closes, and the focus
+/// ring and key tags from the captured frame.
 /// </summary>
 public sealed class ScreenshotController : Component
 {
@@ -32,6 +33,7 @@ public sealed class ScreenshotController : Component
     internal Text _killsText = null!;
     internal Canvas _canvas = null!;
     internal ShareNotice _notice = null!;
+    internal UiFocus _focus = null!;
 
     /// <summary>The screens under the share panel: their keys must not restart or leave the run's results while it is open.</summary>
     internal readonly List<CanvasGroup> _coveredScreens = new();
@@ -70,6 +72,7 @@ public sealed class ScreenshotController : Component
 
         _isCapturing = true;
         _adsManager.ToggleBanner(false);
+        _focus.ShowsCues = false;
         _screenToShare.SetActive(true);
         StartRoutine(CaptureCor());
         _amplitudeManager.LogEvent(AmplitudeEnum.ScreenShot_Click);
@@ -128,6 +131,7 @@ public sealed class ScreenshotController : Component
         var scale = _canvas.ScaleFactor;
         _shotTexture = _capture.CaptureFrame();
         _screenToShare.SetActive(false);
+        _focus.ShowsCues = true;
         if (_shotTexture is not { } shot)
         {
             _adsManager.ToggleBanner(true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.Storage;
 using Zarvex.Engine.UI;
@@ -38,6 +39,9 @@ public sealed class StatsController : Component
     internal Text _upgradeCostText = null!;
     internal Text _adsLeftText = null!;
     internal Text _refillText = null!;
+    internal Button _likesButton = null!;
+    internal Text _likesMissingText = null!;
+    internal KeyboardShortcut _videoAsMain = null!;
     // The card under the open panel takes no clicks or keys, so the character cannot change beneath it.
     internal CanvasGroup _cardGroup = null!;
     internal DataManager _dataManager = null!;
@@ -182,7 +186,12 @@ public sealed class StatsController : Component
             _ => "UpgradeTitleLifes",
         });
         _upgradeCostText.Value = upgradeCost.ToString(CultureInfo.InvariantCulture);
-        _upgradeCostText.Color = _dataManager.CurrencyLikes >= upgradeCost ? PriceInk : ShortInk;
+        var missing = upgradeCost - _dataManager.CurrencyLikes;
+        _upgradeCostText.Color = missing <= 0 ? PriceInk : ShortInk;
+        _likesButton.Interactable = missing <= 0;
+        _likesMissingText.GameObject.SetActive(missing > 0);
+        _likesMissingText.Value = missing > 0 ? $"{_localizationManager.GetTextByKey("upgrade_likesMissing")}: {missing.ToString(CultureInfo.InvariantCulture)}" : "";
+        _videoAsMain.Enabled = missing > 0;
         _upgradeStatType = type;
         _upgradePanel.SetActive(true);
         _cardGroup.Interactable = false;

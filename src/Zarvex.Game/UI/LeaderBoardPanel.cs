@@ -41,6 +41,9 @@ public sealed class LeaderBoardPanel : Component
     /// <summary>The shortest loaded time in milliseconds; a run must be longer to be offered a new record.</summary>
     public long MinRecordTime { get; private set; } = InitialMinRecordTime;
 
+    /// <summary>The records read last, listed or not.</summary>
+    public int RecordCount => _leaderBoardRecords.Count;
+
     protected override void Awake()
     {
         _recordPanelsCount = _recordPanels.Count;

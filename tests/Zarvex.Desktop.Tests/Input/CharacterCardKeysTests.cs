@@ -77,4 +77,44 @@ public sealed class CharacterCardKeysTests : IDisposable
         Assert.True(Key(world, "Enter"));
         Assert.True(Shown(world.Scene, "ChooseLevelPanel"));
     }
+
+    // A first start: every character but the first and every map but the first are locked.
+    [Theory]
+    [InlineData(false, "NextCharacterButton", "SelectCharacterButton", "ChooseCharacterPanel")]
+    [InlineData(true, "NextEnvButton", "SelectMapButton", "ChooseLevelPanel")]
+    public void On_a_locked_card_the_focus_and_Enter_go_on_browsing_and_come_back_to_the_choice_on_an_unlocked_one(bool mapCard, string next, string select, string panel)
+    {
+        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 1, RethrowExceptions = true });
+        world.Load();
+        for (var i = 0; i < 310; i++)
+        {
+            world.Scene.Tick(1f / 60f);
+            world.Scene.EndFrame();
+        }
+
+        Assert.True(Key(world, "Enter"));
+        UiQueries.PressButton(world.Scene, "PlayButton");
+        if (mapCard)
+        {
+            UiQueries.PressButton(world.Scene, "SelectCharacterButton");
+        }
+
+        Button Named(string name) => world.Scene.FindObject(name)!.GetComponent<Button>()!;
+        Assert.Same(Named(select), world.Focus.Current);
+        Assert.True(Key(world, "Right"));
+        Assert.False(Shown(world.Scene, select));
+        Assert.Same(Named(next), world.Focus.Current);
+
+        // Right, then Enter: each shows the next card, and the way home is never taken.
+        var shown = 1;
+        while (!Shown(world.Scene, select) && shown < 20)
+        {
+            Assert.True(Key(world, shown % 2 == 0 ? "Right" : "Enter"));
+            Assert.True(Shown(world.Scene, panel));
+            shown++;
+        }
+
+        Assert.True(Shown(world.Scene, select));
+        Assert.Same(Named(select), world.Focus.Current);
+    }
 }

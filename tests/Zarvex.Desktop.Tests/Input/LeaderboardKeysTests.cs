@@ -18,11 +18,14 @@ public sealed class LeaderboardKeysTests : IDisposable
     [Fact]
     public void EscAndEnterCloseTheBoardAndOnTheNameEntryEnterConfirmsAndEscCancelsWithoutLeavingTheResults()
     {
-        // One record of a millisecond: any run beats it.
+        // 21 records of a few milliseconds, two pages: any run beats them.
         var seed = Database();
         seed.CheckDependenciesAsync().Wait();
         seed.SignInAnonymouslyAsync().Wait();
-        seed.SetValueAsync("users/Old-SomeoneElse", 1, null).Wait();
+        for (var i = 1; i <= 21; i++)
+        {
+            seed.SetValueAsync($"users/Old{i}-SomeoneElse{i}", i, null).Wait();
+        }
         var world = GameWorld.Create(new GameWorldOptions
         {
             DataFolder = _folder,
@@ -39,7 +42,7 @@ public sealed class LeaderboardKeysTests : IDisposable
         Assert.True(ShortcutPresser.Press(world, "B"));
         Assert.True(world.IsLeaderboardOpen);
         ShortcutPresser.Press(world, "Right");
-        Assert.Equal("2 / 5", UiQueries.FindText(scene, "LeaderBoardPageText").Value);
+        Assert.Equal("2 / 2", UiQueries.FindText(scene, "LeaderBoardPageText").Value);
         ShortcutPresser.Press(world, "Enter");
         Assert.False(world.IsLeaderboardOpen);
         Assert.True(Shown(scene, "HomePanel"));

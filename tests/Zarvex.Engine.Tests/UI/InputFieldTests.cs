@@ -55,4 +55,24 @@ public sealed class InputFieldTests
 
         Assert.False(_field.IsFocused);
     }
+
+    // 0 s focused · on until 0.53 s · off until 1.06 s · a key at 1.2 s shows it at once, off again at 1.73 s.
+    [Fact]
+    public void The_caret_blinks_while_the_field_is_focused_and_each_change_shows_it_at_once()
+    {
+        Assert.True(_field.IsCaretShown);
+        _test.StepSeconds(0.4);
+        Assert.True(_field.IsCaretShown);
+        _test.StepSeconds(0.3);
+        Assert.False(_field.IsCaretShown);
+        _test.StepSeconds(0.5);
+        _field.Append('A');
+        Assert.True(_field.IsCaretShown);
+        _test.StepSeconds(0.6);
+        Assert.False(_field.IsCaretShown);
+
+        _field.Submit();
+        _test.StepSeconds(0.6);
+        Assert.False(_field.IsCaretShown);
+    }
 }

@@ -237,4 +237,55 @@ public sealed class ScreenshotControllerTests : IDisposable
         Assert.Equal("The screen could not be captured", Shot(game)._notice.Title);
         Assert.True(UiQueries.TryPressButton(game.Scene, "RestartButton"));
     }
+
+    [Fact]
+    public void The_captured_frame_is_drawn_without_the_focus_ring_or_key_tags_and_they_come_back_with_the_share_panel()
+    {
+        using var game = NewGame();
+        ReachResults(game);
+        game.Capture.OnScreen = () => game.World.Focus.ShowsCues ? "ring and tags" : "the screen alone";
+        Assert.True(game.World.Focus.ShowsCues);
+
+        TakeShot(game);
+
+        Assert.Equal(["the screen alone"], game.Capture.Seen);
+        Assert.True(game.World.Focus.ShowsCues);
+        Assert.True(game.Shown("SharePanel"));
+    }
+
+    // The window sizes the layout is checked at; then each way off the results.
+    [Theory]
+    [InlineData(1024, 576, "GameOverHomeButton")]
+    [InlineData(1280, 720, "RestartButton")]
+    [InlineData(1920, 1080, "UpgradeButton")]
+    public void The_saved_notice_covers_no_button_of_the_results_and_goes_when_they_are_left(int width, int height, string wayOut)
+    {
+        using var game = NewGame();
+        // A first start: the privacy prompt on top is answered first, so the results' buttons can be reached.
+        game.StepSeconds(5.05);
+        game.Press("PrivacyPolicyAcceptButton");
+        ReachResults(game, likes: 7);
+        game.World.Canvas.SetScreenSize(new Vector2(width, height));
+        TakeShot(game);
+        ShareAndWait(game);
+        Assert.True(Shot(game)._notice.IsShown);
+
+        var notice = Screen(game, game.Scene.FindObject("ShareNoticePanel")!);
+        var covered = game.Scene.ActiveComponents<Button>()
+            .Where(button => UiFocus.IsReachable(button) && Overlap(notice, Screen(game, button.GameObject)))
+            .Select(button => button.GameObject.Name)
+            .ToList();
+        Assert.Empty(covered);
+        Assert.True(UiFocus.IsReachable(game.Scene.FindObject(wayOut)!.GetComponent<Button>()!));
+
+        game.Press(wayOut);
+        game.StepFrames(1);
+
+        Assert.False(Shot(game)._notice.IsShown);
+        Assert.False(game.Shown("ShareNoticePanel"));
+    }
+
+    private static CanvasRect Screen(GameHarness game, Zarvex.Engine.Core.GameObject element) => game.World.Canvas.ToScreen(UiRect.RectOf(element));
+
+    private static bool Overlap(CanvasRect a, CanvasRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 }

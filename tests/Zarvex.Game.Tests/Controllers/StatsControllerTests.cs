@@ -54,7 +54,6 @@ public sealed class StatsControllerTests : IDisposable
 
     [Theory]
     [InlineData(100, StatsEnum.Speed, true, 0)]
-    [InlineData(99, StatsEnum.Speed, false, 99)]
     [InlineData(250, StatsEnum.Rotation, true, 150)]
     [InlineData(100, StatsEnum.Lifes, true, 0)]
     public void A_level_costs_100_likes_and_is_not_sold_for_less(int likes, StatsEnum stat, bool bought, int left)
@@ -88,6 +87,33 @@ public sealed class StatsControllerTests : IDisposable
         using var reopened = new GameHarness(_folder);
         Assert.Equal(left, reopened.Data.CurrencyLikes);
         Assert.Equal(before + (bought ? 1 : 0), Level(reopened, CharactersEnum.Brisko, stat));
+    }
+
+    // 1 like short with videos left: the video is what works; 60 short with none left: only Close does.
+    [Theory]
+    [InlineData(99, 6, "en", "UpgradeVideoButton", "Likes missing: 1")]
+    [InlineData(40, 0, "ru", "UpgradeCloseButton", "Не хватает лайков: 60")]
+    [InlineData(100, 6, "en", "UpgradeLikesButton", "")]
+    public void A_level_the_likes_do_not_cover_looks_unavailable_says_what_is_missing_and_the_focus_starts_on_what_works(int likes, int videos, string language, string focused, string missing)
+    {
+        Store(likes);
+        StoreVideos(videos, videos == 6 ? 0 : GameHarness.Epoch.ToUnixTimeMilliseconds());
+        using var game = new GameHarness(_folder, language: language);
+        game.StepSeconds(5.05);
+        // A first start: the privacy prompt on top holds the focus until it is answered.
+        game.Press("PrivacyPolicyAcceptButton");
+        game.OpenCharacterCard();
+
+        game.Press("SpeedAddButton");
+
+        var buy = game.Scene.FindObject("UpgradeLikesButton")!.GetComponent<Zarvex.Engine.UI.Button>()!;
+        Assert.Equal(likes >= 100, buy.IsPressable);
+        Assert.Equal((missing.Length > 0, missing), (game.Shown("UpgradeLikesMissingText"), missing.Length > 0 ? game.TextOf("UpgradeLikesMissingText") : ""));
+        Assert.Equal(focused, game.World.Focus.Current?.GameObject.Name);
+        Assert.True(game.World.Focus.Submit());
+        Assert.Equal(likes, game.Data.CurrencyLikes + (likes >= 100 ? 100 : 0));
+        Assert.Equal(focused == "UpgradeVideoButton", game.AdNetwork.Calls.Contains("ShowRewardedVideo"));
+        Assert.Equal(focused == "UpgradeVideoButton", game.Shown("UpgradePanel"));
     }
 
     [Theory]

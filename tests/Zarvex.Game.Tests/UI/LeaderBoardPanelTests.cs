@@ -132,15 +132,38 @@ public sealed class LeaderBoardPanelTests
         using var game = new GameHarness(leaderboard: new FakeRealtimeDatabase(records));
         game.StepFrames(3);
         game.OpenBoard();
-        Assert.Equal(("1 / 5", true, false), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordPanel20"), game.Shown("RecordPanel21")));
+        Assert.Equal(("1 / 3", true, false), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordPanel20"), game.Shown("RecordPanel21")));
 
         game.Press("NextPageButton");
         game.Press("NextPageButton");
-        Assert.Equal(("3 / 5", true, false), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordName45"), game.Shown("RecordName20")));
+        Assert.Equal(("3 / 3", true, false), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordName45"), game.Shown("RecordName20")));
 
         game.Press("LeaderBoardCloseButton");
         game.OpenBoard();
-        Assert.Equal(("1 / 5", true), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordPanel1")));
+        Assert.Equal(("1 / 3", true), (game.TextOf("LeaderBoardPageText"), game.Shown("RecordPanel1")));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(20, 1)]
+    [InlineData(21, 2)]
+    [InlineData(100, 5)]
+    [InlineData(130, 5)]
+    public void The_pages_are_counted_from_the_records_on_the_board_and_Next_stops_on_the_last(int records, int pages)
+    {
+        var board = Enumerable.Range(1, records).Select(p => ($"P{p}-User{p}", 200_000L - p)).ToArray();
+        using var game = new GameHarness(leaderboard: new FakeRealtimeDatabase(board));
+        game.StepFrames(3);
+
+        game.OpenBoard();
+        Assert.Equal($"1 / {pages}", game.TextOf("LeaderBoardPageText"));
+        for (var i = 0; i < pages; i++)
+        {
+            game.Press("NextPageButton");
+        }
+
+        var last = Math.Min(records, 100);
+        Assert.Equal(($"{pages} / {pages}", true), (game.TextOf("LeaderBoardPageText"), game.Shown($"RecordName{last}")));
     }
 
     [Theory]

@@ -32,7 +32,7 @@ internal static class CharacterCard
         var task = Label(scene, locked.Transform, "CharacterTaskText", Center, new Vector2(0, -20), new Vector2(600, 60), 26);
 
         var select = CardButton(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -250), new Vector2(300, 80), Primary, "card_select", IconName.Play, KeyName.Enter);
-        return new CharacterCardParts(card, group, name, previous, next, scores, time, likes, kills, games, locked, lockedImage, task, select);
+        return new CharacterCardParts(card, group, name, previous, next, StandbyEnter(next), scores, time, likes, kills, games, locked, lockedImage, task, select);
     }
 
     /// <summary>The way back home (Esc), made with the other screens' buttons.</summary>

@@ -1,4 +1,5 @@
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
 
 namespace Zarvex.Game.SceneData.Building;
@@ -10,6 +11,7 @@ internal sealed record CharacterCardParts(
     Text Name,
     Button Previous,
     Button Next,
+    KeyboardShortcut NextAsMain,
     GameObject Scores,
     Text Time,
     Text Likes,

@@ -48,6 +48,8 @@ internal static class LeaderboardSceneData
     {
         var root = Dimmer(scene, canvas, "LeaderBoardPanel", Backdrop);
         var pages = root.AddComponent<RecordPages>();
+        pages._board = board;
+        pages._rowsPerPage = RowsPerColumn * ColumnsPerPage;
         // Lifted a little, clear of the banner along the bottom of the screen.
         var card = CardPanel(scene, root.Transform, "LeaderBoardCard", new Vector2(860f, 600f), new Vector2(0f, 40f));
         Phrase(scene, card.Transform, "LeaderBoardTitle", "ui_leaderboard", Top, new Vector2(0f, -12f), new Vector2(600f, 50f), 42).Color = Gold;

@@ -1,4 +1,5 @@
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
 
 namespace Zarvex.Game.SceneData.Building;
@@ -9,6 +10,7 @@ internal sealed record MapCardParts(
     Text Name,
     Button Previous,
     Button Next,
+    KeyboardShortcut NextAsMain,
     GameObject StarsRow,
     IReadOnlyList<GameObject> LitStars,
     Text TimeScore,

@@ -83,6 +83,7 @@ internal static class SceneWiring
         roster._lockedImage = character.LockedImage;
         roster._taskText = character.Task;
         roster._selectButton = character.Select.GameObject;
+        roster._nextAsMain = character.NextAsMain;
 
         var maps = parts.Maps.Maps;
         var map = parts.MapCard;
@@ -97,6 +98,7 @@ internal static class SceneWiring
         maps._lockedImage = map.LockedImage;
         maps._taskText = map.Task;
         maps._selectButton = map.Select.GameObject;
+        maps._nextAsMain = map.NextAsMain;
     }
 
     /// <summary>The tasks, the upgrade panel and the task hint.</summary>
@@ -223,6 +225,8 @@ internal static class SceneWiring
         shot._amplitudeManager = parts.Services.Analytics;
         shot._localizationManager = parts.Localization;
         shot._canvas = parts.Canvas.Canvas;
+        shot._focus = parts.Canvas.Focus;
+        shot._notice._screen = parts.Screens.GameOver.Inner.GameObject;
         shot._coveredScreens.Add(parts.Screens.GameOver.Group);
         parts.Screens.GameOver.Panel._shotController = shot;
     }

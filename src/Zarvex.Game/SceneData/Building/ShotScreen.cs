@@ -11,8 +11,9 @@ namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>
 /// The result card shown only while the screen is captured, the share panel with the preview,
-/// and the popup that says where the picture went, above the banner's place. Made after every other screen, so they are
-/// drawn over them all.
+/// and the popup that says where the picture went, along the top of the screen, above the
+/// results' card and clear of its buttons. Made after every other screen, so they are drawn over
+/// them all.
 /// </summary>
 internal static class ShotScreen
 {
@@ -73,12 +74,12 @@ internal static class ShotScreen
     private static ShareNotice BuildNotice(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ShareNotice", canvas);
-        var panel = Box(scene, holder.Transform, "ShareNoticePanel", Bottom, new Vector2(0f, 104f), new Vector2(900f, 100f), Shade).GameObject;
+        var panel = Box(scene, holder.Transform, "ShareNoticePanel", Top, new Vector2(0f, -6f), new Vector2(900f, 94f), Shade).GameObject;
         var notice = holder.AddComponent<ShareNotice>();
         notice._panel = panel;
-        notice._titleText = Label(scene, panel.Transform, "ShareNoticeTitle", Top, new Vector2(0f, -8f), new Vector2(870f, 40f), 30);
+        notice._titleText = Label(scene, panel.Transform, "ShareNoticeTitle", Top, new Vector2(0f, -6f), new Vector2(870f, 40f), 30);
         notice._titleText.Color = Gold;
-        notice._messageText = Label(scene, panel.Transform, "ShareNoticeText", Bottom, new Vector2(0f, 10f), new Vector2(870f, 40f), 24);
+        notice._messageText = Label(scene, panel.Transform, "ShareNoticeText", Bottom, new Vector2(0f, 8f), new Vector2(870f, 38f), 24);
         return notice;
     }
 }

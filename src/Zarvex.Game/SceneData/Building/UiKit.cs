@@ -161,6 +161,15 @@ internal static class UiKit
     /// A centred card button in dark ink: its icon (named "Icon") fills more of it than a
     /// <see cref="Button"/>'s, for the arrows and the choose buttons of the character and map cards.
     /// </summary>
+    /// <summary>An Enter shortcut on the button, off until its screen switches it on: a stand-in main button while the screen's own is hidden.</summary>
+    public static KeyboardShortcut StandbyEnter(Button button)
+    {
+        var enter = button.GameObject.AddComponent<KeyboardShortcut>();
+        enter.Key = KeyName.Enter;
+        enter.Enabled = false;
+        return enter;
+    }
+
     public static Button CardButton(Scene scene, Transform parent, string name, Vector2 position, Vector2 size, Rgba color, string? captionKey = null, string? sprite = null, string? shortcut = null)
     {
         var element = Plate(scene, parent, name, Center, position, size, color);

@@ -68,7 +68,7 @@ internal static class UpgradePanel
     private static void BuildConfirmation(Scene scene, Transform panel, StatsController stats)
     {
         var root = Dimmer(scene, panel, "UpgradePanel", Backdrop);
-        var card = CardPanel(scene, root.Transform, "UpgradeCard", new Vector2(560, 440));
+        var card = CardPanel(scene, root.Transform, "UpgradeCard", new Vector2(560, 480));
         stats._upgradeTitle = Label(scene, card.Transform, "UpgradeTitleText", Top, new Vector2(0, -20), new Vector2(500, 56), 46);
         stats._upgradeTitle.Color = Gold;
         stats._likesCount = Label(scene, card.Transform, "UpgradeLikesCountText", Top, new Vector2(0, -80), new Vector2(500, 36), 24);
@@ -79,10 +79,15 @@ internal static class UpgradePanel
         stats._upgradeCostText = Label(scene, likes.Transform, "UpgradeCostText", Center, new Vector2(30, 0), new Vector2(120, 60), 38, TextAnchor.MiddleLeft);
         stats._upgradeCostText.Color = DarkText;
         likes.Click += stats.BuyUpgradeOnClick;
+        stats._likesButton = likes;
+        stats._likesMissingText = Label(scene, card.Transform, "UpgradeLikesMissingText", Center, new Vector2(0, 106), new Vector2(500, 28), 20);
+        stats._likesMissingText.Color = Danger;
 
         var video = Place(scene, card.Transform, "UpgradeAdsPanel", Center, new Vector2(0, -52), new Vector2(500, 110));
-        Button(scene, video.Transform, "UpgradeVideoButton", Top, Vector2.Zero, new Vector2(300, 76), Secondary, "upgrade_watch", IconName.Play, VideoKey)
-            .Click += stats.BuyUpgradeOnAd;
+        var watch = Button(scene, video.Transform, "UpgradeVideoButton", Top, Vector2.Zero, new Vector2(300, 76), Secondary, "upgrade_watch", IconName.Play, VideoKey);
+        watch.Click += stats.BuyUpgradeOnAd;
+        // The panel's main button while the likes fall short, so Enter and the focus start on a way that works.
+        stats._videoAsMain = StandbyEnter(watch);
         stats._adsLeftText = Label(scene, video.Transform, "UpgradeVideosLeftText", Bottom, new Vector2(0, 0), new Vector2(400, 30), 20);
         stats._adsLeftText.Color = Muted;
         stats._upgradeAdsPanel = video;

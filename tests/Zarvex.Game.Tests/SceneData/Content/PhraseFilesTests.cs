@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData;
@@ -59,5 +60,32 @@ public sealed class PhraseFilesTests
         Assert.Equal(
             book.KeysOf(PhraseLocalization.English).Order(StringComparer.Ordinal),
             book.KeysOf(PhraseLocalization.Russian).Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>Formal address: the pronoun "вы" in any form, or a sentence opened by a plural imperative ("Введите").</summary>
+    private static readonly Regex FormalAddress = new(@"(?i)\b(вы|вас|вам|вами|ваш\w*)\b|(^|[.!?;:]\s*)\w+(ите|йте)\b");
+
+    [Fact]
+    public void The_Russian_phrases_speak_to_the_player_informally_on_every_screen()
+    {
+        var book = PhraseFiles.LoadEmbedded();
+
+        var formal = book.KeysOf(PhraseLocalization.Russian)
+            .Select(key => (Key: key, Text: book.TryGet(PhraseLocalization.Russian, key, out var text) ? text : ""))
+            .Where(phrase => FormalAddress.IsMatch(phrase.Text))
+            .Select(phrase => $"{phrase.Key}: {phrase.Text}")
+            .ToList();
+        Assert.Empty(formal);
+    }
+
+    [Theory]
+    [InlineData("ui_kills")]
+    [InlineData("card_bestKills")]
+    public void The_Russian_counts_of_enemies_knocked_down_say_so_rather_than_wins(string key)
+    {
+        Assert.True(PhraseFiles.LoadEmbedded().TryGet(PhraseLocalization.Russian, key, out var text));
+
+        Assert.DoesNotContain("побед", text, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("сбит", text, StringComparison.OrdinalIgnoreCase);
     }
 }
