@@ -26,6 +26,8 @@ public sealed class FirebaseManager : Component
     /// <summary>The replay of the run that just ended, sent with its record so a server can check it.</summary>
     internal Func<Replay?> _lastReplay = () => null;
 
+    private bool _toldOfRecordsOutsideRules;
+
     /// <summary>Raised each time the top records have been read, with what the read returned.</summary>
     public event Action<DatabaseSnapshot>? leaderBoardDataLoadedAction;
 
@@ -99,7 +101,25 @@ public sealed class FirebaseManager : Component
             return;
         }
 
-        leaderBoardDataLoadedAction?.Invoke(read.Result);
+        leaderBoardDataLoadedAction?.Invoke(WithinRecordRules(read.Result));
+    }
+
+    /// <summary>The records whose time any run could have; the others are left off, said once a launch.</summary>
+    private DatabaseSnapshot WithinRecordRules(DatabaseSnapshot snapshot)
+    {
+        if (snapshot.Children.All(child => RecordTimeRules.IsAllowed(child.Value)))
+        {
+            return snapshot;
+        }
+
+        var outside = snapshot.Children.Where(child => !RecordTimeRules.IsAllowed(child.Value)).ToList();
+        if (!_toldOfRecordsOutsideRules)
+        {
+            _toldOfRecordsOutsideRules = true;
+            Scene.Log.Error($"The leaderboard holds {outside.Count} record(s) whose time is not from 1 ms to a day; they are left off the board (first: \"{outside[0].Key}\" = {outside[0].Value}).");
+        }
+
+        return new DatabaseSnapshot(snapshot.Key, snapshot.Children.Where(child => RecordTimeRules.IsAllowed(child.Value)).ToList());
     }
 
     private void OnRecordWritten(Task write)

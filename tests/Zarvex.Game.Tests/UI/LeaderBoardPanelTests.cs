@@ -249,4 +249,21 @@ public sealed class LeaderBoardPanelTests
         Assert.Equal((true, false), (game.Shown("RecordWatchButton1"), game.Shown("RecordWatchButton2")));
         Assert.Equal("Bob", game.Row(2).Name);
     }
+
+    // A board is read from wherever the game is pointed: a time no run can have must not throw at every showing.
+    [Theory]
+    [InlineData(100_000_000_000_000_000L)]
+    [InlineData(0L)]
+    [InlineData(-5L)]
+    public void A_board_record_outside_the_record_rules_is_left_off_with_one_line(long value)
+    {
+        using var game = new GameHarness(leaderboard: new FakeRealtimeDatabase(("Odd-UserO", value), ("Ann-UserA", 500_000), ("Bob-UserB", 400_000)));
+        game.StepFrames(3);
+
+        game.OpenBoard();
+        game.ReadBoardAgain();
+
+        Assert.Equal(("Ann", "Bob", ""), (game.Row(1).Name, game.Row(2).Name, game.Row(3).Name));
+        Assert.Single(game.Log.Lines, l => l.Message.Contains("Odd-UserO"));
+    }
 }
