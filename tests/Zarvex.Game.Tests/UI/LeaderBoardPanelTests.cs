@@ -14,8 +14,8 @@ public sealed class LeaderBoardPanelTests
     [InlineData(83.456, 83456, "00:01:23.45")]
     [InlineData(0.999, 999, "00:00:00.99")]
     [InlineData(3723.5, 3723500, "01:02:03.50")]
-    // Past a day the hours start again from 00: days are not shown.
-    [InlineData(90061.0, 90061000, "01:01:01.00")]
+    // The longest time a board holds is a day; a record past it is left off (see below).
+    [InlineData(86399.99, 86399990, "23:59:59.99")]
     public void A_record_is_written_in_whole_milliseconds_and_shown_with_the_hundredths_cut(double seconds, long written, string shown)
     {
         var database = new FakeRealtimeDatabase(("Bob-OtherUser", 1));
