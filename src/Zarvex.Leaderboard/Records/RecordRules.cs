@@ -14,7 +14,7 @@ public static class RecordRules
 {
     public const int MaxNameLength = DatabaseKeyRules.MaxNameLength;
 
-    public const long MaxValue = 24L * 60 * 60 * 1000;
+    public const long MaxValue = RecordTimeRules.MaxMilliseconds;
 
     public const string ReservedCharacters = DatabaseKeyRules.ReservedCharacters;
 
@@ -29,5 +29,5 @@ public static class RecordRules
     public static bool IsAllowedKey(string key) =>
         key.Length is > 0 and <= MaxNameLength + 1 + Security.TokenSigner.UserIdLength && !key.Any(DatabaseKeyRules.IsForbidden);
 
-    public static bool IsAllowedValue(long value) => value is > 0 and <= MaxValue;
+    public static bool IsAllowedValue(long value) => RecordTimeRules.IsAllowed(value);
 }
