@@ -29,7 +29,7 @@ public sealed class FontSetTests
         foreach (var size in new[] { 24, 48, 96 })
         {
             var ours = fonts.For(size);
-            var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(Enumerable.Range(0x400, 0x45F - 0x400 + 1)).Concat([0x2116, 0x2014, 0x2026, 0xD7]).ToArray();
+            var codepoints = FontSet.Codepoints();
             var raylibs = Raylib.LoadFontEx(rasterized.Path!, size, codepoints, codepoints.Length);
             try
             {
