@@ -15,7 +15,9 @@ internal static class MapCard
     public static MapCardParts Build(Scene scene, GameObject panel)
     {
         var card = Place(scene, panel.Transform, "MapCard", Center, Vector2.Zero, new Vector2(1280, 720));
-        var picture = Box(scene, card.Transform, "MapBlurImage", Center, new Vector2(0, 190), new Vector2(620, 230), new Rgba(255, 255, 255, 34));
+        // Clear: it takes the map's picture by name, and the painter has no pictures of the maps, so
+        // a tinted box would only show as an empty frame behind the header and the stars' band.
+        var picture = Box(scene, card.Transform, "MapBlurImage", Center, new Vector2(0, 190), new Vector2(620, 230), new Rgba(255, 255, 255, 0));
         CardHeader.Build(scene, card.Transform);
         Phrase(scene, card.Transform, "ChooseMapTitle", "card_chooseMap", Center, new Vector2(0, 320), new Vector2(600, 50), 30).Color = Gold;
         var name = Label(scene, card.Transform, "MapNameText", Center, new Vector2(0, 250), new Vector2(640, 80), 60);

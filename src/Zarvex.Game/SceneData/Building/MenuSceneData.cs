@@ -40,14 +40,14 @@ internal static class MenuSceneData
     public static LanguageParts BuildHome(Scene scene, Transform ui, UIController flow)
     {
         var home = Panel(scene, ui, "HomePanel");
-        var title = Label(scene, home.Transform, "HomeTitle", Top, new Vector2(0f, -70f), new Vector2(900f, 150f), 128);
+        var title = Label(scene, home.Transform, "HomeTitle", Top, new Vector2(0f, -92f), new Vector2(900f, 150f), 128);
         title.Value = "ZARVEX";
         title.Color = Primary;
-        Phrase(scene, home.Transform, "HomeTagline", "ui_tagline", Top, new Vector2(0f, -205f), new Vector2(900f, 50f), 32).Color = LightText;
+        Phrase(scene, home.Transform, "HomeTagline", "ui_tagline", Top, new Vector2(0f, -230f), new Vector2(900f, 50f), 32).Color = LightText;
         Button(scene, home.Transform, "PlayButton", Bottom, new Vector2(0f, 90f), new Vector2(340f, 96f), Primary, "ui_play", IconName.Play, KeyName.Enter)
             .Click += flow.OpenChooseCharacterPanel;
 
-        var help = Button(scene, home.Transform, "ControlsHelpButton", TopRight, new Vector2(-352f, -28f), new Vector2(68f, 68f), Neutral, null, null, KeyName.F1);
+        var help = Button(scene, home.Transform, "ControlsHelpButton", TopRight, new Vector2(-356f, -28f), new Vector2(68f, 68f), Neutral, null, null, KeyName.F1);
         Label(scene, help.Transform, "ControlsHelpButtonMark", Center, Vector2.Zero, new Vector2(56f, 56f), 40).Value = "?";
         help.Click += flow.ShowControlsPanel;
         Button(scene, home.Transform, "SettingsButton", TopRight, new Vector2(-140f, -28f), new Vector2(200f, 68f), Neutral, "ui_settings", null)

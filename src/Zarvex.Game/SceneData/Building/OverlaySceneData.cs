@@ -28,10 +28,10 @@ internal static class OverlaySceneData
         Phrase(scene, card.Transform, "ContinueGameTitle", "ui_continue_title", Top, new Vector2(0f, -100f), new Vector2(540f, 60f), 50).Color = Gold;
         Phrase(scene, card.Transform, "ContinueGameText", "ui_continue_text", Center, new Vector2(0f, -14f), new Vector2(540f, 70f), 26);
         // Declining comes first, so the video button, made after it, wins Enter while it has it.
-        var decline = Button(scene, card.Transform, "NoThanksButton", Bottom, new Vector2(-150f, 30f), new Vector2(240f, 76f), Neutral, "ui_no_thanks", null, KeyName.Escape);
+        var decline = Button(scene, card.Transform, "NoThanksButton", Bottom, new Vector2(-160f, 30f), new Vector2(220f, 76f), Neutral, "ui_no_thanks", null, KeyName.Escape);
         decline.Click += flow.GameOverOnClick;
         flow._declineButtonEnter = Shortcut(decline, KeyName.Enter, enabled: false);
-        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(130f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", IconName.Play);
+        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(140f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", IconName.Play);
         watch.Click += flow.ContinueGameOnClick;
         flow._continueButtonEnter = Shortcut(watch, KeyName.Enter, enabled: true);
         flow._continuePanelAnimator = ParameterAnimator(root, (UIController.IsShowPanel, AnimatorParameterKind.Bool));
@@ -58,9 +58,9 @@ internal static class OverlaySceneData
         var root = Panel(scene, ui, "TaskHintPanel");
         var panel = root.AddComponent<TaskHintPanel>();
         var inner = Dimmer(scene, root.Transform, "TaskHintInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(640f, 360f));
+        var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(1000f, 360f), AboveBanner);
         Phrase(scene, card.Transform, "TaskHintTitle", "ui_task", Top, new Vector2(0f, -24f), new Vector2(580f, 60f), 46).Color = Gold;
-        panel._taskHintText = Label(scene, card.Transform, "TaskHintText", Center, new Vector2(0f, 10f), new Vector2(580f, 130f), 30);
+        panel._taskHintText = Label(scene, card.Transform, "TaskHintText", Center, new Vector2(0f, 10f), new Vector2(940f, 130f), 30);
         Button(scene, card.Transform, "TaskHintCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.H)
             .Click += () => flow.ToggleTaskHintPanel(false);
         inner.SetActive(false);
@@ -80,30 +80,30 @@ internal static class OverlaySceneData
         var root = Panel(scene, ui, "PausePanel");
         var pause = root.AddComponent<PausePanelScript>();
         var inner = Dimmer(scene, root.Transform, "PauseInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "PauseCard", new Vector2(600f, 660f));
-        pause._titleText = Phrase(scene, card.Transform, "PauseTitle", "ui_pause", Top, new Vector2(0f, -18f), new Vector2(500f, 64f), 54);
+        var card = CardPanel(scene, inner.Transform, "PauseCard", new Vector2(600f, 620f), AboveBanner);
+        pause._titleText = Phrase(scene, card.Transform, "PauseTitle", "ui_pause", Top, new Vector2(0f, -14f), new Vector2(500f, 60f), 54);
         pause._titleText.Color = Gold;
 
-        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 200f));
+        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 192f));
         music.Button.Click += pause.ToggleMusic;
         (pause._backMusicImage, pause._musicOnImage, pause._musicOffImage) = (music.Back, music.On, music.Off);
-        (pause._musicSlider, pause._musicVolumeFill, pause._musicVolumeText) = VolumeSlider(scene, card.Transform, "MusicVolume", new Vector2(0f, 138f));
-        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 62f));
+        (pause._musicSlider, pause._musicVolumeFill, pause._musicVolumeText) = VolumeSlider(scene, card.Transform, "MusicVolume", new Vector2(0f, 127f));
+        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 60f));
         sfx.Button.Click += pause.ToggleSound;
         (pause._backSoundImage, pause._soundOnImage, pause._soundOffImage) = (sfx.Back, sfx.On, sfx.Off);
-        (pause._soundSlider, pause._soundVolumeFill, pause._soundVolumeText) = VolumeSlider(scene, card.Transform, "SoundVolume", new Vector2(0f, 0f));
-        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -76f));
+        (pause._soundSlider, pause._soundVolumeFill, pause._soundVolumeText) = VolumeSlider(scene, card.Transform, "SoundVolume", new Vector2(0f, -5f));
+        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -72f));
         vibrate.Button.Click += pause.ToggleVibration;
         (pause._backVibrationImage, pause._vibrationOnImage, pause._vibrationOffImage) = (vibrate.Back, vibrate.On, vibrate.Off);
-        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -158f), new Vector2(440f, 64f), Secondary, "ui_controls", null, KeyName.F1)
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -154f), new Vector2(440f, 64f), Secondary, "ui_controls", null, KeyName.F1)
             .Click += flow.ShowControlsPanel;
 
-        var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 80f));
+        var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 20f), new Vector2(560f, 80f));
         Button(scene, run.Transform, "PauseHomeButton", Left, new Vector2(20f, 0f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)
             .Click += flow.OpenHomePanelFromPause;
         Button(scene, run.Transform, "ResumeButton", Right, new Vector2(-20f, 0f), new Vector2(240f, 80f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.P)
             .Click += () => flow.TogglePausePanel(false);
-        var close = Button(scene, card.Transform, "SettingsCloseButton", Bottom, new Vector2(0f, 24f), new Vector2(240f, 80f), Primary, "ui_close", null, KeyName.Escape);
+        var close = Button(scene, card.Transform, "SettingsCloseButton", Bottom, new Vector2(0f, 20f), new Vector2(240f, 80f), Primary, "ui_close", null, KeyName.Escape);
         close.Click += flow.CloseSettingsPanel;
 
         pause._runButtons = run;

@@ -73,7 +73,7 @@ internal static class ShotScreen
     private static ShareNotice BuildNotice(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ShareNotice", canvas);
-        var panel = Box(scene, holder.Transform, "ShareNoticePanel", Bottom, new Vector2(0f, 104f), new Vector2(900f, 100f), Shade).GameObject;
+        var panel = Box(scene, holder.Transform, "ShareNoticePanel", Top, new Vector2(0f, -8f), new Vector2(900f, 100f), Shade).GameObject;
         var notice = holder.AddComponent<ShareNotice>();
         notice._panel = panel;
         notice._titleText = Label(scene, panel.Transform, "ShareNoticeTitle", Top, new Vector2(0f, -8f), new Vector2(870f, 40f), 30);

@@ -74,13 +74,13 @@ internal static class UpgradePanel
         stats._likesCount = Label(scene, card.Transform, "UpgradeLikesCountText", Top, new Vector2(0, -80), new Vector2(500, 36), 24);
         stats._likesCount.Color = Muted;
 
-        var likes = Button(scene, card.Transform, "UpgradeLikesButton", Center, new Vector2(0, 50), new Vector2(300, 76), Primary, null, null, KeyName.Enter);
+        var likes = Button(scene, card.Transform, "UpgradeLikesButton", Center, new Vector2(0, 62), new Vector2(300, 76), Primary, null, null, KeyName.Enter);
         Icon(scene, likes.Transform, "UpgradeLikesButtonIcon", IconName.Like, Center, new Vector2(-50, 0), 42, DarkText);
         stats._upgradeCostText = Label(scene, likes.Transform, "UpgradeCostText", Center, new Vector2(30, 0), new Vector2(120, 60), 38, TextAnchor.MiddleLeft);
         stats._upgradeCostText.Color = DarkText;
         likes.Click += stats.BuyUpgradeOnClick;
 
-        var video = Place(scene, card.Transform, "UpgradeAdsPanel", Center, new Vector2(0, -52), new Vector2(500, 110));
+        var video = Place(scene, card.Transform, "UpgradeAdsPanel", Center, new Vector2(0, -58), new Vector2(500, 110));
         Button(scene, video.Transform, "UpgradeVideoButton", Top, Vector2.Zero, new Vector2(300, 76), Secondary, "upgrade_watch", IconName.Play, VideoKey)
             .Click += stats.BuyUpgradeOnAd;
         stats._adsLeftText = Label(scene, video.Transform, "UpgradeVideosLeftText", Bottom, new Vector2(0, 0), new Vector2(400, 30), 20);
