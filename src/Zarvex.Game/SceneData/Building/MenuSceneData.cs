@@ -78,15 +78,30 @@ internal static class MenuSceneData
         return flag;
     }
 
-    /// <summary>A blue field under a white-edged red cross.</summary>
+    /// <summary>The stars and stripes: thirteen stripes, red at the top and the bottom, and a blue canton with rows of white stars.</summary>
     private static GameObject EnglishFlag(Scene scene, Transform button)
     {
-        var flag = Place(scene, button, "EnFlag", Center, Vector2.Zero, new Vector2(66f, 44f));
-        Box(scene, flag.Transform, "EnFlagField", Center, Vector2.Zero, new Vector2(66f, 44f), FlagBlue);
-        Box(scene, flag.Transform, "EnFlagWhiteAcross", Center, Vector2.Zero, new Vector2(66f, 14f), FlagWhite);
-        Box(scene, flag.Transform, "EnFlagWhiteDown", Center, Vector2.Zero, new Vector2(18f, 44f), FlagWhite);
-        Box(scene, flag.Transform, "EnFlagRedAcross", Center, Vector2.Zero, new Vector2(66f, 8f), FlagRed);
-        Box(scene, flag.Transform, "EnFlagRedDown", Center, Vector2.Zero, new Vector2(10f, 44f), FlagRed);
+        const float width = 66f;
+        const float height = 44f;
+        const int stripes = 13;
+        var flag = Place(scene, button, "EnFlag", Center, Vector2.Zero, new Vector2(width, height));
+        Box(scene, flag.Transform, "EnFlagField", Center, Vector2.Zero, new Vector2(width, height), FlagWhite);
+        var stripe = height / stripes;
+        for (var i = 0; i < stripes; i += 2)
+        {
+            Box(scene, flag.Transform, $"EnFlagStripe{(i / 2) + 1}", TopLeft, new Vector2(0f, -i * stripe), new Vector2(width, stripe), FlagRed);
+        }
+
+        var canton = Box(scene, flag.Transform, "EnFlagCanton", TopLeft, Vector2.Zero, new Vector2(width * 0.4f, stripe * 7f), FlagBlue).GameObject;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                var at = new Vector2(3f + (column * 5.6f) + (row % 2 * 2.8f), -3f - (row * 7.5f));
+                Box(scene, canton.Transform, $"EnFlagStar{(row * 4) + column + 1}", TopLeft, at, new Vector2(2.4f, 2.4f), FlagWhite);
+            }
+        }
+
         flag.SetActive(false);
         return flag;
     }
