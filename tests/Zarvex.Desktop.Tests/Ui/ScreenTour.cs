@@ -78,6 +78,11 @@ internal sealed class ScreenTour : IDisposable
         HitByEnemies(until: () => Shown("ContinueGamePanel"));
         StepSeconds(1);
         stop("continue offer");
+        // No video comes: the offer stays, and Enter goes over to declining.
+        Press("ContinueButton");
+        StepFrames(2);
+        Assert.True(Shown("ContinueGamePanel"), "the continue offer closed with no video watched");
+        stop("continue offer, no video to be had");
         Press("NoThanksButton");
         StepSeconds(1.1);
         StepUntil(() => Shown("NewRecordPanel"), "the new-record panel");

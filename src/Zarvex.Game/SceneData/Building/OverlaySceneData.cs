@@ -31,7 +31,8 @@ internal static class OverlaySceneData
         var decline = Button(scene, card.Transform, "NoThanksButton", Bottom, new Vector2(-160f, 30f), new Vector2(220f, 76f), Neutral, "ui_no_thanks", null, KeyName.Escape);
         decline.Click += flow.GameOverOnClick;
         flow._declineButtonEnter = Shortcut(decline, KeyName.Enter, enabled: false);
-        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(140f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", IconName.Play);
+        // V as for every other video, so the button keeps a key when Enter goes over to declining.
+        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(140f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", IconName.Play, UpgradePanel.VideoKey);
         watch.Click += flow.ContinueGameOnClick;
         flow._continueButtonEnter = Shortcut(watch, KeyName.Enter, enabled: true);
         flow._continuePanelAnimator = ParameterAnimator(root, (UIController.IsShowPanel, AnimatorParameterKind.Bool));
