@@ -22,7 +22,10 @@ internal sealed unsafe class LayoutInspector
     /// <summary>The smallest text a player should have to read in a 1280×720 window.</summary>
     public const float SmallestReadable = 14f;
 
-    /// <summary>Room between two buttons, in canvas units: the focus ring takes 9 of it.</summary>
+    /// <summary>How far the focus ring reaches out of its button, in canvas units.</summary>
+    public const float FocusRing = 9f;
+
+    /// <summary>Room between two buttons, in canvas units: the focus ring takes most of it.</summary>
     public const float ButtonGap = 12f;
 
     private readonly FontSet _fonts;
@@ -77,6 +80,10 @@ internal sealed unsafe class LayoutInspector
             {
                 faults.Add($"{button.Name} lies under the advertising strip");
             }
+            else if (Overlap(Around(rect, FocusRing * scale), banner) > 0.5f)
+            {
+                faults.Add($"{button.Name}'s focus ring runs under the advertising strip");
+            }
 
             for (var j = i + 1; j < buttons.Count; j++)
             {
@@ -93,6 +100,17 @@ internal sealed unsafe class LayoutInspector
                 {
                     faults.Add($"{button.Name} lies across {plate.Name}");
                 }
+            }
+
+            if (UiFocus.IsReachable(button) && Corners(rect).Any(corner => UiHitTest.ButtonAtScreenPoint(world.Scene, corner) != button))
+            {
+                faults.Add($"a click near a corner of {button.Name} does not press it");
+            }
+
+            if (UiFocus.IsReachable(button) && tags.All(t => t.Button != button)
+                && button.GameObject.Components.Any(c => c is KeyboardShortcut { Enabled: true }))
+            {
+                faults.Add($"{button.Name} is pressed by a key but shows no key tag");
             }
 
             foreach (var (owner, tag) in tags)
@@ -325,6 +343,16 @@ internal sealed unsafe class LayoutInspector
 
         return false;
     }
+
+    /// <summary>Points just inside each corner, where the pointer still means the button.</summary>
+    private static Vector2[] Corners(CanvasRect rect)
+    {
+        var inset = new Vector2(MathF.Min(3f, rect.Width / 4f), MathF.Min(3f, rect.Height / 4f));
+        return [rect.Min + inset, rect.Max - inset, new(rect.X + inset.X, rect.Max.Y - inset.Y), new(rect.Max.X - inset.X, rect.Y + inset.Y)];
+    }
+
+    private static CanvasRect Around(CanvasRect rect, float margin) =>
+        new(rect.X - margin, rect.Y - margin, rect.Width + (2f * margin), rect.Height + (2f * margin));
 
     private static float Overlap(CanvasRect a, CanvasRect b)
     {

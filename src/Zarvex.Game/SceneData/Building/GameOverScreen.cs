@@ -20,7 +20,9 @@ internal static class GameOverScreen
     private const int Stars = 5;
 
     /// <summary>Low on the screen, between the banner's strip and the notices at the top.</summary>
-    private static readonly Vector2 CardPosition = new(0f, -20f);
+    public static readonly Vector2 CardPosition = new(0f, -20f);
+
+    public static readonly Vector2 CardSize = new(660f, 536f);
 
     public static GameOverParts Build(Scene scene, Transform ui)
     {
@@ -28,7 +30,7 @@ internal static class GameOverScreen
         var panel = root.AddComponent<GameOverPanel>();
         var group = root.AddComponent<CanvasGroup>();
         var inner = Dimmer(scene, root.Transform, "GameOverInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "GameOverCard", new Vector2(660f, 536f), CardPosition);
+        var card = CardPanel(scene, inner.Transform, "GameOverCard", CardSize, CardPosition);
         // Narrower than the card: the face and the skip button stand either side of it.
         Phrase(scene, card.Transform, "GameOverTitle", "ui_game_over", Top, new Vector2(0f, -16f), new Vector2(360f, 60f), 56).Color = Gold;
         var levelName = Label(scene, card.Transform, "GameOverLevelName", Top, new Vector2(0f, -80f), new Vector2(600f, 32f), 28);

@@ -41,7 +41,7 @@ internal static class MapCard
         Phrase(scene, locked.Transform, "LockedTitle", "card_locked", Center, new Vector2(30, 35), new Vector2(400, 40), 30).Color = Gold;
         var lockedImage = Icon(scene, card.Transform, "MapLockedImage", IconName.Lock, Center, new Vector2(-250, -190), 64, Gold).GameObject;
         var task = Label(scene, locked.Transform, "MapTaskText", Center, new Vector2(0, -20), new Vector2(600, 60), 26);
-        var select = CardButton(scene, card.Transform, "SelectMapButton", new Vector2(0, -250), new Vector2(300, 80), Primary, "card_play", IconName.Play, KeyName.Enter);
+        var select = CardButton(scene, card.Transform, "SelectMapButton", new Vector2(0, -236), new Vector2(300, 80), Primary, "card_play", IconName.Play, KeyName.Enter);
         return new MapCardParts(picture, name, previous, next, row, litStars, timeScore, locked, lockedImage, task, select);
     }
 
