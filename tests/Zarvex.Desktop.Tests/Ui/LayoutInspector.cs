@@ -28,6 +28,9 @@ internal sealed unsafe class LayoutInspector
     /// <summary>Room between two buttons, in canvas units: the focus ring takes most of it.</summary>
     public const float ButtonGap = 12f;
 
+    /// <summary>Room between a button and a row or plate beside it, in canvas units; a list's rows sit closer.</summary>
+    public const float PlateGap = 4f;
+
     private readonly FontSet _fonts;
     private readonly TextFitter _fitter;
     private readonly Utf8Cache _utf8 = new();
@@ -88,7 +91,7 @@ internal sealed unsafe class LayoutInspector
             for (var j = i + 1; j < buttons.Count; j++)
             {
                 var (other, otherRect) = buttons[j];
-                if (!Related(button.GameObject, other.GameObject) && Gap(rect, otherRect) < ButtonGap * scale)
+                if (!Related(button.GameObject, other.GameObject) && Gap(rect, otherRect) < (ButtonGap * scale) - 0.01f)
                 {
                     faults.Add($"{button.Name} and {other.Name} {(Overlap(rect, otherRect) > 0f ? "overlap" : "touch")}");
                 }
@@ -96,9 +99,18 @@ internal sealed unsafe class LayoutInspector
 
             foreach (var (plate, plateRect) in Plates(world.Scene))
             {
-                if (!Related(button.GameObject, plate) && Overlap(rect, plateRect) > 0.5f && !Contains(plateRect, rect))
+                if (Related(button.GameObject, plate) || Contains(plateRect, rect))
+                {
+                    continue;
+                }
+
+                if (Overlap(rect, plateRect) > 0.5f)
                 {
                     faults.Add($"{button.Name} lies across {plate.Name}");
+                }
+                else if (Gap(rect, plateRect) < (PlateGap * scale) - 0.01f)
+                {
+                    faults.Add($"{button.Name} touches {plate.Name}");
                 }
             }
 

@@ -35,16 +35,16 @@ internal static class GameOverScreen
         Phrase(scene, card.Transform, "GameOverTitle", "ui_game_over", Top, new Vector2(0f, -16f), new Vector2(360f, 60f), 56).Color = Gold;
         var levelName = Label(scene, card.Transform, "GameOverLevelName", Top, new Vector2(0f, -80f), new Vector2(600f, 32f), 28);
         levelName.Color = Muted;
-        panel._timerText = ResultRow(scene, card.Transform, "Timer", "ui_time", null, new Vector2(0f, 72f));
-        panel._likesText = ResultRow(scene, card.Transform, "Likes", "ui_likes", IconName.Like, new Vector2(0f, 16f));
-        panel._killsText = ResultRow(scene, card.Transform, "Kills", "ui_kills", null, new Vector2(0f, -40f));
+        panel._timerText = ResultRow(scene, card.Transform, "Timer", "ui_time", null, new Vector2(0f, 80f));
+        panel._likesText = ResultRow(scene, card.Transform, "Likes", "ui_likes", IconName.Like, new Vector2(0f, 24f));
+        panel._killsText = ResultRow(scene, card.Transform, "Kills", "ui_kills", null, new Vector2(0f, -32f));
         panel._levelName = levelName;
         panel._innerPanel = inner;
 
         var home = Button(scene, card.Transform, "GameOverHomeButton", Bottom, new Vector2(-220f, 20f), new Vector2(170f, 80f), Neutral, "ui_home", IconName.Home, KeyName.Escape);
         var restart = Button(scene, card.Transform, "RestartButton", Bottom, new Vector2(0f, 20f), new Vector2(240f, 88f), Primary, "ui_restart", IconName.Restart, KeyName.Enter, KeyName.R);
         var upgrade = Button(scene, card.Transform, "UpgradeButton", Bottom, new Vector2(220f, 20f), new Vector2(170f, 80f), Secondary, "ui_upgrade", null, KeyName.U);
-        var watch = CardButton(scene, card.Transform, "WatchButton", new Vector2(-230f, -100f), new Vector2(150f, 56f), Secondary, "gameOver_watch");
+        var watch = CardButton(scene, card.Transform, "WatchButton", new Vector2(-230f, -104f), new Vector2(150f, 56f), Secondary, "gameOver_watch");
         inner.SetActive(false);
         return new GameOverParts(panel, inner.Transform, card.Transform, home, restart, upgrade, watch, group);
     }
@@ -54,7 +54,7 @@ internal static class GameOverScreen
         var panel = parts.Panel;
         var card = parts.Card;
         panel._faceImage = Icon(scene, card, "FaceImage", IconName.Face, Center, new Vector2(-256, 222), 80, Rgba.White);
-        var row = Place(scene, card, "GameOverStars", Center, new Vector2(0, 124), new Vector2(300, 40));
+        var row = Place(scene, card, "GameOverStars", Center, new Vector2(0, 130), new Vector2(300, 40));
         for (var i = 0; i < Stars; i++)
         {
             var star = Icon(scene, row.Transform, $"GameOverStar{i + 1}", IconName.Star, Center, new Vector2((i - 2) * 54, 0), 40, Dim).GameObject;
@@ -69,12 +69,12 @@ internal static class GameOverScreen
         skip.Interactable = false;
         panel._skipButton = skip;
 
-        var shot = CardButton(scene, card, "ShotButton", new Vector2(250, -100), new Vector2(76, 56), Secondary, sprite: IconName.Camera, shortcut: KeyName.S);
+        var shot = CardButton(scene, card, "ShotButton", new Vector2(250, -104), new Vector2(76, 56), Secondary, sprite: IconName.Camera, shortcut: KeyName.S);
         shot.Click += panel.TakeShotOnClick;
         panel._shotButton = shot.GameObject;
         shot.GameObject.SetActive(false);
 
-        var reward = Place(scene, card, "RewardLikes", Center, new Vector2(0, -100), new Vector2(260, 64));
+        var reward = Place(scene, card, "RewardLikes", Center, new Vector2(0, -104), new Vector2(260, 64));
         var doubleButton = CardButton(scene, reward.Transform, "DoubleButton", Vector2.Zero, new Vector2(260, 64), Gold, "gameOver_double", IconName.Like, KeyName.X);
         doubleButton.Click += panel.DoubleReward;
         panel._doubleButton = doubleButton.GameObject;
