@@ -45,6 +45,37 @@ public sealed class FontSetTests
         }
     }
 
+    /// <summary>The system's font cut short, or with its table count raised past the file: the rasteriser would follow the directory out of the data.</summary>
+    [SkippableTheory]
+    [InlineData("cut short")]
+    [InlineData("too many tables")]
+    [InlineData("not a font at all")]
+    public void A_damaged_font_file_is_refused_with_a_reason_before_its_glyphs_are_read(string damage)
+    {
+        var original = FontSet.FindFileAsync().GetAwaiter().GetResult();
+        Skip.If(original is null, "fontconfig finds no font with Cyrillic glyphs here");
+        var data = File.ReadAllBytes(original!);
+        data = damage switch
+        {
+            "cut short" => data[..(data.Length / 3)],
+            "too many tables" => [.. data[..4], 0x7F, 0xFF, .. data[6..]],
+            _ => System.Text.Encoding.ASCII.GetBytes("not a font at all"),
+        };
+        var path = Path.Combine(Path.GetTempPath(), $"zarvex-font-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, data);
+        try
+        {
+            var rasterized = RasterizedFonts.Of(path, [24], FontSet.Codepoints());
+
+            Assert.False(rasterized.HasGlyphs);
+            Assert.NotNull(rasterized.Problem);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [SkippableTheory]
     [InlineData("not a font at all")]
     [InlineData(null)]
