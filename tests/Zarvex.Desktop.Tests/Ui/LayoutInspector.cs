@@ -74,83 +74,14 @@ internal sealed unsafe class LayoutInspector
         var banner = world.BannerStrip.GetScreenRect();
         var buttons = ShownButtons(world.Scene);
         var tags = KeyTags(world, buttons, scale);
-
+        var plates = Plates(world.Scene).ToList();
         for (var i = 0; i < buttons.Count; i++)
         {
-            var (button, rect) = buttons[i];
-            Seen.Add(button.GameObject);
-            if (Overlap(rect, banner) > 0.5f)
-            {
-                faults.Add($"{button.Name} lies under the advertising strip");
-            }
-            else if (Overlap(Around(rect, FocusRing * scale), banner) > 0.5f)
-            {
-                faults.Add($"{button.Name}'s focus ring runs under the advertising strip");
-            }
-
-            for (var j = i + 1; j < buttons.Count; j++)
-            {
-                var (other, otherRect) = buttons[j];
-                if (!Related(button.GameObject, other.GameObject) && Gap(rect, otherRect) < (ButtonGap * scale) - 0.01f)
-                {
-                    faults.Add($"{button.Name} and {other.Name} {(Overlap(rect, otherRect) > 0f ? "overlap" : "touch")}");
-                }
-            }
-
-            foreach (var (plate, plateRect) in Plates(world.Scene))
-            {
-                if (Related(button.GameObject, plate) || Contains(plateRect, rect))
-                {
-                    continue;
-                }
-
-                if (Overlap(rect, plateRect) > 0.5f)
-                {
-                    faults.Add($"{button.Name} lies across {plate.Name}");
-                }
-                else if (Gap(rect, plateRect) < (PlateGap * scale) - 0.01f)
-                {
-                    faults.Add($"{button.Name} touches {plate.Name}");
-                }
-            }
-
-            if (UiFocus.IsReachable(button) && Corners(rect).Any(corner => UiHitTest.ButtonAtScreenPoint(world.Scene, corner) != button))
-            {
-                faults.Add($"a click near a corner of {button.Name} does not press it");
-            }
-
-            if (UiFocus.IsReachable(button) && tags.All(t => t.Button != button)
-                && button.GameObject.Components.Any(c => c is KeyboardShortcut { Enabled: true }))
-            {
-                faults.Add($"{button.Name} is pressed by a key but shows no key tag");
-            }
-
-            foreach (var (owner, tag) in tags)
-            {
-                if (owner != button && Overlap(tag, rect) > 0.5f && !Related(owner.GameObject, button.GameObject))
-                {
-                    faults.Add($"the key tag of {owner.Name} lies on {button.Name}");
-                }
-            }
+            Seen.Add(buttons[i].Button.GameObject);
+            CheckButton(world.Scene, buttons, i, plates, tags, banner, scale, faults);
         }
 
-        for (var i = 0; i < tags.Count; i++)
-        {
-            var (owner, tag) = tags[i];
-            if (Overlap(tag, banner) > 0.5f || tag.X < 0f || tag.Y < 0f || tag.X + tag.Width > window.X)
-            {
-                faults.Add($"the key tag of {owner.Name} lies off the screen or under the advertising strip");
-            }
-
-            for (var j = i + 1; j < tags.Count; j++)
-            {
-                if (Overlap(tag, tags[j].Tag) > 0.5f)
-                {
-                    faults.Add($"the key tags of {owner.Name} and {tags[j].Button.Name} collide");
-                }
-            }
-        }
-
+        CheckTags(tags, banner, window, faults);
         foreach (var image in world.Scene.ActiveComponents<EngineImage>())
         {
             if (image is { Enabled: true, SpriteName: { } sprite } && !IconPainter.Knows(sprite) && image.Color.A > 0 && CanvasGroup.AlphaAt(image.GameObject) > 0.004f)
@@ -170,9 +101,92 @@ internal sealed unsafe class LayoutInspector
         return faults;
     }
 
+    private static void CheckButton(Scene scene, List<(Button Button, CanvasRect Rect)> buttons, int index, List<(GameObject Plate, CanvasRect Rect)> plates, List<(Button Button, CanvasRect Tag)> tags, CanvasRect banner, float scale, List<string> faults)
+    {
+        var (button, rect) = buttons[index];
+        if (Overlap(rect, banner) > 0.5f)
+        {
+            faults.Add($"{button.Name} lies under the advertising strip");
+        }
+        else if (Overlap(Around(rect, FocusRing * scale), banner) > 0.5f)
+        {
+            faults.Add($"{button.Name}'s focus ring runs under the advertising strip");
+        }
+
+        for (var j = index + 1; j < buttons.Count; j++)
+        {
+            var (other, otherRect) = buttons[j];
+            if (!Related(button.GameObject, other.GameObject) && Gap(rect, otherRect) < (ButtonGap * scale) - 0.01f)
+            {
+                faults.Add($"{button.Name} and {other.Name} {(Overlap(rect, otherRect) > 0f ? "overlap" : "touch")}");
+            }
+        }
+
+        foreach (var (plate, plateRect) in plates)
+        {
+            if (Related(button.GameObject, plate) || Contains(plateRect, rect))
+            {
+                continue;
+            }
+
+            if (Overlap(rect, plateRect) > 0.5f)
+            {
+                faults.Add($"{button.Name} lies across {plate.Name}");
+            }
+            else if (Gap(rect, plateRect) < (PlateGap * scale) - 0.01f)
+            {
+                faults.Add($"{button.Name} touches {plate.Name}");
+            }
+        }
+
+        var reachable = UiFocus.IsReachable(button);
+        if (reachable && Corners(rect).Any(corner => UiHitTest.ButtonAtScreenPoint(scene, corner) != button))
+        {
+            faults.Add($"a click near a corner of {button.Name} does not press it");
+        }
+
+        if (reachable && tags.All(t => t.Button != button) && button.GameObject.Components.Any(c => c is KeyboardShortcut { Enabled: true }))
+        {
+            faults.Add($"{button.Name} is pressed by a key but shows no key tag");
+        }
+
+        foreach (var (owner, tag) in tags)
+        {
+            if (owner != button && Overlap(tag, rect) > 0.5f && !Related(owner.GameObject, button.GameObject))
+            {
+                faults.Add($"the key tag of {owner.Name} lies on {button.Name}");
+            }
+        }
+    }
+
+    private static void CheckTags(List<(Button Button, CanvasRect Tag)> tags, CanvasRect banner, Vector2 window, List<string> faults)
+    {
+        for (var i = 0; i < tags.Count; i++)
+        {
+            var (owner, tag) = tags[i];
+            if (Overlap(tag, banner) > 0.5f)
+            {
+                faults.Add($"the key tag of {owner.Name} lies under the advertising strip");
+            }
+
+            if (tag.X < 0f || tag.Y < 0f || tag.X + tag.Width > window.X)
+            {
+                faults.Add($"the key tag of {owner.Name} lies off the screen");
+            }
+
+            for (var j = i + 1; j < tags.Count; j++)
+            {
+                if (Overlap(tag, tags[j].Tag) > 0.5f)
+                {
+                    faults.Add($"the key tags of {owner.Name} and {tags[j].Button.Name} collide");
+                }
+            }
+        }
+    }
+
     private void CheckText(Text text, List<(Button Button, CanvasRect Rect)> buttons, Vector2 window, float scale, List<string> faults)
     {
-        var screen = world(text).ToScreen(UiRect.RectOf(text.GameObject));
+        var screen = UiRect.CanvasOf(text.GameObject)!.ToScreen(UiRect.RectOf(text.GameObject));
         var area = new Rectangle(screen.X, screen.Y, screen.Width, screen.Height);
         var size = _fitter.PixelSize(text, area, scale);
         Vector2 measured;
@@ -214,8 +228,6 @@ internal sealed unsafe class LayoutInspector
         {
             faults.Add($"{text.Name} \"{shown}\" has {missing}, which the font lacks");
         }
-
-        static Canvas world(Text text) => UiRect.CanvasOf(text.GameObject)!;
     }
 
     /// <summary>

@@ -323,22 +323,4 @@ internal sealed class ScreenTour : IDisposable
             Thread.Sleep(1);
         }
     }
-
-    private sealed class TourClock(DateTimeOffset start) : IWallClock
-    {
-        public DateTimeOffset UtcNow { get; private set; } = start;
-
-        public void Advance(TimeSpan by) => UtcNow += by;
-    }
-
-    /// <summary>A picture of the window that is never looked at: the share panel opens on it.</summary>
-    private sealed class BlankCapture : IScreenCapture
-    {
-        public CapturedFrame? CaptureFrame() => new("tour", 1280, 720, Task.FromResult(new byte[] { 1 }), () => { });
-    }
-
-    private sealed class PicturesFolder : IImageSharing
-    {
-        public ShareResult ShareImage(string fileName, ReadOnlyMemory<byte> png) => ShareResult.Saved("/home/player/Pictures/" + fileName);
-    }
 }
