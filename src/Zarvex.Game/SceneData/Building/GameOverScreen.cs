@@ -32,7 +32,7 @@ internal static class GameOverScreen
         var inner = Dimmer(scene, root.Transform, "GameOverInnerPanel", Backdrop);
         var card = CardPanel(scene, inner.Transform, "GameOverCard", CardSize, CardPosition);
         // Narrower than the card: the face and the skip button stand either side of it.
-        Phrase(scene, card.Transform, "GameOverTitle", "ui_game_over", Top, new Vector2(0f, -16f), new Vector2(360f, 60f), 56).Color = Gold;
+        Phrase(scene, card.Transform, "GameOverTitle", "ui_game_over", Top, new Vector2(0f, -16f), new Vector2(320f, 60f), 56).Color = Gold;
         var levelName = Label(scene, card.Transform, "GameOverLevelName", Top, new Vector2(0f, -80f), new Vector2(600f, 32f), 28);
         levelName.Color = Muted;
         panel._timerText = ResultRow(scene, card.Transform, "Timer", "ui_time", null, new Vector2(0f, 80f));
@@ -63,7 +63,7 @@ internal static class GameOverScreen
             panel._litStars.Add(lit);
         }
 
-        var skip = CardButton(scene, card, "SkipButton", new Vector2(256, 222), new Vector2(128, 56), Secondary, "gameOver_skip", shortcut: KeyName.Space);
+        var skip = CardButton(scene, card, "SkipButton", new Vector2(244, 222), new Vector2(150, 56), Secondary, "gameOver_skip", shortcut: KeyName.Space);
         skip.GameObject.AddComponent<KeyboardShortcut>().Key = KeyName.Enter;
         skip.Click += panel.SkipCounter;
         skip.Interactable = false;
