@@ -66,7 +66,7 @@ internal sealed class DesktopFrame : IDisposable
         _ads = ads;
         _sinceLaunch = sinceLaunch;
         _sound = new SoundOutput(audio, world.SoundClips);
-        _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>(), fonts);
+        _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>(), fonts, world.BannerStrip);
         _startsOnButton = _ => _pointer.IsPressOnButton;
         _frameRate = new FrameRateCap(maxFps);
         FollowFrameRate();

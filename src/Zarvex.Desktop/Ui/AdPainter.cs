@@ -7,14 +7,13 @@ using Zarvex.Platform.Ads;
 namespace Zarvex.Desktop.Ui;
 
 /// <summary>
-/// Draws the local ad network's full-screen ad and its banner strip over the game, and takes
+/// Draws the local ad network's full-screen ad, and its banner in the strip the game's screens
+/// keep free at the bottom of the canvas, over the game; and takes
 /// the player's close: a click on the close button, Escape or Enter, once the button has appeared.
 /// While an ad covers the screen the game beneath gets no input.
 /// </summary>
 internal sealed unsafe class AdPainter
 {
-    public const float BannerHeight = 64f;
-
     private static readonly Color Backdrop = new(10, 12, 18, 255);
     private static readonly Color[] CardColors = [new(232, 84, 60, 255), new(60, 142, 232, 255), new(70, 190, 120, 255), new(240, 176, 40, 255), new(150, 96, 220, 255)];
     private static readonly Color Ink = new(255, 255, 255, 255);
@@ -22,14 +21,17 @@ internal sealed unsafe class AdPainter
     private static readonly Color BannerColor = new(28, 32, 44, 235);
 
     private readonly LocalAdNetwork _network;
+    private readonly UiRect _bannerStrip;
     private readonly ITextLocalizer _phrases;
     private readonly FontSet _fonts;
     private readonly Utf8Cache _utf8 = new();
     private readonly string[] _numbers = Enumerable.Range(0, 100).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     private Rectangle _closeButton;
 
-    public AdPainter(LocalAdNetwork network, ITextLocalizer phrases, FontSet fonts)
+    /// <param name="bannerStrip">The strip of the canvas kept for the banner; it is drawn there, so it covers no button.</param>
+    public AdPainter(LocalAdNetwork network, ITextLocalizer phrases, FontSet fonts, UiRect bannerStrip)
     {
+        _bannerStrip = bannerStrip;
         _fonts = fonts;
         _network = network;
         _phrases = phrases;
@@ -67,7 +69,7 @@ internal sealed unsafe class AdPainter
         }
         else if (_network.IsBannerVisible)
         {
-            DrawBanner(width, height);
+            DrawBanner();
         }
     }
 
@@ -118,16 +120,17 @@ internal sealed unsafe class AdPainter
         }
     }
 
-    private void DrawBanner(int width, int height)
+    private void DrawBanner()
     {
-        var scale = MathF.Min(width / 1280f, height / 720f);
-        var stripHeight = BannerHeight * scale;
-        var strip = new Rectangle(0f, height - stripHeight, width, stripHeight);
+        var area = _bannerStrip.GetScreenRect();
+        var strip = new Rectangle(area.X, area.Y, area.Width, area.Height);
+        var stripHeight = strip.Height;
+        var scale = _bannerStrip.Canvas?.ScaleFactor ?? 1f;
         Raylib.DrawRectangleRec(strip, BannerColor);
         var tag = new Rectangle(12f * scale, strip.Y + (stripHeight * 0.3f), 40f * scale, stripHeight * 0.4f);
         Raylib.DrawRectangleRounded(tag, 0.3f, 6, new Color(240, 176, 40, 255));
         Centered(_phrases.Translate("ad_short"), Centre(tag), 16f * scale, Backdrop);
-        Centered(_network.BannerAdvertiser, new Vector2(width / 2f, strip.Y + (stripHeight / 2f)), 26f * scale, Ink);
+        Centered(_network.BannerAdvertiser, new Vector2(strip.X + (strip.Width / 2f), strip.Y + (stripHeight / 2f)), 26f * scale, Ink);
     }
 
     private string Number(int value) => value >= 0 && value < _numbers.Length ? _numbers[value] : _numbers[^1];

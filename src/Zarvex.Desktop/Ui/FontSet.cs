@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Zarvex.Desktop.Terminal;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Desktop.Ui;
 
 /// <summary>
-/// The interface font at a few pixel sizes (ASCII and Cyrillic), found through fontconfig.
+/// The interface font at a few pixel sizes (ASCII, Cyrillic and every character of the phrase
+/// files), found through fontconfig.
 /// Drawing picks the smallest loaded size at least as large as asked, so text stays crisp
 /// from 720p to 1080p; with no font on the system, raylib's built-in one stands in.
 /// </summary>
@@ -83,9 +85,13 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private static int[] Codepoints()
+    /// <summary>
+    /// ASCII, Cyrillic, the signs the game's own texts write (№ — … ×), and whatever else a phrase
+    /// uses, so a phrase never shows a character as "?".
+    /// </summary>
+    internal static int[] Codepoints()
     {
-        var codepoints = new List<int>();
+        var codepoints = new SortedSet<int>();
         for (var c = 0x20; c <= 0x7E; c++)
         {
             codepoints.Add(c);
@@ -96,10 +102,25 @@ internal sealed unsafe class FontSet : IDisposable
             codepoints.Add(c);
         }
 
-        codepoints.Add(0x2116);
-        codepoints.Add(0x2014);
-        codepoints.Add(0x2026);
-        codepoints.Add(0xD7);
+        codepoints.UnionWith([0x2116, 0x2014, 0x2026, 0xD7]);
+        var phrases = PhraseFiles.LoadEmbedded();
+        foreach (var (language, _) in PhraseFiles.Files)
+        {
+            foreach (var key in phrases.KeysOf(language))
+            {
+                if (phrases.TryGet(language, key, out var text))
+                {
+                    foreach (var rune in text.EnumerateRunes())
+                    {
+                        if (rune.Value >= 0x20)
+                        {
+                            codepoints.Add(rune.Value);
+                        }
+                    }
+                }
+            }
+        }
+
         return codepoints.ToArray();
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Zarvex.Desktop.Ui;
@@ -43,6 +44,11 @@ internal sealed unsafe class RasterizedFonts
             return new RasterizedFonts(path, exception.Message, [], []);
         }
 
+        if (TableProblem(data) is { } problem)
+        {
+            return new RasterizedFonts(path, problem, [], []);
+        }
+
         var fonts = new Font[sizes.Length];
         var atlases = new Image[sizes.Length];
         fixed (byte* file = data)
@@ -77,6 +83,46 @@ internal sealed unsafe class RasterizedFonts
         }
 
         return new RasterizedFonts(path, null, fonts, atlases);
+    }
+
+    /// <summary>
+    /// Why the bytes are not a TrueType or OpenType font whose table directory lies within the file,
+    /// or null. The rasteriser trusts the directory's offsets, so a damaged or foreign file would
+    /// have it read past the end of the data.
+    /// </summary>
+    private static string? TableProblem(byte[] data)
+    {
+        const int headerLength = 12;
+        const int entryLength = 16;
+        if (data.Length < headerLength)
+        {
+            return "it is too short to be a font";
+        }
+
+        var version = BinaryPrimitives.ReadUInt32BigEndian(data);
+        if (version is not (0x00010000u or 0x74727565u or 0x4F54544Fu))
+        {
+            return "it is not a TrueType or OpenType font";
+        }
+
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
+        if (tables == 0 || headerLength + (tables * entryLength) > data.Length)
+        {
+            return "its table directory is damaged";
+        }
+
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = data.AsSpan(headerLength + (i * entryLength));
+            var offset = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            var length = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (offset + length > data.Length)
+            {
+                return "a table lies past the end of the file";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The fonts with their textures, on the window's thread, once; the atlas images go.</summary>

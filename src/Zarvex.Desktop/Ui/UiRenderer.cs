@@ -285,14 +285,14 @@ internal sealed unsafe class UiRenderer
 
             var scale = canvas.ScaleFactor;
             var screen = canvas.ToScreen(UiRect.RectOf(button.GameObject));
-            var size = MathF.Round(17f * scale);
+            var size = KeyTag.TextSize(scale);
             var font = _fonts.For(size);
             var bytes = _utf8.Get(glyph);
             fixed (byte* utf8 = bytes)
             {
                 var measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, 0f);
-                var pad = 5f * scale;
-                var tag = new Rectangle(screen.X + screen.Width - measured.X - (1.5f * pad), screen.Y - (size / 2f), measured.X + (2f * pad), size + pad);
+                var pad = KeyTag.Padding(scale);
+                var tag = KeyTag.Around(screen, measured.X, scale);
                 Raylib.DrawRectangleRounded(tag, 0.5f, 6, new Color(14, 18, 30, 225));
                 Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(tag.X + pad), MathF.Round(tag.Y + (pad / 2f))), size, 0f, new Color(255, 255, 255, 240));
             }
@@ -318,7 +318,8 @@ internal sealed unsafe class UiRenderer
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 8, MathF.Max(1f, width / 2f), new Color(20, 24, 40, 220));
     }
 
-    private static Vector2 Align(TextAnchor anchor, Rectangle area, Vector2 size)
+    /// <summary>Where a text of that measured size starts in its area, whole pixels.</summary>
+    internal static Vector2 Align(TextAnchor anchor, Rectangle area, Vector2 size)
     {
         var column = (int)anchor % 3;
         var row = (int)anchor / 3;

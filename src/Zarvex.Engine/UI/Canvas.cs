@@ -7,7 +7,8 @@ namespace Zarvex.Engine.UI;
 /// The root of a UI tree. Layout is authored at <see cref="ReferenceSize"/>; the front end
 /// reports the window size and the canvas scales to it like a "scale with screen size"
 /// scaler: the log-average of the width and height ratios, weighted by
-/// <see cref="MatchWidthOrHeight"/> (0 follows the width, 1 the height).
+/// <see cref="MatchWidthOrHeight"/> (0 follows the width, 1 the height), or with
+/// <see cref="CanvasScaleMode.Expand"/> the smaller of the two.
 ///
 /// Canvas units: origin at the bottom-left corner, y up, as the anchors are authored.
 /// </summary>
@@ -17,6 +18,8 @@ public sealed class Canvas : Component
     private Vector2? _screenSize;
 
     public Vector2 ReferenceSize { get; set; } = new(1280f, 720f);
+
+    public CanvasScaleMode ScaleMode { get; set; }
 
     public float MatchWidthOrHeight
     {
@@ -39,6 +42,11 @@ public sealed class Canvas : Component
             if (screen.X <= 0f || screen.Y <= 0f || reference.X <= 0f || reference.Y <= 0f)
             {
                 return 1f;
+            }
+
+            if (ScaleMode == CanvasScaleMode.Expand)
+            {
+                return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
             }
 
             var logWidth = MathF.Log2(screen.X / reference.X);

@@ -63,6 +63,9 @@ public sealed class GameWorld
 
     public Canvas Canvas { get; private set; } = null!;
 
+    /// <summary>The strip at the bottom of the canvas kept for the advertising banner: the front end draws the banner in it, and no screen puts a button there.</summary>
+    public UiRect BannerStrip { get; private set; } = null!;
+
     /// <summary>The keys' and the pad's focus on the interface.</summary>
     public UiFocus Focus { get; private set; } = null!;
 
@@ -260,6 +263,7 @@ public sealed class GameWorld
         Canvas = canvas.Canvas;
         Focus = canvas.Focus;
         Ads = ads;
+        BannerStrip = ads._bannerPlaceholder;
         Vibration = vibration;
         Sound = sound;
         UI = screens.Flow;

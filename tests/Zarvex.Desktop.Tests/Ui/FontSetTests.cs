@@ -29,7 +29,7 @@ public sealed class FontSetTests
         foreach (var size in new[] { 24, 48, 96 })
         {
             var ours = fonts.For(size);
-            var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(Enumerable.Range(0x400, 0x45F - 0x400 + 1)).Concat([0x2116, 0x2014, 0x2026, 0xD7]).ToArray();
+            var codepoints = FontSet.Codepoints();
             var raylibs = Raylib.LoadFontEx(rasterized.Path!, size, codepoints, codepoints.Length);
             try
             {
@@ -42,6 +42,37 @@ public sealed class FontSetTests
             {
                 Raylib.UnloadFont(raylibs);
             }
+        }
+    }
+
+    /// <summary>The system's font cut short, or with its table count raised past the file: the rasteriser would follow the directory out of the data.</summary>
+    [SkippableTheory]
+    [InlineData("cut short")]
+    [InlineData("too many tables")]
+    [InlineData("not a font at all")]
+    public void A_damaged_font_file_is_refused_with_a_reason_before_its_glyphs_are_read(string damage)
+    {
+        var original = FontSet.FindFileAsync().GetAwaiter().GetResult();
+        Skip.If(original is null, "fontconfig finds no font with Cyrillic glyphs here");
+        var data = File.ReadAllBytes(original!);
+        data = damage switch
+        {
+            "cut short" => data[..(data.Length / 3)],
+            "too many tables" => [.. data[..4], 0x7F, 0xFF, .. data[6..]],
+            _ => System.Text.Encoding.ASCII.GetBytes("not a font at all"),
+        };
+        var path = Path.Combine(Path.GetTempPath(), $"zarvex-font-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(path, data);
+        try
+        {
+            var rasterized = RasterizedFonts.Of(path, [24], FontSet.Codepoints());
+
+            Assert.False(rasterized.HasGlyphs);
+            Assert.NotNull(rasterized.Problem);
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 

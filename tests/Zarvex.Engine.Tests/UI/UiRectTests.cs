@@ -25,6 +25,21 @@ public sealed class UiRectTests
         Assert.Equal(new Vector2(width, height) / expected, canvas.Rect.Size);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(1280, 1024, 1f)]
+    [InlineData(640, 720, 0.5f)]
+    public void Expanding_follows_the_smaller_ratio_so_the_canvas_never_shrinks_below_its_reference(float width, float height, float expected)
+    {
+        var canvas = UiLayout.NewCanvas(_test.Scene);
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.SetScreenSize(new Vector2(width, height));
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Rect.Width >= 1280f - 0.01f && canvas.Rect.Height >= 720f - 0.01f);
+    }
+
     [Fact]
     public void A_rectangle_is_placed_by_anchors_pivot_and_offsets_inside_its_parent()
     {

@@ -111,7 +111,8 @@ public sealed class ScreenshotControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1080, 1920, 1080, 1920, 1.5f, 360f, 640f)]
+    // A portrait window: the canvas keeps its reference width and grows down.
+    [InlineData(1080, 1920, 1080, 1920, 0.84375f, 640f, 1137.778f)]
     [InlineData(1280, 720, 1280, 720, 1f, 640f, 360f)]
     [InlineData(1920, 1080, 1920, 1080, 1.5f, 640f, 360f)]
     // A HiDPI window: the capture has twice the pixels of the screen the canvas lays out, and the preview is still half of it.

@@ -20,19 +20,19 @@ internal static class CalendarScreen
     private static readonly Rgba ReadyColor = new(46, 150, 96);
     private static readonly Rgba CollectedColor = new(34, 42, 60);
     private static readonly Rgba CollectedShade = new(0, 0, 0, 90);
-    private const float RowWidth = 1080f;
+    private const float RowWidth = 1120f;
 
     /// <summary>The panel's component lives on an object of its own that is always active, so it reads its day at launch; its content sits under <paramref name="ui"/>.</summary>
     public static CalendarPanel Build(Scene scene, Transform ui, IReadOnlyList<CalendarDay> days)
     {
         var calendar = scene.CreateObject("CalendarPanel").AddComponent<CalendarPanel>();
         var inner = Dimmer(scene, ui, "CalendarInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "CalendarCard", new Vector2(1140f, 470f));
+        var card = CardPanel(scene, inner.Transform, "CalendarCard", new Vector2(1180f, 470f), AboveBanner);
         Icon(scene, card.Transform, "CalendarIcon", IconName.Star, Top, new Vector2(0f, -20f), 52f, Gold);
         Phrase(scene, card.Transform, "CalendarTitle", "ui_calendar_title", Top, new Vector2(0f, -76f), new Vector2(1000f, 52f), 42).Color = Gold;
         Phrase(scene, card.Transform, "CalendarText", "ui_calendar_text", Top, new Vector2(0f, -124f), new Vector2(1000f, 36f), 24).Color = Muted;
 
-        var spacing = MathF.Min(152f, RowWidth / days.Count);
+        var spacing = MathF.Min(160f, RowWidth / days.Count);
         for (var i = 0; i < days.Count; i++)
         {
             var x = (i - ((days.Count - 1) / 2f)) * spacing;
@@ -72,7 +72,7 @@ internal static class CalendarScreen
             Icon(scene, tile.Transform, name + "Icon", IconName.Face, Center, new Vector2(0f, -14f), 48f, new Rgba(240, 200, 160));
             var character = tile.AddComponent<CharacterCalendarReward>();
             character._rewardedCharacter = day.Character;
-            Phrase(scene, tile.Transform, name + "Character", day.Character.ToString(), Bottom, new Vector2(0f, 10f), new Vector2(size.X - 10f, 34f), 24).Color = Gold;
+            Phrase(scene, tile.Transform, name + "Character", day.Character.ToString(), Bottom, new Vector2(0f, 10f), new Vector2(size.X - 4f, 34f), 24).Color = Gold;
             reward = character;
         }
 

@@ -31,7 +31,7 @@ internal static class CharacterCard
         var lockedImage = Icon(scene, card.Transform, "CharacterLockedImage", IconName.Lock, Center, new Vector2(-250, -190), 64, Gold).GameObject;
         var task = Label(scene, locked.Transform, "CharacterTaskText", Center, new Vector2(0, -20), new Vector2(600, 60), 26);
 
-        var select = CardButton(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -250), new Vector2(300, 80), Primary, "card_select", IconName.Play, KeyName.Enter);
+        var select = CardButton(scene, card.Transform, "SelectCharacterButton", new Vector2(0, -236), new Vector2(300, 80), Primary, "card_select", IconName.Play, KeyName.Enter);
         return new CharacterCardParts(card, group, name, previous, next, StandbyEnter(next), scores, time, likes, kills, games, locked, lockedImage, task, select);
     }
 

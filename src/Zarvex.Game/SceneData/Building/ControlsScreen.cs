@@ -13,7 +13,7 @@ namespace Zarvex.Game.SceneData.Building;
 /// </summary>
 internal static class ControlsScreen
 {
-    private const float RowHeight = 38f;
+    private const float RowHeight = 36f;
 
     /// <summary>Each row: the action, then its keys and mouse, then its gamepad buttons; a cell that starts with "=" is shown as it stands in both languages.</summary>
     private static readonly (string Action, string Keys, string Pad)[] Rows =
@@ -35,16 +35,16 @@ internal static class ControlsScreen
     public static void Build(Scene scene, Transform ui, UIController flow)
     {
         var root = Dimmer(scene, ui, "ControlsPanel", Backdrop);
-        var card = CardPanel(scene, root.Transform, "ControlsCard", new Vector2(1180f, 680f));
-        Phrase(scene, card.Transform, "ControlsTitle", "controls_title", Top, new Vector2(0f, -16f), new Vector2(800f, 56f), 44).Color = Gold;
-        var top = 250f;
+        var card = CardPanel(scene, root.Transform, "ControlsCard", new Vector2(1180f, 640f), AboveBanner);
+        Phrase(scene, card.Transform, "ControlsTitle", "controls_title", Top, new Vector2(0f, -14f), new Vector2(800f, 52f), 44).Color = Gold;
+        var top = 226f;
         Row(scene, card.Transform, "ControlsHeader", ("controls_action", "controls_keys", "controls_pad"), top, Gold);
         for (var i = 0; i < Rows.Length; i++)
         {
             Row(scene, card.Transform, $"ControlsRow{i + 1}", Rows[i], top - ((i + 1) * RowHeight), LightText);
         }
 
-        Button(scene, card.Transform, "ControlsCloseButton", Bottom, new Vector2(0f, 18f), new Vector2(240f, 64f), Primary, "ui_close", null, KeyName.Enter, KeyName.Escape, KeyName.F1)
+        Button(scene, card.Transform, "ControlsCloseButton", Bottom, new Vector2(0f, 16f), new Vector2(240f, 64f), Primary, "ui_close", null, KeyName.Enter, KeyName.Escape, KeyName.F1)
             .Click += flow.HideControlsPanel;
         root.SetActive(false);
         flow._controlsPanel = root;

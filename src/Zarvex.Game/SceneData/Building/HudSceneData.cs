@@ -40,7 +40,7 @@ internal static class HudSceneData
 
         Button(scene, top.Transform, "PauseButton", TopRight, new Vector2(-24f, -24f), new Vector2(76f, 76f), Neutral, null, IconName.Pause, KeyName.Escape, KeyName.P, KeyName.F1)
             .Click += () => flow.TogglePausePanel(true);
-        var hint = Button(scene, top.Transform, "TaskHintButton", TopRight, new Vector2(-112f, -24f), new Vector2(76f, 76f), Neutral, null, null, KeyName.H);
+        var hint = Button(scene, top.Transform, "TaskHintButton", TopRight, new Vector2(-116f, -24f), new Vector2(76f, 76f), Neutral, null, null, KeyName.H);
         Label(scene, hint.Transform, "TaskHintButtonMark", Center, Vector2.Zero, new Vector2(60f, 60f), 44).Value = "?";
         hint.Click += () => flow.ToggleTaskHintPanel(true);
         var special = BuildSpecialButton(scene, top.Transform);

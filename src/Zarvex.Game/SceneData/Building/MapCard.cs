@@ -15,7 +15,9 @@ internal static class MapCard
     public static MapCardParts Build(Scene scene, GameObject panel)
     {
         var card = Place(scene, panel.Transform, "MapCard", Center, Vector2.Zero, new Vector2(1280, 720));
-        var picture = Box(scene, card.Transform, "MapBlurImage", Center, new Vector2(0, 190), new Vector2(620, 230), new Rgba(255, 255, 255, 34));
+        // Clear: it takes the map's picture by name, and the painter has no pictures of the maps, so
+        // a tinted box would only show as an empty frame behind the header and the stars' band.
+        var picture = Box(scene, card.Transform, "MapBlurImage", Center, new Vector2(0, 190), new Vector2(620, 230), new Rgba(255, 255, 255, 0));
         CardHeader.Build(scene, card.Transform);
         Phrase(scene, card.Transform, "ChooseMapTitle", "card_chooseMap", Center, new Vector2(0, 320), new Vector2(600, 50), 30).Color = Gold;
         var name = Label(scene, card.Transform, "MapNameText", Center, new Vector2(0, 250), new Vector2(640, 80), 60);
@@ -39,7 +41,7 @@ internal static class MapCard
         Phrase(scene, locked.Transform, "LockedTitle", "card_locked", Center, new Vector2(30, 35), new Vector2(400, 40), 30).Color = Gold;
         var lockedImage = Icon(scene, card.Transform, "MapLockedImage", IconName.Lock, Center, new Vector2(-250, -190), 64, Gold).GameObject;
         var task = Label(scene, locked.Transform, "MapTaskText", Center, new Vector2(0, -20), new Vector2(600, 60), 26);
-        var select = CardButton(scene, card.Transform, "SelectMapButton", new Vector2(0, -250), new Vector2(300, 80), Primary, "card_play", IconName.Play, KeyName.Enter);
+        var select = CardButton(scene, card.Transform, "SelectMapButton", new Vector2(0, -236), new Vector2(300, 80), Primary, "card_play", IconName.Play, KeyName.Enter);
         return new MapCardParts(picture, name, previous, next, StandbyEnter(next), row, litStars, timeScore, locked, lockedImage, task, select);
     }
 

@@ -40,14 +40,14 @@ internal static class MenuSceneData
     public static LanguageParts BuildHome(Scene scene, Transform ui, UIController flow)
     {
         var home = Panel(scene, ui, "HomePanel");
-        var title = Label(scene, home.Transform, "HomeTitle", Top, new Vector2(0f, -70f), new Vector2(900f, 150f), 128);
+        var title = Label(scene, home.Transform, "HomeTitle", Top, new Vector2(0f, -92f), new Vector2(900f, 150f), 128);
         title.Value = "ZARVEX";
         title.Color = Primary;
-        Phrase(scene, home.Transform, "HomeTagline", "ui_tagline", Top, new Vector2(0f, -205f), new Vector2(900f, 50f), 32).Color = LightText;
+        Phrase(scene, home.Transform, "HomeTagline", "ui_tagline", Top, new Vector2(0f, -230f), new Vector2(900f, 50f), 32).Color = LightText;
         Button(scene, home.Transform, "PlayButton", Bottom, new Vector2(0f, 90f), new Vector2(340f, 96f), Primary, "ui_play", IconName.Play, KeyName.Enter)
             .Click += flow.OpenChooseCharacterPanel;
 
-        var help = Button(scene, home.Transform, "ControlsHelpButton", TopRight, new Vector2(-352f, -28f), new Vector2(68f, 68f), Neutral, null, null, KeyName.F1);
+        var help = Button(scene, home.Transform, "ControlsHelpButton", TopRight, new Vector2(-356f, -28f), new Vector2(68f, 68f), Neutral, null, null, KeyName.F1);
         Label(scene, help.Transform, "ControlsHelpButtonMark", Center, Vector2.Zero, new Vector2(56f, 56f), 40).Value = "?";
         help.Click += flow.ShowControlsPanel;
         Button(scene, home.Transform, "SettingsButton", TopRight, new Vector2(-140f, -28f), new Vector2(200f, 68f), Neutral, "ui_settings", null)
@@ -78,15 +78,30 @@ internal static class MenuSceneData
         return flag;
     }
 
-    /// <summary>A blue field under a white-edged red cross.</summary>
+    /// <summary>The stars and stripes: thirteen stripes, red at the top and the bottom, and a blue canton with rows of white stars.</summary>
     private static GameObject EnglishFlag(Scene scene, Transform button)
     {
-        var flag = Place(scene, button, "EnFlag", Center, Vector2.Zero, new Vector2(66f, 44f));
-        Box(scene, flag.Transform, "EnFlagField", Center, Vector2.Zero, new Vector2(66f, 44f), FlagBlue);
-        Box(scene, flag.Transform, "EnFlagWhiteAcross", Center, Vector2.Zero, new Vector2(66f, 14f), FlagWhite);
-        Box(scene, flag.Transform, "EnFlagWhiteDown", Center, Vector2.Zero, new Vector2(18f, 44f), FlagWhite);
-        Box(scene, flag.Transform, "EnFlagRedAcross", Center, Vector2.Zero, new Vector2(66f, 8f), FlagRed);
-        Box(scene, flag.Transform, "EnFlagRedDown", Center, Vector2.Zero, new Vector2(10f, 44f), FlagRed);
+        const float width = 66f;
+        const float height = 44f;
+        const int stripes = 13;
+        var flag = Place(scene, button, "EnFlag", Center, Vector2.Zero, new Vector2(width, height));
+        Box(scene, flag.Transform, "EnFlagField", Center, Vector2.Zero, new Vector2(width, height), FlagWhite);
+        var stripe = height / stripes;
+        for (var i = 0; i < stripes; i += 2)
+        {
+            Box(scene, flag.Transform, $"EnFlagStripe{(i / 2) + 1}", TopLeft, new Vector2(0f, -i * stripe), new Vector2(width, stripe), FlagRed);
+        }
+
+        var canton = Box(scene, flag.Transform, "EnFlagCanton", TopLeft, Vector2.Zero, new Vector2(width * 0.4f, stripe * 7f), FlagBlue).GameObject;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                var at = new Vector2(3f + (column * 5.6f) + (row % 2 * 2.8f), -3f - (row * 7.5f));
+                Box(scene, canton.Transform, $"EnFlagStar{(row * 4) + column + 1}", TopLeft, at, new Vector2(2.4f, 2.4f), FlagWhite);
+            }
+        }
+
         flag.SetActive(false);
         return flag;
     }

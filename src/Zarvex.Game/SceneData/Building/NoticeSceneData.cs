@@ -21,7 +21,7 @@ internal static class NoticeSceneData
     public static ReplayRefusedNotice BuildReplayRefused(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ReplayRefusedNotice", canvas);
-        var panel = Box(scene, holder.Transform, "ReplayRefusedPanel", Top, new Vector2(0f, -80f), new Vector2(760f, 96f), Danger).GameObject;
+        var panel = Box(scene, holder.Transform, "ReplayRefusedPanel", Top, new Vector2(0f, -8f), new Vector2(760f, 96f), Danger).GameObject;
         Phrase(scene, panel.Transform, "ReplayRefusedTitle", "ui_replay_refused", Top, new Vector2(0f, -8f), new Vector2(730f, 40f), 26);
         var notice = holder.AddComponent<ReplayRefusedNotice>();
         notice._panel = panel;

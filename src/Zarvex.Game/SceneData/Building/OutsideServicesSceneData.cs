@@ -35,7 +35,7 @@ internal static class OutsideServicesSceneData
         placeholder.AnchorMin = new Vector2(0f, 0f);
         placeholder.AnchorMax = new Vector2(1f, 0f);
         placeholder.Pivot = new Vector2(0.5f, 0f);
-        placeholder.SizeDelta = new Vector2(0f, 90f);
+        placeholder.SizeDelta = new Vector2(0f, UiKit.BannerHeight);
         var ads = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         ads._bannerPlaceholder = placeholder;
         ads._configuredAppKey = appKey;

@@ -28,10 +28,11 @@ internal static class OverlaySceneData
         Phrase(scene, card.Transform, "ContinueGameTitle", "ui_continue_title", Top, new Vector2(0f, -100f), new Vector2(540f, 60f), 50).Color = Gold;
         Phrase(scene, card.Transform, "ContinueGameText", "ui_continue_text", Center, new Vector2(0f, -14f), new Vector2(540f, 70f), 26);
         // Declining comes first, so the video button, made after it, wins Enter while it has it.
-        var decline = Button(scene, card.Transform, "NoThanksButton", Bottom, new Vector2(-150f, 30f), new Vector2(240f, 76f), Neutral, "ui_no_thanks", null, KeyName.Escape);
+        var decline = Button(scene, card.Transform, "NoThanksButton", Bottom, new Vector2(-160f, 30f), new Vector2(220f, 76f), Neutral, "ui_no_thanks", null, KeyName.Escape);
         decline.Click += flow.GameOverOnClick;
         flow._declineButtonEnter = Shortcut(decline, KeyName.Enter, enabled: false);
-        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(130f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", IconName.Play);
+        // V as for every other video, so the button keeps a key when Enter goes over to declining.
+        var watch = Button(scene, card.Transform, "ContinueButton", Bottom, new Vector2(140f, 30f), new Vector2(300f, 76f), Primary, "ui_continue", IconName.Play, UpgradePanel.VideoKey);
         watch.Click += flow.ContinueGameOnClick;
         flow._continueButtonEnter = Shortcut(watch, KeyName.Enter, enabled: true);
         flow._continuePanelAnimator = ParameterAnimator(root, (UIController.IsShowPanel, AnimatorParameterKind.Bool));
@@ -58,9 +59,9 @@ internal static class OverlaySceneData
         var root = Panel(scene, ui, "TaskHintPanel");
         var panel = root.AddComponent<TaskHintPanel>();
         var inner = Dimmer(scene, root.Transform, "TaskHintInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(640f, 360f));
+        var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(1000f, 360f), AboveBanner);
         Phrase(scene, card.Transform, "TaskHintTitle", "ui_task", Top, new Vector2(0f, -24f), new Vector2(580f, 60f), 46).Color = Gold;
-        panel._taskHintText = Label(scene, card.Transform, "TaskHintText", Center, new Vector2(0f, 10f), new Vector2(580f, 130f), 30);
+        panel._taskHintText = Label(scene, card.Transform, "TaskHintText", Center, new Vector2(0f, 10f), new Vector2(940f, 130f), 30);
         Button(scene, card.Transform, "TaskHintCloseButton", Bottom, new Vector2(0f, 28f), new Vector2(260f, 76f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.H)
             .Click += () => flow.ToggleTaskHintPanel(false);
         inner.SetActive(false);
@@ -80,33 +81,33 @@ internal static class OverlaySceneData
         var root = Panel(scene, ui, "PausePanel");
         var pause = root.AddComponent<PausePanelScript>();
         var inner = Dimmer(scene, root.Transform, "PauseInnerPanel", Backdrop);
-        var card = CardPanel(scene, inner.Transform, "PauseCard", new Vector2(600f, 660f));
-        pause._titleText = Phrase(scene, card.Transform, "PauseTitle", "ui_pause", Top, new Vector2(0f, -18f), new Vector2(500f, 64f), 54);
+        var card = CardPanel(scene, inner.Transform, "PauseCard", new Vector2(600f, 620f), AboveBanner);
+        pause._titleText = Phrase(scene, card.Transform, "PauseTitle", "ui_pause", Top, new Vector2(0f, -10f), new Vector2(500f, 56f), 54);
         pause._titleText.Color = Gold;
 
-        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 212f));
+        var music = SettingRow(scene, card.Transform, "Music", "ui_music", new Vector2(0f, 203f));
         music.Button.Click += pause.ToggleMusic;
         (pause._backMusicImage, pause._musicOnImage, pause._musicOffImage) = (music.Back, music.On, music.Off);
-        (pause._musicSlider, pause._musicVolumeFill, pause._musicVolumeText) = VolumeSlider(scene, card.Transform, "MusicVolume", new Vector2(0f, 154f));
-        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 90f));
+        (pause._musicSlider, pause._musicVolumeFill, pause._musicVolumeText) = VolumeSlider(scene, card.Transform, "MusicVolume", new Vector2(0f, 145f));
+        var sfx = SettingRow(scene, card.Transform, "Sound", "ui_sound", new Vector2(0f, 87f));
         sfx.Button.Click += pause.ToggleSound;
         (pause._backSoundImage, pause._soundOnImage, pause._soundOffImage) = (sfx.Back, sfx.On, sfx.Off);
-        (pause._soundSlider, pause._soundVolumeFill, pause._soundVolumeText) = VolumeSlider(scene, card.Transform, "SoundVolume", new Vector2(0f, 32f));
-        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -32f));
+        (pause._soundSlider, pause._soundVolumeFill, pause._soundVolumeText) = VolumeSlider(scene, card.Transform, "SoundVolume", new Vector2(0f, 29f));
+        var vibrate = SettingRow(scene, card.Transform, "Vibration", "ui_vibration", new Vector2(0f, -29f));
         vibrate.Button.Click += pause.ToggleVibration;
         (pause._backVibrationImage, pause._vibrationOnImage, pause._vibrationOffImage) = (vibrate.Back, vibrate.On, vibrate.Off);
-        var reminders = SettingRow(scene, card.Transform, "Reminders", "ui_reminders_title", new Vector2(0f, -108f));
+        var reminders = SettingRow(scene, card.Transform, "Reminders", "ui_reminders_title", new Vector2(0f, -98f));
         reminders.Button.Click += pause.ToggleReminders;
         (pause._backRemindersImage, pause._remindersOnImage, pause._remindersOffImage) = (reminders.Back, reminders.On, reminders.Off);
-        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -182f), new Vector2(440f, 56f), Secondary, "ui_controls", null, KeyName.F1)
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -165f), new Vector2(440f, 52f), Secondary, "ui_controls", null, KeyName.F1)
             .Click += flow.ShowControlsPanel;
 
-        var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 24f), new Vector2(560f, 80f));
+        var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 20f), new Vector2(560f, 80f));
         Button(scene, run.Transform, "PauseHomeButton", Left, new Vector2(20f, 0f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)
             .Click += flow.OpenHomePanelFromPause;
         Button(scene, run.Transform, "ResumeButton", Right, new Vector2(-20f, 0f), new Vector2(240f, 80f), Primary, "ui_resume", IconName.Play, KeyName.Enter, KeyName.Escape, KeyName.P)
             .Click += () => flow.TogglePausePanel(false);
-        var close = Button(scene, card.Transform, "SettingsCloseButton", Bottom, new Vector2(0f, 24f), new Vector2(240f, 80f), Primary, "ui_close", null, KeyName.Escape);
+        var close = Button(scene, card.Transform, "SettingsCloseButton", Bottom, new Vector2(0f, 20f), new Vector2(240f, 80f), Primary, "ui_close", null, KeyName.Escape);
         close.Click += flow.CloseSettingsPanel;
 
         pause._runButtons = run;
@@ -131,8 +132,8 @@ internal static class OverlaySceneData
     /// <summary>A setting's button: its name on the left and an on/off switch on the right whose track is the coloured background.</summary>
     private static (Button Button, Image Back, GameObject On, GameObject Off) SettingRow(Scene scene, Transform card, string name, string key, Vector2 at)
     {
-        var button = Button(scene, card, $"{name}Button", Center, at, new Vector2(440f, 68f), Neutral, null);
-        Phrase(scene, button.Transform, $"{name}Caption", key, Left, new Vector2(24f, 0f), new Vector2(260f, 52f), 32, TextAnchor.MiddleLeft);
+        var button = Button(scene, card, $"{name}Button", Center, at, new Vector2(440f, 56f), Neutral, null);
+        Phrase(scene, button.Transform, $"{name}Caption", key, Left, new Vector2(24f, 0f), new Vector2(260f, 48f), 32, TextAnchor.MiddleLeft);
         var back = Box(scene, button.Transform, $"Back{name}Image", Right, new Vector2(-22f, 0f), new Vector2(92f, 44f), new Rgba(70, 190, 110));
         var on = Box(scene, back.Transform, $"{name}OnImage", Right, new Vector2(-5f, 0f), new Vector2(34f, 34f), SwitchKnob).GameObject;
         var off = Box(scene, back.Transform, $"{name}OffImage", Left, new Vector2(5f, 0f), new Vector2(34f, 34f), SwitchKnob).GameObject;

@@ -20,8 +20,10 @@ internal static class ScreensSceneData
     public static CanvasParts BuildCanvas(Scene scene)
     {
         var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
-        // Half width, half height: the layout keeps its proportions from 1280×720 to 1920×1080 and between.
-        canvas.MatchWidthOrHeight = 0.5f;
+        // The layout keeps its proportions from 1280×720 to 1920×1080 and between; a window of
+        // another shape gets more room across or down, never less, so every card still fits above
+        // the banner's strip.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var focus = canvas.GameObject.AddComponent<UiFocus>();
         var character = UiKit.Panel(scene, canvas.Transform, CharacterPanelName);
         character.SetActive(false);

@@ -20,7 +20,8 @@ internal static class ShotScreen
     /// <summary>Opaque, unlike the other cards: the picture shows the card alone, not what lies behind it.</summary>
     public static readonly Rgba CardColor = new(24, 32, 52);
 
-    public static readonly Vector2 CardSize = new(760f, 540f);
+    /// <summary>Larger than the results card and over it, so the picture shows none of the results behind.</summary>
+    public static readonly Vector2 CardSize = GameOverScreen.CardSize + new Vector2(100f, 12f);
 
     public static ShotParts Build(Scene scene, Transform canvas)
     {
@@ -34,7 +35,7 @@ internal static class ShotScreen
     private static void BuildCard(Scene scene, Transform canvas, ScreenshotController controller)
     {
         var screen = Panel(scene, canvas, "ScreenToShare");
-        var edge = Plate(scene, screen.Transform, "ShotCardEdge", Center, Vector2.Zero, CardSize + new Vector2(6f, 6f), CardEdge);
+        var edge = Plate(scene, screen.Transform, "ShotCardEdge", Center, GameOverScreen.CardPosition, CardSize + new Vector2(6f, 6f), CardEdge);
         var card = Plate(scene, edge.Transform, "ShotCard", Center, Vector2.Zero, CardSize, CardColor);
         var title = Label(scene, card.Transform, "ShotTitle", Top, new Vector2(0f, -30f), new Vector2(680f, 80f), 66);
         title.Value = "ZARVEX";
@@ -74,7 +75,7 @@ internal static class ShotScreen
     private static ShareNotice BuildNotice(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ShareNotice", canvas);
-        var panel = Box(scene, holder.Transform, "ShareNoticePanel", Top, new Vector2(0f, -6f), new Vector2(900f, 94f), Shade).GameObject;
+        var panel = Box(scene, holder.Transform, "ShareNoticePanel", Top, new Vector2(0f, -8f), new Vector2(900f, 100f), Shade).GameObject;
         var notice = holder.AddComponent<ShareNotice>();
         notice._panel = panel;
         notice._titleText = Label(scene, panel.Transform, "ShareNoticeTitle", Top, new Vector2(0f, -6f), new Vector2(870f, 40f), 30);

@@ -34,6 +34,12 @@ internal static class UiKit
     public static readonly Rgba HeaderShade = new(18, 26, 40, 170);
     public static readonly Rgba Dim = new(255, 255, 255, 60);
 
+    /// <summary>The strip kept for the advertising banner at the bottom of the canvas: no screen puts a button in it.</summary>
+    public const float BannerHeight = 64f;
+
+    /// <summary>Where a centred card sits to be centred in the room above the banner's strip.</summary>
+    public static readonly Vector2 AboveBanner = new(0f, BannerHeight / 2f);
+
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);

@@ -83,7 +83,7 @@ internal static class UpgradePanel
         stats._likesMissingText = Label(scene, card.Transform, "UpgradeLikesMissingText", Center, new Vector2(0, 106), new Vector2(500, 28), 20);
         stats._likesMissingText.Color = Danger;
 
-        var video = Place(scene, card.Transform, "UpgradeAdsPanel", Center, new Vector2(0, -52), new Vector2(500, 110));
+        var video = Place(scene, card.Transform, "UpgradeAdsPanel", Center, new Vector2(0, -58), new Vector2(500, 110));
         var watch = Button(scene, video.Transform, "UpgradeVideoButton", Top, Vector2.Zero, new Vector2(300, 76), Secondary, "upgrade_watch", IconName.Play, VideoKey);
         watch.Click += stats.BuyUpgradeOnAd;
         // The panel's main button while the likes fall short, so Enter and the focus start on a way that works.
