@@ -1,6 +1,7 @@
 using System.Threading.Channels;
 using Microsoft.Extensions.Options;
 using Zarvex.Game.Replays;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Leaderboard.Verification;
 
@@ -8,8 +9,10 @@ namespace Zarvex.Leaderboard.Verification;
 /// Checks records by playing their replays again headless with the game, on a fixed number of
 /// workers behind a bounded queue: a record that finds the queue full is turned away at once
 /// (the caller answers 503), so a burst of writes costs the server no more than its workers.
-/// Each replay is read, its outcome compared with the claimed time, then played within the
-/// budget of seconds, frames and scene objects the settings give.
+/// Each replay is read within the bounds of the longest run taken (frames, seconds, inputs, and
+/// pools no larger than the game makes in such a run), its outcome compared with the claimed
+/// time, then played within the budget of wall-clock seconds and scene objects the settings
+/// give, which holds from the moment the check starts, reading and setup included.
 /// </summary>
 public sealed class ReplayVerifier : BackgroundService
 {
@@ -17,6 +20,8 @@ public sealed class ReplayVerifier : BackgroundService
 
     private readonly Channel<VerificationJob> _queue;
     private readonly LeaderboardSettings _settings;
+    private readonly ReplayLimits _limits;
+    private readonly ReplayBounds _bounds;
     private readonly ILogger<ReplayVerifier> _logger;
 
     public ReplayVerifier(IOptions<LeaderboardSettings> settings, ILogger<ReplayVerifier> logger)
@@ -26,6 +31,9 @@ public sealed class ReplayVerifier : BackgroundService
         Workers = _settings.VerifyWorkers > 0 ? _settings.VerifyWorkers : Environment.ProcessorCount;
         QueueLength = _settings.VerifyQueueLength > 0 ? _settings.VerifyQueueLength : 4 * Workers;
         _queue = Channel.CreateBounded<VerificationJob>(new BoundedChannelOptions(QueueLength) { FullMode = BoundedChannelFullMode.Wait });
+        var seconds = _settings.MaxReplayMinutes * 60.0;
+        _limits = new ReplayLimits((int)Math.Min(ReplayFormat.MaxFrames, seconds * FramesPerSecondAllowed), seconds, _settings.MaxSceneObjects);
+        _bounds = ReplayBounds.For(_limits, GameContent.LoadEmbedded());
     }
 
     public int Workers { get; }
@@ -43,14 +51,16 @@ public sealed class ReplayVerifier : BackgroundService
     /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
     public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping)
     {
+        using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        budget.CancelAfter(TimeSpan.FromSeconds(Math.Max(1, _settings.VerifySecondsPerReplay)));
         Replay replay;
         try
         {
-            replay = ReplayFormat.Read(file);
+            replay = ReplayFormat.Read(file, _bounds);
         }
         catch (ReplayException unreadable)
         {
-            return new RecordCheck(RecordCheckKind.Unreadable, unreadable.Message);
+            return new RecordCheck(unreadable.IsBeyondLimit ? RecordCheckKind.Refused : RecordCheckKind.Unreadable, unreadable.Message);
         }
 
         if (replay.Outcome.Milliseconds != claimedMilliseconds)
@@ -58,16 +68,9 @@ public sealed class ReplayVerifier : BackgroundService
             return new RecordCheck(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
         }
 
-        var seconds = _settings.MaxReplayMinutes * 60.0;
-        var limits = new ReplayLimits(
-            (int)Math.Min(ReplayFormat.MaxFrames, seconds * FramesPerSecondAllowed),
-            seconds,
-            _settings.MaxSceneObjects);
-        using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
-        budget.CancelAfter(TimeSpan.FromSeconds(Math.Max(1, _settings.VerifySecondsPerReplay)));
         try
         {
-            var verdict = ReplayRunner.Verify(replay, limits, cancellation: budget.Token);
+            var verdict = ReplayRunner.Verify(replay, _limits, cancellation: budget.Token);
             return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
@@ -102,11 +105,22 @@ public sealed class ReplayVerifier : BackgroundService
                 {
                     if (stopping.IsCancellationRequested)
                     {
-                        job.Answer.TrySetCanceled(stopping);
+                        Cancel(job, stopping);
                         continue;
                     }
 
-                    job.Answer.TrySetResult(Check(job.File, job.ClaimedMilliseconds, stopping));
+                    RecordCheck answer;
+                    try
+                    {
+                        answer = Check(job.File, job.ClaimedMilliseconds, stopping);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        Cancel(job, stopping);
+                        continue;
+                    }
+
+                    job.Answer.TrySetResult(answer);
                 }
             }
         }
@@ -116,7 +130,9 @@ public sealed class ReplayVerifier : BackgroundService
 
         while (reader.TryRead(out var left))
         {
-            left.Answer.TrySetCanceled(stopping);
+            Cancel(left, stopping);
         }
     }
+
+    private static void Cancel(VerificationJob job, CancellationToken stopping) => job.Answer.TrySetCanceled(stopping);
 }

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
 using Zarvex.Game.Replays;
+using Zarvex.Game.Tests.Replays;
 using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Leaderboard.Tests.Support;
 
@@ -57,6 +58,8 @@ public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsync
         { "too large", HttpStatusCode.RequestEntityTooLarge, "too large" },
         { "not a replay", HttpStatusCode.BadRequest, "not a Zarvex replay" },
         { "bare value", HttpStatusCode.UnprocessableEntity, "only with its replay" },
+        { "pools beyond the game", HttpStatusCode.UnprocessableEntity, "more enemies than the game makes" },
+        { "a million frames", HttpStatusCode.UnprocessableEntity, "too long" },
     };
 
     [Theory]
@@ -95,6 +98,14 @@ public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsync
                 break;
             case "not a replay":
                 file = "1000"u8.ToArray();
+                break;
+            case "pools beyond the game":
+                file = new ForgedReplay(Enemies: 100_000, Fires: 100_000, Explosions: 100_000).ToFile();
+                claimed = 1000;
+                break;
+            case "a million frames":
+                file = new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64).ToFile();
+                claimed = 1000;
                 break;
         }
 
