@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Threading.Channels;
 using Microsoft.Extensions.Options;
 using Zarvex.Game.Replays;
@@ -8,17 +9,19 @@ namespace Zarvex.Leaderboard.Verification;
 /// <summary>
 /// Checks records by playing their replays again headless with the game, on a fixed number of
 /// workers behind a bounded queue: a record that finds the queue full is turned away at once
-/// (the caller answers 503), so a burst of writes costs the server no more than its workers.
-/// Each replay is read within the bounds of the longest run taken (frames, seconds, inputs, and
-/// pools no larger than the game makes in such a run), its outcome compared with the claimed
-/// time, then played within the budget of wall-clock seconds and scene objects the settings
-/// give, which holds from the moment the check starts, reading and setup included.
+/// (the caller answers 503), so a burst of writes costs the server no more than its workers,
+/// and a user has at most one record checked or waiting at a time. Each replay is read within
+/// the bounds of the longest run taken (frames, seconds, inputs, and pools no larger than the
+/// game makes in such a run), its outcome compared with the claimed time, then played within
+/// the budget of wall-clock seconds and scene objects the settings give, which holds from the
+/// moment the check starts, reading and setup included.
 /// </summary>
 public sealed class ReplayVerifier : BackgroundService
 {
     private const int FramesPerSecondAllowed = 240;
 
     private readonly Channel<VerificationJob> _queue;
+    private readonly ConcurrentDictionary<string, VerificationJob> _usersChecked = new(StringComparer.Ordinal);
     private readonly LeaderboardSettings _settings;
     private readonly ReplayLimits _limits;
     private readonly ReplayBounds _bounds;
@@ -40,12 +43,24 @@ public sealed class ReplayVerifier : BackgroundService
 
     public int QueueLength { get; }
 
-    /// <summary>Queues the check; false, with nothing queued, when the queue is full.</summary>
-    public bool TryCheck(byte[] file, long claimedMilliseconds, out Task<RecordCheck> check)
+    /// <summary>Queues the check of <paramref name="userId"/>'s record; nothing is queued when the queue is full or the user has a check already.</summary>
+    public CheckAdmission TryCheck(string userId, byte[] file, long claimedMilliseconds, out Task<RecordCheck> check)
     {
         var answer = new TaskCompletionSource<RecordCheck>(TaskCreationOptions.RunContinuationsAsynchronously);
         check = answer.Task;
-        return _queue.Writer.TryWrite(new VerificationJob(file, claimedMilliseconds, answer));
+        var job = new VerificationJob(userId, file, claimedMilliseconds, answer);
+        if (!_usersChecked.TryAdd(userId, job))
+        {
+            return CheckAdmission.UserBusy;
+        }
+
+        if (!_queue.Writer.TryWrite(job))
+        {
+            _usersChecked.TryRemove(KeyValuePair.Create(userId, job));
+            return CheckAdmission.QueueFull;
+        }
+
+        return CheckAdmission.Queued;
     }
 
     /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
@@ -120,6 +135,8 @@ public sealed class ReplayVerifier : BackgroundService
                         continue;
                     }
 
+                    // The user is free again before the answer leaves, so its next record is never turned away as a second one.
+                    Release(job);
                     job.Answer.TrySetResult(answer);
                 }
             }
@@ -134,5 +151,11 @@ public sealed class ReplayVerifier : BackgroundService
         }
     }
 
-    private static void Cancel(VerificationJob job, CancellationToken stopping) => job.Answer.TrySetCanceled(stopping);
+    private void Cancel(VerificationJob job, CancellationToken stopping)
+    {
+        Release(job);
+        job.Answer.TrySetCanceled(stopping);
+    }
+
+    private void Release(VerificationJob job) => _usersChecked.TryRemove(KeyValuePair.Create(job.UserId, job));
 }

@@ -120,13 +120,46 @@ public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsync
         Assert.Equal(HttpStatusCode.NotFound, served.StatusCode);
     }
 
-    private async Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, long claimed, byte[] file)
+    // 0 s A's long check starts · 0.3 s A's second record: 429 · B's record goes through · 1 s A's budget ends its first · A's next is taken
+    [Fact]
+    public async Task A_user_has_one_record_checked_at_a_time()
+    {
+        await using var server = await ServerHost.StartAsync(new Dictionary<string, string?>(_database.Settings)
+        {
+            ["Leaderboard:VerifyReplays"] = "true",
+            ["Leaderboard:VerifyWorkers"] = "2",
+            ["Leaderboard:VerifySecondsPerReplay"] = "1",
+        });
+        var a = await server.SignInAsync();
+        var b = await server.SignInAsync();
+        // Frames of no time: nothing happens in them, so playing them lasts until the budget runs out.
+        var endless = new ForgedReplay(DeclaredFrames: 860_000, FrameSeconds: 0f).ToFile();
+
+        var first = PutReplayAsync(server, a, 1000, endless);
+        await Task.Delay(300);
+        using var second = await PutReplayAsync(server, a, _run.Milliseconds, _run.File);
+        using var other = await PutReplayAsync(server, b, _run.Milliseconds, _run.File);
+        using var firstAnswer = await first;
+        using var next = await PutReplayAsync(server, a, _run.Milliseconds, _run.File);
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, second.StatusCode);
+        Assert.Contains("being checked already", Detail(await second.Content.ReadAsStringAsync()));
+        Assert.NotNull(second.Headers.RetryAfter);
+        Assert.Equal(HttpStatusCode.NoContent, other.StatusCode);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, firstAnswer.StatusCode);
+        Assert.Contains("longer than allowed", Detail(await firstAnswer.Content.ReadAsStringAsync()));
+        Assert.Equal(HttpStatusCode.NoContent, next.StatusCode);
+    }
+
+    private Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, long claimed, byte[] file) => PutReplayAsync(_server, user, claimed, file);
+
+    private static async Task<HttpResponseMessage> PutReplayAsync(ServerHost server, SignInAnswer user, long claimed, byte[] file)
     {
         var content = new ByteArrayContent(file);
         content.Headers.ContentType = new MediaTypeHeaderValue(SetRecordEndpoint.ReplayContentType);
-        var request = new HttpRequestMessage(HttpMethod.Put, new Uri(_server.Address, $"v1/users/Ann-{user.UserId}?value={claimed}")) { Content = content };
+        var request = new HttpRequestMessage(HttpMethod.Put, new Uri(server.Address, $"v1/users/Ann-{user.UserId}?value={claimed}")) { Content = content };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", user.Token);
-        return await _server.Http.SendAsync(request);
+        return await server.Http.SendAsync(request);
     }
 
     private static string Detail(string problem)

@@ -50,13 +50,13 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
     }
 
     [Fact]
-    public void A_record_that_finds_the_queue_full_is_turned_away_at_once()
+    public void A_record_that_finds_the_queue_full_or_its_user_checked_already_is_turned_away_at_once()
     {
         var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyWorkers = 1, VerifyQueueLength = 2 }), NullLogger<ReplayVerifier>.Instance);
 
         // Not started: no worker takes from the queue.
-        var taken = Enumerable.Range(0, 3).Select(i => verifier.TryCheck(_run.File, _run.Milliseconds, out _)).ToArray();
+        var taken = new[] { "ann", "ann", "bob", "cid" }.Select(user => verifier.TryCheck(user, _run.File, _run.Milliseconds, out _)).ToArray();
 
-        Assert.Equal([true, true, false], taken);
+        Assert.Equal([CheckAdmission.Queued, CheckAdmission.UserBusy, CheckAdmission.Queued, CheckAdmission.QueueFull], taken);
     }
 }
