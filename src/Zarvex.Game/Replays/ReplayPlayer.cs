@@ -7,8 +7,8 @@ using Zarvex.Game.Services;
 namespace Zarvex.Game.Replays;
 
 /// <summary>
-/// Plays a replay on a fresh game in a throwaway data folder, so watching or checking a run
-/// changes no saved data: the folder is primed with the run's character, map and levels, the
+/// Plays a replay on a fresh game in a throwaway data folder (<see cref="ReplayScratch"/>), so
+/// watching or checking a run changes no saved data: the folder is primed with the run's character, map and levels, the
 /// game is taken to the map card, the pools are grown as the run found them, and the run is
 /// started from the recorded random source and clock. Each <see cref="Step"/> then plays one recorded
 /// frame through <see cref="GameInput"/>. A recorded input that finds nothing to take it, or a
@@ -69,7 +69,7 @@ public sealed class ReplayPlayer : IDisposable
         }
 
         budget.CheckTime();
-        var folder = Directory.CreateTempSubdirectory("zarvex-replay-").FullName;
+        var folder = ReplayScratch.NewPlayFolder();
         var ads = new ReplayAdNetwork();
         ReplayPlayer? player = null;
         try
@@ -93,13 +93,13 @@ public sealed class ReplayPlayer : IDisposable
         catch (Exception exception) when (exception is not ReplayException)
         {
             player?.Dispose();
-            DeleteFolder(folder);
+            ReplayScratch.TryDelete(folder);
             throw new ReplayException($"The replay's run could not be set up: {exception.Message}", exception);
         }
         catch
         {
             player?.Dispose();
-            DeleteFolder(folder);
+            ReplayScratch.TryDelete(folder);
             throw;
         }
     }
@@ -133,7 +133,10 @@ public sealed class ReplayPlayer : IDisposable
         return true;
     }
 
-    public void Dispose() => DeleteFolder(_folder);
+    /// <summary>The throwaway data folder the replay plays in.</summary>
+    internal string Folder => _folder;
+
+    public void Dispose() => ReplayScratch.TryDelete(_folder);
 
     private void Diverge(string what)
     {
@@ -232,17 +235,6 @@ public sealed class ReplayPlayer : IDisposable
         if (!World.Input.PressNamed(button))
         {
             throw new ReplayException($"The replay's run could not be set up: {button} could not be pressed.");
-        }
-    }
-
-    private static void DeleteFolder(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }
