@@ -23,7 +23,8 @@ namespace Zarvex.ReplayBench;
 /// </summary>
 internal static class HostileReplayBench
 {
-    public static async Task<int> RunAsync(int atOnce, double timeoutSeconds)
+    /// <param name="only">When given, only the files whose name holds it are sent.</param>
+    public static async Task<int> RunAsync(int atOnce, double timeoutSeconds, string? only)
     {
         var folder = Directory.CreateTempSubdirectory("zarvex-hostile-bench-").FullName;
         var app = LeaderboardServer.Build([], builder =>
@@ -52,7 +53,7 @@ internal static class HostileReplayBench
             ("864,000 frames of 64 inputs (the frame bound)", new ForgedReplay(DeclaredFrames: 864_000, WrittenFrames: 480_000, InputsPerFrame: 64)),
             ("pools at their bounds (6,003 / 903 / 12,006)", new ForgedReplay(Enemies: 6_003, Fires: 903, Explosions: 12_006)),
         };
-        var files = hostile.Select(h => (h.Name, File: h.Forged.ToFile())).ToList();
+        var files = hostile.Where(h => only is null || h.Name.Contains(only, StringComparison.Ordinal)).Select(h => (h.Name, File: h.Forged.ToFile())).ToList();
 
         await SendAsync(http, await SignInAsync(http), honest.Outcome.Milliseconds, honestFile);
         var alone = new List<double>();

@@ -7,10 +7,10 @@ using Zarvex.ReplayBench;
 // Replays headless: how fast a recorded run plays again with a crowd of enemies, how large a
 // replay is per minute of play, and how many 5-minute records one core verifies per minute.
 // Runs are recorded by a bot through the game's input, then played again on one thread.
-// With "hostile [at once] [timeout s]": hostile replays sent to a leaderboard server (HostileReplayBench).
+// With "hostile [at once] [timeout s] [only]": hostile replays sent to a leaderboard server (HostileReplayBench).
 if (args is ["hostile", ..])
 {
-    return await HostileReplayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 15, args.Length > 2 ? double.Parse(args[2]) : 120);
+    return await HostileReplayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 15, args.Length > 2 ? double.Parse(args[2]) : 120, args.Length > 3 ? args[3] : null);
 }
 
 var shipped = GameContent.LoadEmbedded();
