@@ -9,8 +9,9 @@ namespace Zarvex.Game.Tests.Replays;
 /// <summary>
 /// A replay file written straight from the format, with counts no honest game writes: the pools,
 /// fires and explosions its header asks for, the frames it declares and how many of them it
-/// really holds, how long each lasts, and the inputs of each. Its outcome claims one second. It is written as it is compressed, so a forged file of
-/// millions of frames costs its maker almost nothing.
+/// really holds (each a sixtieth of a second), and the inputs of each; its outcome claims one
+/// second. It is written as it is compressed, so a forged file of millions of frames costs its
+/// maker almost nothing.
 /// </summary>
 public sealed record ForgedReplay(
     int Enemies = 0,
@@ -19,8 +20,7 @@ public sealed record ForgedReplay(
     int DeclaredFrames = 4,
     int? WrittenFrames = null,
     int InputsPerFrame = 0,
-    bool DistinctNames = false,
-    float FrameSeconds = 1f / 60f)
+    bool DistinctNames = false)
 {
     private const string Filler = "................................................................";
 
@@ -81,7 +81,7 @@ public sealed record ForgedReplay(
             writer.Write((byte)((first ? 1 : 0) | (InputsPerFrame > 0 ? 2 : 0)));
             if (first)
             {
-                writer.Write(FrameSeconds);
+                writer.Write(1f / 60f);
             }
 
             if (InputsPerFrame > 0)

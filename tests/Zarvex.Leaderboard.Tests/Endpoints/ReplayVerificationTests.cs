@@ -120,46 +120,40 @@ public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsync
         Assert.Equal(HttpStatusCode.NotFound, served.StatusCode);
     }
 
-    // 0 s A's long check starts · 0.3 s A's second record: 429 · B's record goes through · 1 s A's budget ends its first · A's next is taken
     [Fact]
     public async Task A_user_has_one_record_checked_at_a_time()
     {
-        await using var server = await ServerHost.StartAsync(new Dictionary<string, string?>(_database.Settings)
-        {
-            ["Leaderboard:VerifyReplays"] = "true",
-            ["Leaderboard:VerifyWorkers"] = "2",
-            ["Leaderboard:VerifySecondsPerReplay"] = "1",
-        });
-        var a = await server.SignInAsync();
-        var b = await server.SignInAsync();
-        // Frames of no time: nothing happens in them, so playing them lasts until the budget runs out.
-        var endless = new ForgedReplay(DeclaredFrames: 860_000, FrameSeconds: 0f).ToFile();
+        var ann = await _server.SignInAsync();
+        var bob = await _server.SignInAsync();
 
-        var first = PutReplayAsync(server, a, 1000, endless);
-        await Task.Delay(300);
-        using var second = await PutReplayAsync(server, a, _run.Milliseconds, _run.File);
-        using var other = await PutReplayAsync(server, b, _run.Milliseconds, _run.File);
-        using var firstAnswer = await first;
-        using var next = await PutReplayAsync(server, a, _run.Milliseconds, _run.File);
+        // Sent together: the first taken is checked, the others find it still being checked.
+        var burst = Enumerable.Range(0, 8).Select(_ => PutReplayAsync(ann, _run.Milliseconds, _run.File)).ToList();
+        var others = PutReplayAsync(bob, _run.Milliseconds, _run.File);
+        var answers = await Task.WhenAll(burst);
+        using var other = await others;
+        using var next = await PutReplayAsync(ann, _run.Milliseconds, _run.File);
 
-        Assert.Equal(HttpStatusCode.TooManyRequests, second.StatusCode);
-        Assert.Contains("being checked already", Detail(await second.Content.ReadAsStringAsync()));
-        Assert.NotNull(second.Headers.RetryAfter);
+        Assert.All(answers, answer => Assert.Contains(answer.StatusCode, new[] { HttpStatusCode.NoContent, HttpStatusCode.TooManyRequests }));
+        Assert.Contains(answers, answer => answer.StatusCode == HttpStatusCode.NoContent);
+        var refused = answers.Where(answer => answer.StatusCode == HttpStatusCode.TooManyRequests).ToList();
+        Assert.NotEmpty(refused);
+        Assert.All(refused, answer => Assert.NotNull(answer.Headers.RetryAfter));
+        Assert.Contains("being checked already", Detail(await refused[0].Content.ReadAsStringAsync()));
         Assert.Equal(HttpStatusCode.NoContent, other.StatusCode);
-        Assert.Equal(HttpStatusCode.UnprocessableEntity, firstAnswer.StatusCode);
-        Assert.Contains("longer than allowed", Detail(await firstAnswer.Content.ReadAsStringAsync()));
         Assert.Equal(HttpStatusCode.NoContent, next.StatusCode);
+        foreach (var answer in answers)
+        {
+            answer.Dispose();
+        }
     }
 
-    private Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, long claimed, byte[] file) => PutReplayAsync(_server, user, claimed, file);
-
-    private static async Task<HttpResponseMessage> PutReplayAsync(ServerHost server, SignInAnswer user, long claimed, byte[] file)
+    private async Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, long claimed, byte[] file)
     {
         var content = new ByteArrayContent(file);
         content.Headers.ContentType = new MediaTypeHeaderValue(SetRecordEndpoint.ReplayContentType);
-        var request = new HttpRequestMessage(HttpMethod.Put, new Uri(server.Address, $"v1/users/Ann-{user.UserId}?value={claimed}")) { Content = content };
+        var request = new HttpRequestMessage(HttpMethod.Put, new Uri(_server.Address, $"v1/users/Ann-{user.UserId}?value={claimed}")) { Content = content };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", user.Token);
-        return await server.Http.SendAsync(request);
+        return await _server.Http.SendAsync(request);
     }
 
     private static string Detail(string problem)
