@@ -57,20 +57,20 @@ public sealed class ReplayFormatTests
     /// <summary>The server's bounds: an hour of play at most, at up to 240 frames a second.</summary>
     private static readonly ReplayBounds AnHour = ReplayBounds.For(new ReplayLimits(864_000, 3600, 50_000), GameContent.LoadEmbedded());
 
-    public static TheoryData<string, ForgedReplay, ReplayBounds?, string> HostileFiles => new()
+    public static TheoryData<string, ForgedReplay, ReplayBounds?, string, bool> HostileFiles => new()
     {
-        { "a million frames of 64 inputs, as many as the payload holds", new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64), null, "more inputs than a run" },
-        { "the same against an hour's bounds", new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64), AnHour, "too long (1000000 frames" },
-        { "100,000 pooled enemies", new ForgedReplay(Enemies: 100_000), null, "more enemies than the game makes" },
-        { "100,000 pooled fires", new ForgedReplay(Fires: 100_000), null, "more fires than the game makes" },
-        { "100,000 pooled explosions", new ForgedReplay(Explosions: 100_000), null, "more explosions than the game makes" },
-        { "a different 64-character name in every input", new ForgedReplay(DeclaredFrames: 200, InputsPerFrame: 64, DistinctNames: true), null, "different names" },
-        { "more seconds than the longest run taken", new ForgedReplay(DeclaredFrames: 60 * 61, WrittenFrames: 60 * 61), AnHour with { MaxSeconds = 60 }, "more than 60 s of play" },
+        { "a million frames of 64 inputs, as many as the payload holds", new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64), null, "more inputs than a run", true },
+        { "the same against an hour's bounds", new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64), AnHour, "too long (1000000 frames", true },
+        { "100,000 pooled enemies", new ForgedReplay(Enemies: 100_000), null, "more enemies than the game makes", true },
+        { "100,000 pooled fires", new ForgedReplay(Fires: 100_000), null, "more fires than the game makes", true },
+        { "100,000 pooled explosions", new ForgedReplay(Explosions: 100_000), null, "more explosions than the game makes", true },
+        { "more seconds than the longest run taken", new ForgedReplay(DeclaredFrames: 60 * 61), AnHour with { MaxSeconds = 60 }, "more than 60 s of play", true },
+        { "a different 64-character name in every input", new ForgedReplay(DeclaredFrames: 200, InputsPerFrame: 64, DistinctNames: true), null, "different names", false },
     };
 
     [Theory]
     [MemberData(nameof(HostileFiles))]
-    public void A_hostile_file_is_refused_at_its_bound_holding_little_while_read(string what, ForgedReplay forged, ReplayBounds? bounds, string message)
+    public void A_hostile_file_is_refused_at_its_bound_holding_little_while_read(string what, ForgedReplay forged, ReplayBounds? bounds, string message, bool beyondLimit)
     {
         var file = forged.ToFile();
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -79,7 +79,7 @@ public sealed class ReplayFormatTests
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(refused.Message.Contains(message, StringComparison.Ordinal), $"{what}: {refused.Message}");
-        Assert.True(refused.IsBeyondLimit || message == "different names", $"{what}: refused as damaged rather than beyond a limit");
+        Assert.Equal(beyondLimit, refused.IsBeyondLimit);
         // The most reading makes is the list of inputs growing to its bound (about 34 MB), not the gigabytes a million frames ask for.
         Assert.True(allocated < 128L * 1024 * 1024, $"{what}: reading allocated {allocated / (1024 * 1024)} MB");
     }
