@@ -8,8 +8,8 @@ namespace Zarvex.Game.Replays;
 
 /// <summary>
 /// Plays a replay on a fresh game in a throwaway data folder (<see cref="ReplayScratch"/>), so
-/// watching or checking a run changes no saved data: the folder is primed with the run's character, map and levels, the
-/// game is taken to the map card, the pools are grown as the run found them, and the run is
+/// watching or checking a run changes no saved data: the folder is primed with the run's
+/// character, map and levels, the game is taken to the map card, the pools are grown as the run found them, and the run is
 /// started from the recorded random source and clock. Each <see cref="Step"/> then plays one recorded
 /// frame through <see cref="GameInput"/>. A recorded input that finds nothing to take it, or a
 /// fingerprint that differs, marks the frame where the run went another way. The setup is held
