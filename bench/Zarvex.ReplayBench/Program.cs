@@ -7,6 +7,11 @@ using Zarvex.ReplayBench;
 // Replays headless: how fast a recorded run plays again with a crowd of enemies, how large a
 // replay is per minute of play, and how many 5-minute records one core verifies per minute.
 // Runs are recorded by a bot through the game's input, then played again on one thread.
+// With "hostile [at once] [timeout s] [only]": hostile replays sent to a leaderboard server (HostileReplayBench).
+if (args is ["hostile", ..])
+{
+    return await HostileReplayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 15, args.Length > 2 ? double.Parse(args[2]) : 120, args.Length > 3 ? args[3] : null);
+}
 
 var shipped = GameContent.LoadEmbedded();
 // Enemies every 0.015 s at a sixtieth of their speed: a crowd builds up round a runner standing
@@ -32,6 +37,8 @@ verify.Stop();
 Console.WriteLine();
 Console.WriteLine($"Verifying the shipped run ({plain.Duration:0} s of play): {verdict.Matches} in {verify.Elapsed.TotalSeconds:0.00} s wall, {plain.Duration / verify.Elapsed.TotalSeconds:0}× real time.");
 Console.WriteLine($"5-minute records verified per minute by one core, at that speed: {60 * plain.Duration / verify.Elapsed.TotalSeconds / 300:0.0} (playing alone: {60 * plainSpeed / 300:0.0}); at the crowd's speed throughout: {60 * crowdSpeed / 300:0.0}.");
+
+return 0;
 
 static double Play(Replay replay, GameContent content, string label, TextWriter output)
 {

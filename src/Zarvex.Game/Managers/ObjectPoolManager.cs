@@ -150,9 +150,10 @@ public sealed class ObjectPoolManager : Component
 
     /// <summary>
     /// Grows empty pools to <paramref name="layout"/>, as the runs before a replayed one grew
-    /// them. Objects are made in the order the pools list them, enemies first.
+    /// them. Objects are made in the order the pools list them, enemies first;
+    /// <paramref name="afterEach"/> runs after each, so a budget can stop the growth.
     /// </summary>
-    public void Regrow(PoolLayout layout)
+    public void Regrow(PoolLayout layout, Action afterEach)
     {
         if (_enemiesPoolList.Count + _firesPoolList.Count + _deathExplosionPoolList.Count > 0)
         {
@@ -179,16 +180,19 @@ public sealed class ObjectPoolManager : Component
             }
 
             _enemiesPoolList.Add(stickman);
+            afterEach();
         }
 
         for (var i = 0; i < layout.Fires; i++)
         {
             CreateFire();
+            afterEach();
         }
 
         for (var i = 0; i < layout.Explosions; i++)
         {
             CreateDeathExplosion();
+            afterEach();
         }
     }
 

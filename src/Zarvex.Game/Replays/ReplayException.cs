@@ -7,4 +7,7 @@ public sealed class ReplayException : Exception
         : base(message, inner)
     {
     }
+
+    /// <summary>The replay may be sound but goes beyond a limit it was read or played within (too long, pools too large, too many objects or seconds).</summary>
+    public bool IsBeyondLimit { get; init; }
 }

@@ -15,8 +15,9 @@ namespace Zarvex.Game.Replays;
 /// frame's duration unless it says otherwise, and lists its inputs only when it has some), the
 /// state fingerprints when recorded, and the outcome last. A replay comes from the disk or the
 /// network, so reading trusts nothing: the file and its expanded payload have size limits, every
-/// count and value is checked, and any fault is a <see cref="ReplayException"/> saying
-/// what is wrong.
+/// count and value is checked against its <see cref="ReplayBounds"/> as it is read, before
+/// anything is made for it, so what reading holds grows only with what the file really
+/// contains; any fault is a <see cref="ReplayException"/> saying what is wrong.
 /// </summary>
 public static class ReplayFormat
 {
@@ -29,7 +30,10 @@ public static class ReplayFormat
 
     public const int MaxInputsPerFrame = 64;
     public const int MaxNameLength = 64;
-    public const int MaxPooledObjects = 100_000;
+    public const int MaxObjectIndex = 100_000;
+
+    /// <summary>Different names (buttons, fields, animations, ad errors) one replay may hold; each is kept once however often it comes.</summary>
+    public const int MaxDistinctNames = 4096;
 
     private const byte NewDuration = 1;
     private const byte HasInputs = 2;
@@ -54,7 +58,8 @@ public static class ReplayFormat
         return file.ToArray();
     }
 
-    public static Replay Read(ReadOnlySpan<byte> file)
+    /// <summary>Reads a replay within <paramref name="bounds"/> (by default <see cref="ReplayBounds.Default"/>).</summary>
+    public static Replay Read(ReadOnlySpan<byte> file, ReplayBounds? bounds = null)
     {
         if (file.Length > MaxFileBytes)
         {
@@ -75,18 +80,20 @@ public static class ReplayFormat
         }
 
         var hash = file.Slice(Magic.Length + 2, HashBytes);
-        var compressed = file[(Magic.Length + 2 + HashBytes)..];
+        var compressed = file[(Magic.Length + 2 + HashBytes)..].ToArray();
         if (!SHA256.HashData(compressed).AsSpan().SequenceEqual(hash))
         {
             throw new ReplayException("The replay is damaged: its checksum does not match its content.");
         }
 
-        var payload = Expand(compressed.ToArray());
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(payload, writable: false), Encoding.UTF8);
-            var replay = ReadBody(reader);
-            if (reader.BaseStream.Position != payload.Length)
+            // The payload's size is measured first without keeping it, then it is read as it expands.
+            CheckExpandedLength(compressed);
+            using var expander = new BufferedStream(new BrotliStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress), 64 * 1024);
+            using var reader = new BinaryReader(expander, Encoding.UTF8);
+            var replay = ReadBody(reader, bounds ?? ReplayBounds.Default);
+            if (expander.ReadByte() >= 0)
             {
                 throw Damaged("there is data after its end");
             }
@@ -97,31 +104,25 @@ public static class ReplayFormat
         {
             throw Damaged("it ends early or holds a malformed value", exception);
         }
-    }
-
-    private static byte[] Expand(byte[] compressed)
-    {
-        try
-        {
-            using var expander = new BrotliStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress);
-            var output = new MemoryStream();
-            var buffer = new byte[81920];
-            int read;
-            while ((read = expander.Read(buffer)) > 0)
-            {
-                if (output.Length + read > MaxPayloadBytes)
-                {
-                    throw new ReplayException($"The replay expands to more than {MaxPayloadBytes / (1024 * 1024)} MB and is refused.");
-                }
-
-                output.Write(buffer, 0, read);
-            }
-
-            return output.ToArray();
-        }
         catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException or IOException)
         {
             throw Damaged("its compressed content is broken", exception);
+        }
+    }
+
+    private static void CheckExpandedLength(byte[] compressed)
+    {
+        using var expander = new BrotliStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress);
+        var buffer = new byte[81920];
+        var length = 0L;
+        int read;
+        while ((read = expander.Read(buffer)) > 0)
+        {
+            length += read;
+            if (length > MaxPayloadBytes)
+            {
+                throw new ReplayException($"The replay expands to more than {MaxPayloadBytes / (1024 * 1024)} MB and is refused.");
+            }
         }
     }
 
@@ -281,9 +282,10 @@ public static class ReplayFormat
         writer.Write7BitEncodedInt(input.Index);
     }
 
-    private static Replay ReadBody(BinaryReader reader)
+    private static Replay ReadBody(BinaryReader reader, ReplayBounds bounds)
     {
-        var build = ReadName(reader, "build");
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        var build = ReadName(reader, names, "build");
         var random = new RandomState(reader.ReadUInt32(), reader.ReadUInt32(), reader.ReadUInt32(), reader.ReadUInt32());
         var character = ReadEnum<CharactersEnum>(reader.ReadByte(), "character");
         if (character == CharactersEnum.Any)
@@ -302,26 +304,38 @@ public static class ReplayFormat
 
         var stopped = ReadFlag(reader, "stop flag");
         var runner = new RunnerPose(ReadVector(reader), ReadQuaternion(reader), ReadVector(reader));
-        var enemies = new PooledEnemy[ReadCount(reader, MaxPooledObjects, "pooled enemies")];
-        for (var i = 0; i < enemies.Length; i++)
+        var enemyCount = ReadPoolSize(reader, bounds.MaxEnemies, "enemies", bounds);
+        var enemies = new List<PooledEnemy>();
+        for (var i = 0; i < enemyCount; i++)
         {
-            enemies[i] = new PooledEnemy(
+            enemies.Add(new PooledEnemy(
                 ReadEnum<EnemyEnum>(reader.ReadByte(), "enemy kind"),
                 ReadQuaternion(reader),
                 ReadVector(reader),
                 ReadSeconds(reader, "an enemy's seconds run"),
-                ReadName(reader, "an enemy's animation"),
+                ReadName(reader, names, "an enemy's animation"),
                 ReadSeconds(reader, "an enemy's time in its animation"),
-                ReadFlag(reader, "an enemy's leap"));
+                ReadFlag(reader, "an enemy's leap")));
         }
 
-        var pools = new PoolLayout(enemies, ReadCount(reader, MaxPooledObjects, "pooled fires"), ReadCount(reader, MaxPooledObjects, "pooled explosions"));
+        var pools = new PoolLayout(enemies, ReadPoolSize(reader, bounds.MaxFires, "fires", bounds), ReadPoolSize(reader, bounds.MaxExplosions, "explosions", bounds));
         var header = new ReplayHeader(build, random, character, map, levels, online, clock, stopped, runner, pools);
 
-        var frameCount = ReadCount(reader, MaxFrames, "frames");
-        var seconds = new float[frameCount];
+        var frameCount = reader.Read7BitEncodedInt();
+        if (frameCount < 0)
+        {
+            throw Damaged("its number of frames is malformed");
+        }
+
+        if (frameCount > bounds.MaxFrames)
+        {
+            throw BeyondLimit($"The replay is too long ({frameCount} frames; at most {bounds.MaxFrames} are taken).");
+        }
+
+        var seconds = new List<float>();
         var inputs = new List<ReplayInput>();
         var duration = float.NaN;
+        var played = 0.0;
         for (var frame = 0; frame < frameCount; frame++)
         {
             var flags = reader.ReadByte();
@@ -343,24 +357,46 @@ public static class ReplayFormat
                 throw Damaged("its first frame has no duration");
             }
 
-            seconds[frame] = duration;
+            played += duration;
+            if (played > bounds.MaxSeconds)
+            {
+                throw BeyondLimit($"The replay is too long (more than {bounds.MaxSeconds:0} s of play; at most {bounds.MaxSeconds:0} s are taken).");
+            }
+
+            seconds.Add(duration);
             if ((flags & HasInputs) != 0)
             {
-                var count = ReadCount(reader, MaxInputsPerFrame, $"inputs of frame {frame}");
+                var count = reader.Read7BitEncodedInt();
+                if (count is < 0 or > MaxInputsPerFrame)
+                {
+                    throw Damaged($"it has too many inputs of frame {frame} ({count}; at most {MaxInputsPerFrame})");
+                }
+
+                if (inputs.Count + count > bounds.MaxInputs)
+                {
+                    throw BeyondLimit($"The replay holds more inputs than a run of at most {bounds.MaxFrames} frames makes (at most {bounds.MaxInputs}).");
+                }
+
+                if (inputs.Count + count > inputs.Capacity)
+                {
+                    // Doubling, but never past the bound: the list is the largest thing reading holds.
+                    inputs.Capacity = (int)Math.Min(bounds.MaxInputs, Math.Max(inputs.Count + count, 2L * inputs.Capacity));
+                }
+
                 for (var i = 0; i < count; i++)
                 {
-                    inputs.Add(ReadInput(reader, frame));
+                    inputs.Add(ReadInput(reader, names, frame));
                 }
             }
         }
 
-        ulong[]? hashes = null;
+        List<ulong>? hashes = null;
         if (ReadFlag(reader, "fingerprint flag"))
         {
-            hashes = new ulong[frameCount];
+            hashes = new List<ulong>();
             for (var i = 0; i < frameCount; i++)
             {
-                hashes[i] = reader.ReadUInt64();
+                hashes.Add(reader.ReadUInt64());
             }
         }
 
@@ -373,21 +409,40 @@ public static class ReplayFormat
         return new Replay(header, seconds, inputs, hashes, outcome);
     }
 
-    private static ReplayInput ReadInput(BinaryReader reader, int frame)
+    private static ReplayInput ReadInput(BinaryReader reader, Dictionary<string, string> names, int frame)
     {
-        var kind = ReadEnum<ReplayInputKind>(reader.ReadByte(), $"input kind in frame {frame}");
+        // Read for every input, so its message is made only when it is needed.
+        var kind = (ReplayInputKind)reader.ReadByte();
+        if (!Enum.IsDefined(kind))
+        {
+            throw Damaged($"its input kind in frame {frame} ({(byte)kind}) is unknown");
+        }
+
         return kind switch
         {
             ReplayInputKind.Stick => new ReplayInput(frame, kind, A: ReadAxis(reader), B: ReadAxis(reader)),
             ReplayInputKind.Focus => new ReplayInput(frame, kind, A: ReadFlag(reader, "focus") ? 1 : 0),
             ReplayInputKind.Press or ReplayInputKind.Backspace or ReplayInputKind.Submit =>
-                new ReplayInput(frame, kind, ReadName(reader, "button name"), ReadCount(reader, MaxPooledObjects, "button index")),
-            ReplayInputKind.Type => new ReplayInput(frame, kind, ReadName(reader, "field name"), ReadCount(reader, MaxPooledObjects, "field index"), ReadCharacter(reader)),
-            ReplayInputKind.FieldFocus => new ReplayInput(frame, kind, ReadName(reader, "field name"), ReadCount(reader, MaxPooledObjects, "field index"), ReadFlag(reader, "field focus") ? 1 : 0),
+                new ReplayInput(frame, kind, ReadName(reader, names, "button name"), ReadCount(reader, MaxObjectIndex, "button index")),
+            ReplayInputKind.Type => new ReplayInput(frame, kind, ReadName(reader, names, "field name"), ReadCount(reader, MaxObjectIndex, "field index"), ReadCharacter(reader)),
+            ReplayInputKind.FieldFocus => new ReplayInput(frame, kind, ReadName(reader, names, "field name"), ReadCount(reader, MaxObjectIndex, "field index"), ReadFlag(reader, "field focus") ? 1 : 0),
             ReplayInputKind.RewardedAdShowFailed or ReplayInputKind.InterstitialAdLoadFailed =>
-                new ReplayInput(frame, kind, A: reader.ReadInt32(), Name: ReadName(reader, "ad error")),
+                new ReplayInput(frame, kind, A: reader.ReadInt32(), Name: ReadName(reader, names, "ad error")),
             _ => new ReplayInput(frame, kind),
         };
+    }
+
+    private static int ReadPoolSize(BinaryReader reader, int max, string what, ReplayBounds bounds)
+    {
+        var count = reader.Read7BitEncodedInt();
+        if (count < 0)
+        {
+            throw Damaged($"its number of pooled {what} is malformed");
+        }
+
+        return count <= max
+            ? count
+            : throw BeyondLimit($"The replay's pools hold more {what} than the game makes in a run of at most {bounds.MaxSeconds / 60:0} minutes ({count}; at most {max}).");
     }
 
     private static int ReadAxis(BinaryReader reader)
@@ -402,10 +457,39 @@ public static class ReplayFormat
         return character is >= 0 and <= char.MaxValue ? character : throw Damaged("a typed character is out of range");
     }
 
-    private static string ReadName(BinaryReader reader, string what)
+    /// <summary>A short name, read no further than its bound allows, and kept once per replay however often it comes.</summary>
+    private static string ReadName(BinaryReader reader, Dictionary<string, string> names, string what)
     {
-        var name = reader.ReadString();
-        return name.Length <= MaxNameLength && !name.Any(char.IsControl) ? name : throw Damaged($"its {what} is malformed");
+        var length = reader.Read7BitEncodedInt();
+        if (length < 0 || length > MaxNameLength * 4)
+        {
+            throw Damaged($"its {what} is malformed");
+        }
+
+        var bytes = reader.ReadBytes(length);
+        if (bytes.Length != length)
+        {
+            throw new EndOfStreamException();
+        }
+
+        var read = Encoding.UTF8.GetString(bytes);
+        if (read.Length > MaxNameLength || read.Any(char.IsControl))
+        {
+            throw Damaged($"its {what} is malformed");
+        }
+
+        if (names.TryGetValue(read, out var kept))
+        {
+            return kept;
+        }
+
+        if (names.Count >= MaxDistinctNames)
+        {
+            throw Damaged($"it holds more than {MaxDistinctNames} different names");
+        }
+
+        names.Add(read, read);
+        return read;
     }
 
     private static int ReadCount(BinaryReader reader, int max, string what)
@@ -440,4 +524,6 @@ public static class ReplayFormat
     }
 
     private static ReplayException Damaged(string why, Exception? inner = null) => new($"The replay is damaged: {why}.", inner);
+
+    private static ReplayException BeyondLimit(string message) => new(message) { IsBeyondLimit = true };
 }

@@ -8,7 +8,8 @@ namespace Zarvex.Game.Replays;
 /// The replays in the data folder's "replays" folder: the last <see cref="RecentKept"/> runs
 /// ("run-000123.zxreplay", numbered in the order they were played) and the longest run of each
 /// map ("best-Village.zxreplay"). Writes are atomic and follow no link; a damaged best is
-/// replaced by the next run on its map.
+/// replaced by the next run on its map. Numbers never wrap: when they run out, the kept runs
+/// are numbered again from 1 in their order, so no run overwrites another.
 /// </summary>
 public sealed class ReplayLibrary
 {
@@ -17,6 +18,7 @@ public sealed class ReplayLibrary
     public const int RecentKept = 20;
 
     private const string RecentPrefix = "run-";
+    private const string NumberFormat = "000000";
     private const string BestPrefix = "best-";
 
     public ReplayLibrary(string dataFolder) => Folder = Path.Combine(dataFolder, FolderName);
@@ -37,8 +39,12 @@ public sealed class ReplayLibrary
         PrepareFolder();
         var bytes = ReplayFormat.Write(replay);
         var recent = Recent();
-        var number = recent.Count == 0 ? 1 : NumberOf(recent[^1])!.Value + 1;
-        var path = Path.Combine(Folder, RecentPrefix + number.ToString("000000", CultureInfo.InvariantCulture) + Extension);
+        if (recent.Count > 0 && NumberOf(recent[^1]) == int.MaxValue)
+        {
+            recent = Renumber(recent);
+        }
+
+        var path = RecentPath(recent.Count == 0 ? 1 : NumberOf(recent[^1])!.Value + 1);
         AtomicFile.WriteAllBytes(path, bytes);
         foreach (var old in recent.Take(Math.Max(0, recent.Count + 1 - RecentKept)))
         {
@@ -103,11 +109,37 @@ public sealed class ReplayLibrary
         Directory.CreateDirectory(Folder);
     }
 
+    private string RecentPath(int number) => Path.Combine(Folder, RecentPrefix + number.ToString(NumberFormat, CultureInfo.InvariantCulture) + Extension);
+
+    /// <summary>
+    /// Numbers the kept runs 1, 2, … in their order. Each name is taken only by an earlier run
+    /// that has already moved down, and a crash between two moves leaves the order as it was.
+    /// </summary>
+    private List<string> Renumber(IReadOnlyList<string> recent)
+    {
+        var renamed = new List<string>(recent.Count);
+        for (var i = 0; i < recent.Count; i++)
+        {
+            var target = RecentPath(i + 1);
+            if (recent[i] != target)
+            {
+                File.Move(recent[i], target, overwrite: false);
+            }
+
+            renamed.Add(target);
+        }
+
+        return renamed;
+    }
+
+    /// <summary>The number of a recent run's file; null for any other name, one the library would not write included.</summary>
     private static int? NumberOf(string path)
     {
         var name = Path.GetFileNameWithoutExtension(path);
         return name.StartsWith(RecentPrefix, StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(RecentPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            && number > 0
+            && name.AsSpan(RecentPrefix.Length).SequenceEqual(number.ToString(NumberFormat, CultureInfo.InvariantCulture))
             ? number
             : null;
     }

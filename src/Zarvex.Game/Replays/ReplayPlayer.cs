@@ -7,12 +7,14 @@ using Zarvex.Game.Services;
 namespace Zarvex.Game.Replays;
 
 /// <summary>
-/// Plays a replay on a fresh game in a throwaway data folder, so watching or checking a run
-/// changes no saved data: the folder is primed with the run's character, map and levels, the
-/// game is taken to the map card, the pools are grown as the run found them, and the run is
+/// Plays a replay on a fresh game in a throwaway data folder (<see cref="ReplayScratch"/>), so
+/// watching or checking a run changes no saved data: the folder is primed with the run's
+/// character, map and levels, the game is taken to the map card, the pools are grown as the run found them, and the run is
 /// started from the recorded random source and clock. Each <see cref="Step"/> then plays one recorded
 /// frame through <see cref="GameInput"/>. A recorded input that finds nothing to take it, or a
-/// fingerprint that differs, marks the frame where the run went another way.
+/// fingerprint that differs, marks the frame where the run went another way. The setup is held
+/// to a <see cref="ReplayBudget"/> from its first step, so pools grown from a hostile header
+/// stop at the budget's objects or time.
 /// </summary>
 public sealed class ReplayPlayer : IDisposable
 {
@@ -52,16 +54,22 @@ public sealed class ReplayPlayer : IDisposable
 
     public RunOutcome Outcome => new(World.UI.TimeCount, World.UI.Kills, World.UI.LikesCount);
 
-    /// <summary>Builds the game for the replay and starts its run; a replay it cannot set up throws <see cref="ReplayException"/>.</summary>
-    public static ReplayPlayer Start(Replay replay, ReplayPlayerOptions? options = null)
+    /// <summary>
+    /// Builds the game for the replay and starts its run within <paramref name="budget"/> (by
+    /// default the objects of <see cref="ReplayLimits.Default"/>, with no time limit); a replay it
+    /// cannot set up throws <see cref="ReplayException"/>.
+    /// </summary>
+    public static ReplayPlayer Start(Replay replay, ReplayPlayerOptions? options = null, ReplayBudget? budget = null)
     {
         options ??= new ReplayPlayerOptions();
+        budget ??= new ReplayBudget(ReplayLimits.Default);
         if (replay.Header.Build != GameBuild.Current)
         {
             throw new ReplayException($"The replay was recorded by another build of the game ({replay.Header.Build}; this is {GameBuild.Current}).");
         }
 
-        var folder = Directory.CreateTempSubdirectory("zarvex-replay-").FullName;
+        budget.CheckTime();
+        var folder = ReplayScratch.NewPlayFolder();
         var ads = new ReplayAdNetwork();
         ReplayPlayer? player = null;
         try
@@ -79,19 +87,19 @@ public sealed class ReplayPlayer : IDisposable
                 RecordReplays = false,
             });
             player = new ReplayPlayer(replay, ads, folder, world);
-            player.StartRun();
+            player.StartRun(budget);
             return player;
         }
         catch (Exception exception) when (exception is not ReplayException)
         {
             player?.Dispose();
-            DeleteFolder(folder);
+            ReplayScratch.TryDelete(folder);
             throw new ReplayException($"The replay's run could not be set up: {exception.Message}", exception);
         }
         catch
         {
             player?.Dispose();
-            DeleteFolder(folder);
+            ReplayScratch.TryDelete(folder);
             throw;
         }
     }
@@ -125,7 +133,10 @@ public sealed class ReplayPlayer : IDisposable
         return true;
     }
 
-    public void Dispose() => DeleteFolder(_folder);
+    /// <summary>The throwaway data folder the replay plays in.</summary>
+    internal string Folder => _folder;
+
+    public void Dispose() => ReplayScratch.TryDelete(_folder);
 
     private void Diverge(string what)
     {
@@ -153,12 +164,14 @@ public sealed class ReplayPlayer : IDisposable
         saves.Save("UnlockedCharacters", new List<CharactersEnum> { header.Character }, true);
     }
 
-    private void StartRun()
+    private void StartRun(ReplayBudget budget)
     {
         var header = _replay.Header;
+        budget.Check(World.Scene);
         World.Load();
         for (var i = 0; i < SetupFrames && World.Scene.FindActive<UI.LoadingScript>() is not null; i++)
         {
+            budget.Check(World.Scene);
             World.Input.Tick(SetupFrame);
             World.Input.EndFrame();
         }
@@ -189,7 +202,8 @@ public sealed class ReplayPlayer : IDisposable
             throw new ReplayException("The replay's pools hold an enemy kind this game does not have.");
         }
 
-        World.Pool.Regrow(header.Pools);
+        budget.Check(World.Scene);
+        World.Pool.Regrow(header.Pools, () => budget.Check(World.Scene));
         World.GameController.runStartingAction += TakeRecordedStart;
         try
         {
@@ -221,17 +235,6 @@ public sealed class ReplayPlayer : IDisposable
         if (!World.Input.PressNamed(button))
         {
             throw new ReplayException($"The replay's run could not be set up: {button} could not be pressed.");
-        }
-    }
-
-    private static void DeleteFolder(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

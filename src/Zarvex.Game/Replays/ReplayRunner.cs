@@ -2,12 +2,11 @@ namespace Zarvex.Game.Replays;
 
 /// <summary>
 /// Plays a replay headless on a fresh game and says whether it reaches the outcome it claims,
-/// bit for bit, within the limits given. Cancelling the token (a time budget) stops it.
+/// bit for bit, within the limits given. Cancelling the token (a time budget) stops it; the
+/// time and the scene's objects are held to the limits at every step, the setup included.
 /// </summary>
 public static class ReplayRunner
 {
-    private const int CheckEvery = 256;
-
     public static ReplayVerdict Verify(Replay replay, ReplayLimits? limits = null, ReplayPlayerOptions? options = null, CancellationToken cancellation = default)
     {
         limits ??= ReplayLimits.Default;
@@ -16,10 +15,11 @@ public static class ReplayRunner
             return ReplayVerdict.Refused($"The replay is too long ({replay.FrameCount} frames, {replay.Duration:0} s; at most {limits.MaxFrames} frames, {limits.MaxSeconds:0} s).");
         }
 
+        var budget = new ReplayBudget(limits, cancellation);
         ReplayPlayer player;
         try
         {
-            player = ReplayPlayer.Start(replay, options);
+            player = ReplayPlayer.Start(replay, options, budget);
         }
         catch (ReplayException refused)
         {
@@ -40,17 +40,13 @@ public static class ReplayRunner
                     return new ReplayVerdict(false, $"The run ends at frame {player.Frame - 1}, before the replay does.", player.Outcome, player.Frame - 1);
                 }
 
-                if (player.Frame % CheckEvery == 0)
+                try
                 {
-                    if (cancellation.IsCancellationRequested)
-                    {
-                        return ReplayVerdict.Refused("Checking the replay took longer than allowed.");
-                    }
-
-                    if (player.World.Scene.Objects.Count > limits.MaxObjects)
-                    {
-                        return ReplayVerdict.Refused("The replay's run needs more memory than allowed.");
-                    }
+                    budget.Check(player.World.Scene);
+                }
+                catch (ReplayException beyond)
+                {
+                    return ReplayVerdict.Refused(beyond.Message);
                 }
             }
 

@@ -14,9 +14,10 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// the body (Content-Type <see cref="ReplayContentType"/>): the record is kept, with its replay,
 /// only when playing the replay again ends at the claimed time. An unreadable or edited replay
 /// is refused with 400, one too large with 413, one that proves another time, another end or
-/// another build, or goes beyond a budget, with 422, and a full queue of checks gives 503, as
-/// does a store that does not answer (found before the replay is checked). A
-/// bare JSON whole number as the body, the write of older games, is refused with 422 while
+/// another build, or goes beyond a budget, with 422, a full queue of checks gives 503, as does a
+/// store that does not answer (found before the replay is checked), and a second record sent while
+/// the same user's first is still being checked gives 429 (all with Retry-After). A bare JSON whole
+/// number as the body, the write of older games, is refused with 422 while
 /// the server verifies replays and taken as it was otherwise. A signed-in user writes only
 /// keys ending in its own id (403 otherwise); a bad name or value is refused with 400. The
 /// write is committed before the answer. A key keeps its longest time: a time no longer than
@@ -30,6 +31,9 @@ public static class SetRecordEndpoint
     public const string ValueParameter = "value";
 
     private const string Prefix = "/v1/";
+
+    // Most checks take a few seconds; a client that waits this long rarely finds its last one still running.
+    private const string UserBusyRetrySeconds = "5";
     private const string Parent = "users/";
 
     public static async Task<IResult> Handle(
@@ -65,7 +69,7 @@ public static class SetRecordEndpoint
 
         if (IsReplay(context.Request))
         {
-            return await SetVerifiedAsync(context, key, store, cache, verifier, settings.Value, logger);
+            return await SetVerifiedAsync(context, userId, key, store, cache, verifier, settings.Value, logger);
         }
 
         if (settings.Value.VerifyReplays)
@@ -96,6 +100,7 @@ public static class SetRecordEndpoint
 
     private static async Task<IResult> SetVerifiedAsync(
         HttpContext context,
+        string userId,
         string key,
         IRecordStore store,
         TopRecordsCache cache,
@@ -118,10 +123,14 @@ public static class SetRecordEndpoint
 
         // While the store does not answer, the write is turned away before a check is spent on it.
         await store.CheckAsync(context.RequestAborted);
-        if (!verifier.TryCheck(file, claimed, out var pending))
+        switch (verifier.TryCheck(userId, file, claimed, out var pending))
         {
-            context.Response.Headers.RetryAfter = "30";
-            return Results.Problem("Too many records are being checked; try again in a little while.", statusCode: StatusCodes.Status503ServiceUnavailable);
+            case CheckAdmission.QueueFull:
+                context.Response.Headers.RetryAfter = "30";
+                return Results.Problem("Too many records are being checked; try again in a little while.", statusCode: StatusCodes.Status503ServiceUnavailable);
+            case CheckAdmission.UserBusy:
+                context.Response.Headers.RetryAfter = UserBusyRetrySeconds;
+                return Results.Problem("A record of yours is being checked already; send the next one once its answer has come.", statusCode: StatusCodes.Status429TooManyRequests);
         }
 
         var check = await pending;

@@ -1,22 +1,30 @@
+using System.Collections.Concurrent;
 using System.Threading.Channels;
 using Microsoft.Extensions.Options;
 using Zarvex.Game.Replays;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Leaderboard.Verification;
 
 /// <summary>
 /// Checks records by playing their replays again headless with the game, on a fixed number of
 /// workers behind a bounded queue: a record that finds the queue full is turned away at once
-/// (the caller answers 503), so a burst of writes costs the server no more than its workers.
-/// Each replay is read, its outcome compared with the claimed time, then played within the
-/// budget of seconds, frames and scene objects the settings give.
+/// (the caller answers 503), so a burst of writes costs the server no more than its workers,
+/// and a user has at most one record checked or waiting at a time. Each replay is read within
+/// the bounds of the longest run taken (frames, seconds, inputs, and pools no larger than the
+/// game makes in such a run), its outcome compared with the claimed time, then played within
+/// the budget of wall-clock seconds and scene objects the settings give, which holds from the
+/// moment the check starts, reading and setup included.
 /// </summary>
 public sealed class ReplayVerifier : BackgroundService
 {
     private const int FramesPerSecondAllowed = 240;
 
     private readonly Channel<VerificationJob> _queue;
+    private readonly ConcurrentDictionary<string, VerificationJob> _usersChecked = new(StringComparer.Ordinal);
     private readonly LeaderboardSettings _settings;
+    private readonly ReplayLimits _limits;
+    private readonly ReplayBounds _bounds;
     private readonly ILogger<ReplayVerifier> _logger;
 
     public ReplayVerifier(IOptions<LeaderboardSettings> settings, ILogger<ReplayVerifier> logger)
@@ -26,31 +34,48 @@ public sealed class ReplayVerifier : BackgroundService
         Workers = _settings.VerifyWorkers > 0 ? _settings.VerifyWorkers : Environment.ProcessorCount;
         QueueLength = _settings.VerifyQueueLength > 0 ? _settings.VerifyQueueLength : 4 * Workers;
         _queue = Channel.CreateBounded<VerificationJob>(new BoundedChannelOptions(QueueLength) { FullMode = BoundedChannelFullMode.Wait });
+        var seconds = _settings.MaxReplayMinutes * 60.0;
+        _limits = new ReplayLimits((int)Math.Min(ReplayFormat.MaxFrames, seconds * FramesPerSecondAllowed), seconds, _settings.MaxSceneObjects);
+        _bounds = ReplayBounds.For(_limits, GameContent.LoadEmbedded());
     }
 
     public int Workers { get; }
 
     public int QueueLength { get; }
 
-    /// <summary>Queues the check; false, with nothing queued, when the queue is full.</summary>
-    public bool TryCheck(byte[] file, long claimedMilliseconds, out Task<RecordCheck> check)
+    /// <summary>Queues the check of <paramref name="userId"/>'s record; nothing is queued when the queue is full or the user has a check already.</summary>
+    public CheckAdmission TryCheck(string userId, byte[] file, long claimedMilliseconds, out Task<RecordCheck> check)
     {
         var answer = new TaskCompletionSource<RecordCheck>(TaskCreationOptions.RunContinuationsAsynchronously);
         check = answer.Task;
-        return _queue.Writer.TryWrite(new VerificationJob(file, claimedMilliseconds, answer));
+        var job = new VerificationJob(userId, file, claimedMilliseconds, answer);
+        if (!_usersChecked.TryAdd(userId, job))
+        {
+            return CheckAdmission.UserBusy;
+        }
+
+        if (!_queue.Writer.TryWrite(job))
+        {
+            _usersChecked.TryRemove(KeyValuePair.Create(userId, job));
+            return CheckAdmission.QueueFull;
+        }
+
+        return CheckAdmission.Queued;
     }
 
     /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
     public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping)
     {
+        using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        budget.CancelAfter(TimeSpan.FromSeconds(Math.Max(1, _settings.VerifySecondsPerReplay)));
         Replay replay;
         try
         {
-            replay = ReplayFormat.Read(file);
+            replay = ReplayFormat.Read(file, _bounds);
         }
         catch (ReplayException unreadable)
         {
-            return new RecordCheck(RecordCheckKind.Unreadable, unreadable.Message);
+            return new RecordCheck(unreadable.IsBeyondLimit ? RecordCheckKind.Refused : RecordCheckKind.Unreadable, unreadable.Message);
         }
 
         if (replay.Outcome.Milliseconds != claimedMilliseconds)
@@ -58,16 +83,9 @@ public sealed class ReplayVerifier : BackgroundService
             return new RecordCheck(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
         }
 
-        var seconds = _settings.MaxReplayMinutes * 60.0;
-        var limits = new ReplayLimits(
-            (int)Math.Min(ReplayFormat.MaxFrames, seconds * FramesPerSecondAllowed),
-            seconds,
-            _settings.MaxSceneObjects);
-        using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
-        budget.CancelAfter(TimeSpan.FromSeconds(Math.Max(1, _settings.VerifySecondsPerReplay)));
         try
         {
-            var verdict = ReplayRunner.Verify(replay, limits, cancellation: budget.Token);
+            var verdict = ReplayRunner.Verify(replay, _limits, cancellation: budget.Token);
             return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
@@ -102,11 +120,24 @@ public sealed class ReplayVerifier : BackgroundService
                 {
                     if (stopping.IsCancellationRequested)
                     {
-                        job.Answer.TrySetCanceled(stopping);
+                        Cancel(job, stopping);
                         continue;
                     }
 
-                    job.Answer.TrySetResult(Check(job.File, job.ClaimedMilliseconds, stopping));
+                    RecordCheck answer;
+                    try
+                    {
+                        answer = Check(job.File, job.ClaimedMilliseconds, stopping);
+                    }
+                    catch (OperationCanceledException)
+                    {
+                        Cancel(job, stopping);
+                        continue;
+                    }
+
+                    // The user is free again before the answer leaves, so its next record is never turned away as a second one.
+                    Release(job);
+                    job.Answer.TrySetResult(answer);
                 }
             }
         }
@@ -116,7 +147,15 @@ public sealed class ReplayVerifier : BackgroundService
 
         while (reader.TryRead(out var left))
         {
-            left.Answer.TrySetCanceled(stopping);
+            Cancel(left, stopping);
         }
     }
+
+    private void Cancel(VerificationJob job, CancellationToken stopping)
+    {
+        Release(job);
+        job.Answer.TrySetCanceled(stopping);
+    }
+
+    private void Release(VerificationJob job) => _usersChecked.TryRemove(KeyValuePair.Create(job.UserId, job));
 }

@@ -1,4 +1,4 @@
 namespace Zarvex.Leaderboard.Verification;
 
-/// <summary>One record waiting for a worker: the replay file as sent and the time it claims.</summary>
-internal sealed record VerificationJob(byte[] File, long ClaimedMilliseconds, TaskCompletionSource<RecordCheck> Answer);
+/// <summary>One record waiting for a worker: whose it is, the replay file as sent and the time it claims.</summary>
+internal sealed record VerificationJob(string UserId, byte[] File, long ClaimedMilliseconds, TaskCompletionSource<RecordCheck> Answer);

@@ -1,5 +1,6 @@
 using System.Text;
 using Zarvex.Game.Replays;
+using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.Tests.Replays;
 
@@ -51,6 +52,50 @@ public sealed class ReplayFormatTests
         var refused = Assert.Throws<ReplayException>(() => ReplayFormat.Read(file));
 
         Assert.True(refused.Message.Contains(message, StringComparison.Ordinal), $"{what}: {refused.Message}");
+    }
+
+    /// <summary>The server's bounds: an hour of play at most, at up to 240 frames a second.</summary>
+    private static readonly ReplayBounds AnHour = ReplayBounds.For(new ReplayLimits(864_000, 3600, 50_000), GameContent.LoadEmbedded());
+
+    public static TheoryData<string, ForgedReplay, ReplayBounds?, string, bool> HostileFiles => new()
+    {
+        { "a million frames of 64 inputs, as many as the payload holds", new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64), null, "more inputs than a run", true },
+        { "the same against an hour's bounds", new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64), AnHour, "too long (1000000 frames", true },
+        { "100,000 pooled enemies", new ForgedReplay(Enemies: 100_000), null, "more enemies than the game makes", true },
+        { "100,000 pooled fires", new ForgedReplay(Fires: 100_000), null, "more fires than the game makes", true },
+        { "100,000 pooled explosions", new ForgedReplay(Explosions: 100_000), null, "more explosions than the game makes", true },
+        { "more seconds than the longest run taken", new ForgedReplay(DeclaredFrames: 60 * 61), AnHour with { MaxSeconds = 60 }, "more than 60 s of play", true },
+        { "a different 64-character name in every input", new ForgedReplay(DeclaredFrames: 200, InputsPerFrame: 64, DistinctNames: true), null, "different names", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_file_is_refused_at_its_bound_holding_little_while_read(string what, ForgedReplay forged, ReplayBounds? bounds, string message, bool beyondLimit)
+    {
+        var file = forged.ToFile();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var refused = Assert.Throws<ReplayException>(() => ReplayFormat.Read(file, bounds));
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(refused.Message.Contains(message, StringComparison.Ordinal), $"{what}: {refused.Message}");
+        Assert.Equal(beyondLimit, refused.IsBeyondLimit);
+        // The most reading makes is the list of inputs growing to its bound (about 34 MB), not the gigabytes a million frames ask for.
+        Assert.True(allocated < 128L * 1024 * 1024, $"{what}: reading allocated {allocated / (1024 * 1024)} MB");
+    }
+
+    [Fact]
+    public void The_bounds_leave_room_for_the_longest_run_taken()
+    {
+        var spawning = GameContent.LoadEmbedded().Spawning;
+        // After the difficulty's last step an enemy comes at least every (floor - step) seconds, for an hour.
+        var enemiesInAnHour = (int)(3600 / (spawning.MinSpawnTime - spawning.DeltaSpawnTime));
+
+        Assert.InRange(AnHour.MaxEnemies, enemiesInAnHour, enemiesInAnHour + 10);
+        Assert.Equal(2 * AnHour.MaxEnemies, AnHour.MaxExplosions);
+        Assert.True(AnHour.MaxInputs >= AnHour.MaxFrames, "a stick moved every frame must fit");
+        var honest = ReplayFiles.Sample(frames: 5000) with { Header = ReplayFiles.Sample().Header with { Pools = new PoolLayout([], AnHour.MaxFires, AnHour.MaxExplosions) } };
+        Assert.Equal(AnHour.MaxFires, ReplayFormat.Read(ReplayFormat.Write(honest), AnHour).Header.Pools.Fires);
     }
 
     [Fact]

@@ -33,6 +33,28 @@ public sealed class ReplayLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Run_numbers_never_wrap_and_no_run_overwrites_another()
+    {
+        var library = new ReplayLibrary(_folder);
+        Directory.CreateDirectory(library.Folder);
+        var sample = ReplayFiles.Sample();
+        foreach (var (number, time) in new[] { ("2147483646", 1.0), ("2147483647", 2.0) })
+        {
+            File.WriteAllBytes(Path.Combine(library.Folder, $"run-{number}.zxreplay"), ReplayFormat.Write(sample with { Outcome = sample.Outcome with { Time = time } }));
+        }
+
+        foreach (var time in new[] { 3.0, 4.0, 5.0 })
+        {
+            library.Save(sample with { Outcome = sample.Outcome with { Time = time } });
+        }
+
+        var recent = library.Recent();
+        Assert.Equal(["run-000001", "run-000002", "run-000003", "run-000004", "run-000005"], recent.Select(Path.GetFileNameWithoutExtension));
+        Assert.Equal([1.0, 2.0, 3.0, 4.0, 5.0], recent.Select(p => ReplayLibrary.Load(p).Outcome.Time));
+        Assert.Equal(recent.Count, Directory.GetFiles(library.Folder, "run-*").Length);
+    }
+
+    [Fact]
     public void A_damaged_best_is_replaced_and_a_damaged_file_is_refused_with_its_reason()
     {
         var library = new ReplayLibrary(_folder);

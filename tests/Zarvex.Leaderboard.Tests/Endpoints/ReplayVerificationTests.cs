@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
 using Zarvex.Game.Replays;
+using Zarvex.Game.Tests.Replays;
 using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Leaderboard.Tests.Support;
 
@@ -57,6 +58,8 @@ public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsync
         { "too large", HttpStatusCode.RequestEntityTooLarge, "too large" },
         { "not a replay", HttpStatusCode.BadRequest, "not a Zarvex replay" },
         { "bare value", HttpStatusCode.UnprocessableEntity, "only with its replay" },
+        { "pools beyond the game", HttpStatusCode.UnprocessableEntity, "more enemies than the game makes" },
+        { "a million frames", HttpStatusCode.UnprocessableEntity, "too long" },
     };
 
     [Theory]
@@ -96,6 +99,14 @@ public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsync
             case "not a replay":
                 file = "1000"u8.ToArray();
                 break;
+            case "pools beyond the game":
+                file = new ForgedReplay(Enemies: 100_000, Fires: 100_000, Explosions: 100_000).ToFile();
+                claimed = 1000;
+                break;
+            case "a million frames":
+                file = new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64).ToFile();
+                claimed = 1000;
+                break;
         }
 
         using var response = forgery == "bare value"
@@ -107,6 +118,33 @@ public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsync
         Assert.Empty(await _server.ReadTopAsync(100));
         using var served = await _server.Http.GetAsync($"v1/users/Ann-{me.UserId}/replay");
         Assert.Equal(HttpStatusCode.NotFound, served.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_user_has_one_record_checked_at_a_time()
+    {
+        var ann = await _server.SignInAsync();
+        var bob = await _server.SignInAsync();
+
+        // Sent together: the first taken is checked, the others find it still being checked.
+        var burst = Enumerable.Range(0, 8).Select(_ => PutReplayAsync(ann, _run.Milliseconds, _run.File)).ToList();
+        var others = PutReplayAsync(bob, _run.Milliseconds, _run.File);
+        var answers = await Task.WhenAll(burst);
+        using var other = await others;
+        using var next = await PutReplayAsync(ann, _run.Milliseconds, _run.File);
+
+        Assert.All(answers, answer => Assert.Contains(answer.StatusCode, new[] { HttpStatusCode.NoContent, HttpStatusCode.TooManyRequests }));
+        Assert.Contains(answers, answer => answer.StatusCode == HttpStatusCode.NoContent);
+        var refused = answers.Where(answer => answer.StatusCode == HttpStatusCode.TooManyRequests).ToList();
+        Assert.NotEmpty(refused);
+        Assert.All(refused, answer => Assert.NotNull(answer.Headers.RetryAfter));
+        Assert.Contains("being checked already", Detail(await refused[0].Content.ReadAsStringAsync()));
+        Assert.Equal(HttpStatusCode.NoContent, other.StatusCode);
+        Assert.Equal(HttpStatusCode.NoContent, next.StatusCode);
+        foreach (var answer in answers)
+        {
+            answer.Dispose();
+        }
     }
 
     private async Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, long claimed, byte[] file)

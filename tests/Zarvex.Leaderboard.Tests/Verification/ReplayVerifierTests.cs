@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Options;
+using Zarvex.Game.Tests.Replays;
 using Zarvex.Leaderboard.Tests.Support;
 using Zarvex.Leaderboard.Verification;
 
@@ -28,14 +29,34 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
         Assert.Contains(reason, check.Reason);
     }
 
+    public static TheoryData<string, int, bool, ForgedReplay, string> HostileSetups => new()
+    {
+        { "pools within their bounds but beyond the objects allowed", 2_000, false, new ForgedReplay(Explosions: 3_000), "more memory than allowed" },
+        { "a budget spent before the first step", 50_000, true, new ForgedReplay(Explosions: 10), "longer than allowed" },
+        { "pools beyond what the game makes", 50_000, false, new ForgedReplay(Enemies: 100_000, Fires: 100_000, Explosions: 100_000), "more enemies than the game makes" },
+        { "a million frames", 50_000, false, new ForgedReplay(DeclaredFrames: 1_000_000, WrittenFrames: 480_000, InputsPerFrame: 64), "too long" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileSetups))]
+    public void The_budget_holds_from_the_first_step_of_a_check(string what, int maxObjects, bool outOfTime, ForgedReplay forged, string reason)
+    {
+        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings { MaxSceneObjects = maxObjects }), NullLogger<ReplayVerifier>.Instance);
+
+        var check = verifier.Check(forged.ToFile(), 1000, new CancellationToken(outOfTime));
+
+        Assert.Equal(RecordCheckKind.Refused, check.Kind);
+        Assert.True(check.Reason.Contains(reason, StringComparison.Ordinal), $"{what}: {check.Reason}");
+    }
+
     [Fact]
-    public void A_record_that_finds_the_queue_full_is_turned_away_at_once()
+    public void A_record_that_finds_the_queue_full_or_its_user_checked_already_is_turned_away_at_once()
     {
         var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyWorkers = 1, VerifyQueueLength = 2 }), NullLogger<ReplayVerifier>.Instance);
 
         // Not started: no worker takes from the queue.
-        var taken = Enumerable.Range(0, 3).Select(i => verifier.TryCheck(_run.File, _run.Milliseconds, out _)).ToArray();
+        var taken = new[] { "ann", "ann", "bob", "cid" }.Select(user => verifier.TryCheck(user, _run.File, _run.Milliseconds, out _)).ToArray();
 
-        Assert.Equal([true, true, false], taken);
+        Assert.Equal([CheckAdmission.Queued, CheckAdmission.UserBusy, CheckAdmission.Queued, CheckAdmission.QueueFull], taken);
     }
 }
