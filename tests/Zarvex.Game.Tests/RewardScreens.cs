@@ -15,6 +15,14 @@ internal static class RewardScreens
         game.Press("GameOverHomeButton");
     }
 
+    /// <summary>The first gift collected, its reminder question declined and the tip after it closed.</summary>
+    public static void TakeTheFirstGift(this GameHarness game)
+    {
+        game.Press("DailyRewardCollectButton");
+        game.Press("DeclinePushNotificationsButton");
+        game.Press("StatsFadeOkButton");
+    }
+
     public static bool GiftShown(this GameHarness game) => game.Shown("DailyRewardCard");
 
     public static bool CalendarShown(this GameHarness game) => game.Shown("CalendarCard");

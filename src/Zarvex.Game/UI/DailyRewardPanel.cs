@@ -9,8 +9,9 @@ namespace Zarvex.Game.UI;
 
 /// <summary>
 /// The gift: a fixed number of likes, or three times as many for a rewarded video. Opened once
-/// by the screen flow on the first return home, then by the gift timer. The first time it opens
-/// it brings up the one-time reminder question.
+/// by the screen flow on the first return home, then by the gift timer. The first time it closes
+/// (collected or left for later) it brings up the one-time reminder question, so the player
+/// meets one dialog at a time.
 /// </summary>
 public sealed class DailyRewardPanel : Component
 {
@@ -54,8 +55,6 @@ public sealed class DailyRewardPanel : Component
         _adsLikesText.Value = "+" + (VideoFactor * _rewardLikesCount).ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void OnEnable() => ShowPushNotificationPanel();
-
     public void CollectDailyRewardOnClick()
     {
         _amplitudeManager.LogEvent(AmplitudeEnum.Daily_Reward_Likes_Click);
@@ -70,7 +69,11 @@ public sealed class DailyRewardPanel : Component
     }
 
     /// <summary>Leaves the gift for later; the timer offers it again.</summary>
-    public void CloseOnClick() => GameObject.SetActive(false);
+    public void CloseOnClick()
+    {
+        GameObject.SetActive(false);
+        ShowPushNotificationPanel();
+    }
 
     private void OnRewardVideoEnd(bool isSuccess)
     {
@@ -89,6 +92,7 @@ public sealed class DailyRewardPanel : Component
         CheckStatsFadePanel();
         GiftRewardCollectAction?.Invoke();
         GameObject.SetActive(false);
+        ShowPushNotificationPanel();
     }
 
     private void CheckStatsFadePanel()

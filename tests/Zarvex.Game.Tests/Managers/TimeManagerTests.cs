@@ -109,9 +109,9 @@ public sealed class TimeManagerTests : IDisposable
         _rewards.StoreGamesPlayed(3);
         using var game = _rewards.Launch();
         game.PlayAndGoHome();
+        game.Press("DailyRewardCollectButton");
         game.Press("DeclinePushNotificationsButton");
         game.Press("StatsFadeOkButton");
-        game.Press("DailyRewardCollectButton");
         game.Press("CalendarCollectButton");
 
         var now = _rewards.Clock.UtcNow;

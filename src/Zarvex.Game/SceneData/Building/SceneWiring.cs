@@ -303,5 +303,6 @@ internal static class SceneWiring
         flow._dailyRewardPanel = rewards.Gift.GameObject;
         flow._rateAppPanel = rewards.Rate;
         flow._calendarPanel = rewards.Calendar;
+        flow._promptQueue = rewards.Prompts;
     }
 }
