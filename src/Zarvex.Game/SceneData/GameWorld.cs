@@ -94,6 +94,9 @@ public sealed class GameWorld
     /// <summary>Which of the dialogs that open by themselves (privacy, gift, calendar, rate, …) the player sees now.</summary>
     public Zarvex.Game.UI.PromptQueue Prompts { get; private set; } = null!;
 
+    /// <summary>The label a watched replay shows over its game.</summary>
+    public Zarvex.Game.UI.ReplayBadge ReplayBadge { get; private set; } = null!;
+
     public float ArenaHalfExtent { get; private set; }
 
     /// <summary>The chosen character's runner.</summary>
@@ -244,6 +247,7 @@ public sealed class GameWorld
         ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         NoticeSceneData.BuildReplayRefused(Scene, canvas.Canvas.Transform);
+        ReplayBadge = NoticeSceneData.BuildReplayBadge(Scene, canvas.Canvas.Transform);
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(

@@ -5,7 +5,7 @@ using static Zarvex.Game.SceneData.Building.UiKit;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The short notices over every screen: progress could not be saved, a replay could not be watched. Built last, so they are drawn on top.</summary>
+/// <summary>The short notices over every screen: progress could not be saved, a replay could not be watched, the label of a watched replay. Built last, so they are drawn on top.</summary>
 internal static class NoticeSceneData
 {
     public static SaveFailedNotice BuildSaveFailed(Scene scene, Transform canvas)
@@ -27,5 +27,16 @@ internal static class NoticeSceneData
         notice._panel = panel;
         notice._reasonText = Label(scene, panel.Transform, "ReplayRefusedText", Bottom, new Vector2(0f, 8f), new Vector2(730f, 40f), 18);
         return notice;
+    }
+
+    /// <summary>The replay's label, in the top left corner clear of the HUD's counters.</summary>
+    public static ReplayBadge BuildReplayBadge(Scene scene, Transform canvas)
+    {
+        var holder = scene.CreateObject("ReplayBadge", canvas);
+        var panel = Box(scene, holder.Transform, "ReplayBadgePanel", BottomLeft, new Vector2(16f, 100f), new Vector2(520f, 52f), Shade).GameObject;
+        var badge = holder.AddComponent<ReplayBadge>();
+        badge._panel = panel;
+        badge._text = Label(scene, panel.Transform, "ReplayBadgeText", Center, Vector2.Zero, new Vector2(496f, 44f), 26);
+        return badge;
     }
 }
