@@ -29,14 +29,14 @@ internal static class NoticeSceneData
         return notice;
     }
 
-    /// <summary>The replay's label, in the top left corner clear of the HUD's counters.</summary>
+    /// <summary>The replay's label, on the left under the HUD's counters and lives, clear of the controls hint.</summary>
     public static ReplayBadge BuildReplayBadge(Scene scene, Transform canvas)
     {
         var holder = scene.CreateObject("ReplayBadge", canvas);
-        var panel = Box(scene, holder.Transform, "ReplayBadgePanel", BottomLeft, new Vector2(16f, 100f), new Vector2(520f, 52f), Shade).GameObject;
+        var panel = Box(scene, holder.Transform, "ReplayBadgePanel", TopLeft, new Vector2(24f, -150f), new Vector2(440f, 48f), Shade).GameObject;
         var badge = holder.AddComponent<ReplayBadge>();
         badge._panel = panel;
-        badge._text = Label(scene, panel.Transform, "ReplayBadgeText", Center, Vector2.Zero, new Vector2(496f, 44f), 26);
+        badge._text = Label(scene, panel.Transform, "ReplayBadgeText", Left, new Vector2(14f, 0f), new Vector2(412f, 40f), 24, Engine.UI.TextAnchor.MiddleLeft);
         return badge;
     }
 }

@@ -47,7 +47,7 @@ internal static class PromptScreens
         // One size for both lines, whatever their lengths: each authored line fits the card at it.
         FixedSize(Phrase(scene, card.Transform, "PrivacyPolicyText", "ui_privacy_text", Center, new Vector2(0f, 40f), new Vector2(860f, 36f), PolicyTextSize));
         FixedSize(Phrase(scene, card.Transform, "PrivacyPolicyText2", "ui_privacy_text2", Center, new Vector2(0f, 2f), new Vector2(860f, 36f), PolicyTextSize));
-        Button(scene, card.Transform, "PrivacyPolicyOpenButton", Bottom, new Vector2(0f, 112f), new Vector2(300f, 56f), Secondary, "ui_privacy_read", null)
+        Button(scene, card.Transform, "PrivacyPolicyOpenButton", Bottom, new Vector2(0f, 122f), new Vector2(300f, 56f), Secondary, "ui_privacy_read", null)
             .Click += privacy.OpenPrivacyPolicyOnClick;
         Button(scene, card.Transform, "PrivacyPolicyDeclineButton", Bottom, new Vector2(-150f, 28f), new Vector2(240f, 72f), Neutral, "ui_decline", null, KeyName.Escape)
             .Click += privacy.DeclinePrivacyPolicyOnClick;
@@ -65,7 +65,7 @@ internal static class PromptScreens
     {
         var root = Dimmer(scene, canvas, "PrivacyPolicyTextPanel", PrivacyBackdrop);
         var pages = root.AddComponent<PrivacyPolicyPages>();
-        var card = CardPanel(scene, root.Transform, "PrivacyPolicyTextCard", new Vector2(1120f, 520f), new Vector2(0f, 40f));
+        var card = CardPanel(scene, root.Transform, "PrivacyPolicyTextCard", new Vector2(1120f, 560f), new Vector2(0f, 28f));
         Phrase(scene, card.Transform, "PrivacyPolicyTextTitle", "ui_policy_title", Top, new Vector2(0f, -20f), new Vector2(800f, 48f), 36).Color = Gold;
         pages._pageText = Label(scene, card.Transform, "PrivacyPolicyPageText", TopRight, new Vector2(-24f, -20f), new Vector2(120f, 48f), 26, TextAnchor.MiddleRight);
         pages._pageText.Color = Muted;
