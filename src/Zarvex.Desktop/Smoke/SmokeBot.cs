@@ -173,7 +173,7 @@ public sealed class SmokeBot
     private static string AnswerTo(PromptOnScreen prompt) => prompt switch
     {
         PromptOnScreen.Privacy or PromptOnScreen.Gift or PromptOnScreen.Tip or PromptOnScreen.CalendarDayReady => "Enter",
-        PromptOnScreen.PolicyText or PromptOnScreen.Reminders or PromptOnScreen.Calendar or PromptOnScreen.Rate or PromptOnScreen.None => "Escape",
+        PromptOnScreen.PolicyText or PromptOnScreen.Reminders or PromptOnScreen.Calendar or PromptOnScreen.Rate => "Escape",
         _ => throw new ArgumentOutOfRangeException(nameof(prompt), prompt, null),
     };
 

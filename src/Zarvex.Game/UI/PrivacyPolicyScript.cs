@@ -14,6 +14,7 @@ namespace Zarvex.Game.UI;
 public sealed class PrivacyPolicyScript : Component
 {
     public const string PrivacyPolicyKey = "IsPrivacyPolicyAccept";
+
     /// <summary>No page by default: the policy is read in the game.</summary>
     public const string DefaultPrivacyPolicyUrl = "";
 

@@ -39,8 +39,6 @@ public sealed class PromptQueue : Component
         }
     }
 
-    protected override void Start() => Refresh();
-
     protected override void Update() => Refresh();
 
     /// <summary>Settles which dialog is seen; run every frame, and after each press on one of them and each return home.</summary>

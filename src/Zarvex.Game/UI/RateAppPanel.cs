@@ -14,6 +14,7 @@ namespace Zarvex.Game.UI;
 public sealed class RateAppPanel : Component
 {
     public const string RateAppShowKey = "IsAppRatePanelShow";
+
     /// <summary>No page by default, so no prompt.</summary>
     public const string DefaultAppUrl = "";
 
