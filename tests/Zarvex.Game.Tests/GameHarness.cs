@@ -22,13 +22,18 @@ internal sealed class GameHarness : IDisposable
     /// <summary>The wall clock every harness starts on unless a test hands it another.</summary>
     public static readonly DateTimeOffset Epoch = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null, bool fingerprints = false, IImageSharing? sharing = null, string? writesWithheld = null)
+    public GameHarness(string? dataFolder = null, GameContent? content = null, bool load = true, string? language = null, IRealtimeDatabase? leaderboard = null, string leaderboardAddress = FirebaseManager.DefaultDatabaseAddress, ManualWallClock? clock = null, RecordingNotifications? notifications = null, bool fingerprints = false, IImageSharing? sharing = null, string? writesWithheld = null, bool firstStart = false, Func<GameWorldOptions, GameWorldOptions>? options = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("zarvex-game-").FullName;
+        if (!firstStart)
+        {
+            AcceptedPrivacyEarlier(DataFolder);
+        }
+
         Clock = clock ?? new ManualWallClock(Epoch);
         OwnsFolder = dataFolder is null;
         Notifications = notifications ?? new RecordingNotifications();
-        World = GameWorld.Create(new GameWorldOptions
+        var settings = new GameWorldOptions
         {
             DataFolder = DataFolder,
             WritesWithheld = writesWithheld,
@@ -50,7 +55,8 @@ internal sealed class GameHarness : IDisposable
             RecordFingerprints = fingerprints,
             ScreenCapture = Capture,
             ImageSharing = sharing,
-        });
+        };
+        World = GameWorld.Create(options?.Invoke(settings) ?? settings);
         if (load)
         {
             World.Load();
@@ -59,6 +65,23 @@ internal sealed class GameHarness : IDisposable
     }
 
     public string DataFolder { get; }
+
+    /// <summary>
+    /// A folder with no settings yet becomes one whose player accepted the privacy policy at an
+    /// earlier start, so the prompt is not over what a test plays; <c>firstStart</c> keeps the first start.
+    /// </summary>
+    private static void AcceptedPrivacyEarlier(string folder)
+    {
+        if (Directory.Exists(folder) && Directory.EnumerateFiles(folder, FileSettingsStore.FileName + "*").Any())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(folder);
+        var settings = new FileSettingsStore(folder, _ => { });
+        settings.SetInt(Zarvex.Game.UI.PrivacyPolicyScript.PrivacyPolicyKey, 1);
+        settings.Save();
+    }
 
     private bool OwnsFolder { get; }
 

@@ -242,10 +242,11 @@ public sealed class HostileDataFolderTests : IDisposable
 
             game.StepSeconds(3);
             game.Press("GameOverHomeButton");
-            game.Press("DeclinePushNotificationsButton");
-            game.Press("StatsFadeOkButton");
+            game.Press("PrivacyPolicyAcceptButton");
             game.Press("DailyRewardCollectButton");
             Assert.False(game.GiftShown());
+            game.Press("DeclinePushNotificationsButton");
+            game.Press("StatsFadeOkButton");
         }
 
         Assert.Equal(before, Contents(_folder));

@@ -6,9 +6,12 @@ internal sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
+    /// <summary>What the browser does: false as on a desktop where none can be started.</summary>
+    public bool Opens { get; set; } = true;
+
     public bool OpenUrl(string url)
     {
         Opened.Add(url);
-        return true;
+        return Opens;
     }
 }

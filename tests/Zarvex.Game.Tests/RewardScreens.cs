@@ -15,7 +15,30 @@ internal static class RewardScreens
         game.Press("GameOverHomeButton");
     }
 
+    /// <summary>The first gift collected, its reminder question declined and the tip after it closed.</summary>
+    public static void TakeTheFirstGift(this GameHarness game)
+    {
+        game.Press("DailyRewardCollectButton");
+        game.Press("DeclinePushNotificationsButton");
+        game.Press("StatsFadeOkButton");
+    }
+
     public static bool GiftShown(this GameHarness game) => game.Shown("DailyRewardCard");
+
+    /// <summary>"Later" on the gift, then yes to the reminder question and OK to its tip where they follow, so the next dialog comes up.</summary>
+    public static void LeaveGiftForLater(this GameHarness game)
+    {
+        game.Press("DailyRewardCloseButton");
+        if (game.Shown("PushNotificationCard"))
+        {
+            game.Press("AllowPushNotificationsButton");
+        }
+
+        if (game.Shown("StatsFadeCard"))
+        {
+            game.Press("StatsFadeOkButton");
+        }
+    }
 
     public static bool CalendarShown(this GameHarness game) => game.Shown("CalendarCard");
 

@@ -25,10 +25,10 @@ internal sealed class Rewards : IDisposable
 
     public SaveFileStore Store => new(Folder);
 
-    /// <summary>Starts the game on the shared folder, clock and notifications, past the loading screen.</summary>
-    public GameHarness Launch(Zarvex.Game.Services.IRealtimeDatabase? leaderboard = null, string? language = null)
+    /// <summary>Starts the game on the shared folder, clock and notifications, past the loading screen; the privacy policy was accepted before unless it is the <paramref name="firstStart"/>.</summary>
+    public GameHarness Launch(Zarvex.Game.Services.IRealtimeDatabase? leaderboard = null, string? language = null, bool firstStart = false, Func<Zarvex.Game.SceneData.GameWorldOptions, Zarvex.Game.SceneData.GameWorldOptions>? options = null)
     {
-        var game = new GameHarness(Folder, Content, language: language, clock: Clock, notifications: Notifications, leaderboard: leaderboard);
+        var game = new GameHarness(Folder, Content, language: language, clock: Clock, notifications: Notifications, leaderboard: leaderboard, firstStart: firstStart, options: options);
         game.StepSeconds(5.05);
         return game;
     }

@@ -3,8 +3,10 @@ using Raylib_cs;
 using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Terminal;
 using Zarvex.Engine.Input;
+using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.UI;
 using Zarvex.Platform.Ads;
 
 namespace Zarvex.Desktop.Smoke;
@@ -39,6 +41,9 @@ internal sealed class SmokeRun
     /// <summary>The pad the bot plays on, or null when it plays on the keyboard.</summary>
     public IGamepad? Gamepad => _gamepad?.Pad;
 
+    /// <summary>Runs the bot has started so far.</summary>
+    public int Runs => _bot.Runs;
+
     /// <summary>Whether this frame, once drawn, is the last one.</summary>
     public bool IsDue => _world.Scene.Time.UnscaledTime >= _seconds;
 
@@ -47,7 +52,7 @@ internal sealed class SmokeRun
     {
         var seen = AdSeen();
         var runs = _bot.Runs;
-        var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition, ShotSeen(), MapCardSeen(), Threats());
+        var command = _bot.Next(seconds, _world.IsRunInProgress, _world.ActiveRunnerTransform?.Position, seen, LeaderboardSeen(), _world.PickupPosition, ShotSeen(), MapCardSeen(), Threats(), PromptSeen());
         if (_bot.Runs != runs)
         {
             _maps.Add(_world.DataManager.CurrentEnvironmentData.Type.ToString());
@@ -153,6 +158,19 @@ internal sealed class SmokeRun
 
         return _threats;
     }
+
+    private PromptOnScreen PromptSeen() => _world.Prompts.Current switch
+    {
+        PromptKind.None => PromptOnScreen.None,
+        PromptKind.PolicyText => PromptOnScreen.PolicyText,
+        PromptKind.Privacy => PromptOnScreen.Privacy,
+        PromptKind.Gift => PromptOnScreen.Gift,
+        PromptKind.Reminders => PromptOnScreen.Reminders,
+        PromptKind.Tip => PromptOnScreen.Tip,
+        PromptKind.Calendar => _world.Scene.FindActive<CalendarPanel>() is { CanCollect: true } ? PromptOnScreen.CalendarDayReady : PromptOnScreen.Calendar,
+        PromptKind.Rate => PromptOnScreen.Rate,
+        var kind => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
 
     private ShotOnScreen ShotSeen() =>
         _world.Screenshot.IsSharePanelOpen ? ShotOnScreen.Sharing

@@ -98,8 +98,8 @@ internal static class ReplayWatch
                 SafeConsole.Error($"zarvex: this replay does not play as it was recorded. {player.Divergence}");
             }
 
+            player.World.ReplayBadge.Show(speed.Factor, speed.IsPaused, player.IsFinished);
             frame.Draw();
-            DrawState(speed, player);
             frame.Present(endsFrame: false);
         }
     }
@@ -121,15 +121,5 @@ internal static class ReplayWatch
         }
 
         return false;
-    }
-
-    private static void DrawState(ReplaySpeed speed, ReplayPlayer player)
-    {
-        // Raylib's own font: plain ASCII.
-        var text = player.IsFinished ? "REPLAY - the end - Esc closes"
-            : speed.IsPaused ? "REPLAY - paused - Space goes on"
-            : speed.Factor switch { 2 => "REPLAY - 2x", 4 => "REPLAY - 4x", _ => "REPLAY - 1x" };
-        Raylib.DrawRectangle(12, 12, 330, 34, new Color(0, 0, 0, 140));
-        Raylib.DrawText(text, 22, 20, 20, Color.White);
     }
 }

@@ -47,6 +47,7 @@ public sealed class UIController : Component
     internal ProgressBarScript _progressBar = null!;
     internal RateAppPanel _rateAppPanel = null!;
     internal CalendarPanel _calendarPanel = null!;
+    internal PromptQueue _promptQueue = null!;
     internal TaskHintPanel _taskHintPanel = null!;
     internal PausePanelScript _pausePanel = null!;
     internal GameOverPanel _gameOverPanel = null!;
@@ -316,6 +317,7 @@ public sealed class UIController : Component
 
         _rateAppPanel.CheckShowRatePanel();
         _calendarPanel.CheckShowRewardPanel();
+        _promptQueue.Refresh();
         _mainCamera.FieldOfView = HomeFieldOfView;
     }
 

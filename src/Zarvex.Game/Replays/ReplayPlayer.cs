@@ -85,6 +85,8 @@ public sealed class ReplayPlayer : IDisposable
                 AdNetwork = ads,
                 NetworkStatus = new FixedNetworkStatus(replay.Header.Online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
                 RecordReplays = false,
+                // A watched run is the run alone: no first-start or reward dialog comes up over it.
+                ShowsPrompts = false,
             });
             player = new ReplayPlayer(replay, ads, folder, world);
             player.StartRun(budget);

@@ -94,6 +94,12 @@ public sealed class GameWorld
 
     public ScreenshotController Screenshot { get; private set; } = null!;
 
+    /// <summary>Which of the dialogs that open by themselves (privacy, gift, calendar, rate, …) the player sees now.</summary>
+    public Zarvex.Game.UI.PromptQueue Prompts { get; private set; } = null!;
+
+    /// <summary>The label a watched replay shows over its game.</summary>
+    public Zarvex.Game.UI.ReplayBadge ReplayBadge { get; private set; } = null!;
+
     public float ArenaHalfExtent { get; private set; }
 
     /// <summary>The chosen character's runner.</summary>
@@ -158,7 +164,7 @@ public sealed class GameWorld
             AdAnswerRecorder.Attach(adNetwork, world.Input);
         }
         world.Localization = OutsideServicesSceneData.BuildLocalization(scene, phrases, options.Language, options.SystemLanguage);
-        world.Build();
+        world.Build(phrases);
         if (options.RecordReplays)
         {
             world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder) : null;
@@ -208,7 +214,7 @@ public sealed class GameWorld
     }
 
     /// <summary>Each subsystem makes its own objects, in this order, which is the order of their hooks; then the wiring connects them.</summary>
-    private void Build()
+    private void Build(PhraseBook phrases)
     {
         var services = ServicesSceneData.Build(Scene);
         // The roster starts on this character, so a roster without it is a broken data file.
@@ -239,11 +245,12 @@ public sealed class GameWorld
         // After the card's way back, so the confirmation panel over the card is the latest to answer Esc and Enter.
         var upgrades = UpgradePanel.Build(Scene, characterCard.Card, canvas.CharacterPanel);
         var tasks = TasksSceneData.Build(Scene, Content);
-        var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, _options.PrivacyPolicyUrl, _options.AppPageUrl);
+        var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, phrases, new RewardSettings(_options.PrivacyPolicyUrl, _options.AppPageUrl, _options.ShowsPrompts));
         var shot = ShotScreen.Build(Scene, canvas.Canvas.Transform);
         ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         NoticeSceneData.BuildReplayRefused(Scene, canvas.Canvas.Transform);
+        ReplayBadge = NoticeSceneData.BuildReplayBadge(Scene, canvas.Canvas.Transform);
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
@@ -271,5 +278,6 @@ public sealed class GameWorld
         leaderboard.Firebase._lastReplay = () => LastReplay;
         screens.GameOver.Watch.Click += WatchLastRun;
         Screenshot = shot.Controller;
+        Prompts = rewards.Prompts;
     }
 }

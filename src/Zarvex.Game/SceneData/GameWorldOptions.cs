@@ -59,14 +59,17 @@ public sealed record GameWorldOptions
     /// <summary>Where reminders go; without one there are none.</summary>
     public ILocalNotifications? Notifications { get; init; }
 
-    /// <summary>What opens the privacy policy and the game's page; without one the address is logged.</summary>
+    /// <summary>What opens the privacy policy's page and the game's page; without one the policy is read in the game and the game's page is logged.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 
-    /// <summary>The privacy policy's page, a setting of the build.</summary>
+    /// <summary>The privacy policy's page, a setting of the build; empty (the default): "Read the policy" shows the text shipped with the game.</summary>
     public string PrivacyPolicyUrl { get; init; } = UI.PrivacyPolicyScript.DefaultPrivacyPolicyUrl;
 
-    /// <summary>The game's own page, where the rate prompt sends the player; a setting of the build.</summary>
+    /// <summary>The game's own page, where the rate prompt sends the player; a setting of the build. Empty (the default): no rate prompt.</summary>
     public string AppPageUrl { get; init; } = UI.RateAppPanel.DefaultAppUrl;
+
+    /// <summary>Whether the dialogs that open by themselves (privacy, gift, reminders question, calendar, rate) are shown; a game that plays a replay shows none.</summary>
+    public bool ShowsPrompts { get; init; } = true;
 
     /// <summary>Every run is recorded and kept in the data folder's replays; a game that plays a replay records none.</summary>
     public bool RecordReplays { get; init; } = true;

@@ -9,10 +9,11 @@ namespace Zarvex.Game.UI;
 
 /// <summary>
 /// The gift: a fixed number of likes, or three times as many for a rewarded video. Opened once
-/// by the screen flow on the first return home, then by the gift timer. The first time it opens
-/// it brings up the one-time reminder question. The gift is paid only once its collection time
-/// is stored: one that cannot be saved would be paid again at every launch, so it stays open,
-/// unpaid, and the failed save is said like any other.
+/// by the screen flow on the first return home, then by the gift timer. The first time it closes
+/// (collected or left for later) it brings up the one-time reminder question, so the player
+/// meets one dialog at a time. The gift is paid only once its collection time is stored: one
+/// that cannot be saved would be paid again at every launch, so it stays open, unpaid, and the
+/// failed save is said like any other.
 /// </summary>
 public sealed class DailyRewardPanel : Component
 {
@@ -57,8 +58,6 @@ public sealed class DailyRewardPanel : Component
         _adsLikesText.Value = "+" + (VideoFactor * _rewardLikesCount).ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void OnEnable() => ShowPushNotificationPanel();
-
     public void CollectDailyRewardOnClick()
     {
         _amplitudeManager.LogEvent(AmplitudeEnum.Daily_Reward_Likes_Click);
@@ -78,7 +77,11 @@ public sealed class DailyRewardPanel : Component
     }
 
     /// <summary>Leaves the gift for later; the timer offers it again.</summary>
-    public void CloseOnClick() => GameObject.SetActive(false);
+    public void CloseOnClick()
+    {
+        GameObject.SetActive(false);
+        ShowPushNotificationPanel();
+    }
 
     private void OnRewardVideoEnd(bool isSuccess)
     {
@@ -97,6 +100,7 @@ public sealed class DailyRewardPanel : Component
         CheckStatsFadePanel();
         GiftRewardCollectAction?.Invoke();
         GameObject.SetActive(false);
+        ShowPushNotificationPanel();
     }
 
     private void CheckStatsFadePanel()

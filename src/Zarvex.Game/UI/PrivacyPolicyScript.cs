@@ -7,16 +7,20 @@ using Zarvex.Game.Services;
 namespace Zarvex.Game.UI;
 
 /// <summary>
-/// The privacy prompt over the game at every start until the player accepts the policy. It can
-/// open the policy page in the browser; accepting hides it for good, declining closes the game.
+/// The privacy prompt over the game at every start until the player accepts the policy. It opens
+/// the policy's page in the browser, or, with no page set or no browser to open it, the policy's
+/// own text in the game; accepting hides it for good, declining closes the game.
 /// </summary>
 public sealed class PrivacyPolicyScript : Component
 {
     public const string PrivacyPolicyKey = "IsPrivacyPolicyAccept";
-    public const string DefaultPrivacyPolicyUrl = "https://zarvex.example.org/privacy";
+
+    /// <summary>No page by default: the policy is read in the game.</summary>
+    public const string DefaultPrivacyPolicyUrl = "";
 
     internal AmplitudeManager _amplitudeManager = null!;
     internal FirebaseManager _firebaseManager = null!;
+    internal PrivacyPolicyPages _policyPages = null!;
     internal string _privacyPolicyUrl = DefaultPrivacyPolicyUrl;
 
     private bool _isPrivacyPolicyAccept;
@@ -43,13 +47,12 @@ public sealed class PrivacyPolicyScript : Component
 
     public void OpenPrivacyPolicyOnClick()
     {
-        if (Scene.Services.TryGet<IUrlOpener>() is { } opener)
+        var opened = _privacyPolicyUrl.Length > 0
+            && Scene.Services.TryGet<IUrlOpener>() is { } opener
+            && opener.OpenUrl(_privacyPolicyUrl);
+        if (!opened)
         {
-            opener.OpenUrl(_privacyPolicyUrl);
-        }
-        else
-        {
-            Scene.Log.Warning($"No browser opener: the privacy policy is at {_privacyPolicyUrl}");
+            _policyPages.Show();
         }
     }
 

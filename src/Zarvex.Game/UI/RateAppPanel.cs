@@ -8,12 +8,15 @@ namespace Zarvex.Game.UI;
 
 /// <summary>
 /// Invites the player once, after a set number of games, to rate the game on its page. The
-/// prompt counts as shown the moment it appears, whatever the player then does.
+/// prompt counts as shown the moment it appears, whatever the player then does. A build with no
+/// page set never shows it; Rate opens the page and closes the prompt.
 /// </summary>
 public sealed class RateAppPanel : Component
 {
     public const string RateAppShowKey = "IsAppRatePanelShow";
-    public const string DefaultAppUrl = "https://zarvex.example.org/";
+
+    /// <summary>No page by default, so no prompt.</summary>
+    public const string DefaultAppUrl = "";
 
     internal GameObject _rateAppPanel = null!;
     internal AmplitudeManager _amplitudeManager = null!;
@@ -29,7 +32,7 @@ public sealed class RateAppPanel : Component
 
     public void CheckShowRatePanel()
     {
-        if (Settings.GetInt(RateAppShowKey) == 1)
+        if (_appUrl.Length == 0 || Settings.GetInt(RateAppShowKey) == 1)
         {
             return;
         }
@@ -54,6 +57,7 @@ public sealed class RateAppPanel : Component
         }
 
         _amplitudeManager.LogEvent(AmplitudeEnum.Rate_App_Yes);
+        _rateAppPanel.SetActive(false);
     }
 
     public void CloseOnClick() => _rateAppPanel.SetActive(false);

@@ -57,6 +57,24 @@ public sealed class RewardKeysTests : IDisposable
         Assert.True(Shown("HomePanel"));
     }
 
+    // Up past Decline to "Read the policy" · Enter: the policy's text · Right, Right: page 3 · Left: page 2 · Escape: back to the prompt, still asking
+    [Fact]
+    public void The_policy_text_pages_with_the_arrows_and_Escape_takes_it_back_to_the_prompt()
+    {
+        Keys("Up Up Enter");
+        var pages = _world.Scene.FindActive<PrivacyPolicyPages>()!;
+        Keys("Right Right");
+        Assert.Equal(2, pages.CurrentPage);
+        Keys("Left");
+        Assert.Equal(1, pages.CurrentPage);
+
+        Keys("Escape");
+
+        Assert.False(Shown("PrivacyPolicyTextPanel"));
+        Assert.True(Shown("PrivacyPolicyPanel"));
+        Assert.False(_world.QuitRequest.IsRequested);
+    }
+
     [Fact]
     public void Enter_collects_the_calendar_day_then_closes_the_calendar()
     {

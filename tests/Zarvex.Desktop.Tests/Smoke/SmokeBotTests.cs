@@ -143,4 +143,45 @@ public sealed class SmokeBotTests
 
         Assert.Equal("Escape", bot.Next(Frame, runInProgress: false, runner: null, leaderboard: LeaderboardOnScreen.NewRecord).Key);
     }
+
+    // the dialog shows · a moment later one answer, as a player's: never Rate, which opens a browser
+    [Theory]
+    [InlineData(PromptOnScreen.Privacy, "Enter")]
+    [InlineData(PromptOnScreen.PolicyText, "Escape")]
+    [InlineData(PromptOnScreen.Gift, "Enter")]
+    [InlineData(PromptOnScreen.Reminders, "Escape")]
+    [InlineData(PromptOnScreen.Tip, "Enter")]
+    [InlineData(PromptOnScreen.CalendarDayReady, "Enter")]
+    [InlineData(PromptOnScreen.Calendar, "Escape")]
+    [InlineData(PromptOnScreen.Rate, "Escape")]
+    public void ItAnswersEachDialogAMomentAfterItShowsAsAPlayerWould(PromptOnScreen prompt, string key)
+    {
+        var bot = new SmokeBot(8, HalfExtent);
+
+        var keys = Enumerable.Range(0, 80).Select(_ => bot.Next(Frame, runInProgress: false, runner: null, leaderboard: LeaderboardOnScreen.Button, prompt: prompt).Key).ToList();
+
+        Assert.Equal([key], keys.OfType<string>());
+        Assert.InRange(keys.IndexOf(key), 60, 79);
+    }
+
+    // second run (no dive) · 15 s in, the map's hazards have shown · it makes for the nearest threat, so the run ends soon
+    [Fact]
+    public void OnceTheHazardsHaveShownItGoesToMeetTheNearestThreat()
+    {
+        var bot = new SmokeBot(9, HalfExtent);
+        foreach (var running in new[] { false, true, false })
+        {
+            bot.Next(Frame, running, running ? Vector3.Zero : null);
+        }
+
+        for (var frame = 0; frame < 60 * 15 + 6; frame++)
+        {
+            bot.Next(Frame, runInProgress: true, Vector3.Zero);
+        }
+
+        var stick = bot.Next(Frame, runInProgress: true, Vector3.Zero, threats: [new Vector3(8f, 0f, 6f), new Vector3(4f, 0f, 3f)]).Stick;
+
+        Assert.Equal(2, bot.Runs);
+        Assert.True(Vector2.Dot(stick, new Vector2(0.8f, 0.6f)) > 0.99f, $"stick {stick}");
+    }
 }

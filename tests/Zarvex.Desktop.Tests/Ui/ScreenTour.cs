@@ -33,6 +33,11 @@ internal sealed class ScreenTour : IDisposable
     {
         Launch();
         stop("loading and privacy");
+        Press("PrivacyPolicyOpenButton");
+        stop("the privacy policy's text");
+        Press("PrivacyPolicyNextButton");
+        stop("the privacy policy's text, next page");
+        Press("PrivacyPolicyCloseButton");
         Press("PrivacyPolicyAcceptButton");
         StepFrames(2);
         stop("loading");
@@ -153,6 +158,14 @@ internal sealed class ScreenTour : IDisposable
         StepUntil(() => World.Scene.Objects.Any(o => o.Name.StartsWith("RecordPanel", StringComparison.Ordinal) && o.ActiveInHierarchy), "the board's rows");
         stop("leaderboard");
         Press("LeaderBoardCloseButton");
+
+        // The label a watched replay shows over its game, in each of its states.
+        World.ReplayBadge.Show(4, paused: false, finished: false);
+        stop("replay label, speed");
+        World.ReplayBadge.Show(1, paused: true, finished: false);
+        stop("replay label, paused");
+        World.ReplayBadge.Show(1, paused: false, finished: true);
+        stop("replay label, the end");
     }
 
     /// <summary>Whatever the return home or a launch offers, each stopped at once and closed as a player would.</summary>
@@ -216,6 +229,8 @@ internal sealed class ScreenTour : IDisposable
             NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
             RealtimeDatabase = new EmbeddedRealtimeDatabase(_folder, new SilentAnalyticsReporter(), message => Console.Error.WriteLine("leaderboard: " + message)),
             RecordReplays = false,
+            // A page of the game's own, or the rate prompt never comes.
+            AppPageUrl = "https://zarvex.example/play",
             ScreenCapture = new BlankCapture(),
             ImageSharing = new PicturesFolder(),
         });

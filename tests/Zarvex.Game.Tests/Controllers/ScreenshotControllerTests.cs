@@ -264,7 +264,6 @@ public sealed class ScreenshotControllerTests : IDisposable
         using var game = NewGame();
         // A first start: the privacy prompt on top is answered first, so the results' buttons can be reached.
         game.StepSeconds(5.05);
-        game.Press("PrivacyPolicyAcceptButton");
         ReachResults(game, likes: 7);
         game.World.Canvas.SetScreenSize(new Vector2(width, height));
         TakeShot(game);

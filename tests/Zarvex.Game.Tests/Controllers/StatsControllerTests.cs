@@ -101,7 +101,6 @@ public sealed class StatsControllerTests : IDisposable
         using var game = new GameHarness(_folder, language: language);
         game.StepSeconds(5.05);
         // A first start: the privacy prompt on top holds the focus until it is answered.
-        game.Press("PrivacyPolicyAcceptButton");
         game.OpenCharacterCard();
 
         game.Press("SpeedAddButton");

@@ -25,10 +25,10 @@ public sealed class PushNotificationManagerTests : IDisposable
         {
             Assert.Single(_rewards.Notifications.Scheduled);
             game.PlayAndGoHome();
+            game.Press("DailyRewardCollectButton");
             game.Press("DeclinePushNotificationsButton");
             Assert.Empty(_rewards.Notifications.Scheduled);
             game.Press("StatsFadeOkButton");
-            game.Press("DailyRewardCollectButton");
             Assert.Empty(_rewards.Notifications.Scheduled);
         }
 

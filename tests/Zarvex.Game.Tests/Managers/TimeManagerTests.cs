@@ -191,6 +191,11 @@ public sealed class TimeManagerTests : IDisposable
         var kept = File.ReadAllBytes(path);
         using (var game = _rewards.Launch())
         {
+            if (collect == "CalendarCollectButton")
+            {
+                game.LeaveGiftForLater();
+            }
+
             File.Delete(path);
             Directory.CreateDirectory(Path.Combine(path, "in the way"));
             game.Press(collect);
@@ -210,6 +215,11 @@ public sealed class TimeManagerTests : IDisposable
         _rewards.Clock.Advance(TimeSpan.FromMinutes(1));
         using (var again = _rewards.Launch())
         {
+            if (collect == "CalendarCollectButton")
+            {
+                again.LeaveGiftForLater();
+            }
+
             again.Press(collect);
             Assert.True(again.Data.CurrencyLikes > 0);
         }
@@ -227,9 +237,9 @@ public sealed class TimeManagerTests : IDisposable
         _rewards.StoreGamesPlayed(3);
         using var game = _rewards.Launch();
         game.PlayAndGoHome();
+        game.Press("DailyRewardCollectButton");
         game.Press("AllowPushNotificationsButton");
         game.Press("StatsFadeOkButton");
-        game.Press("DailyRewardCollectButton");
         game.Press("CalendarCollectButton");
 
         var now = _rewards.Clock.UtcNow;

@@ -128,6 +128,13 @@ public sealed class CalendarPanelTests : IDisposable
             {
                 Assert.False(game.CalendarShown());
                 game.PlayAndGoHome();
+                if (launch == 1)
+                {
+                    // The first gift and its question come before the calendar, one at a time.
+                    game.Press("DailyRewardCollectButton");
+                    game.Press("AllowPushNotificationsButton");
+                    game.Press("StatsFadeOkButton");
+                }
             }
 
             Assert.True(game.CalendarShown());

@@ -18,31 +18,32 @@ public sealed class DailyRewardPanelTests : IDisposable
         return game;
     }
 
+    // First return home: the gift alone · collected: the reminder question · answered: the tip.
     [Fact]
-    public void The_first_gift_brings_up_the_reminder_question_once_and_its_tip_after_the_answer()
+    public void The_first_gift_comes_alone_and_its_reminder_question_and_the_tip_follow_it_one_at_a_time()
     {
         using (var game = HomeWithTheFirstGift())
         {
-            Assert.True(game.Shown("PushNotificationCard"));
-            game.Press("DeclinePushNotificationsButton");
-            Assert.True(game.Shown("StatsFadeCard"));
-            game.Press("StatsFadeOkButton");
+            Assert.Equal(PromptKind.Gift, game.World.Prompts.Current);
+            Assert.False(game.Shown("PushNotificationCard"));
             game.Press("DailyRewardCollectButton");
+            Assert.Equal(PromptKind.Reminders, game.World.Prompts.Current);
+            game.Press("DeclinePushNotificationsButton");
+            Assert.Equal(PromptKind.Tip, game.World.Prompts.Current);
+            game.Press("StatsFadeOkButton");
 
-            Assert.False(game.GiftShown());
-            Assert.False(game.Shown("StatsFadeCard"));
+            Assert.Equal(PromptKind.None, game.World.Prompts.Current);
             Assert.Equal(50, game.Data.CurrencyLikes);
             Assert.Equal(
-                [nameof(AmplitudeEnum.Push_Notification_Panel_Show), nameof(AmplitudeEnum.Push_Notification_Panel_No_Click), nameof(AmplitudeEnum.Daily_Reward_Likes_Click)],
+                [nameof(AmplitudeEnum.Daily_Reward_Likes_Click), nameof(AmplitudeEnum.Push_Notification_Panel_Show), nameof(AmplitudeEnum.Push_Notification_Panel_No_Click)],
                 game.Analytics.Names.Where(n => n.StartsWith("Push", StringComparison.Ordinal) || n.StartsWith("Daily", StringComparison.Ordinal)));
         }
 
         _rewards.Clock.Advance(TimeSpan.FromHours(5));
         using var later = _rewards.Launch();
         Assert.True(later.GiftShown());
-        Assert.False(later.Shown("PushNotificationCard"));
         later.Press("DailyRewardCollectButton");
-        Assert.False(later.Shown("StatsFadeCard"));
+        Assert.Equal(PromptKind.None, later.World.Prompts.Current);
         Assert.Equal(100, later.Data.CurrencyLikes);
     }
 
@@ -53,9 +54,9 @@ public sealed class DailyRewardPanelTests : IDisposable
     {
         using (var game = HomeWithTheFirstGift())
         {
+            game.Press("DailyRewardCloseButton");
             game.Press("AllowPushNotificationsButton");
             game.Press("StatsFadeOkButton");
-            game.Press("DailyRewardCloseButton");
             game.PlayAndGoHome();
             Assert.True(game.GiftShown());
             game.Press("DailyRewardCloseButton");
@@ -80,15 +81,15 @@ public sealed class DailyRewardPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_gift_collected_before_the_question_was_ever_answered_shows_the_tip()
+    public void The_first_gift_left_for_later_still_asks_the_reminder_question_then_shows_the_tip()
     {
         using var game = HomeWithTheFirstGift();
-        game.Scene.FindObject("PushNotificationPanel")!.SetActive(false);
-        game.Scene.Services.Get<Engine.Storage.ISettingsStore>().SetInt(DailyRewardPanel.PushNotificationKey, 0);
 
-        game.Press("DailyRewardCollectButton");
+        game.Press("DailyRewardCloseButton");
+        Assert.Equal(PromptKind.Reminders, game.World.Prompts.Current);
+        game.Press("AllowPushNotificationsButton");
 
-        Assert.True(game.Shown("StatsFadeCard"));
+        Assert.Equal(PromptKind.Tip, game.World.Prompts.Current);
     }
 
     // Video answered: none (fails or is closed early) · rewarded then closed.
@@ -98,8 +99,6 @@ public sealed class DailyRewardPanelTests : IDisposable
     public void The_video_pays_three_times_the_gift_and_a_failed_one_leaves_the_gift_open(bool rewarded, int likes)
     {
         using var game = HomeWithTheFirstGift();
-        game.Press("AllowPushNotificationsButton");
-        game.Press("StatsFadeOkButton");
 
         game.Press("DailyRewardAdsButton");
         if (rewarded)
@@ -125,10 +124,10 @@ public sealed class DailyRewardPanelTests : IDisposable
         _rewards.StoreTime(TimeManager.GiftRewardIdentifier, Rewards.At(-Rewards.FourHours - 1));
         using var game = _rewards.Launch();
         Assert.True(game.GiftShown());
-        game.Press("AllowPushNotificationsButton");
-        game.Press("StatsFadeOkButton");
         game.Press("DailyRewardCloseButton");
         Assert.False(game.GiftShown());
+        game.Press("AllowPushNotificationsButton");
+        game.Press("StatsFadeOkButton");
 
         game.PlayAndGoHome();
 

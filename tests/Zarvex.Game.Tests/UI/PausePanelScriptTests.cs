@@ -86,7 +86,6 @@ public sealed class PausePanelScriptTests : IDisposable
         using (var game = new GameHarness(_folder))
         {
             game.StepSeconds(5.05);
-            game.Press("PrivacyPolicyAcceptButton");
             game.Press("SettingsButton");
             Assert.True(game.Scene.FindObject("SettingsCloseButton")!.ActiveInHierarchy);
             Assert.False(game.Scene.FindObject("PauseHomeButton")!.ActiveInHierarchy);

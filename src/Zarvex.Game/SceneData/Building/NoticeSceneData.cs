@@ -5,7 +5,7 @@ using static Zarvex.Game.SceneData.Building.UiKit;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>The short notices over every screen: progress could not be saved, a replay could not be watched. Built last, so they are drawn on top.</summary>
+/// <summary>The short notices over every screen: progress could not be saved, a replay could not be watched, the label of a watched replay. Built last, so they are drawn on top.</summary>
 internal static class NoticeSceneData
 {
     public static SaveFailedNotice BuildSaveFailed(Scene scene, Transform canvas)
@@ -27,5 +27,16 @@ internal static class NoticeSceneData
         notice._panel = panel;
         notice._reasonText = Label(scene, panel.Transform, "ReplayRefusedText", Bottom, new Vector2(0f, 8f), new Vector2(730f, 40f), 18);
         return notice;
+    }
+
+    /// <summary>The replay's label, on the left under the HUD's counters and lives, clear of the controls hint.</summary>
+    public static ReplayBadge BuildReplayBadge(Scene scene, Transform canvas)
+    {
+        var holder = scene.CreateObject("ReplayBadge", canvas);
+        var panel = Box(scene, holder.Transform, "ReplayBadgePanel", TopLeft, new Vector2(24f, -150f), new Vector2(440f, 48f), Shade).GameObject;
+        var badge = holder.AddComponent<ReplayBadge>();
+        badge._panel = panel;
+        badge._text = Label(scene, panel.Transform, "ReplayBadgeText", Left, new Vector2(14f, 0f), new Vector2(412f, 40f), 24, Engine.UI.TextAnchor.MiddleLeft);
+        return badge;
     }
 }

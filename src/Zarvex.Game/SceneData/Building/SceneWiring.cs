@@ -297,5 +297,6 @@ internal static class SceneWiring
         flow._timeManager = rewards.Timers;
         flow._rateAppPanel = rewards.Rate;
         flow._calendarPanel = rewards.Calendar;
+        flow._promptQueue = rewards.Prompts;
     }
 }
