@@ -20,10 +20,8 @@ public sealed class CharacterCardKeysTests : IDisposable
         return pressed;
     }
 
-    private static bool Shown(Scene scene, string name) => scene.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
-
-    [Fact]
-    public void Down_and_Enter_reach_every_upgrade_row_the_keys_stay_on_the_open_panel_and_Esc_gives_the_focus_back_to_its_row()
+    /// <summary>A first start past the loading screen, its privacy prompt accepted with Enter, on the home screen.</summary>
+    private GameWorld HomeOfAFirstStart()
     {
         var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 1, RethrowExceptions = true });
         world.Load();
@@ -33,8 +31,16 @@ public sealed class CharacterCardKeysTests : IDisposable
             world.Scene.EndFrame();
         }
 
-        // A first start: the privacy prompt takes the keys until Enter accepts it.
         Assert.True(Key(world, "Enter"));
+        return world;
+    }
+
+    private static bool Shown(Scene scene, string name) => scene.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
+
+    [Fact]
+    public void Down_and_Enter_reach_every_upgrade_row_the_keys_stay_on_the_open_panel_and_Esc_gives_the_focus_back_to_its_row()
+    {
+        var world = HomeOfAFirstStart();
         UiQueries.PressButton(world.Scene, "PlayButton");
         var stats = world.Upgrades;
         var character = world.Characters.CurrentCharacter;
@@ -84,15 +90,7 @@ public sealed class CharacterCardKeysTests : IDisposable
     [InlineData(true, "NextEnvButton", "SelectMapButton", "ChooseLevelPanel")]
     public void On_a_locked_card_the_focus_and_Enter_go_on_browsing_and_come_back_to_the_choice_on_an_unlocked_one(bool mapCard, string next, string select, string panel)
     {
-        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 1, RethrowExceptions = true });
-        world.Load();
-        for (var i = 0; i < 310; i++)
-        {
-            world.Scene.Tick(1f / 60f);
-            world.Scene.EndFrame();
-        }
-
-        Assert.True(Key(world, "Enter"));
+        var world = HomeOfAFirstStart();
         UiQueries.PressButton(world.Scene, "PlayButton");
         if (mapCard)
         {

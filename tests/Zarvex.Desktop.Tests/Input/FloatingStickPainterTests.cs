@@ -70,15 +70,6 @@ public sealed class FloatingStickPainterTests
         Raylib.ClearBackground(floor);
         FloatingStickPainter.Draw(Centre, Centre, Radius);
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            return Picture.Of(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return Picture.EndFrame();
     }
 }

@@ -27,6 +27,12 @@ public sealed class Picture
         Raylib.BeginMode3D(camera);
         draw();
         Raylib.EndMode3D();
+        return EndFrame();
+    }
+
+    /// <summary>Reads the frame being drawn back from the window, then ends it.</summary>
+    public static Picture EndFrame()
+    {
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         try

@@ -53,16 +53,7 @@ internal sealed class UiScreen : IDisposable
         _renderer.Draw();
         // The batch goes to the framebuffer before the read, as the window's capture does.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            return Picture.Of(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return Picture.EndFrame();
     }
 
     public void Dispose()
