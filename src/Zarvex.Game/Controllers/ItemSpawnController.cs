@@ -108,7 +108,7 @@ public sealed class ItemSpawnController : Component
         EnvironmentsEnum.Village => _villageSpawnPoints,
         EnvironmentsEnum.Desert => _desertSpawnPoints,
         EnvironmentsEnum.Winter => _winterSpawnPoints,
-        _ => _blocksSpawnPoints,
+        EnvironmentsEnum.Blocks => _blocksSpawnPoints,
     });
 
     public void StartSpawnItems()

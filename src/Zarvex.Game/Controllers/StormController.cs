@@ -52,7 +52,7 @@ public sealed class StormController : Component
         {
             StormsEnum.Sand => _stormSandPrefab,
             StormsEnum.Leaves => _stormLeavesPrefab,
-            _ => _stormWinterPrefab,
+            StormsEnum.Winter => _stormWinterPrefab,
         };
         _stormObject = Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
     }

@@ -50,7 +50,7 @@ internal static class BoostersSceneData
                 EnvironmentsEnum.Village => items._villageSpawnPoints,
                 EnvironmentsEnum.Desert => items._desertSpawnPoints,
                 EnvironmentsEnum.Winter => items._winterSpawnPoints,
-                _ => items._blocksSpawnPoints,
+                EnvironmentsEnum.Blocks => items._blocksSpawnPoints,
             };
             foreach (var at in arena.ItemSpawnPoints)
             {
