@@ -160,7 +160,7 @@ public sealed class EnvironmentController : Component
     private void OnDataLoaded() => SwitchEnv();
 
     /// <summary>The blurred pictures follow the order Blocks, Village, Desert, Winter.</summary>
-    private static int BlurIndex(EnvironmentsEnum type) => type switch
+    internal static int BlurIndex(EnvironmentsEnum type) => type switch
     {
         EnvironmentsEnum.Blocks => 0,
         EnvironmentsEnum.Village => 1,
