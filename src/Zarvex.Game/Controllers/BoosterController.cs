@@ -28,6 +28,7 @@ public sealed class BoosterController : Component
     // The box "exists" from its drop until its ability or the run ends; the object itself stays for the next drop.
     private bool _boosterBoxExists;
     private BoosterEnum _currentBoosterType = BoosterEnum.BonusLife;
+    private readonly List<IBoosterAbility> _abilities = new();
 
     public event Action<BoosterEnum>? boosterCollectAction;
 
@@ -154,32 +155,24 @@ public sealed class BoosterController : Component
         box.CreatePickUpParticle();
     }
 
-    private void UseAbility(BoosterEnum type)
-    {
-        Action end = EndBoosterAction;
-        switch (type)
-        {
-            case BoosterEnum.Shield:
-                Ability<ShieldBooster>().UseBooster(end, _fillingImage);
-                break;
-            case BoosterEnum.Size:
-                Ability<SizeBooster>().UseBooster(end, _fillingImage);
-                break;
-            case BoosterEnum.Quadrocopter:
-                Ability<QuadrocopterBooster>().UseBooster(end, _fillingImage);
-                break;
-            case BoosterEnum.Skate:
-                Ability<SkateBooster>().UseBooster(end, _fillingImage);
-                break;
-            case BoosterEnum.LittleEnemies:
-                Ability<LittleEnemiesBooster>().UseBooster(end, _fillingImage);
-                break;
-        }
-    }
+    private void UseAbility(BoosterEnum type) => Ability(type).UseBooster(EndBoosterAction, _fillingImage);
 
     // The abilities belong to each runner; the active runner's set is the one in play.
-    private T Ability<T>() where T : class =>
-        Scene.FindActive<T>() ?? throw new InvalidOperationException($"The active runner has no {typeof(T).Name}.");
+    private IBoosterAbility Ability(BoosterEnum kind)
+    {
+        var runner = Scene.FindActive<Stickman>() ?? throw new InvalidOperationException($"No runner is active to use the booster {kind}.");
+        _abilities.Clear();
+        runner.GameObject.GetComponents(_abilities);
+        foreach (var ability in _abilities)
+        {
+            if (ability.Kind == kind)
+            {
+                return ability;
+            }
+        }
+
+        throw new InvalidOperationException($"The active runner has no ability for the booster {kind}.");
+    }
 
     /// <summary>Ends the booster: the ability's own end, and every stop, exit or end of the run.</summary>
     public void EndBoosterAction()

@@ -230,7 +230,6 @@ public sealed class CharactersController : Component
             TaskEnum.EnvsUnlocked => _dataManager.UnlockedEnvsCount,
             TaskEnum.AnyWinterMapGames => _dataManager.GetEnvironmentScoreDataByType(EnvironmentsEnum.Winter).TotalGames,
             TaskEnum.TotalKills => 0,
-            _ => 0,
         };
     }
 

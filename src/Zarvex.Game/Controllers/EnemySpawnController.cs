@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
@@ -17,6 +18,9 @@ public sealed class EnemySpawnController : Component
 {
     internal const float FirstSpawnDelay = 1.5f;
     internal const float SpawnRange = 15f;
+
+    /// <summary>The kinds an ordinary draw picks from, in declared order: every kind but the rare dinosaur.</summary>
+    internal static readonly ImmutableArray<EnemyEnum> CommonKinds = [.. Enum.GetValues<EnemyEnum>().Where(kind => kind != EnemyEnum.Dino)];
 
     internal ObjectPoolManager _objectPoolManager = null!;
     internal GameController _gameController = null!;
@@ -144,7 +148,7 @@ public sealed class EnemySpawnController : Component
         var dz = Random.Range(-SpawnRange, SpawnRange);
         var runner = _playerTransform.Position;
         var point = new Vector3(runner.X + dx, _ySpawnPos, runner.Z + dz);
-        var kind = Random.Value > _dinoSpawnChance ? EnemyEnum.Dino : (EnemyEnum)Random.Range(0, 6);
+        var kind = Random.Value > _dinoSpawnChance ? EnemyEnum.Dino : CommonKinds[Random.Range(0, CommonKinds.Length)];
         var enemy = _objectPoolManager.GetEnemy(kind);
         enemy.Transform.Position = point;
         enemy.SetActive(true);

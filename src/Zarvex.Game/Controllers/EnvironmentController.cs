@@ -73,25 +73,21 @@ public sealed class EnvironmentController : Component
         _stormController?.GameObject.SetActive(false);
         _snowParticle?.SetActive(false);
         var type = current.EnvData.Type;
-        switch (type)
+        if (StormOf(type) is { } storm)
         {
-            case EnvironmentsEnum.Village:
-            case EnvironmentsEnum.Desert:
-            case EnvironmentsEnum.Winter:
-                if (_stormController is not null)
-                {
-                    _stormController.GameObject.SetActive(true);
-                    _stormController.StormType = StormOf(type)!.Value;
-                }
-
-                SetBlur(BlurIndex(type));
-                break;
-            case EnvironmentsEnum.Blocks:
-                _lavaController?.SetActive(true);
-                _fireController?.GameObject.SetActive(true);
-                SetBlur(BlurIndex(type));
-                break;
+            if (_stormController is not null)
+            {
+                _stormController.GameObject.SetActive(true);
+                _stormController.StormType = storm;
+            }
         }
+        else
+        {
+            _lavaController?.SetActive(true);
+            _fireController?.GameObject.SetActive(true);
+        }
+
+        SetBlur(BlurIndex(type));
 
         _snowParticle?.SetActive(true);
     }
@@ -158,18 +154,18 @@ public sealed class EnvironmentController : Component
         EnvironmentsEnum.Village => StormsEnum.Leaves,
         EnvironmentsEnum.Desert => StormsEnum.Sand,
         EnvironmentsEnum.Winter => StormsEnum.Winter,
-        _ => null,
+        EnvironmentsEnum.Blocks => null,
     };
 
     private void OnDataLoaded() => SwitchEnv();
 
     /// <summary>The blurred pictures follow the order Blocks, Village, Desert, Winter.</summary>
-    private static int BlurIndex(EnvironmentsEnum type) => type switch
+    internal static int BlurIndex(EnvironmentsEnum type) => type switch
     {
         EnvironmentsEnum.Blocks => 0,
         EnvironmentsEnum.Village => 1,
         EnvironmentsEnum.Desert => 2,
-        _ => 3,
+        EnvironmentsEnum.Winter => 3,
     };
 
     private void SetBlur(int index)

@@ -103,13 +103,15 @@ public sealed class ItemSpawnController : Component
     }
 
     /// <summary>Appends the map's points to the free list; after a bomb a point may be listed twice.</summary>
-    public void SetPoints() => _currentSpawnPoints.AddRange(_environmentType switch
+    public void SetPoints() => _currentSpawnPoints.AddRange(SpawnPointsOf(_environmentType));
+
+    internal List<Transform> SpawnPointsOf(EnvironmentsEnum map) => map switch
     {
         EnvironmentsEnum.Village => _villageSpawnPoints,
         EnvironmentsEnum.Desert => _desertSpawnPoints,
         EnvironmentsEnum.Winter => _winterSpawnPoints,
-        _ => _blocksSpawnPoints,
-    });
+        EnvironmentsEnum.Blocks => _blocksSpawnPoints,
+    };
 
     public void StartSpawnItems()
     {

@@ -46,16 +46,14 @@ public sealed class StormController : Component
         _gameController.gameExitAction -= OnGameExit;
     }
 
-    public void StartStorm()
+    public void StartStorm() => _stormObject = Scene.Instantiate(TemplateOf(StormType), Vector3.Zero, Quaternion.Identity);
+
+    internal Template TemplateOf(StormsEnum storm) => storm switch
     {
-        var template = StormType switch
-        {
-            StormsEnum.Sand => _stormSandPrefab,
-            StormsEnum.Leaves => _stormLeavesPrefab,
-            _ => _stormWinterPrefab,
-        };
-        _stormObject = Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-    }
+        StormsEnum.Sand => _stormSandPrefab,
+        StormsEnum.Leaves => _stormLeavesPrefab,
+        StormsEnum.Winter => _stormWinterPrefab,
+    };
 
     /// <summary>Also cancels a creation still waiting, so a run that stops early gets no storm.</summary>
     public void DestroyStorm()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
@@ -6,12 +7,14 @@ using Zarvex.Game.Enums;
 namespace Zarvex.Game.Models;
 
 /// <summary>
-/// A booster box: it carries one of the six boosters, drawn when it appears, and homes in on
+/// A booster box: it carries one of the boosters, drawn when it appears, and homes in on
 /// the runner at a fixed speed with a limited turning rate until the runner touches it.
 /// </summary>
 public sealed class Booster : Component
 {
     private static readonly Vector3 PickOutEuler = new(-270f, 0f, 0f);
+    // In declared order, so one draw picks the same kind as long as the kinds before it stay.
+    private static readonly ImmutableArray<BoosterEnum> Kinds = [.. Enum.GetValues<BoosterEnum>()];
 
     internal Template? _pickUpParticle;
     // The height of the effect that closes a booster, above the ground.
@@ -34,7 +37,7 @@ public sealed class Booster : Component
 
     public void SetInitialSpeed(float speed) => _boosterMoveSpeed = speed;
 
-    private void SetRandomBooster() => BoosterType = (BoosterEnum)Random.Range(0, 6);
+    private void SetRandomBooster() => BoosterType = Kinds[Random.Range(0, Kinds.Length)];
 
     protected override void FixedUpdate()
     {

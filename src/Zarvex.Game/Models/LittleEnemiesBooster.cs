@@ -2,11 +2,12 @@ using System.Collections;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
 
 /// <summary>Tiny enemies: while the gauge drains every enemy is shrunk and dies when it touches the runner instead of hurting it.</summary>
-public sealed class LittleEnemiesBooster : Component
+public sealed class LittleEnemiesBooster : Component, IBoosterAbility
 {
     internal float _boosterDuration = 8f;
     // The HUD gauge handed over at the start; whoever empties it ends the ability at the next step.
@@ -15,6 +16,8 @@ public sealed class LittleEnemiesBooster : Component
     public event Action? boosterStartAction;
 
     public bool IsBoosterOn { get; private set; }
+
+    public BoosterEnum Kind => BoosterEnum.LittleEnemies;
 
     public void UseBooster(Action shieldEndAction, Image fillingImage)
     {

@@ -4,6 +4,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
 
@@ -11,7 +12,7 @@ namespace Zarvex.Game.Models;
 /// The drone booster: a drone flies beside the runner and shoots at an enemy within the radius
 /// around the runner once per reload, while the gauge drains. The one drone object is reused.
 /// </summary>
-public sealed class QuadrocopterBooster : Component
+public sealed class QuadrocopterBooster : Component, IBoosterAbility
 {
     internal Template _quadrocopterPrefab = null!;
     internal float _quadrocopterReload = 0.5f;
@@ -35,6 +36,8 @@ public sealed class QuadrocopterBooster : Component
 
     protected override void Awake() => _stickman = GetComponent<Stickman>()
         ?? throw new InvalidOperationException($"The drone booster on '{Name}' needs a runner beside it.");
+
+    public BoosterEnum Kind => BoosterEnum.Quadrocopter;
 
     public void UseBooster(Action sizeEndAction, Image fillingImage)
     {

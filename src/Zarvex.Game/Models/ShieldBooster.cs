@@ -3,12 +3,13 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 
 namespace Zarvex.Game.Models;
 
 /// <summary>The shield: a bubble around the runner that kills every enemy coming within its radius while the gauge drains.</summary>
-public sealed class ShieldBooster : Component
+public sealed class ShieldBooster : Component, IBoosterAbility
 {
     internal GameObject? _shieldParticle;
     internal float _abilityDuration = 8f;
@@ -24,6 +25,8 @@ public sealed class ShieldBooster : Component
     public bool IsShieldOn { get; private set; }
 
     public float AbilityRadius => _abilityRadius;
+
+    public BoosterEnum Kind => BoosterEnum.Shield;
 
     public void UseBooster(Action shieldEndAction, Image fillingImage)
     {

@@ -3,11 +3,12 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
 
 /// <summary>The giant: the runner grows to a fixed scale and crushes every enemy within its radius while the gauge drains.</summary>
-public sealed class SizeBooster : Component
+public sealed class SizeBooster : Component, IBoosterAbility
 {
     internal float _sizeDuration = 8f;
     internal float _sizeRadius = 2f;
@@ -26,6 +27,8 @@ public sealed class SizeBooster : Component
 
     protected override void Awake() => _stickman = GetComponent<Stickman>()
         ?? throw new InvalidOperationException($"The size booster on '{Name}' needs a runner beside it.");
+
+    public BoosterEnum Kind => BoosterEnum.Size;
 
     public void UseBooster(Action sizeEndAction, Image fillingImage)
     {

@@ -2,12 +2,13 @@ using System.Collections;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 
 namespace Zarvex.Game.Models;
 
 /// <summary>The skateboard: the runner rides at a fixed speed, whatever its own, while the gauge drains.</summary>
-public sealed class SkateBooster : Component
+public sealed class SkateBooster : Component, IBoosterAbility
 {
     internal GameObject? _skate;
     internal float _abilityDuration = 8f;
@@ -25,6 +26,8 @@ public sealed class SkateBooster : Component
 
     protected override void Awake() => _stickman = GetComponent<Stickman>()
         ?? throw new InvalidOperationException($"The skate booster on '{Name}' needs a runner beside it.");
+
+    public BoosterEnum Kind => BoosterEnum.Skate;
 
     public void UseBooster(Action skateEndAction, Image fillingImage)
     {

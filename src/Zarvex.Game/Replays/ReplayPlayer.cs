@@ -180,7 +180,7 @@ public sealed class ReplayPlayer : IDisposable
 
         Press("PlayButton");
         var roster = World.Characters;
-        for (var i = 0; i <= (int)CharactersEnum.Palvin && roster.CurrentCharacter.CharacterData.Type != header.Character; i++)
+        for (var i = 0; i < Enum.GetValues<CharactersEnum>().Length && roster.CurrentCharacter.CharacterData.Type != header.Character; i++)
         {
             roster.NextCharacter();
         }
@@ -192,7 +192,7 @@ public sealed class ReplayPlayer : IDisposable
 
         Press("SelectCharacterButton");
         var maps = World.Environments;
-        for (var i = 0; i < 4 && maps.CurrentEnv.EnvData.Type != header.Map; i++)
+        for (var i = 0; i < Enum.GetValues<EnvironmentsEnum>().Length && maps.CurrentEnv.EnvData.Type != header.Map; i++)
         {
             maps.NextEnv();
         }

@@ -57,15 +57,17 @@ public sealed class PopupText : Component
 
     public void OnGameStarted() => ShowPopUp(PopupTextType.StartGame);
 
-    public void OnBoosterCollect(BoosterEnum booster) => ShowPopUp(booster switch
+    public void OnBoosterCollect(BoosterEnum booster) => ShowPopUp(PopupOf(booster));
+
+    public static PopupTextType PopupOf(BoosterEnum booster) => booster switch
     {
         BoosterEnum.BonusLife => PopupTextType.BonusLife,
         BoosterEnum.Shield => PopupTextType.Shield,
         BoosterEnum.Size => PopupTextType.Size,
         BoosterEnum.Quadrocopter => PopupTextType.Quadrocopter,
         BoosterEnum.Skate => PopupTextType.Skate,
-        _ => PopupTextType.LittleEnemies,
-    });
+        BoosterEnum.LittleEnemies => PopupTextType.LittleEnemies,
+    };
 
     // The first map is unlocked from the start and never announces itself.
     public void OnEnvUnlocked()

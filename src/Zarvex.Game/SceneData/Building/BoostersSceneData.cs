@@ -45,13 +45,7 @@ internal static class BoostersSceneData
         var points = scene.CreateObject("ItemSpawnPoints", root.Transform);
         foreach (var arena in content.Arenas)
         {
-            var list = arena.Map switch
-            {
-                EnvironmentsEnum.Village => items._villageSpawnPoints,
-                EnvironmentsEnum.Desert => items._desertSpawnPoints,
-                EnvironmentsEnum.Winter => items._winterSpawnPoints,
-                _ => items._blocksSpawnPoints,
-            };
+            var list = items.SpawnPointsOf(arena.Map);
             foreach (var at in arena.ItemSpawnPoints)
             {
                 var point = scene.CreateObject($"{arena.Map}SpawnPoint{list.Count}", points.Transform);

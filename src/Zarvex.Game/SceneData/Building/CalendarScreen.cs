@@ -67,13 +67,17 @@ internal static class CalendarScreen
             likes._likesCountText = Label(scene, tile.Transform, name + "Likes", Bottom, new Vector2(0f, 10f), new Vector2(size.X - 10f, 34f), 28);
             reward = likes;
         }
-        else
+        else if (day.Reward == CalendarRewardType.Character)
         {
             Icon(scene, tile.Transform, name + "Icon", IconName.Face, Center, new Vector2(0f, -14f), 48f, new Rgba(240, 200, 160));
             var character = tile.AddComponent<CharacterCalendarReward>();
             character._rewardedCharacter = day.Character;
             Phrase(scene, tile.Transform, name + "Character", day.Character.ToString(), Bottom, new Vector2(0f, 10f), new Vector2(size.X - 4f, 34f), 24).Color = Gold;
             reward = character;
+        }
+        else
+        {
+            throw new InvalidOperationException($"Day {index + 1} gives {day.Reward}, a calendar reward with no tile.");
         }
 
         var collected = Box(scene, tile.Transform, name + "Collected", Center, Vector2.Zero, size, CollectedShade).GameObject;

@@ -54,7 +54,7 @@ internal static class ProgressionSceneData
             sky._skies.Add(layout.Sky);
         }
 
-        foreach (var map in new[] { EnvironmentsEnum.Blocks, EnvironmentsEnum.Village, EnvironmentsEnum.Desert, EnvironmentsEnum.Winter })
+        foreach (var map in Enum.GetValues<EnvironmentsEnum>().OrderBy(EnvironmentController.BlurIndex))
         {
             environments._mapBlurSprites.Add(IconName.MapPicture(map.ToString()));
         }

@@ -25,64 +25,29 @@ internal static class TasksSceneData
     private static BaseTask AddTask(GameObject holder, TaskEntry entry)
     {
         var threshold = entry.Threshold;
-        switch (entry.Kind)
+        return entry.Kind switch
         {
-            case TaskKind.TimeTask:
-                var time = holder.AddComponent<TimeTask>();
-                time._timeAmmount = threshold;
-                return time;
-            case TaskKind.DestroyEnemyTask:
-                var kills = holder.AddComponent<DestroyEnemyTask>();
-                kills._enemyCount = threshold;
-                return kills;
-            case TaskKind.LikesTask:
-                var likes = holder.AddComponent<LikesTask>();
-                likes._likesCount = threshold;
-                return likes;
-            case TaskKind.QuadrocopterTask:
-                var drone = holder.AddComponent<QuadrocopterTask>();
-                drone._quadrocopterEnemyCount = threshold;
-                return drone;
-            case TaskKind.ShieldTask:
-                var shield = holder.AddComponent<ShieldTask>();
-                shield._shieldEnemyCount = threshold;
-                return shield;
-            case TaskKind.SkateTask:
-                var skate = holder.AddComponent<SkateTask>();
-                skate._skateRideTime = threshold;
-                return skate;
-            case TaskKind.ProgressLikesTask:
-                var allLikes = holder.AddComponent<ProgressLikesTask>();
-                allLikes._likesCount = threshold;
-                return allLikes;
-            case TaskKind.ProgressGamesTask:
-                var allGames = holder.AddComponent<ProgressGamesTask>();
-                allGames._gamesCount = threshold;
-                return allGames;
-            case TaskKind.ProgressKillsTask:
-                var allKills = holder.AddComponent<ProgressKillsTask>();
-                allKills._killsCount = threshold;
-                return allKills;
-            case TaskKind.TotalLikesTask:
-                var characterLikes = holder.AddComponent<TotalLikesTask>();
-                characterLikes._likesCount = threshold;
-                return characterLikes;
-            case TaskKind.GamesTask:
-                var characterGames = holder.AddComponent<GamesTask>();
-                characterGames._gamesCount = threshold;
-                return characterGames;
-            case TaskKind.EnvTask:
-                var maps = holder.AddComponent<EnvTask>();
-                maps._envsCount = threshold;
-                return maps;
-            case TaskKind.TotalWinterMapGamesTask:
-                var winter = holder.AddComponent<TotalWinterMapGamesTask>();
-                winter._gamesCount = threshold;
-                return winter;
-            default:
-                var characters = holder.AddComponent<CharacterTask>();
-                characters._charactersCount = threshold;
-                return characters;
-        }
+            TaskKind.TimeTask => Add<TimeTask>(holder, task => task._timeAmmount = threshold),
+            TaskKind.DestroyEnemyTask => Add<DestroyEnemyTask>(holder, task => task._enemyCount = threshold),
+            TaskKind.LikesTask => Add<LikesTask>(holder, task => task._likesCount = threshold),
+            TaskKind.QuadrocopterTask => Add<QuadrocopterTask>(holder, task => task._quadrocopterEnemyCount = threshold),
+            TaskKind.ShieldTask => Add<ShieldTask>(holder, task => task._shieldEnemyCount = threshold),
+            TaskKind.SkateTask => Add<SkateTask>(holder, task => task._skateRideTime = threshold),
+            TaskKind.ProgressLikesTask => Add<ProgressLikesTask>(holder, task => task._likesCount = threshold),
+            TaskKind.ProgressGamesTask => Add<ProgressGamesTask>(holder, task => task._gamesCount = threshold),
+            TaskKind.ProgressKillsTask => Add<ProgressKillsTask>(holder, task => task._killsCount = threshold),
+            TaskKind.TotalLikesTask => Add<TotalLikesTask>(holder, task => task._likesCount = threshold),
+            TaskKind.GamesTask => Add<GamesTask>(holder, task => task._gamesCount = threshold),
+            TaskKind.EnvTask => Add<EnvTask>(holder, task => task._envsCount = threshold),
+            TaskKind.TotalWinterMapGamesTask => Add<TotalWinterMapGamesTask>(holder, task => task._gamesCount = threshold),
+            TaskKind.CharacterTask => Add<CharacterTask>(holder, task => task._charactersCount = threshold),
+        };
+    }
+
+    private static T Add<T>(GameObject holder, Action<T> setThreshold) where T : BaseTask, new()
+    {
+        var task = holder.AddComponent<T>();
+        setThreshold(task);
+        return task;
     }
 }

@@ -61,7 +61,7 @@ internal static class BoosterContentReader
                 BoosterEnum.Size => new BoosterKindTuning(kind, Duration(entry), entry.Float("radius", 0.1f, 30f), entry.Float("sizeFactor", 0.2f, 10f), 0f, 0f),
                 BoosterEnum.Quadrocopter => new BoosterKindTuning(kind, Duration(entry), entry.Float("radius", 0.1f, 60f), 0f, 0f, entry.Float("reload", 0.02f, 30f)),
                 BoosterEnum.Skate => new BoosterKindTuning(kind, Duration(entry), 0f, 0f, entry.Float("speed", 0.5f, 50f), 0f),
-                _ => new BoosterKindTuning(kind, Duration(entry), 0f, 0f, 0f, 0f),
+                BoosterEnum.LittleEnemies => new BoosterKindTuning(kind, Duration(entry), 0f, 0f, 0f, 0f),
             });
         }
 

@@ -35,24 +35,11 @@ internal static class RewardContentReader
             }
 
             var reward = entry.Enum<CalendarRewardType>("reward");
-            if (reward == CalendarRewardType.Likes)
+            days.Add(reward switch
             {
-                days.Add(new CalendarDay(reward, entry.Int("likes", 1, 100_000), CharactersEnum.Any));
-                continue;
-            }
-
-            var character = entry.Enum<CharactersEnum>("character");
-            if (roster.All(c => c.Data.Type != character))
-            {
-                throw entry.Fault($"'character' {character} is not in the roster");
-            }
-
-            if (days.Any(d => d.Reward == CalendarRewardType.Character && d.Character == character))
-            {
-                throw entry.Fault($"'character' {character} is given on an earlier day already");
-            }
-
-            days.Add(new CalendarDay(reward, 0, character));
+                CalendarRewardType.Likes => new CalendarDay(reward, entry.Int("likes", 1, 100_000), CharactersEnum.Any),
+                CalendarRewardType.Character => new CalendarDay(reward, 0, RewardedCharacter(entry, roster, days)),
+            });
         }
 
         if (days.Count == 0)
@@ -61,5 +48,21 @@ internal static class RewardContentReader
         }
 
         return days;
+    }
+
+    private static CharactersEnum RewardedCharacter(DataEntry entry, IReadOnlyList<CharacterEntry> roster, List<CalendarDay> earlier)
+    {
+        var character = entry.Enum<CharactersEnum>("character");
+        if (roster.All(c => c.Data.Type != character))
+        {
+            throw entry.Fault($"'character' {character} is not in the roster");
+        }
+
+        if (earlier.Any(d => d.Reward == CalendarRewardType.Character && d.Character == character))
+        {
+            throw entry.Fault($"'character' {character} is given on an earlier day already");
+        }
+
+        return character;
     }
 }

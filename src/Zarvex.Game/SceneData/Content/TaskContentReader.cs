@@ -41,7 +41,7 @@ internal static class TaskContentReader
         TaskEnum.CharactersOpened => TaskKind.CharacterTask,
         TaskEnum.EnvsUnlocked => TaskKind.EnvTask,
         TaskEnum.AnyWinterMapGames => TaskKind.TotalWinterMapGamesTask,
-        _ => null,
+        TaskEnum.TotalKills => null,
     };
 
     public static List<TaskEntry> Read(string text, IReadOnlyList<CharacterEntry> characters)
