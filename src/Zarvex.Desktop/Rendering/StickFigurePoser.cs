@@ -1,4 +1,4 @@
-using Zarvex.Engine.Rendering;
+using Zarvex.Game.Looks;
 
 namespace Zarvex.Desktop.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Zarvex.Engine.Rendering;
+using Zarvex.Game.Looks;
 
 namespace Zarvex.Desktop.Rendering;
 
@@ -16,7 +17,7 @@ internal sealed class StormPainter : IDisposable
     private const int Colours = 3;
     private const int MaxStorms = 4;
     private static readonly Rgba Warning = new(236, 56, 40, 120);
-    private static readonly VisualShape[] Shapes = [VisualShape.LeafStorm, VisualShape.SandStorm, VisualShape.SnowStorm];
+    private static readonly string[] Shapes = [EffectShape.LeafStorm, EffectShape.SandStorm, EffectShape.SnowStorm];
     private readonly LitShader _placed = LitShader.Placed();
     private readonly BatchSet _batches;
     private readonly StormStyle[] _styles = new StormStyle[3];
@@ -61,8 +62,8 @@ internal sealed class StormPainter : IDisposable
 
         var full = visual.Size;
         var growth = full.Y > 0f ? size.Y / full.Y : 1f;
-        _pending[_pendingCount++] = new PendingStorm(Index(visual.Shape), position, size.X * 0.5f, size.Y, growth, visual.Color, visual.SecondaryColor, time);
-        var style = _styles[Index(visual.Shape)];
+        _pending[_pendingCount++] = new PendingStorm(Index(visual.ShapeName), position, size.X * 0.5f, size.Y, growth, visual.Color, visual.SecondaryColor, time);
+        var style = _styles[Index(visual.ShapeName)];
         var radius = size.X * 0.5f;
         _batches.AddGame(MeshKind.Disc, visual.SecondaryColor.Scaled(0.6f).WithAlpha(70), DrawStyle.Flat, PartMatrix.Oriented(position + new Vector3(0f, 0.02f, 0f), Quaternion.Identity, new Vector3(radius * 2.6f, 1f, radius * 2.6f)));
         if (style.BodyAlpha > 0)
@@ -123,10 +124,10 @@ internal sealed class StormPainter : IDisposable
         _placed.Dispose();
     }
 
-    private static int Index(VisualShape shape) => shape switch
+    private static int Index(string? shape) => shape switch
     {
-        VisualShape.LeafStorm => 0,
-        VisualShape.SandStorm => 1,
+        EffectShape.LeafStorm => 0,
+        EffectShape.SandStorm => 1,
         _ => 2,
     };
 

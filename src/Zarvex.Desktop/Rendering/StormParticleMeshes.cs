@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zarvex.Engine.Rendering;
+using Zarvex.Game.Looks;
 
 namespace Zarvex.Desktop.Rendering;
 
@@ -52,11 +52,11 @@ internal static class StormParticleMeshes
         return mesh;
     }
 
-    public static MeshData Of(VisualShape shape) => shape switch
+    public static MeshData Of(string shape) => shape switch
     {
-        VisualShape.LeafStorm => Leaf(),
-        VisualShape.SandStorm => Grain(),
-        VisualShape.SnowStorm => Flake(),
+        EffectShape.LeafStorm => Leaf(),
+        EffectShape.SandStorm => Grain(),
+        EffectShape.SnowStorm => Flake(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "is no storm"),
     };
 }

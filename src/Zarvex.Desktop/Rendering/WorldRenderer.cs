@@ -3,6 +3,7 @@ using Raylib_cs;
 using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Rendering;
+using Zarvex.Game.Looks;
 using EngineCamera = Zarvex.Engine.Rendering.Camera;
 
 namespace Zarvex.Desktop.Rendering;
@@ -220,11 +221,8 @@ public sealed class WorldRenderer : IDisposable
                 case VisualShape.Burst:
                     _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time);
                     break;
-                case VisualShape.LeafStorm or VisualShape.SandStorm or VisualShape.SnowStorm:
-                    _storms.Add(visual, position, size, time);
-                    break;
-                case VisualShape.Flame:
-                    _flames.Paint(position, size, visual, gameObject.CreationIndex, time);
+                case VisualShape.Named:
+                    AddNamed(gameObject, visual, position, size, time);
                     break;
             }
 
@@ -282,12 +280,25 @@ public sealed class WorldRenderer : IDisposable
                 return frustum.Sees(position + new Vector3(0f, height * 0.5f, 0f), height * 1.15f);
             case VisualShape.Box or VisualShape.Sphere or VisualShape.Cylinder or VisualShape.Pad:
                 return frustum.Sees(position, (visual.Size * scale).Length() * 0.6f);
-            case VisualShape.LeafStorm or VisualShape.SandStorm or VisualShape.SnowStorm or VisualShape.Flame:
-                // They stand on their foot; a storm's debris and warning ring reach well past its core.
+            case VisualShape.Named:
+                // The game's storms and flames stand on their foot; a storm's debris and warning ring reach well past its core.
                 var size = visual.Size * scale;
                 return frustum.Sees(position + new Vector3(0f, size.Y * 0.5f, 0f), MathF.Max(visual.Size.X * 1.7f, size.Y * 0.75f));
             default:
                 return true;
+        }
+    }
+
+    private void AddNamed(GameObject gameObject, Visual visual, Vector3 position, Vector3 size, float time)
+    {
+        switch (visual.ShapeName)
+        {
+            case EffectShape.LeafStorm or EffectShape.SandStorm or EffectShape.SnowStorm:
+                _storms.Add(visual, position, size, time);
+                break;
+            case EffectShape.Flame:
+                _flames.Paint(position, size, visual, gameObject.CreationIndex, time);
+                break;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections.Frozen;
 using System.Numerics;
 using Raylib_cs;
 using Zarvex.Engine.Rendering;
+using Zarvex.Game.Looks;
 
 namespace Zarvex.Desktop.Ui;
 

@@ -4,7 +4,7 @@ namespace Zarvex.Engine.Core;
 
 /// <summary>
 /// An object template: the recipe the scene data registers for things made at run time
-/// (enemies, likes, effects). <see cref="Scene.Instantiate"/> runs the recipe on a fresh object.
+/// (characters, pickups, effects). <see cref="Scene.Instantiate"/> runs the recipe on a fresh object.
 /// </summary>
 public sealed class Template
 {

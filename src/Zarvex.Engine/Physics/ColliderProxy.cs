@@ -34,7 +34,7 @@ internal struct ColliderProxy
     public bool Oversized;
 
     /// <summary>
-    /// A static trigger on a layer that few bodies meet, as a heap of pickups only the runner
+    /// A static trigger on a layer that few bodies meet, as a heap of pickups only one body
     /// collects: those bodies test it directly, which costs less than filing it.
     /// </summary>
     public bool Unfiled;

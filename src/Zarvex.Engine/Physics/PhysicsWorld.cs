@@ -12,7 +12,7 @@ namespace Zarvex.Engine.Physics;
 /// only if the layer matrix lets its two layers meet: a pair of layers that no component listens
 /// to is switched off there and never built. Standing on the ground is not a contact, so the
 /// matrix leaves it alone, and queries choose their layers with their own masks.
-/// Static triggers on a layer that only a few bodies meet (pickups the runner alone collects)
+/// Static triggers on a layer that only a few bodies meet (pickups that one body alone collects)
 /// are not filed in the grid: those bodies test them directly.
 /// Queries scan every collider, so they see the world as it is at the call, not as of the step.
 /// </summary>
@@ -292,7 +292,7 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Marks the static triggers on layers that at most a few bodies meet: a heap of pickups that
-    /// only the runner collects is cheaper to test from the runner than to file cell by cell.
+    /// only one body collects is cheaper to test from that body than to file cell by cell.
     /// </summary>
     private void LeaveFewMetTriggersUnfiled()
     {

@@ -1,11 +1,11 @@
 namespace Zarvex.Engine.Physics;
 
 /// <summary>
-/// A uniform grid over x and z, rebuilt each step from the colliders that take part. The arena
+/// A uniform grid over x and z, rebuilt each step from the colliders that take part. The world
 /// is flat and wide, so height is left to the pair tests. The grid covers just the colliders'
 /// extent; if they spread so far that it would need too many cells, the cells grow instead.
 /// Each layer in use has its own set of cells, so a search walks only the layers it can meet:
-/// an enemy in a heap of likes it ignores never reads them.
+/// a body in a heap of pickups it ignores never reads them.
 /// </summary>
 internal sealed class SpatialGrid
 {

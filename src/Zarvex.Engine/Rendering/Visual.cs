@@ -11,6 +11,9 @@ public sealed class Visual : Component
 {
     public VisualShape Shape { get; set; }
 
+    /// <summary>For a <see cref="VisualShape.Named"/> shape, the name the front end draws it by; null otherwise.</summary>
+    public string? ShapeName { get; set; }
+
     public Rgba Color { get; set; } = Rgba.White;
 
     public Rgba SecondaryColor { get; set; } = Rgba.White;
@@ -28,10 +31,10 @@ public sealed class Visual : Component
 
     public StickFigureLook? Figure { get; set; }
 
-    /// <summary>Seconds a burst takes to spread and fade, or a storm to gather.</summary>
+    /// <summary>Seconds a burst takes to spread and fade, or a named shape to gather.</summary>
     public float Lifetime { get; set; } = 1f;
 
-    /// <summary>Scene time at which the object was last enabled; bursts and storms age from here.</summary>
+    /// <summary>Scene time at which the object was last enabled; bursts and named shapes age from here.</summary>
     public double BornAt { get; private set; }
 
     protected internal override void OnEnable() => BornAt = Time.Time;

@@ -13,16 +13,6 @@ public enum VisualShape
     StickFigure,
     /// <summary>A short burst of particles that spreads out over <see cref="Visual.Lifetime"/>.</summary>
     Burst,
-    /// <summary>
-    /// A whirl of leaves standing on the ground, <see cref="Visual.Size"/> across and high at its core,
-    /// in <see cref="Visual.Color"/> and <see cref="Visual.SecondaryColor"/>; it gathers, with a warning
-    /// ring on the ground, over <see cref="Visual.Lifetime"/> after it is switched on.
-    /// </summary>
-    LeafStorm,
-    /// <summary>A whirl of sand grains, drawn like <see cref="LeafStorm"/>.</summary>
-    SandStorm,
-    /// <summary>A whirl of snowflakes, drawn like <see cref="LeafStorm"/>.</summary>
-    SnowStorm,
-    /// <summary>Flickering flames rising from the object's origin, <see cref="Visual.Size"/> wide and high.</summary>
-    Flame,
+    /// <summary>A shape the front end draws by <see cref="Visual.ShapeName"/>, a name the game gives it.</summary>
+    Named,
 }

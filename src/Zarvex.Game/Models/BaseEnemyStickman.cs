@@ -3,8 +3,8 @@ using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Engine.Physics;
-using Zarvex.Engine.Rendering;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Looks;
 
 namespace Zarvex.Game.Models;
 

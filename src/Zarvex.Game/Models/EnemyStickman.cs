@@ -3,9 +3,9 @@ using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Engine.Physics;
-using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Sound;
 

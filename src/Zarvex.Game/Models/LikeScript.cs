@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.Wiring;
 
 namespace Zarvex.Game.Models;
 
@@ -20,6 +21,7 @@ public sealed class LikeScript : Component
     internal float _likeYDeltaPos = 0.9f;
     internal float _distanceToCharacter = 3.5f;
     internal float _y = 1.4f;
+    [OptionalWiring("A like an enemy drops belongs to no spawner: collected, it is destroyed instead of pooled.")]
     internal LikesSpawnController? _spawner;
     private Transform? _stickmanTransform;
     private CharactersController? _charactersController;

@@ -7,6 +7,7 @@ using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Services;
 

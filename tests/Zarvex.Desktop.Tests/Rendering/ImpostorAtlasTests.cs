@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Engine.Rendering;
+using Zarvex.Game.Looks;
 
 namespace Zarvex.Desktop.Tests.Rendering;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Engine.Rendering;
+using Zarvex.Game.Looks;
 
 namespace Zarvex.Desktop.Tests.Rendering;
 
@@ -37,10 +38,10 @@ public sealed class PlacedCopiesTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData(VisualShape.LeafStorm)]
-    [InlineData(VisualShape.SandStorm)]
-    [InlineData(VisualShape.SnowStorm)]
-    public void Placed_copies_show_what_the_mesh_drawn_instanced_shows(VisualShape shape)
+    [InlineData(EffectShape.LeafStorm)]
+    [InlineData(EffectShape.SandStorm)]
+    [InlineData(EffectShape.SnowStorm)]
+    public void Placed_copies_show_what_the_mesh_drawn_instanced_shows(string shape)
     {
         Skip.IfNot(_window.IsOpen, _window.Missing);
         var camera = new Camera3D

@@ -1,7 +1,7 @@
 using Zarvex.Desktop.Ui;
 using Zarvex.Engine.Core;
-using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Looks;
 using Zarvex.Game.SceneData;
 
 namespace Zarvex.Desktop.Tests.Ui;

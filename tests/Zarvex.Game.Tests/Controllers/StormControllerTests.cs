@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Models;
 
 namespace Zarvex.Game.Tests.Controllers;
@@ -19,10 +20,10 @@ public sealed class StormControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EnvironmentsEnum.Village, StormsEnum.Leaves, VisualShape.LeafStorm)]
-    [InlineData(EnvironmentsEnum.Desert, StormsEnum.Sand, VisualShape.SandStorm)]
-    [InlineData(EnvironmentsEnum.Winter, StormsEnum.Winter, VisualShape.SnowStorm)]
-    public void Each_storm_map_gets_its_own_storm_at_the_origin_two_seconds_in(EnvironmentsEnum map, StormsEnum type, VisualShape look)
+    [InlineData(EnvironmentsEnum.Village, StormsEnum.Leaves, EffectShape.LeafStorm)]
+    [InlineData(EnvironmentsEnum.Desert, StormsEnum.Sand, EffectShape.SandStorm)]
+    [InlineData(EnvironmentsEnum.Winter, StormsEnum.Winter, EffectShape.SnowStorm)]
+    public void Each_storm_map_gets_its_own_storm_at_the_origin_two_seconds_in(EnvironmentsEnum map, StormsEnum type, string look)
     {
         _game.PlayOn(map);
         Assert.Equal(type, _game.Storms().StormType);
@@ -33,7 +34,7 @@ public sealed class StormControllerTests : IDisposable
         _game.StepFrames(3);
 
         var storm = Assert.Single(_game.ActiveStorms());
-        Assert.Equal(look, storm.GetComponent<Visual>()!.Shape);
+        Assert.Equal(look, storm.GetComponent<Visual>()!.ShapeName);
         Assert.Equal(nameof(TagEnum.Storm), storm.Tag);
         Assert.Equal(Vector3.Zero, storm.Transform.Position);
     }
@@ -69,7 +70,7 @@ public sealed class StormControllerTests : IDisposable
         else
         {
             Assert.Equal(expected, _game.Storms().StormType);
-            Assert.Equal(VisualShape.SandStorm, Assert.Single(storms).GetComponent<Visual>()!.Shape);
+            Assert.Equal(EffectShape.SandStorm, Assert.Single(storms).GetComponent<Visual>()!.ShapeName);
         }
     }
 

@@ -6,6 +6,7 @@ using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.UI;

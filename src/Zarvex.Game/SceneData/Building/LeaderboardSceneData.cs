@@ -4,6 +4,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Services;
 using Zarvex.Game.UI;

@@ -5,6 +5,7 @@ using Zarvex.Engine.Input;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;

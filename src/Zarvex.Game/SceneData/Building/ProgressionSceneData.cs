@@ -3,6 +3,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;

@@ -1,6 +1,6 @@
 using Zarvex.Engine.Animation;
-using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.UI;

@@ -4,6 +4,7 @@ using Zarvex.Engine.Physics;
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Looks;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
 
@@ -19,9 +20,9 @@ internal static class StormsAndFiresSceneData
     {
         var storms = scene.CreateObject("StormController").AddComponent<StormController>();
         storms._startTime = tuning.Storms.StartTime;
-        storms._stormWinterPrefab = StormTemplate(tuning.Storms, StormsEnum.Winter, VisualShape.SnowStorm);
-        storms._stormSandPrefab = StormTemplate(tuning.Storms, StormsEnum.Sand, VisualShape.SandStorm);
-        storms._stormLeavesPrefab = StormTemplate(tuning.Storms, StormsEnum.Leaves, VisualShape.LeafStorm);
+        storms._stormWinterPrefab = StormTemplate(tuning.Storms, StormsEnum.Winter, EffectShape.SnowStorm);
+        storms._stormSandPrefab = StormTemplate(tuning.Storms, StormsEnum.Sand, EffectShape.SandStorm);
+        storms._stormLeavesPrefab = StormTemplate(tuning.Storms, StormsEnum.Leaves, EffectShape.LeafStorm);
         storms.GameObject.SetActive(false);
 
         var fires = scene.CreateObject("FireController").AddComponent<FireController>();
@@ -31,7 +32,7 @@ internal static class StormsAndFiresSceneData
         return new StormAndFireParts(storms, fires, FireTemplate(tuning.Fires));
     }
 
-    private static Template StormTemplate(StormTuning tuning, StormsEnum type, VisualShape look)
+    private static Template StormTemplate(StormTuning tuning, StormsEnum type, string look)
     {
         var kind = tuning.Kind(type);
         return new Template($"Storm{type}", storm =>
@@ -44,7 +45,8 @@ internal static class StormsAndFiresSceneData
             trigger.Height = kind.Height;
             trigger.Center = new Vector3(0f, kind.Height / 2f, 0f);
             var visual = storm.AddComponent<Visual>();
-            visual.Shape = look;
+            visual.Shape = VisualShape.Named;
+            visual.ShapeName = look;
             visual.Size = new Vector3(kind.Radius * 2f, kind.Height, kind.Radius * 2f);
             visual.Color = kind.Color;
             visual.SecondaryColor = kind.Secondary;
@@ -84,7 +86,8 @@ internal static class StormsAndFiresSceneData
     {
         var flames = fire.Scene.CreateObject(name, fire.Transform);
         var visual = flames.AddComponent<Visual>();
-        visual.Shape = VisualShape.Flame;
+        visual.Shape = VisualShape.Named;
+        visual.ShapeName = EffectShape.Flame;
         visual.Size = new Vector3(tuning.Radius * 2f * width, height, tuning.Radius * 2f * width);
         visual.Color = tuning.Color;
         visual.SecondaryColor = tuning.Secondary;

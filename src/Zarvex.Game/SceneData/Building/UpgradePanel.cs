@@ -5,6 +5,7 @@ using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Looks;
 using Zarvex.Game.UI;
 using static Zarvex.Game.SceneData.Building.UiKit;
 

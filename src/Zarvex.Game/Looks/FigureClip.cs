@@ -1,4 +1,4 @@
-namespace Zarvex.Engine.Rendering;
+namespace Zarvex.Game.Looks;
 
 /// <summary>The clips a stick figure's animator plays, by the names the renderer poses them from.</summary>
 public static class FigureClip

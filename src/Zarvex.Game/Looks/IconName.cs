@@ -1,4 +1,4 @@
-namespace Zarvex.Engine.Rendering;
+namespace Zarvex.Game.Looks;
 
 /// <summary>
 /// The icons an <c>Image</c> can name in its sprite, which the renderer draws. A name outside
