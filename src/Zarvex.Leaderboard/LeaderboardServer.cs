@@ -9,7 +9,7 @@ namespace Zarvex.Leaderboard;
 /// <summary>
 /// Builds the leaderboard server: anonymous sign-in, the top records, own-record writes checked
 /// by playing their replays again, the replays of records and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
-/// is created before the first request is served.
+/// is brought to this build's version before the first request is served.
 /// </summary>
 public static class LeaderboardServer
 {

@@ -6,7 +6,11 @@ public interface IRecordStore : IAsyncDisposable
     /// <summary>"sqlite" or "postgres", for logs and health.</summary>
     string Kind { get; }
 
-    /// <summary>Creates the table and its index when they are missing; safe to run from several instances at once.</summary>
+    /// <summary>
+    /// Brings the schema to this build's version by its numbered migrations (a database from
+    /// before versions were kept is stamped version 1); safe to run from several instances at
+    /// once. A database of a newer version than the build knows is refused with one line.
+    /// </summary>
     Task CreateSchemaAsync(CancellationToken cancellation);
 
     /// <summary>The <paramref name="limit"/> largest values, smallest first; equal values by key, lower key first.</summary>

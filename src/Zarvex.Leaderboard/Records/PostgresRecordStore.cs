@@ -1,3 +1,4 @@
+using System.Data;
 using Npgsql;
 
 namespace Zarvex.Leaderboard.Records;
@@ -8,7 +9,7 @@ namespace Zarvex.Leaderboard.Records;
 /// </summary>
 public sealed class PostgresRecordStore : IRecordStore
 {
-    // Any fixed number: instances starting together take turns creating the schema.
+    // Any fixed number: instances starting together take turns migrating the schema.
     private const long SchemaLockId = 0x5A52_5658_4C42;
 
     private readonly NpgsqlDataSource _dataSource;
@@ -23,23 +24,21 @@ public sealed class PostgresRecordStore : IRecordStore
     public Task CreateSchemaAsync(CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await _dataSource.OpenConnectionAsync(cancellation);
-        await using var transaction = await connection.BeginTransactionAsync(cancellation);
-        await using (var command = new NpgsqlCommand("""
-            SELECT pg_advisory_xact_lock(@lock);
-            CREATE TABLE IF NOT EXISTS user_records (
-                key TEXT NOT NULL PRIMARY KEY,
-                value BIGINT NOT NULL);
-            CREATE INDEX IF NOT EXISTS user_records_by_value ON user_records (value, key COLLATE "C");
-            CREATE TABLE IF NOT EXISTS user_replays (
-                key TEXT NOT NULL PRIMARY KEY,
-                replay BYTEA NOT NULL);
-            """, connection, transaction))
+        // Held by the session, not a transaction, so that each migration commits on its own
+        // while the lock is kept; a dropped connection lets it go.
+        await CallOnSchemaLockAsync(connection, "pg_advisory_lock", cancellation);
+        try
         {
-            command.Parameters.AddWithValue("lock", SchemaLockId);
-            await command.ExecuteNonQueryAsync(cancellation);
+            await SchemaMigrator.ApplyAsync(connection, PostgresSchema.Migrations, "the PostgreSQL database", cancellation);
         }
-
-        await transaction.CommitAsync(cancellation);
+        finally
+        {
+            // A broken connection has let the lock go already, and its fault is the one to report.
+            if (connection.State == ConnectionState.Open)
+            {
+                await CallOnSchemaLockAsync(connection, "pg_advisory_unlock", CancellationToken.None);
+            }
+        }
     });
 
     public Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation) => Reaching(async () =>
@@ -109,6 +108,13 @@ public sealed class PostgresRecordStore : IRecordStore
     });
 
     public ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+
+    private static async Task CallOnSchemaLockAsync(NpgsqlConnection connection, string function, CancellationToken cancellation)
+    {
+        await using var command = new NpgsqlCommand($"SELECT {function}(@lock)", connection);
+        command.Parameters.AddWithValue("lock", SchemaLockId);
+        await command.ExecuteNonQueryAsync(cancellation);
+    }
 
     private static Task Reaching(Func<Task> operation) => Reaching(async () =>
     {

@@ -43,16 +43,11 @@ public sealed class SqliteRecordStore : IRecordStore
         }
 
         await using var connection = await OpenAsync(cancellation);
-        await ExecuteAsync(connection, """
-            PRAGMA journal_mode = WAL;
-            CREATE TABLE IF NOT EXISTS user_records (
-                key TEXT NOT NULL PRIMARY KEY,
-                value INTEGER NOT NULL);
-            CREATE INDEX IF NOT EXISTS user_records_by_value ON user_records (value, key);
-            CREATE TABLE IF NOT EXISTS user_replays (
-                key TEXT NOT NULL PRIMARY KEY,
-                replay BLOB NOT NULL);
-            """, cancellation);
+        // Outside any transaction, where SQLite allows it; the mode is kept in the file.
+        await ExecuteAsync(connection, "PRAGMA journal_mode = WAL;", cancellation);
+        // Each migration's transaction begins IMMEDIATE: it holds the file's write lock, the lock
+        // instances starting together take turns on.
+        await SchemaMigrator.ApplyAsync(connection, SqliteSchema.Migrations, $"the SQLite file {FilePath}", cancellation);
     });
 
     public Task<IReadOnlyList<StoredRecord>> ReadTopAsync(int limit, CancellationToken cancellation) => Reaching(async () =>

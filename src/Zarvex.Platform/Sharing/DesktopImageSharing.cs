@@ -116,7 +116,7 @@ public sealed class DesktopImageSharing : IImageSharing
         var wayland = !string.IsNullOrEmpty(_environment("WAYLAND_DISPLAY"));
         var waylandCopy = _processes.Find("wl-copy");
         var xclip = _processes.Find("xclip");
-        ProcessCommand? command = wayland && waylandCopy is not null
+        var command = wayland && waylandCopy is not null
             ? new ProcessCommand(waylandCopy, ["--type", "image/png"], InputFile: path)
             : xclip is not null
                 ? new ProcessCommand(xclip, ["-selection", "clipboard", "-t", "image/png", "-i", path])

@@ -16,15 +16,15 @@ public sealed class LeaderboardKeysTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void EscAndEnterCloseTheBoardAndOnTheNameEntryEnterConfirmsAndEscCancelsWithoutLeavingTheResults()
+    public async Task EscAndEnterCloseTheBoardAndOnTheNameEntryEnterConfirmsAndEscCancelsWithoutLeavingTheResults()
     {
         // 21 records of a few milliseconds, two pages: any run beats them.
         var seed = Database();
-        seed.CheckDependenciesAsync().Wait();
-        seed.SignInAnonymouslyAsync().Wait();
+        await seed.CheckDependenciesAsync();
+        await seed.SignInAnonymouslyAsync();
         for (var i = 1; i <= 21; i++)
         {
-            seed.SetValueAsync($"users/Old{i}-SomeoneElse{i}", i, null).Wait();
+            await seed.SetValueAsync($"users/Old{i}-SomeoneElse{i}", i, null);
         }
         var world = GameWorld.Create(new GameWorldOptions
         {

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Zarvex.Desktop.Native;
 
 namespace Zarvex.Desktop.Tests.Native;
@@ -25,6 +26,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")]
     public void TheLockFileIsTheOwnersAlone()
     {
         using var held = DataFolderLock.TryAcquire(_folder.FullName, out _);

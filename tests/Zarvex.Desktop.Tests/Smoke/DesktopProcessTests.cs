@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Raylib_cs;
 using Zarvex.Desktop.Native;
 using Zarvex.Engine.Storage;
@@ -84,6 +85,7 @@ public sealed class DesktopProcessTests : IDisposable
     // The player cannot write the folder, so no game can spoil another's saves: the launch goes on
     // to the window (which fails here for want of a display) instead of stopping at the lock.
     [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
     public void AReadOnlyDataFolderIsNamedAndTheLaunchGoesOn()
     {
         Skip.IfNot(Environment.UserName == "root" && OnPath("setpriv"), "needs root and setpriv to play as a user who cannot write the folder");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
 
 namespace Zarvex.Engine.Tests.UI;

@@ -203,7 +203,7 @@ public sealed class TimeManagerTests : IDisposable
             Assert.Equal(0, game.Data.CurrencyLikes);
             Assert.True(game.Shown("SaveFailedPanel"));
             Assert.Contains(game.Log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains(unwritable));
-            Assert.Empty(_rewards.Notifications.Scheduled.Where(n => n.FireTime > _rewards.Clock.UtcNow.AddHours(3)));
+            Assert.DoesNotContain(_rewards.Notifications.Scheduled, n => n.FireTime > _rewards.Clock.UtcNow.AddHours(3));
         }
 
         Directory.Delete(path, recursive: true);

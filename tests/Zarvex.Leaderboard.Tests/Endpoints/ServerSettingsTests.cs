@@ -1,5 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
+using Zarvex.Leaderboard.Records;
 using Zarvex.Leaderboard.Tests.Support;
 
 namespace Zarvex.Leaderboard.Tests.Endpoints;
@@ -25,6 +27,7 @@ public sealed class ServerSettingsTests
         { "no signing key", "SigningKey is not set" },
         { "SQLite folder is a file", "cannot be made" },
         { "SQLite file is a folder", "cannot be used" },
+        { "SQLite file of a newer schema", "newer than the" },
         { "port in use", "address already in use" },
     };
 
@@ -50,6 +53,9 @@ public sealed class ServerSettingsTests
                     break;
                 case "SQLite file is a folder":
                     Directory.CreateDirectory(Path.Combine(folder.FullName, "board.db"));
+                    break;
+                case "SQLite file of a newer schema":
+                    await StampNewerSchemaAsync(environment["Leaderboard__SqlitePath"]);
                     break;
                 case "port in use":
                     urls = $"http://127.0.0.1:{((IPEndPoint)taken.LocalEndpoint).Port}";
@@ -113,5 +119,14 @@ public sealed class ServerSettingsTests
         Assert.Equal(HttpStatusCode.NoContent, (await second.PutRecordAsync(me, "Ann", 83_456)).StatusCode);
 
         Assert.Equal([KeyValuePair.Create("Ann-" + me.UserId, 83_456L)], await first.ReadTopAsync(100));
+    }
+
+    private static async Task StampNewerSchemaAsync(string path)
+    {
+        await using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = $"CREATE TABLE {SchemaMigrator.VersionTable} (version INTEGER NOT NULL PRIMARY KEY); INSERT INTO {SchemaMigrator.VersionTable} (version) VALUES ({SqliteSchema.Migrations.Count + 1})";
+        await command.ExecuteNonQueryAsync();
     }
 }

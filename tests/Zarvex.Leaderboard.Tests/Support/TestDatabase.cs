@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
 using Npgsql;
 using Zarvex.Leaderboard.Records;
 
@@ -12,7 +15,7 @@ public sealed class TestDatabase : IAsyncDisposable
 {
     private readonly string? _folder;
     private readonly string? _schema;
-    private readonly List<IRecordStore> _stores = new();
+    private readonly ConcurrentQueue<IRecordStore> _stores = new();
 
     private TestDatabase(StoreKind kind, string? folder, string? schema, Dictionary<string, string?> settings)
     {
@@ -52,9 +55,19 @@ public sealed class TestDatabase : IAsyncDisposable
         IRecordStore store = Kind == StoreKind.Sqlite
             ? new SqliteRecordStore(Settings["Leaderboard:SqlitePath"]!)
             : new PostgresRecordStore(Settings["Leaderboard:PostgresConnectionString"]!);
-        _stores.Add(store);
+        _stores.Enqueue(store);
         await store.CreateSchemaAsync(CancellationToken.None);
         return store;
+    }
+
+    /// <summary>A connection to this database beside the stores', for a test that shapes or reads it directly.</summary>
+    public async Task<DbConnection> OpenConnectionAsync()
+    {
+        DbConnection connection = Kind == StoreKind.Sqlite
+            ? new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Settings["Leaderboard:SqlitePath"], Pooling = false }.ToString())
+            : new NpgsqlConnection(Settings["Leaderboard:PostgresConnectionString"]);
+        await connection.OpenAsync();
+        return connection;
     }
 
     public async ValueTask DisposeAsync()
@@ -66,7 +79,7 @@ public sealed class TestDatabase : IAsyncDisposable
 
         if (_folder is not null)
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            SqliteConnection.ClearAllPools();
             Directory.Delete(_folder, recursive: true);
         }
 

@@ -1,8 +1,10 @@
+using System.Runtime.Versioning;
 using Zarvex.Platform.Leaderboard;
 
 namespace Zarvex.Platform.Tests.Leaderboard;
 
 /// <summary>The server account kept in the data folder: written atomically, for the player's eyes only, never through a link.</summary>
+[UnsupportedOSPlatform("windows")]
 public sealed class LeaderboardAccountFileTests : IDisposable
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -1,0 +1,19 @@
+namespace Zarvex.Leaderboard.Records;
+
+/// <summary>The PostgreSQL store's migrations. A change of schema is a new entry at the end; an entry once released is never edited.</summary>
+internal static class PostgresSchema
+{
+    public static IReadOnlyList<SchemaMigration> Migrations { get; } =
+    [
+        // The schema from before versions were kept, so a database made then only gets its stamp.
+        new(1, """
+            CREATE TABLE IF NOT EXISTS user_records (
+                key TEXT NOT NULL PRIMARY KEY,
+                value BIGINT NOT NULL);
+            CREATE INDEX IF NOT EXISTS user_records_by_value ON user_records (value, key COLLATE "C");
+            CREATE TABLE IF NOT EXISTS user_replays (
+                key TEXT NOT NULL PRIMARY KEY,
+                replay BYTEA NOT NULL);
+            """),
+    ];
+}
