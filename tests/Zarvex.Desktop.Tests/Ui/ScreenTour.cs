@@ -330,7 +330,8 @@ internal sealed class ScreenTour : IDisposable
 
     private void StepUntil(Func<bool> done, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        // A wait for a worker's answer, not a measure of speed: long enough for a loaded machine.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < deadline, $"still waiting for {what}");
