@@ -6,10 +6,11 @@ namespace Zarvex.Engine.UI;
 /// <summary>
 /// What the mouse is over. Within a canvas, elements draw by their <see cref="UiLayer"/>, then in
 /// hierarchy order (a parent before its children, later siblings on top); canvases draw by
-/// <see cref="Canvas.SortOrder"/>, then creation order. The topmost mouse target wins: an enabled button, image or raw image
-/// (with <c>RaycastTarget</c>) whose rectangle holds the point, outside groups that let the
-/// mouse through. The click goes to the button on that target or above it, if it can be
-/// pressed; a backdrop image on top therefore shields the buttons beneath it.
+/// <see cref="Canvas.SortOrder"/>, then creation order. The topmost mouse target wins: an
+/// enabled button, image or raw image (with <c>RaycastTarget</c>) whose rectangle holds the
+/// point, outside groups that let the mouse through. The click goes to the button on that
+/// target or above it, if it can be pressed; a backdrop image on top therefore shields the
+/// buttons beneath it.
 /// </summary>
 public static class UiHitTest
 {
