@@ -46,7 +46,7 @@ public static class ShortcutPresser
         };
     }
 
-    /// <summary>The button the named key's shortcut presses: on the screen on top only, the topmost canvas first, then the latest button on it.</summary>
+    /// <summary>The button the named key's shortcut presses: on the screen on top only, the topmost canvas first, then the highest layer, then the latest button.</summary>
     public static Button? ButtonFor(Scene scene, string key) => ShortcutButtons.Find(scene, key);
 
     /// <summary>

@@ -12,8 +12,8 @@ namespace Zarvex.Desktop.Ui;
 
 /// <summary>
 /// Draws every active canvas over the world, scaled to the window: canvases by sort order, and
-/// within one a parent before its children, as the hit test sees them. It only reads the UI,
-/// except for telling each canvas the window's size.
+/// within one by layer, then a parent before its children, as the hit test sees them. It only
+/// reads the UI, except for telling each canvas the window's size.
 /// </summary>
 internal sealed unsafe class UiRenderer
 {
@@ -21,7 +21,12 @@ internal sealed unsafe class UiRenderer
         ? a.SortOrder.CompareTo(b.SortOrder)
         : a.CreationIndex.CompareTo(b.CreationIndex);
 
+    private static readonly Comparison<UiDrawStep> LowerLayerFirst = static (a, b) => a.Layer != b.Layer
+        ? a.Layer.CompareTo(b.Layer)
+        : a.Sequence.CompareTo(b.Sequence);
+
     private readonly List<Canvas> _canvases = new();
+    private readonly List<UiDrawStep> _steps = new();
     private readonly FontSet _fonts;
     private readonly Utf8Cache _utf8 = new();
     private readonly TextFitter _fitter;
@@ -66,7 +71,14 @@ internal sealed unsafe class UiRenderer
     {
         foreach (var canvas in _canvases)
         {
-            DrawTree(canvas.GameObject, canvas.ScaleFactor, 1f, true);
+            _steps.Clear();
+            Collect(canvas.GameObject, UiLayer.Of(canvas.GameObject), 1f, true);
+            _steps.Sort(LowerLayerFirst);
+            var scale = canvas.ScaleFactor;
+            foreach (var step in _steps)
+            {
+                DrawNode(step.Node, scale, step.Alpha, step.Interactable);
+            }
         }
 
         if (_focus is not { ShowsCues: false })
@@ -92,8 +104,9 @@ internal sealed unsafe class UiRenderer
         _canvases.Sort(BottomFirst);
     }
 
+    /// <summary>Lists the tree's visible elements in hierarchy order, each with its layer, to be drawn once they are sorted by layer.</summary>
     /// <param name="interactable">Whether every group above lets the mouse interact; carried down rather than asked per button.</param>
-    private void DrawTree(GameObject node, float scale, float alpha, bool interactable)
+    private void Collect(GameObject node, int layer, float alpha, bool interactable)
     {
         if (node.GetComponent<CanvasGroup>() is { Enabled: true } group)
         {
@@ -103,7 +116,7 @@ internal sealed unsafe class UiRenderer
 
         if (alpha > 0.004f)
         {
-            DrawNode(node, scale, alpha, interactable);
+            _steps.Add(new UiDrawStep(node, layer, _steps.Count, alpha, interactable));
         }
 
         var children = node.Transform.Children;
@@ -112,7 +125,7 @@ internal sealed unsafe class UiRenderer
             var child = children[i].GameObject;
             if (child.ActiveSelf)
             {
-                DrawTree(child, scale, alpha, interactable);
+                Collect(child, UiLayer.Within(child, layer), alpha, interactable);
             }
         }
     }

@@ -6,11 +6,15 @@ namespace Zarvex.Engine.UI;
 /// <summary>Which button a key's shortcut presses: only a button the mouse could click now, so nothing under a modal panel answers.</summary>
 public static class ShortcutButtons
 {
-    /// <summary>The reachable button carrying the key; the topmost canvas wins, then the latest button on it. Null when none.</summary>
+    /// <summary>
+    /// The reachable button carrying the key; the topmost canvas wins, then the highest
+    /// <see cref="UiLayer"/> on it, then, between equal layers, the latest button. Null when none.
+    /// </summary>
     public static Button? Find(Scene scene, string key)
     {
         Button? best = null;
         var bestOrder = 0;
+        var bestLayer = 0;
         foreach (var shortcut in scene.ActiveComponents<KeyboardShortcut>())
         {
             if (!string.Equals(shortcut.Key, key, StringComparison.OrdinalIgnoreCase)
@@ -21,10 +25,13 @@ public static class ShortcutButtons
             }
 
             var order = UiRect.CanvasOf(button.GameObject)?.SortOrder ?? 0;
-            if (best is null || order > bestOrder || (order == bestOrder && button.GameObject.CreationIndex > best.GameObject.CreationIndex))
+            var layer = UiLayer.Of(button.GameObject);
+            if (best is null || order > bestOrder
+                || (order == bestOrder && (layer > bestLayer || (layer == bestLayer && button.GameObject.CreationIndex > best.GameObject.CreationIndex))))
             {
                 best = button;
                 bestOrder = order;
+                bestLayer = layer;
             }
         }
 

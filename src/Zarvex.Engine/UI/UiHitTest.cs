@@ -4,12 +4,13 @@ using Zarvex.Engine.Core;
 namespace Zarvex.Engine.UI;
 
 /// <summary>
-/// What the mouse is over. Within a canvas, elements draw in hierarchy order (a parent before
-/// its children, later siblings on top); canvases draw by <see cref="Canvas.SortOrder"/>, then
-/// creation order. The topmost mouse target wins: an enabled button, image or raw image
-/// (with <c>RaycastTarget</c>) whose rectangle holds the point, outside groups that let the
-/// mouse through. The click goes to the button on that target or above it, if it can be
-/// pressed; a backdrop image on top therefore shields the buttons beneath it.
+/// What the mouse is over. Within a canvas, elements draw by their <see cref="UiLayer"/>, then in
+/// hierarchy order (a parent before its children, later siblings on top); canvases draw by
+/// <see cref="Canvas.SortOrder"/>, then creation order. The topmost mouse target wins: an
+/// enabled button, image or raw image (with <c>RaycastTarget</c>) whose rectangle holds the
+/// point, outside groups that let the mouse through. The click goes to the button on that
+/// target or above it, if it can be pressed; a backdrop image on top therefore shields the
+/// buttons beneath it.
 /// </summary>
 public static class UiHitTest
 {
@@ -74,23 +75,27 @@ public static class UiHitTest
         }
 
         GameObject? topmost = null;
-        Visit(root, point, ref topmost);
+        var topmostLayer = int.MinValue;
+        Visit(root, UiLayer.Of(root), point, ref topmost, ref topmostLayer);
         return topmost;
     }
 
-    private static void Visit(GameObject gameObject, Vector2 point, ref GameObject? topmost)
+    /// <summary>Walks in hierarchy order, so a target replaces the topmost so far unless that one is on a higher layer.</summary>
+    private static void Visit(GameObject gameObject, int layer, Vector2 point, ref GameObject? topmost, ref int topmostLayer)
     {
-        if (IsTarget(gameObject) && UiRect.RectOf(gameObject).Contains(point) && CanvasGroup.BlocksRaycastsAt(gameObject))
+        if (layer >= topmostLayer && IsTarget(gameObject) && UiRect.RectOf(gameObject).Contains(point) && CanvasGroup.BlocksRaycastsAt(gameObject))
         {
             topmost = gameObject;
+            topmostLayer = layer;
         }
 
         var children = gameObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].GameObject.ActiveSelf)
+            var child = children[i].GameObject;
+            if (child.ActiveSelf)
             {
-                Visit(children[i].GameObject, point, ref topmost);
+                Visit(child, UiLayer.Within(child, layer), point, ref topmost, ref topmostLayer);
             }
         }
     }

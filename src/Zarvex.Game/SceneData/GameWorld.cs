@@ -213,7 +213,11 @@ public sealed class GameWorld
         }
     }
 
-    /// <summary>Each subsystem makes its own objects, in this order, which is the order of their hooks; then the wiring connects them.</summary>
+    /// <summary>
+    /// Each subsystem makes its own objects, in this order, which is the order of their hooks; then
+    /// the wiring connects them. Which panel draws on top and answers the keys and the pointer is
+    /// not this order but the layer each panel declares (<see cref="PanelLayer"/>).
+    /// </summary>
     private void Build(PhraseBook phrases)
     {
         var services = ServicesSceneData.Build(Scene);
@@ -242,7 +246,6 @@ public sealed class GameWorld
         var sound = SoundSceneData.Build(Scene, bank);
         var screens = ScreensSceneData.Build(Scene, canvas, Content.Tuning);
         var leaderboard = LeaderboardSceneData.Build(Scene, canvas.Canvas.Transform, screens.Home, screens.GameOver.Inner, _options.DatabaseAddress, _options.FeaturedPlayerId);
-        // After the card's way back, so the confirmation panel over the card is the latest to answer Esc and Enter.
         var upgrades = UpgradePanel.Build(Scene, characterCard.Card, canvas.CharacterPanel);
         var tasks = TasksSceneData.Build(Scene, Content);
         var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, phrases, new RewardSettings(_options.PrivacyPolicyUrl, _options.AppPageUrl, _options.ShowsPrompts));

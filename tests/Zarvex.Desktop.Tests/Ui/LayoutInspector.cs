@@ -325,10 +325,11 @@ internal sealed unsafe class LayoutInspector
     {
         var canvas = UiRect.CanvasOf(element)!;
         GameObject? topmost = null;
-        Visit(canvas.GameObject, canvas.ScreenToCanvas(pixel), ref topmost);
+        var topmostLayer = int.MinValue;
+        Visit(canvas.GameObject, UiLayer.Of(canvas.GameObject), canvas.ScreenToCanvas(pixel), ref topmost, ref topmostLayer);
         return topmost;
 
-        static void Visit(GameObject node, Vector2 point, ref GameObject? topmost)
+        static void Visit(GameObject node, int layer, Vector2 point, ref GameObject? topmost, ref int topmostLayer)
         {
             if (node.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: < 0.004f })
             {
@@ -337,16 +338,17 @@ internal sealed unsafe class LayoutInspector
 
             var draws = node.GetComponent<EngineImage>() is { Enabled: true, FillAmount: > 0f } image && image.Color.A > 0
                 || node.GetComponent<RawImage>() is { Enabled: true };
-            if (draws && UiRect.RectOf(node).Contains(point))
+            if (draws && layer >= topmostLayer && UiRect.RectOf(node).Contains(point))
             {
                 topmost = node;
+                topmostLayer = layer;
             }
 
             foreach (var child in node.Transform.Children)
             {
                 if (child.GameObject.ActiveSelf)
                 {
-                    Visit(child.GameObject, point, ref topmost);
+                    Visit(child.GameObject, UiLayer.Within(child.GameObject, layer), point, ref topmost, ref topmostLayer);
                 }
             }
         }

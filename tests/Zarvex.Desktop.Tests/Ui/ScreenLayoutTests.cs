@@ -107,7 +107,7 @@ public sealed class ScreenLayoutTests
         {
             var element = child.GameObject;
             yield return element;
-            if (element.Components.All(c => c is UiRect) && element.Transform.Children.Count > 1)
+            if (element.Components.All(c => c is UiRect or UiLayer) && element.Transform.Children.Count > 1)
             {
                 foreach (var screen in element.Transform.Children)
                 {

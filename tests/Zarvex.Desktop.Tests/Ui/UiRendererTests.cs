@@ -1,5 +1,6 @@
 using Zarvex.Desktop.Tests.Rendering;
 using Zarvex.Engine.Input;
+using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 
 namespace Zarvex.Desktop.Tests.Ui;
@@ -30,6 +31,31 @@ public sealed class UiRendererTests
 
         Assert.True(cued > 100, $"the ring and the tag drew only {cued} pixels above the button");
         Assert.Equal(0, plain);
+    }
+
+    // Two plain boxes that overlap at x 150–200, y 100–140: red on layer 2, blue on layer 1.
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_box_on_the_higher_layer_draws_over_the_other_whichever_was_made_first(bool redMadeFirst)
+    {
+        Skip.IfNot(_window.IsOpen, _window.Missing);
+        using var screen = new UiScreen();
+        if (redMadeFirst)
+        {
+            Box(screen, "Red", 100, new Rgba(220, 30, 30), 2);
+            Box(screen, "Blue", 150, new Rgba(30, 30, 220), 1);
+        }
+        else
+        {
+            Box(screen, "Blue", 150, new Rgba(30, 30, 220), 1);
+            Box(screen, "Red", 100, new Rgba(220, 30, 30), 2);
+        }
+
+        screen.Scene.Load();
+        var overlap = screen.Draw().At(175, 120);
+
+        Assert.True(overlap.R > 150 && overlap.B < 100, $"the overlap shows {overlap}");
     }
 
     // The field spans x 60–260 and y 100–140 of the window; its text is centred on it at 30 px.
@@ -67,5 +93,12 @@ public sealed class UiRendererTests
         Assert.InRange(caret.Bottom - caret.Top, 24, 34);
         Assert.InRange((caret.Top + caret.Bottom) / 2, 114, 126);
         Assert.Equal(0, blinkedOff.Pixels);
+    }
+
+    private static void Box(UiScreen screen, string name, float left, Rgba color, int layer)
+    {
+        var box = screen.Element(name, left, 100, 100, 40);
+        box.AddComponent<Image>().Color = color;
+        box.AddComponent<UiLayer>().Order = layer;
     }
 }

@@ -9,7 +9,8 @@ namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>
 /// The list of controls, opened by F1 (Select on a pad) and from the pause panel: what each
-/// key, the mouse and the gamepad do. Built after the other screens, so it opens over them.
+/// key, the mouse and the gamepad do. On the help layer, so it opens over the screens and the
+/// pause panel.
 /// </summary>
 internal static class ControlsScreen
 {
@@ -34,7 +35,7 @@ internal static class ControlsScreen
 
     public static void Build(Scene scene, Transform ui, UIController flow)
     {
-        var root = Dimmer(scene, ui, "ControlsPanel", Backdrop);
+        var root = OnLayer(Dimmer(scene, ui, "ControlsPanel", Backdrop), PanelLayer.Help);
         var card = CardPanel(scene, root.Transform, "ControlsCard", new Vector2(1180f, 640f), AboveBanner);
         Phrase(scene, card.Transform, "ControlsTitle", "controls_title", Top, new Vector2(0f, -14f), new Vector2(800f, 52f), 44).Color = Gold;
         var top = 226f;

@@ -162,7 +162,7 @@ internal static class EnemiesSceneData
 
     private static BloodScreenPanel BuildBloodScreen(Scene scene, Canvas canvas, SpawnTuning tuning)
     {
-        var panel = UiKit.Panel(scene, canvas.Transform, nameof(BloodScreenPanel));
+        var panel = UiKit.OnLayer(UiKit.Panel(scene, canvas.Transform, nameof(BloodScreenPanel)), PanelLayer.Hud);
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

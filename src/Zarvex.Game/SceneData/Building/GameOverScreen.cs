@@ -27,7 +27,7 @@ internal static class GameOverScreen
 
     public static GameOverParts Build(Scene scene, Transform ui)
     {
-        var root = Panel(scene, ui, "GameOverPanel");
+        var root = OnLayer(Panel(scene, ui, "GameOverPanel"), PanelLayer.Screen);
         var panel = root.AddComponent<GameOverPanel>();
         var group = root.AddComponent<CanvasGroup>();
         var inner = Dimmer(scene, root.Transform, "GameOverInnerPanel", Backdrop);

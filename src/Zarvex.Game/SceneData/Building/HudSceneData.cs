@@ -33,7 +33,7 @@ internal static class HudSceneData
 
     public static HudParts Build(Scene scene, Transform ui, UIController flow, LifesController lifes, SceneTuning tuning)
     {
-        var start = Panel(scene, ui, "StartPanel");
+        var start = OnLayer(Panel(scene, ui, "StartPanel"), PanelLayer.Hud);
         var top = Panel(scene, start.Transform, "TopPanel");
         BuildCounters(scene, top.Transform, flow);
         BuildLives(scene, top.Transform, lifes);

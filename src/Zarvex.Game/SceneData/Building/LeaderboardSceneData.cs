@@ -47,7 +47,7 @@ internal static class LeaderboardSceneData
 
     private static void BuildBoard(Scene scene, Transform canvas, LeaderBoardPanel board)
     {
-        var root = Dimmer(scene, canvas, "LeaderBoardPanel", Backdrop);
+        var root = OnLayer(Dimmer(scene, canvas, "LeaderBoardPanel", Backdrop), PanelLayer.Dialog);
         var pages = root.AddComponent<RecordPages>();
         pages._board = board;
         pages._rowsPerPage = RowsPerColumn * ColumnsPerPage;

@@ -23,7 +23,7 @@ internal static class MenuSceneData
 
     public static LoadingScript BuildLoading(Scene scene, Transform canvas, GameObject ui)
     {
-        var loading = Dimmer(scene, canvas, "LoadingPanel", LoadingBack);
+        var loading = OnLayer(Dimmer(scene, canvas, "LoadingPanel", LoadingBack), PanelLayer.Screen);
         var title = Label(scene, loading.Transform, "LoadingTitle", Center, new Vector2(0f, 90f), new Vector2(900f, 150f), 120);
         title.Value = "ZARVEX";
         title.Color = Primary;
@@ -40,7 +40,7 @@ internal static class MenuSceneData
 
     public static LanguageParts BuildHome(Scene scene, Transform ui, UIController flow)
     {
-        var home = Panel(scene, ui, "HomePanel");
+        var home = OnLayer(Panel(scene, ui, "HomePanel"), PanelLayer.Screen);
         var title = Label(scene, home.Transform, "HomeTitle", Top, new Vector2(0f, -92f), new Vector2(900f, 150f), 128);
         title.Value = "ZARVEX";
         title.Color = Primary;
@@ -62,7 +62,7 @@ internal static class MenuSceneData
 
     public static void BuildLikesBalance(Scene scene, Transform ui, UIController flow)
     {
-        var balance = Plate(scene, ui, "ShopLikesPanel", TopLeft, new Vector2(28f, -28f), new Vector2(210f, 68f), new Rgba(0, 0, 0, 110));
+        var balance = OnLayer(Plate(scene, ui, "ShopLikesPanel", TopLeft, new Vector2(28f, -28f), new Vector2(210f, 68f), new Rgba(0, 0, 0, 110)), PanelLayer.Balance);
         Icon(scene, balance.Transform, "ShopLikesIcon", IconName.Like, Left, new Vector2(14f, 0f), 42f, Heart);
         flow._currencyLikesText = Label(scene, balance.Transform, "CurrencyLikesText", Left, new Vector2(68f, 0f), new Vector2(130f, 56f), 36, TextAnchor.MiddleLeft);
         flow._currencyLikesText.Value = "0";

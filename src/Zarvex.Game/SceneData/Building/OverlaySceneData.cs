@@ -23,7 +23,7 @@ internal static class OverlaySceneData
 
     public static void BuildContinueOffer(Scene scene, Transform ui, UIController flow)
     {
-        var root = Dimmer(scene, ui, "ContinueGamePanel", Backdrop);
+        var root = OnLayer(Dimmer(scene, ui, "ContinueGamePanel", Backdrop), PanelLayer.Dialog);
         var card = CardPanel(scene, root.Transform, "ContinueGameCard", new Vector2(600f, 360f));
         Icon(scene, card.Transform, "ContinueGameIcon", IconName.Heart, Top, new Vector2(0f, -22f), 70f, Heart);
         Phrase(scene, card.Transform, "ContinueGameTitle", "ui_continue_title", Top, new Vector2(0f, -100f), new Vector2(540f, 60f), 50).Color = Gold;
@@ -43,7 +43,7 @@ internal static class OverlaySceneData
 
     public static void BuildCharacterUnlock(Scene scene, Transform ui, UIController flow)
     {
-        var root = Dimmer(scene, ui, "CharacterUnlockPanel", Backdrop);
+        var root = OnLayer(Dimmer(scene, ui, "CharacterUnlockPanel", Backdrop), PanelLayer.Dialog);
         var card = CardPanel(scene, root.Transform, "CharacterUnlockCard", new Vector2(600f, 330f));
         Icon(scene, card.Transform, "CharacterUnlockIcon", IconName.Star, Top, new Vector2(0f, -22f), 66f, Gold);
         Phrase(scene, card.Transform, "CharacterUnlockTitle", "ui_new_character", Top, new Vector2(0f, -96f), new Vector2(540f, 56f), 42).Color = Gold;
@@ -57,7 +57,7 @@ internal static class OverlaySceneData
     /// <summary>The hint over a paused run, opened by <paramref name="button"/> on the run screen, beside which the pointing hand shows.</summary>
     public static TaskHintPanel BuildTaskHint(Scene scene, Transform ui, UIController flow, Button button)
     {
-        var root = Panel(scene, ui, "TaskHintPanel");
+        var root = OnLayer(Panel(scene, ui, "TaskHintPanel"), PanelLayer.Dialog);
         var panel = root.AddComponent<TaskHintPanel>();
         var inner = Dimmer(scene, root.Transform, "TaskHintInnerPanel", Backdrop);
         var card = CardPanel(scene, inner.Transform, "TaskHintCard", new Vector2(1000f, 360f), AboveBanner);
@@ -79,7 +79,7 @@ internal static class OverlaySceneData
 
     public static PausePanelScript BuildPause(Scene scene, Transform ui, UIController flow)
     {
-        var root = Panel(scene, ui, "PausePanel");
+        var root = OnLayer(Panel(scene, ui, "PausePanel"), PanelLayer.Dialog);
         var pause = root.AddComponent<PausePanelScript>();
         var inner = Dimmer(scene, root.Transform, "PauseInnerPanel", Backdrop);
         var card = CardPanel(scene, inner.Transform, "PauseCard", new Vector2(600f, 620f), AboveBanner);

@@ -136,7 +136,7 @@ internal static class PromptScreens
 
     public static ReminderToast BuildToast(Scene scene, Transform canvas)
     {
-        var holder = scene.CreateObject("ReminderToast", canvas);
+        var holder = OnLayer(scene.CreateObject("ReminderToast", canvas), PanelLayer.Notice);
         var panel = Box(scene, holder.Transform, "ReminderToastPanel", TopRight, new Vector2(-24f, -110f), new Vector2(460f, 104f), ToastBack).GameObject;
         Icon(scene, panel.Transform, "ReminderToastIcon", IconName.Gift, Left, new Vector2(16f, 0f), 52f, Gold);
         var toast = holder.AddComponent<ReminderToast>();

@@ -7,10 +7,9 @@ using Zarvex.Game.UI;
 namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>
-/// The gift and calendar, their timers and reminders, and the two prompts. Made after the other
-/// screens, so their panels draw over the home screen and their keys win over its keys; the
-/// privacy prompt, the policy's text and the reminder toast go over the loading screen too.
-/// The dialogs that open by themselves are shown one at a time by the prompt queue.
+/// The gift and calendar, their timers and reminders, and the two prompts. The dialogs that open
+/// by themselves sit on the prompt layer, over the home and loading screens and the dialogs a
+/// button opens, and the prompt queue shows them one at a time; the reminder toast is a notice.
 /// </summary>
 internal static class RewardsSceneData
 {
@@ -39,13 +38,19 @@ internal static class RewardsSceneData
 
         var prompts = scene.CreateObject("PromptQueue").AddComponent<PromptQueue>();
         prompts._showsPrompts = settings.ShowsPrompts;
-        prompts.Add(PromptKind.PolicyText, privacy._policyPages.GameObject);
-        prompts.Add(PromptKind.Privacy, privacy.GameObject);
-        prompts.Add(PromptKind.Gift, gift.GameObject);
-        prompts.Add(PromptKind.Reminders, gift._pushNotificationPanel.GameObject);
-        prompts.Add(PromptKind.Tip, gift._statsFadePanel);
-        prompts.Add(PromptKind.Calendar, calendar._innerPanelParent);
-        prompts.Add(PromptKind.Rate, rate._rateAppPanel);
+        Queue(prompts, PromptKind.PolicyText, privacy._policyPages.GameObject);
+        Queue(prompts, PromptKind.Privacy, privacy.GameObject);
+        Queue(prompts, PromptKind.Gift, gift.GameObject);
+        Queue(prompts, PromptKind.Reminders, gift._pushNotificationPanel.GameObject);
+        Queue(prompts, PromptKind.Tip, gift._statsFadePanel);
+        Queue(prompts, PromptKind.Calendar, calendar._innerPanelParent);
+        Queue(prompts, PromptKind.Rate, rate._rateAppPanel);
         return new RewardParts(timers, reminders, calendar, gift, rate, privacy, prompts);
+    }
+
+    private static void Queue(PromptQueue prompts, PromptKind kind, GameObject panel)
+    {
+        UiKit.OnLayer(panel, PanelLayer.Prompt);
+        prompts.Add(kind, panel);
     }
 }

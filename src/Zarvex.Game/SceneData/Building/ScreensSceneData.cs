@@ -25,9 +25,9 @@ internal static class ScreensSceneData
         // the banner's strip.
         canvas.ScaleMode = CanvasScaleMode.Expand;
         var focus = canvas.GameObject.AddComponent<UiFocus>();
-        var character = UiKit.Panel(scene, canvas.Transform, CharacterPanelName);
+        var character = UiKit.OnLayer(UiKit.Panel(scene, canvas.Transform, CharacterPanelName), PanelLayer.Card);
         character.SetActive(false);
-        var map = UiKit.Panel(scene, canvas.Transform, MapPanelName);
+        var map = UiKit.OnLayer(UiKit.Panel(scene, canvas.Transform, MapPanelName), PanelLayer.Card);
         map.SetActive(false);
         return new CanvasParts(canvas, focus, character, map);
     }

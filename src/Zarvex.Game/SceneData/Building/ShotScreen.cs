@@ -13,8 +13,8 @@ namespace Zarvex.Game.SceneData.Building;
 /// <summary>
 /// The result card shown only while the screen is captured, the share panel with the preview,
 /// and the popup that says where the picture went, along the top of the screen, above the
-/// results' card and clear of its buttons. Made after every other screen, so they are drawn over
-/// them all.
+/// results' card and clear of its buttons. The card sits on the picture layer, over every screen,
+/// dialog and prompt.
 /// </summary>
 internal static class ShotScreen
 {
@@ -35,7 +35,7 @@ internal static class ShotScreen
 
     private static void BuildCard(Scene scene, Transform canvas, ScreenshotController controller)
     {
-        var screen = Panel(scene, canvas, "ScreenToShare");
+        var screen = OnLayer(Panel(scene, canvas, "ScreenToShare"), PanelLayer.Picture);
         var edge = Plate(scene, screen.Transform, "ShotCardEdge", Center, GameOverScreen.CardPosition, CardSize + new Vector2(6f, 6f), CardEdge);
         var card = Plate(scene, edge.Transform, "ShotCard", Center, Vector2.Zero, CardSize, CardColor);
         var title = Label(scene, card.Transform, "ShotTitle", Top, new Vector2(0f, -30f), new Vector2(680f, 80f), 66);
@@ -61,7 +61,7 @@ internal static class ShotScreen
 
     private static void BuildSharePanel(Scene scene, Transform canvas, ScreenshotController controller)
     {
-        var panel = Dimmer(scene, canvas, "SharePanel", new Rgba(6, 10, 20, 235));
+        var panel = OnLayer(Dimmer(scene, canvas, "SharePanel", new Rgba(6, 10, 20, 235)), PanelLayer.Dialog);
         var preview = Place(scene, panel.Transform, "ShotImage", Center, new Vector2(0f, 40f), new Vector2(640f, 360f));
         controller._shotImage = preview.AddComponent<RawImage>();
         Phrase(scene, preview.Transform, "ShareTitle", "ui_share_title", Top, new Vector2(0f, 64f), new Vector2(640f, 52f), 40).Color = Gold;
@@ -75,7 +75,7 @@ internal static class ShotScreen
 
     private static ShareNotice BuildNotice(Scene scene, Transform canvas)
     {
-        var holder = scene.CreateObject("ShareNotice", canvas);
+        var holder = OnLayer(scene.CreateObject("ShareNotice", canvas), PanelLayer.Notice);
         var panel = Box(scene, holder.Transform, "ShareNoticePanel", Top, new Vector2(0f, -8f), new Vector2(900f, 100f), Shade).GameObject;
         var notice = holder.AddComponent<ShareNotice>();
         notice._panel = panel;

@@ -58,6 +58,13 @@ internal static class UiKit
         return panel;
     }
 
+    /// <summary>Puts the panel, with everything on it, on its layer of the canvas.</summary>
+    public static GameObject OnLayer(GameObject panel, PanelLayer layer)
+    {
+        panel.AddComponent<UiLayer>().Order = (int)layer;
+        return panel;
+    }
+
     public static GameObject Place(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var element = scene.CreateObject(name, parent);

@@ -68,7 +68,7 @@ internal static class UpgradePanel
 
     private static void BuildConfirmation(Scene scene, Transform panel, StatsController stats)
     {
-        var root = Dimmer(scene, panel, "UpgradePanel", Backdrop);
+        var root = OnLayer(Dimmer(scene, panel, "UpgradePanel", Backdrop), PanelLayer.Dialog);
         var card = CardPanel(scene, root.Transform, "UpgradeCard", new Vector2(560, 480));
         stats._upgradeTitle = Label(scene, card.Transform, "UpgradeTitleText", Top, new Vector2(0, -20), new Vector2(500, 56), 46);
         stats._upgradeTitle.Color = Gold;
