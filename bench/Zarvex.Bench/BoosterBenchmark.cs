@@ -42,7 +42,7 @@ public sealed class BoosterBenchmark : IBenchmark
         {
             Boosters = shipped.Boosters with
             {
-                SpawnBoosterChance = 0f,
+                BoosterController = shipped.Boosters.BoosterController with { SpawnBoosterChance = 0f },
                 Kinds = shipped.Boosters.Kinds.Select(k => k with { Duration = 60f }).ToList(),
             },
         };

@@ -3,6 +3,7 @@ using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.UI;
 
@@ -25,10 +26,10 @@ internal static class BoosterArena
     public static GameContent AlwaysDropping()
     {
         var shipped = GameContent.LoadEmbedded();
-        return shipped with { Boosters = shipped.Boosters with { SpawnBoosterChance = 0f } };
+        return shipped with { Boosters = shipped.Boosters with { BoosterController = shipped.Boosters.BoosterController with { SpawnBoosterChance = 0f } } };
     }
 
-    public static GameContent WithBoosters(Func<BoosterTuning, BoosterTuning> change)
+    public static GameContent WithBoosters(Func<BoostersContent, BoostersContent> change)
     {
         var shipped = AlwaysDropping();
         return shipped with { Boosters = change(shipped.Boosters) };
