@@ -23,6 +23,6 @@ public sealed record BoosterKindTuning(
         BoosterEnum.LittleEnemies => ["duration"],
     };
 
-    public IEnumerable<(string Key, float? Value)> Values =>
+    public IEnumerable<(string Key, float? Value)> KeyedValues() =>
         [("duration", Duration), ("radius", Radius), ("sizeFactor", SizeFactor), ("speed", Speed), ("reload", Reload)];
 }

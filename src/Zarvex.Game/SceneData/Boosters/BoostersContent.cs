@@ -53,7 +53,7 @@ public sealed record BoostersContent(
             }
 
             var keys = BoosterKindTuning.KeysOf(kind.Kind);
-            foreach (var (key, value) in kind.Values)
+            foreach (var (key, value) in kind.KeyedValues())
             {
                 if (value is null && keys.Contains(key))
                 {
