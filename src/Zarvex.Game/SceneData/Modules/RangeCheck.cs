@@ -11,9 +11,9 @@ internal static class RangeCheck
 {
     private const string TopLevel = "top level";
 
-    public static void Check(string file, object content) => CheckEntry(file, TopLevel, content);
+    public static void Check(string file, object content) => CheckEntry(file, TopLevel, content, content.GetType().Assembly);
 
-    private static void CheckEntry(string file, string entry, object content)
+    private static void CheckEntry(string file, string entry, object content, Assembly records)
     {
         foreach (var property in content.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
@@ -33,17 +33,17 @@ internal static class RangeCheck
                 var index = 0;
                 foreach (var item in list)
                 {
-                    if (IsRecord(item))
+                    if (IsRecord(item, records))
                     {
-                        CheckEntry(file, DataPath.EntryOf(Within(entry, key), index, LabelOf(item!)), item!);
+                        CheckEntry(file, DataPath.EntryOf(Within(entry, key), index, LabelOf(item!)), item!, records);
                     }
 
                     index++;
                 }
             }
-            else if (IsRecord(value))
+            else if (IsRecord(value, records))
             {
-                CheckEntry(file, Within(entry, key), value!);
+                CheckEntry(file, Within(entry, key), value!, records);
             }
         }
     }
@@ -67,10 +67,9 @@ internal static class RangeCheck
 
     private static string Shown(double number) => number.ToString(CultureInfo.InvariantCulture);
 
-    // The feature's own records are walked; numbers, enums and the framework's types are not.
-    private static bool IsRecord(object? value) =>
-        value is not null && !value.GetType().IsPrimitive && !value.GetType().IsEnum &&
-        value.GetType().Namespace?.StartsWith("Zarvex.Game.SceneData", StringComparison.Ordinal) == true;
+    // The records declared beside the content record are walked; numbers, enums and the framework's types are not.
+    private static bool IsRecord(object? value, Assembly records) =>
+        value is not null && !value.GetType().IsEnum && value.GetType().Assembly == records;
 
     private static string? LabelOf(object item)
     {
