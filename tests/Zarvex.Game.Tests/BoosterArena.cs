@@ -35,6 +35,18 @@ internal static class BoosterArena
         return shipped with { Boosters = change(shipped.Boosters) };
     }
 
+    /// <summary>Every ability lasting <paramref name="seconds"/>.</summary>
+    public static BoostersContent Lasting(this BoostersContent boosters, float seconds) => boosters with
+    {
+        Kinds = boosters.Kinds.Select(k => k with
+        {
+            AbilityDuration = k.AbilityDuration is null ? null : seconds,
+            SizeDuration = k.SizeDuration is null ? null : seconds,
+            QuadrocopterDuration = k.QuadrocopterDuration is null ? null : seconds,
+            BoosterDuration = k.BoosterDuration is null ? null : seconds,
+        }).ToList(),
+    };
+
     /// <summary>
     /// Drops boxes at <paramref name="at"/> until one carries <paramref name="kind"/>; the others are
     /// cleared away as a run's end would clear them. Needs content that always drops.

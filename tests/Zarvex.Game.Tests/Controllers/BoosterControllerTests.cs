@@ -7,7 +7,7 @@ namespace Zarvex.Game.Tests.Controllers;
 
 public sealed class BoosterControllerTests
 {
-    private static GameContent Short() => BoosterArena.WithBoosters(t => t with { Kinds = t.Kinds.Select(k => k with { Duration = 1f }).ToList() });
+    private static GameContent Short() => BoosterArena.WithBoosters(t => t.Lasting(1f));
 
     private static (List<BoosterEnum> Collected, List<BoosterEnum> Ended) Record(GameHarness game)
     {

@@ -67,34 +67,34 @@ internal static class BoostersSceneData
         var enemies = LayerMask.Of(Layers.Enemies);
         var shieldTuning = tuning.Of(BoosterEnum.Shield);
         var shield = owner.AddComponent<ShieldBooster>();
-        shield._abilityDuration = shieldTuning.Duration!.Value;
-        shield._abilityRadius = shieldTuning.Radius!.Value;
+        shield._abilityDuration = shieldTuning.AbilityDuration!.Value;
+        shield._abilityRadius = shieldTuning.AbilityRadius!.Value;
         shield._enemyLayer = enemies;
-        shield._shieldParticle = ShieldBubble(runner.Transform, shieldTuning.Radius.Value);
+        shield._shieldParticle = ShieldBubble(runner.Transform, shieldTuning.AbilityRadius.Value);
 
         var sizeTuning = tuning.Of(BoosterEnum.Size);
         var size = owner.AddComponent<SizeBooster>();
-        size._sizeDuration = sizeTuning.Duration!.Value;
-        size._sizeRadius = sizeTuning.Radius!.Value;
+        size._sizeDuration = sizeTuning.SizeDuration!.Value;
+        size._sizeRadius = sizeTuning.SizeRadius!.Value;
         size._sizeFactor = sizeTuning.SizeFactor!.Value;
         size._enemyLayer = enemies;
 
         var skateTuning = tuning.Of(BoosterEnum.Skate);
         var skate = owner.AddComponent<SkateBooster>();
-        skate._abilityDuration = skateTuning.Duration!.Value;
-        skate._skateSpeed = skateTuning.Speed!.Value;
+        skate._abilityDuration = skateTuning.AbilityDuration!.Value;
+        skate._skateSpeed = skateTuning.SkateSpeed!.Value;
         skate._skate = Skateboard(runner.Transform);
 
         var little = owner.AddComponent<LittleEnemiesBooster>();
-        little._boosterDuration = tuning.Of(BoosterEnum.LittleEnemies).Duration!.Value;
+        little._boosterDuration = tuning.Of(BoosterEnum.LittleEnemies).BoosterDuration!.Value;
         runner._littleEnemiesBooster = little;
 
         var droneTuning = tuning.Of(BoosterEnum.Quadrocopter);
         var quadrocopter = owner.AddComponent<QuadrocopterBooster>();
         quadrocopter._quadrocopterPrefab = drone;
-        quadrocopter._quadrocopterDuration = droneTuning.Duration!.Value;
-        quadrocopter._quadrocopterRadius = droneTuning.Radius!.Value;
-        quadrocopter._quadrocopterReload = droneTuning.Reload!.Value;
+        quadrocopter._quadrocopterDuration = droneTuning.QuadrocopterDuration!.Value;
+        quadrocopter._quadrocopterRadius = droneTuning.QuadrocopterRadius!.Value;
+        quadrocopter._quadrocopterReload = droneTuning.QuadrocopterReload!.Value;
         quadrocopter._quadrocopterStartHeight = tuning.Quadrocopter.FlyHeight + 1.2f;
         quadrocopter._enemyLayer = enemies;
     }

@@ -26,8 +26,8 @@ public sealed class BoostersContentTests
 
     [Theory]
     [InlineData("\"kind\": \"Skate\"", "\"kind\": \"Jetpack\"", "entry 4 (Jetpack)", "'kind' is \"Jetpack\", which is none of")]
-    [InlineData("{ \"kind\": \"Shield\", \"duration\": 8, \"radius\": 1.8 },", "", "Shield", "is missing")]
-    [InlineData("\"kind\": \"Size\", \"duration\": 8,", "\"kind\": \"Size\",", "entry 2 (Size)", "'duration' is missing")]
+    [InlineData("{ \"kind\": \"Shield\", \"abilityDuration\": 8, \"abilityRadius\": 1.8 },", "", "Shield", "is missing")]
+    [InlineData("\"kind\": \"Size\", \"sizeDuration\": 8,", "\"kind\": \"Size\",", "entry 2 (Size)", "'sizeDuration' is missing")]
     public void An_unknown_or_missing_booster_kind_stops_the_load(string from, string to, string entry, string fault)
     {
         var error = BoostersWith(from, to);
@@ -49,15 +49,15 @@ public sealed class BoostersContentTests
     [Theory]
     [InlineData("\"yDeltaPos\": 0.8", "\"yDeltaPos\": 0.8, \"boxYDeltaPos\": 0.8", "booster", "'boxYDeltaPos' is not a key this entry takes")]
     [InlineData("\"sizeFactor\": 2.2", "\"sizeFactr\": 2.2", "kinds entry 2 (Size)", "'sizeFactr' is not a key this entry takes")]
-    [InlineData("\"radius\": 1.8", "\"radius\": 1.8, \"reload\": 1", "kinds entry 1 (Shield)", "'reload' is not read by the Shield booster")]
+    [InlineData("\"abilityRadius\": 1.8", "\"abilityRadius\": 1.8, \"quadrocopterReload\": 1", "kinds entry 1 (Shield)", "'quadrocopterReload' is not read by the Shield booster")]
     [InlineData("\"spawnBoosterChance\": 0.55", "\"spawnBoosterChance\": 1.5", "boosterController", "'spawnBoosterChance' is 1.5; it must be a number from 0 to 1")]
-    [InlineData("\"duration\": 7.9", "\"duration\": 700", "kinds entry 4 (Skate)", "'duration' is 700; it must be a number from 0.1 to 120")]
+    [InlineData("\"abilityDuration\": 7.9", "\"abilityDuration\": 700", "kinds entry 4 (Skate)", "'abilityDuration' is 700; it must be a number from 0.1 to 120")]
     [InlineData("\"spawnItemsCount\": 3", "\"spawnItemsCount\": 0", "itemSpawnController", "'spawnItemsCount' is 0; it must be a whole number from 1 to 100")]
     [InlineData("\"spawnItemsCount\": 3", "\"spawnItemsCount\": \"three\"", "itemSpawnController", "'spawnItemsCount' does not hold a value of the kind it takes")]
     [InlineData(", \"tiltAngle\": 15", "", "quadrocopter", "'tiltAngle' is missing")]
     [InlineData("  \"arrowPointer\": { \"rotateSpeed\": 8 },\n", "", "top level", "'arrowPointer' is missing")]
-    [InlineData(",\n    { \"kind\": \"LittleEnemies\", \"duration\": 8 }", "", "LittleEnemies", "is missing")]
-    [InlineData("{ \"kind\": \"BonusLife\" }", "{ \"kind\": \"Size\" }", "kinds entry 0 (Size)", "'duration' is missing")]
+    [InlineData(",\n    { \"kind\": \"LittleEnemies\", \"boosterDuration\": 8 }", "", "LittleEnemies", "is missing")]
+    [InlineData("{ \"kind\": \"BonusLife\" }", "{ \"kind\": \"Size\" }", "kinds entry 0 (Size)", "'sizeDuration' is missing")]
     [InlineData("{ \"kind\": \"BonusLife\" },", "{ \"kind\": \"BonusLife\" }, { \"kind\": \"BonusLife\" },", "kinds entry 1 (BonusLife)", "'BonusLife' appears twice")]
     [InlineData("\"kind\": \"Skate\"", "\"kind\": \"skate\"", "kinds entry 4 (skate)", "'kind' is \"skate\", which is none of BonusLife, Shield, Size, Quadrocopter, Skate, LittleEnemies")]
     [InlineData("\"booster\": {", "\"booster\": ", "line 3", "is not valid JSON")]
@@ -102,22 +102,6 @@ public sealed class BoostersContentTests
         Assert.Equal(26, checkedKeys);
     }
 
-    // The field each ability fills from a kind's key; the kinds share their key names, their components do not.
-    private static readonly Dictionary<(BoosterEnum Kind, string Key), string> AbilityFields = new()
-    {
-        [(BoosterEnum.Shield, "duration")] = "_abilityDuration",
-        [(BoosterEnum.Shield, "radius")] = "_abilityRadius",
-        [(BoosterEnum.Size, "duration")] = "_sizeDuration",
-        [(BoosterEnum.Size, "radius")] = "_sizeRadius",
-        [(BoosterEnum.Size, "sizeFactor")] = "_sizeFactor",
-        [(BoosterEnum.Quadrocopter, "duration")] = "_quadrocopterDuration",
-        [(BoosterEnum.Quadrocopter, "radius")] = "_quadrocopterRadius",
-        [(BoosterEnum.Quadrocopter, "reload")] = "_quadrocopterReload",
-        [(BoosterEnum.Skate, "duration")] = "_abilityDuration",
-        [(BoosterEnum.Skate, "speed")] = "_skateSpeed",
-        [(BoosterEnum.LittleEnemies, "duration")] = "_boosterDuration",
-    };
-
     private static int AssertAbilityHolds(GameHarness game, JsonElement entry)
     {
         var kind = Enum.Parse<BoosterEnum>(entry.GetProperty("kind").GetString()!);
@@ -128,8 +112,7 @@ public sealed class BoostersContentTests
             runner.GameObject.GetComponents(abilities);
             foreach (var key in keys)
             {
-                Assert.True(AbilityFields.TryGetValue((kind, key.Name), out var field), $"No ability field is known for {kind}'s '{key.Name}'.");
-                AssertFieldHolds(abilities.Single(a => a.Kind == kind), field, key.Value.GetDouble(), kind.ToString());
+                AssertFieldHolds(abilities.Single(a => a.Kind == kind), key.Name, key.Value.GetDouble(), kind.ToString());
             }
         }
 
@@ -161,7 +144,7 @@ public sealed class BoostersContentTests
 
     private static void AssertFieldHolds(object component, string key, double expected, string entry)
     {
-        var name = key.StartsWith('_') ? key : $"_{key}";
+        var name = $"_{key}";
         var field = component.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
             ?? throw new InvalidOperationException($"{entry}'s '{key}' names no field of {component.GetType().Name}.");
         var value = field.GetValue(component) switch
