@@ -30,12 +30,4 @@ public sealed record BoosterKindTuning(
         BoosterEnum.Skate => ["abilityDuration", "skateSpeed"],
         BoosterEnum.LittleEnemies => ["boosterDuration"],
     };
-
-    public IEnumerable<(string Key, float? Value)> KeyedValues() =>
-    [
-        ("abilityDuration", AbilityDuration), ("abilityRadius", AbilityRadius),
-        ("sizeDuration", SizeDuration), ("sizeRadius", SizeRadius), ("sizeFactor", SizeFactor),
-        ("quadrocopterDuration", QuadrocopterDuration), ("quadrocopterRadius", QuadrocopterRadius), ("quadrocopterReload", QuadrocopterReload),
-        ("skateSpeed", SkateSpeed), ("boosterDuration", BoosterDuration),
-    ];
 }

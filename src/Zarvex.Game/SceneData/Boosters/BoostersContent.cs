@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.Json;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Modules;
@@ -20,6 +22,10 @@ public sealed record BoostersContent(
     private const int PartsShownOnButton = 3;
     // The blast ends when the sphere passes scale 9; a target below that would never get there.
     private const float BlastEndScale = 9f;
+
+    // Every value a kind may carry; which of them it must carry is its ability's.
+    private static readonly IReadOnlyList<PropertyInfo> AbilityValues =
+        typeof(BoosterKindTuning).GetProperties().Where(p => p.PropertyType == typeof(float?)).ToArray();
 
     public BoosterKindTuning Of(BoosterEnum kind) =>
         Kinds.FirstOrDefault(k => k.Kind == kind) ?? throw new GameDataException(File, kind.ToString(), "is missing");
@@ -53,8 +59,10 @@ public sealed record BoostersContent(
             }
 
             var keys = BoosterKindTuning.KeysOf(kind.Kind);
-            foreach (var (key, value) in kind.KeyedValues())
+            foreach (var property in AbilityValues)
             {
+                var key = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
+                var value = property.GetValue(kind);
                 if (value is null && keys.Contains(key))
                 {
                     throw new GameDataException(File, entry, $"'{key}' is missing");
