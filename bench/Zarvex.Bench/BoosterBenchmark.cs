@@ -42,8 +42,14 @@ public sealed class BoosterBenchmark : IBenchmark
         {
             Boosters = shipped.Boosters with
             {
-                SpawnBoosterChance = 0f,
-                Kinds = shipped.Boosters.Kinds.Select(k => k with { Duration = 60f }).ToList(),
+                BoosterController = shipped.Boosters.BoosterController with { SpawnBoosterChance = 0f },
+                Kinds = shipped.Boosters.Kinds.Select(k => k with
+                {
+                    AbilityDuration = k.AbilityDuration is null ? null : 60f,
+                    SizeDuration = k.SizeDuration is null ? null : 60f,
+                    QuadrocopterDuration = k.QuadrocopterDuration is null ? null : 60f,
+                    BoosterDuration = k.BoosterDuration is null ? null : 60f,
+                }).ToList(),
             },
         };
     }

@@ -3,6 +3,7 @@ using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.UI;
 
@@ -25,14 +26,26 @@ internal static class BoosterArena
     public static GameContent AlwaysDropping()
     {
         var shipped = GameContent.LoadEmbedded();
-        return shipped with { Boosters = shipped.Boosters with { SpawnBoosterChance = 0f } };
+        return shipped with { Boosters = shipped.Boosters with { BoosterController = shipped.Boosters.BoosterController with { SpawnBoosterChance = 0f } } };
     }
 
-    public static GameContent WithBoosters(Func<BoosterTuning, BoosterTuning> change)
+    public static GameContent WithBoosters(Func<BoostersContent, BoostersContent> change)
     {
         var shipped = AlwaysDropping();
         return shipped with { Boosters = change(shipped.Boosters) };
     }
+
+    /// <summary>Every ability lasting <paramref name="seconds"/>.</summary>
+    public static BoostersContent Lasting(this BoostersContent boosters, float seconds) => boosters with
+    {
+        Kinds = boosters.Kinds.Select(k => k with
+        {
+            AbilityDuration = k.AbilityDuration is null ? null : seconds,
+            SizeDuration = k.SizeDuration is null ? null : seconds,
+            QuadrocopterDuration = k.QuadrocopterDuration is null ? null : seconds,
+            BoosterDuration = k.BoosterDuration is null ? null : seconds,
+        }).ToList(),
+    };
 
     /// <summary>
     /// Drops boxes at <paramref name="at"/> until one carries <paramref name="kind"/>; the others are

@@ -21,8 +21,8 @@ public sealed class BoosterController : Component
     internal GameObject? _boosterImageParticles;
     internal LifesController _lifesController = null!;
     internal SFXController? _sfxController;
-    internal float _spawnBoosterChance = 0.5f;
-    internal float _extraSpeed = 1f;
+    internal float _spawnBoosterChance;
+    internal float _extraSpeed;
     private Stickman? _stickman;
     private Booster? _boosterBox;
     // The box "exists" from its drop until its ability or the run ends; the object itself stays for the next drop.

@@ -15,7 +15,7 @@ public sealed class ItemSpawnController : Component
     internal GameController _gameController = null!;
     internal CharactersController? _charactersController;
     internal EnvironmentController? _environmentController;
-    internal int _spawnItemsCount = 3;
+    internal int _spawnItemsCount;
     internal Template _itemPrefab = null!;
     internal readonly List<Transform> _blocksSpawnPoints = new();
     internal readonly List<Transform> _villageSpawnPoints = new();

@@ -11,7 +11,7 @@ public sealed class ArrowPointer : Component
     internal GameController _gameController = null!;
     internal ItemSpawnController _itemSpawnController = null!;
     internal GameObject _arrowObject = null!;
-    internal float _rotateSpeed = 8f;
+    internal float _rotateSpeed;
     private Vector3 _direction = Vector3.Zero;
     private Quaternion _rotation = Quaternion.Identity;
 

@@ -20,8 +20,8 @@ public sealed class Booster : Component
     // The height of the effect that closes a booster, above the ground.
     internal float _pickOutHeight = 1f;
     internal float _boosterMoveSpeed = 6f;
-    internal float _boosterRotateSpeed = 3f;
-    internal float _yDeltaPos = 0.8f;
+    internal float _boosterRotateSpeed;
+    internal float _yDeltaPos;
     private Transform? _stickmanTransform;
 
     public BoosterEnum BoosterType { get; private set; }

@@ -7,10 +7,10 @@ namespace Zarvex.Game.Models;
 /// <summary>A piece of the bomb lying at a spawn point; once the runner comes close it homes in on it like a booster box.</summary>
 public sealed class BoosterPart : Component
 {
-    internal float _partMoveSpeed = 9f;
-    internal float _partRotateSpeed = 8f;
-    internal float _partYDeltaPos = 0.8f;
-    internal float _distanceToCharacter = 3f;
+    internal float _partMoveSpeed;
+    internal float _partRotateSpeed;
+    internal float _partYDeltaPos;
+    internal float _distanceToCharacter;
     private Transform? _stickmanTransform;
 
     // The part object is reused for every part of every series.

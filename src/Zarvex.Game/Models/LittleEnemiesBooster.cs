@@ -9,7 +9,7 @@ namespace Zarvex.Game.Models;
 /// <summary>Tiny enemies: while the gauge drains every enemy is shrunk and dies when it touches the runner instead of hurting it.</summary>
 public sealed class LittleEnemiesBooster : Component, IBoosterAbility
 {
-    internal float _boosterDuration = 8f;
+    internal float _boosterDuration;
     // The HUD gauge handed over at the start; whoever empties it ends the ability at the next step.
     private Image? _boosterFillingImage;
 

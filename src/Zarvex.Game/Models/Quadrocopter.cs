@@ -14,9 +14,9 @@ public sealed class Quadrocopter : Component
     private const float SpentDistance = 150f;
 
     internal Template _bulletPrefab = null!;
-    internal float _moveSpeed = 4f;
-    internal float _flyHeight = 2.6f;
-    internal float _tiltAngle = 15f;
+    internal float _moveSpeed;
+    internal float _flyHeight;
+    internal float _tiltAngle;
     private readonly List<QuadrocopterBullet> _bullets = new();
     private Transform? _stickman;
 

@@ -15,12 +15,12 @@ namespace Zarvex.Game.Models;
 public sealed class QuadrocopterBooster : Component, IBoosterAbility
 {
     internal Template _quadrocopterPrefab = null!;
-    internal float _quadrocopterReload = 0.5f;
-    internal float _quadrocopterDuration = 8f;
-    internal float _quadrocopterRadius = 8f;
+    internal float _quadrocopterReload;
+    internal float _quadrocopterDuration;
+    internal float _quadrocopterRadius;
     internal int _enemyLayer;
     // The height at which a new drone appears, before it settles at its flying height.
-    internal float _quadrocopterStartHeight = 3f;
+    internal float _quadrocopterStartHeight;
     private readonly List<Collider> _found = new();
     private Stickman _stickman = null!;
     private Quadrocopter? _quadrocopter;

@@ -12,8 +12,8 @@ namespace Zarvex.Game.Models;
 public sealed class ShieldBooster : Component, IBoosterAbility
 {
     internal GameObject? _shieldParticle;
-    internal float _abilityDuration = 8f;
-    internal float _abilityRadius = 2f;
+    internal float _abilityDuration;
+    internal float _abilityRadius;
     internal int _enemyLayer;
     internal TaskManager? _taskManager;
     private readonly List<Collider> _found = new();

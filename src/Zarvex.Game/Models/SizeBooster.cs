@@ -10,9 +10,9 @@ namespace Zarvex.Game.Models;
 /// <summary>The giant: the runner grows to a fixed scale and crushes every enemy within its radius while the gauge drains.</summary>
 public sealed class SizeBooster : Component, IBoosterAbility
 {
-    internal float _sizeDuration = 8f;
-    internal float _sizeRadius = 2f;
-    internal float _sizeFactor = 2f;
+    internal float _sizeDuration;
+    internal float _sizeRadius;
+    internal float _sizeFactor;
     internal int _enemyLayer;
     private readonly List<Collider> _found = new();
     private Stickman _stickman = null!;

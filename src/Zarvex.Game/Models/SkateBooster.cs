@@ -11,8 +11,8 @@ namespace Zarvex.Game.Models;
 public sealed class SkateBooster : Component, IBoosterAbility
 {
     internal GameObject? _skate;
-    internal float _abilityDuration = 8f;
-    internal float _skateSpeed = 10f;
+    internal float _abilityDuration;
+    internal float _skateSpeed;
     internal TaskManager? _taskManager;
     private Stickman _stickman = null!;
     // The HUD gauge handed over at the start; whoever empties it ends the ability at the next step.

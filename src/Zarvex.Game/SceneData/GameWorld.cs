@@ -9,6 +9,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.Replays;
+using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;

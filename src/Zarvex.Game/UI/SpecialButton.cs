@@ -35,8 +35,8 @@ public sealed class SpecialButton : Component
     internal GameObject _shieldBooster = null!;
     internal GameObject _shieldBoosterGround = null!;
     internal EnemySpawnController _enemySpawnController = null!;
-    internal Vector3 _shiledMaxScale = new(12f, 12f, 12f);
-    internal float _explosionFactor = 0.08f;
+    internal Vector3 _shiledMaxScale;
+    internal float _explosionFactor;
     internal Text _specialCouterText = null!;
     internal Button _specialButton = null!;
     internal Image _bombFillingImage = null!;

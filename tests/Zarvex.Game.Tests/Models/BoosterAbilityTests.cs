@@ -11,7 +11,7 @@ public sealed class BoosterAbilityTests
     private const float Duration = 1f;
 
     private static GameContent Short(float duration = Duration) =>
-        BoosterArena.WithBoosters(t => t with { Kinds = t.Kinds.Select(k => k with { Duration = duration }).ToList() });
+        BoosterArena.WithBoosters(t => t.Lasting(duration));
 
     private static bool IsOn(GameHarness game, BoosterEnum kind) => kind switch
     {

@@ -122,7 +122,7 @@ public sealed class SpeedPadTests : IDisposable
     public void A_skate_taken_during_a_boost_rides_at_its_own_speed_to_its_end_and_then_the_runner_runs_at_its_own(int stepsIntoBoost)
     {
         const float ride = 2f;
-        var boosters = BoosterArena.WithBoosters(t => t with { Kinds = t.Kinds.Select(k => k with { Duration = ride }).ToList() }).Boosters;
+        var boosters = BoosterArena.WithBoosters(t => t.Lasting(ride)).Boosters;
         using var game = new GameHarness(content: TestContent.WithBriskoLevels(0, 0) with { Boosters = boosters });
         var pads = game.Scene.Objects.Where(o => o.ActiveInHierarchy && o.CompareTag(nameof(TagEnum.SpeedBoostPad))).ToList();
         pads.Skip(1).ToList().ForEach(p => p.SetActive(false));

@@ -2,6 +2,7 @@ using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.UI;
 
@@ -57,7 +58,7 @@ public sealed class KindCompletenessTests(ShippedWorld world) : IClassFixture<Sh
         var lacks = new List<string>();
         if (Content.Boosters.Kinds.All(k => k.Kind != booster))
         {
-            lacks.Add($"an entry in {BoosterContentReader.BoostersFile}");
+            lacks.Add($"an entry in {BoostersContent.File}");
         }
 
         var popup = PopupText.PopupOf(booster);

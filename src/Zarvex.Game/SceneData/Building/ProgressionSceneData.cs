@@ -6,6 +6,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Looks;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Building;
@@ -19,7 +20,7 @@ internal static class ProgressionSceneData
         var roster = scene.CreateObject("CharactersController").AddComponent<CharactersController>();
         roster._initialCharacter = CharactersEnum.Brisko;
         var start = content.Arenas[0].RunnerStart;
-        var drone = BoostersSceneData.DroneTemplate(content.Boosters);
+        var drone = BoostersSceneData.DroneTemplate(content.Boosters.Quadrocopter);
         // One pool of pickup bursts serves every runner: only one runs at a time.
         var likeExplosions = roster.GameObject.AddComponent<EffectPool>();
         likeExplosions._template = EffectTemplates.PooledBurst("LikeExplosion", new Rgba(255, 70, 110), Rgba.White, 1f, 0.6f);

@@ -1,6 +1,7 @@
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Managers;
+using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.Sound;
 
 namespace Zarvex.Game.SceneData.Building;

@@ -1,5 +1,6 @@
 using Zarvex.Engine.Input;
 using Zarvex.Game.Data;
+using Zarvex.Game.SceneData.Boosters;
 
 namespace Zarvex.Game.SceneData.Building;
 
@@ -62,7 +63,7 @@ internal static class SceneWiring
         parts.Sound._gameController = game;
         ConnectScreens(parts);
         ConnectLeaderboard(parts);
-        ConnectBoosters(parts);
+        BoosterWiring.Connect(parts);
         ConnectRewards(parts);
         ConnectShot(parts);
     }
@@ -156,57 +157,6 @@ internal static class SceneWiring
         results._newRecordPanel = leaderboard.NewRecord.GameObject;
     }
 
-    private static void ConnectBoosters(SceneParts parts)
-    {
-        var boosters = parts.Boosters;
-        var game = parts.Run.Game;
-        var roster = parts.Roster;
-        var hud = parts.Screens.Hud;
-        var tasks = parts.Tasks;
-
-        var controller = boosters.Controller;
-        controller._characterController = roster;
-        controller._gameController = game;
-        controller._fillingImage = hud.BoosterGauge;
-        controller._boosterImageParticles = hud.BoosterGaugeGlow;
-        controller._lifesController = parts.Screens.Lives;
-        controller._sfxController = parts.Sound;
-
-        var items = boosters.Items;
-        items._gameController = game;
-        items._charactersController = roster;
-        items._environmentController = parts.Maps.Maps;
-
-        boosters.Arrow._gameController = game;
-        boosters.Arrow._itemSpawnController = items;
-        boosters.ArrowFollow._charactersController = roster;
-
-        foreach (var character in roster._characters)
-        {
-            character.GetComponent<Models.ShieldBooster>()!._taskManager = tasks;
-            character.GetComponent<Models.SkateBooster>()!._taskManager = tasks;
-        }
-
-        var special = hud.Special;
-        special._sfxController = parts.Sound;
-        special._amplitudeManager = parts.Services.Analytics;
-        special._objectPoolManager = parts.Enemies.Pool;
-        special._itemSpawnController = items;
-        special._gameController = game;
-        special._charactersController = roster;
-        special._shieldBooster = boosters.Blast;
-        special._shieldBoosterGround = boosters.BlastGround;
-        special._enemySpawnController = parts.Enemies.Spawner;
-        special._shiledMaxScale = new System.Numerics.Vector3(parts.Boosters.BlastMaxScale);
-        special._explosionFactor = parts.Boosters.ExplosionFactor;
-
-        var popup = hud.Popup;
-        popup._boosterController = controller;
-        popup._gameController = game;
-        popup._dataManager = parts.Services.Data;
-        parts.Enemies.BloodScreen._boosterController = controller;
-    }
-
     private static void ConnectStormsAndFires(SceneParts parts)
     {
         var stormsAndFires = parts.StormsAndFires;
@@ -252,6 +202,8 @@ internal static class SceneWiring
         parts.Localization._ruImage = language.RussianFlag;
         parts.Localization._enImage = language.EnglishFlag;
         screens.Hud.Popup._localizationManager = parts.Localization;
+        screens.Hud.Popup._gameController = parts.Run.Game;
+        screens.Hud.Popup._dataManager = data;
         screens.Hud.StarBar._dataManager = data;
 
         screens.GameOver.Restart.Click += parts.Run.Game.RestartGame;

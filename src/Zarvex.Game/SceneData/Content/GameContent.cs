@@ -1,5 +1,6 @@
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
+using Zarvex.Game.SceneData.Boosters;
 
 namespace Zarvex.Game.SceneData.Content;
 
@@ -19,7 +20,7 @@ public sealed record GameContent(
     public const string ArenasFile = "arenas.json";
 
     /// <summary>The boosters, the bomb's parts and its blast.</summary>
-    public BoosterTuning Boosters { get; init; } = null!;
+    public BoostersContent Boosters { get; init; } = null!;
 
     /// <summary>The storms and the fires.</summary>
     public HazardTuning Hazards { get; init; } = null!;
@@ -41,10 +42,10 @@ public sealed record GameContent(
             TaskContentReader.Read(readFile(TaskContentReader.TasksFile), characters),
             RewardContentReader.Read(readFile(RewardContentReader.RewardsFile), readFile(RewardContentReader.CalendarFile), characters))
         {
-            Boosters = BoosterContentReader.Read(readFile(BoosterContentReader.BoostersFile), readFile(BoosterContentReader.PickupsFile)),
+            Boosters = BoostersContent.Read(readFile(BoostersContent.File)),
             Hazards = HazardContentReader.Read(readFile(HazardContentReader.HazardsFile)),
         };
-        BoosterContentReader.CheckSpawnPoints(content.Arenas, content.Boosters);
+        ItemSpawnPoints.Check(content.Arenas, content.Boosters.ItemSpawnController);
         content.CheckStormAreas();
         return content;
     }
@@ -197,7 +198,7 @@ public sealed record GameContent(
                 Lava = ArenaContentReader.ReadLava(entry, halfExtent),
                 Shore = entry.Color("shore"),
             };
-            arenas.Add(arena with { ItemSpawnPoints = BoosterContentReader.ReadSpawnPoints(entry, halfExtent, arena.Lava) });
+            arenas.Add(arena with { ItemSpawnPoints = ItemSpawnPoints.Read(entry, halfExtent, arena.Lava) });
         }
 
         ArenaContentReader.CheckAll(arenas);

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
 using Zarvex.Game.SceneData.Content;
 
-namespace Zarvex.Game.Tests.SceneData.Content;
+namespace Zarvex.Game.Tests.SceneData.Boosters;
 
-public sealed class BoosterContentReaderTests
+public sealed class ItemSpawnPointsTests
 {
     private static string Shipped(string file) => typeof(GameContent).Assembly.GetManifestResourceStream(file) is { } stream
         ? new StreamReader(stream).ReadToEnd()
@@ -26,27 +26,5 @@ public sealed class BoosterContentReaderTests
 
         Assert.Contains(map, error.Entry);
         Assert.Contains(fault, error.Fault);
-    }
-
-    [Theory]
-    [InlineData("\"kind\": \"Skate\"", "\"kind\": \"Jetpack\"", "entry 4 (Jetpack)", "'kind' is \"Jetpack\", which is none of")]
-    [InlineData("{ \"kind\": \"Shield\", \"duration\": 8, \"radius\": 1.8 },", "", "Shield", "is missing")]
-    [InlineData("\"kind\": \"Size\", \"duration\": 8,", "\"kind\": \"Size\",", "entry 2 (Size)", "'duration' is missing")]
-    public void An_unknown_or_missing_booster_kind_stops_the_load(string from, string to, string entry, string fault)
-    {
-        var error = LoadWith("boosters.json", text => text.Replace(from, to));
-
-        Assert.Equal("boosters.json", error.File);
-        Assert.Contains(entry, error.Entry);
-        Assert.Contains(fault, error.Fault);
-    }
-
-    [Fact]
-    public void A_series_of_other_than_three_parts_is_refused_since_the_button_counts_thirds()
-    {
-        var error = LoadWith("pickups.json", text => text.Replace("\"partsPerSeries\": 3", "\"partsPerSeries\": 4"));
-
-        Assert.Equal("entry 0 (pickups)", error.Entry);
-        Assert.Contains("'partsPerSeries' must be 3", error.Fault);
     }
 }

@@ -6,9 +6,10 @@ using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 
-namespace Zarvex.Game.SceneData.Building;
+namespace Zarvex.Game.SceneData.Boosters;
 
 /// <summary>
 /// The boosters: the box and its controller, the bomb's parts on each map's spawn points with
@@ -36,12 +37,12 @@ internal static class BoostersSceneData
         var root = scene.CreateObject("Boosters");
         var controller = root.AddComponent<BoosterController>();
         controller._boosterPrefab = BoxTemplate(tuning);
-        controller._spawnBoosterChance = tuning.SpawnBoosterChance;
-        controller._extraSpeed = tuning.ExtraSpeed;
+        controller._spawnBoosterChance = tuning.BoosterController.SpawnBoosterChance;
+        controller._extraSpeed = tuning.BoosterController.ExtraSpeed;
 
         var items = root.AddComponent<ItemSpawnController>();
-        items._spawnItemsCount = tuning.PartsPerSeries;
-        items._itemPrefab = PartTemplate(tuning);
+        items._spawnItemsCount = tuning.ItemSpawnController.SpawnItemsCount;
+        items._itemPrefab = PartTemplate(tuning.BoosterPart);
         var points = scene.CreateObject("ItemSpawnPoints", root.Transform);
         foreach (var arena in content.Arenas)
         {
@@ -54,51 +55,51 @@ internal static class BoostersSceneData
             }
         }
 
-        var (arrow, follow) = BuildArrow(scene, tuning);
+        var (arrow, follow) = BuildArrow(scene, tuning.ArrowPointer);
         var (blast, ground) = BuildBlast(scene);
-        return new BoosterParts(controller, items, arrow, follow, blast, ground, tuning.BlastMaxScale, tuning.ExplosionFactor);
+        return new BoosterParts(controller, items, arrow, follow, blast, ground, tuning.SpecialButton);
     }
 
     /// <summary>A runner's set of abilities, on the runner's own object; only the active runner's set is in play.</summary>
-    public static void EquipRunner(Stickman runner, BoosterTuning tuning, Template drone)
+    public static void EquipRunner(Stickman runner, BoostersContent tuning, Template drone)
     {
         var owner = runner.GameObject;
         var enemies = LayerMask.Of(Layers.Enemies);
         var shieldTuning = tuning.Of(BoosterEnum.Shield);
         var shield = owner.AddComponent<ShieldBooster>();
-        shield._abilityDuration = shieldTuning.Duration;
-        shield._abilityRadius = shieldTuning.Radius;
+        shield._abilityDuration = shieldTuning.AbilityDuration!.Value;
+        shield._abilityRadius = shieldTuning.AbilityRadius!.Value;
         shield._enemyLayer = enemies;
-        shield._shieldParticle = ShieldBubble(runner.Transform, shieldTuning.Radius);
+        shield._shieldParticle = ShieldBubble(runner.Transform, shieldTuning.AbilityRadius.Value);
 
         var sizeTuning = tuning.Of(BoosterEnum.Size);
         var size = owner.AddComponent<SizeBooster>();
-        size._sizeDuration = sizeTuning.Duration;
-        size._sizeRadius = sizeTuning.Radius;
-        size._sizeFactor = sizeTuning.SizeFactor;
+        size._sizeDuration = sizeTuning.SizeDuration!.Value;
+        size._sizeRadius = sizeTuning.SizeRadius!.Value;
+        size._sizeFactor = sizeTuning.SizeFactor!.Value;
         size._enemyLayer = enemies;
 
         var skateTuning = tuning.Of(BoosterEnum.Skate);
         var skate = owner.AddComponent<SkateBooster>();
-        skate._abilityDuration = skateTuning.Duration;
-        skate._skateSpeed = skateTuning.Speed;
+        skate._abilityDuration = skateTuning.AbilityDuration!.Value;
+        skate._skateSpeed = skateTuning.SkateSpeed!.Value;
         skate._skate = Skateboard(runner.Transform);
 
         var little = owner.AddComponent<LittleEnemiesBooster>();
-        little._boosterDuration = tuning.Of(BoosterEnum.LittleEnemies).Duration;
+        little._boosterDuration = tuning.Of(BoosterEnum.LittleEnemies).BoosterDuration!.Value;
         runner._littleEnemiesBooster = little;
 
         var droneTuning = tuning.Of(BoosterEnum.Quadrocopter);
         var quadrocopter = owner.AddComponent<QuadrocopterBooster>();
         quadrocopter._quadrocopterPrefab = drone;
-        quadrocopter._quadrocopterDuration = droneTuning.Duration;
-        quadrocopter._quadrocopterRadius = droneTuning.Radius;
-        quadrocopter._quadrocopterReload = droneTuning.Reload;
-        quadrocopter._quadrocopterStartHeight = tuning.DroneFlyHeight + 1.2f;
+        quadrocopter._quadrocopterDuration = droneTuning.QuadrocopterDuration!.Value;
+        quadrocopter._quadrocopterRadius = droneTuning.QuadrocopterRadius!.Value;
+        quadrocopter._quadrocopterReload = droneTuning.QuadrocopterReload!.Value;
+        quadrocopter._quadrocopterStartHeight = tuning.Quadrocopter.FlyHeight + 1.2f;
         quadrocopter._enemyLayer = enemies;
     }
 
-    public static Template DroneTemplate(BoosterTuning tuning)
+    public static Template DroneTemplate(QuadrocopterTuning tuning)
     {
         var bullet = BulletTemplate();
         return new Template("Quadrocopter", drone =>
@@ -118,9 +119,9 @@ internal static class BoostersSceneData
             VisualPart.Add(drone.Transform, "Eye", VisualShape.Sphere, PartGlow, new Vector3(0f, -0.02f, 0.26f), new Vector3(0.14f));
             var quadrocopter = drone.AddComponent<Quadrocopter>();
             quadrocopter._bulletPrefab = bullet;
-            quadrocopter._flyHeight = tuning.DroneFlyHeight;
-            quadrocopter._moveSpeed = tuning.DroneMoveSpeed;
-            quadrocopter._tiltAngle = tuning.DroneTiltAngle;
+            quadrocopter._flyHeight = tuning.FlyHeight;
+            quadrocopter._moveSpeed = tuning.MoveSpeed;
+            quadrocopter._tiltAngle = tuning.TiltAngle;
         });
     }
 
@@ -133,7 +134,7 @@ internal static class BoostersSceneData
             bullet.AddComponent<QuadrocopterBullet>();
         });
 
-    private static Template BoxTemplate(BoosterTuning tuning)
+    private static Template BoxTemplate(BoostersContent tuning)
     {
         var pickUp = EffectTemplates.Burst("BoosterPickUpParticle", BoxColor, Rgba.White, 2.6f, 0.8f);
         return new Template("Booster", box =>
@@ -145,12 +146,12 @@ internal static class BoostersSceneData
             var booster = box.AddComponent<Booster>();
             booster._pickUpParticle = pickUp;
             booster._pickOutHeight = 1f;
-            booster._boosterRotateSpeed = tuning.BoxRotateSpeed;
-            booster._yDeltaPos = tuning.BoxYDeltaPos;
+            booster._boosterRotateSpeed = tuning.Booster.BoosterRotateSpeed;
+            booster._yDeltaPos = tuning.Booster.YDeltaPos;
         });
     }
 
-    private static Template PartTemplate(BoosterTuning tuning) =>
+    private static Template PartTemplate(BoosterPartTuning tuning) =>
         new("BoosterPart", part =>
         {
             TriggerSphere.Add(part, TagEnum.BoosterPart, Layers.Pickups, 0.55f, VisualShape.Sphere, PartColor, new Vector3(0.6f));
@@ -162,11 +163,11 @@ internal static class BoostersSceneData
             drift._partMoveSpeed = tuning.PartMoveSpeed;
             drift._partRotateSpeed = tuning.PartRotateSpeed;
             drift._partYDeltaPos = tuning.PartYDeltaPos;
-            drift._distanceToCharacter = tuning.PartDistanceToCharacter;
+            drift._distanceToCharacter = tuning.DistanceToCharacter;
         });
 
     /// <summary>A chevron on the ground a little ahead of the runner's feet, shown while a part lies on the arena.</summary>
-    private static (ArrowPointer Arrow, FollowRunner Follow) BuildArrow(Scene scene, BoosterTuning tuning)
+    private static (ArrowPointer Arrow, FollowRunner Follow) BuildArrow(Scene scene, ArrowPointerTuning tuning)
     {
         var pointer = scene.CreateObject("ArrowPointer");
         var follow = pointer.AddComponent<FollowRunner>();
@@ -182,7 +183,7 @@ internal static class BoostersSceneData
         arrow.SetActive(false);
         var pointerComponent = pointer.AddComponent<ArrowPointer>();
         pointerComponent._arrowObject = arrow;
-        pointerComponent._rotateSpeed = tuning.ArrowRotateSpeed;
+        pointerComponent._rotateSpeed = tuning.RotateSpeed;
         return (pointerComponent, follow);
     }
 

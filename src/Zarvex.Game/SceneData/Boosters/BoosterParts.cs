@@ -2,7 +2,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Models;
 
-namespace Zarvex.Game.SceneData.Building;
+namespace Zarvex.Game.SceneData.Boosters;
 
 /// <summary>The booster controller, the bomb's part spawner and its arrow, and the bomb's blast with its ground effect.</summary>
 internal sealed record BoosterParts(
@@ -12,5 +12,4 @@ internal sealed record BoosterParts(
     FollowRunner ArrowFollow,
     GameObject Blast,
     GameObject BlastGround,
-    float BlastMaxScale,
-    float ExplosionFactor);
+    SpecialButtonTuning BlastTuning);

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
+using Zarvex.Game.SceneData.Content;
+
+namespace Zarvex.Game.SceneData.Modules;
+
+/// <summary>
+/// Reads a feature's data file straight into its content record: each key fills the property of
+/// its own name, an unknown or missing key or a value out of its range stops the load with a
+/// <see cref="GameDataException"/> that names the file, the entry and the key.
+/// </summary>
+internal static partial class ModuleFile
+{
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static T Read<T>(string file, string text) where T : class
+    {
+        using var document = Parse(file, text);
+        T? content;
+        try
+        {
+            content = document.Deserialize<T>(Options);
+        }
+        catch (JsonException exception)
+        {
+            throw Fault(file, document.RootElement, exception);
+        }
+
+        if (content is null)
+        {
+            throw new GameDataException(file, "top level", "is empty");
+        }
+
+        RangeCheck.Check(file, content);
+        return content;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectRequiredConstructorParameters = true,
+            RespectNullableAnnotations = true,
+            Converters = { new ExactEnumConverterFactory() },
+        };
+        // Read-only from here on, so the one instance is shared safely by every scene.
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    private static JsonDocument Parse(string file, string text)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException exception)
+        {
+            throw new GameDataException(file, $"line {(exception.LineNumber ?? 0) + 1}", "is not valid JSON");
+        }
+    }
+
+    private static GameDataException Fault(string file, JsonElement root, JsonException exception)
+    {
+        var path = DataPath.Parse(exception.Path);
+        if (MissingKey().Match(exception.Message) is { Success: true } missing)
+        {
+            return new GameDataException(file, DataPath.EntryOf(root, path), $"'{missing.Groups[1].Value}' is missing");
+        }
+
+        if (path.Count == 0 || path[^1] is not string key)
+        {
+            return new GameDataException(file, DataPath.EntryOf(root, path), "is not laid out as this file's entries are");
+        }
+
+        var entry = DataPath.EntryOf(root, path[..^1]);
+        var fault = exception switch
+        {
+            DataValueException value => $"'{key}' {value.Message}",
+            _ when exception.Message.Contains("could not be mapped", StringComparison.Ordinal) => $"'{key}' is not a key this entry takes",
+            _ => $"'{key}' does not hold a value of the kind it takes",
+        };
+        return new GameDataException(file, entry, fault);
+    }
+
+    [GeneratedRegex("missing required properties including: '([^']+)'")]
+    private static partial Regex MissingKey();
+}

@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using Zarvex.Game.SceneData.Content;
+
+namespace Zarvex.Game.SceneData.Modules;
+
+/// <summary>Checks every number of a content record against its <see cref="RangeAttribute"/>, through nested records and lists.</summary>
+internal static class RangeCheck
+{
+    private const string TopLevel = "top level";
+
+    public static void Check(string file, object content) => CheckEntry(file, TopLevel, content, content.GetType().Assembly);
+
+    private static void CheckEntry(string file, string entry, object content, Assembly records)
+    {
+        foreach (var property in content.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.GetIndexParameters().Length != 0)
+            {
+                continue;
+            }
+
+            var key = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
+            var value = property.GetValue(content);
+            if (property.GetCustomAttribute<RangeAttribute>() is { } range)
+            {
+                CheckNumber(file, entry, key, value, range);
+            }
+            else if (value is IEnumerable list and not string)
+            {
+                var index = 0;
+                foreach (var item in list)
+                {
+                    if (IsRecord(item, records))
+                    {
+                        CheckEntry(file, DataPath.EntryOf(Within(entry, key), index, LabelOf(item!)), item!, records);
+                    }
+
+                    index++;
+                }
+            }
+            else if (IsRecord(value, records))
+            {
+                CheckEntry(file, Within(entry, key), value!, records);
+            }
+        }
+    }
+
+    private static void CheckNumber(string file, string entry, string key, object? value, RangeAttribute range)
+    {
+        if (value is null)
+        {
+            return;
+        }
+
+        var number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+        if (number < range.Min || number > range.Max)
+        {
+            var whole = value is int ? "a whole number" : "a number";
+            throw new GameDataException(file, entry, $"'{key}' is {Shown(number)}; it must be {whole} from {Shown(range.Min)} to {Shown(range.Max)}");
+        }
+    }
+
+    private static string Within(string entry, string key) => entry == TopLevel ? key : $"{entry} {key}";
+
+    private static string Shown(double number) => number.ToString(CultureInfo.InvariantCulture);
+
+    // The records declared beside the content record are walked; numbers, enums and the framework's types are not.
+    private static bool IsRecord(object? value, Assembly records) =>
+        value is not null && !value.GetType().IsEnum && value.GetType().Assembly == records;
+
+    private static string? LabelOf(object item)
+    {
+        foreach (var property in item.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.PropertyType.IsEnum || property.PropertyType == typeof(string))
+            {
+                return property.GetValue(item)?.ToString();
+            }
+        }
+
+        return null;
+    }
+}
