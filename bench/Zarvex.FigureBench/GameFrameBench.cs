@@ -112,7 +112,8 @@ internal static class GameFrameBench
 
     /// <summary>
     /// Each count's game frame, then its ceiling: a bare frame drawing as many triangles as the
-    /// game's world handed over in those frames, on average, from where the game's camera stood.
+    /// game's world handed over in those frames, on average, in as many pieces as there were
+    /// enemies in play, from where the game's camera stood.
     /// </summary>
     private static void MeasureAgainstCeiling(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, FrameRecorder recorder, IReadOnlyList<int> counts)
     {
@@ -124,7 +125,7 @@ internal static class GameFrameBench
             Crowd.Place(world, pool, 0);
             var game = Measure(frame, world, pool, random, recorder, count, immediate: false);
             Console.WriteLine($"| {count} ({game.Active:F0}) | game | {game.Triangles:F0} | {frame.World.LastDrawCalls} | {game.Rounds.Cells} |");
-            using var ceiling = new CeilingScene((int)Math.Round(game.Triangles), world.Camera!, world.ArenaHalfExtent, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            using var ceiling = new CeilingScene((int)Math.Round(game.Triangles), (int)Math.Round(game.Active), world.Camera!, world.ArenaHalfExtent, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var bare = MeasureCeiling(ceiling, recorder);
             Console.WriteLine($"| {count} | ceiling | {game.Triangles:F0} | {ceiling.DrawCalls} | {bare.Cells} |");
             ratios.Add($"{count} enemies {game.Rounds.MedianProcessCpuMs / bare.MedianProcessCpuMs:F2}× ({game.Rounds.MedianMainThreadCpuMs / bare.MedianMainThreadCpuMs:F2}×)");
