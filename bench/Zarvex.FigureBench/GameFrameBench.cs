@@ -25,9 +25,11 @@ namespace Zarvex.FigureBench;
 /// the labels and the interface, presented — uncapped, with N enemies over the arena chasing the
 /// runner on the home screen. Their crashes thin the crowd, so it is topped up every frame, and
 /// the likes they drop are collected as they fall, as a runner on the move would. Then the same
-/// frames with the enemies drawn part by part in immediate mode instead. Each the min / median /
-/// max of three two-second runs. Last, 300 enemies again on the home screen and then in a run: as
-/// they are, with the drone booster flying and firing, and with the bomb going off.
+/// frames with the enemies drawn part by part in immediate mode instead, or a bare frame that
+/// draws as many triangles (see <see cref="CeilingScene"/>). Each figure the min / median / max
+/// of three two-second runs: frames a second, CPU per frame of the process and of the main thread,
+/// and the frame-time percentiles. Last, 300 enemies again on the home screen and then in a run:
+/// as they are, with the drone booster flying and firing, and with the bomb going off.
 /// </summary>
 internal static class GameFrameBench
 {
@@ -36,7 +38,8 @@ internal static class GameFrameBench
     private const float StepSeconds = 1f / 60f;
     private const int EffectsCrowd = 300;
 
-    public static int Run(IReadOnlyList<int> counts, bool withEffects)
+    /// <param name="againstCeiling">Each count against its ceiling (see <see cref="CeilingScene"/>) instead of immediate mode.</param>
+    public static int Run(IReadOnlyList<int> counts, bool withEffects, bool againstCeiling)
     {
         var folder = Directory.CreateTempSubdirectory("zarvex-game-frame-").FullName;
         try
@@ -68,22 +71,19 @@ internal static class GameFrameBench
 
             var pool = world.Scene.FindActive<ObjectPoolManager>()!;
             var random = new RandomSource(11);
-            Console.WriteLine("| enemies (in play at the end, mean) | whole game frame, fps min / median / max | same, enemies in immediate mode, fps min / median / max | ratio of medians | ms per frame (median) | world draw calls | bytes allocated per frame |");
-            Console.WriteLine("|---|---|---|---|---|---|---|");
-            foreach (var count in counts)
+            using var recorder = new FrameRecorder();
+            if (againstCeiling)
             {
-                Crowd.Place(world, pool, 0);
-                var (game, active, bytes) = Measure(frame, world, pool, random, count, immediate: false);
-                var calls = frame.World.LastDrawCalls;
-                Crowd.SetVisible(pool, false);
-                var (immediate, _, _) = Measure(frame, world, pool, random, count, immediate: true);
-                Crowd.SetVisible(pool, true);
-                Console.WriteLine($"| {count} ({active:F0}) | {Range(game)} | {Range(immediate)} | {game[Runs / 2] / immediate[Runs / 2]:F2} | {1000d / game[Runs / 2]:F1} | {calls} | {bytes:F0} |");
+                MeasureAgainstCeiling(frame, world, pool, random, recorder, counts);
+            }
+            else
+            {
+                MeasureAgainstImmediateMode(frame, world, pool, random, recorder, counts);
             }
 
             if (withEffects)
             {
-                MeasureEffects(frame, world, pool, random);
+                MeasureEffects(frame, world, pool, random, recorder);
             }
         }
         finally
@@ -94,14 +94,78 @@ internal static class GameFrameBench
         return 0;
     }
 
+    private static void MeasureAgainstImmediateMode(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, FrameRecorder recorder, IReadOnlyList<int> counts)
+    {
+        Console.WriteLine($"| enemies (in play at the end, mean) | whole game frame, {FrameRounds.Header} | same, enemies in immediate mode, fps | ratio of median fps | world triangles (mean) | world draw calls | bytes allocated per frame |");
+        Console.WriteLine($"|---|{FrameRounds.HeaderRule}|---|---|---|---|---|");
+        foreach (var count in counts)
+        {
+            Crowd.Place(world, pool, 0);
+            var game = Measure(frame, world, pool, random, recorder, count, immediate: false);
+            var calls = frame.World.LastDrawCalls;
+            Crowd.SetVisible(pool, false);
+            var immediate = Measure(frame, world, pool, random, recorder, count, immediate: true);
+            Crowd.SetVisible(pool, true);
+            Console.WriteLine($"| {count} ({game.Active:F0}) | {game.Rounds.Cells} | {immediate.Rounds.FpsRange} | {game.Rounds.MedianFps / immediate.Rounds.MedianFps:F2} | {game.Triangles:F0} | {calls} | {game.Rounds.BytesPerFrame:F0} |");
+        }
+    }
+
+    /// <summary>
+    /// Each count's game frame, then its ceiling: a bare frame drawing as many triangles as the
+    /// game's world handed over in those frames, on average, in as many pieces as there were
+    /// enemies in play, from where the game's camera stood.
+    /// </summary>
+    private static void MeasureAgainstCeiling(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, FrameRecorder recorder, IReadOnlyList<int> counts)
+    {
+        Console.WriteLine($"| enemies (in play at the end, mean) | frame | world triangles (mean) | draw calls | {FrameRounds.Header} |");
+        Console.WriteLine($"|---|---|---|---|{FrameRounds.HeaderRule}|");
+        var ratios = new List<string>();
+        foreach (var count in counts)
+        {
+            Crowd.Place(world, pool, 0);
+            var game = Measure(frame, world, pool, random, recorder, count, immediate: false);
+            Console.WriteLine($"| {count} ({game.Active:F0}) | game | {game.Triangles:F0} | {frame.World.LastDrawCalls} | {game.Rounds.Cells} |");
+            using var ceiling = new CeilingScene((int)Math.Round(game.Triangles), (int)Math.Round(game.Active), world.Camera!, world.ArenaHalfExtent, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var bare = MeasureCeiling(ceiling, recorder);
+            Console.WriteLine($"| {count} | ceiling | {game.Triangles:F0} | {ceiling.DrawCalls} | {bare.Cells} |");
+            ratios.Add($"{count} enemies {game.Rounds.MedianProcessCpuMs / bare.MedianProcessCpuMs:F2}× ({game.Rounds.MedianMainThreadCpuMs / bare.MedianMainThreadCpuMs:F2}×)");
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"CPU per frame, game / ceiling, medians, process (main thread): {string.Join("; ", ratios)}");
+    }
+
+    private static FrameRounds MeasureCeiling(CeilingScene ceiling, FrameRecorder recorder)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            ceiling.DrawFrame();
+        }
+
+        var rounds = new FrameRound[Runs];
+        for (var run = 0; run < Runs; run++)
+        {
+            recorder.Start();
+            while (recorder.Elapsed.TotalSeconds < SecondsPerRun)
+            {
+                ceiling.DrawFrame();
+                recorder.FrameDone();
+            }
+
+            rounds[run] = recorder.Finish();
+        }
+
+        return new FrameRounds(rounds);
+    }
+
     /// <summary>The crowd of <see cref="EffectsCrowd"/> on the home screen, then in a run with each <see cref="RunEffect"/>.</summary>
-    private static void MeasureEffects(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random)
+    private static void MeasureEffects(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, FrameRecorder recorder)
     {
         Console.WriteLine();
-        Console.WriteLine($"| {EffectsCrowd} enemies | whole game frame, fps min / median / max | median against the home screen | ms per frame (median) | in play at the end, mean | bytes allocated per frame | drones started / bombs pressed |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
-        var (home, homeActive, homeBytes) = Measure(frame, world, pool, random, EffectsCrowd, immediate: false);
-        Console.WriteLine($"| home screen | {Range(home)} | 1.00 | {1000d / home[Runs / 2]:F1} | {homeActive:F0} | {homeBytes:F0} | |");
+        Console.WriteLine($"| {EffectsCrowd} enemies | whole game frame, {FrameRounds.Header} | median fps against the home screen | in play at the end, mean | bytes allocated per frame | drones started / bombs pressed |");
+        Console.WriteLine($"|---|{FrameRounds.HeaderRule}|---|---|---|---|");
+        var home = Measure(frame, world, pool, random, recorder, EffectsCrowd, immediate: false);
+        Console.WriteLine($"| home screen | {home.Rounds.Cells} | 1.00 | {home.Active:F0} | {home.Rounds.BytesPerFrame:F0} | |");
 
         var effects = new RunEffects(world);
         effects.Watch();
@@ -116,8 +180,8 @@ internal static class GameFrameBench
         foreach (var effect in Enum.GetValues<RunEffect>())
         {
             var (drones, bombs) = (effects.DronesStarted, effects.BombsPressed);
-            var (fps, active, bytes) = Measure(frame, world, pool, random, EffectsCrowd, immediate: false, () => effects.Keep(effect));
-            Console.WriteLine($"| run, {Describe(effect)} | {Range(fps)} | {fps[Runs / 2] / home[Runs / 2]:F2} | {1000d / fps[Runs / 2]:F1} | {active:F0} | {bytes:F0} | {effects.DronesStarted - drones} / {effects.BombsPressed - bombs} |");
+            var run = Measure(frame, world, pool, random, recorder, EffectsCrowd, immediate: false, () => effects.Keep(effect));
+            Console.WriteLine($"| run, {Describe(effect)} | {run.Rounds.Cells} | {run.Rounds.MedianFps / home.Rounds.MedianFps:F2} | {run.Active:F0} | {run.Rounds.BytesPerFrame:F0} | {effects.DronesStarted - drones} / {effects.BombsPressed - bombs} |");
         }
     }
 
@@ -139,7 +203,8 @@ internal static class GameFrameBench
         }
     }
 
-    private static (double[] Fps, double Active, double BytesPerFrame) Measure(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, int count, bool immediate, Action? beforeStep = null)
+    /// <returns>The rounds, the enemies in play at the end of each on average, and the world's triangles per frame on average.</returns>
+    private static (FrameRounds Rounds, double Active, double Triangles) Measure(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, FrameRecorder recorder, int count, bool immediate, Action? beforeStep = null)
     {
         var likes = world.Scene.FindActive<LikesSpawnController>()!;
         void Frame()
@@ -164,27 +229,24 @@ internal static class GameFrameBench
             Frame();
         }
 
-        var fps = new double[Runs];
+        var rounds = new FrameRound[Runs];
         var active = 0d;
-        var frames = 0L;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var triangles = 0L;
         for (var run = 0; run < Runs; run++)
         {
-            var runFrames = 0;
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < SecondsPerRun)
+            recorder.Start();
+            while (recorder.Elapsed.TotalSeconds < SecondsPerRun)
             {
                 Frame();
-                runFrames++;
+                recorder.FrameDone();
+                triangles += frame.World.LastTriangleCount;
             }
 
-            fps[run] = runFrames / clock.Elapsed.TotalSeconds;
-            frames += runFrames;
+            rounds[run] = recorder.Finish();
             active += CountActive(pool);
         }
 
-        Array.Sort(fps);
-        return (fps, active / Runs, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        return (new FrameRounds(rounds), active / Runs, triangles / (double)rounds.Sum(round => round.Frames));
     }
 
     /// <summary>Brings the crowd back to <paramref name="count"/>, the newcomers anywhere on the arena.</summary>
@@ -220,6 +282,4 @@ internal static class GameFrameBench
 
         return active;
     }
-
-    private static string Range(double[] sorted) => $"{sorted[0]:F0} / {sorted[Runs / 2]:F0} / {sorted[^1]:F0}";
 }

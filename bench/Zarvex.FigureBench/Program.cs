@@ -18,11 +18,19 @@ using Zarvex.FigureBench;
 // With --game: the whole game frame instead (input, step, world and interface), and 300 enemies
 // on the home screen and in a run with the drone and with the bomb, see GameFrameBench.
 // `--game 1000` measures only the counts given (and skips the effects), e.g. to profile one.
+// With --ceiling: each count's game frame against a bare frame drawing as many triangles, see
+// CeilingScene; `--ceiling 0 200 1000` measures only the counts given.
+int[] gameFrameCounts = [0, 100, 200, 500, 1000];
 if (args is ["--game", .. var gameCounts])
 {
     return gameCounts.Length == 0
-        ? GameFrameBench.Run([0, 100, 200, 500, 1000], withEffects: true)
-        : GameFrameBench.Run([.. gameCounts.Select(int.Parse)], withEffects: false);
+        ? GameFrameBench.Run(gameFrameCounts, withEffects: true, againstCeiling: false)
+        : GameFrameBench.Run([.. gameCounts.Select(int.Parse)], withEffects: false, againstCeiling: false);
+}
+
+if (args is ["--ceiling", .. var ceilingCounts])
+{
+    return GameFrameBench.Run(ceilingCounts.Length == 0 ? gameFrameCounts : [.. ceilingCounts.Select(int.Parse)], withEffects: false, againstCeiling: true);
 }
 
 const int Width = 1280;

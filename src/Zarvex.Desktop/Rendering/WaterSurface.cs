@@ -35,6 +35,8 @@ internal sealed unsafe class WaterSurface : IDisposable
 
     public Shader Shader { get; }
 
+    public int TriangleCount => _mesh.TriangleCount;
+
     /// <summary>Draws a sheet of the given size; the model matrix is in raylib's layout, with a y scale of 1 so the swell is in world units.</summary>
     public void Draw(Matrix4x4 model, Color color, Color secondary, in SceneLighting lighting)
     {

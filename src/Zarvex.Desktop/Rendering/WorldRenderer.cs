@@ -82,6 +82,9 @@ public sealed class WorldRenderer : IDisposable
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles handed to the driver in the last frame, the water's among them.</summary>
+    public int LastTriangleCount { get; private set; }
+
     public void Draw(Scene scene, EngineCamera? camera, DirectionalLight? light, int width, int height)
     {
         var background = camera?.Background ?? new Rgba(135, 190, 235);
@@ -124,21 +127,22 @@ public sealed class WorldRenderer : IDisposable
         var pulse = 0.45f + (0.3f * MathF.Sin(time * MathF.PI * 2f / 1.3f));
         LastDrawCalls = 0;
         LastInstanceCount = 0;
+        LastTriangleCount = 0;
         DrawBatches(opaque: true, pulse);
         _handoff.EndStage();
         DrawFigures();
         _handoff.EndStage();
         LastDrawCalls += _impostors.Draw(lighting);
         LastInstanceCount += _impostors.LastQuadCount;
-        _handoff.Submitted(_impostors.LastQuadCount * 2);
+        Submitted(_impostors.LastQuadCount * 2);
         _handoff.EndStage();
         LastDrawCalls += _particles.Draw(lighting);
         LastInstanceCount += _particles.Count;
-        _handoff.Submitted(_particles.Count * 2);
+        Submitted(_particles.Count * 2);
         _handoff.EndStage();
         LastDrawCalls += _storms.Draw(lighting);
         LastInstanceCount += _storms.LastParticleCount;
-        _handoff.Submitted(_storms.LastTriangleCount);
+        Submitted(_storms.LastTriangleCount);
         foreach (var water in _waters)
         {
             DrawWater(water, lighting);
@@ -147,7 +151,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         LastDrawCalls += _shadows.Draw(lighting);
         LastInstanceCount += _shadows.Count;
-        _handoff.Submitted(_shadows.Count * 2);
+        Submitted(_shadows.Count * 2);
         DrawBatches(opaque: false, pulse);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -168,6 +172,12 @@ public sealed class WorldRenderer : IDisposable
         _storms.Dispose();
         _lit.Dispose();
         _water.Dispose();
+    }
+
+    private void Submitted(int triangles)
+    {
+        LastTriangleCount += triangles;
+        _handoff.Submitted(triangles);
     }
 
     private void Collect(Scene scene, float time, in ViewFrustum frustum)
@@ -374,7 +384,7 @@ public sealed class WorldRenderer : IDisposable
             };
             var mesh = _meshes[(int)key.Mesh];
             _lit.Draw(mesh, Colors.Of(key.Color), emission, batch.Transforms, batch.Count);
-            _handoff.Submitted(mesh.TriangleCount * batch.Count);
+            Submitted(mesh.TriangleCount * batch.Count);
             LastDrawCalls++;
             LastInstanceCount += batch.Count;
         }
@@ -390,7 +400,7 @@ public sealed class WorldRenderer : IDisposable
             // Colours are in the baked vertices; eyes ask for flat shading through their alpha.
             var figureMesh = _figureMeshes[mesh];
             _lit.Draw(figureMesh, Color.White, 0f, _figures.TransformsOf(mesh), count);
-            _handoff.Submitted(figureMesh.TriangleCount * count);
+            Submitted(figureMesh.TriangleCount * count);
             LastDrawCalls++;
             LastInstanceCount += count;
         }
@@ -406,6 +416,7 @@ public sealed class WorldRenderer : IDisposable
         var model = RaylibSpace.ModelMatrix(position, transform.Rotation, new Vector3(size.X, 1f, size.Z));
         var color = water.Color.A == 255 ? water.Color.WithAlpha(215) : water.Color;
         _water.Draw(model, Colors.Of(color), Colors.Of(water.SecondaryColor), lighting);
+        LastTriangleCount += _water.TriangleCount;
         LastDrawCalls++;
     }
 
