@@ -118,6 +118,8 @@ public sealed class GameWorld
 
     public bool IsLeaderboardButtonShown => _leaderboard.Open.IsPressable;
 
+    public bool IsLeaderboardRead => _leaderboard.Board.HasRead;
+
     public bool IsLeaderboardOpen => _leaderboard.Board._parentPanel.ActiveInHierarchy;
 
     public bool IsNewRecordOffered => _leaderboard.NewRecord.IsActiveAndEnabled;

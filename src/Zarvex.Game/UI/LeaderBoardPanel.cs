@@ -41,6 +41,9 @@ public sealed class LeaderBoardPanel : Component
     /// <summary>The shortest loaded time in milliseconds; a run must be longer to be offered a new record.</summary>
     public long MinRecordTime { get; private set; } = InitialMinRecordTime;
 
+    /// <summary>Whether the top records have been read once, so <see cref="MinRecordTime"/> is the board's.</summary>
+    public bool HasRead { get; private set; }
+
     /// <summary>The records read last, listed or not.</summary>
     public int RecordCount => _leaderBoardRecords.Count;
 
@@ -87,6 +90,7 @@ public sealed class LeaderBoardPanel : Component
 
     private void OnLeaderBoardDataLoaded(DatabaseSnapshot snapshot)
     {
+        HasRead = true;
         if (snapshot.ChildrenCount == 0)
         {
             // An empty board would otherwise keep the initial threshold for good, and no run could

@@ -42,6 +42,8 @@ internal sealed class ScreenTour : IDisposable
         StepFrames(2);
         stop("loading");
         StepSeconds(5.1);
+        // The board is read on a worker; a run that ends before it is read offers no new record.
+        StepUntil(() => World.IsLeaderboardRead, "the board's first read");
         stop("home");
 
         Press("SettingsButton");
