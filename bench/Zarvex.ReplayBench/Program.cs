@@ -5,7 +5,8 @@ using Zarvex.Game.SceneData.Content;
 using Zarvex.ReplayBench;
 
 // Replays headless: how fast a recorded run plays again with a crowd of enemies, how large a
-// replay is per minute of play, and how many 5-minute records one core verifies per minute.
+// replay is per minute of play, and how fast one core verifies a crowded minute (× real time,
+// min / median / max over rounds) and so how many 5-minute records it verifies per minute.
 // Runs are recorded by a bot through the game's input, then played again on one thread.
 // With "hostile [at once] [timeout s] [only]": hostile replays sent to a leaderboard server (HostileReplayBench).
 if (args is ["hostile", ..])
@@ -14,29 +15,53 @@ if (args is ["hostile", ..])
 }
 
 var shipped = GameContent.LoadEmbedded();
-// Enemies every 0.015 s at a sixtieth of their speed: a crowd builds up round a runner standing
-// in the middle before it reaches him.
+// A crowd round a runner standing in the middle: an enemy every 0.1 s at a sixtieth of its
+// speed, so they gather faster than they crash, and no storm, fire or lava to end the run.
 var crowded = shipped with
 {
-    Spawning = shipped.Spawning with { SpawnTime = 0.015f, MinSpawnTime = 0.015f, DinoSpawnChance = 0f },
+    Spawning = shipped.Spawning with { SpawnTime = 0.1f, MinSpawnTime = 0.1f, DinoSpawnChance = 0f },
     Enemies = shipped.Enemies.Select(kind => kind with { RunSpeed = kind.RunSpeed / 60f, MinDistanceForJump = 0f }).ToArray(),
+    Hazards = shipped.Hazards with { Storms = shipped.Hazards.Storms with { StartTime = 1e6f }, Fires = shipped.Hazards.Fires with { SpawnTime = 1e6f } },
+    Tuning = shipped.Tuning with { Lava = shipped.Tuning.Lava with { WaitMin = 1e6f, WaitMax = 1e6f } },
+};
+const double CrowdSeconds = 60;
+// An enemy every 0.015 s: a crowd that churns, spawning and crashing, until the storm ends the run.
+var churning = shipped with
+{
+    Spawning = shipped.Spawning with { SpawnTime = 0.015f, MinSpawnTime = 0.015f, DinoSpawnChance = 0f },
+    Enemies = crowded.Enemies,
 };
 
 Console.WriteLine("| run | seconds of play | frames | file KB | KB per minute | enemies (mean / max while playing) | wall s | simulated s per wall s |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|");
-// A first pass lets the JIT settle; it is not printed.
-Play(BotRecording.Record(shipped, EnvironmentsEnum.Village, 5, 1), shipped, "warm-up", TextWriter.Null);
-var crowd = BotRecording.Record(crowded, EnvironmentsEnum.Village, 25, 2, stand: true);
-var crowdSpeed = Play(crowd, crowded, "crowd of enemies (spawning every 0.015 s, a sixtieth of their speed, the runner standing in the middle)", Console.Out);
-var plain = BotRecording.Record(shipped, EnvironmentsEnum.Village, 240, 3);
-var plainSpeed = Play(plain, shipped, "shipped game, bot weaving for 4 minutes", Console.Out);
+var churn = BotRecording.Record(churning, EnvironmentsEnum.Village, 25, 2, stand: true);
+// A first pass of a crowded run lets the JIT settle (a cold one plays at a quarter of the speed); it is not printed.
+Play(churn, churning, "warm-up", TextWriter.Null);
+var crowd = BotRecording.Record(crowded, EnvironmentsEnum.Village, CrowdSeconds, 2, stand: true);
+if (crowd.Duration < CrowdSeconds)
+{
+    throw new InvalidOperationException($"The crowded run ended after {crowd.Duration:0.0} s, before its {CrowdSeconds} s.");
+}
 
-var verify = Stopwatch.StartNew();
-var verdict = ReplayRunner.Verify(plain);
-verify.Stop();
+Play(crowd, crowded, $"crowd of enemies for {CrowdSeconds:0} s (one every 0.1 s at a sixtieth of their speed, the runner standing in the middle, no storm, fire or lava)", Console.Out);
+Play(churn, churning, "churning crowd (one every 0.015 s at a sixtieth of their speed, the runner standing in the middle until the storm)", Console.Out);
+var plain = BotRecording.Record(shipped, EnvironmentsEnum.Village, 240, 3);
+var plainSpeed = Play(plain, shipped, "shipped game, bot weaving until it is caught", Console.Out);
+
+// Several rounds, so a noisy machine shows as a spread rather than as one figure.
+var rounds = new List<double>();
+var verified = true;
+for (var round = 0; round < 5; round++)
+{
+    var verify = Stopwatch.StartNew();
+    verified &= ReplayRunner.Verify(crowd, options: new ReplayPlayerOptions { Content = crowded }).Matches;
+    rounds.Add(crowd.Duration / verify.Elapsed.TotalSeconds);
+}
+
+rounds.Sort();
 Console.WriteLine();
-Console.WriteLine($"Verifying the shipped run ({plain.Duration:0} s of play): {verdict.Matches} in {verify.Elapsed.TotalSeconds:0.00} s wall, {plain.Duration / verify.Elapsed.TotalSeconds:0}× real time.");
-Console.WriteLine($"5-minute records verified per minute by one core, at that speed: {60 * plain.Duration / verify.Elapsed.TotalSeconds / 300:0.0} (playing alone: {60 * plainSpeed / 300:0.0}); at the crowd's speed throughout: {60 * crowdSpeed / 300:0.0}.");
+Console.WriteLine($"Verifying the crowded run ({crowd.Duration:0} s of play) on one core, {rounds.Count} rounds: {verified}, {rounds[0]:0} / {rounds[rounds.Count / 2]:0} / {rounds[^1]:0}× real time (min / median / max).");
+Console.WriteLine($"5-minute records verified per minute by one core at that crowd, at the median: {60 * rounds[rounds.Count / 2] / 300:0.0}; shipped game, playing alone: {60 * plainSpeed / 300:0.0}.");
 
 return 0;
 

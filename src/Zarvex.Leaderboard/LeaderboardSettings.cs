@@ -37,8 +37,15 @@ public sealed class LeaderboardSettings
     /// <summary>Records waiting for a worker before more are turned away with 503; 0 means four per worker.</summary>
     public int VerifyQueueLength { get; set; }
 
-    /// <summary>Wall-clock seconds one replay may take to play again.</summary>
+    /// <summary>Wall-clock seconds one replay may take to play again, whatever its length.</summary>
     public double VerifySecondsPerReplay { get; set; } = 60;
+
+    /// <summary>
+    /// Wall-clock seconds a replay may take per second of play, when that gives more than
+    /// <see cref="VerifySecondsPerReplay"/>, so a long crowded run is not refused for its length
+    /// (0.05: a check may play at 20× real time).
+    /// </summary>
+    public double VerifySecondsPerPlayedSecond { get; set; } = 0.05;
 
     /// <summary>The longest run, in minutes of play, a replay may hold.</summary>
     public double MaxReplayMinutes { get; set; } = 60;

@@ -16,8 +16,13 @@ internal sealed class SpatialGrid
     private readonly int[] _layerOfSlot = new int[32];
     private readonly bool[] _slotHasStaticSolid = new bool[32];
     private readonly bool[] _slotHasStatic = new bool[32];
-    private int[] _cellStart = new int[2];
-    private int[] _cellFill = new int[1];
+    // A cell holds entries this step only when its stamp is this step's, so a wide grid is not
+    // cleared cell by cell each step: only the cells that receive colliders are written.
+    private int[] _cellStamp = new int[1];
+    private int[] _cellStart = new int[1];
+    private int[] _cellLength = new int[1];
+    private int[] _touchedKeys = new int[16];
+    private int _stamp;
     private int _cellCount = 1;
     private GridEntry[] _entries = new GridEntry[16];
     private float _inverseCellSize = 1f;
@@ -54,14 +59,23 @@ internal sealed class SpatialGrid
         _cellCount = Columns * Rows;
         var keyCount = _cellCount * Math.Max(SlotCount, 1);
         // Flying objects widen the grid a little at a time, so the cell arrays grow by doubling.
-        if (_cellStart.Length < keyCount + 1)
+        if (_cellStamp.Length < keyCount)
         {
-            var size = Math.Max(keyCount + 1, _cellStart.Length * 2);
+            var size = Math.Max(keyCount, _cellStamp.Length * 2);
+            _cellStamp = new int[size];
             _cellStart = new int[size];
-            _cellFill = new int[size];
+            _cellLength = new int[size];
+            _stamp = 0;
         }
 
-        Array.Clear(_cellStart, 0, keyCount + 1);
+        if (_stamp == int.MaxValue)
+        {
+            Array.Clear(_cellStamp);
+            _stamp = 0;
+        }
+
+        _stamp++;
+        var touched = 0;
         var entryCount = 0;
         for (var i = 0; i < count; i++)
         {
@@ -80,15 +94,32 @@ internal sealed class SpatialGrid
             {
                 for (var column = proxy.Column0; column <= proxy.Column1; column++)
                 {
-                    _cellStart[first + (row * Columns) + column + 1]++;
+                    var key = first + (row * Columns) + column;
+                    if (_cellStamp[key] != _stamp)
+                    {
+                        _cellStamp[key] = _stamp;
+                        _cellLength[key] = 0;
+                        if (touched == _touchedKeys.Length)
+                        {
+                            Array.Resize(ref _touchedKeys, touched * 2);
+                        }
+
+                        _touchedKeys[touched++] = key;
+                    }
+
+                    _cellLength[key]++;
                     entryCount++;
                 }
             }
         }
 
-        for (var key = 0; key < keyCount; key++)
+        var next = 0;
+        for (var t = 0; t < touched; t++)
         {
-            _cellStart[key + 1] += _cellStart[key];
+            var key = _touchedKeys[t];
+            _cellStart[key] = next;
+            next += _cellLength[key];
+            _cellLength[key] = 0;
         }
 
         if (_entries.Length < entryCount)
@@ -96,7 +127,6 @@ internal sealed class SpatialGrid
             _entries = new GridEntry[Math.Max(entryCount, _entries.Length * 2)];
         }
 
-        Array.Copy(_cellStart, _cellFill, keyCount);
         for (var i = 0; i < count; i++)
         {
             ref readonly var proxy = ref proxies[i];
@@ -111,7 +141,8 @@ internal sealed class SpatialGrid
             {
                 for (var column = proxy.Column0; column <= proxy.Column1; column++)
                 {
-                    _entries[_cellFill[first + (row * Columns) + column]++] = entry;
+                    var key = first + (row * Columns) + column;
+                    _entries[_cellStart[key] + _cellLength[key]++] = entry;
                 }
             }
         }
@@ -121,7 +152,7 @@ internal sealed class SpatialGrid
     public ReadOnlySpan<GridEntry> Cell(int slot, int column, int row)
     {
         var key = (slot * _cellCount) + (row * Columns) + column;
-        return new ReadOnlySpan<GridEntry>(_entries, _cellStart[key], _cellStart[key + 1] - _cellStart[key]);
+        return _cellStamp[key] == _stamp ? new ReadOnlySpan<GridEntry>(_entries, _cellStart[key], _cellLength[key]) : default;
     }
 
     /// <summary>The cell that holds a point, or false when the point lies outside the grid.</summary>

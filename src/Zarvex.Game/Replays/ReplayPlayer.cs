@@ -85,6 +85,7 @@ public sealed class ReplayPlayer : IDisposable
                 AdNetwork = ads,
                 NetworkStatus = new FixedNetworkStatus(replay.Header.Online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable),
                 RecordReplays = false,
+                Unwatched = options.Unwatched,
                 // A watched run is the run alone: no first-start or reward dialog comes up over it.
                 ShowsPrompts = false,
             });

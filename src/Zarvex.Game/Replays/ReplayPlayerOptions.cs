@@ -14,4 +14,7 @@ public sealed record ReplayPlayerOptions
     public string? Language { get; init; }
 
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>Nobody watches the replay (a check): what only shows is skipped.</summary>
+    public bool Unwatched { get; init; }
 }

@@ -19,7 +19,7 @@ public static class ReplayRunner
         ReplayPlayer player;
         try
         {
-            player = ReplayPlayer.Start(replay, options, budget);
+            player = ReplayPlayer.Start(replay, (options ?? new ReplayPlayerOptions()) with { Unwatched = true }, budget);
         }
         catch (ReplayException refused)
         {

@@ -263,6 +263,8 @@ public sealed class GameWorld
             new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot),
             Content.Map(EnvironmentsEnum.Blocks));
 
+        // The danger edge queries the physics every step only to show a warning.
+        enemies.BloodScreen.Enabled = !_options.Unwatched;
         _boosters = boosters;
         DataManager = services.Data;
         Joystick = run.Joystick;

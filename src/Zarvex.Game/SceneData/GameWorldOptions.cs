@@ -71,6 +71,12 @@ public sealed record GameWorldOptions
     /// <summary>Whether the dialogs that open by themselves (privacy, gift, reminders question, calendar, rate) are shown; a game that plays a replay shows none.</summary>
     public bool ShowsPrompts { get; init; } = true;
 
+    /// <summary>
+    /// Nobody sees this game (a replay checked headless), so work whose only effect is on the
+    /// picture is skipped; what the game decides is the same either way.
+    /// </summary>
+    public bool Unwatched { get; init; }
+
     /// <summary>Every run is recorded and kept in the data folder's replays; a game that plays a replay records none.</summary>
     public bool RecordReplays { get; init; } = true;
 

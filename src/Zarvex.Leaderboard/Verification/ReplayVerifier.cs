@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Threading.Channels;
 using Microsoft.Extensions.Options;
 using Zarvex.Game.Replays;
@@ -14,7 +15,8 @@ namespace Zarvex.Leaderboard.Verification;
 /// the bounds of the longest run taken (frames, seconds, inputs, and pools no larger than the
 /// game makes in such a run), its outcome compared with the claimed time, then played within
 /// the budget of wall-clock seconds and scene objects the settings give, which holds from the
-/// moment the check starts, reading and setup included.
+/// moment the check starts, reading and setup included. The seconds grow with the run's
+/// length, so a long crowded run is not refused for being long.
 /// </summary>
 public sealed class ReplayVerifier : BackgroundService
 {
@@ -66,8 +68,9 @@ public sealed class ReplayVerifier : BackgroundService
     /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
     public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping)
     {
+        var clock = Stopwatch.StartNew();
         using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
-        budget.CancelAfter(TimeSpan.FromSeconds(Math.Max(1, _settings.VerifySecondsPerReplay)));
+        budget.CancelAfter(BudgetFor(0));
         Replay replay;
         try
         {
@@ -83,6 +86,8 @@ public sealed class ReplayVerifier : BackgroundService
             return new RecordCheck(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
         }
 
+        // The time spent reading counts against the budget the run's length gives.
+        budget.CancelAfter(TimeSpan.FromTicks(Math.Max(1, (BudgetFor(replay.Duration) - clock.Elapsed).Ticks)));
         try
         {
             var verdict = ReplayRunner.Verify(replay, _limits, cancellation: budget.Token);
@@ -95,6 +100,10 @@ public sealed class ReplayVerifier : BackgroundService
             return new RecordCheck(RecordCheckKind.Refused, "The replay could not be played to its end.");
         }
     }
+
+    /// <summary>The wall-clock budget of checking a run of <paramref name="playedSeconds"/>, reading and setup included.</summary>
+    public TimeSpan BudgetFor(double playedSeconds) =>
+        TimeSpan.FromSeconds(Math.Max(Math.Max(1, _settings.VerifySecondsPerReplay), playedSeconds * _settings.VerifySecondsPerPlayedSecond));
 
     public override Task StopAsync(CancellationToken cancellationToken)
     {

@@ -29,6 +29,17 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
         Assert.Contains(reason, check.Reason);
     }
 
+    [Theory]
+    [InlineData(10, 60)]
+    [InlineData(1200, 60)]
+    [InlineData(3600, 180)]
+    public void The_time_budget_of_a_check_grows_with_the_length_of_its_run(double playedSeconds, double budgetSeconds)
+    {
+        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings()), NullLogger<ReplayVerifier>.Instance);
+
+        Assert.Equal(TimeSpan.FromSeconds(budgetSeconds), verifier.BudgetFor(playedSeconds));
+    }
+
     public static TheoryData<string, int, bool, ForgedReplay, string> HostileSetups => new()
     {
         { "pools within their bounds but beyond the objects allowed", 2_000, false, new ForgedReplay(Explosions: 3_000), "more memory than allowed" },
