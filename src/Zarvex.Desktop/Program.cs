@@ -17,6 +17,7 @@ using Zarvex.Game.Services;
 using Zarvex.Platform.Clock;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;
+using Zarvex.Platform.Desktops;
 using Zarvex.Platform.Leaderboard;
 using Zarvex.Platform.Notifications;
 using Zarvex.Platform.Processes;
@@ -67,7 +68,7 @@ internal static class Program
         {
             folder = options.PlaysInThrowawayFolder
                 ? SmokeDataFolder.Create()
-                : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+                : DataFolder.Resolve(DataFolderLocation.Locate(DesktopSystems.Current(), options.DataFolder, Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable);
             folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var takesNoWrites);
             if (folderLock is null && takesNoWrites)
             {
@@ -195,7 +196,7 @@ internal static class Program
 
     /// <summary>A bot's pictures stay in its own data folder, with no clipboard or file manager touched.</summary>
     private static DesktopImageSharing BotSharing(string folder) =>
-        new(new SystemProcessRunner(_ => null), name => name == PicturesFolder.VariableName ? Path.Combine(folder, "pictures") : Environment.GetEnvironmentVariable(name), _ => { });
+        new(new PicturesOnlyShell(Path.Combine(folder, "pictures")), new SystemProcessRunner(_ => null), _ => { });
 
     private static int UsageError(DesktopCommandLine commandLine, string? problem)
     {
