@@ -38,7 +38,7 @@ internal static class Program
         // first save would otherwise each pay its first use, tens of milliseconds.
         _ = Task.Run(SaveSamples.Warm);
         var commandLine = new DesktopCommandLine();
-        var parsed = commandLine.Parse(args);
+        var parsed = commandLine.Parse(LaunchArguments.Given(DesktopSystems.Current(), args));
         if (parsed.Options is not { } options)
         {
             return UsageError(commandLine, parsed.Error);
