@@ -31,6 +31,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
+        WindowsConsole.ReleaseIfOwn(args);
         // The authored data needs nothing from the command line or the data folder, and the world
         // waits for it longest: it is read from the start, while the rest is made ready.
         var content = Task.Run(GameContent.LoadEmbedded);
