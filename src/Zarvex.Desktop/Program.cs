@@ -17,6 +17,7 @@ using Zarvex.Game.Services;
 using Zarvex.Platform.Clock;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;
+using Zarvex.Platform.Desktops;
 using Zarvex.Platform.Leaderboard;
 using Zarvex.Platform.Notifications;
 using Zarvex.Platform.Processes;
@@ -30,6 +31,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var sinceLaunch = Stopwatch.StartNew();
+        WindowsConsole.ReleaseIfOwn(args);
         // The authored data needs nothing from the command line or the data folder, and the world
         // waits for it longest: it is read from the start, while the rest is made ready.
         var content = Task.Run(GameContent.LoadEmbedded);
@@ -37,7 +39,7 @@ internal static class Program
         // first save would otherwise each pay its first use, tens of milliseconds.
         _ = Task.Run(SaveSamples.Warm);
         var commandLine = new DesktopCommandLine();
-        var parsed = commandLine.Parse(args);
+        var parsed = commandLine.Parse(LaunchArguments.Given(DesktopSystems.Current(), args));
         if (parsed.Options is not { } options)
         {
             return UsageError(commandLine, parsed.Error);
@@ -68,7 +70,7 @@ internal static class Program
         {
             folder = options.PlaysInThrowawayFolder
                 ? SmokeDataFolder.Create()
-                : DataFolder.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+                : DataFolder.Resolve(DataFolderLocation.Locate(DesktopSystems.Current(), options.DataFolder, Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable);
             folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var heldByAnother);
             if (folderLock is null && heldByAnother)
             {
@@ -203,7 +205,7 @@ internal static class Program
 
     /// <summary>A bot's pictures stay in its own data folder, with no clipboard or file manager touched.</summary>
     private static DesktopImageSharing BotSharing(string folder) =>
-        new(new SystemProcessRunner(_ => null), name => name == PicturesFolder.VariableName ? Path.Combine(folder, "pictures") : Environment.GetEnvironmentVariable(name), _ => { });
+        new(new PicturesOnlyShell(Path.Combine(folder, "pictures")), new SystemProcessRunner(_ => null), _ => { });
 
     private static int UsageError(DesktopCommandLine commandLine, string? problem)
     {

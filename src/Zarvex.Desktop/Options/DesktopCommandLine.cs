@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Zarvex.Platform.Desktops;
 
 namespace Zarvex.Desktop.Options;
 
@@ -15,7 +16,7 @@ public sealed class DesktopCommandLine
 {
     private static readonly string[] Languages = ["en", "ru"];
 
-    private readonly Option<string?> _dataFolder = Text("--data-dir", "PATH", "folder for settings and saves (default: $XDG_DATA_HOME/zarvex or ~/.local/share/zarvex)", "--data-dir needs a folder");
+    private readonly Option<string?> _dataFolder = Text("--data-dir", "PATH", $"folder for settings and saves (default: {DataFolderLocation.DefaultDescription(DesktopSystems.Current())})", "--data-dir needs a folder");
     private readonly Option<(int Width, int Height)?> _size = Value("--size", "WxH", "window size in pixels (default: the size it last had, else 1280x720)", "--size needs WIDTHxHEIGHT, from 320x240 to 7680x4320", ReadSize);
     private readonly Option<bool> _fullscreen = Flag("--fullscreen", "start in fullscreen (default: as the window last was)");
     private readonly Option<string?> _language = Text("--lang", "en|ru", "language of the texts", "--lang needs en or ru", text => Array.IndexOf(Languages, text) >= 0);

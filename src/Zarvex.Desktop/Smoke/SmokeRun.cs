@@ -26,6 +26,7 @@ internal sealed class SmokeRun
     private readonly List<Vector3> _threats = new();
     private readonly List<string> _maps = new();
     private bool _screenshotWritten;
+    private SmokeRecord? _recordAtStart;
 
     /// <param name="gamepad">Whether the bot plays on a scripted gamepad alone, through the same path as a real pad's.</param>
     public SmokeRun(double seconds, int seed, string screenshotPath, GameWorld world, LocalAdNetwork ads, bool gamepad)
@@ -36,6 +37,8 @@ internal sealed class SmokeRun
         _world = world;
         _ads = ads;
         _bot = new SmokeBot(seed, world.ArenaHalfExtent);
+        // The record is read in the first frame's Start, after this run has been set up.
+        world.DataManager.DataLoadedAction += () => _recordAtStart ??= Record();
     }
 
     /// <summary>The pad the bot plays on, or null when it plays on the keyboard.</summary>
@@ -107,10 +110,12 @@ internal sealed class SmokeRun
     public int Report(DesktopFrame frame)
     {
         var world = frame.World;
-        var report = new SmokeReport(frame.Frames, frame.SecondsSinceFirstFrame, _world.Scene.ExceptionCount, _bot.Runs, frame.BytesSinceFirstFrame, world.LastVisualCount, world.LastInstanceCount, world.LastDrawCalls, _screenshotPath, _maps);
+        var report = new SmokeReport(frame.Frames, frame.SecondsSinceFirstFrame, _world.Scene.ExceptionCount, _bot.Runs, frame.BytesSinceFirstFrame, world.LastVisualCount, world.LastInstanceCount, world.LastDrawCalls, _screenshotPath, _maps, Record(), _recordAtStart ?? Record());
         SafeConsole.Out(report.ToString());
         return Math.Max(_screenshotWritten ? 0 : 1, report.ExitCode);
     }
+
+    private SmokeRecord Record() => new(_world.DataManager.TotalGames, _world.DataManager.MaxTime);
 
     private LeaderboardOnScreen LeaderboardSeen()
     {

@@ -1,13 +1,15 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Zarvex.Desktop.Terminal;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Platform.Desktops;
+using Zarvex.Platform.Fonts;
+using Zarvex.Platform.Processes;
 
 namespace Zarvex.Desktop.Ui;
 
 /// <summary>
 /// The interface font at a few pixel sizes (ASCII, Cyrillic and every character of the phrase
-/// files), found through fontconfig.
+/// files), found the system's own way (<see cref="InterfaceFontFile"/>).
 /// Drawing picks the smallest loaded size at least as large as asked, so text stays crisp
 /// from 720p to 1080p; with no font on the system, raylib's built-in one stands in.
 /// </summary>
@@ -24,12 +26,12 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Asks fontconfig for the font and rasterises its glyphs on a worker, so both run while the
+    /// Looks the font up and rasterises its glyphs on a worker, so both run while the
     /// window opens; <see cref="Load(RasterizedFonts)"/> then only makes the textures.
     /// </summary>
     public static Task<RasterizedFonts> RasterizeAsync() => Task.Run(() => RasterizedFonts.Of(FindFontFile(), Sizes, Codepoints()));
 
-    /// <summary>Asks fontconfig on a worker, so the lookup's process runs meanwhile.</summary>
+    /// <summary>Looks the font up on a worker, so fontconfig's process runs meanwhile.</summary>
     public static Task<string?> FindFileAsync() => Task.Run(FindFontFile);
 
     /// <summary>The font at <paramref name="path"/> (found by <see cref="FindFileAsync"/>); null stands in raylib's built-in one.</summary>
@@ -42,7 +44,7 @@ internal sealed unsafe class FontSet : IDisposable
         {
             SafeConsole.Error(rasterized.Problem is { } problem
                 ? $"zarvex: the font {rasterized.Path} could not be loaded ({problem}); using raylib's built-in font."
-                : "zarvex: no TTF font with Cyrillic glyphs was found (fc-match \"DejaVu Sans\"); using raylib's built-in font.");
+                : $"zarvex: no TTF font with Cyrillic glyphs was found ({InterfaceFontFile.Searched(DesktopSystems.Current())}); using raylib's built-in font.");
             return new FontSet([Raylib.GetFontDefault()], owned: false);
         }
 
@@ -124,29 +126,6 @@ internal sealed unsafe class FontSet : IDisposable
         return codepoints.ToArray();
     }
 
-    private static string? FindFontFile()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans:style=Bold:lang=ru"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return file.Length > 0 && File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? file : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
+    private static string? FindFontFile() =>
+        InterfaceFontFile.Find(DesktopSystems.Current(), new SystemProcessRunner(Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable, File.Exists);
 }

@@ -3,6 +3,7 @@ using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
 using Zarvex.Desktop.Terminal;
 using Zarvex.Engine.Storage;
+using Zarvex.Platform.Images;
 
 namespace Zarvex.Desktop.Windowing;
 
@@ -14,6 +15,8 @@ namespace Zarvex.Desktop.Windowing;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
+    private const int IconSize = 64;
+
     private PixelRect _windowed;
     private bool _fullscreen;
     private ISettingsStore? _keptIn;
@@ -42,6 +45,7 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
 
+        ShowIcon();
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         var (placed, clamped) = WindowPlacement.Resolve(width, height, memory.Position, Monitors());
@@ -95,6 +99,23 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.ToggleBorderlessWindowed();
         _fullscreen = !_fullscreen;
+    }
+
+    // The game's icon in the title bar and the task switcher. A macOS window has none of its own:
+    // the Dock shows the bundle's.
+    private static unsafe void ShowIcon()
+    {
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        var rgba = GameIcon.Paint(IconSize);
+        fixed (byte* pixels = rgba)
+        {
+            // The window system copies the pixels.
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     private static PixelRect[] Monitors()

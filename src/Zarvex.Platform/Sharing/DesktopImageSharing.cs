@@ -1,28 +1,35 @@
 using Zarvex.Game.Services;
+using Zarvex.Platform.Desktops;
 using Zarvex.Platform.Processes;
 
 namespace Zarvex.Platform.Sharing;
 
 /// <summary>
-/// Shares a picture on a Linux desktop: it is saved in the pictures folder under the given
-/// name, or "name-2.png", "name-3.png"… when that is taken (each created exclusively, so an
-/// earlier picture is never overwritten), copied to the clipboard with wl-copy or xclip and its
-/// folder shown with xdg-open, where the desktop has them. A missing tool is reported in one
-/// line; only a picture that could not be saved counts as a failure.
+/// Shares a picture on the desktop: it is saved in the pictures folder under the given name, or
+/// "name-2.png", "name-3.png"… when that is taken (each created exclusively, so an earlier
+/// picture is never overwritten), put on the clipboard and its folder shown, each the system's
+/// own way (<see cref="IDesktopShell"/>). A missing tool is reported in one line; only a
+/// picture that could not be saved counts as a failure.
 /// </summary>
 public sealed class DesktopImageSharing : IImageSharing
 {
     public const int MaximumNumber = 9999;
 
+    private readonly IDesktopShell _shell;
     private readonly IProcessRunner _processes;
-    private readonly Func<string, string?> _environment;
     private readonly Action<string> _warn;
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
 
+    /// <summary>On the system this runs on.</summary>
     public DesktopImageSharing(IProcessRunner processes, Func<string, string?> environment, Action<string> warn)
+        : this(DesktopShells.For(DesktopSystems.Current(), processes, environment), processes, warn)
     {
+    }
+
+    public DesktopImageSharing(IDesktopShell shell, IProcessRunner processes, Action<string> warn)
+    {
+        _shell = shell;
         _processes = processes;
-        _environment = environment;
         _warn = warn;
     }
 
@@ -33,10 +40,10 @@ public sealed class DesktopImageSharing : IImageSharing
             return ShareResult.Failed($"The picture cannot be saved as \"{fileName}\": the name must be letters, digits, '-' or '_' ending in .png.");
         }
 
-        var folder = PicturesFolder.Locate(_environment);
+        var folder = _shell.PicturesFolder();
         if (folder is null)
         {
-            return ShareResult.Failed("The picture cannot be saved: there is no pictures folder, because HOME is not set to an absolute path.");
+            return ShareResult.Failed("The picture cannot be saved: there is no pictures folder, because the home folder is not set to a full path.");
         }
 
         try
@@ -111,52 +118,25 @@ public sealed class DesktopImageSharing : IImageSharing
         return null;
     }
 
-    private void CopyToClipboard(string path)
+    private void CopyToClipboard(string path) => Take(_shell.CopyPicture(path), "clipboard", "The picture could not be put on the clipboard");
+
+    private void ShowFolder(string folder) => Take(_shell.ShowFolder(folder), "folder", "The pictures folder could not be shown");
+
+    private void Take(DesktopStep step, string kind, string whatFailed)
     {
-        var wayland = !string.IsNullOrEmpty(_environment("WAYLAND_DISPLAY"));
-        var waylandCopy = _processes.Find("wl-copy");
-        var xclip = _processes.Find("xclip");
-        var command = wayland && waylandCopy is not null
-            ? new ProcessCommand(waylandCopy, ["--type", "image/png"], InputFile: path)
-            : xclip is not null
-                ? new ProcessCommand(xclip, ["-selection", "clipboard", "-t", "image/png", "-i", path])
-                : waylandCopy is not null
-                    ? new ProcessCommand(waylandCopy, ["--type", "image/png"], InputFile: path)
-                    : null;
-        if (command is null)
+        if (step.Command is null)
         {
-            ReportMissingOnce("clipboard", "The desktop has no wl-copy or xclip, so the picture is not put on the clipboard.");
+            if (_reportedMissing.Add(kind))
+            {
+                _warn(step.Missing!);
+            }
+
             return;
         }
 
-        ReportIfFailed(_processes.Start(command), "The picture could not be put on the clipboard");
-    }
-
-    private void ShowFolder(string folder)
-    {
-        var opener = _processes.Find("xdg-open");
-        if (opener is null)
+        if (_processes.Start(step.Command) is { } failure)
         {
-            ReportMissingOnce("xdg-open", $"The desktop has no xdg-open, so the folder {folder} is not shown.");
-            return;
-        }
-
-        ReportIfFailed(_processes.Start(new ProcessCommand(opener, [folder])), "The pictures folder could not be shown");
-    }
-
-    private void ReportMissingOnce(string tool, string message)
-    {
-        if (_reportedMissing.Add(tool))
-        {
-            _warn(message);
-        }
-    }
-
-    private void ReportIfFailed(string? failure, string what)
-    {
-        if (failure is not null)
-        {
-            _warn($"{what}: {failure}");
+            _warn($"{whatFailed}: {failure}");
         }
     }
 }

@@ -1,25 +1,33 @@
 using Zarvex.Game.Services;
+using Zarvex.Platform.Desktops;
 using Zarvex.Platform.Processes;
 
 namespace Zarvex.Platform.Urls;
 
 /// <summary>
-/// Opens web pages in the default browser through xdg-open. Only absolute http and https
+/// Opens web pages in the default browser, the system's own way (xdg-open, Explorer, open).
+/// Only absolute http and https
 /// addresses without spaces or control characters are passed on, so an address can never name
 /// a local file, another program's scheme or an option of the opener.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
+    private readonly IDesktopShell _shell;
     private readonly IProcessRunner _processes;
     private readonly Action<string> _warn;
-    private readonly string? _opener;
     private bool _missingReported;
 
+    /// <summary>On the system this runs on.</summary>
     public DesktopUrlOpener(IProcessRunner processes, Action<string> warn)
+        : this(DesktopShells.For(DesktopSystems.Current(), processes, Environment.GetEnvironmentVariable), processes, warn)
     {
+    }
+
+    public DesktopUrlOpener(IDesktopShell shell, IProcessRunner processes, Action<string> warn)
+    {
+        _shell = shell;
         _processes = processes;
         _warn = warn;
-        _opener = processes.Find("xdg-open");
     }
 
     public bool OpenUrl(string url)
@@ -30,18 +38,19 @@ public sealed class DesktopUrlOpener : IUrlOpener
             return false;
         }
 
-        if (_opener is null)
+        var step = _shell.OpenPage(url);
+        if (step.Command is null)
         {
             if (!_missingReported)
             {
                 _missingReported = true;
-                _warn($"The desktop has no xdg-open, so pages cannot be opened in a browser; the page is {url}");
+                _warn(step.Missing!);
             }
 
             return false;
         }
 
-        var failure = _processes.Start(new ProcessCommand(_opener, [url]));
+        var failure = _processes.Start(step.Command);
         if (failure is not null)
         {
             _warn($"The browser could not be started for {url}: {failure}");
