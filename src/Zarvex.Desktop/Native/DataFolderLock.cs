@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 using Zarvex.Engine.Storage;
 
@@ -11,13 +10,9 @@ namespace Zarvex.Desktop.Native;
 /// to the folder. The lock file is opened like every file of the data folder: a link planted in
 /// its place is refused, never followed.
 /// </summary>
-internal sealed partial class DataFolderLock : IDisposable
+internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "zarvex.lock";
-
-    private const int Exclusive = 2;
-    private const int NonBlocking = 4;
-    private const int WouldBlock = 11;
 
     private readonly SafeFileHandle _handle;
 
@@ -34,22 +29,18 @@ internal sealed partial class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string folder, out string problem, out bool heldByAnother)
     {
         var path = Path.Combine(folder, FileName);
-        heldByAnother = false;
         var handle = NoFollowFile.TryOpenLockFile(path, out var failure);
         if (handle is null)
         {
-            problem = failure!.Message;
+            heldByAnother = failure is LockHeldException;
+            problem = heldByAnother ? $"the game is already running with the data folder {folder}" : failure!.Message;
             return null;
         }
 
-        if (Flock(handle, Exclusive | NonBlocking) != 0)
+        if (NoFollowFile.TryLock(handle, path, out heldByAnother) is { } lockProblem)
         {
-            var error = Marshal.GetLastPInvokeError();
             handle.Dispose();
-            heldByAnother = error == WouldBlock;
-            problem = heldByAnother
-                ? $"the game is already running with the data folder {folder}"
-                : $"cannot lock {path}: {Marshal.GetPInvokeErrorMessage(error)}";
+            problem = heldByAnother ? $"the game is already running with the data folder {folder}" : lockProblem;
             return null;
         }
 
@@ -58,7 +49,4 @@ internal sealed partial class DataFolderLock : IDisposable
     }
 
     public void Dispose() => _handle.Dispose();
-
-    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
-    private static partial int Flock(SafeFileHandle handle, int operation);
 }

@@ -16,6 +16,9 @@ internal sealed unsafe class DisplayConnection : IDisposable
         _close = close;
     }
 
+    /// <summary>A connection that holds nothing, for a system with no X server to keep from resetting.</summary>
+    public static DisplayConnection None() => new(0, null);
+
     public void Dispose()
     {
         if (_display != 0)

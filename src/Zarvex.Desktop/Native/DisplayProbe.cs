@@ -16,6 +16,12 @@ internal static unsafe class DisplayProbe
     public static DisplayConnection? Connect(string? display, out string problem)
     {
         problem = "";
+        if (!OperatingSystem.IsLinux())
+        {
+            // Windows and macOS have no X server to reach first: their window always has a desktop under it.
+            return DisplayConnection.None();
+        }
+
         if (string.IsNullOrEmpty(display))
         {
             problem = "no display is set (DISPLAY is empty)";

@@ -1,54 +1,28 @@
-using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
 namespace Zarvex.Engine.Storage;
 
 /// <summary>
-/// Opens files in the data folder without ever following a symbolic link: a link planted in
-/// place of a save, the settings or the analytics log must not lead a read or a write to
-/// another file. .NET has no such option, so the file is opened with O_NOFOLLOW through libc;
-/// O_NONBLOCK keeps a planted pipe from hanging the open. Linux only, like the desktop build.
+/// Opens files in the data folder without ever following a symbolic link (or, on Windows, any
+/// reparse point): a link planted in place of a save, the settings or the analytics log must
+/// not lead a read or a write to another file. .NET has no such option, so the files go through
+/// the system's own calls (<see cref="IFileCalls"/>, chosen once for the system at start).
 /// </summary>
-public static partial class NoFollowFile
+public static class NoFollowFile
 {
-    private const int ReadOnly = 0x0;
-    private const int WriteOnly = 0x1;
-    private const int ReadWrite = 0x2;
-    private const int Create = 0x40;
-    private const int Append = 0x400;
-    private const int NonBlocking = 0x800;
-    private const int CloseOnExec = 0x80000;
-    private const int NotPermitted = 1;
-    private const int NoSuchEntry = 2;
-    private const int AccessDenied = 13;
-    private const int ReadOnlyFileSystem = 30;
-    private const int TooManyLinks = 40;
-    private const int NewFileMode = 0x1B6; // 0666, narrowed by the umask as for any other file
-    private const int OwnerOnlyMode = 0x180; // 0600
+    private static IFileCalls Calls => FileCalls.ThisSystem;
 
     /// <summary>The file, open for reading; null when nothing is at the path.</summary>
-    public static FileStream? OpenRead(string path)
-    {
-        var descriptor = Open(path, ReadOnly | NonBlocking | CloseOnExec | NoFollow, 0);
-        if (descriptor < 0)
-        {
-            var error = Marshal.GetLastPInvokeError();
-            return error == NoSuchEntry ? null : throw Failure(path, error);
-        }
-
-        return RegularFile(path, new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read);
-    }
+    public static FileStream? OpenRead(string path) =>
+        Calls.OpenRead(path) is { } handle ? RegularFile(path, handle, FileAccess.Read) : null;
 
     /// <summary>The file, created if missing, open for writes that always go to its end.</summary>
     public static FileStream OpenAppend(string path)
     {
-        var descriptor = Open(path, WriteOnly | Append | Create | NonBlocking | CloseOnExec | NoFollow, NewFileMode);
-        if (descriptor < 0)
-        {
-            throw Failure(path, Marshal.GetLastPInvokeError());
-        }
-
-        return RegularFile(path, new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Write);
+        var stream = RegularFile(path, Calls.OpenAppend(path), FileAccess.Write);
+        // Where the system has no append mode for the handle, the writes start at the end; one game per folder keeps it there.
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
     }
 
     /// <summary>
@@ -60,40 +34,23 @@ public static partial class NoFollowFile
 
     /// <summary>
     /// The lock file, open; or null with the reason, which is an <see cref="UnauthorizedAccessException"/>
-    /// when the folder or the file takes no writes (read-only, not the player's) and an
+    /// when the folder or the file takes no writes (read-only, not the player's), a
+    /// <see cref="LockHeldException"/> where another game holding it open is the lock, and an
     /// <see cref="IOException"/> for anything else, a link among them.
     /// </summary>
-    public static SafeFileHandle? TryOpenLockFile(string path, out Exception? failure)
-    {
-        var descriptor = Open(path, ReadWrite | Create | CloseOnExec | NoFollow, OwnerOnlyMode);
-        if (descriptor >= 0)
-        {
-            failure = null;
-            return new SafeFileHandle(descriptor, ownsHandle: true);
-        }
+    public static SafeFileHandle? TryOpenLockFile(string path, out Exception? failure) => Calls.TryOpenLockFile(path, out failure);
 
-        var error = Marshal.GetLastPInvokeError();
-        failure = error is NotPermitted or AccessDenied or ReadOnlyFileSystem
-            ? new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}.")
-            : Failure(path, error);
-        return null;
-    }
+    /// <summary>Takes the exclusive lock on an open lock file: null when taken, else the problem.</summary>
+    public static string? TryLock(SafeFileHandle handle, string path, out bool heldByAnother) => Calls.TryLock(handle, path, out heldByAnother);
+
+    /// <summary>How a temporary file is shared while it is written, so that its writer can still rename it.</summary>
+    public static FileShare TemporaryShare => Calls.TemporaryShare;
+
+    /// <summary>Renames a temporary file over its target in one step; a link at the target is replaced, never followed.</summary>
+    public static void Replace(string temporary, string target) => Calls.Replace(temporary, target);
 
     /// <summary>Writes the folder's entries to the disk, so a rename in it survives a power cut.</summary>
-    public static void FlushFolder(string folder)
-    {
-        var descriptor = Open(folder, ReadOnly | CloseOnExec | DirectoryOnly, 0);
-        if (descriptor < 0)
-        {
-            throw Failure(folder, Marshal.GetLastPInvokeError());
-        }
-
-        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
-        if (Fsync(descriptor) != 0)
-        {
-            throw Failure(folder, Marshal.GetLastPInvokeError());
-        }
-    }
+    public static void FlushFolder(string folder) => Calls.FlushFolder(folder);
 
     private static FileStream RegularFile(string path, SafeFileHandle handle, FileAccess access)
     {
@@ -115,31 +72,4 @@ public static partial class NoFollowFile
     }
 
     private static IOException NotRegular(string path) => new($"{path} is not a regular file.");
-
-    private static IOException Failure(string path, int error) => error == TooManyLinks
-        ? new IOException($"{path} is a symbolic link, and links in the data folder are never followed.")
-        : new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}.");
-
-    private static int NoFollow => IsArm ? 0x8000 : 0x20000;
-
-    private static int DirectoryOnly => IsArm ? 0x4000 : 0x10000;
-
-    private static bool IsArm
-    {
-        get
-        {
-            if (!OperatingSystem.IsLinux())
-            {
-                throw new PlatformNotSupportedException("The data folder is opened through Linux system calls; this system is not Linux.");
-            }
-
-            return RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64;
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags, int mode);
-
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int Fsync(int descriptor);
 }

@@ -1,0 +1,155 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Zarvex.Engine.Storage;
+
+/// <summary>
+/// Linux and macOS: files are opened with O_NOFOLLOW through libc (O_NONBLOCK keeps a planted pipe
+/// from hanging the open), the lock is an exclusive <c>flock</c>, a replace is <c>rename</c>, and the
+/// folder is flushed with fsync (F_FULLFSYNC on macOS). A missing file is created exclusively
+/// first and then opened: creating it with open's mode argument would pass that argument the
+/// variadic way, which Apple's processors do not take from a plain call.
+/// </summary>
+internal sealed partial class PosixFileCalls : IFileCalls
+{
+    private const UnixFileMode NewFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
+    private const UnixFileMode OwnerOnlyMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const int CreateAttempts = 3;
+
+    private readonly PosixFlags _flags;
+
+    public PosixFileCalls(PosixFlags flags) => _flags = flags;
+
+    public PosixFlags Flags => _flags;
+
+    public FileShare TemporaryShare => FileShare.None;
+
+    public SafeFileHandle? OpenRead(string path)
+    {
+        var descriptor = Open(path, PosixFlags.ReadOnly | _flags.NonBlocking | _flags.CloseOnExec | _flags.NoFollow, 0);
+        if (descriptor < 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            return error == PosixFlags.NoSuchEntry ? null : throw Failure(path, error);
+        }
+
+        return new SafeFileHandle(descriptor, ownsHandle: true);
+    }
+
+    public SafeFileHandle OpenAppend(string path) =>
+        OpenCreating(path, PosixFlags.WriteOnly | _flags.Append | _flags.NonBlocking | _flags.CloseOnExec | _flags.NoFollow, NewFileMode, out var failure)
+        ?? throw Failure(path, failure);
+
+    public SafeFileHandle? TryOpenLockFile(string path, out Exception? failure)
+    {
+        var handle = OpenCreating(path, PosixFlags.ReadWrite | _flags.CloseOnExec | _flags.NoFollow, OwnerOnlyMode, out var error);
+        failure = handle is not null ? null
+            : error is PosixFlags.NotPermitted or PosixFlags.AccessDenied or PosixFlags.ReadOnlyFileSystem
+                ? new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}.")
+                : Failure(path, error);
+        return handle;
+    }
+
+    public string? TryLock(SafeFileHandle handle, string path, out bool heldByAnother)
+    {
+        heldByAnother = false;
+        if (Flock(handle, PosixFlags.LockExclusive | PosixFlags.LockNonBlocking) == 0)
+        {
+            return null;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        heldByAnother = error == _flags.WouldBlock;
+        return $"cannot lock {path}: {Marshal.GetPInvokeErrorMessage(error)}";
+    }
+
+    public void Replace(string temporary, string target) => File.Move(temporary, target, overwrite: true);
+
+    public void FlushFolder(string folder)
+    {
+        var descriptor = Open(folder, PosixFlags.ReadOnly | _flags.CloseOnExec | _flags.DirectoryOnly, 0);
+        if (descriptor < 0)
+        {
+            throw Failure(folder, Marshal.GetLastPInvokeError());
+        }
+
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        // Where the file system cannot do a full flush, fsync is the most it offers.
+        if (_flags.FullFsync is { } fullFsync && Fcntl(descriptor, fullFsync) == 0)
+        {
+            return;
+        }
+
+        if (Fsync(descriptor) != 0)
+        {
+            throw Failure(folder, Marshal.GetLastPInvokeError());
+        }
+    }
+
+    internal IOException Failure(string path, int error) => error == _flags.TooManyLinks
+        ? new IOException($"{path} is a symbolic link, and links in the data folder are never followed.")
+        : new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}.");
+
+    // Opens the file without creating it; when it is missing, creates it exclusively (which never
+    // follows a link) with the given mode, narrowed by the umask, and opens it again.
+    private SafeFileHandle? OpenCreating(string path, int flags, UnixFileMode mode, out int error)
+    {
+        for (var attempt = 0; attempt < CreateAttempts; attempt++)
+        {
+            var descriptor = Open(path, flags, 0);
+            if (descriptor >= 0)
+            {
+                error = 0;
+                return new SafeFileHandle(descriptor, ownsHandle: true);
+            }
+
+            error = Marshal.GetLastPInvokeError();
+            if (error != PosixFlags.NoSuchEntry)
+            {
+                return null;
+            }
+
+            var create = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+            if (!OperatingSystem.IsWindows())
+            {
+                create.UnixCreateMode = mode;
+            }
+
+            try
+            {
+                new FileStream(path, create).Dispose();
+            }
+            catch (IOException) when (File.Exists(path) || new FileInfo(path).LinkTarget is not null)
+            {
+                // Another process made it meanwhile, or a link was planted: the next open says which.
+            }
+            catch (UnauthorizedAccessException)
+            {
+                error = PosixFlags.AccessDenied;
+                return null;
+            }
+            catch (IOException)
+            {
+                // The folder itself is missing or unwritable; the open below reports it.
+                descriptor = Open(path, flags, 0);
+                error = descriptor >= 0 ? 0 : Marshal.GetLastPInvokeError();
+                return descriptor >= 0 ? new SafeFileHandle(descriptor, ownsHandle: true) : null;
+            }
+        }
+
+        error = PosixFlags.NoSuchEntry;
+        return null;
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int Fsync(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static partial int Fcntl(int descriptor, int command);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(SafeFileHandle handle, int operation);
+}
