@@ -107,12 +107,12 @@ public sealed class FirebaseManager : Component
     /// <summary>The records whose time any run could have; the others are left off, said once a launch.</summary>
     private DatabaseSnapshot WithinRecordRules(DatabaseSnapshot snapshot)
     {
-        if (snapshot.Children.All(child => RecordTimeRules.IsAllowed(child.Value)))
+        var outside = snapshot.Children.Where(child => !RecordTimeRules.IsAllowed(child.Value)).ToList();
+        if (outside.Count == 0)
         {
             return snapshot;
         }
 
-        var outside = snapshot.Children.Where(child => !RecordTimeRules.IsAllowed(child.Value)).ToList();
         if (!_toldOfRecordsOutsideRules)
         {
             _toldOfRecordsOutsideRules = true;

@@ -42,7 +42,7 @@ public sealed class ScreenLayoutTests
         var rasterized = FontSet.RasterizeAsync().GetAwaiter().GetResult();
         Skip.If(rasterized.Path is null, "fontconfig finds no font with Cyrillic glyphs here");
         using var fonts = FontSet.Load(rasterized);
-        var inspector = new LayoutInspector(fonts);
+        var checker = new LayoutChecker(fonts);
         using var tour = new ScreenTour(language);
         var faults = new List<string>();
         var screens = new SortedSet<string>(StringComparer.Ordinal);
@@ -51,14 +51,14 @@ public sealed class ScreenLayoutTests
         {
             foreach (var window in Windows)
             {
-                faults.AddRange(inspector.Faults(tour.World, window).Select(fault => $"{stop} at {window.X}x{window.Y}: {fault}"));
+                faults.AddRange(checker.Faults(tour.World, window).Select(fault => $"{stop} at {window.X}x{window.Y}: {fault}"));
             }
 
             tour.World.Canvas.SetScreenSize(new Vector2(1280f, 720f));
             foreach (var screen in Screens(tour.World.Canvas).Where(Shows))
             {
                 screens.Add(screen.Name);
-                if (inspector.Seen.Any(element => IsUnder(element, screen)))
+                if (checker.Seen.Any(element => IsUnder(element, screen)))
                 {
                     seen.Add(screen.Name);
                 }
@@ -82,7 +82,7 @@ public sealed class ScreenLayoutTests
         var rasterized = FontSet.RasterizeAsync().GetAwaiter().GetResult();
         Skip.If(rasterized.Path is null, "fontconfig finds no font with Cyrillic glyphs here");
         using var fonts = FontSet.Load(rasterized);
-        var inspector = new LayoutInspector(fonts);
+        var checker = new LayoutChecker(fonts);
         var phrases = PhraseFiles.LoadEmbedded();
         var missing = new List<string>();
         foreach (var (language, file) in PhraseFiles.Files)
@@ -90,7 +90,7 @@ public sealed class ScreenLayoutTests
             foreach (var key in phrases.KeysOf(language))
             {
                 Assert.True(phrases.TryGet(language, key, out var text));
-                missing.AddRange(inspector.MissingGlyphs(text).Select(glyph => $"{file} {key}: {glyph}"));
+                missing.AddRange(checker.MissingGlyphs(text).Select(glyph => $"{file} {key}: {glyph}"));
             }
         }
 

@@ -17,7 +17,7 @@ namespace Zarvex.Desktop.Tests.Ui;
 /// advertising strip or another button's tag, a text too large for its box, too small to read
 /// or running over a button, characters the font lacks, and pictures nothing paints.
 /// </summary>
-internal sealed unsafe class LayoutInspector
+internal sealed unsafe class LayoutChecker
 {
     /// <summary>The smallest text a player should have to read in a 1280×720 window.</summary>
     public const float SmallestReadable = 14f;
@@ -38,7 +38,7 @@ internal sealed unsafe class LayoutInspector
     /// <summary>Every button and text found on top of its screen so far: what the player has seen.</summary>
     public HashSet<GameObject> Seen { get; } = new();
 
-    public LayoutInspector(FontSet fonts)
+    public LayoutChecker(FontSet fonts)
     {
         _fonts = fonts;
         _fitter = new TextFitter(fonts, _utf8);
