@@ -65,7 +65,7 @@ internal sealed class DesktopApp
 
         window.KeepIn(world.Scene.Services.Get<ISettingsStore>());
         var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, world, _ads, _options.SmokeGamepad) : null;
-        using var frame = new DesktopFrame(world, _ads, _capture, audio, fonts, _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad());
+        using var frame = new DesktopFrame(world, _ads, _capture, audio, fonts, _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad(), _options.WorldScale);
         // The loading screen, as the scene loaded, is shown before its first tick: that tick runs every
         // component's Start and is the costliest of all, and the player need not wait for it to see the game.
         frame.ReadNoInput();

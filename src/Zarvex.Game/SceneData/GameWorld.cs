@@ -103,6 +103,9 @@ public sealed class GameWorld
 
     public float ArenaHalfExtent { get; private set; }
 
+    /// <summary>How finely the settings ask the world to be drawn (the desktop's render scale).</summary>
+    public Zarvex.Game.UI.WorldScaleChoice WorldScale => UI._pausePanel.WorldScale;
+
     /// <summary>The chosen character's runner.</summary>
     public Stickman Runner => Characters.CurrentCharacter;
 

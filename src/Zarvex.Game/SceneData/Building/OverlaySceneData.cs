@@ -100,7 +100,8 @@ internal static class OverlaySceneData
         var reminders = SettingRow(scene, card.Transform, "Reminders", "ui_reminders_title", new Vector2(0f, -98f));
         reminders.Button.Click += pause.ToggleReminders;
         (pause._backRemindersImage, pause._remindersOnImage, pause._remindersOffImage) = (reminders.Back, reminders.On, reminders.Off);
-        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -165f), new Vector2(440f, 52f), Secondary, "ui_controls", null, KeyName.F1)
+        pause._worldScale = WorldScaleRow(scene, root, card.Transform, new Vector2(-113f, -165f));
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(113f, -165f), new Vector2(214f, 52f), Secondary, "ui_controls", null, KeyName.F1)
             .Click += flow.ShowControlsPanel;
 
         var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 20f), new Vector2(560f, 80f));
@@ -128,6 +129,21 @@ internal static class OverlaySceneData
         var value = Label(scene, card, $"{name}Text", Center, at + new Vector2(185f, 0f), new Vector2(100f, 40f), 26, TextAnchor.MiddleRight);
         value.Color = Muted;
         return (slider, fill, value);
+    }
+
+    /// <summary>
+    /// The world's resolution, beside the controls: its name over the choice, stepped through by the
+    /// button. The choice lives on <paramref name="holder"/>, active while the panel is hidden, so
+    /// it is read from the settings when the game starts.
+    /// </summary>
+    private static WorldScaleChoice WorldScaleRow(Scene scene, GameObject holder, Transform card, Vector2 at)
+    {
+        var button = Button(scene, card, "WorldScaleButton", Center, at, new Vector2(214f, 52f), Secondary, null);
+        Phrase(scene, button.Transform, "WorldScaleCaption", "ui_world_scale", Top, new Vector2(0f, -3f), new Vector2(200f, 22f), 18);
+        var choice = holder.AddComponent<WorldScaleChoice>();
+        choice._valueText = Label(scene, button.Transform, "WorldScaleText", Bottom, new Vector2(0f, 3f), new Vector2(200f, 26f), 24);
+        button.Click += choice.Cycle;
+        return choice;
     }
 
     /// <summary>A setting's button: its name on the left and an on/off switch on the right whose track is the coloured background.</summary>
