@@ -3,44 +3,49 @@ namespace Zarvex.Desktop.Rendering;
 /// <summary>GLSL sources. Untextured on purpose: software GL pays for every texture sample.</summary>
 internal static class ShaderText
 {
-    public const string LitVertex =
+    /// <summary>
+    /// The lit meshes are lit at their vertices, where a part's faces are flat or gently curved
+    /// and its triangles are small on screen, so the picture is the same for far fewer sums than
+    /// per pixel; only the fog, which follows the distance across a face however large, is left to
+    /// <see cref="LitFragment"/>.
+    /// </summary>
+    public const string LitVertex = Version330 + Shading +
         """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform float emission;
         out vec3 fragWorld;
-        out vec4 fragColor;
+        out vec3 fragLit;
         void main()
         {
             // Meshes without colours read white here: raylib sets the attribute's default.
-            fragColor = vertexColor;
+            // A vertex alpha below one marks a self-lit part of a baked mesh (a figure's eyes).
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragLit = light(normalize(mat3(instanceTransform) * vertexNormal), colDiffuse.rgb * vertexColor.rgb, max(emission, 1.0 - vertexColor.a));
             gl_Position = mvp * world;
         }
         """;
 
     /// <summary><see cref="LitVertex"/> for vertices already placed in the world (see <see cref="PlacedCopies"/>).</summary>
-    public const string PlacedLitVertex =
+    public const string PlacedLitVertex = Version330 + Shading +
         """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform float emission;
         out vec3 fragWorld;
-        out vec4 fragColor;
+        out vec3 fragLit;
         void main()
         {
-            fragColor = vertexColor;
             fragWorld = vertexPosition;
-            fragNormal = vertexNormal;
+            fragLit = light(normalize(vertexNormal), colDiffuse.rgb * vertexColor.rgb, max(emission, 1.0 - vertexColor.a));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,7 +53,7 @@ internal static class ShaderText
     /// <summary>
     /// The one lighting rule of the lit meshes, the far figures' pictures and the particles, so
     /// that all three match: lambert light over a sky-and-ground tinted ambient, a self-lit share,
-    /// then fog by distance. Declared after each fragment shader's version line.
+    /// then fog by distance. Declared after each shader's version line.
     /// </summary>
     private const string Shading =
         """
@@ -58,15 +63,22 @@ internal static class ShaderText
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        vec3 shade(vec3 n, vec3 albedo, float selfLit, vec3 world)
+        vec3 light(vec3 n, vec3 albedo, float selfLit)
         {
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A sky-and-ground tint on the ambient share keeps shaded faces from going flat.
             float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
             vec3 lit = albedo * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
-            vec3 colour = mix(lit, albedo * 1.15, selfLit);
+            return mix(lit, albedo * 1.15, selfLit);
+        }
+        vec3 fogged(vec3 colour, vec3 world)
+        {
             float fog = clamp((distance(world, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             return mix(colour, fogColor, fog * fog);
+        }
+        vec3 shade(vec3 n, vec3 albedo, float selfLit, vec3 world)
+        {
+            return fogged(light(n, albedo, selfLit), world);
         }
 
         """;
@@ -75,17 +87,13 @@ internal static class ShaderText
 
     public const string LitFragment = Version330 + Shading +
         """
-        in vec3 fragNormal;
         in vec3 fragWorld;
-        in vec4 fragColor;
+        in vec3 fragLit;
         uniform vec4 colDiffuse;
-        uniform float emission;
         out vec4 finalColor;
         void main()
         {
-            // A vertex alpha below one marks a self-lit part of a baked mesh (a figure's eyes).
-            vec3 colour = shade(normalize(fragNormal), colDiffuse.rgb * fragColor.rgb, max(emission, 1.0 - fragColor.a), fragWorld);
-            finalColor = vec4(colour, colDiffuse.a);
+            finalColor = vec4(fogged(fragLit, fragWorld), colDiffuse.a);
         }
         """;
 
@@ -174,8 +182,8 @@ internal static class ShaderText
         """;
 
     /// <summary>
-    /// A far figure as a quad facing the eye, lit per pixel from its baked normals exactly as
-    /// <see cref="LitFragment"/> lights the figure's mesh. Each corner comes in place with its place
+    /// A far figure as a quad facing the eye, lit per pixel from its baked normals by the same rule
+    /// <see cref="LitVertex"/> lights the figure's mesh with. Each corner comes in place with its place
     /// on the picture's page and how the figure is turned about y (see <see cref="ImpostorPage.Quads"/>).
     /// </summary>
     public const string ImpostorVertex =
