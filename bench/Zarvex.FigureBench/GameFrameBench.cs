@@ -173,6 +173,8 @@ internal static class GameFrameBench
             {
                 frame.ReadNoInput();
                 frame.Draw();
+                // The interface is still in raylib's batch until the swap.
+                Rlgl.DrawRenderBatchActive();
                 var image = Raylib.LoadImageFromScreen();
                 Raylib.ExportImage(image, picturePath);
                 Raylib.UnloadImage(image);
