@@ -113,7 +113,7 @@ internal sealed class DesktopFrame : IDisposable
             _pointer.Update(_world);
             ShortcutPresser.Update(_world);
             _padNavigator.Update(_world, _gamepad, _world.IsRunInProgress && scene.Time.TimeScale > 0f, Raylib.GetFrameTime());
-            _input.Update(_world.Input, _startsOnButton, _world.Canvas, _gamepad);
+            _input.Update(_world.Input, _startsOnButton, _world.Canvas, _gamepad, _world.Bindings);
         }
     }
 

@@ -128,6 +128,7 @@ internal static class SceneWiring
         roster._statsController = stats;
         parts.Upgrades.Focus._focus = parts.Canvas.Focus;
         parts.Screens.Hud.ControlsHint._focus = parts.Canvas.Focus;
+        parts.Screens.Hud.ControlsHint._bindings = parts.Controls.Bindings;
 
         var hint = parts.Screens.TaskHint;
         hint._dataManager = data;
