@@ -19,6 +19,8 @@ internal sealed class GameWindow : IDisposable
 
     private PixelRect _windowed;
     private bool _fullscreen;
+    private bool? _shownFullscreen;
+    private bool _vsync;
     private ISettingsStore? _keptIn;
 
     private GameWindow(PixelRect windowed) => _windowed = windowed;
@@ -79,6 +81,39 @@ internal sealed class GameWindow : IDisposable
         {
             var at = Raylib.GetWindowPosition();
             _windowed = new PixelRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    public bool IsFullscreen => _fullscreen;
+
+    /// <summary>
+    /// Follows the player's display settings: the fullscreen switch (after F11 or Alt+Enter has
+    /// been shown on it) and vertical sync.
+    /// </summary>
+    public void Follow(Game.UI.DisplaySettings display)
+    {
+        if (_shownFullscreen != _fullscreen)
+        {
+            display.ShowFullscreen(_fullscreen);
+            _shownFullscreen = _fullscreen;
+        }
+        else if (display.Fullscreen != _fullscreen)
+        {
+            ToggleFullscreen();
+            _shownFullscreen = _fullscreen;
+        }
+
+        if (display.VSync != _vsync)
+        {
+            _vsync = display.VSync;
+            if (_vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
         }
     }
 

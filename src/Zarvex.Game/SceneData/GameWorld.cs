@@ -96,6 +96,9 @@ public sealed class GameWorld
     /// <summary>The player's keys and pad buttons.</summary>
     public Zarvex.Game.UI.ControlBindings Bindings { get; private set; } = null!;
 
+    /// <summary>The player's window and effects settings, which the front end applies.</summary>
+    public Zarvex.Game.UI.DisplaySettings Display { get; private set; } = null!;
+
     public ScreenshotController Screenshot { get; private set; } = null!;
 
     /// <summary>Which of the dialogs that open by themselves (privacy, gift, calendar, rate, …) the player sees now.</summary>
@@ -291,5 +294,6 @@ public sealed class GameWorld
         Screenshot = shot.Controller;
         Prompts = rewards.Prompts;
         Bindings = controls.Bindings;
+        Display = screens.Display._settings;
     }
 }

@@ -49,6 +49,9 @@ internal sealed class ScreenTour : IDisposable
 
         Press("SettingsButton");
         stop("settings");
+        Press("DisplayButton");
+        stop("display settings");
+        Press("DisplaySettingsCloseButton");
         Press("SettingsCloseButton");
         Press("ControlsHelpButton");
         stop("controls list");

@@ -145,6 +145,7 @@ internal static class SceneWiring
         enemies.Pool._gameController = parts.Run.Game;
         enemies.Likes._gameController = parts.Run.Game;
         enemies.BloodScreen._gameController = parts.Run.Game;
+        enemies.BloodEdge._display = parts.Screens.Display._settings;
     }
 
     private static void ConnectLeaderboard(SceneParts parts)
