@@ -20,6 +20,7 @@ internal sealed class GameWindow : IDisposable
     private PixelRect _windowed;
     private bool _fullscreen;
     private bool? _shownFullscreen;
+    private bool? _fullscreenToRemember;
     private bool _vsync;
     private ISettingsStore? _keptIn;
 
@@ -63,6 +64,9 @@ internal sealed class GameWindow : IDisposable
         {
             window.ToggleFullscreen();
         }
+
+        // --fullscreen is for this launch: unless the player switches, the next opens as this one found it.
+        window._fullscreenToRemember = options.Fullscreen ? memory.Fullscreen : null;
 
         return window;
     }
@@ -124,7 +128,7 @@ internal sealed class GameWindow : IDisposable
     {
         if (_keptIn is not null)
         {
-            WindowMemory.Remember(_keptIn, _windowed, _fullscreen);
+            WindowMemory.Remember(_keptIn, _windowed, _fullscreenToRemember ?? _fullscreen);
         }
 
         Raylib.CloseWindow();
@@ -132,6 +136,7 @@ internal sealed class GameWindow : IDisposable
 
     private void ToggleFullscreen()
     {
+        _fullscreenToRemember = null;
         Raylib.ToggleBorderlessWindowed();
         _fullscreen = !_fullscreen;
     }

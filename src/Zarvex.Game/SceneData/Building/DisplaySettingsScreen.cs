@@ -13,6 +13,9 @@ namespace Zarvex.Game.SceneData.Building;
 /// </summary>
 internal static class DisplaySettingsScreen
 {
+    /// <summary>The first row's centre, from the card's centre: under the title, with room for a full column above the back button.</summary>
+    public const float FirstRowY = 186f;
+
     public static DisplayPanel Build(Scene scene, Transform ui, Button opener)
     {
         var settings = scene.CreateObject(nameof(DisplaySettings)).AddComponent<DisplaySettings>();
@@ -21,14 +24,14 @@ internal static class DisplaySettingsScreen
         var card = CardPanel(scene, root.Transform, "DisplaySettingsCard", new Vector2(600f, 620f), AboveBanner);
         Phrase(scene, card.Transform, "DisplaySettingsTitle", "ui_display_title", Top, new Vector2(0f, -10f), new Vector2(540f, 56f), 44).Color = Gold;
 
-        var rows = new SettingsColumn(scene, card.Transform, 210f);
+        var rows = new SettingsColumn(scene, card.Transform, FirstRowY);
         var fullscreen = rows.Switch("Fullscreen", "ui_fullscreen", settings.ToggleFullscreen);
         var vsync = rows.Switch("VSync", "ui_vsync", settings.ToggleVSync);
         var frameCap = rows.Choice("FrameCap", "ui_frame_cap", settings.NextFrameCap);
         var scale = rows.Choice("InterfaceScale", "ui_interface_scale", settings.NextInterfaceScale);
         var soft = rows.Switch("SoftFlashes", "ui_soft_flashes", settings.ToggleSoftFlashes);
 
-        Button(scene, card.Transform, "DisplaySettingsCloseButton", Bottom, new Vector2(0f, 20f), new Vector2(240f, 80f), Primary, "ui_back", null, KeyName.Escape)
+        Button(scene, card.Transform, "DisplaySettingsCloseButton", Bottom, new Vector2(0f, 16f), new Vector2(240f, 64f), Primary, "ui_back", null, KeyName.Escape)
             .Click += () => root.SetActive(false);
         opener.Click += () => root.SetActive(true);
 

@@ -12,9 +12,9 @@ namespace Zarvex.Game.SceneData.Building;
 /// </summary>
 internal sealed class SettingsColumn
 {
-    public const float RowPitch = 66f;
+    public const float RowPitch = 62f;
     public const int Capacity = 7;
-    public static readonly Vector2 RowSize = new(480f, 54f);
+    public static readonly Vector2 RowSize = new(480f, 50f);
 
     private static readonly Rgba SwitchKnob = new(250, 250, 250);
     private static readonly Rgba SwitchOn = new(70, 190, 110);
