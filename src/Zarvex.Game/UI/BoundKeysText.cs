@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Enums;
 
@@ -10,7 +9,7 @@ namespace Zarvex.Game.UI;
 /// it stands) takes the keys of <see cref="_keys"/>, then the pad buttons of <see cref="_pads"/>,
 /// as {0}, {1}…; written again whenever the bindings or the language change.
 /// </summary>
-public sealed class BoundKeysText : Component
+public sealed class BoundKeysText : PhraseWriter
 {
     internal Text _text = null!;
     internal ControlBindings _bindings = null!;
@@ -18,38 +17,12 @@ public sealed class BoundKeysText : Component
     internal bool _patternIsPhrase;
     internal KeyAction[] _keys = [];
     internal PadAction[] _pads = [];
-    private ITextLocalizer? _localizer;
-    private int _shown = -1;
 
-    protected override void OnEnable()
+    protected override int Shown => _bindings.Version;
+
+    protected override void Write(ITextLocalizer phrases)
     {
-        _localizer = Scene.Services.TryGet<ITextLocalizer>();
-        if (_localizer is not null)
-        {
-            _localizer.LanguageChanged += Forget;
-        }
-
-        Forget();
-        Update();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_localizer is not null)
-        {
-            _localizer.LanguageChanged -= Forget;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (_shown == _bindings.Version)
-        {
-            return;
-        }
-
-        _shown = _bindings.Version;
-        var pattern = _patternIsPhrase && _localizer is not null ? _localizer.Translate(_pattern) : _pattern;
+        var pattern = _patternIsPhrase ? phrases.Translate(_pattern) : _pattern;
         var names = new object[_keys.Length + _pads.Length];
         for (var i = 0; i < _keys.Length; i++)
         {
@@ -63,6 +36,4 @@ public sealed class BoundKeysText : Component
 
         _text.Value = string.Format(CultureInfo.InvariantCulture, pattern, names);
     }
-
-    private void Forget() => _shown = -1;
 }

@@ -6,7 +6,7 @@ using Zarvex.Engine.UI;
 namespace Zarvex.Game.UI;
 
 /// <summary>The settings page of the window and the effects: shows each of <see cref="DisplaySettings"/> on its row, again whenever one changes or the language does.</summary>
-public sealed class DisplayPanel : Component
+public sealed class DisplayPanel : PhraseWriter
 {
     private static readonly Rgba On = new(70, 190, 110);
     private static readonly Rgba Off = new(110, 116, 128);
@@ -17,45 +17,19 @@ public sealed class DisplayPanel : Component
     internal (Image Back, GameObject On, GameObject Off) _softFlashes;
     internal Text _frameCap = null!;
     internal Text _interfaceScale = null!;
-    private ITextLocalizer? _localizer;
-    private int _shown = -1;
 
-    protected override void OnEnable()
+    protected override int Shown => _settings.Version;
+
+    protected override void Write(ITextLocalizer phrases)
     {
-        _localizer = Scene.Services.TryGet<ITextLocalizer>();
-        if (_localizer is not null)
-        {
-            _localizer.LanguageChanged += Forget;
-        }
-
-        Forget();
-        Update();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_localizer is not null)
-        {
-            _localizer.LanguageChanged -= Forget;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (_shown == _settings.Version || _localizer is null)
-        {
-            return;
-        }
-
-        _shown = _settings.Version;
         Show(_fullscreen, _settings.Fullscreen);
         Show(_vsync, _settings.VSync);
         Show(_softFlashes, _settings.SoftFlashes);
         _frameCap.Value = _settings.FrameCap == 0
-            ? _localizer.Translate("ui_frame_cap_none")
-            : string.Format(CultureInfo.InvariantCulture, _localizer.Translate("ui_frame_cap_fps"), _settings.FrameCap);
+            ? phrases.Translate("ui_frame_cap_none")
+            : string.Format(CultureInfo.InvariantCulture, phrases.Translate("ui_frame_cap_fps"), _settings.FrameCap);
         _interfaceScale.Value = _settings.InterfaceScale == 0
-            ? _localizer.Translate("ui_interface_scale_auto")
+            ? phrases.Translate("ui_interface_scale_auto")
             : _settings.InterfaceScale.ToString(CultureInfo.InvariantCulture) + " %";
     }
 
@@ -66,5 +40,4 @@ public sealed class DisplayPanel : Component
         row.Back.Color = isOn ? On : Off;
     }
 
-    private void Forget() => _shown = -1;
 }

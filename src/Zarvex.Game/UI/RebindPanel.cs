@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Enums;
 
@@ -10,14 +9,14 @@ namespace Zarvex.Game.UI;
 /// own: each action's button shows what it is bound to, or "…" while it waits for the new one;
 /// the line below says what to press, or which action gave its key up in a swap.
 /// </summary>
-public sealed class RebindPanel : Component
+public sealed class RebindPanel : PhraseWriter
 {
     internal ControlBindings _bindings = null!;
     internal Text[] _keyCaptions = [];
     internal Text[] _padCaptions = [];
     internal Text _status = null!;
-    private ITextLocalizer? _localizer;
-    private int _shown = -1;
+
+    protected override int Shown => _bindings.Version;
 
     /// <summary>Leaving the page forgets an action still waiting, so no later key is taken for it.</summary>
     protected override void OnDisable()
@@ -27,32 +26,11 @@ public sealed class RebindPanel : Component
             _bindings.CancelCapture();
         }
 
-        if (_localizer is not null)
-        {
-            _localizer.LanguageChanged -= Forget;
-        }
+        base.OnDisable();
     }
 
-    protected override void OnEnable()
+    protected override void Write(ITextLocalizer phrases)
     {
-        _localizer = Scene.Services.TryGet<ITextLocalizer>();
-        if (_localizer is not null)
-        {
-            _localizer.LanguageChanged += Forget;
-        }
-
-        Forget();
-        Update();
-    }
-
-    protected override void Update()
-    {
-        if (_shown == _bindings.Version || _localizer is null)
-        {
-            return;
-        }
-
-        _shown = _bindings.Version;
         foreach (var action in Enum.GetValues<KeyAction>())
         {
             _keyCaptions[(int)action].Value = _bindings.KeyCapture == action ? "…" : _bindings.KeyOf(action);
@@ -63,7 +41,7 @@ public sealed class RebindPanel : Component
             _padCaptions[(int)action].Value = _bindings.PadCapture == action ? "…" : BindableKeys.Glyph(_bindings.PadOf(action));
         }
 
-        _status.Value = Status(_localizer);
+        _status.Value = Status(phrases);
     }
 
     private string Status(ITextLocalizer phrases)
@@ -98,5 +76,4 @@ public sealed class RebindPanel : Component
     private static string Format(ITextLocalizer phrases, string key, params object[] names) =>
         string.Format(CultureInfo.InvariantCulture, phrases.Translate(key), names);
 
-    private void Forget() => _shown = -1;
 }
