@@ -162,7 +162,7 @@ public sealed class ControlBindings : Component
         {
             CancelCapture();
         }
-        else if (KeyCapture is { } action && BindableKeys.IsBindable(key))
+        else if (KeyCapture is { } action && BindableKeys.IsBindable(key) && !(Steers(action) && key == KeyName.F1))
         {
             LastKeySwap = BindKey(action, key);
             KeyCapture = null;

@@ -77,15 +77,18 @@ public sealed class ControlBindingsTests
     [InlineData(KeyName.Left, "P", true)]
     [InlineData(KeyName.Space, "P", true)]
     [InlineData("7", "7", false)]
-    public void While_an_action_waits_Escape_or_B_cancels_and_keys_that_move_the_focus_are_not_taken(string pressed, string bound, bool stillWaiting)
+    [InlineData(KeyName.F1, "F1", false)]
+    [InlineData(KeyName.F1, "W", true, KeyAction.SteerForward)]
+    [InlineData("K", "K", false, KeyAction.SteerForward)]
+    public void While_an_action_waits_Escape_or_B_cancels_and_keys_that_move_the_focus_are_not_taken(string pressed, string bound, bool stillWaiting, KeyAction action = KeyAction.Pause)
     {
         using var game = new GameHarness();
         var bindings = game.World.Bindings;
-        bindings.BeginKeyCapture(KeyAction.Pause);
+        bindings.BeginKeyCapture(action);
 
         Assert.True(bindings.Offer(pressed));
 
-        Assert.Equal(bound, bindings.KeyOf(KeyAction.Pause));
+        Assert.Equal(bound, bindings.KeyOf(action));
         Assert.Equal(stillWaiting, bindings.KeyCapture is not null);
         // The pad's B cancels a wait too; with nothing waiting it goes on to the buttons.
         Assert.Equal(stillWaiting, bindings.Offer(PadButton.B));
