@@ -1,7 +1,6 @@
-using Zarvex.Engine.UI;
 using Zarvex.Game.UI;
 
 namespace Zarvex.Game.SceneData.Building;
 
-/// <summary>What the controls screen made: the player's bindings, and the page where they are changed.</summary>
-internal sealed record ControlsParts(ControlBindings Bindings, RebindPanel Rebind, Button OpenRebind);
+/// <summary>What the controls screen made that others are wired to: the player's bindings.</summary>
+internal sealed record ControlsParts(ControlBindings Bindings);

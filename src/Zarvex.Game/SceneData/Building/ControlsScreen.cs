@@ -67,7 +67,7 @@ internal static class ControlsScreen
         root.SetActive(false);
         rebind.GameObject.SetActive(false);
         flow._controlsPanel = root;
-        return new ControlsParts(bindings, rebind, open);
+        return new ControlsParts(bindings);
     }
 
     /// <summary>
