@@ -20,6 +20,18 @@ if ! command -v xvfb-run >/dev/null 2>&1 || ! command -v xauth >/dev/null 2>&1; 
   fi
 fi
 
+if ! command -v chromium >/dev/null 2>&1; then
+  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing chromium for the web board's tests…"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get install -y chromium >/dev/null 2>&1 \
+      || { apt-get update >/dev/null 2>&1 && apt-get install -y chromium >/dev/null 2>&1; } \
+      || echo "chromium could not be installed; the web board's tests need it." >&2
+  else
+    echo "The web board's tests need chromium (Debian: sudo apt-get install chromium)." >&2
+  fi
+fi
+
 if [ -z "${ZARVEX_TEST_POSTGRES:-}" ] && ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1; then
   export ZARVEX_TEST_POSTGRES_STATE
   ZARVEX_TEST_POSTGRES_STATE=$(mktemp -u /tmp/zarvex-test-postgres.XXXXXX.state)
