@@ -3,8 +3,9 @@
 # when it is missing and this is root with apt-get; otherwise the script says what to install
 # (with no xvfb-run and no DISPLAY the smoke test is reported as skipped). When PostgreSQL's
 # server programs are installed, a throwaway cluster is started for the leaderboard's store
-# tests and removed afterwards (without it those tests are reported as skipped). Then
-# `dotnet test`, with this script's arguments passed on.
+# tests and removed afterwards (without it those tests are reported as skipped). The web board's
+# tests render its pages in Debian's chromium, installed like xvfb (without it they are skipped).
+# Then `dotnet test`, with this script's arguments passed on.
 set -uo pipefail
 cd "$(dirname "$0")"
 
