@@ -110,20 +110,12 @@ public sealed class LeaderBoardPanel : Component
             return;
         }
 
-        if (!read.IsCompletedSuccessfully)
-        {
-            var reason = read.Exception?.GetBaseException().Message ?? "it was cancelled";
-            watch.Refuse($"The record's replay could not be fetched: {reason}");
-        }
-        else if (read.Result is { } file)
-        {
-            watch.Request(file);
-        }
-        else
+        if (read is { IsCompletedSuccessfully: true, Result: null })
         {
             row.HideWatch();
-            watch.Refuse("This record has no replay to watch.");
         }
+
+        watch.RequestFetched(read);
     }
 
     private void SetRecordsUI()
