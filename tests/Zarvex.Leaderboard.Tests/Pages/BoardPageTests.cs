@@ -173,8 +173,9 @@ public sealed partial class BoardPageTests : IAsyncLifetime
 
         Assert.Equal(status, response.StatusCode);
         Assert.Equal(type, response.Content.Headers.ContentType?.ToString());
-        Assert.Equal(PageHeaders.ContentSecurityPolicy, string.Join(";", response.Headers.GetValues("Content-Security-Policy")));
-        Assert.StartsWith("default-src 'none';", PageHeaders.ContentSecurityPolicy, StringComparison.Ordinal);
+        Assert.Equal(
+            "default-src 'none'; style-src 'self'; img-src 'self'; base-uri 'none'; form-action 'none'; frame-ancestors 'none'",
+            string.Join(";", response.Headers.GetValues("Content-Security-Policy")));
         Assert.Equal("nosniff", response.Headers.GetValues("X-Content-Type-Options").Single());
         Assert.Equal("DENY", response.Headers.GetValues("X-Frame-Options").Single());
         Assert.Equal("no-referrer", response.Headers.GetValues("Referrer-Policy").Single());
