@@ -56,9 +56,17 @@ public static class BoardPageEndpoints
         }
 
         // A record below the top 100 is read by its key alone: one row, not the table.
-        return await store.ReadAsync(key, context.RequestAborted) is { } value
-            ? Results.Text(RecordPage.Render(texts, key, value, null, server), HtmlType)
-            : NotFound(texts);
+        long? value;
+        try
+        {
+            value = await store.ReadAsync(key, context.RequestAborted);
+        }
+        catch (RecordStoreUnavailableException)
+        {
+            return Unavailable(context, texts, "../");
+        }
+
+        return value is { } found ? Results.Text(RecordPage.Render(texts, key, found, null, server), HtmlType) : NotFound(texts);
     }
 
     private static IResult StyleSheet(HttpContext context)

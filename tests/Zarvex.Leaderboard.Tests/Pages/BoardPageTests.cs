@@ -202,14 +202,23 @@ public sealed partial class BoardPageTests : IAsyncLifetime
         Assert.Equal(1, _store.TopReads - before);
     }
 
-    [Fact]
-    public async Task While_the_store_is_down_and_nothing_was_read_the_page_says_so_in_its_language()
+    [Theory]
+    [InlineData(false, "?lang=ru")]
+    // The top 100 are served from the last read; a record below them needs the store itself.
+    [InlineData(true, "records/Below-UserZ?lang=ru")]
+    public async Task While_the_store_is_down_a_page_it_cannot_make_says_so_in_its_language(bool readBefore, string path)
     {
+        if (readBefore)
+        {
+            using var first = await _server.Http.GetAsync("");
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        }
+
         _store.IsDown = true;
-        using var request = new HttpRequestMessage(HttpMethod.Get, "?lang=ru");
-        using var response = await _server.Http.SendAsync(request);
+        using var response = await _server.Http.GetAsync(path);
 
         Assert.Equal(HttpStatusCode.ServiceUnavailable, response.StatusCode);
+        Assert.Equal("text/html; charset=utf-8", response.Content.Headers.ContentType?.ToString());
         Assert.Equal(StoreOutageMiddleware.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), response.Headers.GetValues("Retry-After").Single());
         Assert.Contains(PageTexts.Russian.Unavailable, await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
     }
