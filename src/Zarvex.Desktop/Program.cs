@@ -51,6 +51,12 @@ internal static class Program
             return 0;
         }
 
+        // The game opens all the same and shows the reason: a link clicked in a browser has no terminal to read this line.
+        if (options.WatchLink is { } link && !WatchLink.TryParse(link, out _, out var linkProblem))
+        {
+            SafeConsole.Error($"zarvex: the link cannot be followed: {linkProblem}");
+        }
+
         // Watching a replay touches no data folder: its game plays in a throwaway one.
         if (options.ReplayPath is { } replayPath)
         {
@@ -165,6 +171,9 @@ internal static class Program
             Haptics = new GamepadHaptics(),
             RealtimeDatabase = leaderboard.GetAwaiter().GetResult(),
             DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
+            OwnLeaderboardServer = options.LeaderboardAddress,
+            WatchLink = options.WatchLink,
+            RecordReplaySource = options.Offline ? null : new HttpRecordReplaySource(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder),
             Clock = clock,
             Notifications = reminders.GetAwaiter().GetResult(),
             // A bot opens no browser.

@@ -8,7 +8,7 @@ namespace Zarvex.Leaderboard;
 
 /// <summary>
 /// Builds the leaderboard server: anonymous sign-in, the top records, own-record writes checked
-/// by playing their replays again, the replays of records and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
+/// by playing their replays again, the replays of records, the board as web pages and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
 /// is brought to this build's version before the first request is served.
 /// </summary>
 public static class LeaderboardServer
@@ -60,6 +60,7 @@ public static class LeaderboardServer
         app.MapGet("/v1/users", TopRecordsEndpoint.Handle);
         app.MapGet("/v1/users/{key}/replay", RecordReplayEndpoint.Handle);
         app.MapPut("/v1/{**path}", SetRecordEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.Write);
+        Pages.BoardPageEndpoints.Map(app);
         return app;
     }
 

@@ -127,6 +127,9 @@ public sealed class GameWorld
     /// <summary>Set when the game asks to close (the player declined the privacy policy); the front end then exits.</summary>
     public QuitRequest QuitRequest { get; } = new();
 
+    /// <summary>The question a link to another leaderboard server asks.</summary>
+    public UI.WatchLinkPrompt WatchLink { get; private set; } = null!;
+
     /// <summary>Where "Watch" on the results asks the front end to play the last run's file.</summary>
     public WatchRequest WatchRequest { get; } = new();
 
@@ -154,6 +157,7 @@ public sealed class GameWorld
         scene.Services.Register<IWallClock>(options.Clock ?? new StoppedWallClock(DateTimeOffset.UnixEpoch));
         RegisterIfGiven(scene, options.Notifications);
         RegisterIfGiven(scene, options.UrlOpener);
+        RegisterIfGiven(scene, options.RecordReplaySource);
         scene.Services.Register<IScreenCapture>(options.ScreenCapture ?? new NoScreenCapture());
         scene.Services.Register<IImageSharing>(options.ImageSharing ?? new NoImageSharing());
         var phrases = PhraseFiles.LoadEmbedded();
@@ -257,6 +261,8 @@ public sealed class GameWorld
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         NoticeSceneData.BuildReplayRefused(Scene, canvas.Canvas.Transform);
         ReplayBadge = NoticeSceneData.BuildReplayBadge(Scene, canvas.Canvas.Transform);
+        WatchLink = WatchLinkScreen.Build(Scene, canvas.Canvas.Transform, _options.WatchLink, _options.OwnLeaderboardServer);
+        rewards.Prompts.Add(PromptKind.WatchLink, UiKit.OnLayer(WatchLink._panel, PanelLayer.Prompt));
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(

@@ -50,6 +50,15 @@ public sealed record GameWorldOptions
     /// <summary>Where the leaderboard's database lives, a setting of the build.</summary>
     public string DatabaseAddress { get; init; } = Managers.FirebaseManager.DefaultDatabaseAddress;
 
+    /// <summary>The game's own leaderboard server, or null when the board is kept on this machine: a link to any other server asks first.</summary>
+    public string? OwnLeaderboardServer { get; init; }
+
+    /// <summary>A zarvex://watch link the game was opened with, whose record's replay it plays once it has started (a malformed one is refused with its reason).</summary>
+    public string? WatchLink { get; init; }
+
+    /// <summary>Where a link's record replay is fetched from; without one a link is refused.</summary>
+    public IRecordReplaySource? RecordReplaySource { get; init; }
+
     /// <summary>The user id of the featured player, whose records the board shows in yellow.</summary>
     public string FeaturedPlayerId { get; init; } = UI.LeaderBoardPanel.DefaultQuilloID;
 

@@ -168,6 +168,13 @@ internal sealed class ScreenTour : IDisposable
         stop("replay label, paused");
         World.ReplayBadge.Show(1, paused: false, finished: true);
         stop("replay label, the end");
+
+        // A game opened by a link to another leaderboard server asks before it fetches anything.
+        Launch("zarvex://watch?record=Ann-UserA&server=https%3A%2F%2Fboard.example.org");
+        StepSeconds(5.1);
+        Dismiss(stop);
+        stop("a link to another server");
+        Press("WatchLinkCancelButton");
     }
 
     /// <summary>Whatever the return home or a launch offers, each stopped at once and closed as a player would.</summary>
@@ -218,7 +225,7 @@ internal sealed class ScreenTour : IDisposable
         }
     }
 
-    private void Launch()
+    private void Launch(string? watchLink = null)
     {
         World = GameWorld.Create(new GameWorldOptions
         {
@@ -235,6 +242,7 @@ internal sealed class ScreenTour : IDisposable
             AppPageUrl = "https://zarvex.example/play",
             ScreenCapture = new BlankCapture(),
             ImageSharing = new PicturesFolder(),
+            WatchLink = watchLink,
         });
         World.Load();
         StepFrames(1);

@@ -81,6 +81,29 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
         await Assert.ThrowsAsync<RealtimeDatabaseException>(() => dead.QueryLastByValueAsync("users", 100));
     }
 
+    [Fact]
+    public async Task A_links_record_replay_comes_from_the_server_the_link_names_and_no_account_is_made_for_it()
+    {
+        var client = Client();
+        var user = await client.SignInAnonymouslyAsync();
+        await client.SetValueAsync($"users/Ann-{user.UserId}", _run.Milliseconds, _run.File);
+        var folder = Directory.CreateTempSubdirectory("zarvex-link-").FullName;
+        try
+        {
+            var source = new HttpRecordReplaySource(_http, folder);
+            Assert.True(WatchLink.TryParse(new WatchLink($"Ann-{user.UserId}", _server.Address).ToString(), out var link, out var reason), reason);
+
+            Assert.Equal(_run.File, await source.ReadReplayAsync(link.Server, link.RecordKey));
+            Assert.Null(await source.ReadReplayAsync(link.Server, "Nobody-U1"));
+            await Assert.ThrowsAsync<RealtimeDatabaseException>(() => source.ReadReplayAsync(new Uri("http://127.0.0.1:9/"), link.RecordKey));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
