@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using Zarvex.Engine.Storage;
 
-namespace Zarvex.Engine.Storage;
+namespace Zarvex.Platform.Files;
 
 /// <summary>
 /// Linux and macOS: files are opened with O_NOFOLLOW through libc (O_NONBLOCK keeps a planted pipe
@@ -22,7 +23,16 @@ internal sealed partial class PosixFileCalls : IFileCalls
 
     public PosixFlags Flags => _flags;
 
-    public FileShare TemporaryShare => FileShare.None;
+    public FileStream CreateTemporary(string path, bool ownerOnly)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerOnlyMode;
+        }
+
+        return new FileStream(path, options);
+    }
 
     public SafeFileHandle? OpenRead(string path)
     {
