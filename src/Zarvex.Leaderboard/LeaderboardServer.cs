@@ -3,6 +3,7 @@ using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Leaderboard.Records;
 using Zarvex.Leaderboard.Security;
 using Zarvex.Leaderboard.Verification;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Leaderboard;
 
@@ -41,6 +42,8 @@ public static class LeaderboardServer
             settings.SigningKey,
             builder.Environment.IsDevelopment(),
             services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SigningKeySource)))));
+        // Replays are checked by playing them in throwaway data folders of their own.
+        builder.Services.TryAddSingleton(SystemFiles.ThisProcess());
         builder.Services.AddSingleton<ReplayVerifier>();
         builder.Services.AddHostedService(services => services.GetRequiredService<ReplayVerifier>());
         builder.Services.AddRateLimiter(options => RateLimitPolicies.Add(options, settings));

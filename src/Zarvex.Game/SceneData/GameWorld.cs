@@ -44,6 +44,8 @@ public sealed class GameWorld
     /// <summary>Where this game keeps its replays; null for a game that records none (one playing a replay) or writes nothing.</summary>
     public ReplayLibrary? Replays { get; private set; }
 
+    public DataFiles Files => _options.Files;
+
     /// <summary>The replay of the last run that ended, or null.</summary>
     public Replay? LastReplay { get; private set; }
 
@@ -148,9 +150,9 @@ public sealed class GameWorld
         Directory.CreateDirectory(options.DataFolder);
         var writeFailures = new WriteFailureReporter(scene.Log.Error) { WritesWithheld = options.WritesWithheld };
         scene.Services.Register(writeFailures);
-        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
+        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, options.Files, writeFailures: writeFailures));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
-        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning, writeFailures));
+        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, options.Files, scene.Log.Warning, writeFailures));
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
         scene.Services.Register<IRealtimeDatabase>(options.RealtimeDatabase ?? new UnavailableRealtimeDatabase());
@@ -174,7 +176,7 @@ public sealed class GameWorld
         world.Build(phrases);
         if (options.RecordReplays)
         {
-            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder) : null;
+            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder, options.Files) : null;
             world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
             world.Input.Recorder = world._recorder;
         }

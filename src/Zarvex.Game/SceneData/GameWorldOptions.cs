@@ -10,6 +10,9 @@ public sealed record GameWorldOptions
 {
     public required string DataFolder { get; init; }
 
+    /// <summary>The data folder's files, through the calls of the system the game runs on.</summary>
+    public required DataFiles Files { get; init; }
+
     /// <summary>
     /// Why this game writes nothing to the data folder (it could not take the folder's lock, so
     /// another game may be writing there); null when it holds the folder. Saves, settings and

@@ -61,7 +61,7 @@ public sealed class WatchRequest
     /// <summary>The file ready to play, or null when it cannot be (missing, damaged, another build): then it is refused with the reason.</summary>
     public ReplayPlayer? Open(string path, ReplayPlayerOptions options)
     {
-        return Start(() => ReplayLibrary.Load(path), options);
+        return Start(() => ReplayLibrary.Load(options.Files, path), options);
     }
 
     /// <summary>As <see cref="Open(string, ReplayPlayerOptions)"/>, for a file held in memory; its size and contents are checked the same way.</summary>

@@ -6,6 +6,7 @@ using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Ui;
 
@@ -229,14 +230,14 @@ internal sealed class ScreenTour : IDisposable
     {
         World = GameWorld.Create(new GameWorldOptions
         {
-            DataFolder = _folder,
+            DataFolder = _folder, Files = SystemFiles.ThisProcess(),
             Seed = 7,
             RethrowExceptions = true,
             Content = Quiet(),
             Language = _language,
             Clock = _clock,
             NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
-            RealtimeDatabase = new EmbeddedRealtimeDatabase(_folder, new SilentAnalyticsReporter(), message => Console.Error.WriteLine("leaderboard: " + message)),
+            RealtimeDatabase = new EmbeddedRealtimeDatabase(_folder, SystemFiles.ThisProcess(), new SilentAnalyticsReporter(), message => Console.Error.WriteLine("leaderboard: " + message)),
             RecordReplays = false,
             // A page of the game's own, or the rate prompt never comes.
             AppPageUrl = "https://zarvex.example/play",

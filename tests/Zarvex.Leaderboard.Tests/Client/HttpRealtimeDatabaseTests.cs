@@ -1,6 +1,7 @@
 using Zarvex.Game.Services;
 using Zarvex.Leaderboard.Tests.Support;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Leaderboard.Tests.Client;
 
@@ -76,7 +77,7 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
         await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/Ann-{user.UserId}", 0, null));
         Assert.Empty((await client.QueryLastByValueAsync("users", 100)).Children);
 
-        var dead = new HttpRealtimeDatabase(_http, _dataFolder, new NoAnalytics());
+        var dead = new HttpRealtimeDatabase(_http, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());
         dead.SetDatabaseAddress("http://127.0.0.1:9/");
         await Assert.ThrowsAsync<RealtimeDatabaseException>(() => dead.QueryLastByValueAsync("users", 100));
     }
@@ -110,7 +111,7 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
     public async Task A_served_replay_larger_than_the_game_plays_is_refused_whether_or_not_its_length_is_told(bool withLength)
     {
         using var hostile = new HttpClient(new CannedReplayServer(new byte[Zarvex.Game.Replays.ReplayFormat.MaxFileBytes + 1], withLength));
-        var client = new HttpRealtimeDatabase(hostile, _dataFolder, new NoAnalytics());
+        var client = new HttpRealtimeDatabase(hostile, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());
         client.SetDatabaseAddress("http://leaderboard.test/");
 
         var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.ReadReplayAsync("users/Ann-U"));
@@ -120,7 +121,7 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
 
     private HttpRealtimeDatabase Client()
     {
-        var client = new HttpRealtimeDatabase(_http, _dataFolder, new NoAnalytics());
+        var client = new HttpRealtimeDatabase(_http, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());
         client.SetDatabaseAddress(_server.Address.ToString());
         return client;
     }
