@@ -176,7 +176,7 @@ internal static class Program
             DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
             OwnLeaderboardServer = options.LeaderboardAddress,
             WatchLink = options.WatchLink,
-            RecordReplaySource = options.Offline ? null : new HttpRecordReplaySource(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder),
+            RecordReplaySource = options.Offline ? null : new HttpRecordReplaySource(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder, files),
             Clock = clock,
             Notifications = reminders.GetAwaiter().GetResult(),
             // A bot opens no browser.

@@ -1,3 +1,4 @@
+using Zarvex.Engine.Storage;
 using Zarvex.Game.Services;
 
 namespace Zarvex.Platform.Leaderboard;
@@ -11,17 +12,19 @@ public sealed class HttpRecordReplaySource : IRecordReplaySource
 {
     private readonly HttpClient _http;
     private readonly string _dataFolder;
+    private readonly DataFiles _files;
 
-    public HttpRecordReplaySource(HttpClient http, string dataFolder)
+    public HttpRecordReplaySource(HttpClient http, string dataFolder, DataFiles files)
     {
         _http = http;
         _dataFolder = dataFolder;
+        _files = files;
     }
 
     public Task<byte[]?> ReadReplayAsync(Uri server, string recordKey)
     {
         // Reading a replay needs no account, so this server's connection never touches the one kept in the data folder.
-        var database = new HttpRealtimeDatabase(_http, _dataFolder, new SilentAnalyticsReporter());
+        var database = new HttpRealtimeDatabase(_http, _dataFolder, _files, new SilentAnalyticsReporter());
         database.SetDatabaseAddress(server.AbsoluteUri);
         return database.ReadReplayAsync($"users/{recordKey}");
     }

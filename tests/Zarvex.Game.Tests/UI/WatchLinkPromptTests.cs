@@ -1,5 +1,6 @@
 using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.UI;
 
@@ -26,7 +27,7 @@ public sealed class WatchLinkPromptTests
         Assert.Equal([(new Uri(OwnServer + "/"), Key)], source.Reads);
         var fetched = game.World.WatchRequest.TakeFile();
         Assert.Equal(file, fetched);
-        using var player = game.World.WatchRequest.Open(fetched!, new ReplayPlayerOptions { Content = Progression.Quiet() });
+        using var player = game.World.WatchRequest.Open(fetched!, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = Progression.Quiet() });
         Assert.NotNull(player);
         Assert.Equal(ReplayFormat.Read(file).FrameCount, player.Replay.FrameCount);
     }

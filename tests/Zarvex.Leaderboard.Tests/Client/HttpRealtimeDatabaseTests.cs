@@ -91,7 +91,7 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
         var folder = Directory.CreateTempSubdirectory("zarvex-link-").FullName;
         try
         {
-            var source = new HttpRecordReplaySource(_http, folder);
+            var source = new HttpRecordReplaySource(_http, folder, SystemFiles.ThisProcess());
             Assert.True(WatchLink.TryParse(new WatchLink($"Ann-{user.UserId}", _server.Address).ToString(), out var link, out var reason), reason);
 
             Assert.Equal(_run.File, await source.ReadReplayAsync(link.Server, link.RecordKey));
