@@ -3,6 +3,7 @@ using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Input;
 
@@ -105,7 +106,7 @@ public sealed class RebindingTests : IDisposable
 
     private GameWorld Launch()
     {
-        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 5, RethrowExceptions = true });
+        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = 5, RethrowExceptions = true });
         world.Load();
         _world = world;
         Step(5.1);
