@@ -75,6 +75,7 @@ internal sealed class DesktopApp
         {
             var frameSeconds = Raylib.GetFrameTime();
             window.HandleKeys();
+            window.Follow(world.Display);
             frame.ReadInput();
             if (smoke is null)
             {

@@ -95,6 +95,12 @@ public sealed class GameWorld
 
     public UIController UI { get; private set; } = null!;
 
+    /// <summary>The player's keys and pad buttons.</summary>
+    public Zarvex.Game.UI.ControlBindings Bindings { get; private set; } = null!;
+
+    /// <summary>The player's window and effects settings, which the front end applies.</summary>
+    public Zarvex.Game.UI.DisplaySettings Display { get; private set; } = null!;
+
     public ScreenshotController Screenshot { get; private set; } = null!;
 
     /// <summary>Which of the dialogs that open by themselves (privacy, gift, calendar, rate, …) the player sees now.</summary>
@@ -259,7 +265,7 @@ public sealed class GameWorld
         var tasks = TasksSceneData.Build(Scene, Content);
         var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, phrases, new RewardSettings(_options.PrivacyPolicyUrl, _options.AppPageUrl, _options.ShowsPrompts));
         var shot = ShotScreen.Build(Scene, canvas.Canvas.Transform);
-        ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
+        var controls = ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         NoticeSceneData.BuildReplayRefused(Scene, canvas.Canvas.Transform);
         ReplayBadge = NoticeSceneData.BuildReplayBadge(Scene, canvas.Canvas.Transform);
@@ -268,7 +274,7 @@ public sealed class GameWorld
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot, controls),
             Content.Map(EnvironmentsEnum.Blocks));
 
         // The danger edge queries the physics every step only to show a warning.
@@ -295,5 +301,7 @@ public sealed class GameWorld
         screens.GameOver.Watch.Click += WatchLastRun;
         Screenshot = shot.Controller;
         Prompts = rewards.Prompts;
+        Bindings = controls.Bindings;
+        Display = screens.Display._settings;
     }
 }

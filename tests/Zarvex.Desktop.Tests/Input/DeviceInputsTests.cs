@@ -1,5 +1,6 @@
 using Zarvex.Desktop.Input;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Files;
 

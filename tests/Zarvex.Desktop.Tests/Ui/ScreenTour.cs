@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarvex.Desktop.Input;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Engine.UI;
@@ -49,9 +50,23 @@ internal sealed class ScreenTour : IDisposable
 
         Press("SettingsButton");
         stop("settings");
+        Press("DisplayButton");
+        stop("display settings");
+        Press("DisplaySettingsCloseButton");
         Press("SettingsCloseButton");
         Press("ControlsHelpButton");
         stop("controls list");
+        Press("ControlsRebindButton");
+        stop("controls, rebinding");
+        Press("RebindBombAndPicturePadButton");
+        stop("controls, rebinding, waiting for a pad button");
+        Press("RebindPauseKeyButton");
+        stop("controls, rebinding, waiting for a key");
+        Assert.True(ShortcutPresser.PressKey(World, "B"));
+        StepFrames(1);
+        stop("controls, rebinding, a key swapped");
+        Press("RebindResetButton");
+        Press("RebindBackButton");
         Press("ControlsCloseButton");
 
         Press("PlayButton");

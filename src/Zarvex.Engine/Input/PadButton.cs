@@ -1,4 +1,4 @@
-namespace Zarvex.Desktop.Input;
+namespace Zarvex.Engine.Input;
 
 /// <summary>A gamepad's buttons by place, named as on an Xbox pad (A is the bottom face button: cross on a PlayStation pad).</summary>
 public enum PadButton
