@@ -100,7 +100,8 @@ internal static class OverlaySceneData
         var reminders = SettingRow(scene, card.Transform, "Reminders", "ui_reminders_title", new Vector2(0f, -98f));
         reminders.Button.Click += pause.ToggleReminders;
         (pause._backRemindersImage, pause._remindersOnImage, pause._remindersOffImage) = (reminders.Back, reminders.On, reminders.Off);
-        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -165f), new Vector2(440f, 52f), Secondary, "ui_controls", null, KeyName.F1)
+        // Half the row: the ghost's settings button takes the other half.
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(-114f, -165f), new Vector2(212f, 52f), Secondary, "ui_controls", null, KeyName.F1)
             .Click += flow.ShowControlsPanel;
 
         var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 20f), new Vector2(560f, 80f));
