@@ -84,7 +84,7 @@ public sealed class GhostController : Component
         StopPath();
     }
 
-    /// <summary>"Race" on a leaderboard row: fetches the record's replay as "Watch" does, then starts a run on its map against it.</summary>
+    /// <summary>"Race" on a leaderboard row: fetches the record's replay as "Watch" does, then opens its map's card; the run started there races it.</summary>
     public void RaceRecordOnClick(RecordPanel row)
     {
         if (row.RecordKey is { } key)
@@ -227,7 +227,12 @@ public sealed class GhostController : Component
         StartRace(replay.Header.Map);
     }
 
-    /// <summary>From the leaderboard into a run on <paramref name="map"/> (null: the map last chosen); a locked runner or map leaves the player on its card.</summary>
+    /// <summary>
+    /// From the leaderboard to the map card of <paramref name="map"/> (null: the map last
+    /// chosen), ready to race: the player's Play starts the run. It is not started from here, as
+    /// the fetch's answer lands inside a frame and a run must start between two to play again
+    /// exactly. A locked runner leaves the player on the character card.
+    /// </summary>
     private void StartRace(EnvironmentsEnum? map)
     {
         if (_gameController.IsGameStarted)
@@ -246,11 +251,6 @@ public sealed class GhostController : Component
         for (var i = 0; i < Enum.GetValues<EnvironmentsEnum>().Length && map is { } wanted && _environmentController.CurrentEnv.EnvData.Type != wanted; i++)
         {
             _environmentController.NextEnv();
-        }
-
-        if (_dataManager.IsCurrentEnvUnlocked)
-        {
-            _flow.OpenStartPanel();
         }
     }
 
