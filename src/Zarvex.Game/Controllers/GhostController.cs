@@ -56,7 +56,7 @@ public sealed class GhostController : Component
     private bool _lookSet;
     private bool _outlived;
     private bool _markerPlaced;
-    private long _shownGapSeconds = -1;
+    private long _shownGapSeconds = long.MinValue;
 
     /// <summary>The path of the ghost of the run in play, or null.</summary>
     public GhostPath? Path => _path;
@@ -142,12 +142,12 @@ public sealed class GhostController : Component
             _marker.SetActive(true);
         }
 
-        var gap = (long)(now - best);
+        // Negative while the ghost still ran, so the first gap past it is always written.
+        var gap = -1 - (long)(now - best);
         if (gap != _shownGapSeconds)
         {
             _shownGapSeconds = gap;
-            var text = TimeSpan.FromSeconds(gap).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
-            _hudText.Value = string.Format(CultureInfo.InvariantCulture, _localizationManager.GetTextByKey("ghost_past_best"), text);
+            _hudText.Value = string.Format(CultureInfo.InvariantCulture, _localizationManager.GetTextByKey("ghost_past_best"), Seconds(-1 - gap));
         }
     }
 
@@ -163,12 +163,17 @@ public sealed class GhostController : Component
         _figureVisual.Opacity = _settings.Opacity / (float)GhostSettings.FullOpacity;
         _figure.SetActive(true);
         _figureAnimator.Play(pose.State, pose.StateTime);
-        if (!_hudPanel.ActiveSelf)
+        _hudPanel.SetActive(true);
+        var best = _path.BestTime;
+        var left = (long)Math.Ceiling(best - now);
+        if (left != _shownGapSeconds)
         {
-            _hudText.Value = string.Format(CultureInfo.InvariantCulture, _localizationManager.GetTextByKey(_isRace ? "ghost_record_to_beat" : "ghost_best_to_beat"), UIController.FormatTime(_path.BestTime));
-            _hudPanel.SetActive(true);
+            _shownGapSeconds = left;
+            _hudText.Value = string.Format(CultureInfo.InvariantCulture, _localizationManager.GetTextByKey(_isRace ? "ghost_record_to_beat" : "ghost_best_to_beat"), UIController.FormatTime(best), Seconds(left));
         }
     }
+
+    private static string Seconds(long seconds) => TimeSpan.FromSeconds(seconds).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
 
     private void OnRunStarting()
     {
@@ -272,6 +277,6 @@ public sealed class GhostController : Component
         _lookSet = false;
         _outlived = false;
         _markerPlaced = false;
-        _shownGapSeconds = -1;
+        _shownGapSeconds = long.MinValue;
     }
 }

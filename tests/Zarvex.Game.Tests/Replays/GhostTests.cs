@@ -65,7 +65,7 @@ public sealed class GhostTests
         }
 
         var raced = shown.Take(shown.Count / 2).ToList();
-        Assert.Contains(raced, s => s is { Ghost: true, Marker: false } && s.Hud == $"Your best: {Clock(best)}");
+        Assert.Contains(raced, s => s is { Ghost: true, Marker: false } && s.Hud.StartsWith($"Your best {Clock(best)}: 00:0", StringComparison.Ordinal) && s.Hud.EndsWith(" to go", StringComparison.Ordinal));
         Assert.Contains(raced, s => s is { Ghost: false, Marker: true } && s.Hud == "+00:02 past your best");
         Assert.Equal($"best {Clock(best)}", racing.TextOf("GhostMarkerText"));
         Assert.DoesNotContain(shown.Skip(shown.Count / 2), s => s.Ghost || s.Marker || s.Hud.Length > 0);
@@ -173,7 +173,7 @@ public sealed class GhostTests
             }
         });
 
-        Assert.StartsWith("Record to beat: ", shownAgainst);
+        Assert.StartsWith("Record 00:0", shownAgainst);
         var verdict = ReplayRunner.Verify(game.World.LastReplay!, options: new ReplayPlayerOptions { Content = content });
         Assert.True(verdict.Matches, verdict.Reason);
     }
