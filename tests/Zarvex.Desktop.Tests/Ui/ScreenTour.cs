@@ -48,6 +48,9 @@ internal sealed class ScreenTour : IDisposable
 
         Press("SettingsButton");
         stop("settings");
+        Press("GhostSettingsButton");
+        stop("ghost settings");
+        Press("GhostSettingsCloseButton");
         Press("SettingsCloseButton");
         Press("ControlsHelpButton");
         stop("controls list");
