@@ -198,6 +198,12 @@ public sealed class GhostController : Component
 
     private void OnRecordReplayRead(Task<byte[]?> read)
     {
+        // An answer that lands once a run has begun would race a later run nobody asked it for.
+        if (_gameController.IsGameStarted)
+        {
+            return;
+        }
+
         if (!read.IsCompletedSuccessfully)
         {
             Refuse($"The record's replay could not be fetched: {read.Exception?.GetBaseException().Message ?? "it was cancelled"}");
@@ -240,11 +246,6 @@ public sealed class GhostController : Component
     /// </summary>
     private void StartRace(EnvironmentsEnum? map)
     {
-        if (_gameController.IsGameStarted)
-        {
-            return;
-        }
-
         _leaderBoardPanel.CloseLeaderBoardOnClick();
         _flow.OpenChooseCharacterPanel();
         if (!_charactersController.IsUnlocked)

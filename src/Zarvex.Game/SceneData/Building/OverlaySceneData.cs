@@ -120,7 +120,7 @@ internal static class OverlaySceneData
     }
 
     /// <summary>A volume from 0 to 100: a track that the mouse drags and Left and Right move while it has the focus, its fill, and the figure.</summary>
-    private static (Slider Slider, Image Fill, Text Value) VolumeSlider(Scene scene, Transform card, string name, Vector2 at)
+    public static (Slider Slider, Image Fill, Text Value) VolumeSlider(Scene scene, Transform card, string name, Vector2 at)
     {
         var track = Button(scene, card, $"{name}Slider", Center, at + new Vector2(-40f, 0f), new Vector2(360f, 34f), SliderTrack, null);
         var slider = track.GameObject.AddComponent<Slider>();
@@ -132,7 +132,7 @@ internal static class OverlaySceneData
     }
 
     /// <summary>A setting's button: its name on the left and an on/off switch on the right whose track is the coloured background.</summary>
-    private static (Button Button, Image Back, GameObject On, GameObject Off) SettingRow(Scene scene, Transform card, string name, string key, Vector2 at)
+    public static (Button Button, Image Back, GameObject On, GameObject Off) SettingRow(Scene scene, Transform card, string name, string key, Vector2 at)
     {
         var button = Button(scene, card, $"{name}Button", Center, at, new Vector2(440f, 56f), Neutral, null);
         Phrase(scene, button.Transform, $"{name}Caption", key, Left, new Vector2(24f, 0f), new Vector2(260f, 48f), 32, TextAnchor.MiddleLeft);

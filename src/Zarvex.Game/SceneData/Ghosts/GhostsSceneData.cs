@@ -23,8 +23,6 @@ internal static class GhostsSceneData
     private const float MarkerLabelHeight = 2.6f;
     private static readonly Rgba MarkerColor = new(190, 230, 255, 150);
     private static readonly Rgba MarkerPost = new(190, 230, 255, 110);
-    private static readonly Rgba SwitchKnob = new(250, 250, 250);
-    private static readonly Rgba SliderTrack = new(46, 56, 80);
 
     public static GhostParts Build(Scene scene, GameContent content, Transform ui)
     {
@@ -81,19 +79,8 @@ internal static class GhostsSceneData
     private static void BuildMarker(Scene scene, GhostController controller)
     {
         var marker = scene.CreateObject("GhostMarker");
-        var ring = marker.AddComponent<Visual>();
-        ring.Shape = VisualShape.Cylinder;
-        ring.Color = MarkerColor;
-        ring.Size = new Vector3(1.4f, 0.04f, 1.4f);
-        ring.Offset = new Vector3(0f, 0.03f, 0f);
-        ring.CastsShadow = false;
-        var post = scene.CreateObject("GhostMarkerPost", marker.Transform);
-        var postVisual = post.AddComponent<Visual>();
-        postVisual.Shape = VisualShape.Cylinder;
-        postVisual.Color = MarkerPost;
-        postVisual.Size = new Vector3(0.08f, 2.2f, 0.08f);
-        postVisual.Offset = new Vector3(0f, 1.1f, 0f);
-        postVisual.CastsShadow = false;
+        MarkerPart(marker, MarkerColor, new Vector3(1.4f, 0.04f, 1.4f));
+        MarkerPart(scene.CreateObject("GhostMarkerPost", marker.Transform), MarkerPost, new Vector3(0.08f, 2.2f, 0.08f));
         var label = scene.CreateObject("GhostMarkerText", marker.Transform);
         label.Transform.LocalPosition = new Vector3(0f, MarkerLabelHeight, 0f);
         var text = label.AddComponent<Text>();
@@ -104,6 +91,17 @@ internal static class GhostsSceneData
         controller._markerText = text;
     }
 
+    /// <summary>A see-through upright cylinder standing on the object's origin: the marker's disc and its post.</summary>
+    private static void MarkerPart(GameObject owner, Rgba color, Vector3 size)
+    {
+        var visual = owner.AddComponent<Visual>();
+        visual.Shape = VisualShape.Cylinder;
+        visual.Color = color;
+        visual.Size = size;
+        visual.Offset = new Vector3(0f, size.Y / 2f, 0f);
+        visual.CastsShadow = false;
+    }
+
     private static GhostSettings BuildSettings(Scene scene, Transform ui)
     {
         var root = OnLayer(Dimmer(scene, ui, "GhostSettingsPanel", Backdrop), PanelLayer.Help);
@@ -111,21 +109,11 @@ internal static class GhostsSceneData
         var card = CardPanel(scene, root.Transform, "GhostSettingsCard", new Vector2(600f, 340f), AboveBanner);
         Phrase(scene, card.Transform, "GhostSettingsTitle", "ghost_title", Top, new Vector2(0f, -14f), new Vector2(500f, 52f), 44).Color = Gold;
 
-        var toggle = Button(scene, card.Transform, "GhostButton", Center, new Vector2(0f, 50f), new Vector2(440f, 56f), Neutral, null);
-        Phrase(scene, toggle.Transform, "GhostCaption", "ghost_switch", Left, new Vector2(24f, 0f), new Vector2(300f, 48f), 30, TextAnchor.MiddleLeft);
-        var back = Box(scene, toggle.Transform, "BackGhostImage", Right, new Vector2(-22f, 0f), new Vector2(92f, 44f), settings._backImageOnColor);
-        settings._onImage = Box(scene, back.Transform, "GhostOnImage", Right, new Vector2(-5f, 0f), new Vector2(34f, 34f), SwitchKnob).GameObject;
-        settings._offImage = Box(scene, back.Transform, "GhostOffImage", Left, new Vector2(5f, 0f), new Vector2(34f, 34f), SwitchKnob).GameObject;
-        settings._backImage = back;
-        toggle.Click += settings.ToggleGhost;
-
+        var toggle = OverlaySceneData.SettingRow(scene, card.Transform, "Ghost", "ghost_switch", new Vector2(0f, 50f));
+        toggle.Button.Click += settings.ToggleGhost;
+        (settings._backImage, settings._onImage, settings._offImage) = (toggle.Back, toggle.On, toggle.Off);
         Phrase(scene, card.Transform, "GhostOpacityCaption", "ghost_opacity", Center, new Vector2(-150f, -14f), new Vector2(260f, 40f), 26, TextAnchor.MiddleLeft).Color = Muted;
-        var track = Button(scene, card.Transform, "GhostOpacitySlider", Center, new Vector2(-40f, -56f), new Vector2(360f, 34f), SliderTrack, null);
-        settings._opacitySlider = track.GameObject.AddComponent<Slider>();
-        settings._opacityFill = Box(scene, track.Transform, "GhostOpacityFill", Left, Vector2.Zero, new Vector2(360f, 34f), Primary);
-        settings._opacityFill.FillMethod = FillMethod.Horizontal;
-        settings._opacityText = Label(scene, card.Transform, "GhostOpacityText", Center, new Vector2(185f, -56f), new Vector2(100f, 40f), 26, TextAnchor.MiddleRight);
-        settings._opacityText.Color = Muted;
+        (settings._opacitySlider, settings._opacityFill, settings._opacityText) = OverlaySceneData.VolumeSlider(scene, card.Transform, "GhostOpacity", new Vector2(0f, -56f));
 
         Button(scene, card.Transform, "GhostSettingsCloseButton", Bottom, new Vector2(0f, 18f), new Vector2(240f, 64f), Primary, "ui_close", null, KeyName.Escape, KeyName.Enter)
             .Click += settings.Hide;
