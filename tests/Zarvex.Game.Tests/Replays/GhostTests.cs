@@ -95,6 +95,37 @@ public sealed class GhostTests
         Assert.InRange(said, best, best + (2 * GameHarness.Frame));
     }
 
+    [Fact]
+    public void The_ghosts_opacity_is_stored_within_its_range_and_the_ghost_is_drawn_at_it_after_a_relaunch()
+    {
+        var content = Progression.Quiet();
+        using var first = new GameHarness(content: content);
+        first.StartRunOn(Map);
+        first.RunIntoTheWater(1);
+        first.LeaveResults();
+        first.Press("SettingsButton");
+        first.Press("GhostSettingsButton");
+        var slider = first.Scene.FindObject("GhostOpacitySlider")!.GetComponent<Zarvex.Engine.UI.Slider>()!;
+        slider.SetValue(0.02f);
+        Assert.Equal("10 %", first.TextOf("GhostOpacityText"));
+        slider.SetValue(0.3f);
+        Assert.Equal("30 %", first.TextOf("GhostOpacityText"));
+
+        using var again = first.Reopen(content);
+        again.StartRunOn(Map);
+        var drawnAt = new List<float>();
+        again.RunIntoTheWater(2, watch: () =>
+        {
+            if (again.World.Ghost.IsGhostShown)
+            {
+                drawnAt.Add(again.World.Ghost._figureVisual.Opacity);
+            }
+        });
+
+        Assert.NotEmpty(drawnAt);
+        Assert.All(drawnAt, opacity => Assert.Equal(0.3f, opacity));
+    }
+
     public static TheoryData<string, string> Unplayable => new()
     {
         { "another build", "recorded by another build" },
@@ -126,21 +157,27 @@ public sealed class GhostTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Race_on_a_record_opens_its_map_and_the_run_races_its_runner_and_verifies_and_a_damaged_one_is_refused_and_the_run_goes_alone(bool damaged)
+    [InlineData("", "")]
+    [InlineData("damaged", "damaged")]
+    [InlineData("another build", "recorded by another build")]
+    public void Race_on_a_record_opens_its_map_and_the_run_races_its_runner_and_verifies_and_one_that_cannot_be_played_is_refused_and_the_run_goes_alone(string fault, string reason)
     {
         var content = Progression.Quiet();
-        byte[] file;
+        Replay recorded;
         using (var recorder = new GameHarness(content: content))
         {
             recorder.StartRunOn(Map);
             recorder.RunIntoTheWater(2);
-            file = ReplayFormat.Write(recorder.World.LastReplay!);
+            recorded = recorder.World.LastReplay!;
         }
 
         var database = new FakeRealtimeDatabase(("Ann-UserA", 500_000));
-        database.RecordReplays["Ann-UserA"] = damaged ? Damaged(file) : file;
+        database.RecordReplays["Ann-UserA"] = fault switch
+        {
+            "damaged" => Damaged(ReplayFormat.Write(recorded)),
+            "another build" => ReplayFormat.Write(recorded with { Header = recorded.Header with { Build = "0.9-0123456789abcdef" } }),
+            _ => ReplayFormat.Write(recorded),
+        };
         using var game = new GameHarness(content: content, leaderboard: database);
         game.StepSeconds(5.05);
         game.Data.UnlockEnv(Map, true);
@@ -152,18 +189,22 @@ public sealed class GhostTests
 
         Assert.True(game.World.IsMapCardShown);
         Assert.False(game.World.IsLeaderboardOpen);
-        Assert.Equal(damaged, game.Shown("ReplayRefusedPanel"));
+        Assert.Equal(fault.Length > 0, game.Shown("ReplayRefusedPanel"));
+        if (fault != "damaged")
+        {
+            Assert.Equal(Map, game.World.Environments.CurrentEnv.EnvData.Type);
+        }
+
         game.StepFrames(1);
         game.Press("SelectMapButton");
         Assert.True(game.World.IsRunInProgress);
-        Assert.Equal(damaged, game.World.Ghost.Path is null);
-        if (damaged)
+        Assert.Equal(fault.Length > 0, game.World.Ghost.Path is null);
+        if (fault.Length > 0)
         {
-            Assert.Contains("damaged", game.TextOf("ReplayRefusedText"));
+            Assert.Contains(reason, game.TextOf("ReplayRefusedText"));
             return;
         }
 
-        Assert.Equal(Map, game.World.Environments.CurrentEnv.EnvData.Type);
         var shownAgainst = "";
         game.RunIntoTheWater(3, watch: () =>
         {
