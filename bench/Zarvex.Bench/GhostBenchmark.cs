@@ -12,7 +12,7 @@ namespace Zarvex.Bench;
 /// </summary>
 public sealed class GhostBenchmark : IBenchmark
 {
-    private const int Rounds = 9;
+    private const int Rounds = 21;
 
     // Shorter than the ghost's lead, so it never falls behind a bench that steps far faster than a window.
     private const int FramesPerRound = 150;
@@ -31,13 +31,22 @@ public sealed class GhostBenchmark : IBenchmark
         foreach (var bench in new[] { racing, alone })
         {
             bench.OpenMapCard(frames => Circle(bench, frames));
-            bench.StartRunWithoutEnemies();
+        }
+
+        // From the press that starts the run to the ghost's first pose: the ghost's game is built and set up on its thread meanwhile.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        racing.StartRunWithoutEnemies();
+        var path = racing.World.Ghost.Path ?? throw new InvalidOperationException("The run races no ghost.");
+        SpinWait.SpinUntil(() => path.TryPoseAt(0, out _), TimeSpan.FromSeconds(30));
+        var firstPose = clock.Elapsed.TotalMilliseconds;
+        alone.StartRunWithoutEnemies();
+        foreach (var bench in new[] { racing, alone })
+        {
             Circle(bench, 120);
         }
 
         var with = new List<double>();
         var without = new List<double>();
-        var path = racing.World.Ghost.Path ?? throw new InvalidOperationException("The run races no ghost.");
         for (var round = 0; round < Rounds; round++)
         {
             // Untimed: the ghost's thread gets as far ahead as a window's pace would let it.
@@ -57,6 +66,8 @@ public sealed class GhostBenchmark : IBenchmark
         output.WriteLine("|---|---|---|");
         output.WriteLine($"| without a ghost | {without[0]:F1} / {without[Rounds / 2]:F1} / {without[^1]:F1} | {alone.World.Ghost.IsGhostShown} |");
         output.WriteLine($"| racing a ghost | {with[0]:F1} / {with[Rounds / 2]:F1} / {with[^1]:F1} | {racing.World.Ghost.IsGhostShown} |");
+        output.WriteLine();
+        output.WriteLine($"The ghost's first pose was ready {firstPose:F0} ms after the run started.");
     }
 
     /// <summary>A best run long enough to outlast the measurement: circling for 80 s, then into the water.</summary>

@@ -131,6 +131,7 @@ public sealed class GhostController : Component
         {
             _outlived = true;
             _figure.SetActive(false);
+            _hudPanel.SetActive(true);
             _outlivedNotice.Show(OutlivedSeconds);
         }
 
@@ -162,7 +163,11 @@ public sealed class GhostController : Component
         _figure.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         _figureVisual.Opacity = _settings.Opacity / (float)GhostSettings.FullOpacity;
         _figure.SetActive(true);
-        _figureAnimator.Play(pose.State, pose.StateTime);
+        if (pose.State.Length > 0)
+        {
+            _figureAnimator.Play(pose.State, pose.StateTime);
+        }
+
         _hudPanel.SetActive(true);
         var best = _path.BestTime;
         var left = (long)Math.Ceiling(best - now);

@@ -16,6 +16,9 @@ public sealed class GhostPath : IDisposable
     /// <summary>How far ahead of the live run the path is kept, in seconds of run time.</summary>
     public const double LeadSeconds = 3;
 
+    /// <summary>How far the live run comes before a path at its lead plays on: it plays a second's frames at a time, and the live run's frame seldom wakes it.</summary>
+    public const double WakeSeconds = 1;
+
     private readonly Func<Replay> _read;
     private readonly ReplayPlayerOptions _options;
     private readonly object _gate = new();
@@ -23,8 +26,10 @@ public sealed class GhostPath : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly SemaphoreSlim _wake = new(0);
     private readonly Thread _thread;
+    // The live run's time, and the live time at which a waiting path plays on (infinite while it plays); written by one thread each, read by both.
     private double _liveTime;
-    private GhostPathStatus _status;
+    private double _wakeAt = double.PositiveInfinity;
+    private volatile GhostPathStatus _status;
     private string? _reason;
     private double _bestTime = double.NaN;
     private Enums.CharactersEnum? _character;
@@ -46,16 +51,7 @@ public sealed class GhostPath : IDisposable
         return path;
     }
 
-    public GhostPathStatus Status
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _status;
-            }
-        }
-    }
+    public GhostPathStatus Status => _status;
 
     /// <summary>Why the replay was refused, for the player; null while it is not.</summary>
     public string? Reason
@@ -70,16 +66,7 @@ public sealed class GhostPath : IDisposable
     }
 
     /// <summary>The time the recorded run lasted, once the replay is read; NaN before.</summary>
-    public double BestTime
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _bestTime;
-            }
-        }
-    }
+    public double BestTime => Volatile.Read(ref _bestTime);
 
     /// <summary>Who ran the recorded run, once the replay is read; null before.</summary>
     public Enums.CharactersEnum? Character
@@ -105,21 +92,18 @@ public sealed class GhostPath : IDisposable
         }
     }
 
-    /// <summary>Tells the path where the live run stands, so it plays on as far as its lead.</summary>
+    /// <summary>Tells the path where the live run stands, so it plays on as far as its lead; it costs the live run no lock, and wakes the path only once a second of run time.</summary>
     public void Follow(double liveTime)
     {
-        lock (_gate)
+        if (liveTime <= Volatile.Read(ref _liveTime))
         {
-            if (liveTime <= _liveTime)
-            {
-                return;
-            }
-
-            _liveTime = liveTime;
+            return;
         }
 
-        if (_wake.CurrentCount == 0)
+        Interlocked.Exchange(ref _liveTime, liveTime);
+        if (liveTime >= Volatile.Read(ref _wakeAt))
         {
+            Interlocked.Exchange(ref _wakeAt, double.PositiveInfinity);
             _wake.Release();
         }
     }
@@ -228,9 +212,10 @@ public sealed class GhostPath : IDisposable
             var replay = _read();
             lock (_gate)
             {
-                _bestTime = replay.Outcome.Time;
                 _character = replay.Header.Character;
             }
+
+            Volatile.Write(ref _bestTime, replay.Outcome.Time);
 
             using var player = ReplayPlayer.Start(replay, _options, new ReplayBudget(ReplayLimits.Default, _stop.Token));
             lock (_gate)
@@ -250,20 +235,14 @@ public sealed class GhostPath : IDisposable
                 var runner = world.Runner;
                 var animator = runner.GetComponent<Animator>();
                 var frame = new GhostFrame(world.UI.TimeCount, runner.Transform.Position, runner.Transform.Rotation, animator?.CurrentStateName ?? "", animator?.StateTime ?? 0f);
-                double live;
                 lock (_gate)
                 {
                     _frames.Add(frame);
-                    live = _liveTime;
                 }
 
-                while (frame.RunTime > live + LeadSeconds && !_stop.IsCancellationRequested)
+                if (frame.RunTime > Volatile.Read(ref _liveTime) + LeadSeconds)
                 {
-                    _wake.Wait(_stop.Token);
-                    lock (_gate)
-                    {
-                        live = _liveTime;
-                    }
+                    WaitForTheLiveRun(frame.RunTime - LeadSeconds + WakeSeconds);
                 }
             }
 
@@ -290,6 +269,18 @@ public sealed class GhostPath : IDisposable
             // Nothing may escape a thread of its own: it would end the game.
             Refuse($"The ghost's run could not be played: {failure.Message}");
         }
+    }
+
+    private void WaitForTheLiveRun(double liveTime)
+    {
+        Interlocked.Exchange(ref _wakeAt, liveTime);
+        // Read after the wake time is set: a live time written before it is seen here, one written after it wakes the path.
+        while (Volatile.Read(ref _liveTime) < liveTime && !_stop.IsCancellationRequested)
+        {
+            _wake.Wait(_stop.Token);
+        }
+
+        Interlocked.Exchange(ref _wakeAt, double.PositiveInfinity);
     }
 
     private void Refuse(string reason)
