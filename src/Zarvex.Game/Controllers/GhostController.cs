@@ -2,6 +2,7 @@ using System.Globalization;
 using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Rendering;
+using Zarvex.Engine.Storage;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
@@ -48,7 +49,7 @@ public sealed class GhostController : Component
     internal ReplayLibrary? _library;
 
     /// <summary>What the ghost's game is built from: the live game's own data.</summary>
-    internal ReplayPlayerOptions _pathOptions = new();
+    internal ReplayPlayerOptions _pathOptions = null!;
 
     private Replay? _pendingRace;
     private GhostPath? _path;
@@ -193,11 +194,12 @@ public sealed class GhostController : Component
             return;
         }
 
-        if (_library is not null && _settings.IsOn && File.Exists(_library.BestPath(map)))
+        if (_library is not null && _settings.IsOn && DataFiles.IsTaken(_library.BestPath(map)))
         {
             var best = _library.BestPath(map);
+            var files = _pathOptions.Files;
             _isRace = false;
-            _path = GhostPath.Start(() => ReplayLibrary.Load(best), _pathOptions);
+            _path = GhostPath.Start(() => ReplayLibrary.Load(files, best), _pathOptions);
         }
     }
 

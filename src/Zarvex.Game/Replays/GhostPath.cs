@@ -44,9 +44,9 @@ public sealed class GhostPath : IDisposable
     }
 
     /// <summary>Starts playing the replay that <paramref name="read"/> gives, on its own thread; reading it happens there too.</summary>
-    public static GhostPath Start(Func<Replay> read, ReplayPlayerOptions? options = null)
+    public static GhostPath Start(Func<Replay> read, ReplayPlayerOptions options)
     {
-        var path = new GhostPath(read, options ?? new ReplayPlayerOptions());
+        var path = new GhostPath(read, options);
         path._thread.Start();
         return path;
     }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Rendering;
 
@@ -21,7 +22,7 @@ public sealed class SeeThroughFigureTests : IDisposable
     public void A_see_through_figure_shows_the_world_behind_it_and_one_at_no_opacity_is_not_drawn()
     {
         Skip.IfNot(_window.IsOpen, _window.Missing);
-        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 3 });
+        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = 3 });
         world.Load();
         world.Scene.Tick(1f / 60f);
         world.Scene.EndFrame();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Replays;
 
@@ -20,7 +21,7 @@ public sealed class GhostTests
         var lived = new List<GhostFrame>();
         game.RunIntoTheWater(2.5, lived);
 
-        using var path = GhostPath.Start(() => game.World.LastReplay!, new ReplayPlayerOptions { Content = content });
+        using var path = GhostPath.Start(() => game.World.LastReplay!, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content });
         // Never more than its lead ahead of a live run: here the "live run" is told it is at the end.
         path.Follow(double.MaxValue);
         Assert.True(path.WaitUntilDone(Patience));
@@ -215,7 +216,7 @@ public sealed class GhostTests
         });
 
         Assert.StartsWith("Record 00:0", shownAgainst);
-        var verdict = ReplayRunner.Verify(game.World.LastReplay!, options: new ReplayPlayerOptions { Content = content });
+        var verdict = ReplayRunner.Verify(game.World.LastReplay!, options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content });
         Assert.True(verdict.Matches, verdict.Reason);
     }
 

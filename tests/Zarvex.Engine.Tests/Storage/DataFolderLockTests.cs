@@ -1,7 +1,8 @@
 using System.Runtime.Versioning;
-using Zarvex.Desktop.Native;
+using Zarvex.Engine.Storage;
+using Zarvex.Platform.Files;
 
-namespace Zarvex.Desktop.Tests.Native;
+namespace Zarvex.Engine.Tests.Storage;
 
 public sealed class DataFolderLockTests : IDisposable
 {
@@ -14,14 +15,14 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void OneHolderAtATimeAndTheNextOnceItLetsGo()
     {
-        var first = DataFolderLock.TryAcquire(_folder.FullName, out _);
+        var first = DataFolderLock.TryAcquire(SystemFiles.ThisProcess(), _folder.FullName, out _);
         Assert.NotNull(first);
 
-        Assert.Null(DataFolderLock.TryAcquire(_folder.FullName, out var problem));
+        Assert.Null(DataFolderLock.TryAcquire(SystemFiles.ThisProcess(), _folder.FullName, out var problem));
         Assert.Equal($"the game is already running with the data folder {_folder.FullName}", problem);
 
         first.Dispose();
-        using var second = DataFolderLock.TryAcquire(_folder.FullName, out _);
+        using var second = DataFolderLock.TryAcquire(SystemFiles.ThisProcess(), _folder.FullName, out _);
         Assert.NotNull(second);
     }
 
@@ -29,7 +30,7 @@ public sealed class DataFolderLockTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public void TheLockFileIsTheOwnersAlone()
     {
-        using var held = DataFolderLock.TryAcquire(_folder.FullName, out _);
+        using var held = DataFolderLock.TryAcquire(SystemFiles.ThisProcess(), _folder.FullName, out _);
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(LockPath));
     }
@@ -47,7 +48,7 @@ public sealed class DataFolderLockTests : IDisposable
 
         File.CreateSymbolicLink(LockPath, target);
 
-        Assert.Null(DataFolderLock.TryAcquire(_folder.FullName, out var problem));
+        Assert.Null(DataFolderLock.TryAcquire(SystemFiles.ThisProcess(), _folder.FullName, out var problem));
         Assert.Contains("symbolic link", problem);
         Assert.Equal(targetExists, File.Exists(target));
         if (targetExists)

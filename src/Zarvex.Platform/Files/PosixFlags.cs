@@ -1,4 +1,4 @@
-namespace Zarvex.Engine.Storage;
+namespace Zarvex.Platform.Files;
 
 /// <summary>
 /// The open flags and error numbers of one POSIX system: they are the same names with other

@@ -1,6 +1,6 @@
-using Zarvex.Engine.Storage;
+using Zarvex.Platform.Desktops;
 
-namespace Zarvex.Engine.Tests.Storage;
+namespace Zarvex.Platform.Tests.Desktops;
 
 public sealed class DataFolderTests
 {
@@ -27,11 +27,18 @@ public sealed class DataFolderTests
     [Fact]
     public void Resolve_creates_the_folder()
     {
-        using var temp = new TempFolder();
-        var folder = DataFolder.Resolve(null, Environment(("XDG_DATA_HOME", temp.Path)));
+        var temp = Directory.CreateTempSubdirectory("zarvex-data-");
+        try
+        {
+            var folder = DataFolder.Resolve(null, Environment(("XDG_DATA_HOME", temp.FullName)));
 
-        Assert.Equal(Path.Combine(temp.Path, "zarvex"), folder);
-        Assert.True(Directory.Exists(folder));
+            Assert.Equal(Path.Combine(temp.FullName, "zarvex"), folder);
+            Assert.True(Directory.Exists(folder));
+        }
+        finally
+        {
+            temp.Delete(recursive: true);
+        }
     }
 
     private static Func<string, string?> Environment(params (string Name, string? Value)[] variables) =>

@@ -1,4 +1,4 @@
-namespace Zarvex.Engine.Storage;
+namespace Zarvex.Platform.Desktops;
 
 /// <summary>
 /// Finds the folder that holds settings and saved values: the <c>--data-dir</c> override,

@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
-using Zarvex.Engine.Storage;
+using Zarvex.Platform.Files;
 
-namespace Zarvex.Engine.Tests.Storage;
+namespace Zarvex.Platform.Tests.Files;
 
-public sealed class FileCallsTests
+public sealed class SystemFilesTests
 {
     public static TheoryData<string, Architecture, string> Systems => new()
     {
@@ -18,7 +18,7 @@ public sealed class FileCallsTests
     [MemberData(nameof(Systems))]
     public void Each_posix_system_opens_with_its_own_flags(string system, Architecture processor, string flags)
     {
-        var calls = Assert.IsType<PosixFileCalls>(FileCalls.For(OSPlatform.Create(system), processor));
+        var calls = Assert.IsType<PosixFileCalls>(SystemFiles.CallsFor(OSPlatform.Create(system), processor));
 
         Assert.Same(flags switch { "Linux" => PosixFlags.Linux, "LinuxArm" => PosixFlags.LinuxArm, _ => PosixFlags.MacOS }, calls.Flags);
     }
@@ -26,8 +26,7 @@ public sealed class FileCallsTests
     [Fact]
     public void Windows_goes_through_its_own_file_api_and_macOS_alone_flushes_to_the_drive()
     {
-        Assert.IsType<WindowsFileCalls>(FileCalls.For(OSPlatform.Windows, Architecture.X64));
-        Assert.Equal(FileShare.Delete, FileCalls.For(OSPlatform.Windows, Architecture.X64).TemporaryShare);
+        Assert.IsType<WindowsFileCalls>(SystemFiles.CallsFor(OSPlatform.Windows, Architecture.X64));
         Assert.NotNull(PosixFlags.MacOS.FullFsync);
         Assert.Null(PosixFlags.Linux.FullFsync);
     }
@@ -35,7 +34,7 @@ public sealed class FileCallsTests
     [Fact]
     public void Another_system_is_refused_with_a_message_instead_of_guessed_flags()
     {
-        var calls = FileCalls.For(OSPlatform.FreeBSD, Architecture.X64);
+        var calls = SystemFiles.CallsFor(OSPlatform.FreeBSD, Architecture.X64);
 
         Assert.Contains("FREEBSD", Assert.Throws<PlatformNotSupportedException>(() => calls.OpenRead("/tmp/x")).Message);
     }
@@ -47,7 +46,7 @@ public sealed class FileCallsTests
         var folder = Directory.CreateTempSubdirectory("zarvex-calls-").FullName;
         try
         {
-            var calls = FileCalls.For(OSPlatform.Linux, RuntimeInformation.ProcessArchitecture);
+            var calls = SystemFiles.CallsFor(OSPlatform.Linux, RuntimeInformation.ProcessArchitecture);
             var path = Path.Combine(folder, "zarvex.lock");
             using var first = calls.TryOpenLockFile(path, out _)!;
             using var second = calls.TryOpenLockFile(path, out _)!;

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using Zarvex.Engine.Storage;
 
-namespace Zarvex.Engine.Storage;
+namespace Zarvex.Platform.Files;
 
 /// <summary>
 /// Linux and macOS: files are opened with O_NOFOLLOW through libc (O_NONBLOCK keeps a planted pipe
@@ -10,26 +11,45 @@ namespace Zarvex.Engine.Storage;
 /// first and then opened: creating it with open's mode argument would pass that argument the
 /// variadic way, which Apple's processors do not take from a plain call.
 /// </summary>
-internal sealed partial class PosixFileCalls : IFileCalls
+internal sealed class PosixFileCalls : IFileCalls
 {
     private const UnixFileMode NewFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
     private const UnixFileMode OwnerOnlyMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const int CreateAttempts = 3;
 
     private readonly PosixFlags _flags;
+    private readonly IPosixCalls _c;
 
-    public PosixFileCalls(PosixFlags flags) => _flags = flags;
+    public PosixFileCalls(PosixFlags flags)
+        : this(flags, new LibcCalls())
+    {
+    }
+
+    internal PosixFileCalls(PosixFlags flags, IPosixCalls calls)
+    {
+        _flags = flags;
+        _c = calls;
+    }
 
     public PosixFlags Flags => _flags;
 
-    public FileShare TemporaryShare => FileShare.None;
+    public FileStream CreateTemporary(string path, bool ownerOnly)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerOnlyMode;
+        }
+
+        return new FileStream(path, options);
+    }
 
     public SafeFileHandle? OpenRead(string path)
     {
-        var descriptor = Open(path, PosixFlags.ReadOnly | _flags.NonBlocking | _flags.CloseOnExec | _flags.NoFollow, 0);
+        var descriptor = _c.Open(path, PosixFlags.ReadOnly | _flags.NonBlocking | _flags.CloseOnExec | _flags.NoFollow);
         if (descriptor < 0)
         {
-            var error = Marshal.GetLastPInvokeError();
+            var error = _c.LastError;
             return error == PosixFlags.NoSuchEntry ? null : throw Failure(path, error);
         }
 
@@ -53,12 +73,12 @@ internal sealed partial class PosixFileCalls : IFileCalls
     public string? TryLock(SafeFileHandle handle, string path, out bool heldByAnother)
     {
         heldByAnother = false;
-        if (Flock(handle, PosixFlags.LockExclusive | PosixFlags.LockNonBlocking) == 0)
+        if (_c.Flock(handle, PosixFlags.LockExclusive | PosixFlags.LockNonBlocking) == 0)
         {
             return null;
         }
 
-        var error = Marshal.GetLastPInvokeError();
+        var error = _c.LastError;
         heldByAnother = error == _flags.WouldBlock;
         return $"cannot lock {path}: {Marshal.GetPInvokeErrorMessage(error)}";
     }
@@ -67,22 +87,22 @@ internal sealed partial class PosixFileCalls : IFileCalls
 
     public void FlushFolder(string folder)
     {
-        var descriptor = Open(folder, PosixFlags.ReadOnly | _flags.CloseOnExec | _flags.DirectoryOnly, 0);
+        var descriptor = _c.Open(folder, PosixFlags.ReadOnly | _flags.CloseOnExec | _flags.DirectoryOnly);
         if (descriptor < 0)
         {
-            throw Failure(folder, Marshal.GetLastPInvokeError());
+            throw Failure(folder, _c.LastError);
         }
 
         using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         // Where the file system cannot do a full flush, fsync is the most it offers.
-        if (_flags.FullFsync is { } fullFsync && Fcntl(descriptor, fullFsync) == 0)
+        if (_flags.FullFsync is { } fullFsync && _c.Fcntl(descriptor, fullFsync) == 0)
         {
             return;
         }
 
-        if (Fsync(descriptor) != 0)
+        if (_c.Fsync(descriptor) != 0)
         {
-            throw Failure(folder, Marshal.GetLastPInvokeError());
+            throw Failure(folder, _c.LastError);
         }
     }
 
@@ -96,14 +116,14 @@ internal sealed partial class PosixFileCalls : IFileCalls
     {
         for (var attempt = 0; attempt < CreateAttempts; attempt++)
         {
-            var descriptor = Open(path, flags, 0);
+            var descriptor = _c.Open(path, flags);
             if (descriptor >= 0)
             {
                 error = 0;
                 return new SafeFileHandle(descriptor, ownsHandle: true);
             }
 
-            error = Marshal.GetLastPInvokeError();
+            error = _c.LastError;
             if (error != PosixFlags.NoSuchEntry)
             {
                 return null;
@@ -131,8 +151,8 @@ internal sealed partial class PosixFileCalls : IFileCalls
             catch (IOException)
             {
                 // The folder itself is missing or unwritable; the open below reports it.
-                descriptor = Open(path, flags, 0);
-                error = descriptor >= 0 ? 0 : Marshal.GetLastPInvokeError();
+                descriptor = _c.Open(path, flags);
+                error = descriptor >= 0 ? 0 : _c.LastError;
                 return descriptor >= 0 ? new SafeFileHandle(descriptor, ownsHandle: true) : null;
             }
         }
@@ -140,16 +160,4 @@ internal sealed partial class PosixFileCalls : IFileCalls
         error = PosixFlags.NoSuchEntry;
         return null;
     }
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags, int mode);
-
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int Fsync(int descriptor);
-
-    [LibraryImport("libc", EntryPoint = "fcntl", SetLastError = true)]
-    private static partial int Fcntl(int descriptor, int command);
-
-    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
-    private static partial int Flock(SafeFileHandle handle, int operation);
 }

@@ -1,12 +1,13 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using Zarvex.Engine.Storage;
 
-namespace Zarvex.Engine.Storage;
+namespace Zarvex.Platform.Files;
 
 /// <summary>A system the game is not built for: every call says so instead of guessing its flags.</summary>
 internal sealed class UnsupportedFileCalls(OSPlatform system) : IFileCalls
 {
-    public FileShare TemporaryShare => throw Unsupported();
+    public FileStream CreateTemporary(string path, bool ownerOnly) => throw Unsupported();
 
     public SafeFileHandle? OpenRead(string path) => throw Unsupported();
 

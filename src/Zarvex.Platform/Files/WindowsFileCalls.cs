@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using Zarvex.Engine.Storage;
 
-namespace Zarvex.Engine.Storage;
+namespace Zarvex.Platform.Files;
 
 /// <summary>
 /// Windows: files are opened with FILE_FLAG_OPEN_REPARSE_POINT, so a symbolic link or junction
@@ -25,8 +26,10 @@ internal sealed partial class WindowsFileCalls : IFileCalls
     private const int SharingViolation = 32;
     private const FileShare ShareAll = FileShare.ReadWrite | FileShare.Delete;
 
-    // A file being written may still be renamed by its writer.
-    public FileShare TemporaryShare => FileShare.Delete;
+    // A file being written may still be renamed by its writer; what its owner alone may read is
+    // the profile folder's matter on Windows, not the file's.
+    public FileStream CreateTemporary(string path, bool ownerOnly) =>
+        new(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Delete });
 
     public SafeFileHandle? OpenRead(string path)
     {
