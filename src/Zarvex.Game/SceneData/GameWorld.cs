@@ -12,6 +12,7 @@ using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Ghosts;
 using Zarvex.Game.Services;
 using Zarvex.Game.Sound;
 
@@ -53,6 +54,9 @@ public sealed class GameWorld
     public string? LastReplayPath { get; private set; }
 
     public ObjectPoolManager Pool { get; private set; } = null!;
+
+    /// <summary>The ghost a run races: the map's best run, or a record raced from the leaderboard.</summary>
+    public GhostController Ghost { get; private set; } = null!;
 
     public Scene Scene { get; }
 
@@ -183,6 +187,7 @@ public sealed class GameWorld
         if (options.RecordReplays)
         {
             world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder, options.Files) : null;
+            world.Ghost._library = world.Replays;
             world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
             world.Input.Recorder = world._recorder;
         }
@@ -272,10 +277,13 @@ public sealed class GameWorld
         WatchLink = WatchLinkScreen.Build(Scene, canvas.Canvas.Transform, _options.WatchLink, _options.OwnLeaderboardServer);
         rewards.Prompts.Add(PromptKind.WatchLink, UiKit.OnLayer(WatchLink._panel, PanelLayer.Prompt));
         var boosters = BoostersSceneData.Build(Scene, Content);
+        var ghosts = GhostsSceneData.Build(Scene, Content, screens.Ui.Transform);
 
-        SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot, controls),
-            Content.Map(EnvironmentsEnum.Blocks));
+        var parts = new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot, controls);
+        SceneWiring.Connect(parts, Content.Map(EnvironmentsEnum.Blocks));
+        GhostWiring.Connect(ghosts, parts);
+        ghosts.Controller._pathOptions = new ReplayPlayerOptions { Content = Content, Files = _options.Files };
+        Ghost = ghosts.Controller;
 
         // The danger edge queries the physics every step only to show a warning.
         enemies.BloodScreen.Enabled = !_options.Unwatched;

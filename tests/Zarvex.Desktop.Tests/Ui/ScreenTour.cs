@@ -53,6 +53,9 @@ internal sealed class ScreenTour : IDisposable
         Press("DisplayButton");
         stop("display settings");
         Press("DisplaySettingsCloseButton");
+        Press("GhostSettingsButton");
+        stop("ghost settings");
+        Press("GhostSettingsCloseButton");
         Press("SettingsCloseButton");
         Press("ControlsHelpButton");
         stop("controls list");

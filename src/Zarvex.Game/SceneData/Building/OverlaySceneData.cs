@@ -100,9 +100,10 @@ internal static class OverlaySceneData
         var reminders = SettingRow(scene, card.Transform, "Reminders", "ui_reminders_title", new Vector2(0f, -98f));
         reminders.Button.Click += pause.ToggleReminders;
         (pause._backRemindersImage, pause._remindersOnImage, pause._remindersOffImage) = (reminders.Back, reminders.On, reminders.Off);
-        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(-115f, -165f), new Vector2(210f, 52f), Secondary, "ui_controls", null, KeyName.F1)
+        // A third of the row each: the controls, the display page and the ghost's settings.
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(-148f, -165f), new Vector2(144f, 52f), Secondary, "ui_controls", null, KeyName.F1)
             .Click += flow.ShowControlsPanel;
-        var display = Button(scene, card.Transform, "DisplayButton", Center, new Vector2(115f, -165f), new Vector2(210f, 52f), Secondary, "ui_display", null);
+        var display = Button(scene, card.Transform, "DisplayButton", Center, new Vector2(0f, -165f), new Vector2(144f, 52f), Secondary, "ui_display", null);
 
         var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 20f), new Vector2(560f, 80f));
         Button(scene, run.Transform, "PauseHomeButton", Left, new Vector2(20f, 0f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)
@@ -120,7 +121,7 @@ internal static class OverlaySceneData
     }
 
     /// <summary>A volume from 0 to 100: a track that the mouse drags and Left and Right move while it has the focus, its fill, and the figure.</summary>
-    private static (Slider Slider, Image Fill, Text Value) VolumeSlider(Scene scene, Transform card, string name, Vector2 at)
+    public static (Slider Slider, Image Fill, Text Value) VolumeSlider(Scene scene, Transform card, string name, Vector2 at)
     {
         var track = Button(scene, card, $"{name}Slider", Center, at + new Vector2(-40f, 0f), new Vector2(360f, 34f), SliderTrack, null);
         var slider = track.GameObject.AddComponent<Slider>();
@@ -131,7 +132,8 @@ internal static class OverlaySceneData
         return (slider, fill, value);
     }
 
-    private static (Button Button, Image Back, GameObject On, GameObject Off) SettingRow(Scene scene, Transform card, string name, string key, Vector2 at) =>
+    /// <summary>A setting's button: its name on the left and an on/off switch on the right whose track is the coloured background.</summary>
+    public static (Button Button, Image Back, GameObject On, GameObject Off) SettingRow(Scene scene, Transform card, string name, string key, Vector2 at) =>
         SettingsColumn.SwitchRow(scene, card, name, key, at, new Vector2(440f, 56f));
 
     private static KeyboardShortcut Shortcut(Button button, string key, bool enabled)
