@@ -101,9 +101,9 @@ internal static class OverlaySceneData
         reminders.Button.Click += pause.ToggleReminders;
         (pause._backRemindersImage, pause._remindersOnImage, pause._remindersOffImage) = (reminders.Back, reminders.On, reminders.Off);
         // A third of the row each: the controls, the display page and the ghost's settings.
-        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(-148f, -165f), new Vector2(144f, 52f), Secondary, "ui_controls", null, KeyName.F1)
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(-148f, -165f), new Vector2(136f, 52f), Secondary, "ui_controls", null, KeyName.F1)
             .Click += flow.ShowControlsPanel;
-        var display = Button(scene, card.Transform, "DisplayButton", Center, new Vector2(0f, -165f), new Vector2(144f, 52f), Secondary, "ui_display", null);
+        var display = Button(scene, card.Transform, "DisplayButton", Center, new Vector2(0f, -165f), new Vector2(136f, 52f), Secondary, "ui_display", null);
 
         var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 20f), new Vector2(560f, 80f));
         Button(scene, run.Transform, "PauseHomeButton", Left, new Vector2(20f, 0f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)

@@ -54,7 +54,7 @@ internal static class GhostsSceneData
     /// <summary>The button that opens the ghost's settings, beside the controls and display buttons of the settings and pause card, whose panel it sits on.</summary>
     public static void BuildSettingsButton(Scene scene, GhostSettings settings, Transform pausePanel)
     {
-        Button(scene, pausePanel, "GhostSettingsButton", Center, AboveBanner + new Vector2(148f, -165f), new Vector2(144f, 52f), Secondary, "ghost_settings", null)
+        Button(scene, pausePanel, "GhostSettingsButton", Center, AboveBanner + new Vector2(148f, -165f), new Vector2(136f, 52f), Secondary, "ghost_settings", null)
             .Click += settings.Show;
     }
 
