@@ -12,6 +12,7 @@ using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Ghosts;
 using Zarvex.Game.Services;
 using Zarvex.Game.Sound;
 
@@ -44,6 +45,8 @@ public sealed class GameWorld
     /// <summary>Where this game keeps its replays; null for a game that records none (one playing a replay) or writes nothing.</summary>
     public ReplayLibrary? Replays { get; private set; }
 
+    public DataFiles Files => _options.Files;
+
     /// <summary>The replay of the last run that ended, or null.</summary>
     public Replay? LastReplay { get; private set; }
 
@@ -51,6 +54,9 @@ public sealed class GameWorld
     public string? LastReplayPath { get; private set; }
 
     public ObjectPoolManager Pool { get; private set; } = null!;
+
+    /// <summary>The ghost a run races: the map's best run, or a record raced from the leaderboard.</summary>
+    public GhostController Ghost { get; private set; } = null!;
 
     public Scene Scene { get; }
 
@@ -93,6 +99,12 @@ public sealed class GameWorld
 
     public UIController UI { get; private set; } = null!;
 
+    /// <summary>The player's keys and pad buttons.</summary>
+    public Zarvex.Game.UI.ControlBindings Bindings { get; private set; } = null!;
+
+    /// <summary>The player's window and effects settings, which the front end applies.</summary>
+    public Zarvex.Game.UI.DisplaySettings Display { get; private set; } = null!;
+
     public ScreenshotController Screenshot { get; private set; } = null!;
 
     /// <summary>Which of the dialogs that open by themselves (privacy, gift, calendar, rate, …) the player sees now.</summary>
@@ -104,7 +116,7 @@ public sealed class GameWorld
     public float ArenaHalfExtent { get; private set; }
 
     /// <summary>How finely the settings ask the world to be drawn (the desktop's render scale).</summary>
-    public Zarvex.Game.UI.WorldScaleChoice WorldScale => UI._pausePanel.WorldScale;
+    public Zarvex.Game.UI.WorldScaleChoice WorldScale { get; private set; } = null!;
 
     /// <summary>The chosen character's runner.</summary>
     public Stickman Runner => Characters.CurrentCharacter;
@@ -130,6 +142,9 @@ public sealed class GameWorld
     /// <summary>Set when the game asks to close (the player declined the privacy policy); the front end then exits.</summary>
     public QuitRequest QuitRequest { get; } = new();
 
+    /// <summary>The question a link to another leaderboard server asks.</summary>
+    public UI.WatchLinkPrompt WatchLink { get; private set; } = null!;
+
     /// <summary>Where "Watch" on the results asks the front end to play the last run's file.</summary>
     public WatchRequest WatchRequest { get; } = new();
 
@@ -148,15 +163,16 @@ public sealed class GameWorld
         Directory.CreateDirectory(options.DataFolder);
         var writeFailures = new WriteFailureReporter(scene.Log.Error) { WritesWithheld = options.WritesWithheld };
         scene.Services.Register(writeFailures);
-        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
+        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, options.Files, writeFailures: writeFailures));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
-        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning, writeFailures));
+        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, options.Files, scene.Log.Warning, writeFailures));
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
         scene.Services.Register<IRealtimeDatabase>(options.RealtimeDatabase ?? new UnavailableRealtimeDatabase());
         scene.Services.Register<IWallClock>(options.Clock ?? new StoppedWallClock(DateTimeOffset.UnixEpoch));
         RegisterIfGiven(scene, options.Notifications);
         RegisterIfGiven(scene, options.UrlOpener);
+        RegisterIfGiven(scene, options.RecordReplaySource);
         scene.Services.Register<IScreenCapture>(options.ScreenCapture ?? new NoScreenCapture());
         scene.Services.Register<IImageSharing>(options.ImageSharing ?? new NoImageSharing());
         var phrases = PhraseFiles.LoadEmbedded();
@@ -173,7 +189,8 @@ public sealed class GameWorld
         world.Build(phrases);
         if (options.RecordReplays)
         {
-            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder) : null;
+            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder, options.Files) : null;
+            world.Ghost._library = world.Replays;
             world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
             world.Input.Recorder = world._recorder;
         }
@@ -256,15 +273,20 @@ public sealed class GameWorld
         var tasks = TasksSceneData.Build(Scene, Content);
         var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, phrases, new RewardSettings(_options.PrivacyPolicyUrl, _options.AppPageUrl, _options.ShowsPrompts));
         var shot = ShotScreen.Build(Scene, canvas.Canvas.Transform);
-        ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
+        var controls = ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         NoticeSceneData.BuildReplayRefused(Scene, canvas.Canvas.Transform);
         ReplayBadge = NoticeSceneData.BuildReplayBadge(Scene, canvas.Canvas.Transform);
+        WatchLink = WatchLinkScreen.Build(Scene, canvas.Canvas.Transform, _options.WatchLink, _options.OwnLeaderboardServer);
+        rewards.Prompts.Add(PromptKind.WatchLink, UiKit.OnLayer(WatchLink._panel, PanelLayer.Prompt));
         var boosters = BoostersSceneData.Build(Scene, Content);
+        var ghosts = GhostsSceneData.Build(Scene, Content, screens.Ui.Transform);
 
-        SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot),
-            Content.Map(EnvironmentsEnum.Blocks));
+        var parts = new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot, controls);
+        SceneWiring.Connect(parts, Content.Map(EnvironmentsEnum.Blocks));
+        GhostWiring.Connect(ghosts, parts);
+        ghosts.Controller._pathOptions = new ReplayPlayerOptions { Content = Content, Files = _options.Files };
+        Ghost = ghosts.Controller;
 
         // The danger edge queries the physics every step only to show a warning.
         enemies.BloodScreen.Enabled = !_options.Unwatched;
@@ -290,5 +312,8 @@ public sealed class GameWorld
         screens.GameOver.Watch.Click += WatchLastRun;
         Screenshot = shot.Controller;
         Prompts = rewards.Prompts;
+        Bindings = controls.Bindings;
+        Display = screens.Display._settings;
+        WorldScale = screens.Display._worldScale;
     }
 }

@@ -54,7 +54,6 @@ public sealed class PausePanelScript : Component
     internal Text _titleText = null!;
     internal GameObject _runButtons = null!;
     internal GameObject _closeButton = null!;
-    internal WorldScaleChoice _worldScale = null!;
     private int _musicVolume = FullVolume;
     private int _soundVolume = FullVolume;
     private bool _isMusicOn = true;
@@ -68,9 +67,6 @@ public sealed class PausePanelScript : Component
     public bool IsVibrationOn => _isVibrationOn;
 
     public bool IsShown => _innerPanel.ActiveSelf;
-
-    /// <summary>How finely the world is to be drawn, as the settings chose.</summary>
-    public WorldScaleChoice WorldScale => _worldScale;
 
     /// <summary>The music's volume, 0 to 100.</summary>
     public int MusicVolume => _musicVolume;

@@ -15,13 +15,14 @@ public sealed class WorldScaleChoiceTests : IDisposable
         {
             game.StartRunFromHome();
             game.Press("PauseButton");
-            Assert.Equal((WorldScaleChoice.Automatic, "Авто"), (game.World.WorldScale.Percent, game.TextOf("WorldScaleText")));
+            game.Press("DisplayButton");
+            Assert.Equal((WorldScaleChoice.Automatic, "Авто"), (game.World.WorldScale.Percent, game.TextOf("WorldScaleValue")));
 
             var seen = new List<(int, string)>();
             for (var i = 0; i < 4; i++)
             {
                 game.Press("WorldScaleButton");
-                seen.Add((game.World.WorldScale.Percent, game.TextOf("WorldScaleText")));
+                seen.Add((game.World.WorldScale.Percent, game.TextOf("WorldScaleValue")));
             }
 
             Assert.Equal([(100, "100 %"), (75, "75 %"), (50, "50 %"), (WorldScaleChoice.Automatic, "Авто")], seen);

@@ -96,7 +96,7 @@ internal static class LeaderboardSceneData
         record._backImage.Enabled = false;
         record._placeText = Label(scene, row.Transform, $"RecordPlace{index + 1}", Left, new Vector2(8f, 0f), new Vector2(56f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
         record._placeText.Value = (index + 1).ToString(CultureInfo.InvariantCulture);
-        record._idText = Label(scene, row.Transform, $"RecordName{index + 1}", Left, new Vector2(68f, 0f), new Vector2(156f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
+        record._idText = Label(scene, row.Transform, $"RecordName{index + 1}", Left, new Vector2(68f, 0f), new Vector2(114f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
         var watch = Button(scene, row.Transform, $"RecordWatchButton{index + 1}", Left, new Vector2(228f, 0f), new Vector2(RowHeight - 4f, RowHeight - 4f), Secondary, null, IconName.Play);
         watch.Click += () => board.WatchRecordOnClick(record);
         watch.GameObject.SetActive(false);
