@@ -98,11 +98,11 @@ internal sealed class DesktopApp
 
             if (world.WatchRequest.Take() is { } replay)
             {
-                Watch(window, world.WatchRequest.Open(replay, WatchOptions(world)), audio, rasterized.Path);
+                Watch(window, world.WatchRequest.Open(replay, WatchOptions(world)), audio, rasterized.Path, _options.WorldScale ?? world.WorldScale.Percent);
             }
             else if (world.WatchRequest.TakeFile() is { } fetched)
             {
-                Watch(window, world.WatchRequest.Open(fetched, WatchOptions(world)), audio, rasterized.Path);
+                Watch(window, world.WatchRequest.Open(fetched, WatchOptions(world)), audio, rasterized.Path, _options.WorldScale ?? world.WorldScale.Percent);
             }
         }
 
@@ -112,12 +112,13 @@ internal sealed class DesktopApp
     private static Game.Replays.ReplayPlayerOptions WatchOptions(GameWorld world) =>
         new() { Files = world.Files, Language = world.Localization.CurrentLanguage == Game.Managers.PhraseLocalization.Russian ? "ru" : "en", LogSink = new Terminal.ConsoleLogSink() };
 
-    private void Watch(GameWindow window, Game.Replays.ReplayPlayer? opened, AudioDevice audio, string? fontFile)
+    /// <param name="worldScale">The world's scale the player chose, which the watched game's own settings know nothing of.</param>
+    private void Watch(GameWindow window, Game.Replays.ReplayPlayer? opened, AudioDevice audio, string? fontFile, int worldScale)
     {
         using var player = opened;
         if (player is not null)
         {
-            Watching.ReplayWatch.Play(window, player, audio, fontFile, _options.MaxFps, _sinceLaunch);
+            Watching.ReplayWatch.Play(window, player, audio, fontFile, _options.MaxFps, _sinceLaunch, worldScale);
         }
     }
 }
