@@ -7,7 +7,7 @@ using Zarvex.Leaderboard.Verification;
 namespace Zarvex.Leaderboard;
 
 /// <summary>
-/// Builds the leaderboard server: anonymous sign-in, the top records, own-record writes checked
+/// Builds the leaderboard server: anonymous sign-in, run tickets, the top records, own-record writes checked
 /// by playing their replays again, the replays of records and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
 /// is brought to this build's version before the first request is served.
 /// </summary>
@@ -41,6 +41,7 @@ public static class LeaderboardServer
             settings.SigningKey,
             builder.Environment.IsDevelopment(),
             services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SigningKeySource)))));
+        builder.Services.AddSingleton(services => services.GetRequiredService<TokenSigner>().RunTickets());
         builder.Services.AddSingleton<ReplayVerifier>();
         builder.Services.AddHostedService(services => services.GetRequiredService<ReplayVerifier>());
         builder.Services.AddRateLimiter(options => RateLimitPolicies.Add(options, settings));
@@ -59,6 +60,7 @@ public static class LeaderboardServer
         app.MapPost("/v1/auth/anonymous", SignInEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.SignIn);
         app.MapGet("/v1/users", TopRecordsEndpoint.Handle);
         app.MapGet("/v1/users/{key}/replay", RecordReplayEndpoint.Handle);
+        RunTicketEndpoint.Map(app);
         app.MapPut("/v1/{**path}", SetRecordEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.Write);
         return app;
     }

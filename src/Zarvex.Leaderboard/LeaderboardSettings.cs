@@ -31,6 +31,18 @@ public sealed class LeaderboardSettings
     /// </summary>
     public bool VerifyReplays { get; set; } = true;
 
+    /// <summary>
+    /// A checked record is taken only from a run played under one of this server's tickets, to
+    /// the player it was issued to, once. Off, a replay needs no ticket (a board among friends).
+    /// </summary>
+    public bool RequireRunTickets { get; set; } = true;
+
+    /// <summary>Minutes a ticket may be older than its run is long when its record comes: the wait before the run, the results, typing the name.</summary>
+    public double TicketGraceMinutes { get; set; } = 15;
+
+    /// <summary>Run tickets issued per signed-in user per minute.</summary>
+    public int TicketsPerMinute { get; set; } = 30;
+
     /// <summary>Replays played at once; 0 means one per processor core.</summary>
     public int VerifyWorkers { get; set; }
 

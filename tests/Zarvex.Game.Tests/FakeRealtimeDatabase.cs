@@ -37,6 +37,27 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
         }
     }
 
+    /// <summary>Whether the database hands out run tickets and takes ticketed runs only, as a server does.</summary>
+    public bool GivesRunTickets { get; set; }
+
+    /// <summary>The tickets handed out, one a request, in order; a request that finds none left fails, as a server that is down does.</summary>
+    public Queue<RunTicket> RunTickets { get; } = new();
+
+    public int TicketRequests { get; private set; }
+
+    public bool TakesTicketedRunsOnly => GivesRunTickets;
+
+    public Task<RunTicket?> RequestRunTicketAsync()
+    {
+        TicketRequests++;
+        if (!GivesRunTickets)
+        {
+            return Task.FromResult<RunTicket?>(null);
+        }
+
+        return !IsDead && RunTickets.TryDequeue(out var ticket) ? Task.FromResult<RunTicket?>(ticket) : Task.FromException<RunTicket?>(Unreachable());
+    }
+
     public Task<DatabaseDependencyStatus> CheckDependenciesAsync() => Task.FromResult(DatabaseDependencyStatus.Available);
 
     public void SetDatabaseAddress(string address) => Address = address;

@@ -7,7 +7,10 @@ namespace Zarvex.Game.Managers;
 /// <summary>
 /// The connection to the leaderboard's realtime database: when it starts it checks the
 /// service, sends the app-open event and signs in anonymously, then reads the top records.
-/// Every completion continues on the scene's thread; a failure is one line in the error log
+/// Signed in, it keeps one run ticket ready for the next run, asked for in the background and
+/// asked for again once taken or stale, so a run never waits for the server: a run that starts
+/// with none (offline, the server down) plays on and stays off a board that takes ticketed
+/// runs only. Every completion continues on the scene's thread; a failure is one line in the error log
 /// and ends the step that needed it, and the player sees nothing.
 /// </summary>
 public sealed class FirebaseManager : Component
@@ -26,7 +29,18 @@ public sealed class FirebaseManager : Component
     /// <summary>The replay of the run that just ended, sent with its record so a server can check it.</summary>
     internal Func<Replay?> _lastReplay = () => null;
 
+    /// <summary>Seconds a ticket is kept ready before a fresher one is asked for, well inside the age a server takes.</summary>
+    internal double _ticketFreshSeconds = 300;
+
+    /// <summary>Seconds before a failed ticket request is tried again.</summary>
+    internal double _ticketRetrySeconds = 30;
+
     private bool _toldOfRecordsOutsideRules;
+    private RunTicket? _ticket;
+    private double _ticketReceivedAt;
+    private bool _ticketAsked;
+    private bool _givesNoTickets;
+    private double _nextTicketAskAt;
 
     /// <summary>Raised each time the top records have been read, with what the read returned.</summary>
     public event Action<DatabaseSnapshot>? leaderBoardDataLoadedAction;
@@ -34,10 +48,33 @@ public sealed class FirebaseManager : Component
     /// <summary>The anonymous account of this installation, once signed in.</summary>
     public DatabaseUser? FirebaseUser { get; private set; }
 
+    /// <summary>Whether a fresh ticket waits for the next run.</summary>
+    public bool HoldsRunTicket => _ticket is not null && !IsStale(_ticketReceivedAt);
+
+    /// <summary>Whether the last run cannot go on the board: the board takes ticketed runs only and the run had none.</summary>
+    public bool KeepsLastRunOffBoard => _firebaseDatabase.TakesTicketedRunsOnly && _lastReplay()?.Header.Ticket is null;
+
     protected override void Start()
     {
         _firebaseDatabase = Scene.Services.TryGet<IRealtimeDatabase>() ?? _firebaseDatabase;
         _firebaseDatabase.CheckDependenciesAsync().ContinueOnScene(Scene.Dispatcher, OnDependenciesChecked);
+    }
+
+    protected override void Update()
+    {
+        if (FirebaseUser is not null && !_ticketAsked && !_givesNoTickets && (_ticket is null ? Time.UnscaledTime >= _nextTicketAskAt : IsStale(_ticketReceivedAt)))
+        {
+            _ticketAsked = true;
+            _firebaseDatabase.RequestRunTicketAsync().ContinueOnScene(Scene.Dispatcher, OnRunTicketAnswered);
+        }
+    }
+
+    /// <summary>The ticket for the run starting now, or null when none fresh is held; a new one is asked for at once.</summary>
+    public RunTicket? TakeRunTicket()
+    {
+        var ticket = HoldsRunTicket ? _ticket : null;
+        _ticket = null;
+        return ticket;
     }
 
     public void GetLeaderBoardData() =>
@@ -48,6 +85,12 @@ public sealed class FirebaseManager : Component
         if (FirebaseUser is not { } user)
         {
             Scene.Log.Error($"The record of {userName} was not written to the leaderboard: nobody is signed in.");
+            return;
+        }
+
+        if (KeepsLastRunOffBoard)
+        {
+            Scene.Log.Error($"The record of {userName} was not written to the leaderboard: its run started without the server's ticket.");
             return;
         }
 
@@ -92,6 +135,29 @@ public sealed class FirebaseManager : Component
         FirebaseUser = signIn.Result;
         GetLeaderBoardData();
     }
+
+    private void OnRunTicketAnswered(Task<RunTicket?> request)
+    {
+        _ticketAsked = false;
+        if (!request.IsCompletedSuccessfully)
+        {
+            _nextTicketAskAt = Time.UnscaledTime + _ticketRetrySeconds;
+            LogFailure("getting a run ticket from the leaderboard", request);
+            return;
+        }
+
+        if (request.Result is { } ticket)
+        {
+            _ticket = ticket;
+            _ticketReceivedAt = Time.UnscaledTime;
+        }
+        else
+        {
+            _givesNoTickets = true;
+        }
+    }
+
+    private bool IsStale(double receivedAt) => Time.UnscaledTime - receivedAt > _ticketFreshSeconds;
 
     private void OnLeaderBoardDataRead(Task<DatabaseSnapshot> read)
     {

@@ -120,6 +120,12 @@ public sealed class GameWorld
 
     public bool IsLeaderboardRead => _leaderboard.Board.HasRead;
 
+    /// <summary>Whether the results say that the run cannot go on the shared board.</summary>
+    public bool IsOffBoardNoticeShown => _leaderboard.OffBoard.IsShown;
+
+    /// <summary>Whether a leaderboard ticket waits for the next run.</summary>
+    public bool HoldsRunTicket => _leaderboard.Firebase.HoldsRunTicket;
+
     public bool IsLeaderboardOpen => _leaderboard.Board._parentPanel.ActiveInHierarchy;
 
     public bool IsNewRecordOffered => _leaderboard.NewRecord.IsActiveAndEnabled;
@@ -171,7 +177,7 @@ public sealed class GameWorld
         if (options.RecordReplays)
         {
             world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder) : null;
-            world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
+            world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished, world._leaderboard.Firebase.TakeRunTicket);
             world.Input.Recorder = world._recorder;
         }
 

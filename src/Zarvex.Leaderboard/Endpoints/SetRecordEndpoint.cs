@@ -14,7 +14,8 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// the body (Content-Type <see cref="ReplayContentType"/>): the record is kept, with its replay,
 /// only when playing the replay again ends at the claimed time. An unreadable or edited replay
 /// is refused with 400, one too large with 413, one that proves another time, another end or
-/// another build, or goes beyond a budget, with 422, a full queue of checks gives 503, as does a
+/// another build, or goes beyond a budget, with 422, as is one whose run ticket does not let it on
+/// the board (none, another player's, used before, too old for the run, another seed), a full queue of checks gives 503, as does a
 /// store that does not answer (found before the replay is checked), and a second record sent while
 /// the same user's first is still being checked gives 429 (all with Retry-After). A bare JSON whole
 /// number as the body, the write of older games, is refused with 422 while
@@ -42,9 +43,12 @@ public static class SetRecordEndpoint
         IRecordStore store,
         TopRecordsCache cache,
         ReplayVerifier verifier,
+        RunTicketSigner tickets,
+        TimeProvider time,
         IOptions<LeaderboardSettings> settings,
         ILoggerFactory loggers)
     {
+        var arrivedAt = time.GetUtcNow();
         var logger = loggers.CreateLogger(typeof(SetRecordEndpoint));
         var userId = signer.Verify(BearerToken.From(context.Request));
         if (userId is null)
@@ -69,7 +73,8 @@ public static class SetRecordEndpoint
 
         if (IsReplay(context.Request))
         {
-            return await SetVerifiedAsync(context, userId, key, store, cache, verifier, settings.Value, logger);
+            var ticketing = settings.Value.RequireRunTickets ? new Ticketing(tickets, arrivedAt, TimeSpan.FromMinutes(Math.Max(0, settings.Value.TicketGraceMinutes))) : null;
+            return await SetVerifiedAsync(context, userId, key, store, cache, verifier, ticketing, settings.Value, logger);
         }
 
         if (settings.Value.VerifyReplays)
@@ -105,6 +110,7 @@ public static class SetRecordEndpoint
         IRecordStore store,
         TopRecordsCache cache,
         ReplayVerifier verifier,
+        Ticketing? ticketing,
         LeaderboardSettings settings,
         ILogger logger)
     {
@@ -123,7 +129,8 @@ public static class SetRecordEndpoint
 
         // While the store does not answer, the write is turned away before a check is spent on it.
         await store.CheckAsync(context.RequestAborted);
-        switch (verifier.TryCheck(userId, file, claimed, out var pending))
+        Func<Replay, string?>? admit = ticketing is null ? null : replay => RunTicketRules.Refusal(replay, userId, ticketing.ArrivedAt, ticketing.Signer, ticketing.Grace);
+        switch (verifier.TryCheck(userId, file, claimed, out var pending, admit))
         {
             case CheckAdmission.QueueFull:
                 context.Response.Headers.RetryAfter = "30";
@@ -141,7 +148,16 @@ public static class SetRecordEndpoint
             return Results.Problem(check.Reason, statusCode: status);
         }
 
-        if (await store.SetAsync(key, claimed, file, CancellationToken.None))
+        var set = ticketing is null
+            ? await store.SetAsync(key, claimed, file, CancellationToken.None) ? TicketedSet.Set : TicketedSet.KeptLonger
+            : await store.SetTicketedAsync(key, claimed, file, UsedTicket(ticketing, check, userId), CancellationToken.None);
+        if (set == TicketedSet.TicketUsed)
+        {
+            logger.LogInformation("Refused record {Key} of {Value} ms: its ticket was used before", key, claimed);
+            return Results.Problem(RunTicketRules.Reused, statusCode: StatusCodes.Status422UnprocessableEntity);
+        }
+
+        if (set == TicketedSet.Set)
         {
             cache.Invalidate();
             logger.LogInformation("Record {Key} set to {Value} ms, its replay verified", key, claimed);
@@ -153,6 +169,10 @@ public static class SetRecordEndpoint
 
         return Results.NoContent();
     }
+
+    // Admitted by its ticket before it was played, so the ticket is there and reads.
+    private static UsedRunTicket UsedTicket(Ticketing ticketing, RecordCheck check, string userId) =>
+        new(ticketing.Signer.Read(check.Ticket)!.Nonce, userId, ticketing.ArrivedAt);
 
     private static bool IsReplay(HttpRequest request) =>
         request.ContentType is { } type && type.Split(';')[0].Trim().Equals(ReplayContentType, StringComparison.OrdinalIgnoreCase);

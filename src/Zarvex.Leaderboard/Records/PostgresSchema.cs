@@ -15,5 +15,12 @@ internal static class PostgresSchema
                 key TEXT NOT NULL PRIMARY KEY,
                 replay BYTEA NOT NULL);
             """),
+        // Each run ticket is taken once: its nonce is kept with the record it went with.
+        new(2, """
+            CREATE TABLE used_run_tickets (
+                nonce TEXT NOT NULL PRIMARY KEY,
+                user_id TEXT NOT NULL,
+                used_at BIGINT NOT NULL);
+            """),
     ];
 }

@@ -45,12 +45,16 @@ public sealed class ReplayVerifier : BackgroundService
 
     public int QueueLength { get; }
 
-    /// <summary>Queues the check of <paramref name="userId"/>'s record; nothing is queued when the queue is full or the user has a check already.</summary>
-    public CheckAdmission TryCheck(string userId, byte[] file, long claimedMilliseconds, out Task<RecordCheck> check)
+    /// <summary>
+    /// Queues the check of <paramref name="userId"/>'s record; nothing is queued when the queue is
+    /// full or the user has a check already. <paramref name="admit"/>, when given, refuses a read
+    /// replay with its reason before it is played.
+    /// </summary>
+    public CheckAdmission TryCheck(string userId, byte[] file, long claimedMilliseconds, out Task<RecordCheck> check, Func<Replay, string?>? admit = null)
     {
         var answer = new TaskCompletionSource<RecordCheck>(TaskCreationOptions.RunContinuationsAsynchronously);
         check = answer.Task;
-        var job = new VerificationJob(userId, file, claimedMilliseconds, answer);
+        var job = new VerificationJob(userId, file, claimedMilliseconds, admit, answer);
         if (!_usersChecked.TryAdd(userId, job))
         {
             return CheckAdmission.UserBusy;
@@ -66,7 +70,7 @@ public sealed class ReplayVerifier : BackgroundService
     }
 
     /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
-    public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping)
+    public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping, Func<Replay, string?>? admit = null)
     {
         var clock = Stopwatch.StartNew();
         using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
@@ -86,12 +90,17 @@ public sealed class ReplayVerifier : BackgroundService
             return new RecordCheck(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
         }
 
+        if (admit?.Invoke(replay) is { } refusal)
+        {
+            return new RecordCheck(RecordCheckKind.Refused, refusal);
+        }
+
         // The time spent reading counts against the budget the run's length gives.
         budget.CancelAfter(TimeSpan.FromTicks(Math.Max(1, (BudgetFor(replay.Duration) - clock.Elapsed).Ticks)));
         try
         {
             var verdict = ReplayRunner.Verify(replay, _limits, cancellation: budget.Token);
-            return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason);
+            return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason, replay.Header.Ticket);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -136,7 +145,7 @@ public sealed class ReplayVerifier : BackgroundService
                     RecordCheck answer;
                     try
                     {
-                        answer = Check(job.File, job.ClaimedMilliseconds, stopping);
+                        answer = Check(job.File, job.ClaimedMilliseconds, stopping, job.Admit);
                     }
                     catch (OperationCanceledException)
                     {

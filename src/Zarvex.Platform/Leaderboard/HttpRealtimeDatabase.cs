@@ -14,7 +14,9 @@ namespace Zarvex.Platform.Leaderboard;
 /// The leaderboard on a Zarvex leaderboard server, shared by everyone who plays against it.
 /// The first sign-in asks the server for an anonymous account; its user id and token are kept
 /// in the data folder (readable by this user only, written atomically and never through a link)
-/// and used from then on. The server's
+/// and used from then on. Each run asks the server for a ticket (within a few seconds; a run
+/// without one still plays, but this board does not take it), unless the server hands out none,
+/// as servers from before tickets do. The server's
 /// refusals and a dead server become <see cref="RealtimeDatabaseException"/>s.
 /// </summary>
 public sealed class HttpRealtimeDatabase : IRealtimeDatabase
@@ -26,6 +28,8 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    private static readonly TimeSpan TicketWait = TimeSpan.FromSeconds(5);
+
     private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web);
 
     private readonly HttpClient _http;
@@ -33,6 +37,7 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     private readonly string _accountPath;
     private volatile Uri? _address;
     private volatile SavedLeaderboardAccount? _account;
+    private volatile bool _serverGivesNoTickets;
 
     public HttpRealtimeDatabase(HttpClient http, string dataFolder, IAnalyticsReporter predefinedEvents)
     {
@@ -67,6 +72,29 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
         SaveAccount(account);
         _account = account;
         return new DatabaseUser(account.UserId);
+    }
+
+    public bool TakesTicketedRunsOnly => !_serverGivesNoTickets;
+
+    public async Task<RunTicket?> RequestRunTicketAsync()
+    {
+        var address = RequireAddress();
+        var account = _account ?? throw new RealtimeDatabaseException("Nobody is signed in to the leaderboard server.");
+        using var wait = new CancellationTokenSource(TicketWait);
+        using var response = await SendAsync(
+            () => new HttpRequestMessage(HttpMethod.Post, new Uri(address, "v1/tickets")) { Headers = { Authorization = new AuthenticationHeaderValue("Bearer", account.Token) } },
+            cancellation: wait.Token);
+        if (response.StatusCode == HttpStatusCode.NotFound)
+        {
+            _serverGivesNoTickets = true;
+            return null;
+        }
+
+        await EnsureSuccessAsync(response, "a run ticket");
+        var answer = await ReadAsync<ServerTicketAnswer>(response);
+        return string.IsNullOrEmpty(answer.Ticket)
+            ? throw new RealtimeDatabaseException("The leaderboard server answered a ticket request without a ticket.")
+            : new RunTicket(answer.Ticket, answer.Seed);
     }
 
     public async Task<DatabaseSnapshot> QueryLastByValueAsync(string path, int limit)
@@ -169,12 +197,15 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     private Uri RequireAddress() =>
         _address ?? throw new RealtimeDatabaseException("No leaderboard server address is set (an http:// or https:// address is needed).");
 
-    private async Task<HttpResponseMessage> SendAsync(Func<HttpRequestMessage> request, HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead)
+    private async Task<HttpResponseMessage> SendAsync(
+        Func<HttpRequestMessage> request,
+        HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead,
+        CancellationToken cancellation = default)
     {
         using var message = request();
         try
         {
-            return await _http.SendAsync(message, completion);
+            return await _http.SendAsync(message, completion, cancellation);
         }
         catch (HttpRequestException exception)
         {
