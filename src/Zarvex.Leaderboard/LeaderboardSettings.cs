@@ -43,6 +43,19 @@ public sealed class LeaderboardSettings
     /// <summary>Run tickets issued per signed-in user per minute.</summary>
     public int TicketsPerMinute { get; set; } = 30;
 
+    /// <summary>
+    /// Each check runs in a worker process of its own, held by the operating system to
+    /// <see cref="WorkerMemoryMegabytes"/> and <see cref="WorkerCpuSeconds"/>; off, checks run on
+    /// threads of the web instance.
+    /// </summary>
+    public bool VerifyInWorkerProcesses { get; set; } = true;
+
+    /// <summary>Memory a check's worker may take beyond what it holds once started (at least 16).</summary>
+    public int WorkerMemoryMegabytes { get; set; } = 1024;
+
+    /// <summary>Processor seconds a check's worker may use; 0 means the budget of the longest run taken, and its start.</summary>
+    public int WorkerCpuSeconds { get; set; }
+
     /// <summary>Replays played at once; 0 means one per processor core.</summary>
     public int VerifyWorkers { get; set; }
 

@@ -129,7 +129,7 @@ public static class SetRecordEndpoint
 
         // While the store does not answer, the write is turned away before a check is spent on it.
         await store.CheckAsync(context.RequestAborted);
-        Func<Replay, string?>? admit = ticketing is null ? null : replay => RunTicketRules.Refusal(replay, userId, ticketing.ArrivedAt, ticketing.Signer, ticketing.Grace);
+        Func<ReplayFacts, string?>? admit = ticketing is null ? null : facts => RunTicketRules.Refusal(facts, userId, ticketing.ArrivedAt, ticketing.Signer, ticketing.Grace);
         switch (verifier.TryCheck(userId, file, claimed, out var pending, admit))
         {
             case CheckAdmission.QueueFull:

@@ -28,6 +28,7 @@ public sealed class ReplayVerifier : BackgroundService
     private readonly ReplayLimits _limits;
     private readonly ReplayBounds _bounds;
     private readonly ILogger<ReplayVerifier> _logger;
+    private readonly WorkerProcessCheck? _workerProcesses;
 
     public ReplayVerifier(IOptions<LeaderboardSettings> settings, ILogger<ReplayVerifier> logger)
     {
@@ -39,6 +40,7 @@ public sealed class ReplayVerifier : BackgroundService
         var seconds = _settings.MaxReplayMinutes * 60.0;
         _limits = new ReplayLimits((int)Math.Min(ReplayFormat.MaxFrames, seconds * FramesPerSecondAllowed), seconds, _settings.MaxSceneObjects);
         _bounds = ReplayBounds.For(_limits, GameContent.LoadEmbedded());
+        _workerProcesses = _settings.VerifyInWorkerProcesses ? new WorkerProcessCheck(_settings, BudgetFor(seconds), logger) : null;
     }
 
     public int Workers { get; }
@@ -50,7 +52,7 @@ public sealed class ReplayVerifier : BackgroundService
     /// full or the user has a check already. <paramref name="admit"/>, when given, refuses a read
     /// replay with its reason before it is played.
     /// </summary>
-    public CheckAdmission TryCheck(string userId, byte[] file, long claimedMilliseconds, out Task<RecordCheck> check, Func<Replay, string?>? admit = null)
+    public CheckAdmission TryCheck(string userId, byte[] file, long claimedMilliseconds, out Task<RecordCheck> check, Func<ReplayFacts, string?>? admit = null)
     {
         var answer = new TaskCompletionSource<RecordCheck>(TaskCreationOptions.RunContinuationsAsynchronously);
         check = answer.Task;
@@ -70,7 +72,7 @@ public sealed class ReplayVerifier : BackgroundService
     }
 
     /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
-    public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping, Func<Replay, string?>? admit = null)
+    public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping, Func<ReplayFacts, string?>? admit = null)
     {
         var clock = Stopwatch.StartNew();
         using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
@@ -90,7 +92,7 @@ public sealed class ReplayVerifier : BackgroundService
             return new RecordCheck(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
         }
 
-        if (admit?.Invoke(replay) is { } refusal)
+        if (admit?.Invoke(new ReplayFacts(replay.Header.Ticket, replay.Header.Random, replay.Duration)) is { } refusal)
         {
             return new RecordCheck(RecordCheckKind.Refused, refusal);
         }
@@ -101,6 +103,10 @@ public sealed class ReplayVerifier : BackgroundService
         {
             var verdict = ReplayRunner.Verify(replay, _limits, cancellation: budget.Token);
             return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason, replay.Header.Ticket);
+        }
+        catch (OutOfMemoryException)
+        {
+            return new RecordCheck(RecordCheckKind.Refused, WorkerProcessCheck.BeyondBudget);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -145,7 +151,9 @@ public sealed class ReplayVerifier : BackgroundService
                     RecordCheck answer;
                     try
                     {
-                        answer = Check(job.File, job.ClaimedMilliseconds, stopping, job.Admit);
+                        answer = _workerProcesses is null
+                            ? Check(job.File, job.ClaimedMilliseconds, stopping, job.Admit)
+                            : _workerProcesses.Check(job.File, job.ClaimedMilliseconds, job.Admit, stopping);
                     }
                     catch (OperationCanceledException)
                     {

@@ -1,11 +1,10 @@
 using Zarvex.Engine.Mathematics;
-using Zarvex.Game.Replays;
 using Zarvex.Leaderboard.Security;
 
 namespace Zarvex.Leaderboard.Verification;
 
 /// <summary>
-/// Whether a replay's run ticket lets its record on the board: issued by this server to the
+/// Whether a read replay's run ticket lets its record on the board: issued by this server to the
 /// player who sends it, not older than the run's length and the grace allow, and the run's
 /// chance drawn from its seed. Whether it was used before is the store's answer, at the write.
 /// </summary>
@@ -20,9 +19,9 @@ public static class RunTicketRules
     private static readonly TimeSpan ClockSkew = TimeSpan.FromMinutes(1);
 
     /// <summary>Why the record is refused, or null when its ticket lets it through.</summary>
-    public static string? Refusal(Replay replay, string userId, DateTimeOffset arrivedAt, RunTicketSigner tickets, TimeSpan grace)
+    public static string? Refusal(ReplayFacts replay, string userId, DateTimeOffset arrivedAt, RunTicketSigner tickets, TimeSpan grace)
     {
-        if (replay.Header.Ticket is not { } text)
+        if (replay.Ticket is not { } text)
         {
             return Missing;
         }
@@ -37,7 +36,7 @@ public static class RunTicketRules
             return "The run's ticket is another player's: a record goes on the board only for whoever played it.";
         }
 
-        if (new RandomSource(claims.Seed).State != replay.Header.Random)
+        if (new RandomSource(claims.Seed).State != replay.Random)
         {
             return "The run was not played with its ticket's seed.";
         }
@@ -48,9 +47,9 @@ public static class RunTicketRules
             return "The run's ticket was issued after the record came.";
         }
 
-        var allowed = TimeSpan.FromSeconds(replay.Duration) + grace;
+        var allowed = TimeSpan.FromSeconds(replay.Seconds) + grace;
         return age > allowed
-            ? $"The run's ticket is too old: issued {age.TotalSeconds:0} s before the record came, more than the {allowed.TotalSeconds:0} s a run of {replay.Duration:0} s allows."
+            ? $"The run's ticket is too old: issued {age.TotalSeconds:0} s before the record came, more than the {allowed.TotalSeconds:0} s a run of {replay.Seconds:0} s allows."
             : null;
     }
 }

@@ -43,6 +43,8 @@ public sealed class ServerHost : IAsyncDisposable
             ["Leaderboard:VerifyReplays"] = "false",
             // Replays without tickets; tests of tickets turn them on.
             ["Leaderboard:RequireRunTickets"] = "false",
+            // Checks on threads; tests of worker processes turn them on.
+            ["Leaderboard:VerifyInWorkerProcesses"] = "false",
             ["Logging:LogLevel:Default"] = "Warning",
         };
         foreach (var (key, value) in settings)
