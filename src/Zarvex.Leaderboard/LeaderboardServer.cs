@@ -43,6 +43,13 @@ public static class LeaderboardServer
             services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SigningKeySource)))));
         builder.Services.AddSingleton(services => services.GetRequiredService<TokenSigner>().RunTickets());
         builder.Services.AddSingleton<ReplayVerifier>();
+        if (!string.IsNullOrWhiteSpace(settings.PostgresConnectionString))
+        {
+            // With PostgreSQL, checks wait in the shared queue for any instance's verifiers.
+            builder.Services.AddSingleton(services => new PostgresCheckQueue(settings.PostgresConnectionString, services.GetRequiredService<TimeProvider>()));
+            builder.Services.AddHostedService<QueuedCheckService>();
+        }
+
         builder.Services.AddHostedService(services => services.GetRequiredService<ReplayVerifier>());
         builder.Services.AddRateLimiter(options => RateLimitPolicies.Add(options, settings));
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
@@ -61,6 +68,7 @@ public static class LeaderboardServer
         app.MapGet("/v1/users", TopRecordsEndpoint.Handle);
         app.MapGet("/v1/users/{key}/replay", RecordReplayEndpoint.Handle);
         RunTicketEndpoint.Map(app);
+        CheckJobEndpoint.Map(app);
         app.MapPut("/v1/{**path}", SetRecordEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.Write);
         return app;
     }

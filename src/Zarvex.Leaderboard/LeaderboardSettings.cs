@@ -56,6 +56,15 @@ public sealed class LeaderboardSettings
     /// <summary>Processor seconds a check's worker may use; 0 means the budget of the longest run taken, and its start.</summary>
     public int WorkerCpuSeconds { get; set; }
 
+    /// <summary>With PostgreSQL, the checks this instance takes from the shared queue at once; 0 means as many as <see cref="VerifyWorkers"/>, −1 none (a web instance only).</summary>
+    public int QueueVerifiers { get; set; }
+
+    /// <summary>Seconds a verifier holds a queued check before another may take it; renewed while it checks.</summary>
+    public double CheckLeaseSeconds { get; set; } = 30;
+
+    /// <summary>Seconds a write waits for its queued check before it is answered 202 with the check's address.</summary>
+    public double AnswerWithinSeconds { get; set; } = 3;
+
     /// <summary>Replays played at once; 0 means one per processor core.</summary>
     public int VerifyWorkers { get; set; }
 

@@ -36,6 +36,7 @@ public static class SetRecordEndpoint
     // Most checks take a few seconds; a client that waits this long rarely finds its last one still running.
     private const string UserBusyRetrySeconds = "5";
     private const string Parent = "users/";
+    private static readonly TimeSpan QueuedAnswerPoll = TimeSpan.FromMilliseconds(50);
 
     public static async Task<IResult> Handle(
         HttpContext context,
@@ -74,7 +75,7 @@ public static class SetRecordEndpoint
         if (IsReplay(context.Request))
         {
             var ticketing = settings.Value.RequireRunTickets ? new Ticketing(tickets, arrivedAt, TimeSpan.FromMinutes(Math.Max(0, settings.Value.TicketGraceMinutes))) : null;
-            return await SetVerifiedAsync(context, userId, key, store, cache, verifier, ticketing, settings.Value, logger);
+            return await SetVerifiedAsync(context, new CheckedRecord(userId, key, 0, [], null), arrivedAt, store, cache, verifier, ticketing, settings.Value, logger);
         }
 
         if (settings.Value.VerifyReplays)
@@ -105,8 +106,8 @@ public static class SetRecordEndpoint
 
     private static async Task<IResult> SetVerifiedAsync(
         HttpContext context,
-        string userId,
-        string key,
+        CheckedRecord record,
+        DateTimeOffset arrivedAt,
         IRecordStore store,
         TopRecordsCache cache,
         ReplayVerifier verifier,
@@ -129,6 +130,13 @@ public static class SetRecordEndpoint
 
         // While the store does not answer, the write is turned away before a check is spent on it.
         await store.CheckAsync(context.RequestAborted);
+        var userId = record.UserId;
+        var key = record.Key;
+        if (context.RequestServices.GetService<PostgresCheckQueue>() is { } queue)
+        {
+            return await QueueAsync(context, queue, record with { Claimed = claimed, Replay = file }, arrivedAt, settings);
+        }
+
         Func<ReplayFacts, string?>? admit = ticketing is null ? null : facts => RunTicketRules.Refusal(facts, userId, ticketing.ArrivedAt, ticketing.Signer, ticketing.Grace);
         switch (verifier.TryCheck(userId, file, claimed, out var pending, admit))
         {
@@ -140,39 +148,43 @@ public static class SetRecordEndpoint
                 return Results.Problem("A record of yours is being checked already; send the next one once its answer has come.", statusCode: StatusCodes.Status429TooManyRequests);
         }
 
-        var check = await pending;
-        if (check.Kind != RecordCheckKind.Verified)
-        {
-            logger.LogInformation("Refused record {Key} of {Value} ms: {Reason}", key, claimed, check.Reason);
-            var status = check.Kind == RecordCheckKind.Unreadable ? StatusCodes.Status400BadRequest : StatusCodes.Status422UnprocessableEntity;
-            return Results.Problem(check.Reason, statusCode: status);
-        }
-
-        var set = ticketing is null
-            ? await store.SetAsync(key, claimed, file, CancellationToken.None) ? TicketedSet.Set : TicketedSet.KeptLonger
-            : await store.SetTicketedAsync(key, claimed, file, UsedTicket(ticketing, check, userId), CancellationToken.None);
-        if (set == TicketedSet.TicketUsed)
-        {
-            logger.LogInformation("Refused record {Key} of {Value} ms: its ticket was used before", key, claimed);
-            return Results.Problem(RunTicketRules.Reused, statusCode: StatusCodes.Status422UnprocessableEntity);
-        }
-
-        if (set == TicketedSet.Set)
-        {
-            cache.Invalidate();
-            logger.LogInformation("Record {Key} set to {Value} ms, its replay verified", key, claimed);
-        }
-        else
-        {
-            logger.LogInformation("Record {Key} keeps its longer time over {Value} ms, its replay verified", key, claimed);
-        }
-
-        return Results.NoContent();
+        var answer = await RecordAcceptance.AcceptAsync(await pending, record with { Claimed = claimed, Replay = file }, ticketing, store, cache, logger);
+        return answer.Status == StatusCodes.Status204NoContent ? Results.NoContent() : Results.Problem(answer.Reason, statusCode: answer.Status);
     }
 
-    // Admitted by its ticket before it was played, so the ticket is there and reads.
-    private static UsedRunTicket UsedTicket(Ticketing ticketing, RecordCheck check, string userId) =>
-        new(ticketing.Signer.Read(check.Ticket)!.Nonce, userId, ticketing.ArrivedAt);
+    /// <summary>
+    /// Puts the check in the shared queue and waits a few seconds for its answer; a check not
+    /// done by then is answered 202, with where to ask after it.
+    /// </summary>
+    private static async Task<IResult> QueueAsync(HttpContext context, PostgresCheckQueue queue, CheckedRecord record, DateTimeOffset arrivedAt, LeaderboardSettings settings)
+    {
+        if (await queue.HasOpenJobAsync(record.UserId, context.RequestAborted))
+        {
+            context.Response.Headers.RetryAfter = UserBusyRetrySeconds;
+            return Results.Problem("A record of yours is being checked already; send the next one once its answer has come.", statusCode: StatusCodes.Status429TooManyRequests);
+        }
+
+        var id = await queue.EnqueueAsync(record.UserId, record.Key, record.Claimed, record.Replay, arrivedAt, CancellationToken.None);
+        var location = CheckJobEndpoint.Route + id;
+        var waitUntil = DateTime.UtcNow.AddSeconds(Math.Max(0, settings.AnswerWithinSeconds));
+        var state = QueuedJobState.Waiting;
+        while (true)
+        {
+            var job = await queue.ReadAsync(id, CancellationToken.None);
+            state = job?.State ?? state;
+            if (job is { State: QueuedJobState.Done, Status: { } status })
+            {
+                return status == StatusCodes.Status204NoContent ? Results.NoContent() : Results.Problem(job.Reason, statusCode: status);
+            }
+
+            if (DateTime.UtcNow >= waitUntil || context.RequestAborted.IsCancellationRequested)
+            {
+                return Results.Accepted(location, new CheckJobAnswer(state, null, null));
+            }
+
+            await Task.Delay(QueuedAnswerPoll, CancellationToken.None);
+        }
+    }
 
     private static bool IsReplay(HttpRequest request) =>
         request.ContentType is { } type && type.Split(';')[0].Trim().Equals(ReplayContentType, StringComparison.OrdinalIgnoreCase);

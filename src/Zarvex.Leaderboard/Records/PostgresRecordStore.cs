@@ -63,16 +63,17 @@ public sealed class PostgresRecordStore : IRecordStore
     {
         // A racing use of the same nonce waits on its row here and then finds it taken.
         await using (var command = new NpgsqlCommand(
-            "INSERT INTO used_run_tickets (nonce, user_id, used_at) VALUES (@nonce, @user, @at) ON CONFLICT (nonce) DO NOTHING",
+            "INSERT INTO used_run_tickets (nonce, user_id, used_at, check_job) VALUES (@nonce, @user, @at, @job) ON CONFLICT (nonce) DO NOTHING",
             connection,
             transaction))
         {
             command.Parameters.AddWithValue("nonce", ticket.Nonce);
             command.Parameters.AddWithValue("user", ticket.UserId);
             command.Parameters.AddWithValue("at", ticket.UsedAt.ToUnixTimeMilliseconds());
+            command.Parameters.AddWithValue("job", (object?)ticket.CheckJob ?? DBNull.Value);
             if (await command.ExecuteNonQueryAsync(cancellation) == 0)
             {
-                return TicketedSet.TicketUsed;
+                return await TakenByAsync(connection, transaction, ticket, cancellation) ? TicketedSet.KeptLonger : TicketedSet.TicketUsed;
             }
         }
 
@@ -80,6 +81,19 @@ public sealed class PostgresRecordStore : IRecordStore
         await transaction.CommitAsync(cancellation);
         return set ? TicketedSet.Set : TicketedSet.KeptLonger;
     }, cancellation);
+
+    /// <summary>Whether the ticket was taken by the same queued check, in an attempt that ended before it could answer.</summary>
+    private static async Task<bool> TakenByAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, UsedRunTicket ticket, CancellationToken cancellation)
+    {
+        if (ticket.CheckJob is null)
+        {
+            return false;
+        }
+
+        await using var command = new NpgsqlCommand("SELECT check_job FROM used_run_tickets WHERE nonce = @nonce", connection, transaction);
+        command.Parameters.AddWithValue("nonce", ticket.Nonce);
+        return await command.ExecuteScalarAsync(cancellation) as string == ticket.CheckJob;
+    }
 
     private Task<T> Writing<T>(Func<NpgsqlConnection, NpgsqlTransaction, Task<T>> write, CancellationToken cancellation) => Reaching(async () =>
     {

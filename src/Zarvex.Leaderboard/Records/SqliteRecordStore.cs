@@ -75,13 +75,14 @@ public sealed class SqliteRecordStore : IRecordStore
         await using (var command = connection.CreateCommand())
         {
             command.Transaction = transaction;
-            command.CommandText = "INSERT INTO used_run_tickets (nonce, user_id, used_at) VALUES ($nonce, $user, $at) ON CONFLICT (nonce) DO NOTHING";
+            command.CommandText = "INSERT INTO used_run_tickets (nonce, user_id, used_at, check_job) VALUES ($nonce, $user, $at, $job) ON CONFLICT (nonce) DO NOTHING";
             command.Parameters.AddWithValue("$nonce", ticket.Nonce);
             command.Parameters.AddWithValue("$user", ticket.UserId);
             command.Parameters.AddWithValue("$at", ticket.UsedAt.ToUnixTimeMilliseconds());
+            command.Parameters.AddWithValue("$job", (object?)ticket.CheckJob ?? DBNull.Value);
             if (await command.ExecuteNonQueryAsync(cancellation) == 0)
             {
-                return TicketedSet.TicketUsed;
+                return await TakenByAsync(connection, transaction, ticket, cancellation) ? TicketedSet.KeptLonger : TicketedSet.TicketUsed;
             }
         }
 
@@ -89,6 +90,21 @@ public sealed class SqliteRecordStore : IRecordStore
         await transaction.CommitAsync(cancellation);
         return set ? TicketedSet.Set : TicketedSet.KeptLonger;
     }, cancellation);
+
+    /// <summary>Whether the ticket was taken by the same queued check, in an attempt that ended before it could answer.</summary>
+    private static async Task<bool> TakenByAsync(SqliteConnection connection, SqliteTransaction transaction, UsedRunTicket ticket, CancellationToken cancellation)
+    {
+        if (ticket.CheckJob is null)
+        {
+            return false;
+        }
+
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT check_job FROM used_run_tickets WHERE nonce = $nonce";
+        command.Parameters.AddWithValue("$nonce", ticket.Nonce);
+        return await command.ExecuteScalarAsync(cancellation) as string == ticket.CheckJob;
+    }
 
     /// <summary>One write transaction at a time, through the gate.</summary>
     private Task<T> Writing<T>(Func<SqliteConnection, SqliteTransaction, Task<T>> write, CancellationToken cancellation) => Reaching(async () =>

@@ -116,6 +116,10 @@ public sealed class ReplayVerifier : BackgroundService
         }
     }
 
+    /// <summary>The check on the calling thread, in a worker process of its own when the settings say so.</summary>
+    public RecordCheck CheckWhereSet(byte[] file, long claimedMilliseconds, Func<ReplayFacts, string?>? admit, CancellationToken stopping) =>
+        _workerProcesses is null ? Check(file, claimedMilliseconds, stopping, admit) : _workerProcesses.Check(file, claimedMilliseconds, admit, stopping);
+
     /// <summary>The wall-clock budget of checking a run of <paramref name="playedSeconds"/>, reading and setup included.</summary>
     public TimeSpan BudgetFor(double playedSeconds) =>
         TimeSpan.FromSeconds(Math.Max(Math.Max(1, _settings.VerifySecondsPerReplay), playedSeconds * _settings.VerifySecondsPerPlayedSecond));
@@ -151,9 +155,7 @@ public sealed class ReplayVerifier : BackgroundService
                     RecordCheck answer;
                     try
                     {
-                        answer = _workerProcesses is null
-                            ? Check(job.File, job.ClaimedMilliseconds, stopping, job.Admit)
-                            : _workerProcesses.Check(job.File, job.ClaimedMilliseconds, job.Admit, stopping);
+                        answer = CheckWhereSet(job.File, job.ClaimedMilliseconds, job.Admit, stopping);
                     }
                     catch (OperationCanceledException)
                     {

@@ -29,6 +29,10 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private static readonly TimeSpan TicketWait = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan CheckPoll = TimeSpan.FromSeconds(1);
+
+    // The longest run's check, with room for a queue in front of it.
+    private static readonly TimeSpan CheckWait = TimeSpan.FromMinutes(10);
 
     private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web);
 
@@ -131,7 +135,39 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
             ForgetAccount();
         }
 
+        if (response.StatusCode == HttpStatusCode.Accepted && response.Headers.Location is { } check)
+        {
+            await AwaitCheckAsync(new Uri(address, check), account);
+            return;
+        }
+
         await EnsureSuccessAsync(response, "writing the record");
+    }
+
+    /// <summary>Asks after a record's queued check until it is done: its refusal is thrown as a direct write's would be.</summary>
+    private async Task AwaitCheckAsync(Uri check, SavedLeaderboardAccount account)
+    {
+        var giveUpAt = DateTime.UtcNow + CheckWait;
+        while (DateTime.UtcNow < giveUpAt)
+        {
+            await Task.Delay(CheckPoll);
+            using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Get, check) { Headers = { Authorization = new AuthenticationHeaderValue("Bearer", account.Token) } });
+            await EnsureSuccessAsync(response, "asking after the record's check");
+            var answer = await ReadAsync<ServerCheckAnswer>(response);
+            if (answer.State != "done")
+            {
+                continue;
+            }
+
+            if (answer.Status is >= 200 and < 300)
+            {
+                return;
+            }
+
+            throw new RealtimeDatabaseException($"The leaderboard server refused writing the record: {answer.Status}{(answer.Reason is null ? "" : " (" + answer.Reason + ")")}");
+        }
+
+        throw new RealtimeDatabaseException($"The leaderboard server at {_address} had not checked the record after {CheckWait.TotalMinutes:0} minutes.");
     }
 
     /// <summary>The replay a record on the server was verified with, or null when it has none.</summary>
