@@ -78,6 +78,9 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
         return Task.FromResult(new DatabaseSnapshot(path, last));
     }
 
+    /// <summary>When set, each write is recorded and then answered only when this completes, as a server still checking it.</summary>
+    public TaskCompletionSource? PendingWrite { get; set; }
+
     public Task SetValueAsync(string path, long value, byte[]? replay)
     {
         if (IsDead)
@@ -87,6 +90,7 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
 
         Writes.Add((path, value));
         Replays.Add(replay);
+
         var key = path["users/".Length..];
         var existing = _users.FindIndex(c => c.Key == key);
         if (existing >= 0)
@@ -98,7 +102,7 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
             _users.Add(new DatabaseChild(key, value));
         }
 
-        return Task.CompletedTask;
+        return PendingWrite?.Task ?? Task.CompletedTask;
     }
 
     /// <summary>The replay file kept with each record key; a key not here has none.</summary>

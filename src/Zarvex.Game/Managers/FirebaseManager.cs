@@ -45,6 +45,12 @@ public sealed class FirebaseManager : Component
     /// <summary>Raised each time the top records have been read, with what the read returned.</summary>
     public event Action<DatabaseSnapshot>? leaderBoardDataLoadedAction;
 
+    /// <summary>Raised when a record has been sent, while the database checks it.</summary>
+    public event Action? recordWriteStartedAction;
+
+    /// <summary>Raised when a sent record is done with: its key, whether it was taken, and the reason the database gave when it refused it (null when it was not reached).</summary>
+    public event Action<string, bool, string?>? recordWriteEndedAction;
+
     /// <summary>The anonymous account of this installation, once signed in.</summary>
     public DatabaseUser? FirebaseUser { get; private set; }
 
@@ -96,7 +102,9 @@ public sealed class FirebaseManager : Component
 
         var value = (long)(userTime * 1000);
         var replay = _lastReplay() is { } last && last.Outcome.Milliseconds == value ? ReplayFormat.Write(last) : null;
-        _firebaseDatabase.SetValueAsync($"{_DATABASE_PATH}/{userName}-{user.UserId}", value, replay).ContinueOnScene(Scene.Dispatcher, OnRecordWritten);
+        var key = $"{userName}-{user.UserId}";
+        recordWriteStartedAction?.Invoke();
+        _firebaseDatabase.SetValueAsync($"{_DATABASE_PATH}/{key}", value, replay).ContinueOnScene(Scene.Dispatcher, write => OnRecordWritten(key, write));
     }
 
     /// <summary>Fetches the replay kept with the record <paramref name="key"/>; <paramref name="done"/> runs on the scene's thread with the finished read.</summary>
@@ -188,14 +196,16 @@ public sealed class FirebaseManager : Component
         return new DatabaseSnapshot(snapshot.Key, snapshot.Children.Where(child => RecordTimeRules.IsAllowed(child.Value)).ToList());
     }
 
-    private void OnRecordWritten(Task write)
+    private void OnRecordWritten(string key, Task write)
     {
         if (!write.IsCompletedSuccessfully)
         {
             LogFailure("writing a leaderboard record", write);
+            recordWriteEndedAction?.Invoke(key, false, (write.Exception?.GetBaseException() as RealtimeDatabaseException)?.Refusal);
             return;
         }
 
+        recordWriteEndedAction?.Invoke(key, true, null);
         GetLeaderBoardData();
     }
 

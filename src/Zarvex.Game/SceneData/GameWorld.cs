@@ -123,6 +123,9 @@ public sealed class GameWorld
     /// <summary>Whether the results say that the run cannot go on the shared board.</summary>
     public bool IsOffBoardNoticeShown => _leaderboard.OffBoard.IsShown;
 
+    /// <summary>The notice of a sent record's check: "checking your run", then its place or the reason it was refused.</summary>
+    public UI.RecordCheckNotice RecordCheck => _leaderboard.RecordCheck;
+
     /// <summary>Whether a leaderboard ticket waits for the next run.</summary>
     public bool HoldsRunTicket => _leaderboard.Firebase.HoldsRunTicket;
 

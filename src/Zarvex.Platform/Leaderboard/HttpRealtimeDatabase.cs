@@ -141,8 +141,17 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
             return;
         }
 
+        if (response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnprocessableEntity)
+        {
+            var detail = await ReadDetailAsync(response);
+            throw Refused((int)response.StatusCode, detail);
+        }
+
         await EnsureSuccessAsync(response, "writing the record");
     }
+
+    private static RealtimeDatabaseException Refused(int status, string? reason) =>
+        new($"The leaderboard server refused writing the record: {status}{(reason is null ? "" : " (" + reason + ")")}") { Refusal = reason ?? status.ToString(CultureInfo.InvariantCulture) };
 
     /// <summary>Asks after a record's queued check until it is done: its refusal is thrown as a direct write's would be.</summary>
     private async Task AwaitCheckAsync(Uri check, SavedLeaderboardAccount account)
@@ -164,7 +173,7 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
                 return;
             }
 
-            throw new RealtimeDatabaseException($"The leaderboard server refused writing the record: {answer.Status}{(answer.Reason is null ? "" : " (" + answer.Reason + ")")}");
+            throw Refused(answer.Status ?? 0, answer.Reason);
         }
 
         throw new RealtimeDatabaseException($"The leaderboard server at {_address} had not checked the record after {CheckWait.TotalMinutes:0} minutes.");
