@@ -5,8 +5,9 @@ namespace Zarvex.Leaderboard.Endpoints;
 
 /// <summary>
 /// Turns a finished check into the record's answer: a refusal with its status, or the record
-/// written, together with taking its run's ticket when tickets are required. A queued check that
-/// took the ticket in an attempt that ended before it could answer finds it its own.
+/// written, together with taking its run's ticket when tickets are required. The same record of the
+/// same player sent again, or a queued check taken again after its verifier died, finds the ticket
+/// its own and is answered as taken.
 /// </summary>
 internal static class RecordAcceptance
 {
@@ -21,7 +22,7 @@ internal static class RecordAcceptance
         var set = ticketing is null
             ? await store.SetAsync(record.Key, record.Claimed, record.Replay, CancellationToken.None) ? TicketedSet.Set : TicketedSet.KeptLonger
             // Admitted by its ticket before it was played, so the ticket is there and reads.
-            : await store.SetTicketedAsync(record.Key, record.Claimed, record.Replay, new UsedRunTicket(ticketing.Signer.Read(check.Ticket)!.Nonce, record.UserId, ticketing.ArrivedAt, record.CheckJob), CancellationToken.None);
+            : await store.SetTicketedAsync(record.Key, record.Claimed, record.Replay, new UsedRunTicket(ticketing.Signer.Read(check.Ticket)!.Nonce, record.UserId, record.Key, ticketing.ArrivedAt), CancellationToken.None);
         if (set == TicketedSet.TicketUsed)
         {
             logger.LogInformation("Refused record {Key} of {Value} ms: its ticket was used before", record.Key, record.Claimed);

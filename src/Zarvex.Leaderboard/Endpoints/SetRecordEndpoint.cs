@@ -75,7 +75,7 @@ public static class SetRecordEndpoint
         if (IsReplay(context.Request))
         {
             var ticketing = settings.Value.RequireRunTickets ? new Ticketing(tickets, arrivedAt, TimeSpan.FromMinutes(Math.Max(0, settings.Value.TicketGraceMinutes))) : null;
-            return await SetVerifiedAsync(context, new CheckedRecord(userId, key, 0, [], null), arrivedAt, store, cache, verifier, ticketing, settings.Value, logger);
+            return await SetVerifiedAsync(context, new CheckedRecord(userId, key, 0, []), arrivedAt, store, cache, verifier, ticketing, settings.Value, logger);
         }
 
         if (settings.Value.VerifyReplays)

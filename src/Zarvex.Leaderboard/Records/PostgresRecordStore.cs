@@ -63,14 +63,14 @@ public sealed class PostgresRecordStore : IRecordStore
     {
         // A racing use of the same nonce waits on its row here and then finds it taken.
         await using (var command = new NpgsqlCommand(
-            "INSERT INTO used_run_tickets (nonce, user_id, used_at, check_job) VALUES (@nonce, @user, @at, @job) ON CONFLICT (nonce) DO NOTHING",
+            "INSERT INTO used_run_tickets (nonce, user_id, record_key, used_at) VALUES (@nonce, @user, @key, @at) ON CONFLICT (nonce) DO NOTHING",
             connection,
             transaction))
         {
             command.Parameters.AddWithValue("nonce", ticket.Nonce);
             command.Parameters.AddWithValue("user", ticket.UserId);
+            command.Parameters.AddWithValue("key", ticket.RecordKey);
             command.Parameters.AddWithValue("at", ticket.UsedAt.ToUnixTimeMilliseconds());
-            command.Parameters.AddWithValue("job", (object?)ticket.CheckJob ?? DBNull.Value);
             if (await command.ExecuteNonQueryAsync(cancellation) == 0)
             {
                 return await TakenByAsync(connection, transaction, ticket, cancellation) ? TicketedSet.KeptLonger : TicketedSet.TicketUsed;
@@ -82,17 +82,16 @@ public sealed class PostgresRecordStore : IRecordStore
         return set ? TicketedSet.Set : TicketedSet.KeptLonger;
     }, cancellation);
 
-    /// <summary>Whether the ticket was taken by the same queued check, in an attempt that ended before it could answer.</summary>
+    /// <summary>
+    /// Whether the ticket went with this same record of this same player before: the run sent
+    /// again (its first answer lost on the way) or a queued check taken again after its verifier died.
+    /// </summary>
     private static async Task<bool> TakenByAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, UsedRunTicket ticket, CancellationToken cancellation)
     {
-        if (ticket.CheckJob is null)
-        {
-            return false;
-        }
-
-        await using var command = new NpgsqlCommand("SELECT check_job FROM used_run_tickets WHERE nonce = @nonce", connection, transaction);
+        await using var command = new NpgsqlCommand("SELECT user_id, record_key FROM used_run_tickets WHERE nonce = @nonce", connection, transaction);
         command.Parameters.AddWithValue("nonce", ticket.Nonce);
-        return await command.ExecuteScalarAsync(cancellation) as string == ticket.CheckJob;
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        return await reader.ReadAsync(cancellation) && reader.GetString(0) == ticket.UserId && reader.GetString(1) == ticket.RecordKey;
     }
 
     private Task<T> Writing<T>(Func<NpgsqlConnection, NpgsqlTransaction, Task<T>> write, CancellationToken cancellation) => Reaching(async () =>

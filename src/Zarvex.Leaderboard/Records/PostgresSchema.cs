@@ -20,8 +20,8 @@ internal static class PostgresSchema
             CREATE TABLE used_run_tickets (
                 nonce TEXT NOT NULL PRIMARY KEY,
                 user_id TEXT NOT NULL,
-                used_at BIGINT NOT NULL,
-                check_job TEXT);
+                record_key TEXT NOT NULL,
+                used_at BIGINT NOT NULL);
             """),
         // The checks every web instance queues and every verifier takes, each under a lease.
         new(3, """

@@ -75,11 +75,11 @@ public sealed class SqliteRecordStore : IRecordStore
         await using (var command = connection.CreateCommand())
         {
             command.Transaction = transaction;
-            command.CommandText = "INSERT INTO used_run_tickets (nonce, user_id, used_at, check_job) VALUES ($nonce, $user, $at, $job) ON CONFLICT (nonce) DO NOTHING";
+            command.CommandText = "INSERT INTO used_run_tickets (nonce, user_id, record_key, used_at) VALUES ($nonce, $user, $key, $at) ON CONFLICT (nonce) DO NOTHING";
             command.Parameters.AddWithValue("$nonce", ticket.Nonce);
             command.Parameters.AddWithValue("$user", ticket.UserId);
+            command.Parameters.AddWithValue("$key", ticket.RecordKey);
             command.Parameters.AddWithValue("$at", ticket.UsedAt.ToUnixTimeMilliseconds());
-            command.Parameters.AddWithValue("$job", (object?)ticket.CheckJob ?? DBNull.Value);
             if (await command.ExecuteNonQueryAsync(cancellation) == 0)
             {
                 return await TakenByAsync(connection, transaction, ticket, cancellation) ? TicketedSet.KeptLonger : TicketedSet.TicketUsed;
@@ -91,19 +91,18 @@ public sealed class SqliteRecordStore : IRecordStore
         return set ? TicketedSet.Set : TicketedSet.KeptLonger;
     }, cancellation);
 
-    /// <summary>Whether the ticket was taken by the same queued check, in an attempt that ended before it could answer.</summary>
+    /// <summary>
+    /// Whether the ticket went with this same record of this same player before: the run sent
+    /// again (its first answer lost on the way) or a queued check taken again after its verifier died.
+    /// </summary>
     private static async Task<bool> TakenByAsync(SqliteConnection connection, SqliteTransaction transaction, UsedRunTicket ticket, CancellationToken cancellation)
     {
-        if (ticket.CheckJob is null)
-        {
-            return false;
-        }
-
         await using var command = connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = "SELECT check_job FROM used_run_tickets WHERE nonce = $nonce";
+        command.CommandText = "SELECT user_id, record_key FROM used_run_tickets WHERE nonce = $nonce";
         command.Parameters.AddWithValue("$nonce", ticket.Nonce);
-        return await command.ExecuteScalarAsync(cancellation) as string == ticket.CheckJob;
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        return await reader.ReadAsync(cancellation) && reader.GetString(0) == ticket.UserId && reader.GetString(1) == ticket.RecordKey;
     }
 
     /// <summary>One write transaction at a time, through the gate.</summary>

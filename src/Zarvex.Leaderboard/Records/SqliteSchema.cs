@@ -20,8 +20,8 @@ internal static class SqliteSchema
             CREATE TABLE used_run_tickets (
                 nonce TEXT NOT NULL PRIMARY KEY,
                 user_id TEXT NOT NULL,
-                used_at INTEGER NOT NULL,
-                check_job TEXT);
+                record_key TEXT NOT NULL,
+                used_at INTEGER NOT NULL);
             """),
     ];
 }

@@ -46,12 +46,6 @@ public sealed class PostgresCheckQueue : IAsyncDisposable
         return await command.ExecuteScalarAsync(cancellation) is true;
     }
 
-    public async Task<long> OpenJobsAsync(CancellationToken cancellation)
-    {
-        await using var command = _dataSource.CreateCommand("SELECT COUNT(*) FROM check_jobs WHERE state <> 'done'");
-        return (long)(await command.ExecuteScalarAsync(cancellation))!;
-    }
-
     public async Task<QueuedJobState?> ReadAsync(string id, CancellationToken cancellation)
     {
         await using var command = _dataSource.CreateCommand("SELECT user_id, state, answer_status, answer_reason FROM check_jobs WHERE id = @id");

@@ -129,7 +129,7 @@ public sealed class QueuedCheckService : BackgroundService
                 TaskCreationOptions.LongRunning,
                 TaskScheduler.Default);
             held.Token.ThrowIfCancellationRequested();
-            var answer = await RecordAcceptance.AcceptAsync(check, new CheckedRecord(job.UserId, job.Key, job.Claimed, job.Replay, job.Id), ticketing, _store, _cache, _logger);
+            var answer = await RecordAcceptance.AcceptAsync(check, new CheckedRecord(job.UserId, job.Key, job.Claimed, job.Replay), ticketing, _store, _cache, _logger);
             if (!await _queue.CompleteAsync(job, answer.Status, answer.Reason, CancellationToken.None))
             {
                 _logger.LogInformation("Check {Job} was answered by a later attempt", job.Id);
