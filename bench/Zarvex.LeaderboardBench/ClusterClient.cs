@@ -96,7 +96,8 @@ internal sealed class ClusterClient
     private async Task WriteAsync(Stopwatch clock)
     {
         var sentAt = clock.Elapsed.TotalSeconds;
-        for (var attempt = 0; attempt < _instances.Count * 3; attempt++)
+        // A write an instance took before it was killed stays queued: its player is told 429 until it is answered.
+        while (clock.Elapsed.TotalSeconds - sentAt < 180)
         {
             try
             {
