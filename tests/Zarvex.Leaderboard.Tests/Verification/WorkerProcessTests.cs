@@ -37,6 +37,8 @@ public sealed class WorkerProcessTests : IClassFixture<RecordedRun>
     {
         // Every pooled enemy the longest run allows, in a heap far smaller than they need.
         { "memory", 24, 0, new ForgedReplay(Enemies: 6000, Fires: 900, Explosions: 12000) },
+        // The same pools take seconds of processor time to set up; one second is allowed.
+        { "processor time", 1024, 1, new ForgedReplay(Enemies: 6003, Fires: 903, Explosions: 12006, DeclaredFrames: 3600) },
     };
 
     [Theory]
@@ -56,10 +58,7 @@ public sealed class WorkerProcessTests : IClassFixture<RecordedRun>
 
         // Within the default limits the same replay is refused for what it is, and an honest one is taken.
         var roomy = new WorkerProcessCheck(new LeaderboardSettings(), TimeSpan.FromMinutes(10), NullLogger.Instance);
-        if (limit == "memory")
-        {
-            Assert.NotEqual(WorkerProcessCheck.BeyondBudget, roomy.Check(hostile.ToFile(), 1000, null, CancellationToken.None).Reason);
-        }
+        Assert.NotEqual(WorkerProcessCheck.BeyondBudget, roomy.Check(hostile.ToFile(), 1000, null, CancellationToken.None).Reason);
 
         var next = roomy.Check(_run.File, _run.Milliseconds, null, CancellationToken.None);
         Assert.True(next.Kind == RecordCheckKind.Verified, $"{limit}: {next.Reason}");
