@@ -13,7 +13,7 @@ namespace Zarvex.LeaderboardBench;
 
 /// <summary>
 /// Three web instances and four verifiers, each a process of its own, on one PostgreSQL, under
-/// players that read the top 100 and each send one ticketed run to be checked; partway through a
+/// players that read the top 100 and each send one ticketed run to be checked; midway through, a
 /// verifier and then a web instance are killed outright, then fifteen hostile replays come at
 /// once. It reports the reads' latency, the writes' answers before and during the hostile burst,
 /// the jobs taken again, and whether every acknowledged write is in the table.

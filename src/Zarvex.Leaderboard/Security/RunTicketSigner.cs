@@ -41,19 +41,19 @@ public sealed class RunTicketSigner
     /// <summary>The claims of a ticket signed with this key, or null for anything else.</summary>
     public RunTicketClaims? Read(string? text)
     {
-        var parts = text?.Split('.');
-        if (parts is not { Length: 5 } || parts[0].Length != TokenSigner.UserIdLength || !parts[0].All(char.IsAsciiLetterOrDigit) || parts[4].Length != MacChars)
+        var fields = text?.Split('.');
+        if (fields is not { Length: 5 } || fields[0].Length != TokenSigner.UserIdLength || !fields[0].All(char.IsAsciiLetterOrDigit) || fields[4].Length != MacChars)
         {
             return null;
         }
 
         Span<byte> given = stackalloc byte[32];
-        if (!Base64Url.TryDecodeFromChars(parts[4], given, out var written) || written != given.Length)
+        if (!Base64Url.TryDecodeFromChars(fields[4], given, out var written) || written != given.Length)
         {
             return null;
         }
 
-        var body = string.Join('.', parts, 0, 4);
+        var body = string.Join('.', fields, 0, 4);
         if (!CryptographicOperations.FixedTimeEquals(given, Sign(body)))
         {
             return null;
@@ -61,10 +61,10 @@ public sealed class RunTicketSigner
 
         // Signed by this key, so written by Issue: the fields parse.
         return new RunTicketClaims(
-            parts[0],
-            int.Parse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture),
-            DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture)),
-            parts[3]);
+            fields[0],
+            int.Parse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture),
+            DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(fields[2], NumberStyles.None, CultureInfo.InvariantCulture)),
+            fields[3]);
     }
 
     private static string Body(RunTicketClaims claims) => string.Join(

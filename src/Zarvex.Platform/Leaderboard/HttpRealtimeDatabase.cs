@@ -137,7 +137,14 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
 
         if (response.StatusCode == HttpStatusCode.Accepted && response.Headers.Location is { } check)
         {
-            await AwaitCheckAsync(new Uri(address, check), account);
+            // The token goes only to the server it belongs to, whatever address the answer names.
+            var checkAddress = new Uri(address, check);
+            if (Uri.Compare(checkAddress, address, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
+            {
+                throw new RealtimeDatabaseException($"The leaderboard server at {_address} named a check on another server ({checkAddress.GetLeftPart(UriPartial.Authority)}); it is not followed.");
+            }
+
+            await AwaitCheckAsync(checkAddress, account);
             return;
         }
 
