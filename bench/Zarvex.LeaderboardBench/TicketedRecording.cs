@@ -1,6 +1,7 @@
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.Services;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.LeaderboardBench;
 
@@ -14,7 +15,7 @@ internal static class TicketedRecording
         var folder = Directory.CreateTempSubdirectory("zarvex-cluster-run-").FullName;
         try
         {
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 1, RealtimeDatabase = new OneTicketDatabase(ticket) });
+            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = 1, RealtimeDatabase = new OneTicketDatabase(ticket) });
             world.Load();
             for (var i = 0; i < 360 || !world.HoldsRunTicket; i++)
             {

@@ -5,6 +5,7 @@ using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
 using Zarvex.Leaderboard;
 using Zarvex.Leaderboard.Verification;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.LeaderboardBench;
 
@@ -15,8 +16,8 @@ internal static class WorkerCostBench
     {
         var file = TicketedRecording.Record(new RunTicket("bench", 1), 0.3f);
         var claimed = ReplayFormat.Read(file).Outcome.Milliseconds;
-        var onThread = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyInWorkerProcesses = false }), NullLogger<ReplayVerifier>.Instance);
-        var inWorker = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyInWorkerProcesses = true }), NullLogger<ReplayVerifier>.Instance);
+        var onThread = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyInWorkerProcesses = false }), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
+        var inWorker = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyInWorkerProcesses = true }), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
         onThread.CheckWhereSet(file, claimed, null, CancellationToken.None);
         var thread = Rounds(() => onThread.CheckWhereSet(file, claimed, null, CancellationToken.None));
         var worker = Rounds(() => inWorker.CheckWhereSet(file, claimed, null, CancellationToken.None));

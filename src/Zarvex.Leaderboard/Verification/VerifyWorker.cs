@@ -2,6 +2,7 @@ using System.Text.Json;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Options;
 using Zarvex.Game.Replays;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Leaderboard.Verification;
 
@@ -37,7 +38,7 @@ internal static class VerifyWorker
         }
 
         var file = reader.ReadBytes(length);
-        var verifier = new ReplayVerifier(Options.Create(settings), NullLogger<ReplayVerifier>.Instance);
+        var verifier = new ReplayVerifier(Options.Create(settings), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
         RecordCheck check;
         try
         {

@@ -39,15 +39,17 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     private readonly HttpClient _http;
     private readonly IAnalyticsReporter _predefinedEvents;
     private readonly string _accountPath;
+    private readonly DataFiles _files;
     private volatile Uri? _address;
     private volatile SavedLeaderboardAccount? _account;
     private volatile bool _serverGivesNoTickets;
 
-    public HttpRealtimeDatabase(HttpClient http, string dataFolder, IAnalyticsReporter predefinedEvents)
+    public HttpRealtimeDatabase(HttpClient http, string dataFolder, DataFiles files, IAnalyticsReporter predefinedEvents)
     {
         _http = http;
         _predefinedEvents = predefinedEvents;
         _accountPath = Path.Combine(dataFolder, AccountFileName);
+        _files = files;
     }
 
     public Task<DatabaseDependencyStatus> CheckDependenciesAsync() => Task.FromResult(DatabaseDependencyStatus.Available);
@@ -314,7 +316,7 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     {
         try
         {
-            using var file = NoFollowFile.OpenRead(_accountPath);
+            using var file = _files.OpenRead(_accountPath);
             if (file is null)
             {
                 return null;
@@ -337,7 +339,7 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     {
         try
         {
-            AtomicFile.WriteAllBytes(_accountPath, JsonSerializer.SerializeToUtf8Bytes(account, JsonOptions), ownerOnly: true);
+            _files.WriteAllBytes(_accountPath, JsonSerializer.SerializeToUtf8Bytes(account, JsonOptions), ownerOnly: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -8,6 +8,7 @@ using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
 using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Leaderboard.Tests.Support;
+using Zarvex.Platform.Files;
 using Zarvex.Platform.Leaderboard;
 
 namespace Zarvex.Leaderboard.Tests.Endpoints;
@@ -86,7 +87,7 @@ public sealed class RunTicketTests : IClassFixture<TicketedRun>
     {
         var folder = Directory.CreateTempSubdirectory("zarvex-copier-").FullName;
         using var http = new HttpClient();
-        var copier = new HttpRealtimeDatabase(http, folder, new NoAnalytics());
+        var copier = new HttpRealtimeDatabase(http, folder, SystemFiles.ThisProcess(), new NoAnalytics());
         copier.SetDatabaseAddress(_run.Server.Address.ToString());
         var bob = await copier.SignInAnonymouslyAsync();
         var original = "users/Ann-" + _run.Player.UserId;

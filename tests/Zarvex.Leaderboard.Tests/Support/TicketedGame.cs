@@ -1,9 +1,10 @@
-using Zarvex.Leaderboard.Endpoints;
 using System.Text.Json;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.Services;
+using Zarvex.Leaderboard.Endpoints;
+using Zarvex.Platform.Files;
 using Zarvex.Platform.Leaderboard;
 
 namespace Zarvex.Leaderboard.Tests.Support;
@@ -24,8 +25,9 @@ public sealed class TicketedGame : IDisposable
         World = GameWorld.Create(new GameWorldOptions
         {
             DataFolder = _folder,
+            Files = SystemFiles.ThisProcess(),
             Seed = 77,
-            RealtimeDatabase = new HttpRealtimeDatabase(_http, _folder, new NoAnalytics()),
+            RealtimeDatabase = new HttpRealtimeDatabase(_http, _folder, SystemFiles.ThisProcess(), new NoAnalytics()),
             DatabaseAddress = server.ToString(),
             NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
         });

@@ -1,5 +1,5 @@
-using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Game.Replays;
+using Zarvex.Leaderboard.Endpoints;
 
 namespace Zarvex.Leaderboard.Tests.Support;
 

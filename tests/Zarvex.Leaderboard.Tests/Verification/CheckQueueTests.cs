@@ -1,6 +1,7 @@
 using System.Net;
 using Zarvex.Leaderboard.Tests.Support;
 using Zarvex.Leaderboard.Verification;
+using Zarvex.Platform.Files;
 using Zarvex.Platform.Leaderboard;
 
 namespace Zarvex.Leaderboard.Tests.Verification;
@@ -26,7 +27,7 @@ public sealed class CheckQueueTests : IClassFixture<RecordedRun>
         await using var dead = new PostgresCheckQueue(database.Settings["Leaderboard:PostgresConnectionString"]!, TimeProvider.System);
         using var http = new HttpClient();
         var folder = Directory.CreateTempSubdirectory("zarvex-queued-").FullName;
-        var client = new HttpRealtimeDatabase(http, folder, new NoAnalytics());
+        var client = new HttpRealtimeDatabase(http, folder, SystemFiles.ThisProcess(), new NoAnalytics());
         client.SetDatabaseAddress(web.Address.ToString());
         var user = await client.SignInAnonymouslyAsync();
 
@@ -65,7 +66,7 @@ public sealed class CheckQueueTests : IClassFixture<RecordedRun>
         });
         using var http = new HttpClient();
         var folder = Directory.CreateTempSubdirectory("zarvex-queued-").FullName;
-        var client = new HttpRealtimeDatabase(http, folder, new NoAnalytics());
+        var client = new HttpRealtimeDatabase(http, folder, SystemFiles.ThisProcess(), new NoAnalytics());
         client.SetDatabaseAddress(slow.Address.ToString());
         var user = await client.SignInAnonymouslyAsync();
 
