@@ -170,11 +170,14 @@ static (double Check, double Process) ColdCheck(string replayFile, IReadOnlyDict
     return (double.Parse(answer[0], System.Globalization.CultureInfo.InvariantCulture), clock.Elapsed.TotalSeconds);
 }
 
+// The leaderboard server counts calls for optimisation from its first call (no delay after
+// startup), so its first checks leave the slow first code sooner; the other rows show the
+// settings that do not help.
 static IEnumerable<(string, IReadOnlyDictionary<string, string>)> ColdSettings()
 {
     yield return ("default runtime settings", new Dictionary<string, string>());
+    yield return ("DOTNET_TC_CallCountingDelayMs=0 (the server's setting)", new Dictionary<string, string> { ["DOTNET_TC_CallCountingDelayMs"] = "0" });
     yield return ("DOTNET_TieredPGO=0", new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "0" });
-    yield return ("DOTNET_TC_QuickJitForLoops=0", new Dictionary<string, string> { ["DOTNET_TC_QuickJitForLoops"] = "0" });
     yield return ("DOTNET_TieredCompilation=0", new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" });
 }
 
