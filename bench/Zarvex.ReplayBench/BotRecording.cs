@@ -84,13 +84,18 @@ internal static class BotRecording
 
     /// <summary>
     /// The way to run now: of sixteen headings, the one whose next second and a half, turning as
-    /// the runner turns, passes farthest from the enemies and stays near the middle of the arena.
+    /// the runner turns, passes farthest from the enemies, touches none and stays near the middle
+    /// of the arena; the nearer part of the path counts the most.
     /// </summary>
     private static Vector2 DodgeHeading(GameWorld world, Vector2 position, Vector2 facing, float speed)
     {
         const int Headings = 16;
         const int Looks = 6;
         const float LookSeconds = 0.25f;
+        // How far the runner's facing turns toward the stick in one look, at the highest turning level.
+        const float Turn = 0.55f;
+        // A path that passes an enemy closer than this is all but ruled out: the two would touch.
+        const float Touching = 1.2f;
         const float Room = 8f;
         var near = new List<Vector2>();
         foreach (var enemy in world.Pool.Enemies)
@@ -111,7 +116,7 @@ internal static class BotRecording
             var (at, dir, score) = (position, facing, 0f);
             for (var look = 1; look <= Looks; look++)
             {
-                dir = Vector2.Normalize(Vector2.Lerp(dir, way, 0.55f) + (way * 1e-3f));
+                dir = Vector2.Normalize(Vector2.Lerp(dir, way, Turn) + (way * 1e-3f));
                 at += dir * (speed * LookSeconds);
                 var clearance = 3f;
                 foreach (var enemy in near)
@@ -119,7 +124,7 @@ internal static class BotRecording
                     clearance = MathF.Min(clearance, Vector2.Distance(enemy, at));
                 }
 
-                score += (clearance - MathF.Max(0f, at.Length() - Room)) / look;
+                score += (clearance - MathF.Max(0f, at.Length() - Room) - (clearance < Touching ? 20f : 0f)) / look;
             }
 
             if (score > bestScore)

@@ -109,6 +109,10 @@ IEnumerable<Replay> CrowdedRunsOf(double seconds, int wanted, int tries)
     }
 }
 
+// Records crowded runs meant to last the hour, one seed after another, until one does; checks
+// the longest (warm, three rounds, and as the first check of a fresh process with the server's
+// setting) against the server's budget for an hour. When none lasts the hour the time for an
+// hour is extrapolated from the longest run's rate, and said to be.
 void CheckAnHour()
 {
     const double Hour = 3600;
@@ -116,17 +120,31 @@ void CheckAnHour()
         Microsoft.Extensions.Options.Options.Create(new Zarvex.Leaderboard.LeaderboardSettings()),
         Microsoft.Extensions.Logging.Abstractions.NullLogger<Zarvex.Leaderboard.Verification.ReplayVerifier>.Instance).BudgetFor(Hour);
     Console.WriteLine();
-    var hour = CrowdedRunsOf(Hour, 1, 6).FirstOrDefault();
-    if (hour is null)
+    Replay? longest = null;
+    for (var seed = 1; seed <= 6 && !(longest?.Duration >= Hour); seed++)
     {
-        var extrapolated = Hour / Median(warm);
-        Console.WriteLine($"No crowded run lasted the hour. At the five-minute runs' median rate a crowded 60-minute run would take {extrapolated:0} s to verify (extrapolated); the server's budget for it is {budget.TotalSeconds:0} s.");
-        return;
+        var run = BotRecording.Record(crowded, EnvironmentsEnum.Village, Hour, seed, BotStyle.Dodge);
+        Console.WriteLine(run.Duration < Hour ? $"Seed {seed}: caught after {run.Duration / 60:0.0} minutes." : $"Seed {seed}: lasted the hour.");
+        if (longest is null || run.Duration > longest.Duration)
+        {
+            longest = run;
+        }
     }
 
-    Play(hour, crowded, $"crowded, {hour.Duration / 60:0.0} minutes", Console.Out);
-    var rounds = Enumerable.Range(0, 3).Select(_ => hour.Duration / CheckedSpeed(hour)).ToList();
-    Console.WriteLine($"Verifying a crowded {hour.Duration / 60:0} minutes on one core, three rounds: {Spread(rounds, "0.0")} s (min / median / max); the server's budget for it is {budget.TotalSeconds:0} s.");
+    Console.WriteLine("| run | seconds of play | frames | file KB | KB per minute | enemies (mean / max while playing) | wall s | simulated s per wall s |");
+    Console.WriteLine("|---|---|---|---|---|---|---|---|");
+    Play(longest!, crowded, $"crowded, {longest!.Duration / 60:0.0} minutes", Console.Out);
+    var warmSeconds = Enumerable.Range(0, 3).Select(_ => longest.Duration / CheckedSpeed(longest)).ToList();
+    var hourFile = Path.Combine(Directory.CreateTempSubdirectory("zarvex-replay-bench-").FullName, "hour.zrp");
+    File.WriteAllBytes(hourFile, ReplayFormat.Write(longest));
+    var (coldSeconds, _) = ColdCheck(hourFile, ColdSettings().ElementAt(1).Item2);
+    Directory.Delete(Path.GetDirectoryName(hourFile)!, recursive: true);
+    var what = longest.Duration >= Hour ? "a crowded 60-minute run" : $"the longest crowded run ({longest.Duration / 60:0.0} minutes; none lasted the hour)";
+    Console.WriteLine($"Verifying {what} on one core: warm {Spread(warmSeconds, "0.0")} s (min / median / max of three), first check of a fresh process {coldSeconds:0.0} s; the server's budget for an hour is {budget.TotalSeconds:0} s.");
+    if (longest.Duration < Hour)
+    {
+        Console.WriteLine($"At that run's rate a crowded hour would take {Hour * Median(warmSeconds) / longest.Duration:0} s warm, {Hour * coldSeconds / longest.Duration:0} s cold (extrapolated).");
+    }
 }
 
 double CheckedSpeed(Replay run)
