@@ -42,7 +42,8 @@ internal static class BotRecording
             Step(world, 6);
             Press(world, "SelectMapButton");
 
-            for (var frame = 0; !world.GameController.IsGameOver && frame < 60 * 3600; frame++)
+            // Play runs its seconds, then a minute at most to reach the water.
+            for (var frame = 0; !world.GameController.IsGameOver && frame < 60 * (playSeconds + 60); frame++)
             {
                 world.Input.PressNamed("NoThanksButton");
                 var t = frame / 60.0;
