@@ -9,6 +9,7 @@ using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.FigureBench;
+using Zarvex.Platform.Files;
 
 // GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=268435456 \
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zarvex.FigureBench
@@ -44,7 +45,7 @@ var screenshot = args.Length == 2 && args[0] == "--screenshot" ? args[1] : null;
 var folder = Directory.CreateTempSubdirectory("zarvex-figures-").FullName;
 try
 {
-    var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 3 });
+    var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = 3 });
     world.Load();
     world.Scene.Tick(1f / 60f);
     world.Scene.EndFrame();

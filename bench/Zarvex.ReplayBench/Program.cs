@@ -3,6 +3,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.ReplayBench;
+using Zarvex.Platform.Files;
 
 // Replays headless: how fast a recorded run plays again with a crowd of enemies, how large a
 // replay is per minute of play, and how fast one core verifies crowded five-minute runs, warm
@@ -22,7 +23,7 @@ if (args is ["check", var contentName, var path])
     var file = File.ReadAllBytes(path);
     var content = BenchContent.Named(contentName);
     var clock = Stopwatch.StartNew();
-    var verdict = ReplayRunner.Verify(ReplayFormat.Read(file), options: new ReplayPlayerOptions { Content = content });
+    var verdict = ReplayRunner.Verify(ReplayFormat.Read(file), options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content });
     Console.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalSeconds} {verdict.Matches}"));
     return verdict.Matches ? 0 : 1;
 }
@@ -118,6 +119,7 @@ void CheckAnHour()
     const double Hour = 3600;
     var budget = new Zarvex.Leaderboard.Verification.ReplayVerifier(
         Microsoft.Extensions.Options.Options.Create(new Zarvex.Leaderboard.LeaderboardSettings()),
+        SystemFiles.ThisProcess(),
         Microsoft.Extensions.Logging.Abstractions.NullLogger<Zarvex.Leaderboard.Verification.ReplayVerifier>.Instance).BudgetFor(Hour);
     Console.WriteLine();
     Replay? longest = null;
@@ -150,7 +152,7 @@ void CheckAnHour()
 double CheckedSpeed(Replay run)
 {
     var clock = Stopwatch.StartNew();
-    if (!ReplayRunner.Verify(run, options: new ReplayPlayerOptions { Content = crowded }).Matches)
+    if (!ReplayRunner.Verify(run, options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = crowded }).Matches)
     {
         throw new InvalidOperationException("A crowded run does not verify.");
     }
@@ -213,7 +215,7 @@ static string LoadAverage() =>
 static double Play(Replay replay, GameContent content, string label, TextWriter output)
 {
     var bytes = ReplayFormat.Write(replay).Length;
-    using var player = ReplayPlayer.Start(replay, new ReplayPlayerOptions { Content = content });
+    using var player = ReplayPlayer.Start(replay, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content });
     var active = 0L;
     var most = 0;
     var clock = Stopwatch.StartNew();

@@ -3,12 +3,13 @@ using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Leaderboard.Records;
 using Zarvex.Leaderboard.Security;
 using Zarvex.Leaderboard.Verification;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Leaderboard;
 
 /// <summary>
 /// Builds the leaderboard server: anonymous sign-in, the top records, own-record writes checked
-/// by playing their replays again, the replays of records and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
+/// by playing their replays again, the replays of records, the board as web pages and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
 /// is brought to this build's version before the first request is served.
 /// </summary>
 public static class LeaderboardServer
@@ -41,6 +42,8 @@ public static class LeaderboardServer
             settings.SigningKey,
             builder.Environment.IsDevelopment(),
             services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SigningKeySource)))));
+        // Replays are checked by playing them in throwaway data folders of their own.
+        builder.Services.TryAddSingleton(SystemFiles.ThisProcess());
         builder.Services.AddSingleton<ReplayVerifier>();
         builder.Services.AddHostedService(services => services.GetRequiredService<ReplayVerifier>());
         builder.Services.AddRateLimiter(options => RateLimitPolicies.Add(options, settings));
@@ -60,6 +63,7 @@ public static class LeaderboardServer
         app.MapGet("/v1/users", TopRecordsEndpoint.Handle);
         app.MapGet("/v1/users/{key}/replay", RecordReplayEndpoint.Handle);
         app.MapPut("/v1/{**path}", SetRecordEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.Write);
+        Pages.BoardPageEndpoints.Map(app);
         return app;
     }
 

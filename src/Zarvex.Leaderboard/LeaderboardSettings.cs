@@ -19,6 +19,15 @@ public sealed class LeaderboardSettings
 
     public int MaxTopLimit { get; set; } = 100;
 
+    /// <summary>The user id of the featured player, whose rows the web board marks as the game's board does.</summary>
+    public string FeaturedPlayerId { get; set; } = Game.UI.LeaderBoardPanel.DefaultQuilloID;
+
+    /// <summary>
+    /// The server's address as players reach it, put in the links that open a record in the game;
+    /// empty means the address each page was asked at (set it behind a proxy).
+    /// </summary>
+    public string? PublicAddress { get; set; }
+
     /// <summary>Sign-ins allowed per client address per minute.</summary>
     public int SignInsPerMinute { get; set; } = 10;
 

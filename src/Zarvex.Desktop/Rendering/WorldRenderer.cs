@@ -74,6 +74,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Half the floor's width around the origin; off the floor nothing casts a shadow.</summary>
     public float GroundHalfExtent { get; set; } = float.PositiveInfinity;
 
+    /// <summary>Softer flashes: bursts smaller and in their own colours, without the white sparks.</summary>
+    public bool SoftFlashes { get; set; }
+
     /// <summary>Visuals drawn in the last frame, for the smoke report.</summary>
     public int LastVisualCount { get; private set; }
 
@@ -229,7 +232,7 @@ public sealed class WorldRenderer : IDisposable
                     AddFigure(gameObject, visual, position, rotation, scale);
                     break;
                 case VisualShape.Burst:
-                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time);
+                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time, SoftFlashes);
                     break;
                 case VisualShape.Named:
                     AddNamed(gameObject, visual, position, size, time);

@@ -44,6 +44,8 @@ public sealed class GameWorld
     /// <summary>Where this game keeps its replays; null for a game that records none (one playing a replay) or writes nothing.</summary>
     public ReplayLibrary? Replays { get; private set; }
 
+    public DataFiles Files => _options.Files;
+
     /// <summary>The replay of the last run that ended, or null.</summary>
     public Replay? LastReplay { get; private set; }
 
@@ -93,6 +95,12 @@ public sealed class GameWorld
 
     public UIController UI { get; private set; } = null!;
 
+    /// <summary>The player's keys and pad buttons.</summary>
+    public Zarvex.Game.UI.ControlBindings Bindings { get; private set; } = null!;
+
+    /// <summary>The player's window and effects settings, which the front end applies.</summary>
+    public Zarvex.Game.UI.DisplaySettings Display { get; private set; } = null!;
+
     public ScreenshotController Screenshot { get; private set; } = null!;
 
     /// <summary>Which of the dialogs that open by themselves (privacy, gift, calendar, rate, …) the player sees now.</summary>
@@ -127,6 +135,9 @@ public sealed class GameWorld
     /// <summary>Set when the game asks to close (the player declined the privacy policy); the front end then exits.</summary>
     public QuitRequest QuitRequest { get; } = new();
 
+    /// <summary>The question a link to another leaderboard server asks.</summary>
+    public UI.WatchLinkPrompt WatchLink { get; private set; } = null!;
+
     /// <summary>Where "Watch" on the results asks the front end to play the last run's file.</summary>
     public WatchRequest WatchRequest { get; } = new();
 
@@ -145,15 +156,16 @@ public sealed class GameWorld
         Directory.CreateDirectory(options.DataFolder);
         var writeFailures = new WriteFailureReporter(scene.Log.Error) { WritesWithheld = options.WritesWithheld };
         scene.Services.Register(writeFailures);
-        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
+        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, options.Files, writeFailures: writeFailures));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
-        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning, writeFailures));
+        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, options.Files, scene.Log.Warning, writeFailures));
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
         scene.Services.Register<IRealtimeDatabase>(options.RealtimeDatabase ?? new UnavailableRealtimeDatabase());
         scene.Services.Register<IWallClock>(options.Clock ?? new StoppedWallClock(DateTimeOffset.UnixEpoch));
         RegisterIfGiven(scene, options.Notifications);
         RegisterIfGiven(scene, options.UrlOpener);
+        RegisterIfGiven(scene, options.RecordReplaySource);
         scene.Services.Register<IScreenCapture>(options.ScreenCapture ?? new NoScreenCapture());
         scene.Services.Register<IImageSharing>(options.ImageSharing ?? new NoImageSharing());
         var phrases = PhraseFiles.LoadEmbedded();
@@ -170,7 +182,7 @@ public sealed class GameWorld
         world.Build(phrases);
         if (options.RecordReplays)
         {
-            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder) : null;
+            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder, options.Files) : null;
             world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
             world.Input.Recorder = world._recorder;
         }
@@ -253,14 +265,16 @@ public sealed class GameWorld
         var tasks = TasksSceneData.Build(Scene, Content);
         var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, phrases, new RewardSettings(_options.PrivacyPolicyUrl, _options.AppPageUrl, _options.ShowsPrompts));
         var shot = ShotScreen.Build(Scene, canvas.Canvas.Transform);
-        ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
+        var controls = ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         NoticeSceneData.BuildReplayRefused(Scene, canvas.Canvas.Transform);
         ReplayBadge = NoticeSceneData.BuildReplayBadge(Scene, canvas.Canvas.Transform);
+        WatchLink = WatchLinkScreen.Build(Scene, canvas.Canvas.Transform, _options.WatchLink, _options.OwnLeaderboardServer);
+        rewards.Prompts.Add(PromptKind.WatchLink, UiKit.OnLayer(WatchLink._panel, PanelLayer.Prompt));
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot),
+            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot, controls),
             Content.Map(EnvironmentsEnum.Blocks));
 
         // The danger edge queries the physics every step only to show a warning.
@@ -287,5 +301,7 @@ public sealed class GameWorld
         screens.GameOver.Watch.Click += WatchLastRun;
         Screenshot = shot.Controller;
         Prompts = rewards.Prompts;
+        Bindings = controls.Bindings;
+        Display = screens.Display._settings;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.Channels;
 using Microsoft.Extensions.Options;
+using Zarvex.Engine.Storage;
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Content;
 
@@ -28,9 +29,11 @@ public sealed class ReplayVerifier : BackgroundService
     private readonly ReplayLimits _limits;
     private readonly ReplayBounds _bounds;
     private readonly ILogger<ReplayVerifier> _logger;
+    private readonly ReplayPlayerOptions _playing;
 
-    public ReplayVerifier(IOptions<LeaderboardSettings> settings, ILogger<ReplayVerifier> logger)
+    public ReplayVerifier(IOptions<LeaderboardSettings> settings, DataFiles files, ILogger<ReplayVerifier> logger)
     {
+        _playing = new ReplayPlayerOptions { Files = files };
         _settings = settings.Value;
         _logger = logger;
         Workers = _settings.VerifyWorkers > 0 ? _settings.VerifyWorkers : Environment.ProcessorCount;
@@ -90,7 +93,7 @@ public sealed class ReplayVerifier : BackgroundService
         budget.CancelAfter(TimeSpan.FromTicks(Math.Max(1, (BudgetFor(replay.Duration) - clock.Elapsed).Ticks)));
         try
         {
-            var verdict = ReplayRunner.Verify(replay, _limits, cancellation: budget.Token);
+            var verdict = ReplayRunner.Verify(replay, _playing, _limits, budget.Token);
             return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)

@@ -31,14 +31,16 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     private readonly HttpClient _http;
     private readonly IAnalyticsReporter _predefinedEvents;
     private readonly string _accountPath;
+    private readonly DataFiles _files;
     private volatile Uri? _address;
     private volatile SavedLeaderboardAccount? _account;
 
-    public HttpRealtimeDatabase(HttpClient http, string dataFolder, IAnalyticsReporter predefinedEvents)
+    public HttpRealtimeDatabase(HttpClient http, string dataFolder, DataFiles files, IAnalyticsReporter predefinedEvents)
     {
         _http = http;
         _predefinedEvents = predefinedEvents;
         _accountPath = Path.Combine(dataFolder, AccountFileName);
+        _files = files;
     }
 
     public Task<DatabaseDependencyStatus> CheckDependenciesAsync() => Task.FromResult(DatabaseDependencyStatus.Available);
@@ -231,7 +233,7 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     {
         try
         {
-            using var file = NoFollowFile.OpenRead(_accountPath);
+            using var file = _files.OpenRead(_accountPath);
             if (file is null)
             {
                 return null;
@@ -254,7 +256,7 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     {
         try
         {
-            AtomicFile.WriteAllBytes(_accountPath, JsonSerializer.SerializeToUtf8Bytes(account, JsonOptions), ownerOnly: true);
+            _files.WriteAllBytes(_accountPath, JsonSerializer.SerializeToUtf8Bytes(account, JsonOptions), ownerOnly: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

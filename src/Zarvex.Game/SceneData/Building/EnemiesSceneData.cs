@@ -61,8 +61,8 @@ internal static class EnemiesSceneData
         likes._likeSpawnChance = tuning.LikeSpawnChance;
         likes._yDeltaPos = tuning.LikeYDeltaPos;
 
-        var bloodScreen = BuildBloodScreen(scene, canvas, tuning);
-        return new EnemyParts(spawner, pool, likes, bloodScreen);
+        var (bloodScreen, bloodEdge) = BuildBloodScreen(scene, canvas, tuning);
+        return new EnemyParts(spawner, pool, likes, bloodScreen, bloodEdge);
     }
 
     /// <summary>Every enemy runs, and leaps once when the trigger is set; the leap returns to running when its clip ends.</summary>
@@ -160,7 +160,7 @@ internal static class EnemiesSceneData
         return place.Transform;
     }
 
-    private static BloodScreenPanel BuildBloodScreen(Scene scene, Canvas canvas, SpawnTuning tuning)
+    private static (BloodScreenPanel Panel, BloodEdgeFade Fade) BuildBloodScreen(Scene scene, Canvas canvas, SpawnTuning tuning)
     {
         var panel = UiKit.OnLayer(UiKit.Panel(scene, canvas.Transform, nameof(BloodScreenPanel)), PanelLayer.Hud);
         var group = panel.AddComponent<CanvasGroup>();
@@ -193,7 +193,7 @@ internal static class EnemiesSceneData
             Edge(scene, panel.Transform, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(width, 0f), alpha);
             Edge(scene, panel.Transform, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(width, 0f), alpha);
         }
-        return blood;
+        return (blood, fade);
     }
 
     private static void Edge(Scene scene, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, byte alpha)

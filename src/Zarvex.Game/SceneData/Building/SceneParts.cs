@@ -30,5 +30,6 @@ internal sealed record SceneParts(
     BoosterParts Boosters,
     TaskManager Tasks,
     RewardParts Rewards,
-    ShotParts Shot);
+    ShotParts Shot,
+    ControlsParts Controls);
 

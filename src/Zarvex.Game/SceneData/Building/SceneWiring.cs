@@ -128,6 +128,7 @@ internal static class SceneWiring
         roster._statsController = stats;
         parts.Upgrades.Focus._focus = parts.Canvas.Focus;
         parts.Screens.Hud.ControlsHint._focus = parts.Canvas.Focus;
+        parts.Screens.Hud.ControlsHint._bindings = parts.Controls.Bindings;
 
         var hint = parts.Screens.TaskHint;
         hint._dataManager = data;
@@ -144,6 +145,7 @@ internal static class SceneWiring
         enemies.Pool._gameController = parts.Run.Game;
         enemies.Likes._gameController = parts.Run.Game;
         enemies.BloodScreen._gameController = parts.Run.Game;
+        enemies.BloodEdge._display = parts.Screens.Display._settings;
     }
 
     private static void ConnectLeaderboard(SceneParts parts)
