@@ -48,6 +48,11 @@ foreach (var run in CrowdedRunsOf(CrowdSeconds, CrowdedRuns, 12))
     Play(run, crowded, $"crowded, {run.Duration / 60:0.0} minutes (an enemy every 0.2 s at a sixtieth of its speed, no storm, fire or lava; the bot dodges)", Console.Out);
 }
 
+if (crowds.Count == 0)
+{
+    throw new InvalidOperationException($"No crowded run of the {CrowdSeconds:0} s asked lasted them.");
+}
+
 Play(churn, churning, "churning crowd (an enemy every 0.015 s at a sixtieth of its speed, the runner kept to the middle until the storm)", Console.Out);
 var plain = BotRecording.Record(shipped, EnvironmentsEnum.Village, 240, 3, BotStyle.Weave);
 var plainSpeed = Play(plain, shipped, "shipped game, bot weaving until it is caught", Console.Out);
@@ -62,7 +67,6 @@ foreach (var run in crowds)
     }
 }
 
-var checkedSeconds = crowds.Sum(run => run.Duration);
 Console.WriteLine($"Verifying {crowds.Count} crowded runs ({string.Join(", ", crowds.Select(run => $"{run.Duration:0} s"))} of play) on one core, three rounds each, warm: {Spread(warm)}× real time (min / median / max).");
 Console.WriteLine($"Crowded 5-minute records verified per minute by one core, at the median: {60 * Median(warm) / 300:0.0}; shipped game, playing alone: {60 * plainSpeed / 300:0.0}.");
 
@@ -139,7 +143,7 @@ void CheckAnHour()
     var warmSeconds = Enumerable.Range(0, 3).Select(_ => longest.Duration / CheckedSpeed(longest)).ToList();
     var hourFile = Path.Combine(Directory.CreateTempSubdirectory("zarvex-replay-bench-").FullName, "hour.zrp");
     File.WriteAllBytes(hourFile, ReplayFormat.Write(longest));
-    var (coldSeconds, _) = ColdCheck(hourFile, ColdSettings().ElementAt(1).Item2);
+    var (coldSeconds, _) = ColdCheck(hourFile, ServerSetting());
     Directory.Delete(Path.GetDirectoryName(hourFile)!, recursive: true);
     var what = longest.Duration >= Hour ? "a crowded 60-minute run" : $"the longest crowded run ({longest.Duration / 60:0.0} minutes; none lasted the hour)";
     Console.WriteLine($"Verifying {what} on one core: warm {Spread(warmSeconds, "0.0")} s (min / median / max of three), first check of a fresh process {coldSeconds:0.0} s; the server's budget for an hour is {budget.TotalSeconds:0} s.");
@@ -196,10 +200,12 @@ static (double Check, double Process) ColdCheck(string replayFile, IReadOnlyDict
 static IEnumerable<(string, IReadOnlyDictionary<string, string>)> ColdSettings()
 {
     yield return ("default runtime settings", new Dictionary<string, string>());
-    yield return ("DOTNET_TC_CallCountingDelayMs=0 (the server's setting)", new Dictionary<string, string> { ["DOTNET_TC_CallCountingDelayMs"] = "0" });
+    yield return ("DOTNET_TC_CallCountingDelayMs=0 (the server's setting)", ServerSetting());
     yield return ("DOTNET_TieredPGO=0", new Dictionary<string, string> { ["DOTNET_TieredPGO"] = "0" });
     yield return ("DOTNET_TieredCompilation=0", new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "0" });
 }
+
+static IReadOnlyDictionary<string, string> ServerSetting() => new Dictionary<string, string> { ["DOTNET_TC_CallCountingDelayMs"] = "0" };
 
 static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
