@@ -17,6 +17,26 @@ using Zarvex.LeaderboardBench;
 // The answers are counted by kind, so a database stopped during the run (pg_ctl stop, then
 // start) shows how reads and writes were answered through the outage. PostgreSQL is the database named by ZARVEX_TEST_POSTGRES (tools/start-test-postgres.sh); the
 // bench works in a schema of its own there and drops it afterwards.
+// With "worker-cost": one short run checked on a thread and in a worker process (WorkerCostBench).
+if (args is ["worker-cost"])
+{
+    return WorkerCostBench.Run();
+}
+
+// With "cluster [players] [seconds]": three web instances and four verifiers, each a process of
+// its own, on that PostgreSQL, under ticketed checked writes and faults (ClusterBench).
+if (args is ["cluster", ..])
+{
+    var connection = Environment.GetEnvironmentVariable("ZARVEX_TEST_POSTGRES");
+    if (string.IsNullOrWhiteSpace(connection))
+    {
+        Console.Error.WriteLine("Set ZARVEX_TEST_POSTGRES to a PostgreSQL connection string (tools/start-test-postgres.sh prints one).");
+        return 1;
+    }
+
+    return await ClusterBench.RunAsync(connection, args.Length > 1 ? int.Parse(args[1]) : 500, args.Length > 2 ? int.Parse(args[2]) : 60);
+}
+
 var store = args.Length > 0 ? args[0] : "sqlite";
 var clients = args.Length > 1 ? int.Parse(args[1]) : 200;
 var seconds = args.Length > 2 ? int.Parse(args[2]) : 30;

@@ -43,7 +43,7 @@ internal static class HostileReplayBench
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
         using var http = new HttpClient { BaseAddress = new Uri(address + "/"), Timeout = TimeSpan.FromSeconds(timeoutSeconds) };
 
-        var honest = BotRecording.Record(null, EnvironmentsEnum.Village, 20, 5);
+        var honest = BotRecording.Record(null, EnvironmentsEnum.Village, 20, 5, BotStyle.Weave);
         var honestFile = Zarvex.Game.Replays.ReplayFormat.Write(honest);
         var hostile = new (string Name, ForgedReplay Forged)[]
         {

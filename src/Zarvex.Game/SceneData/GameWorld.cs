@@ -135,6 +135,15 @@ public sealed class GameWorld
 
     public bool IsLeaderboardRead => _leaderboard.Board.HasRead;
 
+    /// <summary>Whether the results say that the run cannot go on the shared board.</summary>
+    public bool IsOffBoardNoticeShown => _leaderboard.OffBoard.IsShown;
+
+    /// <summary>The notice of a sent record's check: "checking your run", then its place or the reason it was refused.</summary>
+    public UI.RecordCheckNotice RecordCheck => _leaderboard.RecordCheck;
+
+    /// <summary>Whether a leaderboard ticket waits for the next run.</summary>
+    public bool HoldsRunTicket => _leaderboard.Firebase.HoldsRunTicket;
+
     public bool IsLeaderboardOpen => _leaderboard.Board._parentPanel.ActiveInHierarchy;
 
     public bool IsNewRecordOffered => _leaderboard.NewRecord.IsActiveAndEnabled;
@@ -191,7 +200,7 @@ public sealed class GameWorld
         {
             world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder, options.Files) : null;
             world.Ghost._library = world.Replays;
-            world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
+            world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished, world._leaderboard.Firebase.TakeRunTicket);
             world.Input.Recorder = world._recorder;
         }
 

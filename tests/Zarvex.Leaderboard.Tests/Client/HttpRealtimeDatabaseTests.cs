@@ -119,6 +119,21 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
         Assert.Contains("larger than", refused.Message);
     }
 
+    [Fact]
+    public async Task A_check_named_on_another_host_is_not_asked_after_so_the_token_stays_with_its_server()
+    {
+        var hostile = new ElsewhereCheckServer();
+        using var http = new HttpClient(hostile);
+        var client = new HttpRealtimeDatabase(http, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());
+        client.SetDatabaseAddress("http://leaderboard.test/");
+        var user = await client.SignInAnonymouslyAsync();
+
+        var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/Ann-{user.UserId}", 1000, [1, 2, 3]));
+
+        Assert.Contains("another server", refused.Message);
+        Assert.All(hostile.Asked, address => Assert.Equal("leaderboard.test", address.Host));
+    }
+
     private HttpRealtimeDatabase Client()
     {
         var client = new HttpRealtimeDatabase(_http, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());

@@ -30,6 +30,9 @@ public sealed class OutageRecordStore : IRecordStore
 
     public Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation) => Reach(() => _store.SetAsync(key, value, replay, cancellation));
 
+    public Task<TicketedSet> SetTicketedAsync(string key, long value, byte[] replay, UsedRunTicket ticket, CancellationToken cancellation) =>
+        Reach(() => _store.SetTicketedAsync(key, value, replay, ticket, cancellation));
+
     public Task<long?> ReadAsync(string key, CancellationToken cancellation) => Reach(() => _store.ReadAsync(key, cancellation));
 
     public Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation) => Reach(() => _store.ReadReplayAsync(key, cancellation));

@@ -34,9 +34,16 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
     [InlineData(10, 60)]
     [InlineData(1200, 60)]
     [InlineData(3600, 180)]
-    public void The_time_budget_of_a_check_grows_with_the_length_of_its_run(double playedSeconds, double budgetSeconds)
+    [InlineData(0, 60)]
+    [InlineData(2400, 120)]
+    [InlineData(3600, 3600, 120, 1)]
+    [InlineData(3600, 60, 60, 0)]
+    [InlineData(3600, 1, 0, 0)]
+    [InlineData(10, 1, 0.5, 0.05)]
+    public void The_time_budget_of_a_check_grows_with_the_length_of_its_run(double playedSeconds, double budgetSeconds, double secondsPerReplay = 60, double secondsPerPlayedSecond = 0.05)
     {
-        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings()), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
+        var settings = new LeaderboardSettings { VerifySecondsPerReplay = secondsPerReplay, VerifySecondsPerPlayedSecond = secondsPerPlayedSecond };
+        var verifier = new ReplayVerifier(Options.Create(settings), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
 
         Assert.Equal(TimeSpan.FromSeconds(budgetSeconds), verifier.BudgetFor(playedSeconds));
     }

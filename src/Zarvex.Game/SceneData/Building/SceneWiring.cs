@@ -157,6 +157,7 @@ internal static class SceneWiring
         var results = parts.Screens.GameOver.Panel;
         results._leaderBoardPanel = leaderboard.Board;
         results._newRecordPanel = leaderboard.NewRecord.GameObject;
+        results._offBoardNotice = leaderboard.OffBoard;
     }
 
     private static void ConnectStormsAndFires(SceneParts parts)
