@@ -260,7 +260,32 @@ public sealed class GameWorld
         var boosters = BoostersSceneData.Build(Scene, Content);
 
         SceneWiring.Connect(
-            new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot),
+            new SceneParts
+            {
+                Services = services,
+                Localization = Localization,
+                Run = run,
+                Roster = roster,
+                Camera = camera,
+                Maps = maps,
+                Hazards = hazards,
+                StormsAndFires = stormsAndFires,
+                Light = light,
+                Canvas = canvas,
+                CharacterCard = characterCard,
+                Upgrades = upgrades,
+                MapCard = mapCard,
+                Enemies = enemies,
+                Ads = ads,
+                Vibration = vibration,
+                Sound = sound,
+                Screens = screens,
+                Leaderboard = leaderboard,
+                Boosters = boosters,
+                Tasks = tasks,
+                Rewards = rewards,
+                Shot = shot,
+            },
             Content.Map(EnvironmentsEnum.Blocks));
 
         // The danger edge queries the physics every step only to show a warning.
