@@ -38,13 +38,7 @@ internal static class BoosterArena
     /// <summary>Every ability lasting <paramref name="seconds"/>.</summary>
     public static BoostersContent Lasting(this BoostersContent boosters, float seconds) => boosters with
     {
-        Kinds = boosters.Kinds.Select(k => k with
-        {
-            AbilityDuration = k.AbilityDuration is null ? null : seconds,
-            SizeDuration = k.SizeDuration is null ? null : seconds,
-            QuadrocopterDuration = k.QuadrocopterDuration is null ? null : seconds,
-            BoosterDuration = k.BoosterDuration is null ? null : seconds,
-        }).ToList(),
+        Kinds = boosters.Kinds.Select(k => k.Values.Keys.Where(key => key.EndsWith("Duration", StringComparison.Ordinal)).Aggregate(k, (kind, key) => kind.With(key, seconds))).ToList(),
     };
 
     /// <summary>

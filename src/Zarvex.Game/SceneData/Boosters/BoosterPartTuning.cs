@@ -1,4 +1,4 @@
-using Zarvex.Game.SceneData.Modules;
+using Zarvex.Game.Data;
 
 namespace Zarvex.Game.SceneData.Boosters;
 

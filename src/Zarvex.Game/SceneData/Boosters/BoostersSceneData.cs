@@ -8,6 +8,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Boosters;
 
@@ -63,40 +64,44 @@ internal static class BoostersSceneData
     /// <summary>A runner's set of abilities, on the runner's own object; only the active runner's set is in play.</summary>
     public static void EquipRunner(Stickman runner, BoostersContent tuning, Template drone)
     {
-        var owner = runner.GameObject;
+        foreach (var ability in BoosterAbilities.All)
+        {
+            var component = ability.AddTo(runner.GameObject);
+            if (component.Kind != ability.Kind)
+            {
+                throw new InvalidOperationException($"{ability.Component.Name} is the ability of {component.Kind}, not of {ability.Kind}.");
+            }
+
+            TunedFields.Fill(component, tuning.Of(ability.Kind).Values);
+            AddParts(runner, component, tuning, drone);
+        }
+    }
+
+    /// <summary>What an ability needs beyond its values: its look on the runner, the enemies' layer, the drone.</summary>
+    private static void AddParts(Stickman runner, IBoosterAbility ability, BoostersContent tuning, Template drone)
+    {
         var enemies = LayerMask.Of(Layers.Enemies);
-        var shieldTuning = tuning.Of(BoosterEnum.Shield);
-        var shield = owner.AddComponent<ShieldBooster>();
-        shield._abilityDuration = shieldTuning.AbilityDuration!.Value;
-        shield._abilityRadius = shieldTuning.AbilityRadius!.Value;
-        shield._enemyLayer = enemies;
-        shield._shieldParticle = ShieldBubble(runner.Transform, shieldTuning.AbilityRadius.Value);
-
-        var sizeTuning = tuning.Of(BoosterEnum.Size);
-        var size = owner.AddComponent<SizeBooster>();
-        size._sizeDuration = sizeTuning.SizeDuration!.Value;
-        size._sizeRadius = sizeTuning.SizeRadius!.Value;
-        size._sizeFactor = sizeTuning.SizeFactor!.Value;
-        size._enemyLayer = enemies;
-
-        var skateTuning = tuning.Of(BoosterEnum.Skate);
-        var skate = owner.AddComponent<SkateBooster>();
-        skate._abilityDuration = skateTuning.AbilityDuration!.Value;
-        skate._skateSpeed = skateTuning.SkateSpeed!.Value;
-        skate._skate = Skateboard(runner.Transform);
-
-        var little = owner.AddComponent<LittleEnemiesBooster>();
-        little._boosterDuration = tuning.Of(BoosterEnum.LittleEnemies).BoosterDuration!.Value;
-        runner._littleEnemiesBooster = little;
-
-        var droneTuning = tuning.Of(BoosterEnum.Quadrocopter);
-        var quadrocopter = owner.AddComponent<QuadrocopterBooster>();
-        quadrocopter._quadrocopterPrefab = drone;
-        quadrocopter._quadrocopterDuration = droneTuning.QuadrocopterDuration!.Value;
-        quadrocopter._quadrocopterRadius = droneTuning.QuadrocopterRadius!.Value;
-        quadrocopter._quadrocopterReload = droneTuning.QuadrocopterReload!.Value;
-        quadrocopter._quadrocopterStartHeight = tuning.Quadrocopter.FlyHeight + 1.2f;
-        quadrocopter._enemyLayer = enemies;
+        switch (ability)
+        {
+            case ShieldBooster shield:
+                shield._enemyLayer = enemies;
+                shield._shieldParticle = ShieldBubble(runner.Transform, shield._abilityRadius);
+                break;
+            case SizeBooster size:
+                size._enemyLayer = enemies;
+                break;
+            case SkateBooster skate:
+                skate._skate = Skateboard(runner.Transform);
+                break;
+            case LittleEnemiesBooster little:
+                runner._littleEnemiesBooster = little;
+                break;
+            case QuadrocopterBooster quadrocopter:
+                quadrocopter._quadrocopterPrefab = drone;
+                quadrocopter._quadrocopterStartHeight = tuning.Quadrocopter.FlyHeight + 1.2f;
+                quadrocopter._enemyLayer = enemies;
+                break;
+        }
     }
 
     public static Template DroneTemplate(QuadrocopterTuning tuning)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Zarvex.Game.Data;
 using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Modules;
@@ -48,7 +49,7 @@ internal static class RangeCheck
         }
     }
 
-    private static void CheckNumber(string file, string entry, string key, object? value, RangeAttribute range)
+    public static void CheckNumber(string file, string entry, string key, object? value, RangeAttribute range)
     {
         if (value is null)
         {
