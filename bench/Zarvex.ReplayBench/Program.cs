@@ -19,8 +19,11 @@ var shipped = GameContent.LoadEmbedded();
 // speed, so they gather faster than they crash, and no storm, fire or lava to end the run.
 var crowded = shipped with
 {
-    Spawning = shipped.Spawning with { SpawnTime = 0.1f, MinSpawnTime = 0.1f, DinoSpawnChance = 0f },
-    Enemies = shipped.Enemies.Select(kind => kind with { RunSpeed = kind.RunSpeed / 60f, MinDistanceForJump = 0f }).ToArray(),
+    Enemies = shipped.Enemies with
+    {
+        EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 0.1f).With("minSpawnTime", 0.1f).With("dinoSpawnChance", 0f),
+        Kinds = shipped.Enemies.Kinds.Select(kind => kind with { RunSpeed = kind.RunSpeed / 60f, MinDistanceForJump = 0f }).ToArray(),
+    },
     Hazards = shipped.Hazards with { Storms = shipped.Hazards.Storms with { StartTime = 1e6f }, Fires = shipped.Hazards.Fires with { SpawnTime = 1e6f } },
     Tuning = shipped.Tuning with { Lava = shipped.Tuning.Lava with { WaitMin = 1e6f, WaitMax = 1e6f } },
 };
@@ -28,8 +31,10 @@ const double CrowdSeconds = 60;
 // An enemy every 0.015 s: a crowd that churns, spawning and crashing, until the storm ends the run.
 var churning = shipped with
 {
-    Spawning = shipped.Spawning with { SpawnTime = 0.015f, MinSpawnTime = 0.015f, DinoSpawnChance = 0f },
-    Enemies = crowded.Enemies,
+    Enemies = crowded.Enemies with
+    {
+        EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 0.015f).With("minSpawnTime", 0.015f).With("dinoSpawnChance", 0f),
+    },
 };
 
 Console.WriteLine("| run | seconds of play | frames | file KB | KB per minute | enemies (mean / max while playing) | wall s | simulated s per wall s |");

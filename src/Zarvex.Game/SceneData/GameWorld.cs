@@ -12,6 +12,7 @@ using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Enemies;
 using Zarvex.Game.Services;
 using Zarvex.Game.Sound;
 
@@ -241,7 +242,7 @@ public sealed class GameWorld
         var canvas = ScreensSceneData.BuildCanvas(Scene);
         var characterCard = CharacterCard.Build(Scene, canvas.CharacterPanel);
         var mapCard = MapCard.Build(Scene, canvas.MapPanel);
-        var enemies = EnemiesSceneData.Build(Scene, Content, canvas.Canvas);
+        var enemies = EnemiesSceneData.Build(Scene, Content.Enemies, canvas.Canvas);
         var ads = OutsideServicesSceneData.BuildAds(Scene, canvas.Canvas, _options.AdsAppKey);
         var vibration = OutsideServicesSceneData.BuildVibration(Scene);
         var bank = SoundBank.Create();

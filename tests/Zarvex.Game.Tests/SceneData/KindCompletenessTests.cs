@@ -4,6 +4,7 @@ using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Enemies;
 using Zarvex.Game.UI;
 
 namespace Zarvex.Game.Tests.SceneData;
@@ -86,9 +87,9 @@ public sealed class KindCompletenessTests(ShippedWorld world) : IClassFixture<Sh
     private List<string> EnemyLacks(EnemyEnum enemy)
     {
         var lacks = new List<string>();
-        if (Content.Enemies.All(k => k.Type != enemy))
+        if (Content.Enemies.Kinds.All(k => k.Type != enemy))
         {
-            lacks.Add($"an entry in {EnemyContentReader.EnemiesFile}");
+            lacks.Add($"an entry in {EnemiesContent.File}");
         }
 
         if (!_game.Scene.FindActive<ObjectPoolManager>()!._enemyPrefabKinds.Contains(enemy))

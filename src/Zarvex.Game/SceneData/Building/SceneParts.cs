@@ -2,6 +2,7 @@ using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData.Boosters;
+using Zarvex.Game.SceneData.Enemies;
 using Zarvex.Game.Sound;
 
 namespace Zarvex.Game.SceneData.Building;

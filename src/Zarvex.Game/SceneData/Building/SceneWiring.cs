@@ -1,6 +1,7 @@
 using Zarvex.Engine.Input;
 using Zarvex.Game.Data;
 using Zarvex.Game.SceneData.Boosters;
+using Zarvex.Game.SceneData.Enemies;
 
 namespace Zarvex.Game.SceneData.Building;
 
@@ -56,7 +57,7 @@ internal static class SceneWiring
 
         ConnectCards(parts);
         ConnectProgression(parts);
-        ConnectEnemies(parts);
+        EnemyWiring.Connect(parts);
         ConnectStormsAndFires(parts);
         parts.Ads._dataManager = data;
         parts.Sound._charactersController = roster;
@@ -134,16 +135,6 @@ internal static class SceneWiring
         hint._localizationManager = parts.Localization;
         hint._charactersController = roster;
         hint._gameController = parts.Run.Game;
-    }
-
-    private static void ConnectEnemies(SceneParts parts)
-    {
-        var enemies = parts.Enemies;
-        enemies.Spawner._gameController = parts.Run.Game;
-        enemies.Spawner._charactersController = parts.Roster;
-        enemies.Pool._gameController = parts.Run.Game;
-        enemies.Likes._gameController = parts.Run.Game;
-        enemies.BloodScreen._gameController = parts.Run.Game;
     }
 
     private static void ConnectLeaderboard(SceneParts parts)

@@ -1,6 +1,7 @@
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData.Boosters;
+using Zarvex.Game.SceneData.Enemies;
 
 namespace Zarvex.Game.SceneData.Content;
 
@@ -9,8 +10,6 @@ public sealed record GameContent(
     IReadOnlyList<CharacterEntry> Characters,
     IReadOnlyList<EnvironmentData> Maps,
     IReadOnlyList<ArenaLayout> Arenas,
-    IReadOnlyList<EnemyKind> Enemies,
-    SpawnTuning Spawning,
     SceneTuning Tuning,
     IReadOnlyList<TaskEntry> Tasks,
     RewardContent Rewards)
@@ -18,6 +17,9 @@ public sealed record GameContent(
     public const string CharactersFile = "characters.json";
     public const string MapsFile = "maps.json";
     public const string ArenasFile = "arenas.json";
+
+    /// <summary>The enemies' kinds, their spawner, the likes they leave and the danger edge.</summary>
+    public EnemiesContent Enemies { get; init; } = null!;
 
     /// <summary>The boosters, the bomb's parts and its blast.</summary>
     public BoostersContent Boosters { get; init; } = null!;
@@ -36,12 +38,11 @@ public sealed record GameContent(
             characters,
             ReadMaps(readFile(MapsFile)),
             ReadArenas(readFile(ArenasFile)),
-            EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
-            EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)),
             TuningContentReader.Read(readFile(TuningContentReader.TuningFile)),
             TaskContentReader.Read(readFile(TaskContentReader.TasksFile), characters),
             RewardContentReader.Read(readFile(RewardContentReader.RewardsFile), readFile(RewardContentReader.CalendarFile), characters))
         {
+            Enemies = EnemiesContent.Read(readFile(EnemiesContent.File)),
             Boosters = BoostersContent.Read(readFile(BoostersContent.File)),
             Hazards = HazardContentReader.Read(readFile(HazardContentReader.HazardsFile)),
         };

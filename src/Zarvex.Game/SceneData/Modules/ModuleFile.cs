@@ -44,7 +44,7 @@ internal static partial class ModuleFile
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
-            Converters = { new ExactEnumConverterFactory() },
+            Converters = { new ExactEnumConverterFactory(), new TunedConverterFactory(), new RgbaConverter() },
         };
         // Read-only from here on, so the one instance is shared safely by every scene.
         options.MakeReadOnly(populateMissingResolver: true);

@@ -7,7 +7,7 @@ using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Modules;
 
-/// <summary>Checks every number of a content record against its <see cref="RangeAttribute"/>, through nested records and lists.</summary>
+/// <summary>Checks every number of a content record against its <see cref="RangeAttribute"/>, and every <see cref="Tuned{T}"/> group against its component, through nested records and lists.</summary>
 internal static class RangeCheck
 {
     private const string TopLevel = "top level";
@@ -25,7 +25,11 @@ internal static class RangeCheck
 
             var key = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
             var value = property.GetValue(content);
-            if (property.GetCustomAttribute<RangeAttribute>() is { } range)
+            if (value is ITuned tuned)
+            {
+                tuned.Check(file, Within(entry, key));
+            }
+            else if (property.GetCustomAttribute<RangeAttribute>() is { } range)
             {
                 CheckNumber(file, entry, key, value, range);
             }
