@@ -134,13 +134,13 @@ public sealed class KindCompletenessTests(ShippedWorld world) : IClassFixture<Sh
         }
 
         var items = _game.World.Scene.FindActive<ItemSpawnController>()!;
-        var points = items.SpawnPointsOf(map);
-        if (points.Count == 0)
+        var points = items._spawnPoints.GetValueOrDefault(map);
+        if (points is not { Count: > 0 })
         {
             lacks.Add("spawn points for the bomb's parts");
         }
 
-        lacks.AddRange(Others(map).Where(o => ReferenceEquals(items.SpawnPointsOf(o), points)).Select(o => $"spawn points of its own (it shares {o}'s)"));
+        lacks.AddRange(Others(map).Where(o => ReferenceEquals(items._spawnPoints.GetValueOrDefault(o), points)).Select(o => $"spawn points of its own (it shares {o}'s)"));
         return lacks;
     }
 
@@ -163,7 +163,7 @@ public sealed class KindCompletenessTests(ShippedWorld world) : IClassFixture<Sh
             lacks.AddRange(Others(storm).Where(o => ReferenceEquals(storms.TemplateOf(o), template)).Select(o => $"a template of its own (it shares {o}'s)"));
         }
 
-        if (Enum.GetValues<EnvironmentsEnum>().All(map => EnvironmentController.StormOf(map) != storm))
+        if (Content.Arenas.All(arena => arena.Storm != storm))
         {
             lacks.Add("a map that it sweeps");
         }

@@ -47,7 +47,8 @@ internal static class BoostersSceneData
         var points = scene.CreateObject("ItemSpawnPoints", root.Transform);
         foreach (var arena in content.Arenas)
         {
-            var list = items.SpawnPointsOf(arena.Map);
+            var list = new List<Transform>();
+            items._spawnPoints[arena.Map] = list;
             foreach (var at in arena.ItemSpawnPoints)
             {
                 var point = scene.CreateObject($"{arena.Map}SpawnPoint{list.Count}", points.Transform);

@@ -26,6 +26,9 @@ public sealed record ArenaLayout(
     /// <summary>Where the bomb's parts may lie, as floor points.</summary>
     public IReadOnlyList<Vector2> ItemSpawnPoints { get; init; } = [];
 
+    /// <summary>The storm that sweeps the map; a map without one has the lava and the fires instead.</summary>
+    public StormsEnum? Storm { get; init; }
+
     /// <summary>The colour of the islands that carry scenery beyond the floor.</summary>
     public Rgba Shore { get; init; } = new(120, 110, 95);
 }

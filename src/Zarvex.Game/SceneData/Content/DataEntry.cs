@@ -39,6 +39,10 @@ internal readonly struct DataEntry
         return value;
     }
 
+    /// <summary>A kind the entry may leave out, in which case it is null.</summary>
+    public TEnum? OptionalEnum<TEnum>(string field) where TEnum : struct, System.Enum =>
+        _element.TryGetProperty(field, out _) ? Enum<TEnum>(field) : null;
+
     public string String(string field)
     {
         var value = Require(field);

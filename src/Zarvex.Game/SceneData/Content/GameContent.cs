@@ -66,15 +66,16 @@ public sealed record GameContent(
     /// <summary>A storm that turned back only beyond its arena's edge would wander off over the water.</summary>
     private void CheckStormAreas()
     {
-        foreach (var map in Enum.GetValues<EnvironmentsEnum>())
+        foreach (var arena in Arenas)
         {
-            if (Controllers.EnvironmentController.StormOf(map) is not { } type)
+            if (arena.Storm is not { } type)
             {
                 continue;
             }
 
+            var map = arena.Map;
             var storm = Hazards.Storms.Kind(type);
-            var halfExtent = Arena(map).HalfExtent;
+            var halfExtent = arena.HalfExtent;
             if (MathF.Max(MathF.Max(-storm.XMin, storm.XMax), MathF.Max(-storm.ZMin, storm.ZMax)) > halfExtent)
             {
                 throw new GameDataException(HazardContentReader.HazardsFile, type.ToString(), $"its area reaches beyond the {map} arena's edge at {halfExtent}");
@@ -198,6 +199,7 @@ public sealed record GameContent(
                 Props = ArenaContentReader.ReadProps(entry, halfExtent),
                 Lava = ArenaContentReader.ReadLava(entry, halfExtent),
                 Shore = entry.Color("shore"),
+                Storm = entry.OptionalEnum<StormsEnum>("storm"),
             };
             arenas.Add(arena with { ItemSpawnPoints = ItemSpawnPoints.Read(entry, halfExtent, arena.Lava) });
         }

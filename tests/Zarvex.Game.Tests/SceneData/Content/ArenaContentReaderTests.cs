@@ -44,6 +44,28 @@ public sealed class ArenaContentReaderTests
         Assert.Contains("runner's start point", onStart.Fault);
     }
 
+    [Theory]
+    [InlineData(EnvironmentsEnum.Village, "Sand")]
+    [InlineData(EnvironmentsEnum.Blocks, "Winter")]
+    public void The_storm_of_a_map_is_its_arenas_to_say(EnvironmentsEnum map, string storm)
+    {
+        var content = TestContent.Load((file, list) =>
+        {
+            if (file == GameContent.ArenasFile)
+            {
+                TestContent.Entry(list, "map", map.ToString())["storm"] = storm;
+            }
+        });
+        using var game = new GameHarness(content: content);
+        game.ChooseMap(map);
+
+        var storms = game.World.Environments._stormController!;
+        Assert.True(storms.GameObject.ActiveSelf);
+        Assert.Equal(Enum.Parse<StormsEnum>(storm), storms.StormType);
+        Assert.False(game.World.Environments._lavaController!.ActiveSelf);
+        Assert.Contains("'storm' is \"Leafs\", which is none of", ArenasWith(a => Arena(a, map)["storm"] = "Leafs").Fault);
+    }
+
     [Fact]
     public void Every_map_needs_one_arena_and_all_share_the_start_point()
     {
