@@ -42,7 +42,7 @@ public sealed class BoosterBenchmark : IBenchmark
         {
             Boosters = shipped.Boosters with
             {
-                BoosterController = shipped.Boosters.BoosterController with { SpawnBoosterChance = 0f },
+                BoosterController = shipped.Boosters.BoosterController.With("spawnBoosterChance", 0f),
                 Kinds = shipped.Boosters.Kinds.Select(k => k.Values.Keys.Where(key => key.EndsWith("Duration", StringComparison.Ordinal)).Aggregate(k, (kind, key) => kind.With(key, 60f))).ToList(),
             },
         };

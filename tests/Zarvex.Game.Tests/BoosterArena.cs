@@ -26,7 +26,7 @@ internal static class BoosterArena
     public static GameContent AlwaysDropping()
     {
         var shipped = GameContent.LoadEmbedded();
-        return shipped with { Boosters = shipped.Boosters with { BoosterController = shipped.Boosters.BoosterController with { SpawnBoosterChance = 0f } } };
+        return shipped with { Boosters = shipped.Boosters with { BoosterController = shipped.Boosters.BoosterController.With("spawnBoosterChance", 0f) } };
     }
 
     public static GameContent WithBoosters(Func<BoostersContent, BoostersContent> change)

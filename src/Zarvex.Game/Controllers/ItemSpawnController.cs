@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 
@@ -15,6 +16,7 @@ public sealed class ItemSpawnController : Component
     internal GameController _gameController = null!;
     internal CharactersController? _charactersController;
     internal EnvironmentController? _environmentController;
+    [Range(1, 100)]
     internal int _spawnItemsCount;
     internal Template _itemPrefab = null!;
     // Each map's points; looked up by map only, never walked, so the order of the maps plays no part.

@@ -116,7 +116,7 @@ public sealed class QuadrocopterTests
         }
 
         Assert.True(EnemyArena.Flat(drone.Transform.Position, game.Runner.Transform.Position) < 1.5f);
-        Assert.Equal(game.World.Content.Boosters.Quadrocopter.FlyHeight, drone.Transform.Position.Y, 1);
+        Assert.Equal((float)game.World.Content.Boosters.Quadrocopter["flyHeight"], drone.Transform.Position.Y, 1);
 
         game.StepSeconds(2.5);
         Assert.False(drone.GameObject.ActiveSelf);

@@ -50,7 +50,7 @@ public sealed class DeterminismTests
         var content = BoosterArena.AlwaysDropping();
         return content with
         {
-            Boosters = content.Boosters with { ItemSpawnController = new(SpawnItemsCount: 1) },
+            Boosters = content.Boosters with { ItemSpawnController = content.Boosters.ItemSpawnController.With("spawnItemsCount", 1) },
             Tuning = content.Tuning with { Lava = content.Tuning.Lava with { WaitMin = 6f, WaitMax = 8f } },
         };
     }

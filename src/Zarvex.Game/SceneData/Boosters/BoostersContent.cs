@@ -1,20 +1,23 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Modules;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Game.SceneData.Boosters;
 
 /// <summary>The boosters' data: each group fills the fields of the component it is named after, the kinds fill the abilities.</summary>
 public sealed record BoostersContent(
-    BoosterControllerTuning BoosterController,
-    BoosterBoxTuning Booster,
-    ItemSpawnControllerTuning ItemSpawnController,
-    BoosterPartTuning BoosterPart,
-    ArrowPointerTuning ArrowPointer,
-    QuadrocopterTuning Quadrocopter,
-    SpecialButtonTuning SpecialButton,
+    Tuned<BoosterController> BoosterController,
+    Tuned<Booster> Booster,
+    Tuned<ItemSpawnController> ItemSpawnController,
+    Tuned<BoosterPart> BoosterPart,
+    Tuned<ArrowPointer> ArrowPointer,
+    Tuned<Quadrocopter> Quadrocopter,
+    Tuned<SpecialButton> SpecialButton,
     [property: JsonPropertyName("kinds")] IReadOnlyList<BoosterKindEntry> KindEntries)
 {
     public const string File = "boosters.json";
@@ -33,12 +36,12 @@ public sealed record BoostersContent(
     public static BoostersContent Read(string text)
     {
         var content = ModuleFile.Read<BoostersContent>(File, text);
-        if (content.ItemSpawnController.SpawnItemsCount != PartsShownOnButton)
+        if (content.ItemSpawnController["spawnItemsCount"] != PartsShownOnButton)
         {
             throw new GameDataException(File, "itemSpawnController", $"'spawnItemsCount' must be {PartsShownOnButton}, the count the bomb button shows");
         }
 
-        if (content.SpecialButton.ShiledMaxScale <= BlastEndScale)
+        if (content.SpecialButton["shiledMaxScale"] <= BlastEndScale)
         {
             throw new GameDataException(File, "specialButton", $"'shiledMaxScale' must be above {BlastEndScale}, where the blast ends");
         }

@@ -38,11 +38,10 @@ internal static class BoostersSceneData
         var root = scene.CreateObject("Boosters");
         var controller = root.AddComponent<BoosterController>();
         controller._boosterPrefab = BoxTemplate(tuning);
-        controller._spawnBoosterChance = tuning.BoosterController.SpawnBoosterChance;
-        controller._extraSpeed = tuning.BoosterController.ExtraSpeed;
+        tuning.BoosterController.Fill(controller);
 
         var items = root.AddComponent<ItemSpawnController>();
-        items._spawnItemsCount = tuning.ItemSpawnController.SpawnItemsCount;
+        tuning.ItemSpawnController.Fill(items);
         items._itemPrefab = PartTemplate(tuning.BoosterPart);
         var points = scene.CreateObject("ItemSpawnPoints", root.Transform);
         foreach (var arena in content.Arenas)
@@ -99,13 +98,13 @@ internal static class BoostersSceneData
                 break;
             case QuadrocopterBooster quadrocopter:
                 quadrocopter._quadrocopterPrefab = drone;
-                quadrocopter._quadrocopterStartHeight = tuning.Quadrocopter.FlyHeight + 1.2f;
+                quadrocopter._quadrocopterStartHeight = (float)tuning.Quadrocopter["flyHeight"] + 1.2f;
                 quadrocopter._enemyLayer = enemies;
                 break;
         }
     }
 
-    public static Template DroneTemplate(QuadrocopterTuning tuning)
+    public static Template DroneTemplate(Tuned<Quadrocopter> tuning)
     {
         var bullet = BulletTemplate();
         return new Template("Quadrocopter", drone =>
@@ -125,9 +124,7 @@ internal static class BoostersSceneData
             VisualPart.Add(drone.Transform, "Eye", VisualShape.Sphere, PartGlow, new Vector3(0f, -0.02f, 0.26f), new Vector3(0.14f));
             var quadrocopter = drone.AddComponent<Quadrocopter>();
             quadrocopter._bulletPrefab = bullet;
-            quadrocopter._flyHeight = tuning.FlyHeight;
-            quadrocopter._moveSpeed = tuning.MoveSpeed;
-            quadrocopter._tiltAngle = tuning.TiltAngle;
+            tuning.Fill(quadrocopter);
         });
     }
 
@@ -152,12 +149,11 @@ internal static class BoostersSceneData
             var booster = box.AddComponent<Booster>();
             booster._pickUpParticle = pickUp;
             booster._pickOutHeight = 1f;
-            booster._boosterRotateSpeed = tuning.Booster.BoosterRotateSpeed;
-            booster._yDeltaPos = tuning.Booster.YDeltaPos;
+            tuning.Booster.Fill(booster);
         });
     }
 
-    private static Template PartTemplate(BoosterPartTuning tuning) =>
+    private static Template PartTemplate(Tuned<BoosterPart> tuning) =>
         new("BoosterPart", part =>
         {
             TriggerSphere.Add(part, TagEnum.BoosterPart, Layers.Pickups, 0.55f, VisualShape.Sphere, PartColor, new Vector3(0.6f));
@@ -166,14 +162,11 @@ internal static class BoostersSceneData
             var marker = VisualPart.Add(part.Transform, "Marker", VisualShape.Pad, PartGlow, new Vector3(0f, 0.05f - PartHeight, 0f), new Vector3(1.3f, 0.06f, 1.3f), castsShadow: false);
             marker.GetComponent<Visual>()!.SecondaryColor = Rgba.White;
             var drift = part.AddComponent<BoosterPart>();
-            drift._partMoveSpeed = tuning.PartMoveSpeed;
-            drift._partRotateSpeed = tuning.PartRotateSpeed;
-            drift._partYDeltaPos = tuning.PartYDeltaPos;
-            drift._distanceToCharacter = tuning.DistanceToCharacter;
+            tuning.Fill(drift);
         });
 
     /// <summary>A chevron on the ground a little ahead of the runner's feet, shown while a part lies on the arena.</summary>
-    private static (ArrowPointer Arrow, FollowRunner Follow) BuildArrow(Scene scene, ArrowPointerTuning tuning)
+    private static (ArrowPointer Arrow, FollowRunner Follow) BuildArrow(Scene scene, Tuned<ArrowPointer> tuning)
     {
         var pointer = scene.CreateObject("ArrowPointer");
         var follow = pointer.AddComponent<FollowRunner>();
@@ -189,7 +182,7 @@ internal static class BoostersSceneData
         arrow.SetActive(false);
         var pointerComponent = pointer.AddComponent<ArrowPointer>();
         pointerComponent._arrowObject = arrow;
-        pointerComponent._rotateSpeed = tuning.RotateSpeed;
+        tuning.Fill(pointerComponent);
         return (pointerComponent, follow);
     }
 

@@ -1,4 +1,6 @@
+using Zarvex.Game.Controllers;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Boosters;
 
@@ -33,7 +35,7 @@ internal static class ItemSpawnPoints
     }
 
     /// <summary>A series takes its parts from the map's points, each once, so every map needs as many as a series holds.</summary>
-    public static void Check(IReadOnlyList<ArenaLayout> arenas, ItemSpawnControllerTuning tuning)
+    public static void Check(IReadOnlyList<ArenaLayout> arenas, Tuned<ItemSpawnController> tuning)
     {
         foreach (var arena in arenas)
         {
@@ -42,9 +44,9 @@ internal static class ItemSpawnPoints
                 throw new GameDataException(GameContent.ArenasFile, arena.Map.ToString(), "'itemSpawnPoints' is empty; the bomb's parts need somewhere to lie");
             }
 
-            if (arena.ItemSpawnPoints.Count < tuning.SpawnItemsCount)
+            if (arena.ItemSpawnPoints.Count < (int)tuning["spawnItemsCount"])
             {
-                throw new GameDataException(GameContent.ArenasFile, arena.Map.ToString(), $"'itemSpawnPoints' holds {arena.ItemSpawnPoints.Count} points; a series of parts needs {tuning.SpawnItemsCount}");
+                throw new GameDataException(GameContent.ArenasFile, arena.Map.ToString(), $"'itemSpawnPoints' holds {arena.ItemSpawnPoints.Count} points; a series of parts needs {(int)tuning["spawnItemsCount"]}");
             }
         }
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
+using Zarvex.Game.Data;
 using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Modules;
@@ -10,21 +12,27 @@ namespace Zarvex.Game.SceneData.Modules;
 /// </summary>
 public sealed class Tuned<T> : ITuned where T : class
 {
+    // Read from the type once: what the type declares never changes.
+    private static readonly IReadOnlyList<(string Key, FieldInfo Field, RangeAttribute Range)> Fields = TunedFields.Of(typeof(T));
+
     private readonly Dictionary<string, double> _values;
     private readonly IReadOnlyList<string> _notNumbers;
+    // Each field's value as the field holds it, boxed once, so filling a component made from a template allocates nothing.
+    private readonly object?[] _fieldValues;
 
     internal Tuned(Dictionary<string, double> values, IReadOnlyList<string> notNumbers)
     {
         _values = values;
         _notNumbers = notNumbers;
+        _fieldValues = Fields.Select(tuned => values.TryGetValue(tuned.Key, out var value) ? ValueFor(tuned.Field, value) : null).ToArray();
     }
 
     public IReadOnlyDictionary<string, double> Values => _values;
 
     /// <summary>The value as its field holds it: narrowed to a float or a whole number.</summary>
     public double this[string key] =>
-        _values.TryGetValue(key, out var value) && TunedFields.Of(typeof(T)).FirstOrDefault(t => t.Key == key).Field is { } field
-            ? Convert.ToDouble(ValueFor(field, value), CultureInfo.InvariantCulture)
+        _values.TryGetValue(key, out var value) && Fields.FirstOrDefault(t => t.Key == key).Field is { } field
+            ? (field.FieldType == typeof(int) ? (int)value : (double)(float)value)
             : throw UnknownKey(key);
 
     /// <summary>The same group with <paramref name="key"/> set to <paramref name="value"/>.</summary>
@@ -41,18 +49,17 @@ public sealed class Tuned<T> : ITuned where T : class
     /// <summary>Sets every tuned field of <paramref name="component"/>; the values are those the load checked.</summary>
     public void Fill(T component)
     {
-        foreach (var (key, field, _) in TunedFields.Of(typeof(T)))
+        for (var i = 0; i < Fields.Count; i++)
         {
-            field.SetValue(component, ValueFor(field, _values[key]));
+            Fields[i].Field.SetValue(component, _fieldValues[i] ?? throw new InvalidOperationException($"{typeof(T).Name}'s '{Fields[i].Key}' has no value."));
         }
     }
 
     void ITuned.Check(string file, string entry)
     {
-        var tuned = TunedFields.Of(typeof(T));
         foreach (var key in _values.Keys.Concat(_notNumbers))
         {
-            if (tuned.All(t => t.Key != key))
+            if (Fields.All(t => t.Key != key))
             {
                 throw new GameDataException(file, entry, $"'{key}' is not a key this entry takes");
             }
@@ -63,7 +70,7 @@ public sealed class Tuned<T> : ITuned where T : class
             throw new GameDataException(file, entry, $"'{_notNumbers[0]}' does not hold a value of the kind it takes");
         }
 
-        foreach (var (key, field, range) in tuned)
+        foreach (var (key, field, range) in Fields)
         {
             if (!_values.TryGetValue(key, out var value))
             {
@@ -75,13 +82,16 @@ public sealed class Tuned<T> : ITuned where T : class
                 throw new GameDataException(file, entry, $"'{key}' is {value.ToString(CultureInfo.InvariantCulture)}; it must be a whole number");
             }
 
-            RangeCheck.CheckNumber(file, entry, key, ValueFor(field, value), range);
+            RangeCheck.CheckNumber(file, entry, key, field.FieldType == typeof(int) ? (object)(int)value : (float)value, range);
         }
     }
 
     // As the data was always read: a double narrowed to the field's type.
+    // A scale given once holds on every axis.
     private static object ValueFor(FieldInfo field, double value) =>
-        field.FieldType == typeof(int) ? (int)value : (object)(float)value;
+        field.FieldType == typeof(int) ? (int)value
+        : field.FieldType == typeof(Vector3) ? new Vector3((float)value)
+        : (object)(float)value;
 
     private static ArgumentException UnknownKey(string key) =>
         new($"'{key}' names no tuned field of {typeof(T).Name}.", nameof(key));
