@@ -24,7 +24,7 @@ var crowded = shipped with
         EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 0.1f).With("minSpawnTime", 0.1f).With("dinoSpawnChance", 0f),
         Kinds = shipped.Enemies.Kinds.Select(kind => kind with { RunSpeed = kind.RunSpeed / 60f, MinDistanceForJump = 0f }).ToArray(),
     },
-    Hazards = shipped.Hazards with { Storms = shipped.Hazards.Storms with { StartTime = 1e6f }, Fires = shipped.Hazards.Fires with { SpawnTime = 1e6f } },
+    Hazards = shipped.Hazards with { StormController = shipped.Hazards.StormController.With("startTime", 1e6f), FireController = shipped.Hazards.FireController.With("spawnTime", 1e6f) },
     Tuning = shipped.Tuning with { Lava = shipped.Tuning.Lava with { WaitMin = 1e6f, WaitMax = 1e6f } },
 };
 const double CrowdSeconds = 60;

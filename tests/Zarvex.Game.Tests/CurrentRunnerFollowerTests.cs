@@ -123,8 +123,8 @@ public sealed class CurrentRunnerFollowerTests
     {
         "EnemySpawner" => Progression.Quiet().WithSpawning(s => s.With("spawnTime", 0.5f).With("minSpawnTime", 0.5f)),
         // Thin flames and a still storm that only walks toward the runner, so neither reaches him by chance.
-        "Fire" => HazardArena.Content(h => h with { Fires = h.Fires with { Radius = 0.1f } }),
-        "Storm" => HazardArena.Content(h => h.WithStorms(k => k with { MaxStep = 0f, FollowFactor = 0.3f, Radius = 0.1f })),
+        "Fire" => HazardArena.Content(h => h with { Fire = h.Fire with { Radius = 0.1f } }),
+        "Storm" => HazardArena.Content(h => h.WithStorms(k => k with { StormScript = k.StormScript.With("velocidadMax", 0f).With("followFactor", 0.3f), Radius = 0.1f })),
         "Boosters" => Progression.Quiet() with { Boosters = BoosterArena.AlwaysDropping().Boosters },
         _ => Progression.Quiet(),
     };

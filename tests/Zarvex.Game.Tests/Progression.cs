@@ -21,8 +21,8 @@ internal static class Progression
         {
             Hazards = hazards with
             {
-                Storms = hazards.Storms with { StartTime = 1e6f },
-                Fires = hazards.Fires with { SpawnTime = 1e6f },
+                StormController = hazards.StormController.With("startTime", 1e6f),
+                FireController = hazards.FireController.With("spawnTime", 1e6f),
             },
         };
     }

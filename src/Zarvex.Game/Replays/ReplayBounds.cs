@@ -33,7 +33,7 @@ public sealed record ReplayBounds(int MaxFrames, double MaxSeconds, int MaxInput
     {
         var enemies = Ticks(limits, LowestEnemyInterval(content.Enemies.EnemySpawnController));
         // One more fire may come in the second the spawner runs on after the run ends.
-        var fires = Ticks(limits, content.Hazards.Fires.SpawnTime) + 1;
+        var fires = Ticks(limits, content.Hazards.FireController["spawnTime"]) + 1;
         return new ReplayBounds(
             limits.MaxFrames,
             limits.MaxSeconds,

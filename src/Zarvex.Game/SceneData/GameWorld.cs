@@ -13,6 +13,7 @@ using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Hazards;
 using Zarvex.Game.Services;
 using Zarvex.Game.Sound;
 

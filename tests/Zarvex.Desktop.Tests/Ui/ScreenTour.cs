@@ -257,8 +257,8 @@ internal sealed class ScreenTour : IDisposable
             Enemies = shipped.Enemies with { EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 1e6f).With("minSpawnTime", 1e6f) },
             Hazards = hazards with
             {
-                Storms = hazards.Storms with { StartTime = 1e6f },
-                Fires = hazards.Fires with { SpawnTime = 1e6f },
+                StormController = hazards.StormController.With("startTime", 1e6f),
+                FireController = hazards.FireController.With("spawnTime", 1e6f),
             },
         };
     }

@@ -5,6 +5,7 @@ using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Hazards;
 using Zarvex.Game.UI;
 
 namespace Zarvex.Game.Tests.SceneData;
@@ -147,9 +148,9 @@ public sealed class KindCompletenessTests(ShippedWorld world) : IClassFixture<Sh
     private List<string> StormLacks(StormsEnum storm)
     {
         var lacks = new List<string>();
-        if (Content.Hazards.Storms.Kinds.All(k => k.Type != storm))
+        if (Content.Hazards.Storms.All(k => k.Type != storm))
         {
-            lacks.Add($"an entry in {HazardContentReader.HazardsFile}");
+            lacks.Add($"an entry in {HazardsContent.File}");
         }
 
         var storms = _game.World.Environments._stormController!;

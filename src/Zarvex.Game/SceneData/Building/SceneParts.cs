@@ -3,6 +3,7 @@ using Zarvex.Game.Controllers;
 using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Hazards;
 using Zarvex.Game.Sound;
 
 namespace Zarvex.Game.SceneData.Building;

@@ -2,6 +2,7 @@ using Zarvex.Engine.Input;
 using Zarvex.Game.Data;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Hazards;
 
 namespace Zarvex.Game.SceneData.Building;
 
@@ -58,7 +59,7 @@ internal static class SceneWiring
         ConnectCards(parts);
         ConnectProgression(parts);
         EnemyWiring.Connect(parts);
-        ConnectStormsAndFires(parts);
+        HazardWiring.Connect(parts);
         parts.Ads._dataManager = data;
         parts.Sound._charactersController = roster;
         parts.Sound._gameController = game;
@@ -146,17 +147,6 @@ internal static class SceneWiring
         var results = parts.Screens.GameOver.Panel;
         results._leaderBoardPanel = leaderboard.Board;
         results._newRecordPanel = leaderboard.NewRecord.GameObject;
-    }
-
-    private static void ConnectStormsAndFires(SceneParts parts)
-    {
-        var stormsAndFires = parts.StormsAndFires;
-        stormsAndFires.Storms._gameController = parts.Run.Game;
-        var fires = stormsAndFires.Fires;
-        fires._gameController = parts.Run.Game;
-        fires._objectPoolManager = parts.Enemies.Pool;
-        fires._charactersController = parts.Roster;
-        parts.Enemies.Pool._firePrefab = stormsAndFires.FirePrefab;
     }
 
     private static void ConnectShot(SceneParts parts)

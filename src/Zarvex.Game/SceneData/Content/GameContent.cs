@@ -2,6 +2,7 @@ using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Hazards;
 
 namespace Zarvex.Game.SceneData.Content;
 
@@ -25,7 +26,7 @@ public sealed record GameContent(
     public BoostersContent Boosters { get; init; } = null!;
 
     /// <summary>The storms and the fires.</summary>
-    public HazardTuning Hazards { get; init; } = null!;
+    public HazardsContent Hazards { get; init; } = null!;
 
     /// <summary>Loads the files shipped with the game.</summary>
     public static GameContent LoadEmbedded() => Load(DataFile.ReadEmbedded);
@@ -44,7 +45,7 @@ public sealed record GameContent(
         {
             Enemies = EnemiesContent.Read(readFile(EnemiesContent.File)),
             Boosters = BoostersContent.Read(readFile(BoostersContent.File)),
-            Hazards = HazardContentReader.Read(readFile(HazardContentReader.HazardsFile)),
+            Hazards = HazardsContent.Read(readFile(HazardsContent.File)),
         };
         ItemSpawnPoints.Check(content.Arenas, content.Boosters.ItemSpawnController);
         content.CheckStormAreas();
@@ -74,11 +75,11 @@ public sealed record GameContent(
             }
 
             var map = arena.Map;
-            var storm = Hazards.Storms.Kind(type);
+            var storm = Hazards.Kind(type).StormScript;
             var halfExtent = arena.HalfExtent;
-            if (MathF.Max(MathF.Max(-storm.XMin, storm.XMax), MathF.Max(-storm.ZMin, storm.ZMax)) > halfExtent)
+            if (Math.Max(Math.Max(-storm["xMin"], storm["xMax"]), Math.Max(-storm["zMin"], storm["zMax"])) > halfExtent)
             {
-                throw new GameDataException(HazardContentReader.HazardsFile, type.ToString(), $"its area reaches beyond the {map} arena's edge at {halfExtent}");
+                throw new GameDataException(HazardsContent.File, type.ToString(), $"its area reaches beyond the {map} arena's edge at {halfExtent}");
             }
         }
     }

@@ -1,6 +1,7 @@
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Hazards;
 
 namespace Zarvex.Game.Tests.SceneData.Content;
 
@@ -50,21 +51,21 @@ public sealed class GameContentTests
     }
 
     [Theory]
-    [InlineData("\"name\": \"Winter\"", "\"name\": \"Blizzard\"", "entry 3 (Blizzard)", "'name' is \"Blizzard\", which is none of storms, fires, Winter, Sand, Leaves")]
-    [InlineData("\"name\": \"Winter\"", "\"name\": \"Sand\"", "entry 3 (Sand)", "'Sand' appears twice")]
-    [InlineData("{ \"name\": \"storms\", \"startTime\": 12, \"appearTime\": 2.5 },", "", "storms", "is missing")]
-    [InlineData("\"xMin\": -18, \"xMax\": 18", "\"xMin\": 5, \"xMax\": -5", "entry 1 (Leaves)", "its area is empty: 'xMin' must be below 'xMax' and 'zMin' below 'zMax'")]
+    [InlineData("\"type\": \"Winter\"", "\"type\": \"Blizzard\"", "storms entry 2 (Blizzard)", "'type' is \"Blizzard\", which is none of Winter, Sand, Leaves")]
+    [InlineData("\"type\": \"Winter\"", "\"type\": \"Sand\"", "storms entry 2 (Sand)", "'Sand' appears twice")]
+    [InlineData("  \"stormController\": { \"startTime\": 12 },\n", "", "top level", "'stormController' is missing")]
+    [InlineData("\"xMin\": -18, \"xMax\": 18", "\"xMin\": 5, \"xMax\": -5", "storms entry 0 (Leaves)", "its area is empty: 'xMin' must be below 'xMax' and 'zMin' below 'zMax'")]
     [InlineData("\"zMax\": 18", "\"zMax\": 30", "Leaves", "its area reaches beyond the Village arena's edge at 24")]
-    [InlineData("\"maxStep\": 0.08", "\"maxStep\": 0", "entry 1 (Leaves)", "'maxStep' must be a number from 0.001 to 1")]
-    [InlineData("\"spawnXThreshold\": 4", "\"spawnXThreshold\": 20", "entry 4 (fires)", "'spawnXThreshold' must be a number from 0 to 15")]
-    [InlineData("\"smallHeight\": 0.7", "\"smallHeight\": 5", "entry 4 (fires)", "'smallHeight' must not be above 'tallHeight'")]
+    [InlineData("\"velocidadMax\": 0.08", "\"velocidadMax\": 0", "storms entry 0 (Leaves) stormScript", "'velocidadMax' is 0; it must be a number from 0.001 to 1")]
+    [InlineData("\"spawnXThreshold\": 4", "\"spawnXThreshold\": 20", "fireController", "'spawnXThreshold' is 20; it must be a number from 0 to 15")]
+    [InlineData("\"smallHeight\": 0.7", "\"smallHeight\": 5", "fire", "'smallHeight' must not be above 'tallHeight'")]
     public void A_broken_hazards_file_names_the_entry_and_the_fault(string find, string replace, string entry, string fault)
     {
-        var shipped = Shipped(HazardContentReader.HazardsFile);
+        var shipped = Shipped(HazardsContent.File);
         var at = shipped.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, find);
 
-        var error = LoadWith(HazardContentReader.HazardsFile, string.Concat(shipped.AsSpan(0, at), replace, shipped.AsSpan(at + find.Length)));
+        var error = LoadWith(HazardsContent.File, string.Concat(shipped.AsSpan(0, at), replace, shipped.AsSpan(at + find.Length)));
 
         Assert.Equal(entry, error.Entry);
         Assert.Equal(fault, error.Fault);
