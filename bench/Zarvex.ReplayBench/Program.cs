@@ -24,8 +24,12 @@ var crowded = shipped with
         EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 0.1f).With("minSpawnTime", 0.1f).With("dinoSpawnChance", 0f),
         Kinds = shipped.Enemies.Kinds.Select(kind => kind with { RunSpeed = kind.RunSpeed / 60f, MinDistanceForJump = 0f }).ToArray(),
     },
-    Hazards = shipped.Hazards with { StormController = shipped.Hazards.StormController.With("startTime", 1e6f), FireController = shipped.Hazards.FireController.With("spawnTime", 1e6f) },
-    Tuning = shipped.Tuning with { Lava = shipped.Tuning.Lava with { WaitMin = 1e6f, WaitMax = 1e6f } },
+    Hazards = shipped.Hazards with
+    {
+        StormController = shipped.Hazards.StormController.With("startTime", 1e6f),
+        FireController = shipped.Hazards.FireController.With("spawnTime", 1e6f),
+        LavaController = shipped.Hazards.LavaController.With("startUpTimeMin", 1e6f).With("startUpTimeMax", 1e6f),
+    },
 };
 const double CrowdSeconds = 60;
 // An enemy every 0.015 s: a crowd that churns, spawning and crashing, until the storm ends the run.

@@ -236,7 +236,7 @@ public sealed class GameWorld
         var roster = ProgressionSceneData.BuildRoster(Scene, Content);
         var camera = RunSceneData.BuildCamera(Scene, blocks.Sky, start, Content.Tuning);
         var maps = ProgressionSceneData.BuildEnvironments(Scene, Content, camera.Camera.GameObject);
-        var hazards = HazardsSceneData.BuildLava(Scene, maps.Maps._envs[(int)EnvironmentsEnum.Blocks].GameObject, blocks, Content.Tuning.Lava);
+        var hazards = LavaSceneData.BuildLava(Scene, maps.Maps._envs[(int)EnvironmentsEnum.Blocks].GameObject, blocks, Content.Hazards.LavaController);
         var stormsAndFires = StormsAndFiresSceneData.Build(Scene, Content.Hazards);
         var light = RunSceneData.BuildLight(Scene);
 

@@ -51,7 +51,7 @@ public sealed class DeterminismTests
         return content with
         {
             Boosters = content.Boosters with { ItemSpawnController = content.Boosters.ItemSpawnController.With("spawnItemsCount", 1) },
-            Tuning = content.Tuning with { Lava = content.Tuning.Lava with { WaitMin = 6f, WaitMax = 8f } },
+            Hazards = content.Hazards with { LavaController = content.Hazards.LavaController.With("startUpTimeMin", 6f).With("startUpTimeMax", 8f) },
         };
     }
 

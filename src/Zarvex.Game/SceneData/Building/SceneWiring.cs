@@ -53,8 +53,6 @@ internal static class SceneWiring
         maps._fireController = parts.StormsAndFires.Fires;
         parts.Maps.Sky._environmentController = maps;
         parts.Maps.Sky._camera = parts.Camera.Camera;
-        lava._gameController = game;
-        lava._popupText = parts.Screens.Hud.Popup;
 
         ConnectCards(parts);
         ConnectProgression(parts);

@@ -2,7 +2,7 @@ using Zarvex.Game.SceneData.Building;
 
 namespace Zarvex.Game.SceneData.Hazards;
 
-/// <summary>The storms' and fires' fields that other features' objects fill: the run, the pools, the roster.</summary>
+/// <summary>The storms', fires' and lava's fields that other features' objects fill: the run, the pools, the roster, the popup.</summary>
 internal static class HazardWiring
 {
     public static void Connect(SceneParts parts)
@@ -14,5 +14,8 @@ internal static class HazardWiring
         fires._objectPoolManager = parts.Enemies.Pool;
         fires._charactersController = parts.Roster;
         parts.Enemies.Pool._firePrefab = stormsAndFires.FirePrefab;
+        var lava = parts.Hazards.Lava;
+        lava._gameController = parts.Run.Game;
+        lava._popupText = parts.Screens.Hud.Popup;
     }
 }

@@ -6,14 +6,15 @@ using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Hazards;
 
-/// <summary>The storms and the fires: each group fills the fields of the component it is named after; each storm makes its template.</summary>
+/// <summary>The storms, the fires and the lava: each group fills the fields of the component it is named after; each storm makes its template.</summary>
 public sealed record HazardsContent(
     Tuned<StormController> StormController,
     StormAppearanceTuning StormAppearance,
     IReadOnlyList<StormKind> Storms,
     Tuned<FireController> FireController,
     Tuned<FireScript> FireScript,
-    FireLook Fire)
+    FireLook Fire,
+    Tuned<LavaController> LavaController)
 {
     public const string File = "hazards.json";
 
@@ -44,6 +45,11 @@ public sealed record HazardsContent(
         if (content.Fire.SmallHeight > content.Fire.TallHeight)
         {
             throw new GameDataException(File, "fire", "'smallHeight' must not be above 'tallHeight'");
+        }
+
+        if (content.LavaController["startUpTimeMin"] > content.LavaController["startUpTimeMax"])
+        {
+            throw new GameDataException(File, "lavaController", "'startUpTimeMin' must not be above 'startUpTimeMax'");
         }
 
         return content;

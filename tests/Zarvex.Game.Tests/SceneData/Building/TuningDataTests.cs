@@ -13,7 +13,8 @@ public sealed class TuningDataTests
         var quiet = Progression.Quiet();
         var content = quiet with
         {
-            Tuning = quiet.Tuning with { StarTargetTime = 12, CameraOffset = new Vector3(0f, 14f, 6f), Lava = quiet.Tuning.Lava with { WaitMin = 3f, WaitMax = 4f } },
+            Tuning = quiet.Tuning with { StarTargetTime = 12, CameraOffset = new Vector3(0f, 14f, 6f) },
+            Hazards = quiet.Hazards with { LavaController = quiet.Hazards.LavaController.With("startUpTimeMin", 3f).With("startUpTimeMax", 4f) },
             Enemies = quiet.Enemies with { Like = new LikeTuning(0.8f) },
         };
         using var game = new GameHarness(content: content);

@@ -30,10 +30,9 @@ public sealed class GameContentTests
     [InlineData("characters.json", """[{"type": " Tarvo"}]""", "entry 0 ( Tarvo)", "'type' is \" Tarvo\", which is none of")]
     [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": ["a", 0]}]""", "entry 0 (Blocks)", "'runnerStart' must be written as [x, z]")]
     [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": [0]}]""", "entry 0 (Blocks)", "'runnerStart' must be written as [x, z]")]
-    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, 10.5, 8.5], "lavaWaitMin": 60, "lavaWaitMax": 30}]""", "entry 0 (tuning)", "'lavaWaitMin' must not be above 'lavaWaitMax'")]
-    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, -2, 8.5], "lavaWaitMin": 30, "lavaWaitMax": 60}]""", "entry 0 (tuning)", "'cameraOffset' (0, -2, 8.5) must stand above and behind the runner")]
-    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, 10.5], "lavaWaitMin": 30, "lavaWaitMax": 60}]""", "entry 0 (tuning)", "'cameraOffset' must be written as [x, y, z]")]
-    [InlineData("tuning.json", """[{"name": "tuning", "cameraOffset": [0, 10.5, 8.5]}]""", "entry 0 (tuning)", "'lavaWaitMin' is missing")]
+    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "cameraOffset": [0, -2, 8.5]}]""", "entry 0 (tuning)", "'cameraOffset' (0, -2, 8.5) must stand above and behind the runner")]
+    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "cameraOffset": [0, 10.5]}]""", "entry 0 (tuning)", "'cameraOffset' must be written as [x, y, z]")]
+    [InlineData("tuning.json", """[{"name": "tuning", "cameraOffset": [0, 10.5, 8.5]}]""", "entry 0 (tuning)", "'starTargetTime' is missing")]
     [InlineData("calendar.json", """[{"day": 1, "reward": "Likes", "likes": 100}, {"day": 3, "reward": "Likes", "likes": 100}]""", "entry 1 (Likes)", "'day' must be 2")]
     [InlineData("calendar.json", """[{"day": 1, "reward": "Character", "character": "Any"}]""", "entry 0 (Character)", "'character' Any is not in the roster")]
     [InlineData("calendar.json", """[{"day": 1, "reward": "Character", "character": "Elf"}, {"day": 2, "reward": "Character", "character": "Elf"}]""", "entry 1 (Character)", "Elf is given on an earlier day already")]
@@ -59,6 +58,7 @@ public sealed class GameContentTests
     [InlineData("\"velocidadMax\": 0.08", "\"velocidadMax\": 0", "storms entry 0 (Leaves) stormScript", "'velocidadMax' is 0; it must be a number from 0.001 to 1")]
     [InlineData("\"spawnXThreshold\": 4", "\"spawnXThreshold\": 20", "fireController", "'spawnXThreshold' is 20; it must be a number from 0 to 15")]
     [InlineData("\"smallHeight\": 0.7", "\"smallHeight\": 5", "fire", "'smallHeight' must not be above 'tallHeight'")]
+    [InlineData("\"startUpTimeMin\": 30", "\"startUpTimeMin\": 70", "lavaController", "'startUpTimeMin' must not be above 'startUpTimeMax'")]
     public void A_broken_hazards_file_names_the_entry_and_the_fault(string find, string replace, string entry, string fault)
     {
         var shipped = Shipped(HazardsContent.File);
