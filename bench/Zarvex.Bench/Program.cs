@@ -10,6 +10,7 @@ IBenchmark[] benchmarks =
     new ProgressionBenchmark(),
     new ComponentSetBenchmark(),
     new BoosterBenchmark(),
+    new LaunchBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();

@@ -52,7 +52,7 @@ public sealed record BoostersContent(
     private List<BoosterKindTuning> ReadKinds()
     {
         // Every key some ability reads, so a key of another ability is told apart from a misspelt one.
-        var abilityKeys = BoosterAbilities.All.SelectMany(a => TunedFields.Of(a.Component)).Select(t => t.Key).ToHashSet();
+        var abilityKeys = BoosterAbilities.All.SelectMany(a => a.Fields).Select(t => t.Key).ToHashSet();
         var kinds = new List<BoosterKindTuning>();
         for (var i = 0; i < KindEntries.Count; i++)
         {
@@ -63,7 +63,7 @@ public sealed record BoostersContent(
                 throw new GameDataException(File, entry, $"'{kind}' appears twice");
             }
 
-            var tuned = BoosterAbilities.Of(kind) is { } ability ? TunedFields.Of(ability.Component) : [];
+            var tuned = BoosterAbilities.Of(kind)?.Fields ?? [];
             var values = new Dictionary<string, float>();
             foreach (var (key, element) in KindEntries[i].Values)
             {

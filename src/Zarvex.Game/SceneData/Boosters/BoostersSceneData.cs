@@ -72,7 +72,7 @@ internal static class BoostersSceneData
                 throw new InvalidOperationException($"{ability.Component.Name} is the ability of {component.Kind}, not of {ability.Kind}.");
             }
 
-            TunedFields.Fill(component, tuning.Of(ability.Kind).Values);
+            ability.Fill(component, tuning.Of(ability.Kind).Values);
             AddParts(runner, component, tuning, drone);
         }
     }

@@ -45,6 +45,7 @@ internal static partial class ModuleFile
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
             Converters = { new ExactEnumConverterFactory(), new TunedConverterFactory(), new RgbaConverter() },
+            TypeInfoResolver = ModuleJsonContext.Default,
         };
         // Read-only from here on, so the one instance is shared safely by every scene.
         options.MakeReadOnly(populateMissingResolver: true);

@@ -12,24 +12,19 @@ internal static class RangeCheck
 {
     private const string TopLevel = "top level";
 
-    public static void Check(string file, object content) => CheckEntry(file, TopLevel, content, content.GetType().Assembly);
+    public static void Check(string file, object content) =>
+        CheckEntry(file, TopLevel, content, new RangeWalk(content.GetType().Assembly, []));
 
-    private static void CheckEntry(string file, string entry, object content, Assembly records)
+    private static void CheckEntry(string file, string entry, object content, RangeWalk walk)
     {
-        foreach (var property in content.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var (property, key, range) in walk.KeysOf(content.GetType()))
         {
-            if (property.GetIndexParameters().Length != 0)
-            {
-                continue;
-            }
-
-            var key = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
             var value = property.GetValue(content);
             if (value is ITuned tuned)
             {
                 tuned.Check(file, Within(entry, key));
             }
-            else if (property.GetCustomAttribute<RangeAttribute>() is { } range)
+            else if (range is not null)
             {
                 CheckNumber(file, entry, key, value, range);
             }
@@ -38,17 +33,17 @@ internal static class RangeCheck
                 var index = 0;
                 foreach (var item in list)
                 {
-                    if (IsRecord(item, records))
+                    if (IsRecord(item, walk.Records))
                     {
-                        CheckEntry(file, DataPath.EntryOf(Within(entry, key), index, LabelOf(item!)), item!, records);
+                        CheckEntry(file, DataPath.EntryOf(Within(entry, key), index, LabelOf(item!)), item!, walk);
                     }
 
                     index++;
                 }
             }
-            else if (IsRecord(value, records))
+            else if (IsRecord(value, walk.Records))
             {
-                CheckEntry(file, Within(entry, key), value!, records);
+                CheckEntry(file, Within(entry, key), value!, walk);
             }
         }
     }

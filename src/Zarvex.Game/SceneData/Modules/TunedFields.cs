@@ -20,13 +20,4 @@ internal static class TunedFields
             .Where(tuned => tuned.Range is not null)
             .Select(tuned => (JsonNamingPolicy.CamelCase.ConvertName(tuned.Field.Name.TrimStart('_')), tuned.Field, tuned.Range!))
             .ToList();
-
-    /// <summary>Sets every tuned field of <paramref name="component"/> from <paramref name="values"/>, which the load has checked.</summary>
-    public static void Fill(object component, IReadOnlyDictionary<string, float> values)
-    {
-        foreach (var (key, field, _) in Of(component.GetType()))
-        {
-            field.SetValue(component, values[key]);
-        }
-    }
 }
