@@ -19,7 +19,7 @@ public sealed class ItemSpawnController : Component
     [Range(1, 100)]
     internal int _spawnItemsCount;
     internal Template _itemPrefab = null!;
-    // Each map's points; looked up by map only, never walked, so the order of the maps plays no part.
+    // Each map's points, only ever looked up by map, so the order of the maps never matters.
     internal readonly Dictionary<EnvironmentsEnum, List<Transform>> _spawnPoints = new();
     private readonly List<Transform> _currentSpawnPoints = new();
     private GameObject? _itemObject;

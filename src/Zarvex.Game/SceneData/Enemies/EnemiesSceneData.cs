@@ -67,10 +67,12 @@ internal static class EnemiesSceneData
             .Transition(null, FigureClip.Jump, false, new AnimatorCondition(EnemyStickman.JumpTrigger, ConditionMode.If))
             .Transition(FigureClip.Jump, FigureClip.Run, atClipEnd: true);
 
-    public static Template EnemyTemplate(EnemyKind kind, AnimatorController animation) =>
-        new(kind.Type.ToString(), enemy =>
+    public static Template EnemyTemplate(EnemyKind kind, AnimatorController animation)
+    {
+        // One look per kind, shared by all its enemies as the renderer's caches expect.
+        var look = kind.Look;
+        return new(kind.Type.ToString(), enemy =>
         {
-            var look = kind.Look;
             enemy.Tag = nameof(TagEnum.Enemy);
             enemy.Layer = Layers.Enemies;
             enemy.Transform.LocalScale = new Vector3(kind.Scale);
@@ -97,6 +99,7 @@ internal static class EnemiesSceneData
             stickman._littleScaleFactor = kind.LittleScaleFactor;
             stickman._heartsParticle = Hearts(enemy, look.Height);
         });
+    }
 
     /// <summary>A small heart over the head, shown while the runner's shield is up.</summary>
     private static GameObject Hearts(GameObject enemy, float height)
