@@ -38,7 +38,7 @@ public sealed record GameContent(
         var content = new GameContent(
             characters,
             ReadMaps(readFile(MapsFile)),
-            ReadArenas(readFile(ArenasFile)),
+            ArenaContentReader.Read(readFile(ArenasFile)),
             TuningContentReader.Read(readFile(TuningContentReader.TuningFile)),
             TaskContentReader.Read(readFile(TaskContentReader.TasksFile), characters),
             RewardContentReader.Read(readFile(RewardContentReader.RewardsFile), readFile(RewardContentReader.CalendarFile), characters))
@@ -170,52 +170,5 @@ public sealed record GameContent(
         KeyedEntries.RequireEvery(MapsFile, maps.Select(m => m.Type));
 
         return maps;
-    }
-
-    private static List<ArenaLayout> ReadArenas(string text)
-    {
-        var arenas = new List<ArenaLayout>();
-        foreach (var entry in DataFile.Entries(ArenasFile, text, "map"))
-        {
-            var halfExtent = entry.Float("halfExtent", 5f, 200f);
-            var pads = new List<System.Numerics.Vector2>();
-            foreach (var point in entry.Array("speedPads"))
-            {
-                pads.Add(Inside(entry, entry.GroundPoint(point, "speedPads"), halfExtent, "speedPads"));
-            }
-
-            var start = entry.Point("runnerStart");
-            var arena = new ArenaLayout(
-                entry.Enum<EnvironmentsEnum>("map"),
-                halfExtent,
-                entry.Float("blockSize", 1f, 20f),
-                entry.Color("floor"),
-                entry.Color("floorAlternate"),
-                entry.Color("water"),
-                entry.Color("sky"),
-                entry.Color("pad"),
-                pads,
-                Inside(entry, start, halfExtent, "runnerStart"))
-            {
-                Props = ArenaContentReader.ReadProps(entry, halfExtent),
-                Lava = ArenaContentReader.ReadLava(entry, halfExtent),
-                Shore = entry.Color("shore"),
-                Storm = entry.OptionalEnum<StormsEnum>("storm"),
-            };
-            arenas.Add(arena with { ItemSpawnPoints = ItemSpawnPoints.Read(entry, halfExtent, arena.Lava) });
-        }
-
-        ArenaContentReader.CheckAll(arenas);
-        return arenas;
-    }
-
-    private static System.Numerics.Vector2 Inside(DataEntry entry, System.Numerics.Vector2 point, float halfExtent, string field)
-    {
-        if (MathF.Abs(point.X) > halfExtent || MathF.Abs(point.Y) > halfExtent)
-        {
-            throw entry.Fault($"'{field}' has a point ({point.X}, {point.Y}) outside the arena");
-        }
-
-        return point;
     }
 }

@@ -44,7 +44,7 @@ internal static partial class ModuleFile
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
-            Converters = { new ExactEnumConverterFactory(), new TunedConverterFactory(), new RgbaConverter() },
+            Converters = { new ExactEnumConverterFactory(), new TunedConverterFactory(), new RgbaConverter(), new Vector2Converter() },
             TypeInfoResolver = ModuleJsonContext.Default,
         };
         // Read-only from here on, so the one instance is shared safely by every scene.

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Zarvex.Game.SceneData.Boosters;
+using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Enemies;
 using Zarvex.Game.SceneData.Hazards;
 
@@ -15,4 +16,5 @@ namespace Zarvex.Game.SceneData.Modules;
 [JsonSerializable(typeof(BoostersContent))]
 [JsonSerializable(typeof(EnemiesContent))]
 [JsonSerializable(typeof(HazardsContent))]
+[JsonSerializable(typeof(List<ArenaLayout>))]
 internal sealed partial class ModuleJsonContext : JsonSerializerContext;

@@ -12,8 +12,27 @@ internal static class RangeCheck
 {
     private const string TopLevel = "top level";
 
-    public static void Check(string file, object content) =>
-        CheckEntry(file, TopLevel, content, new RangeWalk(content.GetType().Assembly, []));
+    public static void Check(string file, object content)
+    {
+        // The content records are the game's own; a file may also be a list of them at its top level.
+        var walk = new RangeWalk(typeof(RangeCheck).Assembly, []);
+        if (content is not IEnumerable entries)
+        {
+            CheckEntry(file, TopLevel, content, walk);
+            return;
+        }
+
+        var index = 0;
+        foreach (var item in entries)
+        {
+            if (IsRecord(item, walk.Records))
+            {
+                CheckEntry(file, LabelOf(item!) is { } label ? $"entry {index} ({label})" : $"entry {index}", item!, walk);
+            }
+
+            index++;
+        }
+    }
 
     private static void CheckEntry(string file, string entry, object content, RangeWalk walk)
     {
@@ -59,7 +78,9 @@ internal static class RangeCheck
         if (number < range.Min || number > range.Max)
         {
             var whole = value is int ? "a whole number" : "a number";
-            throw new GameDataException(file, entry, $"'{key}' is {Shown(number)}; it must be {whole} from {Shown(range.Min)} to {Shown(range.Max)}");
+            // A float is shown as the data wrote it, not as the double it widens to.
+            var shown = value is float single ? single.ToString(CultureInfo.InvariantCulture) : Shown(number);
+            throw new GameDataException(file, entry, $"'{key}' is {shown}; it must be {whole} from {Shown(range.Min)} to {Shown(range.Max)}");
         }
     }
 

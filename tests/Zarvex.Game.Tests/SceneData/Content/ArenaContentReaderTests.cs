@@ -44,6 +44,16 @@ public sealed class ArenaContentReaderTests
         Assert.Contains("runner's start point", onStart.Fault);
     }
 
+    [Fact]
+    public void A_misspelt_key_or_a_prop_too_small_is_refused_by_entry_and_key()
+    {
+        var misspelt = ArenasWith(a => Arena(a, EnvironmentsEnum.Desert)["flor"] = "#ffffff");
+        Assert.Equal(("entry 2 (Desert)", "'flor' is not a key this entry takes"), (misspelt.Entry, misspelt.Fault));
+
+        var tiny = ArenasWith(a => Arena(a, EnvironmentsEnum.Village)["props"]![0]!["scale"] = 0.1);
+        Assert.Equal(("entry 0 (Village) props entry 0 (Flowers)", "'scale' is 0.1; it must be a number from 0.2 to 4"), (tiny.Entry, tiny.Fault));
+    }
+
     [Theory]
     [InlineData(EnvironmentsEnum.Village, "Sand")]
     [InlineData(EnvironmentsEnum.Blocks, "Winter")]
