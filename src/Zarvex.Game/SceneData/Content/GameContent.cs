@@ -3,6 +3,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Enemies;
 using Zarvex.Game.SceneData.Hazards;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Content;
 
@@ -156,19 +157,18 @@ public sealed record GameContent(
         }
     }
 
-    private static List<EnvironmentData> ReadMaps(string text)
+    private static IReadOnlyList<EnvironmentData> ReadMaps(string text)
     {
-        var maps = new List<EnvironmentData>();
-        foreach (var entry in DataFile.Entries(MapsFile, text, "type"))
+        var maps = ModuleFile.Read<List<EnvironmentData>>(MapsFile, text);
+        for (var i = 0; i < maps.Count; i++)
         {
-            var type = entry.Enum<EnvironmentsEnum>("type");
-            KeyedEntries.RejectRepeat(entry, type, maps.Select(m => m.Type));
-
-            maps.Add(new EnvironmentData(type, entry.Enum<EnvironmentsEnum>("targetType"), entry.Int("targetStars", 1, 5)));
+            if (maps.Take(i).Any(m => m.Type == maps[i].Type))
+            {
+                throw new GameDataException(MapsFile, $"entry {i} ({maps[i].Type})", $"'{maps[i].Type}' appears twice");
+            }
         }
 
         KeyedEntries.RequireEvery(MapsFile, maps.Select(m => m.Type));
-
         return maps;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Zarvex.Game.Data;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Enemies;
@@ -17,4 +18,5 @@ namespace Zarvex.Game.SceneData.Modules;
 [JsonSerializable(typeof(EnemiesContent))]
 [JsonSerializable(typeof(HazardsContent))]
 [JsonSerializable(typeof(List<ArenaLayout>))]
+[JsonSerializable(typeof(List<EnvironmentData>))]
 internal sealed partial class ModuleJsonContext : JsonSerializerContext;
