@@ -8,23 +8,25 @@ internal sealed class TunedConverter<T> : JsonConverter<Tuned<T>> where T : clas
 {
     public override Tuned<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        using var group = JsonDocument.ParseValue(ref reader);
-        if (group.RootElement.ValueKind != JsonValueKind.Object)
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
             throw new DataValueException("is not a group of keys and values");
         }
 
         var values = new Dictionary<string, double>();
         var notNumbers = new List<string>();
-        foreach (var property in group.RootElement.EnumerateObject())
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetDouble(out var number))
+            var key = reader.GetString()!;
+            reader.Read();
+            if (reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var number))
             {
-                values[property.Name] = number;
+                values[key] = number;
             }
             else
             {
-                notNumbers.Add(property.Name);
+                notNumbers.Add(key);
+                reader.Skip();
             }
         }
 

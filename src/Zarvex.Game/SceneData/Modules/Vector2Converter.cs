@@ -9,16 +9,25 @@ internal sealed class Vector2Converter : JsonConverter<Vector2>
 {
     public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        using var point = JsonDocument.ParseValue(ref reader);
-        var element = point.RootElement;
-        if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 2 ||
-            element[0].ValueKind != JsonValueKind.Number || element[1].ValueKind != JsonValueKind.Number)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
-            throw new DataValueException("must be written as [x, z]");
+            throw NotAPoint();
         }
 
-        return new Vector2((float)element[0].GetDouble(), (float)element[1].GetDouble());
+        var x = Number(ref reader);
+        var y = Number(ref reader);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.EndArray)
+        {
+            throw NotAPoint();
+        }
+
+        return new Vector2(x, y);
     }
+
+    private static float Number(ref Utf8JsonReader reader) =>
+        reader.Read() && reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var number) ? (float)number : throw NotAPoint();
+
+    private static DataValueException NotAPoint() => new("must be written as [x, z]");
 
     public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
     {
