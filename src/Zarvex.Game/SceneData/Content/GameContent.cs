@@ -87,28 +87,27 @@ public sealed record GameContent(
 
     private static List<CharacterEntry> ReadCharacters(string text)
     {
+        var entries = ModuleFile.Read<List<CharacterFileEntry>>(CharactersFile, text);
         var characters = new List<CharacterEntry>();
-        foreach (var entry in DataFile.Entries(CharactersFile, text, "type"))
+        for (var i = 0; i < entries.Count; i++)
         {
-            var type = entry.Enum<CharactersEnum>("type");
-            if (type == CharactersEnum.Any)
+            var entry = $"entry {i} ({entries[i].Type})";
+            var data = entries[i].ToEntry().Data;
+            if (data.Type == CharactersEnum.Any)
             {
-                throw entry.Fault("'type' cannot be Any, which is no playable character");
+                throw new GameDataException(CharactersFile, entry, "'type' cannot be Any, which is no playable character");
             }
 
-            KeyedEntries.RejectRepeat(entry, type, characters.Select(c => c.Data.Type));
+            if (characters.Any(c => c.Data.Type == data.Type))
+            {
+                throw new GameDataException(CharactersFile, entry, $"'{data.Type}' appears twice");
+            }
 
-            var data = new CharacterData(
-                type,
-                entry.Enum<CharactersEnum>("prevCharacter"),
-                entry.Enum<TaskEnum>("taskType"),
-                entry.Int("targetScore", 0, 1_000_000),
-                Level(entry, "speed", type, StatsEnum.Speed),
-                Level(entry, "rotation", type, StatsEnum.Rotation),
-                Level(entry, "lifes", type, StatsEnum.Lifes));
+            CheckLevel(entry, "speed", data.Speed, data.Type, StatsEnum.Speed);
+            CheckLevel(entry, "rotation", data.Rotation, data.Type, StatsEnum.Rotation);
+            CheckLevel(entry, "lifes", data.Lifes, data.Type, StatsEnum.Lifes);
             CheckPrerequisite(entry, data);
-            var look = FigureLookEntry.Read(entry);
-            characters.Add(new CharacterEntry(data, look));
+            characters.Add(entries[i].ToEntry());
         }
 
         if (characters.Count == 0)
@@ -129,31 +128,28 @@ public sealed record GameContent(
     }
 
     /// <summary>A base level within the statistic's highest level, which upgrades cannot pass either.</summary>
-    private static int Level(DataEntry entry, string field, CharactersEnum type, StatsEnum stat)
+    private static void CheckLevel(string entry, string field, int level, CharactersEnum type, StatsEnum stat)
     {
-        var level = entry.Int(field, 0, StatLimits.HighestTarvoLevel);
         var highest = StatLimits.Highest(type, stat);
         if (level > highest)
         {
-            throw entry.Fault($"'{field}' is {level}, above {type}'s highest level {highest}");
+            throw new GameDataException(CharactersFile, entry, $"'{field}' is {level}, above {type}'s highest level {highest}");
         }
-
-        return level;
     }
 
     /// <summary>A task about any character's play has no prerequisite; one about a character's own play names another character.</summary>
-    private static void CheckPrerequisite(DataEntry entry, CharacterData data)
+    private static void CheckPrerequisite(string entry, CharacterData data)
     {
         if (TaskContentReader.CountsForAnyCharacter(data.TaskType))
         {
             if (data.PrevCharacter != CharactersEnum.Any)
             {
-                throw entry.Fault($"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for any character, so it must be Any");
+                throw new GameDataException(CharactersFile, entry, $"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for any character, so it must be Any");
             }
         }
         else if (data.PrevCharacter == CharactersEnum.Any || data.PrevCharacter == data.Type)
         {
-            throw entry.Fault($"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for one other character, which it must name");
+            throw new GameDataException(CharactersFile, entry, $"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for one other character, which it must name");
         }
     }
 

@@ -19,4 +19,5 @@ namespace Zarvex.Game.SceneData.Modules;
 [JsonSerializable(typeof(HazardsContent))]
 [JsonSerializable(typeof(List<ArenaLayout>))]
 [JsonSerializable(typeof(List<EnvironmentData>))]
+[JsonSerializable(typeof(List<CharacterFileEntry>))]
 internal sealed partial class ModuleJsonContext : JsonSerializerContext;

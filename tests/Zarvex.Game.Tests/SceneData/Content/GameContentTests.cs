@@ -23,7 +23,8 @@ public sealed class GameContentTests
     }
 
     [Theory]
-    [InlineData("characters.json", """[{"type": "Brisko", "prevCharacter": "Any", "taskType": "AnyGames", "targetScore": 0, "speed": 20, "rotation": 3, "lifes": 0, "body": "#000000", "head": "#000000", "accent": "#000000", "height": 1.8, "thickness": 0.1, "detail": "Cap"}]""", "entry 0 (Brisko)", "'speed' must be a whole number from 0 to 12")]
+    [InlineData("characters.json", """[{"type": "Brisko", "prevCharacter": "Any", "taskType": "AnyGames", "targetScore": 0, "speed": 20, "rotation": 3, "lifes": 0, "body": "#000000", "head": "#000000", "accent": "#000000", "height": 1.8, "thickness": 0.1, "detail": "Cap"}]""", "entry 0 (Brisko)", "'speed' is 20; it must be a whole number from 0 to 12")]
+    [InlineData("characters.json", """[{"type": "Brisko", "prevCharacter": "Any", "taskType": "AnyGames", "targetScore": 0, "speed": 2, "sped": 2, "rotation": 3, "lifes": 0, "body": "#000000", "head": "#000000", "accent": "#000000", "height": 1.8, "thickness": 0.1, "detail": "Cap"}]""", "entry 0 (Brisko)", "'sped' is not a key this entry takes")]
     [InlineData("characters.json", """[{"type": "Brisk"}]""", "entry 0 (Brisk)", "'type' is \"Brisk\", which is none of")]
     [InlineData("maps.json", """[{"type": "Blocks", "targetType": "Village", "targetStars": 3}]""", "Village", "is missing")]
     [InlineData("maps.json", """[{"type": "Blocks", "targetType": "Village", "targetStars": 6}]""", "entry 0 (Blocks)", "'targetStars' is 6; it must be a whole number from 1 to 5")]
