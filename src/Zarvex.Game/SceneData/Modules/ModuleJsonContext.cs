@@ -13,7 +13,9 @@ namespace Zarvex.Game.SceneData.Modules;
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     RespectRequiredConstructorParameters = true,
-    RespectNullableAnnotations = true)]
+    RespectNullableAnnotations = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
 [JsonSerializable(typeof(BoostersContent))]
 [JsonSerializable(typeof(EnemiesContent))]
 [JsonSerializable(typeof(HazardsContent))]
