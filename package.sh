@@ -12,6 +12,18 @@ cd "$(dirname "$0")"
 
 id=org.zarvex.Zarvex
 
+# The one app id names the menu entry's file and icon, the AppStream id and launchable, and the macOS bundle.
+same_app_id() {
+  local file=$1 pattern=$2
+  grep -qF -- "$pattern" "$file" || { echo "$file does not name the app id $id ($pattern)." >&2; exit 1; }
+}
+same_app_id "packaging/linux/$id.desktop" "Icon=$id"
+same_app_id "packaging/linux/$id.metainfo.xml" "<id>$id</id>"
+same_app_id "packaging/linux/$id.metainfo.xml" "<launchable type=\"desktop-id\">$id.desktop</launchable>"
+same_app_id packaging/macos/Info.plist "<string>$id</string>"
+same_app_id packaging/linux/install.sh "id=$id"
+same_app_id packaging/linux/uninstall.sh "id=$id"
+
 install_missing() {
   local tool=$1 package=$2
   command -v "$tool" >/dev/null 2>&1 && return 0

@@ -4,6 +4,7 @@ using Zarvex.Game.Controllers;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Bench;
 
@@ -16,7 +17,7 @@ internal sealed class BenchWorld : IDisposable
 
     public BenchWorld(int seed, GameContent? content = null)
     {
-        World = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = seed, Content = content });
+        World = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = seed, Content = content });
         World.Load();
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Bench;
 
@@ -40,7 +41,7 @@ public sealed class LaunchBenchmark : IBenchmark
         var folder = Directory.CreateTempSubdirectory("zarvex-bench-").FullName;
         try
         {
-            GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 1, Content = content }).Load();
+            GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = 1, Content = content }).Load();
         }
         finally
         {

@@ -11,6 +11,7 @@ IBenchmark[] benchmarks =
     new ComponentSetBenchmark(),
     new BoosterBenchmark(),
     new LaunchBenchmark(),
+    new GhostBenchmark(),
 ];
 
 var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name)).ToArray();

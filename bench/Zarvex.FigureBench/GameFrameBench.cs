@@ -17,6 +17,7 @@ using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Ads;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.FigureBench;
 
@@ -58,7 +59,7 @@ internal static class GameFrameBench
 
             var sinceLaunch = Stopwatch.StartNew();
             var ads = new LocalAdNetwork(new LocalAdSettings { Seed = 3 }, () => sinceLaunch.Elapsed.TotalSeconds);
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 3, AdNetwork = ads });
+            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = 3, AdNetwork = ads });
             world.Load();
             using var audio = AudioDevice.Open();
             // The frame owns the capture, which only lends the interface its textures here.

@@ -9,6 +9,7 @@ using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.FigureBench;
+using Zarvex.Platform.Files;
 
 // GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=268435456 \
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zarvex.FigureBench
@@ -44,7 +45,7 @@ var screenshot = args.Length == 2 && args[0] == "--screenshot" ? args[1] : null;
 var folder = Directory.CreateTempSubdirectory("zarvex-figures-").FullName;
 try
 {
-    var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 3 });
+    var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = 3 });
     world.Load();
     world.Scene.Tick(1f / 60f);
     world.Scene.EndFrame();
@@ -81,6 +82,47 @@ try
         var immediateRange = Range(immediate);
         Console.WriteLine($"| {count} | {instancedRange} | {immediateRange} | {instanced[Runs / 2] / immediate[Runs / 2]:F2} | {calls} | {allocated} | {firstFrame:F0} |");
     }
+
+    // A race's ghost at 200 enemies: one see-through figure beside the runner, drawn over the
+    // solid world. Short rounds without and with it alternate, so a busy machine weighs on both.
+    Crowd.Place(world, pool, 200);
+    SpreadPhases(world, pool);
+    var runner = world.Runner;
+    var ghost = world.Scene.CreateObject("BenchGhost");
+    var ghostLook = ghost.AddComponent<Visual>();
+    ghostLook.Shape = VisualShape.StickFigure;
+    ghostLook.Figure = runner.GetComponent<Visual>()!.Figure;
+    ghostLook.CastsShadow = false;
+    ghostLook.Opacity = 0.5f;
+    ghost.Transform.Position = runner.Transform.Position + new Vector3(1.5f, 0f, 0f);
+    const int GhostRounds = 21;
+    const int FramesPerGhostRound = 30;
+    var without = new double[GhostRounds];
+    var with = new double[GhostRounds];
+    for (var round = 0; round < GhostRounds; round++)
+    {
+        foreach (var shown in new[] { false, true })
+        {
+            ghost.SetActive(shown);
+            Frame(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < FramesPerGhostRound; i++)
+            {
+                Frame(() => renderer.Draw(world.Scene, world.Camera, world.Light, Width, Height));
+            }
+
+            (shown ? with : without)[round] = clock.Elapsed.TotalMilliseconds / FramesPerGhostRound;
+        }
+    }
+
+    Array.Sort(without);
+    Array.Sort(with);
+    Console.WriteLine();
+    Console.WriteLine($"| 200 enemies, {GhostRounds} alternating rounds of {FramesPerGhostRound} frames | frame ms, min / median / max |");
+    Console.WriteLine("|---|---|");
+    Console.WriteLine($"| no ghost | {without[0]:F2} / {without[GhostRounds / 2]:F2} / {without[^1]:F2} |");
+    Console.WriteLine($"| a ghost (one see-through figure) | {with[0]:F2} / {with[GhostRounds / 2]:F2} / {with[^1]:F2} |");
+    Console.WriteLine($"| ratio of medians | {with[GhostRounds / 2] / without[GhostRounds / 2]:F3} |");
 
     // Meshes and shaders go before the window: unloading them without a GL context crashes.
     renderer.Dispose();

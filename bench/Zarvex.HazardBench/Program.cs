@@ -11,6 +11,7 @@ using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
 using Zarvex.HazardBench;
+using Zarvex.Platform.Files;
 
 // GLIBC_TUNABLES=glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=268435456 \
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Zarvex.HazardBench [-- --screenshots DIR]
@@ -29,7 +30,7 @@ var shots = args.Length == 2 && args[0] == "--screenshots" ? args[1] : null;
 var folder = Directory.CreateTempSubdirectory("zarvex-hazards-").FullName;
 try
 {
-    var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 5 });
+    var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = 5 });
     world.Load();
     var scene = world.Scene;
     Step(scene, 310, 1f / 60f);

@@ -3,6 +3,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.ReplayBench;
 
@@ -20,7 +21,7 @@ internal static class BotRecording
         var folder = Directory.CreateTempSubdirectory("zarvex-replay-bench-").FullName;
         try
         {
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = seed, Content = content });
+            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = seed, Content = content });
             world.Load();
             Step(world, 360);
             world.DataManager.UnlockEnv(map, true);

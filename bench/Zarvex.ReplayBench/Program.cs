@@ -3,6 +3,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.ReplayBench;
+using Zarvex.Platform.Files;
 
 // Replays headless: how fast a recorded run plays again with a crowd of enemies, how large a
 // replay is per minute of play, and how fast one core verifies a crowded minute (× real time,
@@ -63,7 +64,7 @@ var verified = true;
 for (var round = 0; round < 5; round++)
 {
     var verify = Stopwatch.StartNew();
-    verified &= ReplayRunner.Verify(crowd, options: new ReplayPlayerOptions { Content = crowded }).Matches;
+    verified &= ReplayRunner.Verify(crowd, options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = crowded }).Matches;
     rounds.Add(crowd.Duration / verify.Elapsed.TotalSeconds);
 }
 
@@ -77,7 +78,7 @@ return 0;
 static double Play(Replay replay, GameContent content, string label, TextWriter output)
 {
     var bytes = ReplayFormat.Write(replay).Length;
-    using var player = ReplayPlayer.Start(replay, new ReplayPlayerOptions { Content = content });
+    using var player = ReplayPlayer.Start(replay, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content });
     var active = 0L;
     var most = 0;
     var clock = Stopwatch.StartNew();

@@ -27,7 +27,8 @@ ln -sfn "$game/zarvex" "$prefix/bin/zarvex"
 # Inside a quoted Exec argument, \ " ` and $ are escaped with a backslash, then every backslash
 # is doubled as in any string value, and a % is doubled so that it is no field code.
 exec_path=$(printf '%s' "$game/zarvex" | sed 's/[\\"`$]/\\&/g; s/\\/\\\\/g; s/%/%%/g')
-sed "s|^Exec=.*|Exec=\"$(printf '%s' "$exec_path" | sed 's/[|&\\]/\\&/g')\"|" "$here/share/applications/$id.desktop" > "$prefix/share/applications/$id.desktop"
+# The command's arguments after it (%u, the zarvex:// link the system opens it with) are kept.
+sed "s|^Exec=[^ ]*|Exec=\"$(printf '%s' "$exec_path" | sed 's/[|&\\]/\\&/g')\"|" "$here/share/applications/$id.desktop" > "$prefix/share/applications/$id.desktop"
 cp "$here/share/metainfo/$id.metainfo.xml" "$prefix/share/metainfo/"
 for icon in "$here"/share/icons/hicolor/*/apps/$id.png; do
   size=$(basename "$(dirname "$(dirname "$icon")")")
@@ -35,7 +36,7 @@ for icon in "$here"/share/icons/hicolor/*/apps/$id.png; do
   cp "$icon" "$prefix/share/icons/hicolor/$size/apps/"
 done
 
-# Menus and icon themes pick the new files up at once where their cache tools are installed.
+# Menus, zarvex:// links and icon themes pick the new files up at once where their cache tools are installed.
 if command -v update-desktop-database >/dev/null 2>&1; then
   update-desktop-database -q "$prefix/share/applications" || true
 fi

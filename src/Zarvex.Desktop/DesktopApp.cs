@@ -75,6 +75,7 @@ internal sealed class DesktopApp
         {
             var frameSeconds = Raylib.GetFrameTime();
             window.HandleKeys();
+            window.Follow(world.Display);
             frame.ReadInput();
             if (smoke is null)
             {
@@ -109,7 +110,7 @@ internal sealed class DesktopApp
     }
 
     private static Game.Replays.ReplayPlayerOptions WatchOptions(GameWorld world) =>
-        new() { Language = world.Localization.CurrentLanguage == Game.Managers.PhraseLocalization.Russian ? "ru" : "en", LogSink = new Terminal.ConsoleLogSink() };
+        new() { Files = world.Files, Language = world.Localization.CurrentLanguage == Game.Managers.PhraseLocalization.Russian ? "ru" : "en", LogSink = new Terminal.ConsoleLogSink() };
 
     private void Watch(GameWindow window, Game.Replays.ReplayPlayer? opened, AudioDevice audio, string? fontFile)
     {

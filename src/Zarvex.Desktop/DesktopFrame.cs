@@ -97,6 +97,7 @@ internal sealed class DesktopFrame : IDisposable
 
         _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var scene = _world.Scene;
+        _ui.LargestScale = InterfaceScale(_world.Display);
         _ui.Prepare(scene, _screen);
         _ads.Update();
         _gamepad.Poll();
@@ -113,7 +114,7 @@ internal sealed class DesktopFrame : IDisposable
             _pointer.Update(_world);
             ShortcutPresser.Update(_world);
             _padNavigator.Update(_world, _gamepad, _world.IsRunInProgress && scene.Time.TimeScale > 0f, Raylib.GetFrameTime());
-            _input.Update(_world.Input, _startsOnButton, _world.Canvas, _gamepad);
+            _input.Update(_world.Input, _startsOnButton, _world.Canvas, _gamepad, _world.Bindings);
         }
     }
 
@@ -143,6 +144,7 @@ internal sealed class DesktopFrame : IDisposable
         var height = (int)_screen.Y;
         _drawStarted = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        Renderer.SoftFlashes = _world.Display.SoftFlashes;
         Renderer.Draw(_world.Scene, _world.Camera, _world.Light, width, height);
         _labels.Draw(_world.Scene, _world.Camera, height);
         _ui.Draw();
@@ -208,11 +210,15 @@ internal sealed class DesktopFrame : IDisposable
 
     private void FollowFrameRate()
     {
-        if (_frameRate.Follow(_world.Scene.Time) is { } rate)
+        if (_frameRate.Follow(_world.Scene.Time, _world.Display.FrameCap) is { } rate)
         {
             Raylib.SetTargetFPS(rate);
         }
     }
+
+    /// <summary>The chosen interface size as the canvas's largest scale: a percentage of the monitor's own scale; Auto (0) fills the window.</summary>
+    private static float? InterfaceScale(Game.UI.DisplaySettings display) =>
+        display.InterfaceScale == 0 ? null : display.InterfaceScale / 100f * MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
 
     private void DrawFloatingStick()
     {

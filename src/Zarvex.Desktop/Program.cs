@@ -18,6 +18,7 @@ using Zarvex.Platform.Clock;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;
 using Zarvex.Platform.Desktops;
+using Zarvex.Platform.Files;
 using Zarvex.Platform.Leaderboard;
 using Zarvex.Platform.Notifications;
 using Zarvex.Platform.Processes;
@@ -38,6 +39,7 @@ internal static class Program
         // Beside it, the save files' serializer is readied: the world's first loads and the game's
         // first save would otherwise each pay its first use, tens of milliseconds.
         _ = Task.Run(SaveSamples.Warm);
+        var files = SystemFiles.ThisProcess();
         var commandLine = new DesktopCommandLine();
         var parsed = commandLine.Parse(LaunchArguments.Given(DesktopSystems.Current(), args));
         if (parsed.Options is not { } options)
@@ -51,10 +53,16 @@ internal static class Program
             return 0;
         }
 
+        // The game opens all the same and shows the reason: a link clicked in a browser has no terminal to read this line.
+        if (options.WatchLink is { } link && !WatchLink.TryParse(link, out _, out var linkProblem))
+        {
+            SafeConsole.Error($"zarvex: the link cannot be followed: {linkProblem}");
+        }
+
         // Watching a replay touches no data folder: its game plays in a throwaway one.
         if (options.ReplayPath is { } replayPath)
         {
-            return ReplayWatch.Run(options, replayPath, sinceLaunch);
+            return ReplayWatch.Run(options, files, replayPath, sinceLaunch);
         }
 
         if (options.SmokeSeconds is not null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } screenshotProblem)
@@ -70,8 +78,8 @@ internal static class Program
         {
             folder = options.PlaysInThrowawayFolder
                 ? SmokeDataFolder.Create()
-                : DataFolder.Resolve(DataFolderLocation.Locate(DesktopSystems.Current(), options.DataFolder, Environment.GetEnvironmentVariable), Environment.GetEnvironmentVariable);
-            folderLock = DataFolderLock.TryAcquire(folder, out var lockProblem, out var heldByAnother);
+                : Directory.CreateDirectory(DataFolderLocation.Locate(DesktopSystems.Current(), options.DataFolder, Environment.GetEnvironmentVariable)).FullName;
+            folderLock = DataFolderLock.TryAcquire(files, folder, out var lockProblem, out var heldByAnother);
             if (folderLock is null && heldByAnother)
             {
                 SafeConsole.Error($"zarvex: {lockProblem}");
@@ -102,12 +110,12 @@ internal static class Program
         var ads = new LocalAdNetwork(new LocalAdSettings { Seed = options.Seed, Offline = options.Offline }, () => sinceLaunch.Elapsed.TotalSeconds);
         // Built and loaded on a worker while this thread opens the window; the scene is handed over
         // whole before its first frame and from then on runs on this thread alone.
-        var building = Task.Run(() => BuildWorld(options, folder, writesWithheld, ads, capture, content));
+        var building = Task.Run(() => BuildWorld(options, files, folder, writesWithheld, ads, capture, content));
         try
         {
             using (folderLock)
             {
-                return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(folder), display).Run();
+                return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(files, folder), display).Run();
             }
         }
         finally
@@ -132,28 +140,29 @@ internal static class Program
     }
 
     /// <param name="writesWithheld">Why nothing may be written to the folder, or null: then no analytics, board, reminders or pictures touch it either.</param>
-    private static GameWorld BuildWorld(DesktopOptions options, string folder, string? writesWithheld, LocalAdNetwork ads, WindowCapture capture, Task<GameContent> content)
+    private static GameWorld BuildWorld(DesktopOptions options, DataFiles files, string folder, string? writesWithheld, LocalAdNetwork ads, WindowCapture capture, Task<GameContent> content)
     {
         var clock = new SystemWallClock();
         var bot = options.SmokeSeconds is not null;
         var writes = writesWithheld is null;
         if (options.PlaysInThrowawayFolder)
         {
-            SmokeDataFolder.UnlockEveryMap(folder);
+            SmokeDataFolder.UnlockEveryMap(files, folder);
         }
 
         IAnalyticsReporter analytics = writes
-            ? new JsonLinesAnalyticsReporter(folder, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"))
+            ? new JsonLinesAnalyticsReporter(folder, files, Guid.NewGuid().ToString("N"), () => clock.UtcNow, message => SafeConsole.Error($"analytics: {message}"))
             : new SilentAnalyticsReporter();
         // The leaderboard's store and the desktop's reminder timers each take tens of milliseconds of
         // their own, so they are opened side by side with the authored data.
-        var leaderboard = writes ? Task.Run(() => Leaderboard(options, folder, analytics)) : Task.FromResult<IRealtimeDatabase>(new UnavailableRealtimeDatabase());
+        var leaderboard = writes ? Task.Run(() => Leaderboard(options, files, folder, analytics)) : Task.FromResult<IRealtimeDatabase>(new UnavailableRealtimeDatabase());
         // A bot must neither open browsers nor touch the reminders the player has on this desktop.
-        var reminders = bot || !writes ? Task.FromResult<DesktopNotifications?>(null) : Task.Run<DesktopNotifications?>(() => Reminders(folder, clock));
+        var reminders = bot || !writes ? Task.FromResult<DesktopNotifications?>(null) : Task.Run<DesktopNotifications?>(() => Reminders(files, folder, clock));
         var world = GameWorld.Create(new GameWorldOptions
         {
             Content = content.GetAwaiter().GetResult(),
             DataFolder = folder,
+            Files = files,
             WritesWithheld = writesWithheld,
             Seed = options.Seed,
             LogSink = new ConsoleLogSink(),
@@ -165,6 +174,9 @@ internal static class Program
             Haptics = new GamepadHaptics(),
             RealtimeDatabase = leaderboard.GetAwaiter().GetResult(),
             DatabaseAddress = options.LeaderboardAddress ?? Game.Managers.FirebaseManager.DefaultDatabaseAddress,
+            OwnLeaderboardServer = options.LeaderboardAddress,
+            WatchLink = options.WatchLink,
+            RecordReplaySource = options.Offline ? null : new HttpRecordReplaySource(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder, files),
             Clock = clock,
             Notifications = reminders.GetAwaiter().GetResult(),
             // A bot opens no browser.
@@ -191,7 +203,7 @@ internal static class Program
     }
 
     /// <summary>Off when offline; a server when one is given; else the board kept in the data folder.</summary>
-    private static IRealtimeDatabase Leaderboard(DesktopOptions options, string folder, IAnalyticsReporter analytics)
+    private static IRealtimeDatabase Leaderboard(DesktopOptions options, DataFiles files, string folder, IAnalyticsReporter analytics)
     {
         if (options.Offline)
         {
@@ -199,8 +211,8 @@ internal static class Program
         }
 
         return options.LeaderboardAddress is null
-            ? new EmbeddedRealtimeDatabase(folder, analytics, message => SafeConsole.Error($"leaderboard: {message}"))
-            : new HttpRealtimeDatabase(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder, analytics);
+            ? new EmbeddedRealtimeDatabase(folder, files, analytics, message => SafeConsole.Error($"leaderboard: {message}"))
+            : new HttpRealtimeDatabase(new HttpClient { Timeout = TimeSpan.FromSeconds(10) }, folder, files, analytics);
     }
 
     /// <summary>A bot's pictures stay in its own data folder, with no clipboard or file manager touched.</summary>
@@ -214,9 +226,9 @@ internal static class Program
         return 2;
     }
 
-    private static DesktopNotifications Reminders(string folder, SystemWallClock clock)
+    private static DesktopNotifications Reminders(DataFiles files, string folder, SystemWallClock clock)
     {
-        var notifications = new DesktopNotifications(folder, new SystemProcessRunner(Environment.GetEnvironmentVariable), clock, Warn);
+        var notifications = new DesktopNotifications(folder, files, new SystemProcessRunner(Environment.GetEnvironmentVariable), clock, Warn);
         notifications.WriteIcons();
         return notifications;
     }

@@ -3,12 +3,13 @@ using Zarvex.Leaderboard.Endpoints;
 using Zarvex.Leaderboard.Records;
 using Zarvex.Leaderboard.Security;
 using Zarvex.Leaderboard.Verification;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Leaderboard;
 
 /// <summary>
-/// Builds the leaderboard server: anonymous sign-in, the top records, own-record writes checked
-/// by playing their replays again, the replays of records and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
+/// Builds the leaderboard server: anonymous sign-in, run tickets, the top records, own-record writes checked
+/// by playing their replays again, the replays of records, the board as web pages and /health, over SQLite by default or PostgreSQL when a connection string is given. The schema
 /// is brought to this build's version before the first request is served.
 /// </summary>
 public static class LeaderboardServer
@@ -41,7 +42,17 @@ public static class LeaderboardServer
             settings.SigningKey,
             builder.Environment.IsDevelopment(),
             services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(SigningKeySource)))));
+        builder.Services.AddSingleton(services => services.GetRequiredService<TokenSigner>().RunTickets());
+        // Replays are checked by playing them in throwaway data folders of their own.
+        builder.Services.TryAddSingleton(SystemFiles.ThisProcess());
         builder.Services.AddSingleton<ReplayVerifier>();
+        if (!string.IsNullOrWhiteSpace(settings.PostgresConnectionString))
+        {
+            // With PostgreSQL, checks wait in the shared queue for any instance's verifiers.
+            builder.Services.AddSingleton(services => new PostgresCheckQueue(settings.PostgresConnectionString, services.GetRequiredService<TimeProvider>()));
+            builder.Services.AddHostedService<QueuedCheckService>();
+        }
+
         builder.Services.AddHostedService(services => services.GetRequiredService<ReplayVerifier>());
         builder.Services.AddRateLimiter(options => RateLimitPolicies.Add(options, settings));
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
@@ -59,7 +70,10 @@ public static class LeaderboardServer
         app.MapPost("/v1/auth/anonymous", SignInEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.SignIn);
         app.MapGet("/v1/users", TopRecordsEndpoint.Handle);
         app.MapGet("/v1/users/{key}/replay", RecordReplayEndpoint.Handle);
+        RunTicketEndpoint.Map(app);
+        CheckJobEndpoint.Map(app);
         app.MapPut("/v1/{**path}", SetRecordEndpoint.Handle).RequireRateLimiting(RateLimitPolicies.Write);
+        Pages.BoardPageEndpoints.Map(app);
         return app;
     }
 

@@ -19,6 +19,15 @@ public sealed class LeaderboardSettings
 
     public int MaxTopLimit { get; set; } = 100;
 
+    /// <summary>The user id of the featured player, whose rows the web board marks as the game's board does.</summary>
+    public string FeaturedPlayerId { get; set; } = Game.UI.LeaderBoardPanel.DefaultQuilloID;
+
+    /// <summary>
+    /// The server's address as players reach it, put in the links that open a record in the game;
+    /// empty means the address each page was asked at (set it behind a proxy).
+    /// </summary>
+    public string? PublicAddress { get; set; }
+
     /// <summary>Sign-ins allowed per client address per minute.</summary>
     public int SignInsPerMinute { get; set; } = 10;
 
@@ -30,6 +39,40 @@ public sealed class LeaderboardSettings
     /// Off, the server also takes a bare value (a board among friends on different builds).
     /// </summary>
     public bool VerifyReplays { get; set; } = true;
+
+    /// <summary>
+    /// A checked record is taken only from a run played under one of this server's tickets, to
+    /// the player it was issued to, once. Off, a replay needs no ticket (a board among friends).
+    /// </summary>
+    public bool RequireRunTickets { get; set; } = true;
+
+    /// <summary>Minutes a ticket may be older than its run is long when its record comes: the wait before the run, the results, typing the name.</summary>
+    public double TicketGraceMinutes { get; set; } = 15;
+
+    /// <summary>Run tickets issued per signed-in user per minute.</summary>
+    public int TicketsPerMinute { get; set; } = 30;
+
+    /// <summary>
+    /// Each check runs in a worker process of its own, held by the operating system to
+    /// <see cref="WorkerMemoryMegabytes"/> and <see cref="WorkerCpuSeconds"/>; off, checks run on
+    /// threads of the web instance.
+    /// </summary>
+    public bool VerifyInWorkerProcesses { get; set; } = true;
+
+    /// <summary>Memory a check's worker may take beyond what it holds once started (at least 16).</summary>
+    public int WorkerMemoryMegabytes { get; set; } = 1024;
+
+    /// <summary>Processor seconds a check's worker may use; 0 means the budget of the longest run taken, and its start.</summary>
+    public int WorkerCpuSeconds { get; set; }
+
+    /// <summary>With PostgreSQL, the checks this instance takes from the shared queue at once; 0 means as many as <see cref="VerifyWorkers"/>, −1 none (a web instance only).</summary>
+    public int QueueVerifiers { get; set; }
+
+    /// <summary>Seconds a verifier holds a queued check before another may take it; renewed while it checks.</summary>
+    public double CheckLeaseSeconds { get; set; } = 30;
+
+    /// <summary>Seconds a write waits for its queued check before it is answered 202 with the check's address.</summary>
+    public double AnswerWithinSeconds { get; set; } = 3;
 
     /// <summary>Replays played at once; 0 means one per processor core.</summary>
     public int VerifyWorkers { get; set; }

@@ -1,4 +1,10 @@
 using Zarvex.Leaderboard;
+using Zarvex.Leaderboard.Verification;
+
+if (args is [VerifyWorker.Verb, ..])
+{
+    return VerifyWorker.Run(args[1..]);
+}
 
 WebApplication app;
 try

@@ -37,6 +37,27 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
         }
     }
 
+    /// <summary>Whether the database hands out run tickets and takes ticketed runs only, as a server does.</summary>
+    public bool GivesRunTickets { get; set; }
+
+    /// <summary>The tickets handed out, one a request, in order; a request that finds none left fails, as a server that is down does.</summary>
+    public Queue<RunTicket> RunTickets { get; } = new();
+
+    public int TicketRequests { get; private set; }
+
+    public bool TakesTicketedRunsOnly => GivesRunTickets;
+
+    public Task<RunTicket?> RequestRunTicketAsync()
+    {
+        TicketRequests++;
+        if (!GivesRunTickets)
+        {
+            return Task.FromResult<RunTicket?>(null);
+        }
+
+        return !IsDead && RunTickets.TryDequeue(out var ticket) ? Task.FromResult<RunTicket?>(ticket) : Task.FromException<RunTicket?>(Unreachable());
+    }
+
     public Task<DatabaseDependencyStatus> CheckDependenciesAsync() => Task.FromResult(DatabaseDependencyStatus.Available);
 
     public void SetDatabaseAddress(string address) => Address = address;
@@ -57,6 +78,9 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
         return Task.FromResult(new DatabaseSnapshot(path, last));
     }
 
+    /// <summary>When set, each write is recorded and then answered only when this completes, as a server still checking it.</summary>
+    public TaskCompletionSource? PendingWrite { get; set; }
+
     public Task SetValueAsync(string path, long value, byte[]? replay)
     {
         if (IsDead)
@@ -66,6 +90,7 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
 
         Writes.Add((path, value));
         Replays.Add(replay);
+
         var key = path["users/".Length..];
         var existing = _users.FindIndex(c => c.Key == key);
         if (existing >= 0)
@@ -77,7 +102,7 @@ internal sealed class FakeRealtimeDatabase : IRealtimeDatabase
             _users.Add(new DatabaseChild(key, value));
         }
 
-        return Task.CompletedTask;
+        return PendingWrite?.Task ?? Task.CompletedTask;
     }
 
     /// <summary>The replay file kept with each record key; a key not here has none.</summary>

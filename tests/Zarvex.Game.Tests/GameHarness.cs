@@ -8,6 +8,7 @@ using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests;
 
@@ -35,7 +36,7 @@ internal sealed class GameHarness : IDisposable
         Notifications = notifications ?? new RecordingNotifications();
         var settings = new GameWorldOptions
         {
-            DataFolder = DataFolder,
+            DataFolder = DataFolder, Files = SystemFiles.ThisProcess(),
             WritesWithheld = writesWithheld,
             Seed = 1234,
             RethrowExceptions = true,
@@ -78,7 +79,7 @@ internal sealed class GameHarness : IDisposable
         }
 
         Directory.CreateDirectory(folder);
-        var settings = new FileSettingsStore(folder, _ => { });
+        var settings = new FileSettingsStore(folder, SystemFiles.ThisProcess(), _ => { });
         settings.SetInt(Zarvex.Game.UI.PrivacyPolicyScript.PrivacyPolicyKey, 1);
         settings.Save();
     }

@@ -5,6 +5,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests;
 
@@ -255,7 +256,7 @@ public sealed class HostileDataFolderTests : IDisposable
     [Fact]
     public void Characters_unlocked_before_the_record_was_damaged_get_entries_that_keep_upgrades()
     {
-        new SaveFileStore(_folder).Save("UnlockedCharacters", new List<CharactersEnum> { CharactersEnum.Brisko, CharactersEnum.Fatman }, true);
+        new SaveFileStore(_folder, SystemFiles.ThisProcess()).Save("UnlockedCharacters", new List<CharactersEnum> { CharactersEnum.Brisko, CharactersEnum.Fatman }, true);
         File.WriteAllText(Path.Combine(_folder, Record), "damaged {");
         var baseSpeed = Progression.Quiet().Character(CharactersEnum.Brisko).Data.Speed;
         using (var second = new GameHarness(_folder))

@@ -6,6 +6,7 @@ using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests;
 
@@ -111,7 +112,7 @@ internal static class Progression
     /// <summary>Writes a player record and the unlocked list into <paramref name="folder"/>, as earlier play would have left them.</summary>
     public static void StoreProgress(string folder, PlayerData record, params CharactersEnum[] unlocked)
     {
-        var store = new SaveFileStore(folder);
+        var store = new SaveFileStore(folder, SystemFiles.ThisProcess());
         store.Save("playerData", record, true);
         store.Save("UnlockedCharacters", unlocked.ToList(), true);
     }

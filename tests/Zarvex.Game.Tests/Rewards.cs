@@ -1,6 +1,7 @@
 using Zarvex.Engine.Storage;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests;
 
@@ -23,7 +24,7 @@ internal sealed class Rewards : IDisposable
 
     public GameContent Content { get; }
 
-    public SaveFileStore Store => new(Folder);
+    public SaveFileStore Store => new(Folder, SystemFiles.ThisProcess());
 
     /// <summary>Starts the game on the shared folder, clock and notifications, past the loading screen; the privacy policy was accepted before unless it is the <paramref name="firstStart"/>.</summary>
     public GameHarness Launch(Zarvex.Game.Services.IRealtimeDatabase? leaderboard = null, string? language = null, bool firstStart = false, Func<Zarvex.Game.SceneData.GameWorldOptions, Zarvex.Game.SceneData.GameWorldOptions>? options = null)

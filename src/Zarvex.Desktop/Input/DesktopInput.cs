@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Desktop.Input;
 
@@ -21,7 +23,8 @@ public sealed class DesktopInput
     /// <param name="startsOnButton">Whether a press at this screen point lands on a button, which then gets the click instead of the stick.</param>
     /// <param name="canvas">The canvas whose units the stick's centre is reported in.</param>
     /// <param name="gamepad">The pad whose left stick steers when neither the mouse nor the keys do.</param>
-    public void Update(GameInput input, Func<Vector2, bool> startsOnButton, Canvas? canvas, IGamepad gamepad)
+    /// <param name="bindings">The player's steering keys (the arrows steer too).</param>
+    public void Update(GameInput input, Func<Vector2, bool> startsOnButton, Canvas? canvas, IGamepad gamepad, ControlBindings bindings)
     {
         Pointer = Raylib.GetMousePosition();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !startsOnButton(Pointer))
@@ -43,10 +46,10 @@ public sealed class DesktopInput
         {
             input.ShowStickCentre(null);
             axes = StickMath.FromKeys(
-                Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-                Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
-                Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-                Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right));
+                IsDown(bindings, KeyAction.SteerForward) || Raylib.IsKeyDown(KeyboardKey.Up),
+                IsDown(bindings, KeyAction.SteerBack) || Raylib.IsKeyDown(KeyboardKey.Down),
+                IsDown(bindings, KeyAction.SteerLeft) || Raylib.IsKeyDown(KeyboardKey.Left),
+                IsDown(bindings, KeyAction.SteerRight) || Raylib.IsKeyDown(KeyboardKey.Right));
             if (axes == Vector2.Zero && gamepad.IsAvailable)
             {
                 axes = StickMath.FromGamepad(gamepad.LeftStick.X, gamepad.LeftStick.Y);
@@ -55,4 +58,7 @@ public sealed class DesktopInput
 
         input.Steer(axes.X, axes.Y);
     }
+
+    private static bool IsDown(ControlBindings bindings, KeyAction action) =>
+        KeyNames.KeyOf(bindings.KeyOf(action)) is { } key && Raylib.IsKeyDown(key);
 }

@@ -5,7 +5,7 @@ using Zarvex.Game.SceneData;
 namespace Zarvex.Desktop.Input;
 
 /// <summary>
-/// The gamepad on the interface: its buttons press what their keys press (<see cref="GamepadMap"/>),
+/// The gamepad on the interface: its buttons press what their keys press (as the player bound them: <see cref="Game.UI.ControlBindings.PadKeys"/>; while an action waits for its new button, the next button pressed goes to it),
 /// and outside a run in play the left stick moves the focus like the D-pad, once on a push and
 /// again every <see cref="RepeatSeconds"/> while it is held.
 /// </summary>
@@ -24,7 +24,21 @@ public sealed class GamepadNavigator
             return;
         }
 
-        foreach (var (button, keys) in GamepadMap.Keys)
+        var bindings = world.Bindings;
+        if (bindings.IsCapturing)
+        {
+            foreach (var button in Enum.GetValues<PadButton>())
+            {
+                if (pad.WasPressed(button))
+                {
+                    world.Focus.Device = InputDevice.Gamepad;
+                    bindings.Offer(button);
+                    return;
+                }
+            }
+        }
+
+        foreach (var (button, keys) in bindings.PadKeys)
         {
             if (pad.WasPressed(button))
             {

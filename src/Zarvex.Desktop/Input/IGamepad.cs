@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarvex.Engine.Input;
 
 namespace Zarvex.Desktop.Input;
 

@@ -23,6 +23,19 @@ public static class KeyNames
     /// <summary>Every key a shortcut can name: the named keys above, letters "A".."Z" and digits "0".."9".</summary>
     public static IReadOnlyList<(string Name, KeyboardKey Key)> All { get; } = Build();
 
+    public static KeyboardKey? KeyOf(string name)
+    {
+        foreach (var (known, key) in All)
+        {
+            if (known == name)
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
+
     public static string? NameOf(KeyboardKey key)
     {
         foreach (var (name, known) in All)

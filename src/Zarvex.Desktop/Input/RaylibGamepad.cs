@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zarvex.Engine.Input;
 
 namespace Zarvex.Desktop.Input;
 

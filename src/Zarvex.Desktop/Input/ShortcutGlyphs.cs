@@ -1,13 +1,14 @@
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Desktop.Input;
 
 /// <summary>
 /// The hint a button shows of what presses it, on the device last used: the focused button shows
 /// Enter (A on a pad); another shows its own key, or the pad button that presses it; none when
-/// nothing but the mouse does.
+/// nothing but the mouse does. Keys and pad buttons are the ones the player bound.
 /// </summary>
 public static class ShortcutGlyphs
 {
@@ -15,13 +16,15 @@ public static class ShortcutGlyphs
     {
         if (focused)
         {
-            return device == InputDevice.Gamepad ? GamepadMap.Glyph(PadButton.A) : "Enter";
+            return device == InputDevice.Gamepad ? BindableKeys.Glyph(PadButton.A) : "Enter";
         }
 
-        return device == InputDevice.Gamepad ? PadGlyph(scene, button) : KeyGlyph(scene, button);
+        var all = scene.ActiveComponents<ControlBindings>();
+        var bindings = all.Count > 0 ? all[0] : null;
+        return device == InputDevice.Gamepad ? PadGlyph(scene, button, bindings) : KeyGlyph(scene, button, bindings);
     }
 
-    private static string? KeyGlyph(Scene scene, Button button)
+    private static string? KeyGlyph(Scene scene, Button button, ControlBindings? bindings)
     {
         var components = button.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
@@ -29,16 +32,16 @@ public static class ShortcutGlyphs
             if (components[i] is KeyboardShortcut { Enabled: true } shortcut && shortcut.Key != KeyName.Enter
                 && ShortcutButtons.Find(scene, shortcut.Key) == button)
             {
-                return KeyText(shortcut.Key);
+                return KeyText(bindings?.KeyFor(shortcut.Key) ?? shortcut.Key);
             }
         }
 
         return null;
     }
 
-    private static string? PadGlyph(Scene scene, Button button)
+    private static string? PadGlyph(Scene scene, Button button, ControlBindings? bindings)
     {
-        foreach (var (pad, keys) in GamepadMap.Keys)
+        foreach (var (pad, keys) in bindings?.PadKeys ?? ControlBindings.PadKeysOf(ControlBindings.DefaultPad))
         {
             if (pad is PadButton.A or PadButton.DpadUp or PadButton.DpadDown or PadButton.DpadLeft or PadButton.DpadRight)
             {
@@ -51,7 +54,7 @@ public static class ShortcutGlyphs
                 {
                     if (answering == button)
                     {
-                        return GamepadMap.Glyph(pad);
+                        return BindableKeys.Glyph(pad);
                     }
 
                     break;

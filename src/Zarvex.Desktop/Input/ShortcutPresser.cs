@@ -3,6 +3,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Desktop.Input;
 
@@ -44,6 +45,21 @@ public static class ShortcutPresser
             KeyName.Down or KeyName.Tab => focus.Move(1),
             _ => false,
         };
+    }
+
+    /// <summary>
+    /// A key the player pressed, by its own name: taken as the new key of an action waiting for
+    /// one, else pressed as the key the player bound it in place of (see <see cref="ControlBindings.ButtonKey"/>).
+    /// </summary>
+    public static bool PressKey(GameWorld world, string pressed)
+    {
+        if (world.Bindings.Offer(pressed))
+        {
+            world.Focus.Device = InputDevice.Keyboard;
+            return true;
+        }
+
+        return world.Bindings.ButtonKey(pressed) is { } key && Press(world, key);
     }
 
     /// <summary>The button the named key's shortcut presses: on the screen on top only, the topmost canvas first, then the highest layer, then the latest button.</summary>
@@ -111,13 +127,20 @@ public static class ShortcutPresser
                 continue;
             }
 
-            if (key == KeyboardKey.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)))
+            if (world.Bindings.IsCapturing)
+            {
+                if (KeyNames.NameOf(key) is { } offered)
+                {
+                    world.Bindings.Offer(offered);
+                }
+            }
+            else if (key == KeyboardKey.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)))
             {
                 world.Focus.Move(-1);
             }
             else if (KeyNames.NameOf(key) is { } name)
             {
-                Press(world, name);
+                PressKey(world, name);
             }
         }
     }

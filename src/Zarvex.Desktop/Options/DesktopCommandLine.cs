@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Zarvex.Game.Services;
 using Zarvex.Platform.Desktops;
 
 namespace Zarvex.Desktop.Options;
@@ -27,6 +28,16 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> _replay = Text("--replay", "FILE", "watch a run's replay (Space pauses, 1, 2 and 4 set the speed, Esc closes); saved data is left alone", "--replay needs a file path");
     private readonly Option<int?> _maxFps = Value("--max-fps", "N", "frames a second at most, 0 for no cap (default: the game's own 60)", "--max-fps needs a whole number from 0 to 1000", ReadFrameRate);
     private readonly Option<bool> _smokeGamepad = Flag("--smoke-gamepad", "with --smoke: the bot plays on a scripted gamepad alone");
+    private readonly Option<string?> _watch = Text("--watch", "LINK", "open a zarvex://watch?record=KEY&server=URL link: play that record's replay (a server other than --leaderboard's asks first)", "--watch needs a zarvex://watch link", WatchLink.LooksLikeOne);
+    // The system opens a zarvex:// link by passing it alone, as the desktop entry's %u.
+    private readonly Argument<string?> _link = new("LINK")
+    {
+        Arity = ArgumentArity.ZeroOrOne,
+        Description = "a zarvex://watch link, as the system passes one (the same as --watch)",
+        CustomParser = result => Token(result) is not { } text ? null
+            : WatchLink.LooksLikeOne(text) ? text
+            : Refused<string>(result, $"Unrecognized command or argument '{text}'."),
+    };
     private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "the .png file --smoke writes its picture to (default: smoke.png)", "--screenshot needs a file path");
     private readonly RootCommand _command;
     private readonly HelpOption _help;
@@ -40,7 +51,7 @@ public sealed class DesktopCommandLine
     {
         _command = new RootCommand("Zarvex, an arcade survival game.")
         {
-            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _smokeGamepad, _screenshot, _replay, _maxFps,
+            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _smokeGamepad, _screenshot, _replay, _maxFps, _watch, _link,
         };
         // Bracketed directives ([env:…], [diagram]) are for command-line tools, not for a game: they are refused.
         _command.Directives.Clear();
@@ -68,6 +79,11 @@ public sealed class DesktopCommandLine
             errors.Add("--smoke-gamepad needs --smoke");
         }
 
+        if (errors.Count == 0 && parsed.GetValue(_watch) is not null && parsed.GetValue(_link) is not null)
+        {
+            errors.Add("give one link, with --watch or alone");
+        }
+
         if (errors.Count > 0)
         {
             return new OptionsParseResult(null, string.Join("; ", errors));
@@ -92,6 +108,7 @@ public sealed class DesktopCommandLine
                 ScreenshotPath = parsed.GetValue(_screenshot) ?? defaults.ScreenshotPath,
                 ReplayPath = parsed.GetValue(_replay),
                 MaxFps = parsed.GetValue(_maxFps),
+                WatchLink = parsed.GetValue(_watch) ?? parsed.GetValue(_link),
                 ShowHelp = parsed.GetResult(_help) is not null,
                 ShowVersion = parsed.GetResult(_version) is not null,
             },

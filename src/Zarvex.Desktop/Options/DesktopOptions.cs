@@ -44,6 +44,9 @@ public sealed record DesktopOptions
     /// <summary>A replay file to watch instead of playing; null for a normal session.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>A zarvex://watch link to follow once the game has started, as typed (the game says why when it cannot); null for none.</summary>
+    public string? WatchLink { get; init; }
+
     /// <summary>The player's frame-rate cap (0: none); null leaves the rate to the game.</summary>
     public int? MaxFps { get; init; }
 

@@ -17,7 +17,8 @@ internal sealed class BurstPainter
 
     public BurstPainter(SphereSprites balls) => _balls = balls;
 
-    public void Paint(Vector3 origin, Visual visual, float size, long seed, double now)
+    /// <param name="soft">Softer flashes: smaller balls, all in the burst's first colour.</param>
+    public void Paint(Vector3 origin, Visual visual, float size, long seed, double now, bool soft)
     {
         var age = visual.Lifetime > 0f ? (float)((now - visual.BornAt) / visual.Lifetime) : 1f;
         if (age is < 0f or >= 1f)
@@ -26,7 +27,7 @@ internal sealed class BurstPainter
         }
 
         var spread = 1f - ((1f - age) * (1f - age));
-        var radius = size * 0.075f * MathF.Pow(1f - age, 0.6f);
+        var radius = size * (soft ? 0.045f : 0.075f) * MathF.Pow(1f - age, 0.6f);
         for (var i = 0; i < Particles; i++)
         {
             var direction = Direction(seed, i);
@@ -34,7 +35,7 @@ internal sealed class BurstPainter
             var position = origin
                 + (direction * (size * 0.5f * speed * spread))
                 + new Vector3(0f, size * ((0.45f * spread) - (0.55f * age * age)), 0f);
-            var color = (i & 1) == 0 ? visual.Color : visual.SecondaryColor;
+            var color = soft || (i & 1) == 0 ? visual.Color : visual.SecondaryColor;
             _balls.Add(RaylibSpace.Position(position), radius * (0.7f + (0.6f * Unit(Hash(seed, i + 57)))), color);
         }
     }

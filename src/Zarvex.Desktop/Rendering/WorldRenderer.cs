@@ -47,6 +47,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly StormPainter _storms;
     private readonly FlamePainter _flames;
     private readonly List<Visual> _waters = new();
+    private readonly List<SeeThroughFigure> _seeThrough = new();
+    private readonly Matrix4x4[] _oneTransform = new Matrix4x4[1];
     private readonly RasterHandoff _handoff = new();
     private Vector3 _eye;
     private float _pixelsPerUnitAtUnitDistance;
@@ -73,6 +75,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Half the floor's width around the origin; off the floor nothing casts a shadow.</summary>
     public float GroundHalfExtent { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Softer flashes: bursts smaller and in their own colours, without the white sparks.</summary>
+    public bool SoftFlashes { get; set; }
 
     /// <summary>Visuals drawn in the last frame, for the smoke report.</summary>
     public int LastVisualCount { get; private set; }
@@ -148,6 +153,8 @@ public sealed class WorldRenderer : IDisposable
             DrawWater(water, lighting);
         }
 
+        DrawSeeThroughFigures();
+
         Rlgl.DisableDepthMask();
         LastDrawCalls += _shadows.Draw(lighting);
         LastInstanceCount += _shadows.Count;
@@ -188,6 +195,7 @@ public sealed class WorldRenderer : IDisposable
         _particles.BeginFrame();
         _shadows.BeginFrame();
         _waters.Clear();
+        _seeThrough.Clear();
         var parts = 0;
         foreach (var visual in scene.ActiveComponents<Visual>())
         {
@@ -229,7 +237,7 @@ public sealed class WorldRenderer : IDisposable
                     AddFigure(gameObject, visual, position, rotation, scale);
                     break;
                 case VisualShape.Burst:
-                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time);
+                    _bursts.Paint(position, visual, MathF.Max(size.X, size.Y), gameObject.CreationIndex, time, SoftFlashes);
                     break;
                 case VisualShape.Named:
                     AddNamed(gameObject, visual, position, size, time);
@@ -330,6 +338,16 @@ public sealed class WorldRenderer : IDisposable
         var held = FigureFrames.Held(frame, level);
         var mesh = _figureMeshes.MeshOf(look, held, level);
         var model = RaylibSpace.ModelMatrix(figure);
+        if (visual.Opacity < 1f)
+        {
+            if (visual.Opacity > 0f)
+            {
+                _seeThrough.Add(new SeeThroughFigure(mesh, model, visual.Opacity));
+            }
+
+            return;
+        }
+
         if (pixels >= PictureFigurePixels || !_impostors.TryAdd(mesh, look, held, model))
         {
             _figures.Add(mesh, model);
@@ -403,6 +421,23 @@ public sealed class WorldRenderer : IDisposable
             Submitted(figureMesh.TriangleCount * count);
             LastDrawCalls++;
             LastInstanceCount += count;
+        }
+    }
+
+    /// <summary>
+    /// See-through figures go over the solid world and its water: each writes its depth as it is
+    /// drawn, so a limb behind another is covered rather than doubled.
+    /// </summary>
+    private void DrawSeeThroughFigures()
+    {
+        foreach (var figure in _seeThrough)
+        {
+            var mesh = _figureMeshes[figure.Mesh];
+            _oneTransform[0] = figure.Model;
+            _lit.Draw(mesh, new Color(255, 255, 255, (int)MathF.Round(figure.Opacity * 255f)), 0f, _oneTransform, 1);
+            Submitted(mesh.TriangleCount);
+            LastDrawCalls++;
+            LastInstanceCount++;
         }
     }
 

@@ -19,7 +19,7 @@ public static class SmokeDataFolder
     /// Writes the record with every map unlocked. Done on the world's worker just before its load:
     /// the save's first serialization would otherwise hold up the window's thread.
     /// </summary>
-    public static void UnlockEveryMap(string folder)
+    public static void UnlockEveryMap(DataFiles files, string folder)
     {
         var record = new PlayerData();
         foreach (var map in Enum.GetValues<EnvironmentsEnum>())
@@ -27,6 +27,6 @@ public static class SmokeDataFolder
             record.EnvironmentsScores[map] = new EnvironmentScoreData();
         }
 
-        new SaveFileStore(folder).Save(DataManager.IDENTIFIER, record, true);
+        new SaveFileStore(folder, files).Save(DataManager.IDENTIFIER, record, true);
     }
 }

@@ -31,7 +31,7 @@ internal sealed class SmokeRun
     /// <param name="gamepad">Whether the bot plays on a scripted gamepad alone, through the same path as a real pad's.</param>
     public SmokeRun(double seconds, int seed, string screenshotPath, GameWorld world, LocalAdNetwork ads, bool gamepad)
     {
-        _gamepad = gamepad ? new SmokeGamepad() : null;
+        _gamepad = gamepad ? new SmokeGamepad(world.Bindings) : null;
         _seconds = seconds;
         _screenshotPath = screenshotPath;
         _world = world;

@@ -45,6 +45,9 @@ internal sealed unsafe class UiRenderer
     }
 
     /// <summary>Finds this frame's canvases and tells them the window size, before input is hit-tested against them.</summary>
+    /// <summary>The interface's size the player chose, as the largest scale of the canvases; null fills the window.</summary>
+    public float? LargestScale { get; set; }
+
     public void Prepare(Scene scene, Vector2 screenSize)
     {
         CollectCanvases(scene, screenSize);
@@ -97,6 +100,7 @@ internal sealed unsafe class UiRenderer
             if (parent is null || UiRect.CanvasOf(parent.GameObject) is null)
             {
                 canvas.SetScreenSize(screenSize);
+                canvas.LargestScale = LargestScale;
                 _canvases.Add(canvas);
             }
         }

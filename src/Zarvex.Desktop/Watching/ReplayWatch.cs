@@ -27,12 +27,12 @@ internal static class ReplayWatch
 
     private const int MostFramesPerWindowFrame = 32;
 
-    public static int Run(DesktopOptions options, string path, Stopwatch sinceLaunch)
+    public static int Run(DesktopOptions options, DataFiles files, string path, Stopwatch sinceLaunch)
     {
         ReplayPlayer player;
         try
         {
-            player = ReplayPlayer.Start(ReplayLibrary.Load(path), new ReplayPlayerOptions { Language = options.Language, LogSink = new ConsoleLogSink() });
+            player = ReplayPlayer.Start(ReplayLibrary.Load(files, path), new ReplayPlayerOptions { Files = files, Language = options.Language, LogSink = new ConsoleLogSink() });
         }
         catch (ReplayException refused)
         {

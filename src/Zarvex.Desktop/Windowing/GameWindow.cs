@@ -19,6 +19,9 @@ internal sealed class GameWindow : IDisposable
 
     private PixelRect _windowed;
     private bool _fullscreen;
+    private bool? _shownFullscreen;
+    private bool? _fullscreenToRemember;
+    private bool _vsync;
     private ISettingsStore? _keptIn;
 
     private GameWindow(PixelRect windowed) => _windowed = windowed;
@@ -62,6 +65,9 @@ internal sealed class GameWindow : IDisposable
             window.ToggleFullscreen();
         }
 
+        // --fullscreen is for this launch: unless the player switches, the next opens as this one found it.
+        window._fullscreenToRemember = options.Fullscreen ? memory.Fullscreen : null;
+
         return window;
     }
 
@@ -82,6 +88,39 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    public bool IsFullscreen => _fullscreen;
+
+    /// <summary>
+    /// Follows the player's display settings: the fullscreen switch (after F11 or Alt+Enter has
+    /// been shown on it) and vertical sync.
+    /// </summary>
+    public void Follow(Game.UI.DisplaySettings display)
+    {
+        if (_shownFullscreen != _fullscreen)
+        {
+            display.ShowFullscreen(_fullscreen);
+            _shownFullscreen = _fullscreen;
+        }
+        else if (display.Fullscreen != _fullscreen)
+        {
+            ToggleFullscreen();
+            _shownFullscreen = _fullscreen;
+        }
+
+        if (display.VSync != _vsync)
+        {
+            _vsync = display.VSync;
+            if (_vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
     /// <summary>The settings the window is remembered in when it closes.</summary>
     public void KeepIn(ISettingsStore settings) => _keptIn = settings;
 
@@ -89,7 +128,7 @@ internal sealed class GameWindow : IDisposable
     {
         if (_keptIn is not null)
         {
-            WindowMemory.Remember(_keptIn, _windowed, _fullscreen);
+            WindowMemory.Remember(_keptIn, _windowed, _fullscreenToRemember ?? _fullscreen);
         }
 
         Raylib.CloseWindow();
@@ -97,6 +136,7 @@ internal sealed class GameWindow : IDisposable
 
     private void ToggleFullscreen()
     {
+        _fullscreenToRemember = null;
         Raylib.ToggleBorderlessWindowed();
         _fullscreen = !_fullscreen;
     }

@@ -34,11 +34,11 @@ public sealed class WindowMemory
     public bool Fullscreen => _stored.TryGetValue(FullscreenKey, out var fullscreen) && fullscreen != 0;
 
     /// <summary>What the settings file in the data folder remembers of the window.</summary>
-    public static WindowMemory Read(string folder)
+    public static WindowMemory Read(DataFiles files, string folder)
     {
         try
         {
-            var bytes = AtomicFile.ReadAllBytes(Path.Combine(folder, FileSettingsStore.FileName));
+            var bytes = files.ReadAllBytes(Path.Combine(folder, FileSettingsStore.FileName));
             return bytes is not null && ReadNumbers(bytes) is { } stored ? new WindowMemory(stored) : None;
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)

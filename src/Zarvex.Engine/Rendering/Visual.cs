@@ -29,6 +29,9 @@ public sealed class Visual : Component
 
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>How much of a stick figure shows, from 0 (nothing) to 1 (solid); a figure below 1 is drawn see-through, after the solid world.</summary>
+    public float Opacity { get; set; } = 1f;
+
     public StickFigureLook? Figure { get; set; }
 
     /// <summary>Seconds a burst takes to spread and fade, or a named shape to gather.</summary>

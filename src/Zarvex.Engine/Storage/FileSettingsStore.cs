@@ -13,19 +13,21 @@ namespace Zarvex.Engine.Storage;
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.json";
-    public const string DamagedSuffix = AtomicFile.DamagedSuffix;
+    public const string DamagedSuffix = DataFiles.DamagedSuffix;
 
     // Sorted, so the file is written the same way for the same settings.
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly DataFiles _files;
     private readonly WriteFailureReporter? _writeFailures;
 
-    public FileSettingsStore(string folder, Action<string> warn, WriteFailureReporter? writeFailures = null)
+    public FileSettingsStore(string folder, DataFiles files, Action<string> warn, WriteFailureReporter? writeFailures = null)
     {
+        _files = files;
         FilePath = Path.Combine(folder, FileName);
         _writeFailures = writeFailures;
         try
         {
-            var bytes = AtomicFile.ReadAllBytes(FilePath);
+            var bytes = _files.ReadAllBytes(FilePath);
             if (bytes is null)
             {
                 return;
@@ -62,7 +64,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
+            _files.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
         }
         catch (Exception exception) when (_writeFailures is not null && exception is IOException or UnauthorizedAccessException)
         {
@@ -79,7 +81,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
         try
         {
-            return $"it was kept as {Path.GetFileName(AtomicFile.MoveAside(FilePath))}";
+            return $"it was kept as {Path.GetFileName(DataFiles.MoveAside(FilePath))}";
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

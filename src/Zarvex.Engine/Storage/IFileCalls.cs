@@ -7,10 +7,14 @@ namespace Zarvex.Engine.Storage;
 /// system: nothing is opened through a link, a replace is atomic and reaches the disk, and one
 /// process at a time holds a folder's lock.
 /// </summary>
-internal interface IFileCalls
+public interface IFileCalls
 {
-    /// <summary>How a temporary file is shared while it is written: it must still be renamable by its writer.</summary>
-    FileShare TemporaryShare { get; }
+    /// <summary>
+    /// A new file, created exclusively (never through a link) and open for writing, that its
+    /// writer can still rename while it is open; <paramref name="ownerOnly"/> keeps it from
+    /// other users.
+    /// </summary>
+    FileStream CreateTemporary(string path, bool ownerOnly);
 
     /// <summary>The file, open for reading; null when nothing is at the path.</summary>
     SafeFileHandle? OpenRead(string path);
@@ -18,7 +22,7 @@ internal interface IFileCalls
     /// <summary>The file, created if missing, open for writes at its end.</summary>
     SafeFileHandle OpenAppend(string path);
 
-    /// <summary>The lock file, created if missing (for its owner alone); or null with the reason (see <see cref="NoFollowFile.TryOpenLockFile"/>).</summary>
+    /// <summary>The lock file, created if missing (for its owner alone); or null with the reason (see <see cref="DataFiles.TryOpenLockFile"/>).</summary>
     SafeFileHandle? TryOpenLockFile(string path, out Exception? failure);
 
     /// <summary>Takes the exclusive lock on an open lock file; null when taken, else the problem.</summary>

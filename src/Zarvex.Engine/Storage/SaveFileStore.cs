@@ -30,17 +30,19 @@ public sealed class SaveFileStore : ISaveFileStore
     private const int ChecksumHexLength = 64;
 
     private readonly string _folder;
+    private readonly DataFiles _files;
     private readonly bool _encodeByDefault;
     private readonly WriteFailureReporter? _writeFailures;
 
-    public SaveFileStore(string folder, bool encodeByDefault = false, WriteFailureReporter? writeFailures = null)
+    public SaveFileStore(string folder, DataFiles files, bool encodeByDefault = false, WriteFailureReporter? writeFailures = null)
     {
         _folder = folder;
+        _files = files;
         _encodeByDefault = encodeByDefault;
         _writeFailures = writeFailures;
     }
 
-    public bool Exists(string id) => AtomicFile.IsTaken(PathOf(id));
+    public bool Exists(string id) => DataFiles.IsTaken(PathOf(id));
 
     public T Load<T>(string id, T defaultValue) => Load(id, defaultValue, _encodeByDefault);
 
@@ -49,7 +51,7 @@ public sealed class SaveFileStore : ISaveFileStore
         byte[]? bytes;
         try
         {
-            bytes = AtomicFile.ReadAllBytes(PathOf(id));
+            bytes = _files.ReadAllBytes(PathOf(id));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -86,7 +88,7 @@ public sealed class SaveFileStore : ISaveFileStore
         var json = JsonSerializer.SerializeToUtf8Bytes(value);
         try
         {
-            AtomicFile.WriteAllBytes(path, encode ? Wrap(json) : json);
+            _files.WriteAllBytes(path, encode ? Wrap(json) : json);
         }
         catch (Exception exception) when (_writeFailures is not null && exception is IOException or UnauthorizedAccessException)
         {
@@ -106,7 +108,7 @@ public sealed class SaveFileStore : ISaveFileStore
         var json = JsonSerializer.SerializeToUtf8Bytes(value);
         try
         {
-            AtomicFile.WriteAllBytes(path, encode ? Wrap(json) : json);
+            _files.WriteAllBytes(path, encode ? Wrap(json) : json);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -125,7 +127,7 @@ public sealed class SaveFileStore : ISaveFileStore
     public static void Warm<T>(T sample) => JsonSerializer.Deserialize<T>(Unwrap("warm", Wrap(JsonSerializer.SerializeToUtf8Bytes(sample))));
 
     public string? KeepDamagedAside(string id) =>
-        _writeFailures?.WritesWithheld is { } reason ? throw new IOException(reason) : AtomicFile.MoveAside(PathOf(id));
+        _writeFailures?.WritesWithheld is { } reason ? throw new IOException(reason) : DataFiles.MoveAside(PathOf(id));
 
     /// <summary>Throws <see cref="ArgumentException"/> for an identifier that could name anything but a file in the folder.</summary>
     public static void ValidateId(string id)

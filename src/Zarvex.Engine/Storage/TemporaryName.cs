@@ -19,19 +19,19 @@ public static class TemporaryName
     private static readonly TimeSpan StartTimeMargin = TimeSpan.FromSeconds(1);
 
     public static string For(string path) =>
-        $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}{AtomicFile.TemporarySuffix}";
+        $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}{DataFiles.TemporarySuffix}";
 
     /// <summary>Whether <paramref name="leftover"/>, a temporary file of <paramref name="fileName"/>, is no live write's.</summary>
     public static bool IsAbandoned(string leftover, string fileName)
     {
         var name = Path.GetFileName(leftover);
-        if (!name.StartsWith(fileName, StringComparison.Ordinal) || !name.EndsWith(AtomicFile.TemporarySuffix, StringComparison.Ordinal)
-            || name.Length < fileName.Length + AtomicFile.TemporarySuffix.Length)
+        if (!name.StartsWith(fileName, StringComparison.Ordinal) || !name.EndsWith(DataFiles.TemporarySuffix, StringComparison.Ordinal)
+            || name.Length < fileName.Length + DataFiles.TemporarySuffix.Length)
         {
             return false;
         }
 
-        var middle = name.AsSpan(fileName.Length, name.Length - fileName.Length - AtomicFile.TemporarySuffix.Length);
+        var middle = name.AsSpan(fileName.Length, name.Length - fileName.Length - DataFiles.TemporarySuffix.Length);
         if (middle.IsEmpty || (middle.Length == RandomDigits + 1 && middle[0] == '.' && IsRandomPart(middle[1..])))
         {
             return true;

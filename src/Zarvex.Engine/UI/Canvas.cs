@@ -30,10 +30,19 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw above and take the mouse first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// The largest scale the player allows (the interface's size setting), or null to fill the
+    /// window; the canvas never scales past what fills the window, so it keeps its reference size at least.
+    /// </summary>
+    public float? LargestScale { get; set; }
+
     /// <summary>Window size in pixels; until the front end sets it, the reference size.</summary>
     public Vector2 ScreenSize => _screenSize ?? ReferenceSize;
 
-    public float ScaleFactor
+    public float ScaleFactor => LargestScale is { } largest && largest > 0f ? MathF.Min(largest, FillingScale) : FillingScale;
+
+    /// <summary>The scale that fills the window, as the scale mode has it.</summary>
+    private float FillingScale
     {
         get
         {

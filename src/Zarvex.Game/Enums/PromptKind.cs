@@ -11,4 +11,5 @@ public enum PromptKind
     Tip,
     Calendar,
     Rate,
+    WatchLink,
 }

@@ -13,7 +13,8 @@ namespace Zarvex.Game.Replays;
 /// The replay file: "ZXREPLAY", the format version (2 bytes), the SHA-256 of the payload and
 /// the payload, Brotli-compressed: the header, the frames (a frame repeats the previous
 /// frame's duration unless it says otherwise, and lists its inputs only when it has some), the
-/// state fingerprints when recorded, and the outcome last. A replay comes from the disk or the
+/// state fingerprints when recorded, the outcome, and last, from format 3 on, the run's ticket
+/// when it was played under one (a file of format 2 has none and is read as before). A replay comes from the disk or the
 /// network, so reading trusts nothing: the file and its expanded payload have size limits, every
 /// count and value is checked against its <see cref="ReplayBounds"/> as it is read, before
 /// anything is made for it, so what reading holds grows only with what the file really
@@ -21,7 +22,12 @@ namespace Zarvex.Game.Replays;
 /// </summary>
 public static class ReplayFormat
 {
-    public const ushort Version = 2;
+    public const ushort Version = 3;
+
+    /// <summary>The oldest format still read: the one before runs carried tickets.</summary>
+    public const ushort OldestVersion = 2;
+
+    public const int MaxTicketLength = 256;
     public const int MaxFileBytes = 4 * 1024 * 1024;
     public const int MaxPayloadBytes = 32 * 1024 * 1024;
 
@@ -37,6 +43,7 @@ public static class ReplayFormat
 
     private const byte NewDuration = 1;
     private const byte HasInputs = 2;
+    private const byte TicketSection = 1;
     private const int HashBytes = 32;
     private static ReadOnlySpan<byte> Magic => "ZXREPLAY"u8;
 
@@ -72,7 +79,7 @@ public static class ReplayFormat
         }
 
         var version = BitConverter.ToUInt16(file.Slice(Magic.Length, 2));
-        if (version != Version)
+        if (version is < OldestVersion or > Version)
         {
             throw new ReplayException(version > Version
                 ? $"The replay was made by a newer game (replay format {version}; this game reads format {Version})."
@@ -93,12 +100,24 @@ public static class ReplayFormat
             using var expander = new BufferedStream(new BrotliStream(new MemoryStream(compressed, writable: false), CompressionMode.Decompress), 64 * 1024);
             using var reader = new BinaryReader(expander, Encoding.UTF8);
             var replay = ReadBody(reader, bounds ?? ReplayBounds.Default);
+            var section = expander.ReadByte();
+            if (section < 0)
+            {
+                return replay;
+            }
+
+            if (version < 3 || section != TicketSection)
+            {
+                throw Damaged("there is data after its end");
+            }
+
+            var ticket = ReadTicket(reader);
             if (expander.ReadByte() >= 0)
             {
                 throw Damaged("there is data after its end");
             }
 
-            return replay;
+            return replay with { Header = replay.Header with { Ticket = ticket } };
         }
         catch (Exception exception) when (exception is EndOfStreamException or FormatException or ArgumentException or DecoderFallbackException)
         {
@@ -213,7 +232,38 @@ public static class ReplayFormat
         writer.Write(replay.Outcome.Time);
         writer.Write(replay.Outcome.Kills);
         writer.Write(replay.Outcome.Likes);
+        if (header.Ticket is { } ticket)
+        {
+            if (!IsTicketText(ticket))
+            {
+                throw new ArgumentException($"A run's ticket is at most {MaxTicketLength} letters, digits, '.', '-' or '_'.", nameof(replay));
+            }
+
+            writer.Write(TicketSection);
+            writer.Write(ticket);
+        }
     }
+
+    private static string ReadTicket(BinaryReader reader)
+    {
+        var length = reader.Read7BitEncodedInt();
+        if (length is < 1 or > MaxTicketLength)
+        {
+            throw Damaged("its ticket is malformed");
+        }
+
+        var bytes = reader.ReadBytes(length);
+        if (bytes.Length != length)
+        {
+            throw new EndOfStreamException();
+        }
+
+        var ticket = Encoding.ASCII.GetString(bytes);
+        return IsTicketText(ticket) ? ticket : throw Damaged("its ticket is malformed");
+    }
+
+    private static bool IsTicketText(string ticket) =>
+        ticket.Length is >= 1 and <= MaxTicketLength && ticket.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_');
 
     private static void WriteInput(BinaryWriter writer, ReplayInput input)
     {

@@ -5,7 +5,7 @@ using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Replays;
 
-/// <summary>What a run started from: the build that played it, where the scene's random source and clock stood, who ran where at which levels, whether the game stood stopped (the first run after launch), the runner's pose and the pools.</summary>
+/// <summary>What a run started from: the build that played it, where the scene's random source and clock stood, who ran where at which levels, whether the game stood stopped (the first run after launch), the runner's pose, the pools, and the leaderboard server's ticket the run was played under (none for a run started offline).</summary>
 public sealed record ReplayHeader(
     string Build,
     RandomState Random,
@@ -16,4 +16,5 @@ public sealed record ReplayHeader(
     SceneClock Clock,
     bool StoppedBeforeStart,
     RunnerPose Runner,
-    PoolLayout Pools);
+    PoolLayout Pools,
+    string? Ticket = null);

@@ -21,7 +21,13 @@ public sealed class ReplayLibrary
     private const string NumberFormat = "000000";
     private const string BestPrefix = "best-";
 
-    public ReplayLibrary(string dataFolder) => Folder = Path.Combine(dataFolder, FolderName);
+    private readonly DataFiles _files;
+
+    public ReplayLibrary(string dataFolder, DataFiles files)
+    {
+        Folder = Path.Combine(dataFolder, FolderName);
+        _files = files;
+    }
 
     public string Folder { get; }
 
@@ -45,7 +51,7 @@ public sealed class ReplayLibrary
         }
 
         var path = RecentPath(recent.Count == 0 ? 1 : NumberOf(recent[^1])!.Value + 1);
-        AtomicFile.WriteAllBytes(path, bytes);
+        _files.WriteAllBytes(path, bytes);
         foreach (var old in recent.Take(Math.Max(0, recent.Count + 1 - RecentKept)))
         {
             File.Delete(old);
@@ -57,16 +63,16 @@ public sealed class ReplayLibrary
             return path;
         }
 
-        AtomicFile.WriteAllBytes(best, bytes);
+        _files.WriteAllBytes(best, bytes);
         return path;
     }
 
     /// <summary>Reads a replay file; a missing, oversized, linked or damaged one throws <see cref="ReplayException"/> saying so.</summary>
-    public static Replay Load(string path)
+    public static Replay Load(DataFiles files, string path)
     {
         try
         {
-            using var stream = NoFollowFile.OpenRead(path) ?? throw new ReplayException($"There is no replay at {path}.");
+            using var stream = files.OpenRead(path) ?? throw new ReplayException($"There is no replay at {path}.");
             if (stream.Length > ReplayFormat.MaxFileBytes)
             {
                 throw new ReplayException($"The replay is too large ({stream.Length / 1024} KB; at most {ReplayFormat.MaxFileBytes / 1024} KB).");
@@ -84,14 +90,14 @@ public sealed class ReplayLibrary
 
     private bool IsBeatenBy(string best, RunOutcome outcome)
     {
-        if (!AtomicFile.IsTaken(best))
+        if (!DataFiles.IsTaken(best))
         {
             return true;
         }
 
         try
         {
-            return Load(best).Outcome.Time < outcome.Time;
+            return Load(_files, best).Outcome.Time < outcome.Time;
         }
         catch (ReplayException)
         {

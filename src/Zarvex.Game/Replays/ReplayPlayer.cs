@@ -59,9 +59,8 @@ public sealed class ReplayPlayer : IDisposable
     /// default the objects of <see cref="ReplayLimits.Default"/>, with no time limit); a replay it
     /// cannot set up throws <see cref="ReplayException"/>.
     /// </summary>
-    public static ReplayPlayer Start(Replay replay, ReplayPlayerOptions? options = null, ReplayBudget? budget = null)
+    public static ReplayPlayer Start(Replay replay, ReplayPlayerOptions options, ReplayBudget? budget = null)
     {
-        options ??= new ReplayPlayerOptions();
         budget ??= new ReplayBudget(ReplayLimits.Default);
         if (replay.Header.Build != GameBuild.Current)
         {
@@ -74,10 +73,11 @@ public sealed class ReplayPlayer : IDisposable
         ReplayPlayer? player = null;
         try
         {
-            Prime(folder, replay.Header);
+            Prime(folder, options.Files, replay.Header);
             var world = GameWorld.Create(new GameWorldOptions
             {
                 DataFolder = folder,
+                Files = options.Files,
                 LogSink = options.LogSink,
                 RethrowExceptions = options.RethrowExceptions,
                 Content = options.Content,
@@ -150,9 +150,9 @@ public sealed class ReplayPlayer : IDisposable
         }
     }
 
-    private static void Prime(string folder, ReplayHeader header)
+    private static void Prime(string folder, DataFiles files, ReplayHeader header)
     {
-        var saves = new SaveFileStore(folder);
+        var saves = new SaveFileStore(folder, files);
         var record = new PlayerData();
         record.CharactersScores[header.Character] = new CharacterScoresData
         {

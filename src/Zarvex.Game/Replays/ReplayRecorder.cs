@@ -7,7 +7,8 @@ namespace Zarvex.Game.Replays;
 /// <summary>
 /// Records every run from its start to its end: when a run starts it notes the random source,
 /// the clock, the runner and the pools, then keeps each frame's duration and inputs as they pass
-/// <see cref="GameInput"/>; when the run ends it adds the outcome and hands the replay on. A run
+/// <see cref="GameInput"/>; a run started under a leaderboard ticket first draws its chance from
+/// the ticket's seed and keeps the ticket in its header. When the run ends it adds the outcome and hands the replay on. A run
 /// left for the home screen is dropped, and so is one too long for a replay.
 /// </summary>
 internal sealed class ReplayRecorder
@@ -15,6 +16,7 @@ internal sealed class ReplayRecorder
     private readonly GameWorld _world;
     private readonly bool _fingerprints;
     private readonly Action<Replay> _finished;
+    private readonly Func<RunTicket?> _takeTicket;
     private readonly List<float> _frames = new();
     private readonly List<ReplayInput> _inputs = new();
     private readonly List<ulong> _hashes = new();
@@ -22,8 +24,9 @@ internal sealed class ReplayRecorder
     private RunOutcome? _outcome;
     private bool _inFrame;
 
-    public ReplayRecorder(GameWorld world, bool fingerprints, Action<Replay> finished)
+    public ReplayRecorder(GameWorld world, bool fingerprints, Action<Replay> finished, Func<RunTicket?> takeTicket)
     {
+        _takeTicket = takeTicket;
         _world = world;
         _fingerprints = fingerprints;
         _finished = finished;
@@ -89,6 +92,12 @@ internal sealed class ReplayRecorder
         var stats = data.GetCharacterScores().Stats;
         var online = scene.Services.TryGet<INetworkStatus>()?.Reachability is { } reach && reach != NetworkReachability.NotReachable;
         Drop();
+        var ticket = _takeTicket();
+        if (ticket is not null)
+        {
+            scene.Random.Reseed(ticket.Seed);
+        }
+
         _header = new ReplayHeader(
             GameBuild.Current,
             scene.Random.State,
@@ -99,7 +108,8 @@ internal sealed class ReplayRecorder
             scene.Time.Capture(),
             _world.GameController.IsGameStop,
             PoseOf(_world.Runner),
-            _world.Pool.Layout());
+            _world.Pool.Layout(),
+            ticket?.Text);
         if (_world.Input.StickHeld() is { } stick)
         {
             _inputs.Add(stick);

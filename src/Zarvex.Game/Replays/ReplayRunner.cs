@@ -7,7 +7,7 @@ namespace Zarvex.Game.Replays;
 /// </summary>
 public static class ReplayRunner
 {
-    public static ReplayVerdict Verify(Replay replay, ReplayLimits? limits = null, ReplayPlayerOptions? options = null, CancellationToken cancellation = default)
+    public static ReplayVerdict Verify(Replay replay, ReplayPlayerOptions options, ReplayLimits? limits = null, CancellationToken cancellation = default)
     {
         limits ??= ReplayLimits.Default;
         if (replay.FrameCount > limits.MaxFrames || replay.Duration > limits.MaxSeconds)
@@ -19,7 +19,7 @@ public static class ReplayRunner
         ReplayPlayer player;
         try
         {
-            player = ReplayPlayer.Start(replay, (options ?? new ReplayPlayerOptions()) with { Unwatched = true }, budget);
+            player = ReplayPlayer.Start(replay, options with { Unwatched = true }, budget);
         }
         catch (ReplayException refused)
         {

@@ -13,6 +13,7 @@ using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Ghosts;
 using Zarvex.Game.SceneData.Hazards;
 using Zarvex.Game.Services;
 using Zarvex.Game.Sound;
@@ -46,6 +47,8 @@ public sealed class GameWorld
     /// <summary>Where this game keeps its replays; null for a game that records none (one playing a replay) or writes nothing.</summary>
     public ReplayLibrary? Replays { get; private set; }
 
+    public DataFiles Files => _options.Files;
+
     /// <summary>The replay of the last run that ended, or null.</summary>
     public Replay? LastReplay { get; private set; }
 
@@ -53,6 +56,9 @@ public sealed class GameWorld
     public string? LastReplayPath { get; private set; }
 
     public ObjectPoolManager Pool { get; private set; } = null!;
+
+    /// <summary>The ghost a run races: the map's best run, or a record raced from the leaderboard.</summary>
+    public GhostController Ghost { get; private set; } = null!;
 
     public Scene Scene { get; }
 
@@ -95,6 +101,12 @@ public sealed class GameWorld
 
     public UIController UI { get; private set; } = null!;
 
+    /// <summary>The player's keys and pad buttons.</summary>
+    public Zarvex.Game.UI.ControlBindings Bindings { get; private set; } = null!;
+
+    /// <summary>The player's window and effects settings, which the front end applies.</summary>
+    public Zarvex.Game.UI.DisplaySettings Display { get; private set; } = null!;
+
     public ScreenshotController Screenshot { get; private set; } = null!;
 
     /// <summary>Which of the dialogs that open by themselves (privacy, gift, calendar, rate, …) the player sees now.</summary>
@@ -122,12 +134,24 @@ public sealed class GameWorld
 
     public bool IsLeaderboardRead => _leaderboard.Board.HasRead;
 
+    /// <summary>Whether the results say that the run cannot go on the shared board.</summary>
+    public bool IsOffBoardNoticeShown => _leaderboard.OffBoard.IsShown;
+
+    /// <summary>The notice of a sent record's check: "checking your run", then its place or the reason it was refused.</summary>
+    public UI.RecordCheckNotice RecordCheck => _leaderboard.RecordCheck;
+
+    /// <summary>Whether a leaderboard ticket waits for the next run.</summary>
+    public bool HoldsRunTicket => _leaderboard.Firebase.HoldsRunTicket;
+
     public bool IsLeaderboardOpen => _leaderboard.Board._parentPanel.ActiveInHierarchy;
 
     public bool IsNewRecordOffered => _leaderboard.NewRecord.IsActiveAndEnabled;
 
     /// <summary>Set when the game asks to close (the player declined the privacy policy); the front end then exits.</summary>
     public QuitRequest QuitRequest { get; } = new();
+
+    /// <summary>The question a link to another leaderboard server asks.</summary>
+    public UI.WatchLinkPrompt WatchLink { get; private set; } = null!;
 
     /// <summary>Where "Watch" on the results asks the front end to play the last run's file.</summary>
     public WatchRequest WatchRequest { get; } = new();
@@ -147,15 +171,16 @@ public sealed class GameWorld
         Directory.CreateDirectory(options.DataFolder);
         var writeFailures = new WriteFailureReporter(scene.Log.Error) { WritesWithheld = options.WritesWithheld };
         scene.Services.Register(writeFailures);
-        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, writeFailures: writeFailures));
+        scene.Services.Register<ISaveFileStore>(new SaveFileStore(options.DataFolder, options.Files, writeFailures: writeFailures));
         scene.Services.Register<IAnalyticsReporter>(options.Analytics ?? new SilentAnalyticsReporter());
-        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, scene.Log.Warning, writeFailures));
+        scene.Services.Register<ISettingsStore>(new FileSettingsStore(options.DataFolder, options.Files, scene.Log.Warning, writeFailures));
         scene.Services.Register<INetworkStatus>(options.NetworkStatus ?? new FixedNetworkStatus(NetworkReachability.NotReachable));
         scene.Services.Register<IHaptics>(options.Haptics ?? new NoHaptics());
         scene.Services.Register<IRealtimeDatabase>(options.RealtimeDatabase ?? new UnavailableRealtimeDatabase());
         scene.Services.Register<IWallClock>(options.Clock ?? new StoppedWallClock(DateTimeOffset.UnixEpoch));
         RegisterIfGiven(scene, options.Notifications);
         RegisterIfGiven(scene, options.UrlOpener);
+        RegisterIfGiven(scene, options.RecordReplaySource);
         scene.Services.Register<IScreenCapture>(options.ScreenCapture ?? new NoScreenCapture());
         scene.Services.Register<IImageSharing>(options.ImageSharing ?? new NoImageSharing());
         var phrases = PhraseFiles.LoadEmbedded();
@@ -172,8 +197,9 @@ public sealed class GameWorld
         world.Build(phrases);
         if (options.RecordReplays)
         {
-            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder) : null;
-            world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished);
+            world.Replays = options.WritesWithheld is null ? new ReplayLibrary(options.DataFolder, options.Files) : null;
+            world.Ghost._library = world.Replays;
+            world._recorder = new ReplayRecorder(world, options.RecordFingerprints, world.OnReplayFinished, world._leaderboard.Firebase.TakeRunTicket);
             world.Input.Recorder = world._recorder;
         }
 
@@ -255,40 +281,46 @@ public sealed class GameWorld
         var tasks = TasksSceneData.Build(Scene, Content);
         var rewards = RewardsSceneData.Build(Scene, screens, canvas, Content.Rewards, phrases, new RewardSettings(_options.PrivacyPolicyUrl, _options.AppPageUrl, _options.ShowsPrompts));
         var shot = ShotScreen.Build(Scene, canvas.Canvas.Transform);
-        ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
+        var controls = ControlsScreen.Build(Scene, screens.Ui.Transform, screens.Flow);
         NoticeSceneData.BuildSaveFailed(Scene, canvas.Canvas.Transform);
         NoticeSceneData.BuildReplayRefused(Scene, canvas.Canvas.Transform);
         ReplayBadge = NoticeSceneData.BuildReplayBadge(Scene, canvas.Canvas.Transform);
+        WatchLink = WatchLinkScreen.Build(Scene, canvas.Canvas.Transform, _options.WatchLink, _options.OwnLeaderboardServer);
+        rewards.Prompts.Add(PromptKind.WatchLink, UiKit.OnLayer(WatchLink._panel, PanelLayer.Prompt));
         var boosters = BoostersSceneData.Build(Scene, Content);
+        var ghosts = GhostsSceneData.Build(Scene, Content, screens.Ui.Transform);
 
-        SceneWiring.Connect(
-            new SceneParts
-            {
-                Services = services,
-                Localization = Localization,
-                Run = run,
-                Roster = roster,
-                Camera = camera,
-                Maps = maps,
-                Hazards = hazards,
-                StormsAndFires = stormsAndFires,
-                Light = light,
-                Canvas = canvas,
-                CharacterCard = characterCard,
-                Upgrades = upgrades,
-                MapCard = mapCard,
-                Enemies = enemies,
-                Ads = ads,
-                Vibration = vibration,
-                Sound = sound,
-                Screens = screens,
-                Leaderboard = leaderboard,
-                Boosters = boosters,
-                Tasks = tasks,
-                Rewards = rewards,
-                Shot = shot,
-            },
-            Content.Map(EnvironmentsEnum.Blocks));
+        var parts = new SceneParts
+        {
+            Services = services,
+            Localization = Localization,
+            Run = run,
+            Roster = roster,
+            Camera = camera,
+            Maps = maps,
+            Hazards = hazards,
+            StormsAndFires = stormsAndFires,
+            Light = light,
+            Canvas = canvas,
+            CharacterCard = characterCard,
+            Upgrades = upgrades,
+            MapCard = mapCard,
+            Enemies = enemies,
+            Ads = ads,
+            Vibration = vibration,
+            Sound = sound,
+            Screens = screens,
+            Leaderboard = leaderboard,
+            Boosters = boosters,
+            Tasks = tasks,
+            Rewards = rewards,
+            Shot = shot,
+            Controls = controls,
+        };
+        SceneWiring.Connect(parts, Content.Map(EnvironmentsEnum.Blocks));
+        GhostWiring.Connect(ghosts, parts);
+        ghosts.Controller._pathOptions = new ReplayPlayerOptions { Content = Content, Files = _options.Files };
+        Ghost = ghosts.Controller;
 
         // The danger edge queries the physics every step only to show a warning.
         enemies.BloodScreen.Enabled = !_options.Unwatched;
@@ -314,5 +346,7 @@ public sealed class GameWorld
         screens.GameOver.Watch.Click += WatchLastRun;
         Screenshot = shot.Controller;
         Prompts = rewards.Prompts;
+        Bindings = controls.Bindings;
+        Display = screens.Display._settings;
     }
 }

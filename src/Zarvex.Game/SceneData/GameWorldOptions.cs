@@ -10,6 +10,9 @@ public sealed record GameWorldOptions
 {
     public required string DataFolder { get; init; }
 
+    /// <summary>The data folder's files, through the calls of the system the game runs on.</summary>
+    public required DataFiles Files { get; init; }
+
     /// <summary>
     /// Why this game writes nothing to the data folder (it could not take the folder's lock, so
     /// another game may be writing there); null when it holds the folder. Saves, settings and
@@ -49,6 +52,15 @@ public sealed record GameWorldOptions
 
     /// <summary>Where the leaderboard's database lives, a setting of the build.</summary>
     public string DatabaseAddress { get; init; } = Managers.FirebaseManager.DefaultDatabaseAddress;
+
+    /// <summary>The game's own leaderboard server, or null when the board is kept on this machine: a link to any other server asks first.</summary>
+    public string? OwnLeaderboardServer { get; init; }
+
+    /// <summary>A zarvex://watch link the game was opened with, whose record's replay it plays once it has started (a malformed one is refused with its reason).</summary>
+    public string? WatchLink { get; init; }
+
+    /// <summary>Where a link's record replay is fetched from; without one a link is refused.</summary>
+    public IRecordReplaySource? RecordReplaySource { get; init; }
 
     /// <summary>The user id of the featured player, whose records the board shows in yellow.</summary>
     public string FeaturedPlayerId { get; init; } = UI.LeaderBoardPanel.DefaultQuilloID;

@@ -36,6 +36,18 @@ public interface IRealtimeDatabase
     /// <summary>The replay kept with the value at <paramref name="path"/> ("parent/key"), or null when it has none.</summary>
     Task<byte[]?> ReadReplayAsync(string path);
 
+    /// <summary>
+    /// Whether the database takes a record only from a run played under one of its tickets; a
+    /// database that does not hand out tickets takes any.
+    /// </summary>
+    bool TakesTicketedRunsOnly => false;
+
+    /// <summary>
+    /// A ticket for the next run of the signed-in user, or null from a database that hands out
+    /// none. A database that needs tickets fails the task when it cannot give one (offline, down).
+    /// </summary>
+    Task<RunTicket?> RequestRunTicketAsync() => Task.FromResult<RunTicket?>(null);
+
     /// <summary>The service's predefined app-open event, sent once the service has started.</summary>
     void LogAppOpenEvent();
 

@@ -3,6 +3,9 @@ namespace Zarvex.Game.Services;
 /// <summary>A database operation that did not succeed: refused, unreachable or broken. The message is meant for the error log.</summary>
 public sealed class RealtimeDatabaseException : Exception
 {
+    /// <summary>When the database refused a record, the reason it gave, for the player; null when it was not reached or broke.</summary>
+    public string? Refusal { get; init; }
+
     public RealtimeDatabaseException(string message)
         : base(message)
     {

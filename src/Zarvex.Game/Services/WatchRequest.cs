@@ -40,10 +40,28 @@ public sealed class WatchRequest
 
     public void Refuse(string reason) => Refused?.Invoke(reason);
 
+    /// <summary>Asks to play a record's replay once its fetch has finished; a failed fetch, or a record without one, is refused with the reason.</summary>
+    public void RequestFetched(Task<byte[]?> read)
+    {
+        if (!read.IsCompletedSuccessfully)
+        {
+            var reason = read.Exception?.GetBaseException().Message ?? "it was cancelled";
+            Refuse($"The record's replay could not be fetched: {reason}");
+        }
+        else if (read.Result is { } file)
+        {
+            Request(file);
+        }
+        else
+        {
+            Refuse("This record has no replay to watch.");
+        }
+    }
+
     /// <summary>The file ready to play, or null when it cannot be (missing, damaged, another build): then it is refused with the reason.</summary>
     public ReplayPlayer? Open(string path, ReplayPlayerOptions options)
     {
-        return Start(() => ReplayLibrary.Load(path), options);
+        return Start(() => ReplayLibrary.Load(options.Files, path), options);
     }
 
     /// <summary>As <see cref="Open(string, ReplayPlayerOptions)"/>, for a file held in memory; its size and contents are checked the same way.</summary>

@@ -6,7 +6,8 @@ namespace Zarvex.Game.UI;
 
 /// <summary>
 /// Plays the red edge from its animator: eases the group in while the "Shown" state plays,
-/// with a slow heartbeat pulse, and out again otherwise.
+/// with a slow heartbeat pulse, and out again otherwise. With softer flashes it neither pulses
+/// nor comes in sharply: a steady, fainter edge eases in.
 /// </summary>
 internal sealed class BloodEdgeFade : Component
 {
@@ -17,19 +18,27 @@ internal sealed class BloodEdgeFade : Component
     internal float _fadeInSeconds = 0.18f;
     internal float _fadeOutSeconds = 0.45f;
     internal float _pulsePeriod = 0.9f;
+    internal float _softAlpha = 0.45f;
+    internal float _softFadeInSeconds = 0.6f;
+    internal DisplaySettings _display = null!;
 
     protected override void Update()
     {
         var shown = string.Equals(_animator.CurrentStateName, Shown, StringComparison.Ordinal);
         var dt = Time.DeltaTime;
         var target = 0f;
-        if (shown)
+        var soft = _display.SoftFlashes;
+        if (shown && soft)
+        {
+            target = _softAlpha;
+        }
+        else if (shown)
         {
             var beat = MathF.Sin(_animator.StateTime * MathF.PI * 2f / _pulsePeriod);
             target = 0.8f + (0.2f * beat);
         }
 
-        var rate = shown ? 1f / _fadeInSeconds : 1f / _fadeOutSeconds;
+        var rate = shown ? 1f / (soft ? _softFadeInSeconds : _fadeInSeconds) : 1f / _fadeOutSeconds;
         var alpha = _group.Alpha;
         _group.Alpha = alpha < target ? MathF.Min(target, alpha + (rate * dt)) : MathF.Max(target, alpha - (rate * dt));
     }

@@ -50,6 +50,7 @@ public sealed class GameOverPanel : Component
     internal Button? _skipButton;
     internal LeaderBoardPanel _leaderBoardPanel = null!;
     internal GameObject _newRecordPanel = null!;
+    internal OffBoardNotice _offBoardNotice = null!;
     internal GameObject? _shotButton;
     internal ScreenshotController _shotController = null!;
     private readonly Action<bool> _onDoubleRewardVideo;
@@ -213,6 +214,12 @@ public sealed class GameOverPanel : Component
     {
         if (_networkStatus.Reachability == NetworkReachability.NotReachable || (long)(_uiController.TimeCount * 1000) <= _leaderBoardPanel.MinRecordTime)
         {
+            return;
+        }
+
+        if (_offBoardNotice.KeepsLastRunOff)
+        {
+            _offBoardNotice.Show();
             return;
         }
 

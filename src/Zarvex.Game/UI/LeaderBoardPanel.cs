@@ -22,9 +22,6 @@ public sealed class LeaderBoardPanel : Component
 
     public const string NotListedPlace = "100+";
 
-    private const char SEPARATOR = '-';
-    private const string TIME_FORMATTER = @"hh\:mm\:ss\.ff";
-
     internal AmplitudeManager _amplitudeManager = null!;
     internal DataManager _dataManager = null!;
     internal FirebaseManager _firebaseManager = null!;
@@ -113,20 +110,12 @@ public sealed class LeaderBoardPanel : Component
             return;
         }
 
-        if (!read.IsCompletedSuccessfully)
-        {
-            var reason = read.Exception?.GetBaseException().Message ?? "it was cancelled";
-            watch.Refuse($"The record's replay could not be fetched: {reason}");
-        }
-        else if (read.Result is { } file)
-        {
-            watch.Request(file);
-        }
-        else
+        if (read is { IsCompletedSuccessfully: true, Result: null })
         {
             row.HideWatch();
-            watch.Refuse("This record has no replay to watch.");
         }
+
+        watch.RequestFetched(read);
     }
 
     private void SetRecordsUI()
@@ -137,7 +126,7 @@ public sealed class LeaderBoardPanel : Component
         {
             var (key, value) = _leaderBoardRecords[i];
             var row = _recordPanels[i];
-            var isQuillo = _QuilloID.Length > 0 && key.Contains(_QuilloID, StringComparison.Ordinal);
+            var isQuillo = RecordText.IsFeatured(key, _QuilloID);
             row.SetData(key, ParseUserId(key), ParseUserTime(value), isQuillo);
             if (!isUserRecordFound && userId is not null && RecordUserId(key) == userId)
             {
@@ -156,20 +145,9 @@ public sealed class LeaderBoardPanel : Component
     }
 
     /// <summary>Despite the name, the player's name: the text of the key before its first "-".</summary>
-    private static string ParseUserId(string key)
-    {
-        var separator = key.IndexOf(SEPARATOR);
-        return separator > 0 ? key[..separator] : "";
-    }
+    private static string ParseUserId(string key) => RecordText.Name(key);
 
-    /// <summary>The user id in a key: the text after its first "-", or "" when there is no name before it.</summary>
-    private static string RecordUserId(string key)
-    {
-        var separator = key.IndexOf(SEPARATOR);
-        return separator > 0 ? key[(separator + 1)..] : "";
-    }
+    private static string RecordUserId(string key) => RecordText.UserId(key);
 
-    /// <summary>Milliseconds rounded to the nearest millisecond, shown with the hundredths cut.</summary>
-    private static string ParseUserTime(double time) =>
-        TimeSpan.FromMilliseconds(Math.Round(time)).ToString(TIME_FORMATTER, CultureInfo.InvariantCulture);
+    private static string ParseUserTime(double time) => RecordText.Time(time);
 }

@@ -14,7 +14,8 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// the body (Content-Type <see cref="ReplayContentType"/>): the record is kept, with its replay,
 /// only when playing the replay again ends at the claimed time. An unreadable or edited replay
 /// is refused with 400, one too large with 413, one that proves another time, another end or
-/// another build, or goes beyond a budget, with 422, a full queue of checks gives 503, as does a
+/// another build, or goes beyond a budget, with 422, as is one whose run ticket does not let it on
+/// the board (none, another player's, used before, too old for the run, another seed), a full queue of checks gives 503, as does a
 /// store that does not answer (found before the replay is checked), and a second record sent while
 /// the same user's first is still being checked gives 429 (all with Retry-After). A bare JSON whole
 /// number as the body, the write of older games, is refused with 422 while
@@ -35,6 +36,7 @@ public static class SetRecordEndpoint
     // Most checks take a few seconds; a client that waits this long rarely finds its last one still running.
     private const string UserBusyRetrySeconds = "5";
     private const string Parent = "users/";
+    private static readonly TimeSpan QueuedAnswerPoll = TimeSpan.FromMilliseconds(50);
 
     public static async Task<IResult> Handle(
         HttpContext context,
@@ -42,9 +44,12 @@ public static class SetRecordEndpoint
         IRecordStore store,
         TopRecordsCache cache,
         ReplayVerifier verifier,
+        RunTicketSigner tickets,
+        TimeProvider time,
         IOptions<LeaderboardSettings> settings,
         ILoggerFactory loggers)
     {
+        var arrivedAt = time.GetUtcNow();
         var logger = loggers.CreateLogger(typeof(SetRecordEndpoint));
         var userId = signer.Verify(BearerToken.From(context.Request));
         if (userId is null)
@@ -69,7 +74,8 @@ public static class SetRecordEndpoint
 
         if (IsReplay(context.Request))
         {
-            return await SetVerifiedAsync(context, userId, key, store, cache, verifier, settings.Value, logger);
+            var ticketing = settings.Value.RequireRunTickets ? new Ticketing(tickets, arrivedAt, TimeSpan.FromMinutes(Math.Max(0, settings.Value.TicketGraceMinutes))) : null;
+            return await SetVerifiedAsync(context, new CheckedRecord(userId, key, 0, []), arrivedAt, store, cache, verifier, ticketing, settings.Value, logger);
         }
 
         if (settings.Value.VerifyReplays)
@@ -100,11 +106,12 @@ public static class SetRecordEndpoint
 
     private static async Task<IResult> SetVerifiedAsync(
         HttpContext context,
-        string userId,
-        string key,
+        CheckedRecord record,
+        DateTimeOffset arrivedAt,
         IRecordStore store,
         TopRecordsCache cache,
         ReplayVerifier verifier,
+        Ticketing? ticketing,
         LeaderboardSettings settings,
         ILogger logger)
     {
@@ -123,7 +130,15 @@ public static class SetRecordEndpoint
 
         // While the store does not answer, the write is turned away before a check is spent on it.
         await store.CheckAsync(context.RequestAborted);
-        switch (verifier.TryCheck(userId, file, claimed, out var pending))
+        var userId = record.UserId;
+        var key = record.Key;
+        if (context.RequestServices.GetService<PostgresCheckQueue>() is { } queue)
+        {
+            return await QueueAsync(context, queue, record with { Claimed = claimed, Replay = file }, arrivedAt, settings);
+        }
+
+        Func<ReplayFacts, string?>? admit = ticketing is null ? null : facts => RunTicketRules.Refusal(facts, userId, ticketing.ArrivedAt, ticketing.Signer, ticketing.Grace);
+        switch (verifier.TryCheck(userId, file, claimed, out var pending, admit))
         {
             case CheckAdmission.QueueFull:
                 context.Response.Headers.RetryAfter = "30";
@@ -133,25 +148,42 @@ public static class SetRecordEndpoint
                 return Results.Problem("A record of yours is being checked already; send the next one once its answer has come.", statusCode: StatusCodes.Status429TooManyRequests);
         }
 
-        var check = await pending;
-        if (check.Kind != RecordCheckKind.Verified)
+        var answer = await RecordAcceptance.AcceptAsync(await pending, record with { Claimed = claimed, Replay = file }, ticketing, store, cache, logger);
+        return answer.Status == StatusCodes.Status204NoContent ? Results.NoContent() : Results.Problem(answer.Reason, statusCode: answer.Status);
+    }
+
+    /// <summary>
+    /// Puts the check in the shared queue and waits a few seconds for its answer; a check not
+    /// done by then is answered 202, with where to ask after it.
+    /// </summary>
+    private static async Task<IResult> QueueAsync(HttpContext context, PostgresCheckQueue queue, CheckedRecord record, DateTimeOffset arrivedAt, LeaderboardSettings settings)
+    {
+        if (await queue.HasOpenJobAsync(record.UserId, context.RequestAborted))
         {
-            logger.LogInformation("Refused record {Key} of {Value} ms: {Reason}", key, claimed, check.Reason);
-            var status = check.Kind == RecordCheckKind.Unreadable ? StatusCodes.Status400BadRequest : StatusCodes.Status422UnprocessableEntity;
-            return Results.Problem(check.Reason, statusCode: status);
+            context.Response.Headers.RetryAfter = UserBusyRetrySeconds;
+            return Results.Problem("A record of yours is being checked already; send the next one once its answer has come.", statusCode: StatusCodes.Status429TooManyRequests);
         }
 
-        if (await store.SetAsync(key, claimed, file, CancellationToken.None))
+        var id = await queue.EnqueueAsync(record.UserId, record.Key, record.Claimed, record.Replay, arrivedAt, CancellationToken.None);
+        var location = CheckJobEndpoint.Route + id;
+        var waitUntil = DateTime.UtcNow.AddSeconds(Math.Max(0, settings.AnswerWithinSeconds));
+        var state = QueuedJobState.Waiting;
+        while (true)
         {
-            cache.Invalidate();
-            logger.LogInformation("Record {Key} set to {Value} ms, its replay verified", key, claimed);
-        }
-        else
-        {
-            logger.LogInformation("Record {Key} keeps its longer time over {Value} ms, its replay verified", key, claimed);
-        }
+            var job = await queue.ReadAsync(id, CancellationToken.None);
+            state = job?.State ?? state;
+            if (job is { State: QueuedJobState.Done, Status: { } status })
+            {
+                return status == StatusCodes.Status204NoContent ? Results.NoContent() : Results.Problem(job.Reason, statusCode: status);
+            }
 
-        return Results.NoContent();
+            if (DateTime.UtcNow >= waitUntil || context.RequestAborted.IsCancellationRequested)
+            {
+                return Results.Accepted(location, new CheckJobAnswer(state, null, null));
+            }
+
+            await Task.Delay(QueuedAnswerPoll, CancellationToken.None);
+        }
     }
 
     private static bool IsReplay(HttpRequest request) =>

@@ -24,6 +24,14 @@ public interface IRecordStore : IAsyncDisposable
     /// </summary>
     Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation);
 
+    /// <summary>
+    /// As <see cref="SetAsync"/>, in the same transaction as taking the run's ticket: a ticket
+    /// taken before changes nothing and is answered <see cref="TicketedSet.TicketUsed"/>, however
+    /// many instances race with it, unless it went with the same record of the same player
+    /// (the same run sent again), which is answered <see cref="TicketedSet.KeptLonger"/>.
+    /// </summary>
+    Task<TicketedSet> SetTicketedAsync(string key, long value, byte[] replay, UsedRunTicket ticket, CancellationToken cancellation);
+
     Task<long?> ReadAsync(string key, CancellationToken cancellation);
 
     /// <summary>The replay kept with the record, or null when it has none.</summary>

@@ -48,10 +48,62 @@ public sealed class PostgresRecordStore : IRecordStore
         return await TopRecordsReader.ReadAsync(command, limit, cancellation);
     });
 
-    public Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation) => Reaching(async () =>
+    public Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation) => Writing(async (connection, transaction) =>
+    {
+        if (!await UpsertAsync(connection, transaction, key, value, replay, cancellation))
+        {
+            return false;
+        }
+
+        await transaction.CommitAsync(cancellation);
+        return true;
+    }, cancellation);
+
+    public Task<TicketedSet> SetTicketedAsync(string key, long value, byte[] replay, UsedRunTicket ticket, CancellationToken cancellation) => Writing(async (connection, transaction) =>
+    {
+        // A racing use of the same nonce waits on its row here and then finds it taken.
+        await using (var command = new NpgsqlCommand(
+            "INSERT INTO used_run_tickets (nonce, user_id, record_key, used_at) VALUES (@nonce, @user, @key, @at) ON CONFLICT (nonce) DO NOTHING",
+            connection,
+            transaction))
+        {
+            command.Parameters.AddWithValue("nonce", ticket.Nonce);
+            command.Parameters.AddWithValue("user", ticket.UserId);
+            command.Parameters.AddWithValue("key", ticket.RecordKey);
+            command.Parameters.AddWithValue("at", ticket.UsedAt.ToUnixTimeMilliseconds());
+            if (await command.ExecuteNonQueryAsync(cancellation) == 0)
+            {
+                return await TakenByAsync(connection, transaction, ticket, cancellation) ? TicketedSet.KeptLonger : TicketedSet.TicketUsed;
+            }
+        }
+
+        var set = await UpsertAsync(connection, transaction, key, value, replay, cancellation);
+        await transaction.CommitAsync(cancellation);
+        return set ? TicketedSet.Set : TicketedSet.KeptLonger;
+    }, cancellation);
+
+    /// <summary>
+    /// Whether the ticket went with this same record of this same player before: the run sent
+    /// again (its first answer lost on the way) or a queued check taken again after its verifier died.
+    /// </summary>
+    private static async Task<bool> TakenByAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, UsedRunTicket ticket, CancellationToken cancellation)
+    {
+        await using var command = new NpgsqlCommand("SELECT user_id, record_key FROM used_run_tickets WHERE nonce = @nonce", connection, transaction);
+        command.Parameters.AddWithValue("nonce", ticket.Nonce);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        return await reader.ReadAsync(cancellation) && reader.GetString(0) == ticket.UserId && reader.GetString(1) == ticket.RecordKey;
+    }
+
+    private Task<T> Writing<T>(Func<NpgsqlConnection, NpgsqlTransaction, Task<T>> write, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await _dataSource.OpenConnectionAsync(cancellation);
         await using var transaction = await connection.BeginTransactionAsync(cancellation);
+        return await write(connection, transaction);
+    });
+
+    /// <summary>Keeps the longer time, with its replay; false (and nothing changed) when the stored one is as long.</summary>
+    private static async Task<bool> UpsertAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, string key, long value, byte[]? replay, CancellationToken cancellation)
+    {
         await using (var command = new NpgsqlCommand("""
             INSERT INTO user_records (key, value) VALUES (@key, @value)
             ON CONFLICT (key) DO UPDATE SET value = EXCLUDED.value WHERE EXCLUDED.value > user_records.value
@@ -83,9 +135,8 @@ public sealed class PostgresRecordStore : IRecordStore
             await command.ExecuteNonQueryAsync(cancellation);
         }
 
-        await transaction.CommitAsync(cancellation);
         return true;
-    });
+    }
 
     public Task<long?> ReadAsync(string key, CancellationToken cancellation) => Reaching(async () =>
     {

@@ -15,5 +15,30 @@ internal static class PostgresSchema
                 key TEXT NOT NULL PRIMARY KEY,
                 replay BYTEA NOT NULL);
             """),
+        // Each run ticket is taken once: its nonce is kept with the record it went with.
+        new(2, """
+            CREATE TABLE used_run_tickets (
+                nonce TEXT NOT NULL PRIMARY KEY,
+                user_id TEXT NOT NULL,
+                record_key TEXT NOT NULL,
+                used_at BIGINT NOT NULL);
+            """),
+        // The checks every web instance queues and every verifier takes, each under a lease.
+        new(3, """
+            CREATE TABLE check_jobs (
+                id TEXT NOT NULL PRIMARY KEY,
+                user_id TEXT NOT NULL,
+                record_key TEXT NOT NULL,
+                claimed BIGINT NOT NULL,
+                replay BYTEA NOT NULL,
+                arrived_at BIGINT NOT NULL,
+                state TEXT NOT NULL,
+                lease_until BIGINT NOT NULL DEFAULT 0,
+                attempts INTEGER NOT NULL DEFAULT 0,
+                answer_status INTEGER,
+                answer_reason TEXT);
+            CREATE INDEX check_jobs_open ON check_jobs (arrived_at) WHERE state <> 'done';
+            CREATE INDEX check_jobs_by_user ON check_jobs (user_id) WHERE state <> 'done';
+            """),
     ];
 }

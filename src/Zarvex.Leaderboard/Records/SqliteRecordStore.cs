@@ -59,51 +59,103 @@ public sealed class SqliteRecordStore : IRecordStore
         return await TopRecordsReader.ReadAsync(command, limit, cancellation);
     });
 
-    public Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation) => Reaching(async () =>
+    public Task<bool> SetAsync(string key, long value, byte[]? replay, CancellationToken cancellation) => Writing(async (connection, transaction) =>
+    {
+        if (!await UpsertAsync(connection, transaction, key, value, replay, cancellation))
+        {
+            return false;
+        }
+
+        await transaction.CommitAsync(cancellation);
+        return true;
+    }, cancellation);
+
+    public Task<TicketedSet> SetTicketedAsync(string key, long value, byte[] replay, UsedRunTicket ticket, CancellationToken cancellation) => Writing(async (connection, transaction) =>
+    {
+        await using (var command = connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = "INSERT INTO used_run_tickets (nonce, user_id, record_key, used_at) VALUES ($nonce, $user, $key, $at) ON CONFLICT (nonce) DO NOTHING";
+            command.Parameters.AddWithValue("$nonce", ticket.Nonce);
+            command.Parameters.AddWithValue("$user", ticket.UserId);
+            command.Parameters.AddWithValue("$key", ticket.RecordKey);
+            command.Parameters.AddWithValue("$at", ticket.UsedAt.ToUnixTimeMilliseconds());
+            if (await command.ExecuteNonQueryAsync(cancellation) == 0)
+            {
+                return await TakenByAsync(connection, transaction, ticket, cancellation) ? TicketedSet.KeptLonger : TicketedSet.TicketUsed;
+            }
+        }
+
+        var set = await UpsertAsync(connection, transaction, key, value, replay, cancellation);
+        await transaction.CommitAsync(cancellation);
+        return set ? TicketedSet.Set : TicketedSet.KeptLonger;
+    }, cancellation);
+
+    /// <summary>
+    /// Whether the ticket went with this same record of this same player before: the run sent
+    /// again (its first answer lost on the way) or a queued check taken again after its verifier died.
+    /// </summary>
+    private static async Task<bool> TakenByAsync(SqliteConnection connection, SqliteTransaction transaction, UsedRunTicket ticket, CancellationToken cancellation)
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT user_id, record_key FROM used_run_tickets WHERE nonce = $nonce";
+        command.Parameters.AddWithValue("$nonce", ticket.Nonce);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        return await reader.ReadAsync(cancellation) && reader.GetString(0) == ticket.UserId && reader.GetString(1) == ticket.RecordKey;
+    }
+
+    /// <summary>One write transaction at a time, through the gate.</summary>
+    private Task<T> Writing<T>(Func<SqliteConnection, SqliteTransaction, Task<T>> write, CancellationToken cancellation) => Reaching(async () =>
     {
         await _writeGate.WaitAsync(cancellation);
         try
         {
             await using var connection = await OpenAsync(cancellation);
             await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancellation);
-            await using (var command = connection.CreateCommand())
-            {
-                command.Transaction = transaction;
-                command.CommandText = """
-                    INSERT INTO user_records (key, value) VALUES ($key, $value)
-                    ON CONFLICT (key) DO UPDATE SET value = excluded.value WHERE excluded.value > user_records.value
-                    """;
-                command.Parameters.AddWithValue("$key", key);
-                command.Parameters.AddWithValue("$value", value);
-                if (await command.ExecuteNonQueryAsync(cancellation) == 0)
-                {
-                    return false;
-                }
-            }
-
-            await using (var command = connection.CreateCommand())
-            {
-                command.Transaction = transaction;
-                command.CommandText = replay is null
-                    ? "DELETE FROM user_replays WHERE key = $key"
-                    : "INSERT INTO user_replays (key, replay) VALUES ($key, $replay) ON CONFLICT (key) DO UPDATE SET replay = excluded.replay";
-                command.Parameters.AddWithValue("$key", key);
-                if (replay is not null)
-                {
-                    command.Parameters.AddWithValue("$replay", replay);
-                }
-
-                await command.ExecuteNonQueryAsync(cancellation);
-            }
-
-            await transaction.CommitAsync(cancellation);
-            return true;
+            return await write(connection, transaction);
         }
         finally
         {
             _writeGate.Release();
         }
     });
+
+    /// <summary>Keeps the longer time, with its replay; false (and nothing changed) when the stored one is as long.</summary>
+    private static async Task<bool> UpsertAsync(SqliteConnection connection, SqliteTransaction transaction, string key, long value, byte[]? replay, CancellationToken cancellation)
+    {
+        await using (var command = connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = """
+                INSERT INTO user_records (key, value) VALUES ($key, $value)
+                ON CONFLICT (key) DO UPDATE SET value = excluded.value WHERE excluded.value > user_records.value
+                """;
+            command.Parameters.AddWithValue("$key", key);
+            command.Parameters.AddWithValue("$value", value);
+            if (await command.ExecuteNonQueryAsync(cancellation) == 0)
+            {
+                return false;
+            }
+        }
+
+        await using (var command = connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = replay is null
+                ? "DELETE FROM user_replays WHERE key = $key"
+                : "INSERT INTO user_replays (key, replay) VALUES ($key, $replay) ON CONFLICT (key) DO UPDATE SET replay = excluded.replay";
+            command.Parameters.AddWithValue("$key", key);
+            if (replay is not null)
+            {
+                command.Parameters.AddWithValue("$replay", replay);
+            }
+
+            await command.ExecuteNonQueryAsync(cancellation);
+        }
+
+        return true;
+    }
 
     public Task<long?> ReadAsync(string key, CancellationToken cancellation) => Reaching(async () =>
     {

@@ -15,5 +15,13 @@ internal static class SqliteSchema
                 key TEXT NOT NULL PRIMARY KEY,
                 replay BLOB NOT NULL);
             """),
+        // Each run ticket is taken once: its nonce is kept with the record it went with.
+        new(2, """
+            CREATE TABLE used_run_tickets (
+                nonce TEXT NOT NULL PRIMARY KEY,
+                user_id TEXT NOT NULL,
+                record_key TEXT NOT NULL,
+                used_at INTEGER NOT NULL);
+            """),
     ];
 }

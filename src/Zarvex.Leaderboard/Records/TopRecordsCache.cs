@@ -30,7 +30,7 @@ public sealed class TopRecordsCache
     }
 
     /// <summary>
-    /// The JSON object of the top <paramref name="limit"/> records, smallest value first; throws
+    /// The top <paramref name="limit"/> records, smallest value first (as JSON and as a list); throws
     /// <see cref="RecordStoreUnavailableException"/> while the store does not answer and no
     /// table of that length has been read yet.
     /// </summary>
@@ -82,7 +82,7 @@ public sealed class TopRecordsCache
             throw;
         }
 
-        var read = new TopRecordsRead(ToJson(records), startedAt);
+        var read = new TopRecordsRead(ToJson(records), records, startedAt);
         lock (_gate)
         {
             // Reads can finish out of order; the copy kept for an outage is the latest one made.

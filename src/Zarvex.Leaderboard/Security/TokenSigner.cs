@@ -28,6 +28,9 @@ public sealed class TokenSigner
         _key = key;
     }
 
+    /// <summary>The signer of run tickets under the same signing key.</summary>
+    public RunTicketSigner RunTickets() => new(_key);
+
     public static string NewUserId() => new(RandomNumberGenerator.GetItems<char>(Alphabet, UserIdLength));
 
     public string Issue(string userId) => userId + "." + Base64Url.EncodeToString(Sign(userId));

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.Channels;
 using Microsoft.Extensions.Options;
+using Zarvex.Engine.Storage;
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Content;
 
@@ -28,9 +29,12 @@ public sealed class ReplayVerifier : BackgroundService
     private readonly ReplayLimits _limits;
     private readonly ReplayBounds _bounds;
     private readonly ILogger<ReplayVerifier> _logger;
+    private readonly WorkerProcessCheck? _workerProcesses;
+    private readonly ReplayPlayerOptions _playing;
 
-    public ReplayVerifier(IOptions<LeaderboardSettings> settings, ILogger<ReplayVerifier> logger)
+    public ReplayVerifier(IOptions<LeaderboardSettings> settings, DataFiles files, ILogger<ReplayVerifier> logger)
     {
+        _playing = new ReplayPlayerOptions { Files = files };
         _settings = settings.Value;
         _logger = logger;
         Workers = _settings.VerifyWorkers > 0 ? _settings.VerifyWorkers : Environment.ProcessorCount;
@@ -39,18 +43,23 @@ public sealed class ReplayVerifier : BackgroundService
         var seconds = _settings.MaxReplayMinutes * 60.0;
         _limits = new ReplayLimits((int)Math.Min(ReplayFormat.MaxFrames, seconds * FramesPerSecondAllowed), seconds, _settings.MaxSceneObjects);
         _bounds = ReplayBounds.For(_limits, GameContent.LoadEmbedded());
+        _workerProcesses = _settings.VerifyInWorkerProcesses ? new WorkerProcessCheck(_settings, BudgetFor(seconds), logger) : null;
     }
 
     public int Workers { get; }
 
     public int QueueLength { get; }
 
-    /// <summary>Queues the check of <paramref name="userId"/>'s record; nothing is queued when the queue is full or the user has a check already.</summary>
-    public CheckAdmission TryCheck(string userId, byte[] file, long claimedMilliseconds, out Task<RecordCheck> check)
+    /// <summary>
+    /// Queues the check of <paramref name="userId"/>'s record; nothing is queued when the queue is
+    /// full or the user has a check already. <paramref name="admit"/>, when given, refuses a read
+    /// replay with its reason before it is played.
+    /// </summary>
+    public CheckAdmission TryCheck(string userId, byte[] file, long claimedMilliseconds, out Task<RecordCheck> check, Func<ReplayFacts, string?>? admit = null)
     {
         var answer = new TaskCompletionSource<RecordCheck>(TaskCreationOptions.RunContinuationsAsynchronously);
         check = answer.Task;
-        var job = new VerificationJob(userId, file, claimedMilliseconds, answer);
+        var job = new VerificationJob(userId, file, claimedMilliseconds, admit, answer);
         if (!_usersChecked.TryAdd(userId, job))
         {
             return CheckAdmission.UserBusy;
@@ -66,7 +75,7 @@ public sealed class ReplayVerifier : BackgroundService
     }
 
     /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
-    public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping)
+    public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping, Func<ReplayFacts, string?>? admit = null)
     {
         var clock = Stopwatch.StartNew();
         using var budget = CancellationTokenSource.CreateLinkedTokenSource(stopping);
@@ -86,12 +95,21 @@ public sealed class ReplayVerifier : BackgroundService
             return new RecordCheck(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
         }
 
+        if (admit?.Invoke(new ReplayFacts(replay.Header.Ticket, replay.Header.Random, replay.Duration)) is { } refusal)
+        {
+            return new RecordCheck(RecordCheckKind.Refused, refusal);
+        }
+
         // The time spent reading counts against the budget the run's length gives.
         budget.CancelAfter(TimeSpan.FromTicks(Math.Max(1, (BudgetFor(replay.Duration) - clock.Elapsed).Ticks)));
         try
         {
-            var verdict = ReplayRunner.Verify(replay, _limits, cancellation: budget.Token);
-            return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason);
+            var verdict = ReplayRunner.Verify(replay, _playing, _limits, budget.Token);
+            return new RecordCheck(verdict.Matches ? RecordCheckKind.Verified : RecordCheckKind.Refused, verdict.Reason, replay.Header.Ticket);
+        }
+        catch (OutOfMemoryException)
+        {
+            return new RecordCheck(RecordCheckKind.Refused, WorkerProcessCheck.BeyondBudget);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -100,6 +118,10 @@ public sealed class ReplayVerifier : BackgroundService
             return new RecordCheck(RecordCheckKind.Refused, "The replay could not be played to its end.");
         }
     }
+
+    /// <summary>The check on the calling thread, in a worker process of its own when the settings say so.</summary>
+    public RecordCheck CheckWhereSet(byte[] file, long claimedMilliseconds, Func<ReplayFacts, string?>? admit, CancellationToken stopping) =>
+        _workerProcesses is null ? Check(file, claimedMilliseconds, stopping, admit) : _workerProcesses.Check(file, claimedMilliseconds, admit, stopping);
 
     /// <summary>The wall-clock budget of checking a run of <paramref name="playedSeconds"/>, reading and setup included.</summary>
     public TimeSpan BudgetFor(double playedSeconds) =>
@@ -136,7 +158,7 @@ public sealed class ReplayVerifier : BackgroundService
                     RecordCheck answer;
                     try
                     {
-                        answer = Check(job.File, job.ClaimedMilliseconds, stopping);
+                        answer = CheckWhereSet(job.File, job.ClaimedMilliseconds, job.Admit, stopping);
                     }
                     catch (OperationCanceledException)
                     {

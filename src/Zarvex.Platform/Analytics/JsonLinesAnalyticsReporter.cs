@@ -18,15 +18,17 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
     public const int DefaultKeptFiles = 3;
 
     private readonly string _path;
+    private readonly DataFiles _files;
     private readonly long _maximumBytes;
     private readonly int _keptFiles;
     private readonly Func<DateTimeOffset> _clock;
     private readonly Action<string> _onError;
     private bool _errorReported;
 
-    public JsonLinesAnalyticsReporter(string dataFolder, string sessionId, Func<DateTimeOffset> clock, Action<string> onError, long maximumBytes = DefaultMaximumBytes, int keptFiles = DefaultKeptFiles)
+    public JsonLinesAnalyticsReporter(string dataFolder, DataFiles files, string sessionId, Func<DateTimeOffset> clock, Action<string> onError, long maximumBytes = DefaultMaximumBytes, int keptFiles = DefaultKeptFiles)
     {
         _path = Path.Combine(dataFolder, FileName);
+        _files = files;
         _maximumBytes = maximumBytes;
         _keptFiles = keptFiles;
         SessionId = sessionId;
@@ -60,12 +62,12 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
         buffer.WriteByte((byte)'\n');
         try
         {
-            var file = NoFollowFile.OpenAppend(_path);
+            var file = _files.OpenAppend(_path);
             if (file.Length > 0 && file.Length + buffer.Length > _maximumBytes)
             {
                 file.Dispose();
                 Rotate();
-                file = NoFollowFile.OpenAppend(_path);
+                file = _files.OpenAppend(_path);
             }
 
             using (file)
@@ -89,7 +91,7 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
         File.Delete(Rotated(_keptFiles));
         for (var number = _keptFiles - 1; number >= 1; number--)
         {
-            if (AtomicFile.IsTaken(Rotated(number)))
+            if (DataFiles.IsTaken(Rotated(number)))
             {
                 File.Move(Rotated(number), Rotated(number + 1), overwrite: true);
             }

@@ -1,4 +1,3 @@
-using Zarvex.Engine.Storage;
 
 namespace Zarvex.Platform.Desktops;
 

@@ -1,11 +1,12 @@
 using Zarvex.Platform.Processes;
+using Zarvex.Platform.Sharing;
 
 namespace Zarvex.Platform.Desktops;
 
 /// <summary>
 /// Windows: Explorer opens pages in the default browser (as the shell's "open" does) and shows
-/// folders; the pictures folder is the known folder the system names. The clipboard takes no
-/// picture from here: that would need a script, and a script is a shell.
+/// folders; the pictures folder is the known folder the system names; a picture goes on the
+/// clipboard through the system's own calls (<see cref="WindowsClipboard"/>).
 /// </summary>
 public sealed class WindowsShell : IDesktopShell
 {
@@ -29,8 +30,7 @@ public sealed class WindowsShell : IDesktopShell
         ? DesktopStep.Run(explorer, folder)
         : DesktopStep.NotAvailable($"Windows Explorer was not found, so the folder {folder} is not shown.");
 
-    public DesktopStep CopyPicture(string pngPath) =>
-        DesktopStep.NotAvailable("On Windows the picture is not put on the clipboard; it is saved in your pictures folder.");
+    public DesktopStep CopyPicture(string pngPath) => DesktopStep.Do(() => WindowsClipboard.CopyPicture(pngPath));
 
     public string? PicturesFolder()
     {

@@ -32,14 +32,16 @@ public sealed class EmbeddedRealtimeDatabase : IRealtimeDatabase
     // files must never run beside an open connection: all work takes this gate.
     private readonly Lock _gate = new();
     private readonly string _connectionString;
+    private readonly DataFiles _files;
     private readonly IAnalyticsReporter _predefinedEvents;
     private readonly Action<string> _onError;
     private volatile DatabaseUser? _user;
     private int _outsideRulesTold;
 
-    public EmbeddedRealtimeDatabase(string dataFolder, IAnalyticsReporter predefinedEvents, Action<string> onError)
+    public EmbeddedRealtimeDatabase(string dataFolder, DataFiles files, IAnalyticsReporter predefinedEvents, Action<string> onError)
     {
         FilePath = Path.Combine(dataFolder, FileName);
+        _files = files;
         // No pooling: the file is touched a few times a launch, and nothing stays open behind the game's back.
         _connectionString = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString();
         _predefinedEvents = predefinedEvents;
@@ -205,7 +207,7 @@ public sealed class EmbeddedRealtimeDatabase : IRealtimeDatabase
     {
         foreach (var path in CompanionSuffixes.Select(suffix => FilePath + suffix).Prepend(FilePath))
         {
-            using var plainFile = NoFollowFile.OpenRead(path);
+            using var plainFile = _files.OpenRead(path);
         }
     }
 
@@ -233,8 +235,8 @@ public sealed class EmbeddedRealtimeDatabase : IRealtimeDatabase
         string aside;
         try
         {
-            aside = AtomicFile.MoveAside(FilePath)!;
-            foreach (var suffix in CompanionSuffixes.Where(suffix => AtomicFile.IsTaken(FilePath + suffix)))
+            aside = DataFiles.MoveAside(FilePath)!;
+            foreach (var suffix in CompanionSuffixes.Where(suffix => DataFiles.IsTaken(FilePath + suffix)))
             {
                 File.Move(FilePath + suffix, aside + suffix, overwrite: false);
             }

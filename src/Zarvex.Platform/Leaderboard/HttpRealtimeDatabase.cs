@@ -14,7 +14,9 @@ namespace Zarvex.Platform.Leaderboard;
 /// The leaderboard on a Zarvex leaderboard server, shared by everyone who plays against it.
 /// The first sign-in asks the server for an anonymous account; its user id and token are kept
 /// in the data folder (readable by this user only, written atomically and never through a link)
-/// and used from then on. The server's
+/// and used from then on. Each run asks the server for a ticket (within a few seconds; a run
+/// without one still plays, but this board does not take it), unless the server hands out none,
+/// as servers from before tickets do. The server's
 /// refusals and a dead server become <see cref="RealtimeDatabaseException"/>s.
 /// </summary>
 public sealed class HttpRealtimeDatabase : IRealtimeDatabase
@@ -26,19 +28,28 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    private static readonly TimeSpan TicketWait = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan CheckPoll = TimeSpan.FromSeconds(1);
+
+    // The longest run's check, with room for a queue in front of it.
+    private static readonly TimeSpan CheckWait = TimeSpan.FromMinutes(10);
+
     private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerDefaults.Web);
 
     private readonly HttpClient _http;
     private readonly IAnalyticsReporter _predefinedEvents;
     private readonly string _accountPath;
+    private readonly DataFiles _files;
     private volatile Uri? _address;
     private volatile SavedLeaderboardAccount? _account;
+    private volatile bool _serverGivesNoTickets;
 
-    public HttpRealtimeDatabase(HttpClient http, string dataFolder, IAnalyticsReporter predefinedEvents)
+    public HttpRealtimeDatabase(HttpClient http, string dataFolder, DataFiles files, IAnalyticsReporter predefinedEvents)
     {
         _http = http;
         _predefinedEvents = predefinedEvents;
         _accountPath = Path.Combine(dataFolder, AccountFileName);
+        _files = files;
     }
 
     public Task<DatabaseDependencyStatus> CheckDependenciesAsync() => Task.FromResult(DatabaseDependencyStatus.Available);
@@ -67,6 +78,29 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
         SaveAccount(account);
         _account = account;
         return new DatabaseUser(account.UserId);
+    }
+
+    public bool TakesTicketedRunsOnly => !_serverGivesNoTickets;
+
+    public async Task<RunTicket?> RequestRunTicketAsync()
+    {
+        var address = RequireAddress();
+        var account = _account ?? throw new RealtimeDatabaseException("Nobody is signed in to the leaderboard server.");
+        using var wait = new CancellationTokenSource(TicketWait);
+        using var response = await SendAsync(
+            () => new HttpRequestMessage(HttpMethod.Post, new Uri(address, "v1/tickets")) { Headers = { Authorization = new AuthenticationHeaderValue("Bearer", account.Token) } },
+            cancellation: wait.Token);
+        if (response.StatusCode == HttpStatusCode.NotFound)
+        {
+            _serverGivesNoTickets = true;
+            return null;
+        }
+
+        await EnsureSuccessAsync(response, "a run ticket");
+        var answer = await ReadAsync<ServerTicketAnswer>(response);
+        return string.IsNullOrEmpty(answer.Ticket)
+            ? throw new RealtimeDatabaseException("The leaderboard server answered a ticket request without a ticket.")
+            : new RunTicket(answer.Ticket, answer.Seed);
     }
 
     public async Task<DatabaseSnapshot> QueryLastByValueAsync(string path, int limit)
@@ -103,7 +137,55 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
             ForgetAccount();
         }
 
+        if (response.StatusCode == HttpStatusCode.Accepted && response.Headers.Location is { } check)
+        {
+            // The token goes only to the server it belongs to, whatever address the answer names.
+            var checkAddress = new Uri(address, check);
+            if (Uri.Compare(checkAddress, address, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
+            {
+                throw new RealtimeDatabaseException($"The leaderboard server at {_address} named a check on another server ({checkAddress.GetLeftPart(UriPartial.Authority)}); it is not followed.");
+            }
+
+            await AwaitCheckAsync(checkAddress, account);
+            return;
+        }
+
+        if (response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnprocessableEntity)
+        {
+            var detail = await ReadDetailAsync(response);
+            throw Refused((int)response.StatusCode, detail);
+        }
+
         await EnsureSuccessAsync(response, "writing the record");
+    }
+
+    private static RealtimeDatabaseException Refused(int status, string? reason) =>
+        new($"The leaderboard server refused writing the record: {status}{(reason is null ? "" : " (" + reason + ")")}") { Refusal = reason ?? status.ToString(CultureInfo.InvariantCulture) };
+
+    /// <summary>Asks after a record's queued check until it is done: its refusal is thrown as a direct write's would be.</summary>
+    private async Task AwaitCheckAsync(Uri check, SavedLeaderboardAccount account)
+    {
+        var giveUpAt = DateTime.UtcNow + CheckWait;
+        while (DateTime.UtcNow < giveUpAt)
+        {
+            await Task.Delay(CheckPoll);
+            using var response = await SendAsync(() => new HttpRequestMessage(HttpMethod.Get, check) { Headers = { Authorization = new AuthenticationHeaderValue("Bearer", account.Token) } });
+            await EnsureSuccessAsync(response, "asking after the record's check");
+            var answer = await ReadAsync<ServerCheckAnswer>(response);
+            if (answer.State != "done")
+            {
+                continue;
+            }
+
+            if (answer.Status is >= 200 and < 300)
+            {
+                return;
+            }
+
+            throw Refused(answer.Status ?? 0, answer.Reason);
+        }
+
+        throw new RealtimeDatabaseException($"The leaderboard server at {_address} had not checked the record after {CheckWait.TotalMinutes:0} minutes.");
     }
 
     /// <summary>The replay a record on the server was verified with, or null when it has none.</summary>
@@ -169,12 +251,15 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     private Uri RequireAddress() =>
         _address ?? throw new RealtimeDatabaseException("No leaderboard server address is set (an http:// or https:// address is needed).");
 
-    private async Task<HttpResponseMessage> SendAsync(Func<HttpRequestMessage> request, HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead)
+    private async Task<HttpResponseMessage> SendAsync(
+        Func<HttpRequestMessage> request,
+        HttpCompletionOption completion = HttpCompletionOption.ResponseContentRead,
+        CancellationToken cancellation = default)
     {
         using var message = request();
         try
         {
-            return await _http.SendAsync(message, completion);
+            return await _http.SendAsync(message, completion, cancellation);
         }
         catch (HttpRequestException exception)
         {
@@ -231,7 +316,7 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     {
         try
         {
-            using var file = NoFollowFile.OpenRead(_accountPath);
+            using var file = _files.OpenRead(_accountPath);
             if (file is null)
             {
                 return null;
@@ -254,7 +339,7 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
     {
         try
         {
-            AtomicFile.WriteAllBytes(_accountPath, JsonSerializer.SerializeToUtf8Bytes(account, JsonOptions), ownerOnly: true);
+            _files.WriteAllBytes(_accountPath, JsonSerializer.SerializeToUtf8Bytes(account, JsonOptions), ownerOnly: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

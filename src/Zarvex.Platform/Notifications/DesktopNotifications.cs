@@ -1,3 +1,4 @@
+using Zarvex.Engine.Storage;
 using Zarvex.Game.Services;
 using Zarvex.Platform.Processes;
 
@@ -29,14 +30,14 @@ public sealed class DesktopNotifications : ILocalNotifications
     private ReminderCommands? _desktop;
     private bool _fallbackReported;
 
-    public DesktopNotifications(string dataFolder, IProcessRunner processes, IWallClock clock, Action<string> warn, INotificationCloser? closer = null)
+    public DesktopNotifications(string dataFolder, DataFiles files, IProcessRunner processes, IWallClock clock, Action<string> warn, INotificationCloser? closer = null)
     {
         _processes = processes;
         _clock = clock;
         _warn = warn;
-        _icons = new NotificationIcons(dataFolder);
-        _schedule = new NotificationScheduleFile(dataFolder, warn);
-        _posted = new PostedNotifications(dataFolder, warn);
+        _icons = new NotificationIcons(dataFolder, files);
+        _schedule = new NotificationScheduleFile(dataFolder, files, warn);
+        _posted = new PostedNotifications(dataFolder, files, warn);
         _closer = closer ?? new DBusNotificationCloser();
         _desktop = FindDesktopTools();
     }

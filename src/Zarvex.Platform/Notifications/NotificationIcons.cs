@@ -15,7 +15,13 @@ public sealed class NotificationIcons
     public const int SmallSize = 64;
     public const int LargeSize = 256;
 
-    public NotificationIcons(string dataFolder) => Folder = Path.Combine(dataFolder, "icons");
+    private readonly DataFiles _files;
+
+    public NotificationIcons(string dataFolder, DataFiles files)
+    {
+        Folder = Path.Combine(dataFolder, "icons");
+        _files = files;
+    }
 
     public string Folder { get; }
 
@@ -26,8 +32,8 @@ public sealed class NotificationIcons
     public void Write()
     {
         Directory.CreateDirectory(Folder);
-        AtomicFile.WriteAllBytes(PathOf(SmallIconName)!, PngEncoder.Encode(SmallSize, SmallSize, Paint(SmallSize, withDisc: false)));
-        AtomicFile.WriteAllBytes(PathOf(LargeIconName)!, PngEncoder.Encode(LargeSize, LargeSize, Paint(LargeSize, withDisc: true)));
+        _files.WriteAllBytes(PathOf(SmallIconName)!, PngEncoder.Encode(SmallSize, SmallSize, Paint(SmallSize, withDisc: false)));
+        _files.WriteAllBytes(PathOf(LargeIconName)!, PngEncoder.Encode(LargeSize, LargeSize, Paint(LargeSize, withDisc: true)));
     }
 
     internal static byte[] Paint(int size, bool withDisc)

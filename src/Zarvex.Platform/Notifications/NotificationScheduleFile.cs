@@ -22,11 +22,13 @@ public sealed class NotificationScheduleFile
         RespectRequiredConstructorParameters = true,
     };
 
+    private readonly DataFiles _files;
     private readonly Action<string> _warn;
     private List<LocalNotification>? _entries;
 
-    public NotificationScheduleFile(string dataFolder, Action<string> warn)
+    public NotificationScheduleFile(string dataFolder, DataFiles files, Action<string> warn)
     {
+        _files = files;
         FilePath = Path.Combine(dataFolder, FileName);
         _warn = warn;
     }
@@ -69,7 +71,7 @@ public sealed class NotificationScheduleFile
     {
         try
         {
-            var bytes = AtomicFile.ReadAllBytes(FilePath);
+            var bytes = _files.ReadAllBytes(FilePath);
             if (bytes is null)
             {
                 return [];
@@ -89,7 +91,7 @@ public sealed class NotificationScheduleFile
     {
         try
         {
-            return AtomicFile.MoveAside(FilePath) is { } aside
+            return DataFiles.MoveAside(FilePath) is { } aside
                 ? $"the file is kept as {aside} and the schedule starts empty."
                 : "the schedule starts empty.";
         }
@@ -103,7 +105,7 @@ public sealed class NotificationScheduleFile
     {
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(Entries, _json));
+            _files.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(Entries, _json));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -16,11 +16,13 @@ public sealed class PostedNotifications
     public const string IdsFolderName = "reminder-ids";
     public const string IdExtension = ".id";
 
+    private readonly DataFiles _files;
     private readonly Action<string> _warn;
     private bool _idsFolderRefused;
 
-    public PostedNotifications(string dataFolder, Action<string> warn)
+    public PostedNotifications(string dataFolder, DataFiles files, Action<string> warn)
     {
+        _files = files;
         FilePath = Path.Combine(dataFolder, FileName);
         IdsFolder = Path.Combine(dataFolder, IdsFolderName);
         _warn = warn;
@@ -89,7 +91,7 @@ public sealed class PostedNotifications
     {
         try
         {
-            var text = System.Text.Encoding.ASCII.GetString(AtomicFile.ReadAllBytes(file) ?? []).Trim();
+            var text = System.Text.Encoding.ASCII.GetString(_files.ReadAllBytes(file) ?? []).Trim();
             File.Delete(file);
             return ReminderCommands.ParseId(text);
         }
@@ -104,7 +106,7 @@ public sealed class PostedNotifications
     {
         try
         {
-            var bytes = AtomicFile.ReadAllBytes(FilePath);
+            var bytes = _files.ReadAllBytes(FilePath);
             return bytes is null ? [] : JsonSerializer.Deserialize<List<uint>>(bytes) ?? throw new JsonException("it holds null instead of a list");
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
@@ -118,7 +120,7 @@ public sealed class PostedNotifications
     {
         try
         {
-            return AtomicFile.MoveAside(FilePath) is { } aside ? $"the file is kept as {aside}." : "there is no file left.";
+            return DataFiles.MoveAside(FilePath) is { } aside ? $"the file is kept as {aside}." : "there is no file left.";
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -130,7 +132,7 @@ public sealed class PostedNotifications
     {
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(ids));
+            _files.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(ids));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

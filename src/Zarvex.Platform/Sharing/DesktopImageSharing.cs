@@ -124,6 +124,16 @@ public sealed class DesktopImageSharing : IImageSharing
 
     private void Take(DesktopStep step, string kind, string whatFailed)
     {
+        if (step.Call is { } call)
+        {
+            if (call() is { } problem)
+            {
+                _warn($"{whatFailed}: {problem}");
+            }
+
+            return;
+        }
+
         if (step.Command is null)
         {
             if (_reportedMissing.Add(kind))

@@ -2,6 +2,7 @@ using Zarvex.Desktop.Input;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Input;
 
@@ -23,7 +24,7 @@ public sealed class CharacterCardKeysTests : IDisposable
     /// <summary>A first start past the loading screen, its privacy prompt accepted with Enter, on the home screen.</summary>
     private GameWorld HomeOfAFirstStart()
     {
-        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 1, RethrowExceptions = true });
+        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = 1, RethrowExceptions = true });
         world.Load();
         for (var i = 0; i < 310; i++)
         {

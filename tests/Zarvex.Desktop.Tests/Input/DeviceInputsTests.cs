@@ -1,6 +1,8 @@
 using Zarvex.Desktop.Input;
 using Zarvex.Engine.Core;
+using Zarvex.Engine.Input;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Input;
 
@@ -19,7 +21,7 @@ public sealed class DeviceInputsTests : IDisposable
 
     public DeviceInputsTests()
     {
-        _world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 5, RethrowExceptions = true });
+        _world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = 5, RethrowExceptions = true });
         _world.Load();
         Step(5.1);
         // A first start: Enter accepts the privacy policy.

@@ -4,6 +4,7 @@ using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.Services;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Input;
 
@@ -28,7 +29,7 @@ public sealed class LeaderboardKeysTests : IDisposable
         }
         var world = GameWorld.Create(new GameWorldOptions
         {
-            DataFolder = _folder,
+            DataFolder = _folder, Files = SystemFiles.ThisProcess(),
             RethrowExceptions = true,
             RealtimeDatabase = Database(),
             NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
@@ -75,7 +76,7 @@ public sealed class LeaderboardKeysTests : IDisposable
         Assert.False(world.IsRunInProgress);
     }
 
-    private EmbeddedRealtimeDatabase Database() => new(_folder, new Zarvex.Game.Services.SilentAnalyticsReporter(), message => throw new InvalidOperationException(message));
+    private EmbeddedRealtimeDatabase Database() => new(_folder, SystemFiles.ThisProcess(), new Zarvex.Game.Services.SilentAnalyticsReporter(), message => throw new InvalidOperationException(message));
 
     private static bool Shown(Scene scene, string name) => scene.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);
 

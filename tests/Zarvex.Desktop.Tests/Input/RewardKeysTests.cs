@@ -2,6 +2,7 @@ using Zarvex.Desktop.Input;
 using Zarvex.Engine.Core;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.UI;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Input;
 
@@ -13,7 +14,7 @@ public sealed class RewardKeysTests : IDisposable
 
     public RewardKeysTests()
     {
-        _world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 1, RethrowExceptions = true });
+        _world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = 1, RethrowExceptions = true });
         _world.Load();
         // Past the loading screen, so the home screen's own Enter button is there to lose against the prompt.
         Step(5.1);

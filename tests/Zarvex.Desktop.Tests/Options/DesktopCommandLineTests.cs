@@ -17,6 +17,7 @@ public sealed class DesktopCommandLineTests
         Assert.Null(options.LeaderboardAddress);
         Assert.Null(options.ReplayPath);
         Assert.Null(options.MaxFps);
+        Assert.Null(options.WatchLink);
         Assert.False(options.Fullscreen || options.Offline || options.ShowHelp || options.ShowVersion);
     }
 
@@ -89,6 +90,11 @@ public sealed class DesktopCommandLineTests
     [InlineData("[env:ZARVEX=1]", "--offline")]
     [InlineData("--smoke-gamepad")]
     [InlineData("--smoke-gamepad", "--data-dir", "/tmp/zarvex")]
+    [InlineData("--watch")]
+    [InlineData("--watch", "https://board.example/records/Ann-U1")]
+    [InlineData("https://board.example/records/Ann-U1")]
+    [InlineData("zarvex://watch?record=Ann-U1&server=https%3A%2F%2Fa.example", "zarvex://watch?record=Bob-U2&server=https%3A%2F%2Fb.example")]
+    [InlineData("--watch", "zarvex://watch?record=Ann-U1&server=https%3A%2F%2Fa.example", "zarvex://watch?record=Bob-U2&server=https%3A%2F%2Fb.example")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
         var result = new DesktopCommandLine().Parse(args);
@@ -96,6 +102,15 @@ public sealed class DesktopCommandLineTests
         Assert.False(result.IsValid);
         Assert.False(string.IsNullOrWhiteSpace(result.Error));
     }
+
+    [Theory]
+    [InlineData("--watch", "zarvex://watch?record=Ann-U1&server=https%3A%2F%2Fa.example")]
+    [InlineData("zarvex://watch?record=Ann-U1&server=https%3A%2F%2Fa.example")]
+    [InlineData("--lang", "ru", "zarvex://watch?record=Ann-U1&server=https%3A%2F%2Fa.example")]
+    // A malformed link of the game's own scheme opens the game all the same, which then says what is wrong with it.
+    [InlineData("zarvex://watch?record=Ann")]
+    public void ALinkIsTakenWithWatchOrAloneAsTheSystemPassesIt(params string[] args) =>
+        Assert.Equal(args[^1], Parsed(args).WatchLink);
 
     [Fact]
     public void TheScriptedGamepadGoesWithTheBot() => Assert.True(Parsed("--smoke-gamepad", "--smoke", "3").SmokeGamepad);
@@ -122,7 +137,7 @@ public sealed class DesktopCommandLineTests
         var usage = new DesktopCommandLine().Usage;
 
         Assert.Contains("Usage:", usage);
-        foreach (var option in new[] { "--data-dir <PATH>", "--size <WxH>", "--fullscreen", "--lang <en|ru>", "--offline", "--leaderboard <URL>", "--seed <N>", "--smoke <SECONDS>", "--screenshot <PATH>", "--max-fps <N>", "--help", "--version" })
+        foreach (var option in new[] { "--data-dir <PATH>", "--size <WxH>", "--fullscreen", "--lang <en|ru>", "--offline", "--leaderboard <URL>", "--seed <N>", "--smoke <SECONDS>", "--screenshot <PATH>", "--max-fps <N>", "--watch <LINK>", "--help", "--version" })
         {
             Assert.Contains(option, usage);
         }

@@ -6,6 +6,7 @@ using Zarvex.Engine.Storage;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
@@ -175,7 +176,7 @@ public sealed class DesktopProcessTests : IDisposable
     public void ASecondGameOnTheSameDataFolderSaysSoAndFails()
     {
         Directory.CreateDirectory(DataFolder);
-        using (DataFolderLock.TryAcquire(DataFolder, out _) ?? throw new InvalidOperationException("no lock"))
+        using (DataFolderLock.TryAcquire(SystemFiles.ThisProcess(), DataFolder, out _) ?? throw new InvalidOperationException("no lock"))
         {
             var second = RunGame(null, "--data-dir", DataFolder);
 
@@ -195,7 +196,7 @@ public sealed class DesktopProcessTests : IDisposable
     public void AGameThatCannotTakeTheLockPlaysOnAndWritesNothingToTheFolder(string lockFile)
     {
         Directory.CreateDirectory(DataFolder);
-        new SaveFileStore(DataFolder).Save(DataManager.IDENTIFIER, new PlayerData { CurrencyLikes = 40 }, true);
+        new SaveFileStore(DataFolder, SystemFiles.ThisProcess()).Save(DataManager.IDENTIFIER, new PlayerData { CurrencyLikes = 40 }, true);
         File.WriteAllText(Path.Combine(DataFolder, FileSettingsStore.FileName), "{\"Sound\": 0}");
         var lockPath = Path.Combine(DataFolder, DataFolderLock.FileName);
         if (lockFile == "a folder")
@@ -233,7 +234,7 @@ public sealed class DesktopProcessTests : IDisposable
     {
         // A given data folder is played as it is: only Winter open, and it stays so.
         Directory.CreateDirectory(DataFolder);
-        var saves = new SaveFileStore(DataFolder);
+        var saves = new SaveFileStore(DataFolder, SystemFiles.ThisProcess());
         saves.Save(DataManager.IDENTIFIER, new PlayerData { EnvironmentsScores = { [EnvironmentsEnum.Winter] = new EnvironmentScoreData() } }, true);
         var screenshot = Path.Combine(_folder.FullName, "shots", "smoke.png");
         var result = RunInWindow(

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Zarvex.Engine.Rendering;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
@@ -57,7 +58,7 @@ public sealed class ResultPictureTests : IDisposable
         var folder = Directory.CreateTempSubdirectory("zarvex-card-").FullName;
         try
         {
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 1, RethrowExceptions = true });
+            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = 1, RethrowExceptions = true });
             world.Canvas.SetScreenSize(new System.Numerics.Vector2(width, height));
             (CanvasRect Rect, Rgba Color) Part(string name)
             {

@@ -1,6 +1,7 @@
 using Zarvex.Desktop.Smoke;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
@@ -14,8 +15,8 @@ public sealed class SmokeDataFolderTests
         {
             Assert.StartsWith(Path.GetTempPath(), folder);
             Assert.Empty(Directory.GetFileSystemEntries(folder));
-            SmokeDataFolder.UnlockEveryMap(folder);
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, RethrowExceptions = true });
+            SmokeDataFolder.UnlockEveryMap(SystemFiles.ThisProcess(), folder);
+            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), RethrowExceptions = true });
             world.Load();
             world.Input.Tick(1f / 60f);
 

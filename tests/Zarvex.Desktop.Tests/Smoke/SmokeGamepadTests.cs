@@ -1,6 +1,7 @@
 using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Smoke;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
@@ -15,7 +16,7 @@ public sealed class SmokeGamepadTests : IDisposable
     [Fact]
     public void The_bot_plays_from_the_privacy_prompt_through_a_game_over_into_a_second_run_on_the_pad_alone()
     {
-        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 3, RethrowExceptions = true });
+        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = 3, RethrowExceptions = true });
         world.Load();
         var scene = world.Scene;
         var bot = new SmokeBot(3, world.ArenaHalfExtent);

@@ -3,6 +3,7 @@ using Zarvex.Game.Data;
 using Zarvex.Game.Managers;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Ads;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
@@ -17,12 +18,12 @@ public sealed class SmokeRunPromptsTests : IDisposable
     [Fact]
     public void From_a_first_start_with_every_dialog_due_the_bot_answers_each_and_plays_on()
     {
-        SmokeDataFolder.UnlockEveryMap(_folder);
-        var saves = new Zarvex.Engine.Storage.SaveFileStore(_folder);
+        SmokeDataFolder.UnlockEveryMap(SystemFiles.ThisProcess(), _folder);
+        var saves = new Zarvex.Engine.Storage.SaveFileStore(_folder, SystemFiles.ThisProcess());
         var record = saves.Load(DataManager.IDENTIFIER, new PlayerData(), true);
         record.TotalGames = 5;
         saves.Save(DataManager.IDENTIFIER, record, true);
-        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 3, RethrowExceptions = true, AppPageUrl = "https://zarvex.test/game" });
+        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = 3, RethrowExceptions = true, AppPageUrl = "https://zarvex.test/game" });
         world.Load();
         var ads = new LocalAdNetwork(new LocalAdSettings { Offline = true }, () => world.Scene.Time.UnscaledTime);
         var run = new SmokeRun(240, 3, Path.Combine(_folder, "smoke.png"), world, ads, gamepad: false);

@@ -3,6 +3,7 @@ using Zarvex.Game.SceneData;
 using Zarvex.Game.Services;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
@@ -25,7 +26,7 @@ public sealed class SmokeRunTests : IDisposable
         await seed.SetValueAsync("users/Old-SomeoneElse", 60_000, null);
         var world = GameWorld.Create(new GameWorldOptions
         {
-            DataFolder = _folder,
+            DataFolder = _folder, Files = SystemFiles.ThisProcess(),
             RealtimeDatabase = Database(),
             NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
         });
@@ -54,5 +55,5 @@ public sealed class SmokeRunTests : IDisposable
         Assert.True(world.IsRunInProgress, "no run started in 40 s of game time");
     }
 
-    private EmbeddedRealtimeDatabase Database() => new(_folder, new SilentAnalyticsReporter(), message => throw new InvalidOperationException(message));
+    private EmbeddedRealtimeDatabase Database() => new(_folder, SystemFiles.ThisProcess(), new SilentAnalyticsReporter(), message => throw new InvalidOperationException(message));
 }

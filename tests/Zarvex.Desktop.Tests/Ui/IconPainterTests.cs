@@ -3,6 +3,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Looks;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Ui;
 
@@ -20,7 +21,7 @@ public sealed class IconPainterTests
         var folder = Directory.CreateTempSubdirectory("zarvex-icons-").FullName;
         try
         {
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Seed = 1, RethrowExceptions = true });
+            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = 1, RethrowExceptions = true });
             world.Load();
             world.Scene.Tick(1f / 60f);
             world.Scene.EndFrame();

@@ -10,12 +10,15 @@ namespace Zarvex.Desktop.Tests.Ui;
 
 /// <summary>
 /// Every screen and panel of the real scene, walked as a player meets them in either language,
-/// laid out at three window sizes and measured with the font the window draws with.
+/// laid out at several window sizes and interface sizes and measured with the font the window draws with.
 /// </summary>
 [Collection(VirtualDisplayCollection.Name)]
 public sealed class ScreenLayoutTests
 {
     private static readonly Vector2[] Windows = [new(1024f, 576f), new(1280f, 720f), new(1920f, 1080f), new(1280f, 1024f), new(2560f, 1080f)];
+
+    /// <summary>The interface sizes a player can choose, as the canvas's largest scale: Auto fills the window.</summary>
+    private static readonly float?[] InterfaceScales = [null, 1f, 1.5f, 2f];
 
     /// <summary>Screens the walk leaves out, and why.</summary>
     private static readonly Dictionary<string, string> NotOnTheWalk = new()
@@ -49,9 +52,22 @@ public sealed class ScreenLayoutTests
         var seen = new HashSet<string>(StringComparer.Ordinal);
         tour.Walk(stop =>
         {
-            foreach (var window in Windows)
+            foreach (var scale in InterfaceScales)
             {
-                faults.AddRange(checker.Faults(tour.World, window).Select(fault => $"{stop} at {window.X}x{window.Y}: {fault}"));
+                foreach (var canvas in tour.World.Scene.ActiveComponents<Canvas>())
+                {
+                    canvas.LargestScale = scale;
+                }
+
+                foreach (var window in Windows)
+                {
+                    faults.AddRange(checker.Faults(tour.World, window).Select(fault => $"{stop} at {window.X}x{window.Y}, interface at {(scale is { } s ? $"{s * 100f:0} %" : "Auto")}: {fault}"));
+                }
+            }
+
+            foreach (var canvas in tour.World.Scene.ActiveComponents<Canvas>())
+            {
+                canvas.LargestScale = null;
             }
 
             tour.World.Canvas.SetScreenSize(new Vector2(1280f, 720f));

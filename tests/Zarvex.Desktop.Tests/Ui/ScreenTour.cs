@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zarvex.Desktop.Input;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Engine.UI;
@@ -6,6 +7,7 @@ using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.Services;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Ui;
 
@@ -48,9 +50,26 @@ internal sealed class ScreenTour : IDisposable
 
         Press("SettingsButton");
         stop("settings");
+        Press("DisplayButton");
+        stop("display settings");
+        Press("DisplaySettingsCloseButton");
+        Press("GhostSettingsButton");
+        stop("ghost settings");
+        Press("GhostSettingsCloseButton");
         Press("SettingsCloseButton");
         Press("ControlsHelpButton");
         stop("controls list");
+        Press("ControlsRebindButton");
+        stop("controls, rebinding");
+        Press("RebindBombAndPicturePadButton");
+        stop("controls, rebinding, waiting for a pad button");
+        Press("RebindPauseKeyButton");
+        stop("controls, rebinding, waiting for a key");
+        Assert.True(ShortcutPresser.PressKey(World, "B"));
+        StepFrames(1);
+        stop("controls, rebinding, a key swapped");
+        Press("RebindResetButton");
+        Press("RebindBackButton");
         Press("ControlsCloseButton");
 
         Press("PlayButton");
@@ -168,6 +187,13 @@ internal sealed class ScreenTour : IDisposable
         stop("replay label, paused");
         World.ReplayBadge.Show(1, paused: false, finished: true);
         stop("replay label, the end");
+
+        // A game opened by a link to another leaderboard server asks before it fetches anything.
+        Launch("zarvex://watch?record=Ann-UserA&server=https%3A%2F%2Fboard.example.org");
+        StepSeconds(5.1);
+        Dismiss(stop);
+        stop("a link to another server");
+        Press("WatchLinkCancelButton");
     }
 
     /// <summary>Whatever the return home or a launch offers, each stopped at once and closed as a player would.</summary>
@@ -218,23 +244,24 @@ internal sealed class ScreenTour : IDisposable
         }
     }
 
-    private void Launch()
+    private void Launch(string? watchLink = null)
     {
         World = GameWorld.Create(new GameWorldOptions
         {
-            DataFolder = _folder,
+            DataFolder = _folder, Files = SystemFiles.ThisProcess(),
             Seed = 7,
             RethrowExceptions = true,
             Content = Quiet(),
             Language = _language,
             Clock = _clock,
             NetworkStatus = new FixedNetworkStatus(NetworkReachability.ReachableViaLocalAreaNetwork),
-            RealtimeDatabase = new EmbeddedRealtimeDatabase(_folder, new SilentAnalyticsReporter(), message => Console.Error.WriteLine("leaderboard: " + message)),
+            RealtimeDatabase = new EmbeddedRealtimeDatabase(_folder, SystemFiles.ThisProcess(), new SilentAnalyticsReporter(), message => Console.Error.WriteLine("leaderboard: " + message)),
             RecordReplays = false,
             // A page of the game's own, or the rate prompt never comes.
             AppPageUrl = "https://zarvex.example/play",
             ScreenCapture = new BlankCapture(),
             ImageSharing = new PicturesFolder(),
+            WatchLink = watchLink,
         });
         World.Load();
         StepFrames(1);

@@ -48,4 +48,18 @@ public sealed class FrameRateCapTests
         Assert.Null(cap.Follow(time));
         Assert.Equal(120, time.TargetFrameRate);
     }
+
+    [Theory]
+    // the settings' cap wins over the game's request; --max-fps wins over both, for this launch
+    [InlineData(null, 144, 60, 144)]
+    [InlineData(null, 0, 60, 0)]
+    [InlineData(30, 144, 60, 30)]
+    [InlineData(0, 30, 60, 0)]
+    public void TheCommandLinesCapWinsOverTheSettingsAndTheSettingsOverTheGame(int? playerCap, int chosen, int gameAsks, int rate)
+    {
+        var time = new SceneTime { TargetFrameRate = gameAsks };
+
+        Assert.Equal(rate, new FrameRateCap(playerCap).Follow(time, chosen));
+        Assert.Equal(rate, time.TargetFrameRate);
+    }
 }

@@ -1,5 +1,6 @@
 using Zarvex.Desktop.Windowing;
 using Zarvex.Engine.Storage;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Desktop.Tests.Windowing;
 
@@ -12,17 +13,17 @@ public sealed class WindowMemoryTests : IDisposable
     [Fact]
     public void The_window_closed_in_one_launch_is_read_back_in_the_next_beside_the_games_own_settings()
     {
-        Assert.Null(WindowMemory.Read(_folder).Size);
-        var settings = new FileSettingsStore(_folder, message => throw new InvalidOperationException(message));
+        Assert.Null(WindowMemory.Read(SystemFiles.ThisProcess(), _folder).Size);
+        var settings = new FileSettingsStore(_folder, SystemFiles.ThisProcess(), message => throw new InvalidOperationException(message));
         settings.SetInt("MusicVolume", 40);
         WindowMemory.Remember(settings, new PixelRect(-300, 80, 1600, 900), fullscreen: true);
 
-        var next = WindowMemory.Read(_folder);
+        var next = WindowMemory.Read(SystemFiles.ThisProcess(), _folder);
 
         Assert.Equal((1600, 900), next.Size);
         Assert.Equal((-300, 80), next.Position);
         Assert.True(next.Fullscreen);
-        Assert.Equal(40, new FileSettingsStore(_folder, _ => { }).GetInt("MusicVolume"));
+        Assert.Equal(40, new FileSettingsStore(_folder, SystemFiles.ThisProcess(), _ => { }).GetInt("MusicVolume"));
     }
 
     [Fact]
@@ -31,7 +32,7 @@ public sealed class WindowMemoryTests : IDisposable
         var path = Path.Combine(_folder, FileSettingsStore.FileName);
         File.WriteAllText(path, "{ not json");
 
-        Assert.Null(WindowMemory.Read(_folder).Position);
+        Assert.Null(WindowMemory.Read(SystemFiles.ThisProcess(), _folder).Position);
         Assert.Equal("{ not json", File.ReadAllText(path));
     }
 
@@ -49,7 +50,7 @@ public sealed class WindowMemoryTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_folder, FileSettingsStore.FileName), content);
 
-        Assert.Null(WindowMemory.Read(_folder).Size);
+        Assert.Null(WindowMemory.Read(SystemFiles.ThisProcess(), _folder).Size);
     }
 
     [Fact]
@@ -57,6 +58,6 @@ public sealed class WindowMemoryTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_folder, FileSettingsStore.FileName), "{\"WindowWidth\": 800, \"WindowHeight\": 600, \"WindowWidth\": 1024}");
 
-        Assert.Equal((1024, 600), WindowMemory.Read(_folder).Size);
+        Assert.Equal((1024, 600), WindowMemory.Read(SystemFiles.ThisProcess(), _folder).Size);
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Zarvex.Engine.Storage;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Engine.Tests.Storage;
 
@@ -42,14 +43,14 @@ public sealed class AtomicFileTests : IDisposable
         var path = _folder.File("value.save");
         Plant(kind, path);
 
-        Assert.True(AtomicFile.IsTaken(path));
-        Assert.Throws<IOException>(() => AtomicFile.ReadAllBytes(path));
-        var aside = AtomicFile.MoveAside(path);
-        AtomicFile.WriteAllBytes(path, "mine"u8);
+        Assert.True(DataFiles.IsTaken(path));
+        Assert.Throws<IOException>(() => SystemFiles.ThisProcess().ReadAllBytes(path));
+        var aside = DataFiles.MoveAside(path);
+        SystemFiles.ThisProcess().WriteAllBytes(path, "mine"u8);
 
         Assert.Equal("mine", File.ReadAllText(path));
         Assert.Equal(path + ".damaged", aside);
-        Assert.True(AtomicFile.IsTaken(aside!));
+        Assert.True(DataFiles.IsTaken(aside!));
         Assert.Equal("outside", File.ReadAllText(_outside.File("target")));
     }
 
@@ -58,7 +59,7 @@ public sealed class AtomicFileTests : IDisposable
     {
         Plant("link to a file", _folder.File("value.save.tmp"));
 
-        AtomicFile.WriteAllBytes(_folder.File("value.save"), "mine"u8);
+        SystemFiles.ThisProcess().WriteAllBytes(_folder.File("value.save"), "mine"u8);
 
         Assert.Equal("outside", File.ReadAllText(_outside.File("target")));
         Assert.Equal(new[] { "value.save" }, _folder.FileNames());
@@ -71,10 +72,10 @@ public sealed class AtomicFileTests : IDisposable
         foreach (var content in new[] { "first", "second", "third" })
         {
             File.WriteAllText(path, content, Encoding.UTF8);
-            AtomicFile.MoveAside(path);
+            DataFiles.MoveAside(path);
         }
 
-        Assert.Null(AtomicFile.MoveAside(path));
+        Assert.Null(DataFiles.MoveAside(path));
         Assert.Equal(new[] { "value.save.damaged", "value.save.damaged.1", "value.save.damaged.2" }, _folder.FileNames());
         Assert.Equal("third", File.ReadAllText(_folder.File("value.save.damaged.2")));
     }
@@ -82,7 +83,7 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void A_write_into_a_missing_folder_throws_and_leaves_nothing_behind()
     {
-        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(_folder.File("gone/value.save"), "x"u8));
+        Assert.ThrowsAny<IOException>(() => SystemFiles.ThisProcess().WriteAllBytes(_folder.File("gone/value.save"), "x"u8));
         Assert.Empty(_folder.FileNames());
     }
 
@@ -99,7 +100,7 @@ public sealed class AtomicFileTests : IDisposable
             {
                 try
                 {
-                    AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes($"writer {writer}, write {i}"));
+                    SystemFiles.ThisProcess().WriteAllBytes(path, Encoding.ASCII.GetBytes($"writer {writer}, write {i}"));
                 }
                 catch (IOException)
                 {
@@ -145,7 +146,7 @@ public sealed class AtomicFileTests : IDisposable
             File.SetLastWriteTimeUtc(_folder.File(name), new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         }
 
-        AtomicFile.WriteAllBytes(_folder.File("value.save"), "mine"u8);
+        SystemFiles.ThisProcess().WriteAllBytes(_folder.File("value.save"), "mine"u8);
 
         Assert.Equal(!removed, File.Exists(_folder.File(name)));
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using Zarvex.Engine.Storage;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Engine.Tests.Storage;
 
@@ -10,7 +11,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private FileSettingsStore Open() => new(_folder.Path, _warnings.Add);
+    private FileSettingsStore Open() => new(_folder.Path, SystemFiles.ThisProcess(), _warnings.Add);
 
     [Fact]
     public void Saved_settings_survive_a_reopen()
@@ -77,7 +78,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     {
         var failures = new List<string>();
         var reporter = new WriteFailureReporter(failures.Add);
-        var store = new FileSettingsStore(_folder.Path, _warnings.Add, reporter);
+        var store = new FileSettingsStore(_folder.Path, SystemFiles.ThisProcess(), _warnings.Add, reporter);
         store.SetInt("Sound", 1);
         Directory.CreateDirectory(_folder.File("settings.json"));
 

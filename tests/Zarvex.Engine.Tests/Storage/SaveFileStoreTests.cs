@@ -1,5 +1,6 @@
 using System.Text;
 using Zarvex.Engine.Storage;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Engine.Tests.Storage;
 
@@ -25,7 +26,7 @@ public sealed class SaveFileStoreTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private SaveFileStore Open(bool encodeByDefault = false) => new(_folder.Path, encodeByDefault);
+    private SaveFileStore Open(bool encodeByDefault = false) => new(_folder.Path, SystemFiles.ThisProcess(), encodeByDefault);
 
     private static Progress Sample() => new()
     {

@@ -40,6 +40,23 @@ public sealed class UiRectTests
         Assert.True(canvas.Rect.Width >= 1280f - 0.01f && canvas.Rect.Height >= 720f - 0.01f);
     }
 
+    [Theory]
+    [InlineData(3840, 2160, 1f, 1f)]
+    [InlineData(3840, 2160, 2f, 2f)]
+    [InlineData(3840, 2160, 4f, 3f)]
+    [InlineData(1280, 720, 2f, 1f)]
+    [InlineData(1024, 576, 1.5f, 0.8f)]
+    public void The_largest_scale_caps_the_filling_one_but_never_raises_it(float width, float height, float largest, float expected)
+    {
+        var canvas = UiLayout.NewCanvas(_test.Scene);
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.LargestScale = largest;
+        canvas.SetScreenSize(new Vector2(width, height));
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(width, height) / expected, canvas.Rect.Size);
+    }
+
     [Fact]
     public void A_rectangle_is_placed_by_anchors_pivot_and_offsets_inside_its_parent()
     {

@@ -2,6 +2,7 @@ using Zarvex.Engine.Storage;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Controllers;
 
@@ -126,7 +127,7 @@ public sealed class CharactersControllerTests : IDisposable
     [Fact]
     public void A_stored_list_keeps_only_roster_characters_each_once()
     {
-        new SaveFileStore(_folder).Save("UnlockedCharacters", new List<CharactersEnum> { CharactersEnum.Brisko, CharactersEnum.Any, CharactersEnum.Veska, CharactersEnum.Veska, (CharactersEnum)99 }, true);
+        new SaveFileStore(_folder, SystemFiles.ThisProcess()).Save("UnlockedCharacters", new List<CharactersEnum> { CharactersEnum.Brisko, CharactersEnum.Any, CharactersEnum.Veska, CharactersEnum.Veska, (CharactersEnum)99 }, true);
 
         using var game = new GameHarness(_folder);
 

@@ -3,6 +3,7 @@ using Zarvex.Engine.Storage;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Controllers;
 
@@ -36,7 +37,7 @@ public sealed class StatsControllerTests : IDisposable
 
     private void StoreVideos(int count, long lastUsed)
     {
-        var store = new SaveFileStore(_folder);
+        var store = new SaveFileStore(_folder, SystemFiles.ThisProcess());
         store.Save("UpgradeAdsCount", count, true);
         store.Save("UpgradeAdsTime", lastUsed, true);
     }
@@ -185,7 +186,7 @@ public sealed class StatsControllerTests : IDisposable
             Assert.Equal("New videos in 07:58:30", game.TextOf("UpgradeRefillText"));
         }
 
-        var store = new SaveFileStore(_folder);
+        var store = new SaveFileStore(_folder, SystemFiles.ThisProcess());
         Assert.Equal(5, store.Load("UpgradeAdsCount", 0, true));
         Assert.Equal((GameHarness.Epoch + TimeSpan.FromMinutes(1)).ToUnixTimeMilliseconds(), store.Load("UpgradeAdsTime", 0L, true));
     }

@@ -1,6 +1,7 @@
 using Zarvex.Engine.Storage;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Managers;
 
@@ -12,9 +13,9 @@ public sealed class DataManagerTests : IDisposable
 
     private GameHarness Open(bool load = true) => new(_folder, load: load);
 
-    private bool RecordWritten => new SaveFileStore(_folder).Exists("playerData");
+    private bool RecordWritten => new SaveFileStore(_folder, SystemFiles.ThisProcess()).Exists("playerData");
 
-    private void Store(PlayerData record, bool encode = true) => new SaveFileStore(_folder).Save("playerData", record, encode);
+    private void Store(PlayerData record, bool encode = true) => new SaveFileStore(_folder, SystemFiles.ThisProcess()).Save("playerData", record, encode);
 
     [Fact]
     public void A_first_start_unlocks_Blocks_then_Winter_without_writing()

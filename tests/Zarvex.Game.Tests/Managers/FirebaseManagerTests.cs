@@ -4,6 +4,7 @@ using Zarvex.Game.Managers;
 using Zarvex.Game.Services;
 using Zarvex.Game.UI;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Managers;
 
@@ -37,7 +38,7 @@ public sealed class FirebaseManagerTests : IDisposable
     [Fact]
     public void A_dead_server_shows_nothing_logs_one_line_and_the_runs_record_is_still_saved_on_this_machine()
     {
-        var database = new HttpRealtimeDatabase(new HttpClient(), _folder, new RecordingAnalytics());
+        var database = new HttpRealtimeDatabase(new HttpClient(), _folder, SystemFiles.ThisProcess(), new RecordingAnalytics());
         using (var game = new GameHarness(_folder, Progression.Quiet(), leaderboard: database, leaderboardAddress: $"http://127.0.0.1:{ClosedPort()}"))
         {
             game.StepUntil(() => game.ErrorLines() > 0, "the failed sign-in");
@@ -124,7 +125,7 @@ public sealed class FirebaseManagerTests : IDisposable
         Assert.Equal(("1", "00:01:30.00"), reopened.OwnPlace());
     }
 
-    private EmbeddedRealtimeDatabase Embedded() => new(_folder, new RecordingAnalytics(), message => throw new InvalidOperationException(message));
+    private EmbeddedRealtimeDatabase Embedded() => new(_folder, SystemFiles.ThisProcess(), new RecordingAnalytics(), message => throw new InvalidOperationException(message));
 
     private static int ClosedPort()
     {

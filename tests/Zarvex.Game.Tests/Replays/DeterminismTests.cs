@@ -1,6 +1,7 @@
 using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Replays;
 
@@ -57,7 +58,7 @@ public sealed class DeterminismTests
 
     private static void AssertReplays(Replay replay, GameContent content)
     {
-        var verdict = ReplayRunner.Verify(replay, options: new ReplayPlayerOptions { Content = content });
+        var verdict = ReplayRunner.Verify(replay, options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content });
         Assert.True(verdict.Matches, verdict.Reason);
         Assert.Equal(replay.Outcome, verdict.Reached);
     }

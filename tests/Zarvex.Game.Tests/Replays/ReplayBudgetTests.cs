@@ -1,4 +1,5 @@
 using Zarvex.Game.Replays;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Replays;
 
@@ -9,15 +10,15 @@ public sealed class ReplayBudgetTests
     public void Pools_stop_growing_at_the_objects_allowed()
     {
         int set;
-        using (var bare = ReplayPlayer.Start(Read(new ForgedReplay())))
+        using (var bare = ReplayPlayer.Start(Read(new ForgedReplay()), new ReplayPlayerOptions { Files = SystemFiles.ThisProcess() }))
         {
             set = bare.World.Scene.Objects.Count;
         }
 
         var limits = ReplayLimits.Default with { MaxObjects = set + 100 };
 
-        var few = ReplayRunner.Verify(Read(new ForgedReplay(Explosions: 20)), limits);
-        var many = ReplayRunner.Verify(Read(new ForgedReplay(Explosions: 3_000)), limits);
+        var few = ReplayRunner.Verify(Read(new ForgedReplay(Explosions: 20)), new ReplayPlayerOptions { Files = SystemFiles.ThisProcess() }, limits);
+        var many = ReplayRunner.Verify(Read(new ForgedReplay(Explosions: 3_000)), new ReplayPlayerOptions { Files = SystemFiles.ThisProcess() }, limits);
 
         Assert.DoesNotContain("memory", few.Reason);
         Assert.False(many.Matches);

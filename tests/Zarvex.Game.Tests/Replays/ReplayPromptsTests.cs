@@ -1,6 +1,7 @@
 using Zarvex.Engine.UI;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Replays;
 
@@ -14,7 +15,7 @@ public sealed class ReplayPromptsTests
         game.StartRunOn(EnvironmentsEnum.Village);
         var replay = game.PlayToTheEnd(0, weaveSeconds: 3, takeContinue: false);
 
-        using var player = ReplayPlayer.Start(replay, new ReplayPlayerOptions { Content = Progression.Quiet(), RethrowExceptions = true });
+        using var player = ReplayPlayer.Start(replay, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = Progression.Quiet(), RethrowExceptions = true });
         var privacy = player.World.Scene.FindObject("PrivacyPolicyCard")!;
         do
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Zarvex.Game.Replays;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Replays;
 
@@ -96,7 +97,7 @@ public sealed class ReplayScratchTests : IDisposable
 
         using var game = new GameHarness();
         game.PlayAndDrown(2);
-        var player = ReplayPlayer.Start(game.World.LastReplay!);
+        var player = ReplayPlayer.Start(game.World.LastReplay!, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess() });
         Assert.Equal(process, Path.GetDirectoryName(player.Folder));
         player.Dispose();
         Assert.False(Directory.Exists(player.Folder));

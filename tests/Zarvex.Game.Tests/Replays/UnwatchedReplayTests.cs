@@ -1,5 +1,6 @@
 using Zarvex.Game.Enums;
 using Zarvex.Game.Replays;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.Replays;
 
@@ -17,14 +18,14 @@ public sealed class UnwatchedReplayTests
         game.StartRunOn(map);
         var replay = game.PlayToTheEnd(style);
 
-        var watched = Play(replay, new ReplayPlayerOptions { Content = content });
-        var unwatched = Play(replay, new ReplayPlayerOptions { Content = content, Unwatched = true });
+        var watched = Play(replay, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content });
+        var unwatched = Play(replay, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content, Unwatched = true });
 
         Assert.Equal(watched.Outcome, unwatched.Outcome);
         Assert.Equal(replay.Outcome, unwatched.Outcome);
         Assert.Equal(watched.Fingerprints, unwatched.Fingerprints);
         Assert.Equal(replay.StateHashes, unwatched.Fingerprints);
-        Assert.True(ReplayRunner.Verify(replay, options: new ReplayPlayerOptions { Content = content }).Matches);
+        Assert.True(ReplayRunner.Verify(replay, options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content }).Matches);
     }
 
     private static (RunOutcome Outcome, List<ulong> Fingerprints) Play(Replay replay, ReplayPlayerOptions options)

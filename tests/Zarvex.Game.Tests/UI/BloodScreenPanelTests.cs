@@ -70,6 +70,35 @@ public sealed class BloodScreenPanelTests : IDisposable
         Assert.Equal(0f, group.Alpha);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_softer_flashes_the_edge_holds_a_steady_fainter_red_instead_of_pulsing(bool soft)
+    {
+        _game.StepSeconds(5.05);
+        if (soft)
+        {
+            _game.Press("SettingsButton");
+            _game.Press("DisplayButton");
+            _game.Press("SoftFlashesButton");
+            _game.Press("DisplaySettingsCloseButton");
+            _game.Press("SettingsCloseButton");
+        }
+
+        var group = Panel.GetComponent<CanvasGroup>()!;
+        _game.PlaceEnemy(EnemyEnum.Mirta, _game.Runner.Transform.Position + new Vector3(2f, 0f, 0f), Vector3.UnitX);
+        _game.StepSeconds(1.0);
+        var (lowest, highest) = (1f, 0f);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _game.StepFrames(1);
+            (lowest, highest) = (MathF.Min(lowest, group.Alpha), MathF.Max(highest, group.Alpha));
+        }
+
+        Assert.Equal(soft, highest <= 0.5f);
+        Assert.Equal(soft, highest - lowest < 0.01f);
+    }
+
     [Fact]
     public void The_edge_watches_the_runner_chosen_before_the_run()
     {

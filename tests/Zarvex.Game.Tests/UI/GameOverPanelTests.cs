@@ -1,5 +1,6 @@
 using Zarvex.Engine.Rendering;
 using Zarvex.Game.UI;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.UI;
 
@@ -157,7 +158,7 @@ public sealed class GameOverPanelTests : IDisposable
             File.WriteAllBytes(path!, bytes);
         }
 
-        using var player = game.World.WatchRequest.Open(path!, new Zarvex.Game.Replays.ReplayPlayerOptions { Content = Progression.Quiet() });
+        using var player = game.World.WatchRequest.Open(path!, new Zarvex.Game.Replays.ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = Progression.Quiet() });
         game.StepFrames(1);
 
         Assert.Equal(damaged, player is null);

@@ -2,6 +2,7 @@ using Zarvex.Engine.Rendering;
 using Zarvex.Game.Replays;
 using Zarvex.Game.UI;
 using static Zarvex.Game.Tests.LeaderboardDriving;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.UI;
 
@@ -194,7 +195,7 @@ public sealed class LeaderBoardPanelTests
         var fetched = game.World.WatchRequest.TakeFile();
         Assert.Equal(file, fetched);
         Assert.Null(game.World.WatchRequest.Take());
-        using var player = game.World.WatchRequest.Open(fetched!, new ReplayPlayerOptions { Content = Progression.Quiet() });
+        using var player = game.World.WatchRequest.Open(fetched!, new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = Progression.Quiet() });
         game.StepFrames(1);
         Assert.Equal(damaged, player is null);
         Assert.Equal(damaged, game.Shown("ReplayRefusedPanel"));

@@ -4,6 +4,7 @@ using Zarvex.Game.SceneData;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.UI;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Game.Tests.UI;
 
@@ -183,7 +184,7 @@ public sealed class PromptTests : IDisposable
     public void Without_a_browser_opener_the_policy_is_read_in_the_game_and_without_a_notifier_one_line_says_reminders_are_off()
     {
         var log = new RecordingLog();
-        var bare = GameWorld.Create(new GameWorldOptions { DataFolder = _rewards.Folder, LogSink = log, RethrowExceptions = true, Content = _rewards.Content, PrivacyPolicyUrl = PolicyPage });
+        var bare = GameWorld.Create(new GameWorldOptions { DataFolder = _rewards.Folder, Files = SystemFiles.ThisProcess(), LogSink = log, RethrowExceptions = true, Content = _rewards.Content, PrivacyPolicyUrl = PolicyPage });
         bare.Load();
         bare.Scene.Tick(GameHarness.Frame);
         UiQueries.PressButton(bare.Scene, "PrivacyPolicyOpenButton");

@@ -1,6 +1,7 @@
 using Zarvex.Game.Services;
 using Zarvex.Leaderboard.Tests.Support;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Leaderboard.Tests.Client;
 
@@ -76,9 +77,32 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
         await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/Ann-{user.UserId}", 0, null));
         Assert.Empty((await client.QueryLastByValueAsync("users", 100)).Children);
 
-        var dead = new HttpRealtimeDatabase(_http, _dataFolder, new NoAnalytics());
+        var dead = new HttpRealtimeDatabase(_http, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());
         dead.SetDatabaseAddress("http://127.0.0.1:9/");
         await Assert.ThrowsAsync<RealtimeDatabaseException>(() => dead.QueryLastByValueAsync("users", 100));
+    }
+
+    [Fact]
+    public async Task A_links_record_replay_comes_from_the_server_the_link_names_and_no_account_is_made_for_it()
+    {
+        var client = Client();
+        var user = await client.SignInAnonymouslyAsync();
+        await client.SetValueAsync($"users/Ann-{user.UserId}", _run.Milliseconds, _run.File);
+        var folder = Directory.CreateTempSubdirectory("zarvex-link-").FullName;
+        try
+        {
+            var source = new HttpRecordReplaySource(_http, folder, SystemFiles.ThisProcess());
+            Assert.True(WatchLink.TryParse(new WatchLink($"Ann-{user.UserId}", _server.Address).ToString(), out var link, out var reason), reason);
+
+            Assert.Equal(_run.File, await source.ReadReplayAsync(link.Server, link.RecordKey));
+            Assert.Null(await source.ReadReplayAsync(link.Server, "Nobody-U1"));
+            await Assert.ThrowsAsync<RealtimeDatabaseException>(() => source.ReadReplayAsync(new Uri("http://127.0.0.1:9/"), link.RecordKey));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
@@ -87,7 +111,7 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
     public async Task A_served_replay_larger_than_the_game_plays_is_refused_whether_or_not_its_length_is_told(bool withLength)
     {
         using var hostile = new HttpClient(new CannedReplayServer(new byte[Zarvex.Game.Replays.ReplayFormat.MaxFileBytes + 1], withLength));
-        var client = new HttpRealtimeDatabase(hostile, _dataFolder, new NoAnalytics());
+        var client = new HttpRealtimeDatabase(hostile, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());
         client.SetDatabaseAddress("http://leaderboard.test/");
 
         var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.ReadReplayAsync("users/Ann-U"));
@@ -95,9 +119,24 @@ public sealed class HttpRealtimeDatabaseTests : IClassFixture<RecordedRun>, IAsy
         Assert.Contains("larger than", refused.Message);
     }
 
+    [Fact]
+    public async Task A_check_named_on_another_host_is_not_asked_after_so_the_token_stays_with_its_server()
+    {
+        var hostile = new ElsewhereCheckServer();
+        using var http = new HttpClient(hostile);
+        var client = new HttpRealtimeDatabase(http, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());
+        client.SetDatabaseAddress("http://leaderboard.test/");
+        var user = await client.SignInAnonymouslyAsync();
+
+        var refused = await Assert.ThrowsAsync<RealtimeDatabaseException>(() => client.SetValueAsync($"users/Ann-{user.UserId}", 1000, [1, 2, 3]));
+
+        Assert.Contains("another server", refused.Message);
+        Assert.All(hostile.Asked, address => Assert.Equal("leaderboard.test", address.Host));
+    }
+
     private HttpRealtimeDatabase Client()
     {
-        var client = new HttpRealtimeDatabase(_http, _dataFolder, new NoAnalytics());
+        var client = new HttpRealtimeDatabase(_http, _dataFolder, SystemFiles.ThisProcess(), new NoAnalytics());
         client.SetDatabaseAddress(_server.Address.ToString());
         return client;
     }

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
 using System.Text.Json;
 using Zarvex.Game.Replays;
 using Zarvex.Game.Tests.Replays;
@@ -147,14 +146,7 @@ public sealed class ReplayVerificationTests : IClassFixture<RecordedRun>, IAsync
         }
     }
 
-    private async Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, long claimed, byte[] file)
-    {
-        var content = new ByteArrayContent(file);
-        content.Headers.ContentType = new MediaTypeHeaderValue(SetRecordEndpoint.ReplayContentType);
-        var request = new HttpRequestMessage(HttpMethod.Put, new Uri(_server.Address, $"v1/users/Ann-{user.UserId}?value={claimed}")) { Content = content };
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", user.Token);
-        return await _server.Http.SendAsync(request);
-    }
+    private Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, long claimed, byte[] file) => _server.PutReplayAsync(user, "Ann", claimed, file);
 
     private static string Detail(string problem)
     {

@@ -56,6 +56,30 @@ public sealed class RecordStoreContractTests
     }
 
     [Theory, SqliteStore, PostgresStore]
+    public async Task A_ticket_goes_with_one_record_however_many_instances_race_to_use_it_is_taken_even_by_a_shorter_time_and_the_same_record_sent_again_is_kept(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        var first = await database.OpenStoreAsync();
+        var second = await database.OpenStoreAsync();
+        var ticket = new UsedRunTicket("nonce-1", "U1", "Name0-U1", DateTimeOffset.UnixEpoch);
+
+        var answers = await Task.WhenAll(Enumerable.Range(1, 20).Select(i =>
+            (i % 2 == 0 ? first : second).SetTicketedAsync($"Name{i}-U1", i * 1000L, [(byte)i], ticket with { RecordKey = $"Name{i}-U1" }, CancellationToken.None)));
+        var solo = ticket with { RecordKey = "Solo-U1" };
+        var shorter = await first.SetTicketedAsync("Solo-U1", 1000, [1], solo with { Nonce = "nonce-2" }, CancellationToken.None);
+        var shorterAgain = await first.SetTicketedAsync("Solo-U1", 500, [2], solo with { Nonce = "nonce-3" }, CancellationToken.None);
+        var reused = await second.SetTicketedAsync("Other-U1", 9000, [3], solo with { Nonce = "nonce-3", RecordKey = "Other-U1" }, CancellationToken.None);
+        var sentAgain = await second.SetTicketedAsync("Solo-U1", 1000, [1], solo with { Nonce = "nonce-2" }, CancellationToken.None);
+        var anotherPlayers = await second.SetTicketedAsync("Solo-U2", 1000, [1], solo with { Nonce = "nonce-2", UserId = "U2", RecordKey = "Solo-U2" }, CancellationToken.None);
+
+        Assert.Equal(19, answers.Count(a => a == TicketedSet.TicketUsed));
+        var winner = Array.FindIndex(answers, a => a == TicketedSet.Set) + 1;
+        Assert.Equal([new StoredRecord("Solo-U1", 1000), new StoredRecord($"Name{winner}-U1", winner * 1000L)], (await first.ReadTopAsync(100, CancellationToken.None)).OrderBy(r => r.Key != "Solo-U1").ToList());
+        Assert.Equal((TicketedSet.Set, TicketedSet.KeptLonger, TicketedSet.TicketUsed, TicketedSet.KeptLonger, TicketedSet.TicketUsed), (shorter, shorterAgain, reused, sentAgain, anotherPlayers));
+        Assert.Equal([1], await second.ReadReplayAsync("Solo-U1", CancellationToken.None));
+    }
+
+    [Theory, SqliteStore, PostgresStore]
     public async Task Keys_are_stored_as_given_whatever_they_hold(StoreKind kind)
     {
         await using var database = await TestDatabase.CreateAsync(kind);

@@ -1,5 +1,6 @@
 using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Leaderboard.Tests.Support;
 
@@ -15,7 +16,7 @@ public sealed class RecordedRun : IDisposable
 
     public RecordedRun()
     {
-        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Seed = 77 });
+        var world = GameWorld.Create(new GameWorldOptions { DataFolder = _folder, Files = SystemFiles.ThisProcess(), Seed = 77 });
         world.Load();
         Step(world, 6.0);
         foreach (var button in new[] { "PlayButton", "SelectCharacterButton", "SelectMapButton" })

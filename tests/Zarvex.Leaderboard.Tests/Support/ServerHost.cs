@@ -41,6 +41,10 @@ public sealed class ServerHost : IAsyncDisposable
             ["Leaderboard:WritesPerMinute"] = "1000",
             // The board of bare values; tests of checked records turn checking on.
             ["Leaderboard:VerifyReplays"] = "false",
+            // Replays without tickets; tests of tickets turn them on.
+            ["Leaderboard:RequireRunTickets"] = "false",
+            // Checks on threads; tests of worker processes turn them on.
+            ["Leaderboard:VerifyInWorkerProcesses"] = "false",
             ["Logging:LogLevel:Default"] = "Warning",
         };
         foreach (var (key, value) in settings)
@@ -115,6 +119,16 @@ public sealed class ServerHost : IAsyncDisposable
 
     public async Task<HttpResponseMessage> PutRecordAsync(SignInAnswer user, string name, long value) =>
         await PutAsync(user.Token, "v1/users/" + Uri.EscapeDataString(name + "-" + user.UserId), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>A record of <paramref name="claimed"/> ms under "name-userId", sent with its replay as the game sends it.</summary>
+    public async Task<HttpResponseMessage> PutReplayAsync(SignInAnswer user, string name, long claimed, byte[] file)
+    {
+        var content = new ByteArrayContent(file);
+        content.Headers.ContentType = new MediaTypeHeaderValue(SetRecordEndpoint.ReplayContentType);
+        var request = new HttpRequestMessage(HttpMethod.Put, new Uri(Address, $"v1/users/{name}-{user.UserId}?value={claimed}")) { Content = content };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", user.Token);
+        return await Http.SendAsync(request);
+    }
 
     /// <summary>The top records as (key, value) pairs in the order the server sent them.</summary>
     public async Task<List<KeyValuePair<string, long>>> ReadTopAsync(int limit)

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Options;
 using Zarvex.Game.Tests.Replays;
 using Zarvex.Leaderboard.Tests.Support;
 using Zarvex.Leaderboard.Verification;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Leaderboard.Tests.Verification;
 
@@ -21,7 +22,7 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
     public void A_check_beyond_its_budget_is_refused(int maxObjects, double runsAllowed, bool outOfTime, RecordCheckKind kind, string reason)
     {
         var settings = new LeaderboardSettings { MaxSceneObjects = maxObjects, MaxReplayMinutes = runsAllowed * _run.Replay.Duration / 60 };
-        var verifier = new ReplayVerifier(Options.Create(settings), NullLogger<ReplayVerifier>.Instance);
+        var verifier = new ReplayVerifier(Options.Create(settings), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
 
         var check = verifier.Check(_run.File, _run.Milliseconds, new CancellationToken(outOfTime));
 
@@ -35,7 +36,7 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
     [InlineData(3600, 180)]
     public void The_time_budget_of_a_check_grows_with_the_length_of_its_run(double playedSeconds, double budgetSeconds)
     {
-        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings()), NullLogger<ReplayVerifier>.Instance);
+        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings()), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
 
         Assert.Equal(TimeSpan.FromSeconds(budgetSeconds), verifier.BudgetFor(playedSeconds));
     }
@@ -52,7 +53,7 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
     [MemberData(nameof(HostileSetups))]
     public void The_budget_holds_from_the_first_step_of_a_check(string what, int maxObjects, bool outOfTime, ForgedReplay forged, string reason)
     {
-        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings { MaxSceneObjects = maxObjects }), NullLogger<ReplayVerifier>.Instance);
+        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings { MaxSceneObjects = maxObjects }), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
 
         var check = verifier.Check(forged.ToFile(), 1000, new CancellationToken(outOfTime));
 
@@ -63,7 +64,7 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
     [Fact]
     public void A_record_that_finds_the_queue_full_or_its_user_checked_already_is_turned_away_at_once()
     {
-        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyWorkers = 1, VerifyQueueLength = 2 }), NullLogger<ReplayVerifier>.Instance);
+        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings { VerifyWorkers = 1, VerifyQueueLength = 2 }), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
 
         // Not started: no worker takes from the queue.
         var taken = new[] { "ann", "ann", "bob", "cid" }.Select(user => verifier.TryCheck(user, _run.File, _run.Milliseconds, out _)).ToArray();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zarvex.Platform.Analytics;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Platform.Tests.Analytics;
 
@@ -11,7 +12,7 @@ public sealed class JsonLinesAnalyticsReporterTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private JsonLinesAnalyticsReporter Reporter(string session = "s-1") =>
-        new(_folder, session, () => new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero), _errors.Add);
+        new(_folder, SystemFiles.ThisProcess(), session, () => new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero), _errors.Add);
 
     [Fact]
     public void Each_event_is_one_line_with_ordered_parameters_time_and_session()
@@ -45,7 +46,7 @@ public sealed class JsonLinesAnalyticsReporterTests : IDisposable
     [Fact]
     public void A_folder_that_cannot_be_written_is_reported_once_and_play_goes_on()
     {
-        var reporter = new JsonLinesAnalyticsReporter(Path.Combine(_folder, "missing", "deeper"), "s", () => DateTimeOffset.UnixEpoch, _errors.Add);
+        var reporter = new JsonLinesAnalyticsReporter(Path.Combine(_folder, "missing", "deeper"), SystemFiles.ThisProcess(), "s", () => DateTimeOffset.UnixEpoch, _errors.Add);
 
         reporter.ReportEvent("Pause_Click");
         reporter.ReportEvent("Pause_Click");
@@ -78,7 +79,7 @@ public sealed class JsonLinesAnalyticsReporterTests : IDisposable
     [Fact]
     public void The_log_rotates_at_its_size_keeping_only_the_last_few_files()
     {
-        var reporter = new JsonLinesAnalyticsReporter(_folder, "s", () => DateTimeOffset.UnixEpoch, _errors.Add, maximumBytes: 300, keptFiles: 2);
+        var reporter = new JsonLinesAnalyticsReporter(_folder, SystemFiles.ThisProcess(), "s", () => DateTimeOffset.UnixEpoch, _errors.Add, maximumBytes: 300, keptFiles: 2);
 
         for (var i = 0; i < 40; i++)
         {

@@ -48,7 +48,6 @@ public sealed class DesktopShellTests
     [InlineData(DesktopSystem.Linux, "WAYLAND_DISPLAY=wayland-0", "xclip wl-copy", "/usr/bin/wl-copy --type image/png")]
     [InlineData(DesktopSystem.Linux, "", "wl-copy", "/usr/bin/wl-copy --type image/png")]
     [InlineData(DesktopSystem.Linux, "", "", null)]
-    [InlineData(DesktopSystem.Windows, "", "explorer.exe powershell.exe", null)]
     [InlineData(DesktopSystem.MacOS, "", "", null)]
     public void A_picture_goes_to_the_clipboard_the_systems_way_or_one_line_says_why_not(DesktopSystem system, string environment, string tools, string? expected)
     {
@@ -58,6 +57,19 @@ public sealed class DesktopShellTests
 
         Assert.Equal(expected is null ? null : string.Format(expected, picture), step.Command?.ToString());
         Assert.Equal(expected is null, step.Missing is { Length: > 0 } && !step.Missing.Contains('\n'));
+    }
+
+    [Fact]
+    public void On_Windows_the_picture_goes_to_the_clipboard_through_the_systems_own_calls_and_no_program()
+    {
+        var processes = new RecordingProcessRunner("explorer.exe", "powershell.exe");
+
+        var step = Shell(DesktopSystem.Windows, processes).CopyPicture(@"C:\Users\ana\Pictures\ZarvexScreen.png");
+
+        Assert.Null(step.Command);
+        Assert.Null(step.Missing);
+        Assert.NotNull(step.Call);
+        Assert.Empty(processes.Started);
     }
 
     [Theory]

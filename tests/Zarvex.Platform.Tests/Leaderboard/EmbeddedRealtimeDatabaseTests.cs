@@ -1,5 +1,6 @@
 using Zarvex.Game.Services;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Platform.Tests.Leaderboard;
 
@@ -18,7 +19,7 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
         var first = await SignedInAsync(Open());
         var again = await SignedInAsync(Open());
         var otherFolder = Directory.CreateTempSubdirectory("zarvex-embedded-").FullName;
-        var elsewhere = await SignedInAsync(new EmbeddedRealtimeDatabase(otherFolder, _analytics, _errors.Add));
+        var elsewhere = await SignedInAsync(new EmbeddedRealtimeDatabase(otherFolder, SystemFiles.ThisProcess(), _analytics, _errors.Add));
         Directory.Delete(otherFolder, recursive: true);
 
         Assert.Equal(first, again);
@@ -279,7 +280,7 @@ public sealed class EmbeddedRealtimeDatabaseTests : IDisposable
         Assert.Equal([EmbeddedRealtimeDatabase.AppOpenEventName, EmbeddedRealtimeDatabase.LoginEventName], _analytics.Events);
     }
 
-    private EmbeddedRealtimeDatabase Open() => new(_folder, _analytics, _errors.Add);
+    private EmbeddedRealtimeDatabase Open() => new(_folder, SystemFiles.ThisProcess(), _analytics, _errors.Add);
 
     private string InFolder(string name) => Path.Combine(_folder, name);
 

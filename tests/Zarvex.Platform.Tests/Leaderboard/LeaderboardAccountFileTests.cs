@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
 using Zarvex.Platform.Leaderboard;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Platform.Tests.Leaderboard;
 
@@ -65,7 +66,7 @@ public sealed class LeaderboardAccountFileTests : IDisposable
 
     private HttpRealtimeDatabase Client()
     {
-        var client = new HttpRealtimeDatabase(new HttpClient(_server, disposeHandler: false), _folder, new RecordingAnalytics());
+        var client = new HttpRealtimeDatabase(new HttpClient(_server, disposeHandler: false), _folder, SystemFiles.ThisProcess(), new RecordingAnalytics());
         client.SetDatabaseAddress(SignInServer.Address);
         return client;
     }

@@ -3,6 +3,7 @@ using Zarvex.Game.Services;
 using Zarvex.Platform.Notifications;
 using Zarvex.Platform.Processes;
 using Zarvex.Platform.Tests.Processes;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Platform.Tests.Notifications;
 
@@ -20,7 +21,7 @@ public sealed class DesktopNotificationsTests : IDisposable
 
     private DesktopNotifications Notifications(RecordingProcessRunner processes)
     {
-        var notifications = new DesktopNotifications(_folder, processes, _clock, _warnings.Add, _closer);
+        var notifications = new DesktopNotifications(_folder, SystemFiles.ThisProcess(), processes, _clock, _warnings.Add, _closer);
         notifications.RegisterChannel(Gift);
         return notifications;
     }

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.IO.Hashing;
 using System.Text;
 using Zarvex.Platform.Notifications;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Platform.Tests.Notifications;
 
@@ -17,7 +18,7 @@ public sealed class NotificationIconsTests : IDisposable
     [InlineData(NotificationIcons.LargeIconName, NotificationIcons.LargeSize, true)]
     public void Each_icon_is_a_valid_png_of_the_picture_drawn(string name, int size, bool withDisc)
     {
-        var icons = new NotificationIcons(_folder);
+        var icons = new NotificationIcons(_folder, SystemFiles.ThisProcess());
         icons.Write();
 
         var (width, height, rgba) = DecodePng(File.ReadAllBytes(icons.PathOf(name)!));

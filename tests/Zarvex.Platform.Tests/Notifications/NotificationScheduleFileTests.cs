@@ -1,5 +1,6 @@
 using Zarvex.Game.Services;
 using Zarvex.Platform.Notifications;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Platform.Tests.Notifications;
 
@@ -14,7 +15,7 @@ public sealed class NotificationScheduleFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private NotificationScheduleFile Open() => new(_folder, _warnings.Add);
+    private NotificationScheduleFile Open() => new(_folder, SystemFiles.ThisProcess(), _warnings.Add);
 
     private string FilePath => Path.Combine(_folder, NotificationScheduleFile.FileName);
 

@@ -1,4 +1,5 @@
 using Zarvex.Platform.Notifications;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Platform.Tests.Notifications;
 
@@ -14,7 +15,7 @@ public sealed class PostedNotificationsTests : IDisposable
         Directory.Delete(_outside, recursive: true);
     }
 
-    private PostedNotifications Open() => new(_folder, _warnings.Add);
+    private PostedNotifications Open() => new(_folder, SystemFiles.ThisProcess(), _warnings.Add);
 
     [Fact]
     public void Ids_survive_closing_and_reopening_and_are_taken_once()

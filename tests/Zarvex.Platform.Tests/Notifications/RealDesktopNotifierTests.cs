@@ -2,6 +2,7 @@ using Zarvex.Game.Services;
 using Zarvex.Platform.Clock;
 using Zarvex.Platform.Notifications;
 using Zarvex.Platform.Processes;
+using Zarvex.Platform.Files;
 
 namespace Zarvex.Platform.Tests.Notifications;
 
@@ -25,7 +26,7 @@ public sealed class RealDesktopNotifierTests : IDisposable
         Skip.IfNot(manager.Succeeded, $"no systemd user manager answers ({manager.Error.Trim()})");
 
         var warnings = new List<string>();
-        var notifications = new DesktopNotifications(_folder, _processes, new SystemWallClock(), warnings.Add);
+        var notifications = new DesktopNotifications(_folder, SystemFiles.ThisProcess(), _processes, new SystemWallClock(), warnings.Add);
         notifications.WriteIcons();
         notifications.RegisterChannel(new NotificationChannel("zarvexTest", "zarvexTest", "Test reminders", NotificationImportance.Default));
         try

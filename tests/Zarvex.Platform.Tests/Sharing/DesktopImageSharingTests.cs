@@ -67,6 +67,23 @@ public sealed class DesktopImageSharingTests : IDisposable
     }
 
     [Fact]
+    public void A_clipboard_the_system_refuses_is_said_with_its_reason_and_the_picture_stays_saved()
+    {
+        var copied = new List<string>();
+        var shell = new CallingShell(Pictures, path =>
+        {
+            copied.Add(path);
+            return "another program holds the clipboard";
+        });
+
+        var shared = new DesktopImageSharing(shell, new RecordingProcessRunner(), _warnings.Add).ShareImage(ShotName, new byte[] { 1 });
+
+        Assert.True(shared.Succeeded);
+        Assert.Equal([shared.SavedPath!], copied);
+        Assert.Contains("The picture could not be put on the clipboard: another program holds the clipboard", _warnings);
+    }
+
+    [Fact]
     public void Without_clipboard_tools_or_opener_the_picture_is_still_saved_and_each_is_reported_once()
     {
         var sharing = Sharing(new RecordingProcessRunner());

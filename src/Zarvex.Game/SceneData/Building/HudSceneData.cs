@@ -50,7 +50,7 @@ internal static class HudSceneData
         top.SetActive(false);
 
         var controls = Plate(scene, start.Transform, "ControllPanel", Bottom, new Vector2(0f, 84f), new Vector2(760f, 64f), HudBack);
-        var hintText = Phrase(scene, controls.Transform, "ControllHintText", "ui_controls_hint", Center, Vector2.Zero, new Vector2(730f, 52f), 28);
+        var hintText = Label(scene, controls.Transform, "ControllHintText", Center, Vector2.Zero, new Vector2(730f, 52f), 28);
         var deviceHint = hintText.GameObject.AddComponent<DeviceHint>();
         deviceHint._text = hintText;
         deviceHint._keyboardKey = "ui_controls_hint";

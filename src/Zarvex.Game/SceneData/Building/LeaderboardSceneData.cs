@@ -42,7 +42,9 @@ internal static class LeaderboardSceneData
 
         BuildBoard(scene, canvas, board);
         var newRecord = BuildNewRecord(scene, results, board);
-        return new LeaderboardParts(firebase, board, open, newRecord);
+        var offBoard = BuildOffBoard(scene, results, firebase);
+        var check = BuildRecordCheck(scene, canvas, firebase);
+        return new LeaderboardParts(firebase, board, open, newRecord, offBoard, check);
     }
 
     private static void BuildBoard(Scene scene, Transform canvas, LeaderBoardPanel board)
@@ -96,13 +98,36 @@ internal static class LeaderboardSceneData
         record._backImage.Enabled = false;
         record._placeText = Label(scene, row.Transform, $"RecordPlace{index + 1}", Left, new Vector2(8f, 0f), new Vector2(56f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
         record._placeText.Value = (index + 1).ToString(CultureInfo.InvariantCulture);
-        record._idText = Label(scene, row.Transform, $"RecordName{index + 1}", Left, new Vector2(68f, 0f), new Vector2(156f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
+        record._idText = Label(scene, row.Transform, $"RecordName{index + 1}", Left, new Vector2(68f, 0f), new Vector2(114f, RowHeight - 6f), 24, TextAnchor.MiddleLeft);
         var watch = Button(scene, row.Transform, $"RecordWatchButton{index + 1}", Left, new Vector2(228f, 0f), new Vector2(RowHeight - 4f, RowHeight - 4f), Secondary, null, IconName.Play);
         watch.Click += () => board.WatchRecordOnClick(record);
         watch.GameObject.SetActive(false);
         record._watchButton = watch.GameObject;
         record._timeText = Label(scene, row.Transform, $"RecordTime{index + 1}", Right, new Vector2(-8f, 0f), new Vector2(130f, RowHeight - 6f), 24, TextAnchor.MiddleRight);
         return record;
+    }
+
+    private static OffBoardNotice BuildOffBoard(Scene scene, Transform results, FirebaseManager firebase)
+    {
+        var holder = OnLayer(scene.CreateObject("OffBoardNotice", results), PanelLayer.Notice);
+        var panel = Box(scene, holder.Transform, "OffBoardPanel", Top, new Vector2(0f, -16f), new Vector2(820f, 64f), Shade).GameObject;
+        Phrase(scene, panel.Transform, "OffBoardText", "ui_record_off_board", Center, Vector2.Zero, new Vector2(790f, 56f), 22);
+        var notice = holder.AddComponent<OffBoardNotice>();
+        notice._panel = panel;
+        notice._firebaseManager = firebase;
+        return notice;
+    }
+
+    private static RecordCheckNotice BuildRecordCheck(Scene scene, Transform canvas, FirebaseManager firebase)
+    {
+        var holder = OnLayer(scene.CreateObject("RecordCheckNotice", canvas), PanelLayer.Notice);
+        var panel = Box(scene, holder.Transform, "RecordCheckPanel", Top, new Vector2(0f, -96f), new Vector2(760f, 96f), Shade).GameObject;
+        var notice = holder.AddComponent<RecordCheckNotice>();
+        notice._panel = panel;
+        notice._titleText = Phrase(scene, panel.Transform, "RecordCheckTitle", RecordCheckNotice.CheckingKey, Top, new Vector2(0f, -8f), new Vector2(730f, 40f), 26);
+        notice._detailText = Label(scene, panel.Transform, "RecordCheckText", Bottom, new Vector2(0f, 8f), new Vector2(730f, 40f), 18);
+        notice._firebaseManager = firebase;
+        return notice;
     }
 
     private static NewRecordPanel BuildNewRecord(Scene scene, Transform results, LeaderBoardPanel board)

@@ -18,7 +18,6 @@ namespace Zarvex.Game.SceneData.Building;
 /// <summary>The screens over a run: the continue offer, the new character, the task hint and the pause panel with its settings.</summary>
 internal static class OverlaySceneData
 {
-    private static readonly Rgba SwitchKnob = new(250, 250, 250);
     private static readonly Rgba SliderTrack = new(46, 56, 80);
 
     public static void BuildContinueOffer(Scene scene, Transform ui, UIController flow)
@@ -77,7 +76,8 @@ internal static class OverlaySceneData
         return panel;
     }
 
-    public static PausePanelScript BuildPause(Scene scene, Transform ui, UIController flow)
+    /// <returns>The panel, and its button that opens the second page of the settings.</returns>
+    public static (PausePanelScript Pause, Button Display) BuildPause(Scene scene, Transform ui, UIController flow)
     {
         var root = OnLayer(Panel(scene, ui, "PausePanel"), PanelLayer.Dialog);
         var pause = root.AddComponent<PausePanelScript>();
@@ -100,8 +100,10 @@ internal static class OverlaySceneData
         var reminders = SettingRow(scene, card.Transform, "Reminders", "ui_reminders_title", new Vector2(0f, -98f));
         reminders.Button.Click += pause.ToggleReminders;
         (pause._backRemindersImage, pause._remindersOnImage, pause._remindersOffImage) = (reminders.Back, reminders.On, reminders.Off);
-        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(0f, -165f), new Vector2(440f, 52f), Secondary, "ui_controls", null, KeyName.F1)
+        // A third of the row each: the controls, the display page and the ghost's settings.
+        Button(scene, card.Transform, "ControlsButton", Center, new Vector2(-148f, -165f), new Vector2(136f, 52f), Secondary, "ui_controls", null, KeyName.F1)
             .Click += flow.ShowControlsPanel;
+        var display = Button(scene, card.Transform, "DisplayButton", Center, new Vector2(0f, -165f), new Vector2(136f, 52f), Secondary, "ui_display", null);
 
         var run = Place(scene, card.Transform, "PauseRunButtons", Bottom, new Vector2(0f, 20f), new Vector2(560f, 80f));
         Button(scene, run.Transform, "PauseHomeButton", Left, new Vector2(20f, 0f), new Vector2(220f, 80f), Neutral, "ui_home", IconName.Home)
@@ -115,11 +117,11 @@ internal static class OverlaySceneData
         pause._closeButton = close.GameObject;
         pause._innerPanel = inner;
         flow._pausePanel = pause;
-        return pause;
+        return (pause, display);
     }
 
     /// <summary>A volume from 0 to 100: a track that the mouse drags and Left and Right move while it has the focus, its fill, and the figure.</summary>
-    private static (Slider Slider, Image Fill, Text Value) VolumeSlider(Scene scene, Transform card, string name, Vector2 at)
+    public static (Slider Slider, Image Fill, Text Value) VolumeSlider(Scene scene, Transform card, string name, Vector2 at)
     {
         var track = Button(scene, card, $"{name}Slider", Center, at + new Vector2(-40f, 0f), new Vector2(360f, 34f), SliderTrack, null);
         var slider = track.GameObject.AddComponent<Slider>();
@@ -131,16 +133,8 @@ internal static class OverlaySceneData
     }
 
     /// <summary>A setting's button: its name on the left and an on/off switch on the right whose track is the coloured background.</summary>
-    private static (Button Button, Image Back, GameObject On, GameObject Off) SettingRow(Scene scene, Transform card, string name, string key, Vector2 at)
-    {
-        var button = Button(scene, card, $"{name}Button", Center, at, new Vector2(440f, 56f), Neutral, null);
-        Phrase(scene, button.Transform, $"{name}Caption", key, Left, new Vector2(24f, 0f), new Vector2(260f, 48f), 32, TextAnchor.MiddleLeft);
-        var back = Box(scene, button.Transform, $"Back{name}Image", Right, new Vector2(-22f, 0f), new Vector2(92f, 44f), new Rgba(70, 190, 110));
-        var on = Box(scene, back.Transform, $"{name}OnImage", Right, new Vector2(-5f, 0f), new Vector2(34f, 34f), SwitchKnob).GameObject;
-        var off = Box(scene, back.Transform, $"{name}OffImage", Left, new Vector2(5f, 0f), new Vector2(34f, 34f), SwitchKnob).GameObject;
-        off.SetActive(false);
-        return (button, back, on, off);
-    }
+    public static (Button Button, Image Back, GameObject On, GameObject Off) SettingRow(Scene scene, Transform card, string name, string key, Vector2 at) =>
+        SettingsColumn.SwitchRow(scene, card, name, key, at, new Vector2(440f, 56f));
 
     private static KeyboardShortcut Shortcut(Button button, string key, bool enabled)
     {

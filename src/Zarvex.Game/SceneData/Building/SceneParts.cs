@@ -56,5 +56,7 @@ internal sealed class SceneParts
     public required RewardParts Rewards { get; init; }
 
     public required ShotParts Shot { get; init; }
+
+    public required ControlsParts Controls { get; init; }
 }
 

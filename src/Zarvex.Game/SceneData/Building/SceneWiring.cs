@@ -128,6 +128,7 @@ internal static class SceneWiring
         roster._statsController = stats;
         parts.Upgrades.Focus._focus = parts.Canvas.Focus;
         parts.Screens.Hud.ControlsHint._focus = parts.Canvas.Focus;
+        parts.Screens.Hud.ControlsHint._bindings = parts.Controls.Bindings;
 
         var hint = parts.Screens.TaskHint;
         hint._dataManager = data;
@@ -145,6 +146,7 @@ internal static class SceneWiring
         var results = parts.Screens.GameOver.Panel;
         results._leaderBoardPanel = leaderboard.Board;
         results._newRecordPanel = leaderboard.NewRecord.GameObject;
+        results._offBoardNotice = leaderboard.OffBoard;
     }
 
     private static void ConnectShot(SceneParts parts)

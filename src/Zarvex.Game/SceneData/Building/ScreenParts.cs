@@ -15,6 +15,7 @@ internal sealed record ScreenParts(
     LanguageParts Language,
     GameOverParts GameOver,
     PausePanelScript Pause,
+    DisplayPanel Display,
     Button CharacterBack,
     Button MapBack,
     GameObject Ui);

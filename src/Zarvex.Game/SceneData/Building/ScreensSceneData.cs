@@ -54,7 +54,8 @@ internal static class ScreensSceneData
         gameOver.Panel._progressBarScript = hud.StarBar;
         flow._gameOverPanel = gameOver.Panel;
         var taskHint = OverlaySceneData.BuildTaskHint(scene, root, flow, hud.TaskHintButton);
-        var pause = OverlaySceneData.BuildPause(scene, root, flow);
+        var (pause, displayButton) = OverlaySceneData.BuildPause(scene, root, flow);
+        var display = DisplaySettingsScreen.Build(scene, root, displayButton);
         ui.SetActive(false);
 
         var characterBack = CharacterCard.BuildBackButton(scene, canvasParts.CharacterPanel);
@@ -65,6 +66,6 @@ internal static class ScreensSceneData
         flow._chooseLevelPanel = canvasParts.MapPanel;
         MenuSceneData.BuildLoading(scene, canvas, ui);
         GameOverScreen.BuildResults(scene, gameOver);
-        return new ScreenParts(flow, flow._homePanel, lifes, taskHint, hud, language, gameOver, pause, characterBack, mapBack, ui);
+        return new ScreenParts(flow, flow._homePanel, lifes, taskHint, hud, language, gameOver, pause, display, characterBack, mapBack, ui);
     }
 }

@@ -54,8 +54,8 @@ internal static class EnemiesSceneData
         likes._likePrefab = LikeTemplate(content, PlusOneTemplate());
         content.LikesSpawnController.Fill(likes);
 
-        var bloodScreen = BuildBloodScreen(scene, canvas, content.BloodScreenPanel);
-        return new EnemyParts(spawner, pool, likes, bloodScreen);
+        var (bloodScreen, bloodEdge) = BuildBloodScreen(scene, canvas, content.BloodScreenPanel);
+        return new EnemyParts(spawner, pool, likes, bloodScreen, bloodEdge);
     }
 
     /// <summary>Every enemy runs, and leaps once when the trigger is set; the leap returns to running when its clip ends.</summary>
@@ -153,7 +153,7 @@ internal static class EnemiesSceneData
         return place.Transform;
     }
 
-    private static BloodScreenPanel BuildBloodScreen(Scene scene, Canvas canvas, Tuned<BloodScreenPanel> tuning)
+    private static (BloodScreenPanel Panel, BloodEdgeFade Fade) BuildBloodScreen(Scene scene, Canvas canvas, Tuned<BloodScreenPanel> tuning)
     {
         var panel = UiKit.OnLayer(UiKit.Panel(scene, canvas.Transform, nameof(BloodScreenPanel)), PanelLayer.Hud);
         var group = panel.AddComponent<CanvasGroup>();
@@ -186,7 +186,7 @@ internal static class EnemiesSceneData
             Edge(scene, panel.Transform, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(width, 0f), alpha);
             Edge(scene, panel.Transform, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(width, 0f), alpha);
         }
-        return blood;
+        return (blood, fade);
     }
 
     private static void Edge(Scene scene, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, byte alpha)
