@@ -28,7 +28,23 @@ internal sealed class ScreenTour : IDisposable
 
     public GameWorld World { get; private set; } = null!;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        // The board's store and the save files finish their writes on threads of their own, so a
+        // file can still appear while the folder is being removed: give them a moment.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
 
     /// <summary>Every screen once or more, in the order a new player meets them, then the later ones.</summary>
     public void Walk(Action<string> stop)
