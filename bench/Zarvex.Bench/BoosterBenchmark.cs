@@ -42,14 +42,8 @@ public sealed class BoosterBenchmark : IBenchmark
         {
             Boosters = shipped.Boosters with
             {
-                BoosterController = shipped.Boosters.BoosterController with { SpawnBoosterChance = 0f },
-                Kinds = shipped.Boosters.Kinds.Select(k => k with
-                {
-                    AbilityDuration = k.AbilityDuration is null ? null : 60f,
-                    SizeDuration = k.SizeDuration is null ? null : 60f,
-                    QuadrocopterDuration = k.QuadrocopterDuration is null ? null : 60f,
-                    BoosterDuration = k.BoosterDuration is null ? null : 60f,
-                }).ToList(),
+                BoosterController = shipped.Boosters.BoosterController.With("spawnBoosterChance", 0f),
+                Kinds = shipped.Boosters.Kinds.Select(k => k.Values.Keys.Where(key => key.EndsWith("Duration", StringComparison.Ordinal)).Aggregate(k, (kind, key) => kind.With(key, 60f))).ToList(),
             },
         };
     }

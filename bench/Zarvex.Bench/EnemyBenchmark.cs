@@ -121,11 +121,10 @@ public sealed class EnemyBenchmark : IBenchmark
         var shipped = GameContent.LoadEmbedded();
         var content = shipped with
         {
-            Spawning = shipped.Spawning with
+            Enemies = shipped.Enemies with
             {
-                SpawnTime = 0.15f,
-                MinSpawnTime = 0.1f,
-                LikeSpawnChance = likeChance ?? shipped.Spawning.LikeSpawnChance,
+                EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 0.15f).With("minSpawnTime", 0.1f),
+                LikesSpawnController = likeChance is { } chance ? shipped.Enemies.LikesSpawnController.With("likeSpawnChance", chance) : shipped.Enemies.LikesSpawnController,
             },
         };
         WithWorld(content, world =>

@@ -77,11 +77,11 @@ public sealed class GhostBenchmark : IBenchmark
         var shipped = GameContent.LoadEmbedded();
         return shipped with
         {
-            Spawning = shipped.Spawning with { SpawnTime = 1e6f, MinSpawnTime = 1e6f },
+            Enemies = shipped.Enemies with { EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 1e6f).With("minSpawnTime", 1e6f) },
             Hazards = shipped.Hazards with
             {
-                Storms = shipped.Hazards.Storms with { StartTime = 1e6f },
-                Fires = shipped.Hazards.Fires with { SpawnTime = 1e6f },
+                StormController = shipped.Hazards.StormController.With("startTime", 1e6f),
+                FireController = shipped.Hazards.FireController.With("spawnTime", 1e6f),
             },
         };
     }

@@ -10,6 +10,7 @@ IBenchmark[] benchmarks =
     new ProgressionBenchmark(),
     new ComponentSetBenchmark(),
     new BoosterBenchmark(),
+    new LaunchBenchmark(),
     new GhostBenchmark(),
 ];
 

@@ -16,21 +16,31 @@ internal static class BenchContent
     public static GameContent Named(string name)
     {
         var shipped = GameContent.LoadEmbedded();
-        var slow = shipped.Enemies.Select(kind => kind with { RunSpeed = kind.RunSpeed / 60f, MinDistanceForJump = 0f }).ToArray();
+        var slow = shipped.Enemies.Kinds.Select(kind => kind with { RunSpeed = kind.RunSpeed / 60f, MinDistanceForJump = 0f }).ToArray();
         return name switch
         {
             Shipped => shipped,
             Crowded => shipped with
             {
-                Spawning = shipped.Spawning with { SpawnTime = 0.2f, MinSpawnTime = 0.2f, DinoSpawnChance = 0f },
-                Enemies = slow,
-                Hazards = shipped.Hazards with { Storms = shipped.Hazards.Storms with { StartTime = 1e6f }, Fires = shipped.Hazards.Fires with { SpawnTime = 1e6f } },
-                Tuning = shipped.Tuning with { Lava = shipped.Tuning.Lava with { WaitMin = 1e6f, WaitMax = 1e6f } },
+                Enemies = shipped.Enemies with
+                {
+                    EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 0.2f).With("minSpawnTime", 0.2f).With("dinoSpawnChance", 0f),
+                    Kinds = slow,
+                },
+                Hazards = shipped.Hazards with
+                {
+                    StormController = shipped.Hazards.StormController.With("startTime", 1e6f),
+                    FireController = shipped.Hazards.FireController.With("spawnTime", 1e6f),
+                    LavaController = shipped.Hazards.LavaController.With("startUpTimeMin", 1e6f).With("startUpTimeMax", 1e6f),
+                },
             },
             Churning => shipped with
             {
-                Spawning = shipped.Spawning with { SpawnTime = 0.015f, MinSpawnTime = 0.015f, DinoSpawnChance = 0f },
-                Enemies = slow,
+                Enemies = shipped.Enemies with
+                {
+                    EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 0.015f).With("minSpawnTime", 0.015f).With("dinoSpawnChance", 0f),
+                    Kinds = slow,
+                },
             },
             _ => throw new ArgumentException($"No bench content is named '{name}'.", nameof(name)),
         };

@@ -26,7 +26,7 @@ internal static class BoosterArena
     public static GameContent AlwaysDropping()
     {
         var shipped = GameContent.LoadEmbedded();
-        return shipped with { Boosters = shipped.Boosters with { BoosterController = shipped.Boosters.BoosterController with { SpawnBoosterChance = 0f } } };
+        return shipped with { Boosters = shipped.Boosters with { BoosterController = shipped.Boosters.BoosterController.With("spawnBoosterChance", 0f) } };
     }
 
     public static GameContent WithBoosters(Func<BoostersContent, BoostersContent> change)
@@ -38,13 +38,7 @@ internal static class BoosterArena
     /// <summary>Every ability lasting <paramref name="seconds"/>.</summary>
     public static BoostersContent Lasting(this BoostersContent boosters, float seconds) => boosters with
     {
-        Kinds = boosters.Kinds.Select(k => k with
-        {
-            AbilityDuration = k.AbilityDuration is null ? null : seconds,
-            SizeDuration = k.SizeDuration is null ? null : seconds,
-            QuadrocopterDuration = k.QuadrocopterDuration is null ? null : seconds,
-            BoosterDuration = k.BoosterDuration is null ? null : seconds,
-        }).ToList(),
+        Kinds = boosters.Kinds.Select(k => k.Values.Keys.Where(key => key.EndsWith("Duration", StringComparison.Ordinal)).Aggregate(k, (kind, key) => kind.With(key, seconds))).ToList(),
     };
 
     /// <summary>

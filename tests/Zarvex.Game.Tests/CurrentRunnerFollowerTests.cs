@@ -121,10 +121,10 @@ public sealed class CurrentRunnerFollowerTests
 
     private static GameContent ContentFor(string follower) => follower switch
     {
-        "EnemySpawner" => Progression.Quiet() with { Spawning = Progression.Quiet().Spawning with { SpawnTime = 0.5f, MinSpawnTime = 0.5f } },
+        "EnemySpawner" => Progression.Quiet().WithSpawning(s => s.With("spawnTime", 0.5f).With("minSpawnTime", 0.5f)),
         // Thin flames and a still storm that only walks toward the runner, so neither reaches him by chance.
-        "Fire" => HazardArena.Content(h => h with { Fires = h.Fires with { Radius = 0.1f } }),
-        "Storm" => HazardArena.Content(h => h.WithStorms(k => k with { MaxStep = 0f, FollowFactor = 0.3f, Radius = 0.1f })),
+        "Fire" => HazardArena.Content(h => h with { Fire = h.Fire with { Radius = 0.1f } }),
+        "Storm" => HazardArena.Content(h => h.WithStorms(k => k with { StormScript = k.StormScript.With("velocidadMax", 0f).With("followFactor", 0.3f), Radius = 0.1f })),
         "Boosters" => Progression.Quiet() with { Boosters = BoosterArena.AlwaysDropping().Boosters },
         _ => Progression.Quiet(),
     };

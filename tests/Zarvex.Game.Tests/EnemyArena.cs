@@ -6,6 +6,8 @@ using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.Tests;
 
@@ -32,10 +34,18 @@ internal static class EnemyArena
     }
 
     /// <summary>The shipped content with other spawning tuning.</summary>
-    public static GameContent WithSpawning(Func<SpawnTuning, SpawnTuning> change)
+    public static GameContent WithSpawning(Func<Tuned<EnemySpawnController>, Tuned<EnemySpawnController>> change) =>
+        GameContent.LoadEmbedded().WithSpawning(change);
+
+    /// <summary><paramref name="content"/> with other spawning tuning.</summary>
+    public static GameContent WithSpawning(this GameContent content, Func<Tuned<EnemySpawnController>, Tuned<EnemySpawnController>> change) =>
+        content with { Enemies = content.Enemies with { EnemySpawnController = change(content.Enemies.EnemySpawnController) } };
+
+    /// <summary>The shipped content with other enemies' data.</summary>
+    public static GameContent WithEnemies(Func<EnemiesContent, EnemiesContent> change)
     {
         var shipped = GameContent.LoadEmbedded();
-        return shipped with { Spawning = change(shipped.Spawning) };
+        return shipped with { Enemies = change(shipped.Enemies) };
     }
 
     public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

@@ -2,6 +2,7 @@ using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Hazards;
 
 namespace Zarvex.Game.Tests;
 
@@ -9,21 +10,22 @@ namespace Zarvex.Game.Tests;
 internal static class HazardArena
 {
     /// <summary>No enemies; the storm comes two seconds into a run and gathers in half a second; a fire every second.</summary>
-    public static GameContent Content(Func<HazardTuning, HazardTuning>? change = null)
+    public static GameContent Content(Func<HazardsContent, HazardsContent>? change = null)
     {
         var quiet = Progression.Quiet();
         var shipped = GameContent.LoadEmbedded().Hazards;
         var cued = shipped with
         {
-            Storms = shipped.Storms with { StartTime = 2f, AppearTime = 0.5f },
-            Fires = shipped.Fires with { SpawnTime = 1f },
+            StormController = shipped.StormController.With("startTime", 2f),
+            StormAppearance = new StormAppearanceTuning(0.5f),
+            FireController = shipped.FireController.With("spawnTime", 1f),
         };
         return quiet with { Hazards = change?.Invoke(cued) ?? cued };
     }
 
     /// <summary>Every storm kind changed alike.</summary>
-    public static HazardTuning WithStorms(this HazardTuning tuning, Func<StormKind, StormKind> change) =>
-        tuning with { Storms = tuning.Storms with { Kinds = tuning.Storms.Kinds.Select(change).ToList() } };
+    public static HazardsContent WithStorms(this HazardsContent tuning, Func<StormKind, StormKind> change) =>
+        tuning with { Storms = tuning.Storms.Select(change).ToList() };
 
     /// <summary>From wherever the game is, into a run on <paramref name="map"/>, unlocked for the purpose.</summary>
     public static void PlayOn(this GameHarness game, EnvironmentsEnum map)

@@ -16,14 +16,14 @@ internal static class Progression
     /// <summary>The shipped content with the enemies, storms and fires held back, so a run lasts as long as a test needs.</summary>
     public static GameContent Quiet()
     {
-        var quiet = EnemyArena.WithSpawning(s => s with { SpawnTime = 1e6f, MinSpawnTime = 1e6f });
+        var quiet = EnemyArena.WithSpawning(s => s.With("spawnTime", 1e6f).With("minSpawnTime", 1e6f));
         var hazards = quiet.Hazards;
         return quiet with
         {
             Hazards = hazards with
             {
-                Storms = hazards.Storms with { StartTime = 1e6f },
-                Fires = hazards.Fires with { SpawnTime = 1e6f },
+                StormController = hazards.StormController.With("startTime", 1e6f),
+                FireController = hazards.FireController.With("spawnTime", 1e6f),
             },
         };
     }

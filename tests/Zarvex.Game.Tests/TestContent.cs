@@ -59,7 +59,7 @@ internal static class TestContent
                 task["threshold"] = target;
             }
         });
-        return content with { Spawning = Progression.Quiet().Spawning };
+        return content with { Enemies = Progression.Quiet().Enemies };
     }
 
     public static GameContent WithBriskoLevels(int speed, int rotation, int lifes = 0)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.Sound;
@@ -21,7 +22,9 @@ public sealed class BoosterController : Component
     internal GameObject? _boosterImageParticles;
     internal LifesController _lifesController = null!;
     internal SFXController? _sfxController;
+    [Range(0, 1)]
     internal float _spawnBoosterChance;
+    [Range(0, 50)]
     internal float _extraSpeed;
     private Stickman? _stickman;
     private Booster? _boosterBox;

@@ -3,6 +3,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
@@ -25,13 +26,20 @@ public sealed class EnemySpawnController : Component
     internal ObjectPoolManager _objectPoolManager = null!;
     internal GameController _gameController = null!;
     internal CharactersController? _charactersController;
-    internal int _spawnXThreshold = 7;
-    internal float _spawnTime = 2.4f;
-    internal float _minSpawnTime = 0.7f;
-    internal float _deltaSpawnTime = 0.1f;
-    internal float _increaseDifficultyTime = 6f;
-    internal float _ySpawnPos = 3f;
-    internal float _dinoSpawnChance = 0.9f;
+    [Range(0, 15)]
+    internal int _spawnXThreshold;
+    [Range(0.05, 60)]
+    internal float _spawnTime;
+    [Range(0.05, 60)]
+    internal float _minSpawnTime;
+    [Range(0.001, 60)]
+    internal float _deltaSpawnTime;
+    [Range(0.1, 600)]
+    internal float _increaseDifficultyTime;
+    [Range(0, 50)]
+    internal float _ySpawnPos;
+    [Range(0, 1)]
+    internal float _dinoSpawnChance;
     private readonly WaitForSeconds _firstDelay = new(FirstSpawnDelay);
     private WaitForSeconds _spawnDelay = null!;
     private Transform? _playerTransform;

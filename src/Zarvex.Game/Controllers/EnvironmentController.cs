@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using System.Globalization;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
@@ -15,6 +16,7 @@ namespace Zarvex.Game.Controllers;
 public sealed class EnvironmentController : Component
 {
     private const string TIME_FORMATTER = @"mm\:ss\.ff";
+    private static readonly ReadOnlyCollection<EnvironmentsEnum> MapOrder = Array.AsReadOnly(Enum.GetValues<EnvironmentsEnum>());
 
     internal readonly List<EnvironmentModel> _envs = new();
     internal DataManager _dataManager = null!;
@@ -73,7 +75,7 @@ public sealed class EnvironmentController : Component
         _stormController?.GameObject.SetActive(false);
         _snowParticle?.SetActive(false);
         var type = current.EnvData.Type;
-        if (StormOf(type) is { } storm)
+        if (current.Storm is { } storm)
         {
             if (_stormController is not null)
             {
@@ -148,25 +150,10 @@ public sealed class EnvironmentController : Component
         }
     }
 
-    /// <summary>The storm that sweeps a map; the lava map has lava and fire instead.</summary>
-    public static StormsEnum? StormOf(EnvironmentsEnum map) => map switch
-    {
-        EnvironmentsEnum.Village => StormsEnum.Leaves,
-        EnvironmentsEnum.Desert => StormsEnum.Sand,
-        EnvironmentsEnum.Winter => StormsEnum.Winter,
-        EnvironmentsEnum.Blocks => null,
-    };
-
     private void OnDataLoaded() => SwitchEnv();
 
-    /// <summary>The blurred pictures follow the order Blocks, Village, Desert, Winter.</summary>
-    internal static int BlurIndex(EnvironmentsEnum type) => type switch
-    {
-        EnvironmentsEnum.Blocks => 0,
-        EnvironmentsEnum.Village => 1,
-        EnvironmentsEnum.Desert => 2,
-        EnvironmentsEnum.Winter => 3,
-    };
+    /// <summary>The blurred pictures follow the order of the maps' kinds.</summary>
+    internal static int BlurIndex(EnvironmentsEnum type) => MapOrder.IndexOf(type);
 
     private void SetBlur(int index)
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
+using Zarvex.Game.Data;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 
@@ -20,7 +21,10 @@ public sealed class FireController : Component
     internal ObjectPoolManager _objectPoolManager = null!;
     internal GameController _gameController = null!;
     internal CharactersController? _charactersController;
+    [Range(0.1, 600)]
     internal float _spawnTime;
+    // Fires are set up to 15 units from the runner sideways; a larger gap would never be met.
+    [Range(0, 15)]
     internal float _spawnXThreshold;
     private readonly WaitForSeconds _gameOverGrace = new(GameOverGrace);
     private WaitForSeconds _spawnDelay = null!;

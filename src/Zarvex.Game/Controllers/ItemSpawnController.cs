@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 
@@ -15,12 +16,11 @@ public sealed class ItemSpawnController : Component
     internal GameController _gameController = null!;
     internal CharactersController? _charactersController;
     internal EnvironmentController? _environmentController;
+    [Range(1, 100)]
     internal int _spawnItemsCount;
     internal Template _itemPrefab = null!;
-    internal readonly List<Transform> _blocksSpawnPoints = new();
-    internal readonly List<Transform> _villageSpawnPoints = new();
-    internal readonly List<Transform> _desertSpawnPoints = new();
-    internal readonly List<Transform> _winterSpawnPoints = new();
+    // Each map's points, only ever looked up by map, so the order of the maps never matters.
+    internal readonly Dictionary<EnvironmentsEnum, List<Transform>> _spawnPoints = new();
     private readonly List<Transform> _currentSpawnPoints = new();
     private GameObject? _itemObject;
     private int _spawnItemsCounter;
@@ -105,13 +105,9 @@ public sealed class ItemSpawnController : Component
     /// <summary>Appends the map's points to the free list; after a bomb a point may be listed twice.</summary>
     public void SetPoints() => _currentSpawnPoints.AddRange(SpawnPointsOf(_environmentType));
 
-    internal List<Transform> SpawnPointsOf(EnvironmentsEnum map) => map switch
-    {
-        EnvironmentsEnum.Village => _villageSpawnPoints,
-        EnvironmentsEnum.Desert => _desertSpawnPoints,
-        EnvironmentsEnum.Winter => _winterSpawnPoints,
-        EnvironmentsEnum.Blocks => _blocksSpawnPoints,
-    };
+    /// <summary>The map's points; the load makes sure every map has enough of them.</summary>
+    internal IReadOnlyList<Transform> SpawnPointsOf(EnvironmentsEnum map) =>
+        _spawnPoints.TryGetValue(map, out var points) ? points : throw new InvalidOperationException($"The map {map} has no spawn points for the bomb's parts.");
 
     public void StartSpawnItems()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.UI;
 
@@ -20,10 +21,16 @@ public sealed class LavaController : Component
     internal PopupText _popupText = null!;
     internal float _maxY;
     internal float _minY;
-    internal float _speedFactor = 0.01f;
-    internal float _startUpTimeMin = 30f;
-    internal float _startUpTimeMax = 60f;
-    internal float _delay = 10f;
+    // How far the slabs rise in a physics step.
+    [Range(0.0001, 1)]
+    internal float _speedFactor;
+    [Range(0.1, 600)]
+    internal float _startUpTimeMin;
+    [Range(0.1, 600)]
+    internal float _startUpTimeMax;
+    // The seconds the lava stays up.
+    [Range(0, 600)]
+    internal float _delay;
     private bool _runningUp;
     private bool _runningDown;
     private bool _isUp;

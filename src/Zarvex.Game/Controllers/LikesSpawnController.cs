@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
+using Zarvex.Game.Data;
 using Zarvex.Game.Models;
 
 namespace Zarvex.Game.Controllers;
@@ -13,8 +14,10 @@ public sealed class LikesSpawnController : Component
 {
     internal GameController _gameController = null!;
     internal Template _likePrefab = null!;
-    internal float _likeSpawnChance = 0.3f;
-    internal float _yDeltaPos = 0.5f;
+    [Range(0, 1)]
+    internal float _likeSpawnChance;
+    [Range(0, 5)]
+    internal float _yDeltaPos;
     private readonly List<GameObject> _likesList = new();
     private readonly Stack<GameObject> _collected = new();
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Controllers;
@@ -17,6 +18,7 @@ public sealed class StormController : Component
     internal Template _stormSandPrefab = null!;
     internal Template _stormLeavesPrefab = null!;
     internal GameController _gameController = null!;
+    [Range(0, 600)]
     internal float _startTime;
     private WaitForSeconds _startDelay = null!;
     private GameObject? _stormObject;

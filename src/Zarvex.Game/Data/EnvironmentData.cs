@@ -20,5 +20,6 @@ public sealed class EnvironmentData
 
     public EnvironmentsEnum TargetType => _targetType;
 
+    [Range(1, 5)]
     public int TargetStars => _targetStarsCount;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.Data;
 
 namespace Zarvex.Game.Models;
 
@@ -11,6 +12,7 @@ public sealed class ArrowPointer : Component
     internal GameController _gameController = null!;
     internal ItemSpawnController _itemSpawnController = null!;
     internal GameObject _arrowObject = null!;
+    [Range(0.1, 100)]
     internal float _rotateSpeed;
     private Vector3 _direction = Vector3.Zero;
     private Quaternion _rotation = Quaternion.Identity;

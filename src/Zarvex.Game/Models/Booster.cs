@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
@@ -20,7 +21,9 @@ public sealed class Booster : Component
     // The height of the effect that closes a booster, above the ground.
     internal float _pickOutHeight = 1f;
     internal float _boosterMoveSpeed = 6f;
+    [Range(0.1, 100)]
     internal float _boosterRotateSpeed;
+    [Range(0, 5)]
     internal float _yDeltaPos;
     private Transform? _stickmanTransform;
 

@@ -1,15 +1,20 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
+using Zarvex.Game.Data;
 
 namespace Zarvex.Game.Models;
 
 /// <summary>A piece of the bomb lying at a spawn point; once the runner comes close it homes in on it like a booster box.</summary>
 public sealed class BoosterPart : Component
 {
+    [Range(0.1, 100)]
     internal float _partMoveSpeed;
+    [Range(0.1, 100)]
     internal float _partRotateSpeed;
+    [Range(0, 5)]
     internal float _partYDeltaPos;
+    [Range(0, 50)]
     internal float _distanceToCharacter;
     private Transform? _stickmanTransform;
 

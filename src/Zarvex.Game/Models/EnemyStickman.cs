@@ -31,10 +31,10 @@ public sealed class EnemyStickman : Component
     internal Animator _stickmanAnimator = null!;
     internal GameObject? _heartsParticle;
     internal EnemyEnum _enemyType;
-    internal float _runSpeed = 4f;
-    internal float _rotateSpeed = 2f;
-    internal float _minDistanceForJump = 2.5f;
-    internal float _littleScaleFactor = 0.5f;
+    internal float _runSpeed;
+    internal float _rotateSpeed;
+    internal float _minDistanceForJump;
+    internal float _littleScaleFactor;
     private readonly float _angle = 20f;
     private ShieldBooster? _shieldBooster;
     private LittleEnemiesBooster? _littleEnemiesBooster;

@@ -1,9 +1,10 @@
 using Zarvex.Engine.Core;
 using Zarvex.Game.Data;
+using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
 
-/// <summary>Sits on a map's root object and says which map it is.</summary>
+/// <summary>Sits on a map's root object and says which map it is and which storm sweeps it.</summary>
 public sealed class EnvironmentModel : Component
 {
     private EnvironmentData? _envData;
@@ -13,4 +14,7 @@ public sealed class EnvironmentModel : Component
         get => _envData ?? throw new InvalidOperationException($"The map object '{Name}' has no map data.");
         set => _envData = value;
     }
+
+    /// <summary>The storm of this map, or null for a map with the lava and the fires instead.</summary>
+    public StormsEnum? Storm { get; set; }
 }

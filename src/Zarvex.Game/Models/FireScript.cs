@@ -1,4 +1,5 @@
 using Zarvex.Engine.Core;
+using Zarvex.Game.Data;
 
 namespace Zarvex.Game.Models;
 
@@ -11,7 +12,8 @@ public sealed class FireScript : Component
 {
     internal GameObject _fireSmall = null!;
     internal GameObject _fireTall = null!;
-    internal float _smallTime = 2f;
+    [Range(0, 60)]
+    internal float _smallTime;
     private bool _growing;
     private double _tallAt;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.Data;
 using Zarvex.Game.Wiring;
 
 namespace Zarvex.Game.Models;
@@ -16,11 +17,16 @@ public sealed class LikeScript : Component
     private const float PlusOneLifetime = 2f;
 
     internal Template _plusOneText = null!;
-    internal float _likeMoveSpeed = 10f;
-    internal float _likeRotateSpeed = 9f;
-    internal float _likeYDeltaPos = 0.9f;
-    internal float _distanceToCharacter = 3.5f;
-    internal float _y = 1.4f;
+    [Range(0.1, 100)]
+    internal float _likeMoveSpeed;
+    [Range(0.1, 100)]
+    internal float _likeRotateSpeed;
+    [Range(0, 5)]
+    internal float _likeYDeltaPos;
+    [Range(0, 50)]
+    internal float _distanceToCharacter;
+    [Range(0, 10)]
+    internal float _y;
     [OptionalWiring("A like an enemy drops belongs to no spawner: collected, it is destroyed instead of pooled.")]
     internal LikesSpawnController? _spawner;
     private Transform? _stickmanTransform;

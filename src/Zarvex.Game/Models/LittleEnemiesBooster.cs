@@ -2,6 +2,7 @@ using System.Collections;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
@@ -9,6 +10,7 @@ namespace Zarvex.Game.Models;
 /// <summary>Tiny enemies: while the gauge drains every enemy is shrunk and dies when it touches the runner instead of hurting it.</summary>
 public sealed class LittleEnemiesBooster : Component, IBoosterAbility
 {
+    [Range(0.1, 120)]
     internal float _boosterDuration;
     // The HUD gauge handed over at the start; whoever empties it ends the ability at the next step.
     private Image? _boosterFillingImage;

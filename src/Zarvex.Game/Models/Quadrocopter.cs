@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
+using Zarvex.Game.Data;
 
 namespace Zarvex.Game.Models;
 
@@ -14,8 +15,11 @@ public sealed class Quadrocopter : Component
     private const float SpentDistance = 150f;
 
     internal Template _bulletPrefab = null!;
+    [Range(0.1, 100)]
     internal float _moveSpeed;
+    [Range(0.5, 20)]
     internal float _flyHeight;
+    [Range(0, 60)]
     internal float _tiltAngle;
     private readonly List<QuadrocopterBullet> _bullets = new();
     private Transform? _stickman;

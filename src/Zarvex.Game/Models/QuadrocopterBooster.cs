@@ -4,6 +4,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
@@ -15,8 +16,11 @@ namespace Zarvex.Game.Models;
 public sealed class QuadrocopterBooster : Component, IBoosterAbility
 {
     internal Template _quadrocopterPrefab = null!;
+    [Range(0.02, 30)]
     internal float _quadrocopterReload;
+    [Range(0.1, 120)]
     internal float _quadrocopterDuration;
+    [Range(0.1, 60)]
     internal float _quadrocopterRadius;
     internal int _enemyLayer;
     // The height at which a new drone appears, before it settles at its flying height.

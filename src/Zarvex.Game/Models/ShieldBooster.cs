@@ -3,6 +3,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 
@@ -12,7 +13,9 @@ namespace Zarvex.Game.Models;
 public sealed class ShieldBooster : Component, IBoosterAbility
 {
     internal GameObject? _shieldParticle;
+    [Range(0.1, 120)]
     internal float _abilityDuration;
+    [Range(0.1, 30)]
     internal float _abilityRadius;
     internal int _enemyLayer;
     internal TaskManager? _taskManager;

@@ -3,6 +3,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.Models;
@@ -10,8 +11,11 @@ namespace Zarvex.Game.Models;
 /// <summary>The giant: the runner grows to a fixed scale and crushes every enemy within its radius while the gauge drains.</summary>
 public sealed class SizeBooster : Component, IBoosterAbility
 {
+    [Range(0.1, 120)]
     internal float _sizeDuration;
+    [Range(0.1, 30)]
     internal float _sizeRadius;
+    [Range(0.2, 10)]
     internal float _sizeFactor;
     internal int _enemyLayer;
     private readonly List<Collider> _found = new();

@@ -2,6 +2,7 @@ using System.Collections;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Routines;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 
@@ -11,7 +12,9 @@ namespace Zarvex.Game.Models;
 public sealed class SkateBooster : Component, IBoosterAbility
 {
     internal GameObject? _skate;
+    [Range(0.1, 120)]
     internal float _abilityDuration;
+    [Range(0.5, 50)]
     internal float _skateSpeed;
     internal TaskManager? _taskManager;
     private Stickman _stickman = null!;

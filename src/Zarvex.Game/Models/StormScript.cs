@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
+using Zarvex.Game.Data;
 
 namespace Zarvex.Game.Models;
 
@@ -19,12 +20,18 @@ public sealed class StormScript : Component
     private const float HeadingTime = 1f;
     private const float _pi = 3.1415927f;
 
+    [Range(-200, 200)]
     internal float _xMax;
+    [Range(-200, 200)]
     internal float _zMax;
+    [Range(-200, 200)]
     internal float _xMin;
+    [Range(-200, 200)]
     internal float _zMin;
+    [Range(0.001, 1)]
     internal float _velocidadMax;
-    internal float _followFactor = 0.3f;
+    [Range(0, 5)]
+    internal float _followFactor;
     private float _x;
     private float _z;
     private float _tiempo;

@@ -1,4 +1,6 @@
+using Zarvex.Game.Controllers;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.Replays;
 
@@ -29,9 +31,9 @@ public sealed record ReplayBounds(int MaxFrames, double MaxSeconds, int MaxInput
     /// </summary>
     public static ReplayBounds For(ReplayLimits limits, GameContent content)
     {
-        var enemies = Ticks(limits, LowestEnemyInterval(content.Spawning));
+        var enemies = Ticks(limits, LowestEnemyInterval(content.Enemies.EnemySpawnController));
         // One more fire may come in the second the spawner runs on after the run ends.
-        var fires = Ticks(limits, content.Hazards.Fires.SpawnTime) + 1;
+        var fires = Ticks(limits, content.Hazards.FireController["spawnTime"]) + 1;
         return new ReplayBounds(
             limits.MaxFrames,
             limits.MaxSeconds,
@@ -49,11 +51,12 @@ public sealed record ReplayBounds(int MaxFrames, double MaxSeconds, int MaxInput
     }
 
     private static int StretchesOneExplosionSpans() =>
-        1 + (int)Math.Ceiling(SceneData.Building.EnemiesSceneData.ExplosionLifetime / Controllers.EnemySpawnController.FirstSpawnDelay);
+        1 + (int)Math.Ceiling(SceneData.Enemies.EnemiesSceneData.ExplosionLifetime / Controllers.EnemySpawnController.FirstSpawnDelay);
 
     /// <summary>The difficulty shortens the interval in steps until it is no longer above the floor, so it ends less than one step below it.</summary>
-    private static double LowestEnemyInterval(SpawnTuning spawning) =>
-        spawning.DeltaSpawnTime > 0 && spawning.SpawnTime > spawning.MinSpawnTime
-            ? Math.Min(spawning.SpawnTime, spawning.MinSpawnTime - (double)spawning.DeltaSpawnTime)
-            : spawning.SpawnTime;
+    private static double LowestEnemyInterval(Tuned<EnemySpawnController> spawning)
+    {
+        var (spawnTime, minSpawnTime, step) = (spawning["spawnTime"], spawning["minSpawnTime"], spawning["deltaSpawnTime"]);
+        return step > 0 && spawnTime > minSpawnTime ? Math.Min(spawnTime, minSpawnTime - step) : spawnTime;
+    }
 }

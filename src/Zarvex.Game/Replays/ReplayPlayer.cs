@@ -200,7 +200,7 @@ public sealed class ReplayPlayer : IDisposable
 
         World.Input.Tick(SetupFrame);
         World.Input.EndFrame();
-        if (header.Pools.Enemies.Any(parked => !World.Content.Enemies.Any(e => e.Type == parked.Kind)))
+        if (header.Pools.Enemies.Any(parked => !World.Content.Enemies.Kinds.Any(e => e.Type == parked.Kind)))
         {
             throw new ReplayException("The replay's pools hold an enemy kind this game does not have.");
         }

@@ -12,7 +12,9 @@ using Zarvex.Game.Replays;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Enemies;
 using Zarvex.Game.SceneData.Ghosts;
+using Zarvex.Game.SceneData.Hazards;
 using Zarvex.Game.Services;
 using Zarvex.Game.Sound;
 
@@ -263,14 +265,14 @@ public sealed class GameWorld
         var roster = ProgressionSceneData.BuildRoster(Scene, Content);
         var camera = RunSceneData.BuildCamera(Scene, blocks.Sky, start, Content.Tuning);
         var maps = ProgressionSceneData.BuildEnvironments(Scene, Content, camera.Camera.GameObject);
-        var hazards = HazardsSceneData.BuildLava(Scene, maps.Maps._envs[(int)EnvironmentsEnum.Blocks].GameObject, blocks, Content.Tuning.Lava);
+        var hazards = LavaSceneData.BuildLava(Scene, maps.Maps._envs[(int)EnvironmentsEnum.Blocks].GameObject, blocks, Content.Hazards.LavaController);
         var stormsAndFires = StormsAndFiresSceneData.Build(Scene, Content.Hazards);
         var light = RunSceneData.BuildLight(Scene);
 
         var canvas = ScreensSceneData.BuildCanvas(Scene);
         var characterCard = CharacterCard.Build(Scene, canvas.CharacterPanel);
         var mapCard = MapCard.Build(Scene, canvas.MapPanel);
-        var enemies = EnemiesSceneData.Build(Scene, Content, canvas.Canvas);
+        var enemies = EnemiesSceneData.Build(Scene, Content.Enemies, canvas.Canvas);
         var ads = OutsideServicesSceneData.BuildAds(Scene, canvas.Canvas, _options.AdsAppKey);
         var vibration = OutsideServicesSceneData.BuildVibration(Scene);
         var bank = SoundBank.Create();
@@ -291,7 +293,33 @@ public sealed class GameWorld
         var boosters = BoostersSceneData.Build(Scene, Content);
         var ghosts = GhostsSceneData.Build(Scene, Content, screens.Ui.Transform);
 
-        var parts = new SceneParts(services, Localization, run, roster, camera, maps, hazards, stormsAndFires, light, canvas, characterCard, upgrades, mapCard, enemies, ads, vibration, sound, screens, leaderboard, boosters, tasks, rewards, shot, controls);
+        var parts = new SceneParts
+        {
+            Services = services,
+            Localization = Localization,
+            Run = run,
+            Roster = roster,
+            Camera = camera,
+            Maps = maps,
+            Hazards = hazards,
+            StormsAndFires = stormsAndFires,
+            Light = light,
+            Canvas = canvas,
+            CharacterCard = characterCard,
+            Upgrades = upgrades,
+            MapCard = mapCard,
+            Enemies = enemies,
+            Ads = ads,
+            Vibration = vibration,
+            Sound = sound,
+            Screens = screens,
+            Leaderboard = leaderboard,
+            Boosters = boosters,
+            Tasks = tasks,
+            Rewards = rewards,
+            Shot = shot,
+            Controls = controls,
+        };
         SceneWiring.Connect(parts, Content.Map(EnvironmentsEnum.Blocks));
         GhostWiring.Connect(ghosts, parts);
         ghosts.Controller._pathOptions = new ReplayPlayerOptions { Content = Content, Files = _options.Files };

@@ -2,6 +2,7 @@ using Zarvex.Engine.Animation;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Physics;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 
@@ -21,7 +22,8 @@ public sealed class BloodScreenPanel : Component
     internal GameController _gameController = null!;
     internal BoosterController? _boosterController;
     internal Animator _bloodScreenPanelAnimator = null!;
-    internal float _enemyDetectRadius = 4.5f;
+    [Range(0.1, 50)]
+    internal float _enemyDetectRadius;
     internal int _enemyLayer;
     private readonly List<Collider> _found = new();
     private Transform? _currentCharacterTransform;

@@ -23,7 +23,8 @@ public sealed class PopupText : Component
     internal Text _popupText = null!;
     internal Animator _textAnimator = null!;
 
-    public PopupTextType? LastShown { get; private set; }
+    /// <summary>The phrase key of the message shown last, or null.</summary>
+    public string? LastShown { get; private set; }
 
     protected override void Awake()
     {
@@ -47,27 +48,22 @@ public sealed class PopupText : Component
         _dataManager.EnvUnlockedAction -= OnEnvUnlocked;
     }
 
-    public void ShowPopUp(PopupTextType textType)
+    public void ShowPopUp(PopupTextType textType) => Show(textType.ToString());
+
+    private void Show(string key)
     {
         _popupText.Enabled = true;
-        _popupText.Value = _localizationManager.GetTextByKey(textType.ToString());
+        _popupText.Value = _localizationManager.GetTextByKey(key);
         _textAnimator.SetTrigger(ShowTextTrigger);
-        LastShown = textType;
+        LastShown = key;
     }
 
     public void OnGameStarted() => ShowPopUp(PopupTextType.StartGame);
 
-    public void OnBoosterCollect(BoosterEnum booster) => ShowPopUp(PopupOf(booster));
+    public void OnBoosterCollect(BoosterEnum booster) => Show(PopupOf(booster));
 
-    public static PopupTextType PopupOf(BoosterEnum booster) => booster switch
-    {
-        BoosterEnum.BonusLife => PopupTextType.BonusLife,
-        BoosterEnum.Shield => PopupTextType.Shield,
-        BoosterEnum.Size => PopupTextType.Size,
-        BoosterEnum.Quadrocopter => PopupTextType.Quadrocopter,
-        BoosterEnum.Skate => PopupTextType.Skate,
-        BoosterEnum.LittleEnemies => PopupTextType.LittleEnemies,
-    };
+    /// <summary>A booster's message is the phrase named after its kind, so each kind has its own.</summary>
+    public static string PopupOf(BoosterEnum booster) => booster.ToString();
 
     // The first map is unlocked from the start and never announces itself.
     public void OnEnvUnlocked()

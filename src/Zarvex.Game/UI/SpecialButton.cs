@@ -6,6 +6,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.Mathematics;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Sound;
@@ -35,7 +36,9 @@ public sealed class SpecialButton : Component
     internal GameObject _shieldBooster = null!;
     internal GameObject _shieldBoosterGround = null!;
     internal EnemySpawnController _enemySpawnController = null!;
+    [Range(1, 100)]
     internal Vector3 _shiledMaxScale;
+    [Range(0.001, 1)]
     internal float _explosionFactor;
     internal Text _specialCouterText = null!;
     internal Button _specialButton = null!;

@@ -297,11 +297,11 @@ internal sealed class ScreenTour : IDisposable
         var hazards = shipped.Hazards;
         return shipped with
         {
-            Spawning = shipped.Spawning with { SpawnTime = 1e6f, MinSpawnTime = 1e6f },
+            Enemies = shipped.Enemies with { EnemySpawnController = shipped.Enemies.EnemySpawnController.With("spawnTime", 1e6f).With("minSpawnTime", 1e6f) },
             Hazards = hazards with
             {
-                Storms = hazards.Storms with { StartTime = 1e6f },
-                Fires = hazards.Fires with { SpawnTime = 1e6f },
+                StormController = hazards.StormController.With("startTime", 1e6f),
+                FireController = hazards.FireController.With("spawnTime", 1e6f),
             },
         };
     }

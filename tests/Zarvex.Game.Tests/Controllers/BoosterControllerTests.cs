@@ -40,7 +40,7 @@ public sealed class BoosterControllerTests
     [InlineData(1f, false)]
     public void A_crash_drops_a_box_only_when_the_draw_is_not_below_the_chance(float chance, bool drops)
     {
-        using var game = new GameHarness(content: BoosterArena.WithBoosters(t => t with { BoosterController = t.BoosterController with { SpawnBoosterChance = chance } }));
+        using var game = new GameHarness(content: BoosterArena.WithBoosters(t => t with { BoosterController = t.BoosterController.With("spawnBoosterChance", chance) }));
         game.StartRun();
         game.Boosters().SpawnBooster(new Vector3(3f, 1f, 3f));
 

@@ -5,10 +5,8 @@ namespace Zarvex.Game.Tests.Controllers;
 public sealed class EnemySpawnControllerTests : IDisposable
 {
     // Interval 1 s, stepping down by 0.1 every 3 s to a floor of 0.75.
-    private readonly GameHarness _game = new(content: EnemyArena.WithSpawning(s => s with
-    {
-        SpawnTime = 1f, MinSpawnTime = 0.75f, DeltaSpawnTime = 0.1f, IncreaseDifficultyTime = 3f,
-    }));
+    private readonly GameHarness _game = new(content: EnemyArena.WithSpawning(s => s
+        .With("spawnTime", 1f).With("minSpawnTime", 0.75f).With("deltaSpawnTime", 0.1f).With("increaseDifficultyTime", 3f)));
 
     public void Dispose() => _game.Dispose();
 

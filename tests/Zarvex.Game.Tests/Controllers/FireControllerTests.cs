@@ -36,7 +36,7 @@ public sealed class FireControllerTests
     public void Fires_break_out_once_a_second_within_fifteen_units_and_never_nearer_sideways_than_the_gap(float gap)
     {
         // Thin flames, so the circling runner does not run into one.
-        using var game = new GameHarness(content: HazardArena.Content(h => h with { Fires = h.Fires with { SpawnXThreshold = gap, Radius = 0.1f } }));
+        using var game = new GameHarness(content: HazardArena.Content(h => h with { FireController = h.FireController.With("spawnXThreshold", gap), Fire = h.Fire with { Radius = 0.1f } }));
         game.PlayOn(EnvironmentsEnum.Blocks);
 
         var offsets = FireOffsets(game, 20.5);
@@ -75,7 +75,7 @@ public sealed class FireControllerTests
     [Fact]
     public void The_continue_offer_and_game_over_park_every_fire_and_only_a_new_start_sets_more()
     {
-        using var game = new GameHarness(content: HazardArena.Content(h => h with { Fires = h.Fires with { Radius = 0.1f } }));
+        using var game = new GameHarness(content: HazardArena.Content(h => h with { Fire = h.Fire with { Radius = 0.1f } }));
         game.PlayOn(EnvironmentsEnum.Blocks);
         game.Circle(0.95);
         Assert.Empty(game.ActiveFires());
@@ -112,7 +112,7 @@ public sealed class FireControllerTests
     [Fact]
     public void A_pause_sets_no_fire_and_leaving_the_run_parks_them()
     {
-        using var game = new GameHarness(content: HazardArena.Content(h => h with { Fires = h.Fires with { Radius = 0.1f } }));
+        using var game = new GameHarness(content: HazardArena.Content(h => h with { Fire = h.Fire with { Radius = 0.1f } }));
         game.PlayOn(EnvironmentsEnum.Blocks);
         game.Circle(1.5);
         Assert.Single(game.ActiveFires());

@@ -27,7 +27,7 @@ public sealed class LavaControllerTests : IDisposable
     {
         var quiet = Progression.Quiet();
         _game.Dispose();
-        _game = OnLavaMap(quiet with { Tuning = quiet.Tuning with { Lava = quiet.Tuning.Lava with { WaitMin = wait, WaitMax = wait, StayUp = delay } } });
+        _game = OnLavaMap(quiet with { Hazards = quiet.Hazards with { LavaController = quiet.Hazards.LavaController.With("startUpTimeMin", wait).With("startUpTimeMax", wait).With("delay", delay) } });
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public sealed class LikesSpawnControllerTests
 {
     private static int LikesFromDeaths(float chance, int deaths)
     {
-        using var game = new GameHarness(content: EnemyArena.WithSpawning(s => s with { LikeSpawnChance = chance }));
+        using var game = new GameHarness(content: EnemyArena.WithEnemies(e => e with { LikesSpawnController = e.LikesSpawnController.With("likeSpawnChance", chance) }));
         for (var i = 0; i < deaths; i++)
         {
             game.PlaceEnemy(EnemyEnum.Doctor, new Vector3(15f, 0f, 15f)).GetDamage();
@@ -31,7 +31,7 @@ public sealed class LikesSpawnControllerTests
         var spot = new Vector3(12f, 0f, 10f);
         game.Likes().SpawnLike(spot);
         var like = Assert.Single(game.Likes().Likes);
-        Assert.Equal(spot + new Vector3(0f, game.World.Content.Spawning.LikeYDeltaPos, 0f), like.Transform.Position);
+        Assert.Equal(spot + new Vector3(0f, (float)game.World.Content.Enemies.LikesSpawnController["yDeltaPos"], 0f), like.Transform.Position);
 
         game.Runner.CurrentRunSpeed = 0;
         game.StepSeconds(2);
@@ -85,7 +85,7 @@ public sealed class LikesSpawnControllerTests
         var again = Assert.Single(game.Likes().Likes);
         Assert.Same(first, again);
         Assert.True(again.ActiveInHierarchy);
-        Assert.Equal(spot + new Vector3(0f, game.World.Content.Spawning.LikeYDeltaPos, 0f), again.Transform.Position);
+        Assert.Equal(spot + new Vector3(0f, (float)game.World.Content.Enemies.LikesSpawnController["yDeltaPos"], 0f), again.Transform.Position);
         Assert.Equal(Quaternion.Identity, again.Transform.Rotation);
         Assert.Equal(1, game.UI.LikesCount);
         Assert.Equal(objects, game.Scene.Objects.Count(o => o.Name == "Like"));

@@ -9,7 +9,7 @@ namespace Zarvex.Game.Tests.Controllers;
 public sealed class StormControllerTests : IDisposable
 {
     // Fires held back: the lava map's run must last.
-    private readonly GameHarness _game = new(content: HazardArena.Content(h => h with { Fires = h.Fires with { SpawnTime = 1e6f } }));
+    private readonly GameHarness _game = new(content: HazardArena.Content(h => h with { FireController = h.FireController.With("spawnTime", 1e6f) }));
 
     public void Dispose() => _game.Dispose();
 

@@ -7,6 +7,7 @@ using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Enemies;
 
 namespace Zarvex.Game.Tests.Models;
 

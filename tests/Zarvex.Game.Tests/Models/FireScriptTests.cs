@@ -7,7 +7,7 @@ namespace Zarvex.Game.Tests.Models;
 public sealed class FireScriptTests : IDisposable
 {
     // Fires set by hand only: the spawner is held back.
-    private readonly GameHarness _game = new(content: HazardArena.Content(h => h with { Fires = h.Fires with { SpawnTime = 1e6f } }));
+    private readonly GameHarness _game = new(content: HazardArena.Content(h => h with { FireController = h.FireController.With("spawnTime", 1e6f) }));
 
     public FireScriptTests() => _game.PlayOn(EnvironmentsEnum.Blocks);
 

@@ -11,7 +11,7 @@ public sealed class QuadrocopterTests
 {
     private static GameContent Drone(float reload = 0.5f, float radius = 9f) => BoosterArena.WithBoosters(t => t with
     {
-        Kinds = t.Kinds.Select(k => k.Kind == BoosterEnum.Quadrocopter ? k with { QuadrocopterDuration = 3f, QuadrocopterReload = reload, QuadrocopterRadius = radius } : k).ToList(),
+        Kinds = t.Kinds.Select(k => k.Kind == BoosterEnum.Quadrocopter ? k.With("quadrocopterDuration", 3f).With("quadrocopterReload", reload).With("quadrocopterRadius", radius) : k).ToList(),
     });
 
     private static Quadrocopter DroneOf(GameHarness game) => game.Runner.GetComponent<QuadrocopterBooster>()!.Drone!;
@@ -116,7 +116,7 @@ public sealed class QuadrocopterTests
         }
 
         Assert.True(EnemyArena.Flat(drone.Transform.Position, game.Runner.Transform.Position) < 1.5f);
-        Assert.Equal(game.World.Content.Boosters.Quadrocopter.FlyHeight, drone.Transform.Position.Y, 1);
+        Assert.Equal((float)game.World.Content.Boosters.Quadrocopter["flyHeight"], drone.Transform.Position.Y, 1);
 
         game.StepSeconds(2.5);
         Assert.False(drone.GameObject.ActiveSelf);

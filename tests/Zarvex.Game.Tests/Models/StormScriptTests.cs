@@ -54,7 +54,7 @@ public sealed class StormScriptTests
     [InlineData(-18f, 18f, 1f, 18f, 1, 1)]
     public void A_storm_beyond_an_edge_of_its_area_always_steps_back_toward_it(float xMin, float xMax, float zMin, float zMax, int axis, int sign)
     {
-        using var game = new GameHarness(content: HazardArena.Content(h => h.WithStorms(k => k with { XMin = xMin, XMax = xMax, ZMin = zMin, ZMax = zMax })));
+        using var game = new GameHarness(content: HazardArena.Content(h => h.WithStorms(k => k with { StormScript = k.StormScript.With("xMin", xMin).With("xMax", xMax).With("zMin", zMin).With("zMax", zMax) })));
         var storm = StormAfterGathering(game);
 
         for (var i = 0; i < 50; i++)
@@ -81,7 +81,7 @@ public sealed class StormScriptTests
         var changes = Enumerable.Range(1, steps.Count - 1).Where(i => steps[i] != steps[i - 1]).ToList();
         Assert.InRange(changes.Count, 4, 5);
         Assert.All(changes.Zip(changes.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 50, 51));
-        var largest = GameContent.LoadEmbedded().Hazards.Storms.Kind(StormsEnum.Winter).MaxStep;
+        var largest = (float)GameContent.LoadEmbedded().Hazards.Kind(StormsEnum.Winter).StormScript["velocidadMax"];
         Assert.All(steps, s => Assert.True(MathF.Abs(s.X) <= largest && MathF.Abs(s.Y) <= largest));
     }
 
@@ -92,7 +92,7 @@ public sealed class StormScriptTests
     public void Running_into_the_storm_kills_at_once_and_passing_beside_it_does_not(float sideways, bool dies)
     {
         // A storm that holds its place at the origin, right in the runner's way from its start.
-        using var game = new GameHarness(content: HazardArena.Content(h => h.WithStorms(k => k with { MaxStep = 0.001f, FollowFactor = 0f })));
+        using var game = new GameHarness(content: HazardArena.Content(h => h.WithStorms(k => k with { StormScript = k.StormScript.With("velocidadMax", 0.001f).With("followFactor", 0f) })));
         var contacts = new List<TagEnum>();
         game.Runner.triggerEnterAction += contacts.Add;
         game.PlayOn(EnvironmentsEnum.Winter);

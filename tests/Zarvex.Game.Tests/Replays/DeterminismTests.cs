@@ -51,8 +51,8 @@ public sealed class DeterminismTests
         var content = BoosterArena.AlwaysDropping();
         return content with
         {
-            Boosters = content.Boosters with { ItemSpawnController = new(SpawnItemsCount: 1) },
-            Tuning = content.Tuning with { Lava = content.Tuning.Lava with { WaitMin = 6f, WaitMax = 8f } },
+            Boosters = content.Boosters with { ItemSpawnController = content.Boosters.ItemSpawnController.With("spawnItemsCount", 1) },
+            Hazards = content.Hazards with { LavaController = content.Hazards.LavaController.With("startUpTimeMin", 6f).With("startUpTimeMax", 8f) },
         };
     }
 

@@ -87,9 +87,9 @@ public sealed class ReplayFormatTests
     [Fact]
     public void The_bounds_leave_room_for_the_longest_run_taken()
     {
-        var spawning = GameContent.LoadEmbedded().Spawning;
+        var spawning = GameContent.LoadEmbedded().Enemies.EnemySpawnController;
         // After the difficulty's last step an enemy comes at least every (floor - step) seconds, for an hour.
-        var enemiesInAnHour = (int)(3600 / (spawning.MinSpawnTime - spawning.DeltaSpawnTime));
+        var enemiesInAnHour = (int)(3600 / (float)(spawning["minSpawnTime"] - spawning["deltaSpawnTime"]));
 
         Assert.InRange(AnHour.MaxEnemies, enemiesInAnHour, enemiesInAnHour + 10);
         Assert.Equal(2 * AnHour.MaxEnemies, AnHour.MaxExplosions);

@@ -4,6 +4,8 @@ using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Hazards;
 using Zarvex.Game.UI;
 
 namespace Zarvex.Game.Tests.SceneData;
@@ -86,9 +88,9 @@ public sealed class KindCompletenessTests(ShippedWorld world) : IClassFixture<Sh
     private List<string> EnemyLacks(EnemyEnum enemy)
     {
         var lacks = new List<string>();
-        if (Content.Enemies.All(k => k.Type != enemy))
+        if (Content.Enemies.Kinds.All(k => k.Type != enemy))
         {
-            lacks.Add($"an entry in {EnemyContentReader.EnemiesFile}");
+            lacks.Add($"an entry in {EnemiesContent.File}");
         }
 
         if (!_game.Scene.FindActive<ObjectPoolManager>()!._enemyPrefabKinds.Contains(enemy))
@@ -133,22 +135,22 @@ public sealed class KindCompletenessTests(ShippedWorld world) : IClassFixture<Sh
         }
 
         var items = _game.World.Scene.FindActive<ItemSpawnController>()!;
-        var points = items.SpawnPointsOf(map);
-        if (points.Count == 0)
+        var points = items._spawnPoints.GetValueOrDefault(map);
+        if (points is not { Count: > 0 })
         {
             lacks.Add("spawn points for the bomb's parts");
         }
 
-        lacks.AddRange(Others(map).Where(o => ReferenceEquals(items.SpawnPointsOf(o), points)).Select(o => $"spawn points of its own (it shares {o}'s)"));
+        lacks.AddRange(Others(map).Where(o => ReferenceEquals(items._spawnPoints.GetValueOrDefault(o), points)).Select(o => $"spawn points of its own (it shares {o}'s)"));
         return lacks;
     }
 
     private List<string> StormLacks(StormsEnum storm)
     {
         var lacks = new List<string>();
-        if (Content.Hazards.Storms.Kinds.All(k => k.Type != storm))
+        if (Content.Hazards.Storms.All(k => k.Type != storm))
         {
-            lacks.Add($"an entry in {HazardContentReader.HazardsFile}");
+            lacks.Add($"an entry in {HazardsContent.File}");
         }
 
         var storms = _game.World.Environments._stormController!;
@@ -162,7 +164,7 @@ public sealed class KindCompletenessTests(ShippedWorld world) : IClassFixture<Sh
             lacks.AddRange(Others(storm).Where(o => ReferenceEquals(storms.TemplateOf(o), template)).Select(o => $"a template of its own (it shares {o}'s)"));
         }
 
-        if (Enum.GetValues<EnvironmentsEnum>().All(map => EnvironmentController.StormOf(map) != storm))
+        if (Content.Arenas.All(arena => arena.Storm != storm))
         {
             lacks.Add("a map that it sweeps");
         }

@@ -13,7 +13,7 @@ public sealed class PopupTextTests
     {
         using var game = new GameHarness();
         game.StartRun();
-        Assert.Equal(PopupTextType.StartGame, game.Popup().LastShown);
+        Assert.Equal(nameof(PopupTextType.StartGame), game.Popup().LastShown);
         Assert.Equal("Survive!", game.TextOf("PopupText"));
 
         game.Popup().ShowPopUp(PopupTextType.Fire);
@@ -22,7 +22,7 @@ public sealed class PopupTextTests
         game.Press("NoThanksButton");
         game.StepSeconds(2);
         game.Press("RestartButton");
-        Assert.Equal(PopupTextType.StartGame, game.Popup().LastShown);
+        Assert.Equal(nameof(PopupTextType.StartGame), game.Popup().LastShown);
     }
 
     [Theory]
@@ -48,12 +48,12 @@ public sealed class PopupTextTests
         using var game = new GameHarness();
         game.StartRun();
         var unlocked = game.Data.UnlockedEnvsCount;
-        Assert.NotEqual(PopupTextType.EnvUnlocked, game.Popup().LastShown);
+        Assert.NotEqual(nameof(PopupTextType.EnvUnlocked), game.Popup().LastShown);
 
         game.Data.UnlockEnv(Enum.GetValues<EnvironmentsEnum>().First(e => !game.Data.IsEnvUnlocked(e)), save: true);
         Assert.Equal(unlocked + 1, game.Data.UnlockedEnvsCount);
 
-        Assert.Equal(PopupTextType.EnvUnlocked, game.Popup().LastShown);
+        Assert.Equal(nameof(PopupTextType.EnvUnlocked), game.Popup().LastShown);
         Assert.Equal("New map unlocked!", game.TextOf("PopupText"));
     }
 
@@ -66,12 +66,14 @@ public sealed class PopupTextTests
         var popup = game.Popup()._popupText;
         var box = popup.GetComponent<Engine.UI.UiRect>()!.SizeDelta;
         Assert.True(popup.BestFit);
-        foreach (var type in Enum.GetValues<PopupTextType>())
+        var messages = Enum.GetValues<PopupTextType>().Select(type => (type.ToString(), (Action)(() => game.Popup().ShowPopUp(type))))
+            .Concat(Enum.GetValues<BoosterEnum>().Select(kind => (kind.ToString(), (Action)(() => game.Popup().OnBoosterCollect(kind)))));
+        foreach (var (type, show) in messages)
         {
-            game.Popup().ShowPopUp(type);
+            show();
             var text = popup.Value;
             Assert.False(string.IsNullOrWhiteSpace(text));
-            Assert.NotEqual(type.ToString(), text);
+            Assert.NotEqual(type, text);
             Assert.True(text.Length * popup.MaxSize * WidestAverageGlyph <= box.X, $"{language} {type}: \"{text}\" is too wide at size {popup.MaxSize}");
             Assert.True(popup.MaxSize * 1.25f <= box.Y);
         }

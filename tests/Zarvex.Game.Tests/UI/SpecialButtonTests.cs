@@ -37,7 +37,7 @@ public sealed class SpecialButtonTests
     public void The_bomb_kills_every_enemy_grows_its_blast_holds_spawning_back_and_starts_a_new_series()
     {
         // A slow blast, so that the spawner's ticks fall inside it.
-        using var game = new GameHarness(content: BoosterArena.WithBoosters(t => t with { SpecialButton = t.SpecialButton with { ExplosionFactor = 0.005f } }));
+        using var game = new GameHarness(content: BoosterArena.WithBoosters(t => t with { SpecialButton = t.SpecialButton.With("explosionFactor", 0.005f) }));
         game.StartRun();
         Charge(game);
         var runner = game.Runner.Transform.Position;

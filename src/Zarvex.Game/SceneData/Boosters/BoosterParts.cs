@@ -1,6 +1,8 @@
 using Zarvex.Engine.Core;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Modules;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Game.SceneData.Boosters;
 
@@ -12,4 +14,4 @@ internal sealed record BoosterParts(
     FollowRunner ArrowFollow,
     GameObject Blast,
     GameObject BlastGround,
-    SpecialButtonTuning BlastTuning);
+    Tuned<SpecialButton> BlastTuning);

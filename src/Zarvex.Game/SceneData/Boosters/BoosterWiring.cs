@@ -47,8 +47,7 @@ internal static class BoosterWiring
         special._shieldBooster = boosters.Blast;
         special._shieldBoosterGround = boosters.BlastGround;
         special._enemySpawnController = parts.Enemies.Spawner;
-        special._shiledMaxScale = new Vector3(boosters.BlastTuning.ShiledMaxScale);
-        special._explosionFactor = boosters.BlastTuning.ExplosionFactor;
+        boosters.BlastTuning.Fill(special);
 
         hud.Popup._boosterController = controller;
         parts.Enemies.BloodScreen._boosterController = controller;

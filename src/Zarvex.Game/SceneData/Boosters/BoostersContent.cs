@@ -1,21 +1,24 @@
-using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
+using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Modules;
+using Zarvex.Game.UI;
 
 namespace Zarvex.Game.SceneData.Boosters;
 
 /// <summary>The boosters' data: each group fills the fields of the component it is named after, the kinds fill the abilities.</summary>
 public sealed record BoostersContent(
-    BoosterControllerTuning BoosterController,
-    BoosterBoxTuning Booster,
-    ItemSpawnControllerTuning ItemSpawnController,
-    BoosterPartTuning BoosterPart,
-    ArrowPointerTuning ArrowPointer,
-    QuadrocopterTuning Quadrocopter,
-    SpecialButtonTuning SpecialButton,
-    IReadOnlyList<BoosterKindTuning> Kinds)
+    Tuned<BoosterController> BoosterController,
+    Tuned<Booster> Booster,
+    Tuned<ItemSpawnController> ItemSpawnController,
+    Tuned<BoosterPart> BoosterPart,
+    Tuned<ArrowPointer> ArrowPointer,
+    Tuned<Quadrocopter> Quadrocopter,
+    Tuned<SpecialButton> SpecialButton,
+    [property: JsonPropertyName("kinds")] IReadOnlyList<BoosterKindEntry> KindEntries)
 {
     public const string File = "boosters.json";
     // The bomb button's counter and gauge are drawn for three parts.
@@ -23,9 +26,9 @@ public sealed record BoostersContent(
     // The blast ends when the sphere passes scale 9; a target below that would never get there.
     private const float BlastEndScale = 9f;
 
-    // Every value a kind may carry; which of them it must carry is its ability's.
-    private static readonly IReadOnlyList<PropertyInfo> AbilityValues =
-        typeof(BoosterKindTuning).GetProperties().Where(p => p.PropertyType == typeof(float?)).ToArray();
+    /// <summary>Each kind's values as its ability reads them, checked against the ability's tuned fields.</summary>
+    [JsonIgnore]
+    public IReadOnlyList<BoosterKindTuning> Kinds { get; init; } = [];
 
     public BoosterKindTuning Of(BoosterEnum kind) =>
         Kinds.FirstOrDefault(k => k.Kind == kind) ?? throw new GameDataException(File, kind.ToString(), "is missing");
@@ -33,49 +36,61 @@ public sealed record BoostersContent(
     public static BoostersContent Read(string text)
     {
         var content = ModuleFile.Read<BoostersContent>(File, text);
-        if (content.ItemSpawnController.SpawnItemsCount != PartsShownOnButton)
+        if (content.ItemSpawnController["spawnItemsCount"] != PartsShownOnButton)
         {
             throw new GameDataException(File, "itemSpawnController", $"'spawnItemsCount' must be {PartsShownOnButton}, the count the bomb button shows");
         }
 
-        if (content.SpecialButton.ShiledMaxScale <= BlastEndScale)
+        if (content.SpecialButton["shiledMaxScale"] <= BlastEndScale)
         {
             throw new GameDataException(File, "specialButton", $"'shiledMaxScale' must be above {BlastEndScale}, where the blast ends");
         }
 
-        content.CheckKinds();
-        return content;
+        return content with { Kinds = content.ReadKinds() };
     }
 
-    private void CheckKinds()
+    private List<BoosterKindTuning> ReadKinds()
     {
-        for (var i = 0; i < Kinds.Count; i++)
+        // Every key some ability reads, so a key of another ability is told apart from a misspelt one.
+        var abilityKeys = BoosterAbilities.All.SelectMany(a => a.Fields).Select(t => t.Key).ToHashSet();
+        var kinds = new List<BoosterKindTuning>();
+        for (var i = 0; i < KindEntries.Count; i++)
         {
-            var kind = Kinds[i];
-            var entry = DataPath.EntryOf("kinds", i, kind.Kind.ToString());
-            if (Kinds.Take(i).Any(k => k.Kind == kind.Kind))
+            var kind = KindEntries[i].Kind;
+            var entry = DataPath.EntryOf("kinds", i, kind.ToString());
+            if (kinds.Any(k => k.Kind == kind))
             {
-                throw new GameDataException(File, entry, $"'{kind.Kind}' appears twice");
+                throw new GameDataException(File, entry, $"'{kind}' appears twice");
             }
 
-            var keys = BoosterKindTuning.KeysOf(kind.Kind);
-            foreach (var property in AbilityValues)
+            var tuned = BoosterAbilities.Of(kind)?.Fields ?? [];
+            var values = new Dictionary<string, float>();
+            foreach (var (key, element) in KindEntries[i].Values)
             {
-                var key = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
-                var value = property.GetValue(kind);
-                if (value is null && keys.Contains(key))
+                if (tuned.All(t => t.Key != key))
                 {
-                    throw new GameDataException(File, entry, $"'{key}' is missing");
+                    throw new GameDataException(File, entry, abilityKeys.Contains(key) ? $"'{key}' is not read by the {kind} booster" : $"'{key}' is not a key this entry takes");
                 }
 
-                if (value is not null && !keys.Contains(key))
+                if (element.ValueKind != JsonValueKind.Number || !element.TryGetSingle(out var value))
                 {
-                    throw new GameDataException(File, entry, $"'{key}' is not read by the {kind.Kind} booster");
+                    throw new GameDataException(File, entry, $"'{key}' does not hold a value of the kind it takes");
                 }
+
+                RangeCheck.CheckNumber(File, entry, key, value, tuned.First(t => t.Key == key).Range);
+                values[key] = value;
             }
+
+            if (tuned.FirstOrDefault(t => !values.ContainsKey(t.Key)) is { Key: { } missing })
+            {
+                throw new GameDataException(File, entry, $"'{missing}' is missing");
+            }
+
+            kinds.Add(new BoosterKindTuning(kind, values));
         }
 
         // A box may carry any kind, so every kind needs its values.
-        KeyedEntries.RequireEvery(File, Kinds.Select(k => k.Kind));
+        KeyedEntries.RequireEvery(File, kinds.Select(k => k.Kind));
+        return kinds;
     }
 }

@@ -8,6 +8,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Boosters;
 
@@ -37,16 +38,16 @@ internal static class BoostersSceneData
         var root = scene.CreateObject("Boosters");
         var controller = root.AddComponent<BoosterController>();
         controller._boosterPrefab = BoxTemplate(tuning);
-        controller._spawnBoosterChance = tuning.BoosterController.SpawnBoosterChance;
-        controller._extraSpeed = tuning.BoosterController.ExtraSpeed;
+        tuning.BoosterController.Fill(controller);
 
         var items = root.AddComponent<ItemSpawnController>();
-        items._spawnItemsCount = tuning.ItemSpawnController.SpawnItemsCount;
+        tuning.ItemSpawnController.Fill(items);
         items._itemPrefab = PartTemplate(tuning.BoosterPart);
         var points = scene.CreateObject("ItemSpawnPoints", root.Transform);
         foreach (var arena in content.Arenas)
         {
-            var list = items.SpawnPointsOf(arena.Map);
+            var list = new List<Transform>();
+            items._spawnPoints[arena.Map] = list;
             foreach (var at in arena.ItemSpawnPoints)
             {
                 var point = scene.CreateObject($"{arena.Map}SpawnPoint{list.Count}", points.Transform);
@@ -63,43 +64,47 @@ internal static class BoostersSceneData
     /// <summary>A runner's set of abilities, on the runner's own object; only the active runner's set is in play.</summary>
     public static void EquipRunner(Stickman runner, BoostersContent tuning, Template drone)
     {
-        var owner = runner.GameObject;
-        var enemies = LayerMask.Of(Layers.Enemies);
-        var shieldTuning = tuning.Of(BoosterEnum.Shield);
-        var shield = owner.AddComponent<ShieldBooster>();
-        shield._abilityDuration = shieldTuning.AbilityDuration!.Value;
-        shield._abilityRadius = shieldTuning.AbilityRadius!.Value;
-        shield._enemyLayer = enemies;
-        shield._shieldParticle = ShieldBubble(runner.Transform, shieldTuning.AbilityRadius.Value);
+        foreach (var ability in BoosterAbilities.All)
+        {
+            var component = ability.AddTo(runner.GameObject);
+            if (component.Kind != ability.Kind)
+            {
+                throw new InvalidOperationException($"{ability.Component.Name} is the ability of {component.Kind}, not of {ability.Kind}.");
+            }
 
-        var sizeTuning = tuning.Of(BoosterEnum.Size);
-        var size = owner.AddComponent<SizeBooster>();
-        size._sizeDuration = sizeTuning.SizeDuration!.Value;
-        size._sizeRadius = sizeTuning.SizeRadius!.Value;
-        size._sizeFactor = sizeTuning.SizeFactor!.Value;
-        size._enemyLayer = enemies;
-
-        var skateTuning = tuning.Of(BoosterEnum.Skate);
-        var skate = owner.AddComponent<SkateBooster>();
-        skate._abilityDuration = skateTuning.AbilityDuration!.Value;
-        skate._skateSpeed = skateTuning.SkateSpeed!.Value;
-        skate._skate = Skateboard(runner.Transform);
-
-        var little = owner.AddComponent<LittleEnemiesBooster>();
-        little._boosterDuration = tuning.Of(BoosterEnum.LittleEnemies).BoosterDuration!.Value;
-        runner._littleEnemiesBooster = little;
-
-        var droneTuning = tuning.Of(BoosterEnum.Quadrocopter);
-        var quadrocopter = owner.AddComponent<QuadrocopterBooster>();
-        quadrocopter._quadrocopterPrefab = drone;
-        quadrocopter._quadrocopterDuration = droneTuning.QuadrocopterDuration!.Value;
-        quadrocopter._quadrocopterRadius = droneTuning.QuadrocopterRadius!.Value;
-        quadrocopter._quadrocopterReload = droneTuning.QuadrocopterReload!.Value;
-        quadrocopter._quadrocopterStartHeight = tuning.Quadrocopter.FlyHeight + 1.2f;
-        quadrocopter._enemyLayer = enemies;
+            ability.Fill(component, tuning.Of(ability.Kind).Values);
+            AddParts(runner, component, tuning, drone);
+        }
     }
 
-    public static Template DroneTemplate(QuadrocopterTuning tuning)
+    /// <summary>What an ability needs beyond its values: its look on the runner, the enemies' layer, the drone.</summary>
+    private static void AddParts(Stickman runner, IBoosterAbility ability, BoostersContent tuning, Template drone)
+    {
+        var enemies = LayerMask.Of(Layers.Enemies);
+        switch (ability)
+        {
+            case ShieldBooster shield:
+                shield._enemyLayer = enemies;
+                shield._shieldParticle = ShieldBubble(runner.Transform, shield._abilityRadius);
+                break;
+            case SizeBooster size:
+                size._enemyLayer = enemies;
+                break;
+            case SkateBooster skate:
+                skate._skate = Skateboard(runner.Transform);
+                break;
+            case LittleEnemiesBooster little:
+                runner._littleEnemiesBooster = little;
+                break;
+            case QuadrocopterBooster quadrocopter:
+                quadrocopter._quadrocopterPrefab = drone;
+                quadrocopter._quadrocopterStartHeight = (float)tuning.Quadrocopter["flyHeight"] + 1.2f;
+                quadrocopter._enemyLayer = enemies;
+                break;
+        }
+    }
+
+    public static Template DroneTemplate(Tuned<Quadrocopter> tuning)
     {
         var bullet = BulletTemplate();
         return new Template("Quadrocopter", drone =>
@@ -119,9 +124,7 @@ internal static class BoostersSceneData
             VisualPart.Add(drone.Transform, "Eye", VisualShape.Sphere, PartGlow, new Vector3(0f, -0.02f, 0.26f), new Vector3(0.14f));
             var quadrocopter = drone.AddComponent<Quadrocopter>();
             quadrocopter._bulletPrefab = bullet;
-            quadrocopter._flyHeight = tuning.FlyHeight;
-            quadrocopter._moveSpeed = tuning.MoveSpeed;
-            quadrocopter._tiltAngle = tuning.TiltAngle;
+            tuning.Fill(quadrocopter);
         });
     }
 
@@ -146,12 +149,11 @@ internal static class BoostersSceneData
             var booster = box.AddComponent<Booster>();
             booster._pickUpParticle = pickUp;
             booster._pickOutHeight = 1f;
-            booster._boosterRotateSpeed = tuning.Booster.BoosterRotateSpeed;
-            booster._yDeltaPos = tuning.Booster.YDeltaPos;
+            tuning.Booster.Fill(booster);
         });
     }
 
-    private static Template PartTemplate(BoosterPartTuning tuning) =>
+    private static Template PartTemplate(Tuned<BoosterPart> tuning) =>
         new("BoosterPart", part =>
         {
             TriggerSphere.Add(part, TagEnum.BoosterPart, Layers.Pickups, 0.55f, VisualShape.Sphere, PartColor, new Vector3(0.6f));
@@ -160,14 +162,11 @@ internal static class BoostersSceneData
             var marker = VisualPart.Add(part.Transform, "Marker", VisualShape.Pad, PartGlow, new Vector3(0f, 0.05f - PartHeight, 0f), new Vector3(1.3f, 0.06f, 1.3f), castsShadow: false);
             marker.GetComponent<Visual>()!.SecondaryColor = Rgba.White;
             var drift = part.AddComponent<BoosterPart>();
-            drift._partMoveSpeed = tuning.PartMoveSpeed;
-            drift._partRotateSpeed = tuning.PartRotateSpeed;
-            drift._partYDeltaPos = tuning.PartYDeltaPos;
-            drift._distanceToCharacter = tuning.DistanceToCharacter;
+            tuning.Fill(drift);
         });
 
     /// <summary>A chevron on the ground a little ahead of the runner's feet, shown while a part lies on the arena.</summary>
-    private static (ArrowPointer Arrow, FollowRunner Follow) BuildArrow(Scene scene, ArrowPointerTuning tuning)
+    private static (ArrowPointer Arrow, FollowRunner Follow) BuildArrow(Scene scene, Tuned<ArrowPointer> tuning)
     {
         var pointer = scene.CreateObject("ArrowPointer");
         var follow = pointer.AddComponent<FollowRunner>();
@@ -183,7 +182,7 @@ internal static class BoostersSceneData
         arrow.SetActive(false);
         var pointerComponent = pointer.AddComponent<ArrowPointer>();
         pointerComponent._arrowObject = arrow;
-        pointerComponent._rotateSpeed = tuning.RotateSpeed;
+        tuning.Fill(pointerComponent);
         return (pointerComponent, follow);
     }
 

@@ -20,7 +20,9 @@ internal static class ArenaSceneData
     public static GameObject Build(Scene scene, ArenaLayout layout, EnvironmentData data)
     {
         var root = scene.CreateObject($"{layout.Map}Arena");
-        root.AddComponent<EnvironmentModel>().EnvData = data;
+        var model = root.AddComponent<EnvironmentModel>();
+        model.EnvData = data;
+        model.Storm = layout.Storm;
         BuildFloor(scene, root.Transform, layout);
         foreach (var pad in layout.SpeedPads)
         {

@@ -1,6 +1,8 @@
 using Zarvex.Engine.Input;
 using Zarvex.Game.Data;
 using Zarvex.Game.SceneData.Boosters;
+using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Hazards;
 
 namespace Zarvex.Game.SceneData.Building;
 
@@ -51,13 +53,11 @@ internal static class SceneWiring
         maps._fireController = parts.StormsAndFires.Fires;
         parts.Maps.Sky._environmentController = maps;
         parts.Maps.Sky._camera = parts.Camera.Camera;
-        lava._gameController = game;
-        lava._popupText = parts.Screens.Hud.Popup;
 
         ConnectCards(parts);
         ConnectProgression(parts);
-        ConnectEnemies(parts);
-        ConnectStormsAndFires(parts);
+        EnemyWiring.Connect(parts);
+        HazardWiring.Connect(parts);
         parts.Ads._dataManager = data;
         parts.Sound._charactersController = roster;
         parts.Sound._gameController = game;
@@ -137,17 +137,6 @@ internal static class SceneWiring
         hint._gameController = parts.Run.Game;
     }
 
-    private static void ConnectEnemies(SceneParts parts)
-    {
-        var enemies = parts.Enemies;
-        enemies.Spawner._gameController = parts.Run.Game;
-        enemies.Spawner._charactersController = parts.Roster;
-        enemies.Pool._gameController = parts.Run.Game;
-        enemies.Likes._gameController = parts.Run.Game;
-        enemies.BloodScreen._gameController = parts.Run.Game;
-        enemies.BloodEdge._display = parts.Screens.Display._settings;
-    }
-
     private static void ConnectLeaderboard(SceneParts parts)
     {
         var leaderboard = parts.Leaderboard;
@@ -158,17 +147,6 @@ internal static class SceneWiring
         results._leaderBoardPanel = leaderboard.Board;
         results._newRecordPanel = leaderboard.NewRecord.GameObject;
         results._offBoardNotice = leaderboard.OffBoard;
-    }
-
-    private static void ConnectStormsAndFires(SceneParts parts)
-    {
-        var stormsAndFires = parts.StormsAndFires;
-        stormsAndFires.Storms._gameController = parts.Run.Game;
-        var fires = stormsAndFires.Fires;
-        fires._gameController = parts.Run.Game;
-        fires._objectPoolManager = parts.Enemies.Pool;
-        fires._charactersController = parts.Roster;
-        parts.Enemies.Pool._firePrefab = stormsAndFires.FirePrefab;
     }
 
     private static void ConnectShot(SceneParts parts)

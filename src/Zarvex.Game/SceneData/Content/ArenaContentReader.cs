@@ -1,72 +1,89 @@
 using System.Numerics;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Content;
 
-/// <summary>Reads the scenery and lava of an arena entry, and checks what all arenas must share.</summary>
+/// <summary>Reads the arenas and checks their scenery, lava and points, and what all arenas must share.</summary>
 internal static class ArenaContentReader
 {
     /// <summary>A prop on the floor must be low enough to run through; taller ones belong beyond it.</summary>
     private static readonly PropKind[] FloorKinds = [PropKind.Flowers, PropKind.Rock, PropKind.Snowman];
 
-    public static List<ArenaProp> ReadProps(DataEntry entry, float halfExtent)
+    /// <summary>Reads every arena straight from the file, then checks that what lies on each stays where the runner can use it.</summary>
+    public static IReadOnlyList<ArenaLayout> Read(string text)
     {
-        var props = new List<ArenaProp>();
-        var index = 0;
-        foreach (var element in entry.Array("props"))
+        var arenas = ModuleFile.Read<List<ArenaLayout>>(GameContent.ArenasFile, text);
+        for (var i = 0; i < arenas.Count; i++)
         {
-            var prop = new DataEntry(entry.File, $"{entry.Label} prop {index}", element);
-            var kind = prop.Enum<PropKind>("kind");
-            var at = prop.GroundPoint(Field(prop, element, "at"), "at");
+            var arena = arenas[i];
+            var entry = $"entry {i} ({arena.Map})";
+            foreach (var pad in arena.SpeedPads)
+            {
+                Inside(entry, pad, arena.HalfExtent, "speedPads");
+            }
+
+            Inside(entry, arena.RunnerStart, arena.HalfExtent, "runnerStart");
+            CheckProps(entry, arena);
+            CheckLava(entry, arena);
+            Boosters.ItemSpawnPoints.CheckPlaces(entry, arena);
+        }
+
+        CheckAll(arenas);
+        return arenas;
+    }
+
+    private static void CheckProps(string entry, ArenaLayout arena)
+    {
+        var halfExtent = arena.HalfExtent;
+        for (var i = 0; i < arena.Props.Count; i++)
+        {
+            var (kind, at) = (arena.Props[i].Kind, arena.Props[i].At);
+            var prop = DataPath.EntryOf($"{entry} props", i, kind.ToString());
             var onFloor = MathF.Abs(at.X) < halfExtent && MathF.Abs(at.Y) < halfExtent;
             if (onFloor && Array.IndexOf(FloorKinds, kind) < 0)
             {
-                throw prop.Fault($"a {kind} at ({at.X}, {at.Y}) would stand on the floor in the runner's way; only {string.Join(", ", FloorKinds)} may");
+                throw new GameDataException(GameContent.ArenasFile, prop, $"a {kind} at ({at.X}, {at.Y}) would stand on the floor in the runner's way; only {string.Join(", ", FloorKinds)} may");
             }
 
             if (MathF.Abs(at.X) > halfExtent + 40f || MathF.Abs(at.Y) > halfExtent + 40f)
             {
-                throw prop.Fault($"'at' ({at.X}, {at.Y}) is too far from the arena to be seen");
+                throw new GameDataException(GameContent.ArenasFile, prop, $"'at' ({at.X}, {at.Y}) is too far from the arena to be seen");
             }
-
-            props.Add(new ArenaProp(kind, at, prop.Float("scale", 0.2f, 4f), prop.Color("color"), prop.Color("trim")));
-            index++;
         }
-
-        return props;
     }
 
-    public static List<LavaSlab> ReadLava(DataEntry entry, float halfExtent)
+    private static void CheckLava(string entry, ArenaLayout arena)
     {
-        var slabs = new List<LavaSlab>();
-        var index = 0;
-        foreach (var element in entry.Array("lava"))
+        for (var i = 0; i < arena.Lava.Count; i++)
         {
-            var slab = new DataEntry(entry.File, $"{entry.Label} lava {index}", element);
-            var centre = slab.GroundPoint(Field(slab, element, "at"), "at");
-            var size = slab.GroundPoint(Field(slab, element, "size"), "size");
+            var (centre, size) = (arena.Lava[i].Centre, arena.Lava[i].Size);
+            var slab = DataPath.EntryOf($"{entry} lava", i, null);
             if (size.X <= 0f || size.Y <= 0f)
             {
-                throw slab.Fault("'size' must be positive in both directions");
+                throw new GameDataException(GameContent.ArenasFile, slab, "'size' must be positive in both directions");
             }
 
             var half = size / 2f;
-            if (MathF.Abs(centre.X) + half.X > halfExtent || MathF.Abs(centre.Y) + half.Y > halfExtent)
+            if (MathF.Abs(centre.X) + half.X > arena.HalfExtent || MathF.Abs(centre.Y) + half.Y > arena.HalfExtent)
             {
-                throw slab.Fault($"reaches beyond the floor (half extent {halfExtent})");
+                throw new GameDataException(GameContent.ArenasFile, slab, $"reaches beyond the floor (half extent {arena.HalfExtent})");
             }
-
-            slabs.Add(new LavaSlab(centre, size));
-            index++;
         }
+    }
 
-        return slabs;
+    private static void Inside(string entry, Vector2 point, float halfExtent, string field)
+    {
+        if (MathF.Abs(point.X) > halfExtent || MathF.Abs(point.Y) > halfExtent)
+        {
+            throw new GameDataException(GameContent.ArenasFile, entry, $"'{field}' has a point ({point.X}, {point.Y}) outside the arena");
+        }
     }
 
     /// <summary>
     /// Every map needs an arena; the runners wait at one start point whichever map is current,
     /// and every floor spans the same square, which the renderer and the smoke bot rely on.
     /// </summary>
-    public static void CheckAll(IReadOnlyList<ArenaLayout> arenas)
+    private static void CheckAll(IReadOnlyList<ArenaLayout> arenas)
     {
         foreach (var map in Enum.GetValues<Enums.EnvironmentsEnum>())
         {
@@ -104,7 +121,4 @@ internal static class ArenaContentReader
             }
         }
     }
-
-    private static System.Text.Json.JsonElement Field(DataEntry entry, System.Text.Json.JsonElement element, string name) =>
-        element.TryGetProperty(name, out var value) ? value : throw entry.Fault($"'{name}' is missing");
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zarvex.Engine.Rendering;
+using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 
 namespace Zarvex.Game.SceneData.Content;
@@ -7,8 +8,8 @@ namespace Zarvex.Game.SceneData.Content;
 /// <summary>How one map's arena is laid out and coloured.</summary>
 public sealed record ArenaLayout(
     EnvironmentsEnum Map,
-    float HalfExtent,
-    float BlockSize,
+    [property: Range(5, 200)] float HalfExtent,
+    [property: Range(1, 20)] float BlockSize,
     Rgba Floor,
     Rgba FloorAlternate,
     Rgba Water,
@@ -18,14 +19,17 @@ public sealed record ArenaLayout(
     Vector2 RunnerStart)
 {
     /// <summary>Scenery: on the floor it is low and passable; beyond the floor it stands on its own island.</summary>
-    public IReadOnlyList<ArenaProp> Props { get; init; } = [];
+    public required IReadOnlyList<ArenaProp> Props { get; init; }
 
     /// <summary>Lava slabs as floor rectangles; only a map with lava has any.</summary>
-    public IReadOnlyList<LavaSlab> Lava { get; init; } = [];
+    public required IReadOnlyList<LavaSlab> Lava { get; init; }
 
     /// <summary>Where the bomb's parts may lie, as floor points.</summary>
-    public IReadOnlyList<Vector2> ItemSpawnPoints { get; init; } = [];
+    public required IReadOnlyList<Vector2> ItemSpawnPoints { get; init; }
+
+    /// <summary>The storm that sweeps the map; a map without one has the lava and the fires instead.</summary>
+    public StormsEnum? Storm { get; init; }
 
     /// <summary>The colour of the islands that carry scenery beyond the floor.</summary>
-    public Rgba Shore { get; init; } = new(120, 110, 95);
+    public required Rgba Shore { get; init; }
 }

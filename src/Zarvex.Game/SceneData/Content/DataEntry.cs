@@ -85,31 +85,6 @@ internal readonly struct DataEntry
         }
     }
 
-    /// <summary>A point written as [x, z] on the ground.</summary>
-    public Vector2 GroundPoint(JsonElement point, string field)
-    {
-        if (point.ValueKind != JsonValueKind.Array || point.GetArrayLength() != 2 ||
-            point[0].ValueKind != JsonValueKind.Number || point[1].ValueKind != JsonValueKind.Number)
-        {
-            throw Fault($"'{field}' must hold points written as [x, z]");
-        }
-
-        return new Vector2((float)point[0].GetDouble(), (float)point[1].GetDouble());
-    }
-
-    /// <summary>The field itself written as [x, z] on the ground.</summary>
-    public Vector2 Point(string field)
-    {
-        var value = Require(field);
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2 ||
-            value[0].ValueKind != JsonValueKind.Number || value[1].ValueKind != JsonValueKind.Number)
-        {
-            throw Fault($"'{field}' must be written as [x, z]");
-        }
-
-        return new Vector2((float)value[0].GetDouble(), (float)value[1].GetDouble());
-    }
-
     public IEnumerable<JsonElement> Array(string field)
     {
         var value = Require(field);

@@ -1,6 +1,9 @@
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData.Boosters;
+using Zarvex.Game.SceneData.Enemies;
+using Zarvex.Game.SceneData.Hazards;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Content;
 
@@ -9,8 +12,6 @@ public sealed record GameContent(
     IReadOnlyList<CharacterEntry> Characters,
     IReadOnlyList<EnvironmentData> Maps,
     IReadOnlyList<ArenaLayout> Arenas,
-    IReadOnlyList<EnemyKind> Enemies,
-    SpawnTuning Spawning,
     SceneTuning Tuning,
     IReadOnlyList<TaskEntry> Tasks,
     RewardContent Rewards)
@@ -19,11 +20,14 @@ public sealed record GameContent(
     public const string MapsFile = "maps.json";
     public const string ArenasFile = "arenas.json";
 
+    /// <summary>The enemies' kinds, their spawner, the likes they leave and the danger edge.</summary>
+    public EnemiesContent Enemies { get; init; } = null!;
+
     /// <summary>The boosters, the bomb's parts and its blast.</summary>
     public BoostersContent Boosters { get; init; } = null!;
 
     /// <summary>The storms and the fires.</summary>
-    public HazardTuning Hazards { get; init; } = null!;
+    public HazardsContent Hazards { get; init; } = null!;
 
     /// <summary>Loads the files shipped with the game.</summary>
     public static GameContent LoadEmbedded() => Load(DataFile.ReadEmbedded);
@@ -35,15 +39,14 @@ public sealed record GameContent(
         var content = new GameContent(
             characters,
             ReadMaps(readFile(MapsFile)),
-            ReadArenas(readFile(ArenasFile)),
-            EnemyContentReader.ReadEnemies(readFile(EnemyContentReader.EnemiesFile)),
-            EnemyContentReader.ReadSpawning(readFile(EnemyContentReader.SpawningFile)),
+            ArenaContentReader.Read(readFile(ArenasFile)),
             TuningContentReader.Read(readFile(TuningContentReader.TuningFile)),
             TaskContentReader.Read(readFile(TaskContentReader.TasksFile), characters),
             RewardContentReader.Read(readFile(RewardContentReader.RewardsFile), readFile(RewardContentReader.CalendarFile), characters))
         {
+            Enemies = EnemiesContent.Read(readFile(EnemiesContent.File)),
             Boosters = BoostersContent.Read(readFile(BoostersContent.File)),
-            Hazards = HazardContentReader.Read(readFile(HazardContentReader.HazardsFile)),
+            Hazards = HazardsContent.Read(readFile(HazardsContent.File)),
         };
         ItemSpawnPoints.Check(content.Arenas, content.Boosters.ItemSpawnController);
         content.CheckStormAreas();
@@ -65,46 +68,46 @@ public sealed record GameContent(
     /// <summary>A storm that turned back only beyond its arena's edge would wander off over the water.</summary>
     private void CheckStormAreas()
     {
-        foreach (var map in Enum.GetValues<EnvironmentsEnum>())
+        foreach (var arena in Arenas)
         {
-            if (Controllers.EnvironmentController.StormOf(map) is not { } type)
+            if (arena.Storm is not { } type)
             {
                 continue;
             }
 
-            var storm = Hazards.Storms.Kind(type);
-            var halfExtent = Arena(map).HalfExtent;
-            if (MathF.Max(MathF.Max(-storm.XMin, storm.XMax), MathF.Max(-storm.ZMin, storm.ZMax)) > halfExtent)
+            var map = arena.Map;
+            var storm = Hazards.Kind(type).StormScript;
+            var halfExtent = arena.HalfExtent;
+            if (Math.Max(Math.Max(-storm["xMin"], storm["xMax"]), Math.Max(-storm["zMin"], storm["zMax"])) > halfExtent)
             {
-                throw new GameDataException(HazardContentReader.HazardsFile, type.ToString(), $"its area reaches beyond the {map} arena's edge at {halfExtent}");
+                throw new GameDataException(HazardsContent.File, type.ToString(), $"its area reaches beyond the {map} arena's edge at {halfExtent}");
             }
         }
     }
 
     private static List<CharacterEntry> ReadCharacters(string text)
     {
+        var entries = ModuleFile.Read<List<CharacterFileEntry>>(CharactersFile, text);
         var characters = new List<CharacterEntry>();
-        foreach (var entry in DataFile.Entries(CharactersFile, text, "type"))
+        for (var i = 0; i < entries.Count; i++)
         {
-            var type = entry.Enum<CharactersEnum>("type");
-            if (type == CharactersEnum.Any)
+            var entry = $"entry {i} ({entries[i].Type})";
+            var data = entries[i].ToEntry().Data;
+            if (data.Type == CharactersEnum.Any)
             {
-                throw entry.Fault("'type' cannot be Any, which is no playable character");
+                throw new GameDataException(CharactersFile, entry, "'type' cannot be Any, which is no playable character");
             }
 
-            KeyedEntries.RejectRepeat(entry, type, characters.Select(c => c.Data.Type));
+            if (characters.Any(c => c.Data.Type == data.Type))
+            {
+                throw new GameDataException(CharactersFile, entry, $"'{data.Type}' appears twice");
+            }
 
-            var data = new CharacterData(
-                type,
-                entry.Enum<CharactersEnum>("prevCharacter"),
-                entry.Enum<TaskEnum>("taskType"),
-                entry.Int("targetScore", 0, 1_000_000),
-                Level(entry, "speed", type, StatsEnum.Speed),
-                Level(entry, "rotation", type, StatsEnum.Rotation),
-                Level(entry, "lifes", type, StatsEnum.Lifes));
+            CheckLevel(entry, "speed", data.Speed, data.Type, StatsEnum.Speed);
+            CheckLevel(entry, "rotation", data.Rotation, data.Type, StatsEnum.Rotation);
+            CheckLevel(entry, "lifes", data.Lifes, data.Type, StatsEnum.Lifes);
             CheckPrerequisite(entry, data);
-            var look = FigureLookEntry.Read(entry);
-            characters.Add(new CharacterEntry(data, look));
+            characters.Add(entries[i].ToEntry());
         }
 
         if (characters.Count == 0)
@@ -125,93 +128,43 @@ public sealed record GameContent(
     }
 
     /// <summary>A base level within the statistic's highest level, which upgrades cannot pass either.</summary>
-    private static int Level(DataEntry entry, string field, CharactersEnum type, StatsEnum stat)
+    private static void CheckLevel(string entry, string field, int level, CharactersEnum type, StatsEnum stat)
     {
-        var level = entry.Int(field, 0, StatLimits.HighestTarvoLevel);
         var highest = StatLimits.Highest(type, stat);
         if (level > highest)
         {
-            throw entry.Fault($"'{field}' is {level}, above {type}'s highest level {highest}");
+            throw new GameDataException(CharactersFile, entry, $"'{field}' is {level}, above {type}'s highest level {highest}");
         }
-
-        return level;
     }
 
     /// <summary>A task about any character's play has no prerequisite; one about a character's own play names another character.</summary>
-    private static void CheckPrerequisite(DataEntry entry, CharacterData data)
+    private static void CheckPrerequisite(string entry, CharacterData data)
     {
         if (TaskContentReader.CountsForAnyCharacter(data.TaskType))
         {
             if (data.PrevCharacter != CharactersEnum.Any)
             {
-                throw entry.Fault($"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for any character, so it must be Any");
+                throw new GameDataException(CharactersFile, entry, $"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for any character, so it must be Any");
             }
         }
         else if (data.PrevCharacter == CharactersEnum.Any || data.PrevCharacter == data.Type)
         {
-            throw entry.Fault($"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for one other character, which it must name");
+            throw new GameDataException(CharactersFile, entry, $"'prevCharacter' is {data.PrevCharacter}, but the task type {data.TaskType} counts for one other character, which it must name");
         }
     }
 
-    private static List<EnvironmentData> ReadMaps(string text)
+    private static IReadOnlyList<EnvironmentData> ReadMaps(string text)
     {
-        var maps = new List<EnvironmentData>();
-        foreach (var entry in DataFile.Entries(MapsFile, text, "type"))
+        var maps = ModuleFile.Read<List<EnvironmentData>>(MapsFile, text);
+        for (var i = 0; i < maps.Count; i++)
         {
-            var type = entry.Enum<EnvironmentsEnum>("type");
-            KeyedEntries.RejectRepeat(entry, type, maps.Select(m => m.Type));
-
-            maps.Add(new EnvironmentData(type, entry.Enum<EnvironmentsEnum>("targetType"), entry.Int("targetStars", 1, 5)));
+            if (maps.Take(i).Any(m => m.Type == maps[i].Type))
+            {
+                throw new GameDataException(MapsFile, $"entry {i} ({maps[i].Type})", $"'{maps[i].Type}' appears twice");
+            }
         }
 
         KeyedEntries.RequireEvery(MapsFile, maps.Select(m => m.Type));
-
         return maps;
-    }
-
-    private static List<ArenaLayout> ReadArenas(string text)
-    {
-        var arenas = new List<ArenaLayout>();
-        foreach (var entry in DataFile.Entries(ArenasFile, text, "map"))
-        {
-            var halfExtent = entry.Float("halfExtent", 5f, 200f);
-            var pads = new List<System.Numerics.Vector2>();
-            foreach (var point in entry.Array("speedPads"))
-            {
-                pads.Add(Inside(entry, entry.GroundPoint(point, "speedPads"), halfExtent, "speedPads"));
-            }
-
-            var start = entry.Point("runnerStart");
-            var arena = new ArenaLayout(
-                entry.Enum<EnvironmentsEnum>("map"),
-                halfExtent,
-                entry.Float("blockSize", 1f, 20f),
-                entry.Color("floor"),
-                entry.Color("floorAlternate"),
-                entry.Color("water"),
-                entry.Color("sky"),
-                entry.Color("pad"),
-                pads,
-                Inside(entry, start, halfExtent, "runnerStart"))
-            {
-                Props = ArenaContentReader.ReadProps(entry, halfExtent),
-                Lava = ArenaContentReader.ReadLava(entry, halfExtent),
-                Shore = entry.Color("shore"),
-            };
-            arenas.Add(arena with { ItemSpawnPoints = ItemSpawnPoints.Read(entry, halfExtent, arena.Lava) });
-        }
-
-        ArenaContentReader.CheckAll(arenas);
-        return arenas;
-    }
-
-    private static System.Numerics.Vector2 Inside(DataEntry entry, System.Numerics.Vector2 point, float halfExtent, string field)
-    {
-        if (MathF.Abs(point.X) > halfExtent || MathF.Abs(point.Y) > halfExtent)
-        {
-            throw entry.Fault($"'{field}' has a point ({point.X}, {point.Y}) outside the arena");
-        }
-
-        return point;
     }
 }

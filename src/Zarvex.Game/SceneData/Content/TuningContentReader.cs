@@ -11,20 +11,12 @@ internal static class TuningContentReader
     public static SceneTuning Read(string text)
     {
         var entry = DataFile.SingleEntry(TuningFile, text, "name");
-        var waitMin = entry.Float("lavaWaitMin", 0.1f, 600f);
-        var waitMax = entry.Float("lavaWaitMax", 0.1f, 600f);
-        if (waitMin > waitMax)
-        {
-            throw entry.Fault("'lavaWaitMin' must not be above 'lavaWaitMax'");
-        }
-
         return new SceneTuning(
             entry.Int("starTargetTime", 1, 3600),
             CameraOffset(entry),
             entry.Float("cameraSmoothSpeed", 0.001f, 1f),
             entry.Float("cameraPitch", 0f, 90f),
-            entry.Float("cameraFieldOfView", 10f, 120f),
-            new LavaTuning(waitMin, waitMax, entry.Float("lavaStayUp", 0f, 600f), entry.Float("lavaRiseStep", 0.0001f, 1f)));
+            entry.Float("cameraFieldOfView", 10f, 120f));
     }
 
     // Above and behind the runner: a camera below the floor or ahead of the runner would lose it.

@@ -16,14 +16,15 @@ internal static partial class ModuleFile
 
     public static T Read<T>(string file, string text) where T : class
     {
-        using var document = Parse(file, text);
         T? content;
         try
         {
-            content = document.Deserialize<T>(Options);
+            content = JsonSerializer.Deserialize<T>(text, Options);
         }
         catch (JsonException exception)
         {
+            // Only a file that fails is parsed whole: to tell bad JSON from a bad entry, and to name the entry.
+            using var document = Parse(file, text);
             throw Fault(file, document.RootElement, exception);
         }
 
@@ -44,7 +45,10 @@ internal static partial class ModuleFile
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
-            Converters = { new ExactEnumConverterFactory() },
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            Converters = { new ExactEnumConverterFactory(), new TunedConverterFactory(), new RgbaConverter(), new Vector2Converter() },
+            TypeInfoResolver = ModuleJsonContext.Default,
         };
         // Read-only from here on, so the one instance is shared safely by every scene.
         options.MakeReadOnly(populateMissingResolver: true);

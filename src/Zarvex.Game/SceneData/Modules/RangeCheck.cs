@@ -2,29 +2,48 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using Zarvex.Game.Data;
 using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Modules;
 
-/// <summary>Checks every number of a content record against its <see cref="RangeAttribute"/>, through nested records and lists.</summary>
+/// <summary>Checks every number of a content record against its <see cref="RangeAttribute"/>, and every <see cref="Tuned{T}"/> group against its component, through nested records and lists.</summary>
 internal static class RangeCheck
 {
     private const string TopLevel = "top level";
 
-    public static void Check(string file, object content) => CheckEntry(file, TopLevel, content, content.GetType().Assembly);
-
-    private static void CheckEntry(string file, string entry, object content, Assembly records)
+    public static void Check(string file, object content)
     {
-        foreach (var property in content.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        // The content records are the game's own; a file may also be a list of them at its top level.
+        var walk = new RangeWalk(typeof(RangeCheck).Assembly, []);
+        if (content is not IEnumerable entries)
         {
-            if (property.GetIndexParameters().Length != 0)
+            CheckEntry(file, TopLevel, content, walk);
+            return;
+        }
+
+        var index = 0;
+        foreach (var item in entries)
+        {
+            if (IsRecord(item, walk.Records))
             {
-                continue;
+                CheckEntry(file, LabelOf(item!) is { } label ? $"entry {index} ({label})" : $"entry {index}", item!, walk);
             }
 
-            var key = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
+            index++;
+        }
+    }
+
+    private static void CheckEntry(string file, string entry, object content, RangeWalk walk)
+    {
+        foreach (var (property, key, range) in walk.KeysOf(content.GetType()))
+        {
             var value = property.GetValue(content);
-            if (property.GetCustomAttribute<RangeAttribute>() is { } range)
+            if (value is ITuned tuned)
+            {
+                tuned.Check(file, Within(entry, key));
+            }
+            else if (range is not null)
             {
                 CheckNumber(file, entry, key, value, range);
             }
@@ -33,22 +52,22 @@ internal static class RangeCheck
                 var index = 0;
                 foreach (var item in list)
                 {
-                    if (IsRecord(item, records))
+                    if (IsRecord(item, walk.Records))
                     {
-                        CheckEntry(file, DataPath.EntryOf(Within(entry, key), index, LabelOf(item!)), item!, records);
+                        CheckEntry(file, DataPath.EntryOf(Within(entry, key), index, LabelOf(item!)), item!, walk);
                     }
 
                     index++;
                 }
             }
-            else if (IsRecord(value, records))
+            else if (IsRecord(value, walk.Records))
             {
-                CheckEntry(file, Within(entry, key), value!, records);
+                CheckEntry(file, Within(entry, key), value!, walk);
             }
         }
     }
 
-    private static void CheckNumber(string file, string entry, string key, object? value, RangeAttribute range)
+    public static void CheckNumber(string file, string entry, string key, object? value, RangeAttribute range)
     {
         if (value is null)
         {
@@ -59,7 +78,9 @@ internal static class RangeCheck
         if (number < range.Min || number > range.Max)
         {
             var whole = value is int ? "a whole number" : "a number";
-            throw new GameDataException(file, entry, $"'{key}' is {Shown(number)}; it must be {whole} from {Shown(range.Min)} to {Shown(range.Max)}");
+            // A float is shown as the data wrote it, not as the double it widens to.
+            var shown = value is float single ? single.ToString(CultureInfo.InvariantCulture) : Shown(number);
+            throw new GameDataException(file, entry, $"'{key}' is {shown}; it must be {whole} from {Shown(range.Min)} to {Shown(range.Max)}");
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarvex.Engine.Physics;
 using Zarvex.Game.Controllers;
+using Zarvex.Game.SceneData.Enemies;
 
 namespace Zarvex.Game.Tests.SceneData.Building;
 
@@ -12,8 +13,9 @@ public sealed class TuningDataTests
         var quiet = Progression.Quiet();
         var content = quiet with
         {
-            Tuning = quiet.Tuning with { StarTargetTime = 12, CameraOffset = new Vector3(0f, 14f, 6f), Lava = quiet.Tuning.Lava with { WaitMin = 3f, WaitMax = 4f } },
-            Spawning = quiet.Spawning with { LikeRadius = 0.8f },
+            Tuning = quiet.Tuning with { StarTargetTime = 12, CameraOffset = new Vector3(0f, 14f, 6f) },
+            Hazards = quiet.Hazards with { LavaController = quiet.Hazards.LavaController.With("startUpTimeMin", 3f).With("startUpTimeMax", 4f) },
+            Enemies = quiet.Enemies with { Like = new LikeTuning(0.8f) },
         };
         using var game = new GameHarness(content: content);
 

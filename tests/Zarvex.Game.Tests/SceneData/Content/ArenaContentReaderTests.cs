@@ -45,6 +45,38 @@ public sealed class ArenaContentReaderTests
     }
 
     [Fact]
+    public void A_misspelt_key_or_a_prop_too_small_is_refused_by_entry_and_key()
+    {
+        var misspelt = ArenasWith(a => Arena(a, EnvironmentsEnum.Desert)["flor"] = "#ffffff");
+        Assert.Equal(("entry 2 (Desert)", "'flor' is not a key this entry takes"), (misspelt.Entry, misspelt.Fault));
+
+        var tiny = ArenasWith(a => Arena(a, EnvironmentsEnum.Village)["props"]![0]!["scale"] = 0.1);
+        Assert.Equal(("entry 0 (Village) props entry 0 (Flowers)", "'scale' is 0.1; it must be a number from 0.2 to 4"), (tiny.Entry, tiny.Fault));
+    }
+
+    [Theory]
+    [InlineData(EnvironmentsEnum.Village, "Sand")]
+    [InlineData(EnvironmentsEnum.Blocks, "Winter")]
+    public void The_storm_of_a_map_is_its_arenas_to_say(EnvironmentsEnum map, string storm)
+    {
+        var content = TestContent.Load((file, list) =>
+        {
+            if (file == GameContent.ArenasFile)
+            {
+                TestContent.Entry(list, "map", map.ToString())["storm"] = storm;
+            }
+        });
+        using var game = new GameHarness(content: content);
+        game.ChooseMap(map);
+
+        var storms = game.World.Environments._stormController!;
+        Assert.True(storms.GameObject.ActiveSelf);
+        Assert.Equal(Enum.Parse<StormsEnum>(storm), storms.StormType);
+        Assert.False(game.World.Environments._lavaController!.ActiveSelf);
+        Assert.Contains("'storm' is \"Leafs\", which is none of", ArenasWith(a => Arena(a, map)["storm"] = "Leafs").Fault);
+    }
+
+    [Fact]
     public void Every_map_needs_one_arena_and_all_share_the_start_point()
     {
         Assert.Equal("Desert", ArenasWith(a => a.Remove(Arena(a, EnvironmentsEnum.Desert))).Entry);

@@ -1,6 +1,7 @@
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Hazards;
 
 namespace Zarvex.Game.Tests.SceneData.Content;
 
@@ -22,17 +23,20 @@ public sealed class GameContentTests
     }
 
     [Theory]
-    [InlineData("characters.json", """[{"type": "Brisko", "prevCharacter": "Any", "taskType": "AnyGames", "targetScore": 0, "speed": 20, "rotation": 3, "lifes": 0, "body": "#000000", "head": "#000000", "accent": "#000000", "height": 1.8, "thickness": 0.1, "detail": "Cap"}]""", "entry 0 (Brisko)", "'speed' must be a whole number from 0 to 12")]
+    [InlineData("characters.json", """[{"type": "Brisko", "prevCharacter": "Any", "taskType": "AnyGames", "targetScore": 0, "speed": 20, "rotation": 3, "lifes": 0, "body": "#000000", "head": "#000000", "accent": "#000000", "height": 1.8, "thickness": 0.1, "detail": "Cap"}]""", "entry 0 (Brisko)", "'speed' is 20; it must be a whole number from 0 to 12")]
+    [InlineData("characters.json", """[{"type": "Brisko", "prevCharacter": "Any", "taskType": "AnyGames", "targetScore": 0, "speed": 2, "sped": 2, "rotation": 3, "lifes": 0, "body": "#000000", "head": "#000000", "accent": "#000000", "height": 1.8, "thickness": 0.1, "detail": "Cap"}]""", "entry 0 (Brisko)", "'sped' is not a key this entry takes")]
     [InlineData("characters.json", """[{"type": "Brisk"}]""", "entry 0 (Brisk)", "'type' is \"Brisk\", which is none of")]
     [InlineData("maps.json", """[{"type": "Blocks", "targetType": "Village", "targetStars": 3}]""", "Village", "is missing")]
+    [InlineData("maps.json", """[{"type": "Blocks", "targetType": "Village", "targetStars": 6}]""", "entry 0 (Blocks)", "'targetStars' is 6; it must be a whole number from 1 to 5")]
+    [InlineData("maps.json", """[{"type": "Blocks", "targetType": "Village", "targetStars": 3, "stars": 3}]""", "entry 0 (Blocks)", "'stars' is not a key this entry takes")]
+    [InlineData("maps.json", """[{"type": "Blocks", "targetType": "Village", "targetStars": 3}, {"type": "Blocks", "targetType": "Village", "targetStars": 3}]""", "entry 1 (Blocks)", "'Blocks' appears twice")]
     [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": [0, 0], "floor": "grey"}]""", "entry 0", "'floor' is \"grey\", not a colour")]
     [InlineData("characters.json", """[{"type": " Tarvo"}]""", "entry 0 ( Tarvo)", "'type' is \" Tarvo\", which is none of")]
     [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": ["a", 0]}]""", "entry 0 (Blocks)", "'runnerStart' must be written as [x, z]")]
     [InlineData("arenas.json", """[{"map": "Blocks", "halfExtent": 24, "blockSize": 4, "speedPads": [], "runnerStart": [0]}]""", "entry 0 (Blocks)", "'runnerStart' must be written as [x, z]")]
-    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, 10.5, 8.5], "lavaWaitMin": 60, "lavaWaitMax": 30}]""", "entry 0 (tuning)", "'lavaWaitMin' must not be above 'lavaWaitMax'")]
-    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, -2, 8.5], "lavaWaitMin": 30, "lavaWaitMax": 60}]""", "entry 0 (tuning)", "'cameraOffset' (0, -2, 8.5) must stand above and behind the runner")]
-    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "lavaStayUp": 10, "lavaRiseStep": 0.01, "cameraOffset": [0, 10.5], "lavaWaitMin": 30, "lavaWaitMax": 60}]""", "entry 0 (tuning)", "'cameraOffset' must be written as [x, y, z]")]
-    [InlineData("tuning.json", """[{"name": "tuning", "cameraOffset": [0, 10.5, 8.5]}]""", "entry 0 (tuning)", "'lavaWaitMin' is missing")]
+    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "cameraOffset": [0, -2, 8.5]}]""", "entry 0 (tuning)", "'cameraOffset' (0, -2, 8.5) must stand above and behind the runner")]
+    [InlineData("tuning.json", """[{"name": "tuning", "starTargetTime": 30, "cameraSmoothSpeed": 0.125, "cameraPitch": 50, "cameraFieldOfView": 55, "cameraOffset": [0, 10.5]}]""", "entry 0 (tuning)", "'cameraOffset' must be written as [x, y, z]")]
+    [InlineData("tuning.json", """[{"name": "tuning", "cameraOffset": [0, 10.5, 8.5]}]""", "entry 0 (tuning)", "'starTargetTime' is missing")]
     [InlineData("calendar.json", """[{"day": 1, "reward": "Likes", "likes": 100}, {"day": 3, "reward": "Likes", "likes": 100}]""", "entry 1 (Likes)", "'day' must be 2")]
     [InlineData("calendar.json", """[{"day": 1, "reward": "Character", "character": "Any"}]""", "entry 0 (Character)", "'character' Any is not in the roster")]
     [InlineData("calendar.json", """[{"day": 1, "reward": "Character", "character": "Elf"}, {"day": 2, "reward": "Character", "character": "Elf"}]""", "entry 1 (Character)", "Elf is given on an earlier day already")]
@@ -50,21 +54,22 @@ public sealed class GameContentTests
     }
 
     [Theory]
-    [InlineData("\"name\": \"Winter\"", "\"name\": \"Blizzard\"", "entry 3 (Blizzard)", "'name' is \"Blizzard\", which is none of storms, fires, Winter, Sand, Leaves")]
-    [InlineData("\"name\": \"Winter\"", "\"name\": \"Sand\"", "entry 3 (Sand)", "'Sand' appears twice")]
-    [InlineData("{ \"name\": \"storms\", \"startTime\": 12, \"appearTime\": 2.5 },", "", "storms", "is missing")]
-    [InlineData("\"xMin\": -18, \"xMax\": 18", "\"xMin\": 5, \"xMax\": -5", "entry 1 (Leaves)", "its area is empty: 'xMin' must be below 'xMax' and 'zMin' below 'zMax'")]
+    [InlineData("\"type\": \"Winter\"", "\"type\": \"Blizzard\"", "storms entry 2 (Blizzard)", "'type' is \"Blizzard\", which is none of Winter, Sand, Leaves")]
+    [InlineData("\"type\": \"Winter\"", "\"type\": \"Sand\"", "storms entry 2 (Sand)", "'Sand' appears twice")]
+    [InlineData("  \"stormController\": { \"startTime\": 12 },\n", "", "top level", "'stormController' is missing")]
+    [InlineData("\"xMin\": -18, \"xMax\": 18", "\"xMin\": 5, \"xMax\": -5", "storms entry 0 (Leaves)", "its area is empty: 'xMin' must be below 'xMax' and 'zMin' below 'zMax'")]
     [InlineData("\"zMax\": 18", "\"zMax\": 30", "Leaves", "its area reaches beyond the Village arena's edge at 24")]
-    [InlineData("\"maxStep\": 0.08", "\"maxStep\": 0", "entry 1 (Leaves)", "'maxStep' must be a number from 0.001 to 1")]
-    [InlineData("\"spawnXThreshold\": 4", "\"spawnXThreshold\": 20", "entry 4 (fires)", "'spawnXThreshold' must be a number from 0 to 15")]
-    [InlineData("\"smallHeight\": 0.7", "\"smallHeight\": 5", "entry 4 (fires)", "'smallHeight' must not be above 'tallHeight'")]
+    [InlineData("\"velocidadMax\": 0.08", "\"velocidadMax\": 0", "storms entry 0 (Leaves) stormScript", "'velocidadMax' is 0; it must be a number from 0.001 to 1")]
+    [InlineData("\"spawnXThreshold\": 4", "\"spawnXThreshold\": 20", "fireController", "'spawnXThreshold' is 20; it must be a number from 0 to 15")]
+    [InlineData("\"smallHeight\": 0.7", "\"smallHeight\": 5", "fire", "'smallHeight' must not be above 'tallHeight'")]
+    [InlineData("\"startUpTimeMin\": 30", "\"startUpTimeMin\": 70", "lavaController", "'startUpTimeMin' must not be above 'startUpTimeMax'")]
     public void A_broken_hazards_file_names_the_entry_and_the_fault(string find, string replace, string entry, string fault)
     {
-        var shipped = Shipped(HazardContentReader.HazardsFile);
+        var shipped = Shipped(HazardsContent.File);
         var at = shipped.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, find);
 
-        var error = LoadWith(HazardContentReader.HazardsFile, string.Concat(shipped.AsSpan(0, at), replace, shipped.AsSpan(at + find.Length)));
+        var error = LoadWith(HazardsContent.File, string.Concat(shipped.AsSpan(0, at), replace, shipped.AsSpan(at + find.Length)));
 
         Assert.Equal(entry, error.Entry);
         Assert.Equal(fault, error.Fault);

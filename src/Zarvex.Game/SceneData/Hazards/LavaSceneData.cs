@@ -5,13 +5,15 @@ using Zarvex.Engine.Rendering;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
+using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 using Zarvex.Game.UI;
 
-namespace Zarvex.Game.SceneData.Building;
+namespace Zarvex.Game.SceneData.Hazards;
 
 /// <summary>The arena hazards: the lava slabs of the lava map and the controller that raises them.</summary>
-internal static class HazardsSceneData
+internal static class LavaSceneData
 {
     private const float SlabThickness = 0.8f;
     // At rest a slab hides inside the floor with its top just under the surface; risen, it stands 0.65 above it.
@@ -21,16 +23,13 @@ internal static class HazardsSceneData
     private static readonly Rgba LavaGlow = new(255, 200, 60);
 
     /// <summary>The lava controller's object, inactive until the map controller makes the lava map current.</summary>
-    public static HazardParts BuildLava(Scene scene, GameObject arenaRoot, ArenaLayout layout, LavaTuning tuning)
+    public static HazardParts BuildLava(Scene scene, GameObject arenaRoot, ArenaLayout layout, Tuned<LavaController> tuning)
     {
         var lavaObject = scene.CreateObject("LavaController");
         var lava = lavaObject.AddComponent<LavaController>();
         lava._minY = RestY;
         lava._maxY = RisenY;
-        lava._speedFactor = tuning.RiseStep;
-        lava._startUpTimeMin = tuning.WaitMin;
-        lava._startUpTimeMax = tuning.WaitMax;
-        lava._delay = tuning.StayUp;
+        tuning.Fill(lava);
         var index = 0;
         foreach (var slab in layout.Lava)
         {

@@ -9,10 +9,11 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Looks;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
-using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Building;
+using Zarvex.Game.SceneData.Modules;
 using Zarvex.Game.UI;
 
-namespace Zarvex.Game.SceneData.Building;
+namespace Zarvex.Game.SceneData.Enemies;
 
 /// <summary>
 /// The enemies and what they leave behind: the spawner, the pools with one template per kind,
@@ -28,28 +29,21 @@ internal static class EnemiesSceneData
     private static readonly Rgba LikeColor = new(255, 64, 112);
     private static readonly Rgba EdgeColor = new(214, 16, 24);
 
-    public static EnemyParts Build(Scene scene, GameContent content, Canvas canvas)
+    public static EnemyParts Build(Scene scene, EnemiesContent content, Canvas canvas)
     {
-        var tuning = content.Spawning;
         var root = scene.CreateObject("Enemies");
         var spawner = root.AddComponent<EnemySpawnController>();
         var pool = root.AddComponent<ObjectPoolManager>();
         var likes = root.AddComponent<LikesSpawnController>();
 
         spawner._objectPoolManager = pool;
-        spawner._spawnXThreshold = tuning.SpawnXThreshold;
-        spawner._spawnTime = tuning.SpawnTime;
-        spawner._minSpawnTime = tuning.MinSpawnTime;
-        spawner._deltaSpawnTime = tuning.DeltaSpawnTime;
-        spawner._increaseDifficultyTime = tuning.IncreaseDifficultyTime;
-        spawner._ySpawnPos = tuning.YSpawnPos;
-        spawner._dinoSpawnChance = tuning.DinoSpawnChance;
+        content.EnemySpawnController.Fill(spawner);
 
         var animation = CreateEnemyAnimation();
         pool._enemyBaseTransform = Parking(scene, root.Transform, "EnemyBase");
         pool._fireBaseTransform = Parking(scene, root.Transform, "FireBase");
         pool._deathBaseTransform = Parking(scene, root.Transform, "DeathBase");
-        foreach (var kind in content.Enemies)
+        foreach (var kind in content.Kinds)
         {
             pool._enemyPrefabs.Add(EnemyTemplate(kind, animation));
             pool._enemyPrefabKinds.Add(kind.Type);
@@ -57,11 +51,10 @@ internal static class EnemiesSceneData
 
         pool._deathExplosionPrefab = ExplosionTemplate();
 
-        likes._likePrefab = LikeTemplate(tuning, PlusOneTemplate());
-        likes._likeSpawnChance = tuning.LikeSpawnChance;
-        likes._yDeltaPos = tuning.LikeYDeltaPos;
+        likes._likePrefab = LikeTemplate(content, PlusOneTemplate());
+        content.LikesSpawnController.Fill(likes);
 
-        var (bloodScreen, bloodEdge) = BuildBloodScreen(scene, canvas, tuning);
+        var (bloodScreen, bloodEdge) = BuildBloodScreen(scene, canvas, content.BloodScreenPanel);
         return new EnemyParts(spawner, pool, likes, bloodScreen, bloodEdge);
     }
 
@@ -74,8 +67,11 @@ internal static class EnemiesSceneData
             .Transition(null, FigureClip.Jump, false, new AnimatorCondition(EnemyStickman.JumpTrigger, ConditionMode.If))
             .Transition(FigureClip.Jump, FigureClip.Run, atClipEnd: true);
 
-    public static Template EnemyTemplate(EnemyKind kind, AnimatorController animation) =>
-        new(kind.Type.ToString(), enemy =>
+    public static Template EnemyTemplate(EnemyKind kind, AnimatorController animation)
+    {
+        // One look per kind, shared by all its enemies as the renderer's caches expect.
+        var look = kind.Look;
+        return new(kind.Type.ToString(), enemy =>
         {
             enemy.Tag = nameof(TagEnum.Enemy);
             enemy.Layer = Layers.Enemies;
@@ -84,16 +80,16 @@ internal static class EnemiesSceneData
             enemy.AddComponent<Rigidbody>();
             var capsule = enemy.AddComponent<CapsuleCollider>();
             capsule.Radius = EnemyRadius;
-            capsule.Height = kind.Look.Height;
-            capsule.Center = new Vector3(0f, kind.Look.Height / 2f, 0f);
+            capsule.Height = look.Height;
+            capsule.Center = new Vector3(0f, look.Height / 2f, 0f);
             var animator = enemy.AddComponent<Animator>();
             animator.Controller = animation;
             // Legs keep pace with the feet: a faster kind runs a faster cycle.
             animator.Speed = kind.RunSpeed / 5f;
             var visual = enemy.AddComponent<Visual>();
             visual.Shape = VisualShape.StickFigure;
-            visual.Figure = kind.Look;
-            visual.Size = new Vector3(EnemyRadius * 2f, kind.Look.Height, EnemyRadius * 2f);
+            visual.Figure = look;
+            visual.Size = new Vector3(EnemyRadius * 2f, look.Height, EnemyRadius * 2f);
             var stickman = enemy.AddComponent<EnemyStickman>();
             stickman._stickmanAnimator = animator;
             stickman._enemyType = kind.Type;
@@ -101,8 +97,9 @@ internal static class EnemiesSceneData
             stickman._rotateSpeed = kind.RotateSpeed;
             stickman._minDistanceForJump = kind.MinDistanceForJump;
             stickman._littleScaleFactor = kind.LittleScaleFactor;
-            stickman._heartsParticle = Hearts(enemy, kind.Look.Height);
+            stickman._heartsParticle = Hearts(enemy, look.Height);
         });
+    }
 
     /// <summary>A small heart over the head, shown while the runner's shield is up.</summary>
     private static GameObject Hearts(GameObject enemy, float height)
@@ -128,17 +125,13 @@ internal static class EnemiesSceneData
             effect.AddComponent<SwitchOffAfter>().Delay = ExplosionLifetime;
         });
 
-    private static Template LikeTemplate(SpawnTuning tuning, Template plusOne) =>
+    private static Template LikeTemplate(EnemiesContent content, Template plusOne) =>
         new("Like", like =>
         {
-            TriggerSphere.Add(like, TagEnum.Like, Layers.Pickups, tuning.LikeRadius, VisualShape.Sphere, LikeColor, new Vector3(0.55f));
+            TriggerSphere.Add(like, TagEnum.Like, Layers.Pickups, content.Like.Radius, VisualShape.Sphere, LikeColor, new Vector3(0.55f));
             var script = like.AddComponent<LikeScript>();
             script._plusOneText = plusOne;
-            script._likeMoveSpeed = tuning.LikeMoveSpeed;
-            script._likeRotateSpeed = tuning.LikeRotateSpeed;
-            script._likeYDeltaPos = tuning.LikeFlyHeight;
-            script._distanceToCharacter = tuning.LikeDistanceToCharacter;
-            script._y = tuning.PlusOneHeight;
+            content.LikeScript.Fill(script);
         });
 
     private static Template PlusOneTemplate() =>
@@ -160,7 +153,7 @@ internal static class EnemiesSceneData
         return place.Transform;
     }
 
-    private static (BloodScreenPanel Panel, BloodEdgeFade Fade) BuildBloodScreen(Scene scene, Canvas canvas, SpawnTuning tuning)
+    private static (BloodScreenPanel Panel, BloodEdgeFade Fade) BuildBloodScreen(Scene scene, Canvas canvas, Tuned<BloodScreenPanel> tuning)
     {
         var panel = UiKit.OnLayer(UiKit.Panel(scene, canvas.Transform, nameof(BloodScreenPanel)), PanelLayer.Hud);
         var group = panel.AddComponent<CanvasGroup>();
@@ -181,7 +174,7 @@ internal static class EnemiesSceneData
         fade._group = group;
         var blood = panel.AddComponent<BloodScreenPanel>();
         blood._bloodScreenPanelAnimator = animator;
-        blood._enemyDetectRadius = tuning.EnemyDetectRadius;
+        tuning.Fill(blood);
         blood._enemyLayer = LayerMask.Of(Layers.Enemies);
 
         // Three bands per edge, the red deepening toward the border: the red of bands 70, 40 and 16

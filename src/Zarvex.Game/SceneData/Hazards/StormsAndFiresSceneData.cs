@@ -6,9 +6,9 @@ using Zarvex.Game.Controllers;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Looks;
 using Zarvex.Game.Models;
-using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Building;
 
-namespace Zarvex.Game.SceneData.Building;
+namespace Zarvex.Game.SceneData.Hazards;
 
 /// <summary>
 /// The storm controller with one storm template per kind, and the fire spawner with the fire
@@ -16,23 +16,22 @@ namespace Zarvex.Game.SceneData.Building;
 /// </summary>
 internal static class StormsAndFiresSceneData
 {
-    public static StormAndFireParts Build(Scene scene, HazardTuning tuning)
+    public static StormAndFireParts Build(Scene scene, HazardsContent tuning)
     {
         var storms = scene.CreateObject("StormController").AddComponent<StormController>();
-        storms._startTime = tuning.Storms.StartTime;
-        storms._stormWinterPrefab = StormTemplate(tuning.Storms, StormsEnum.Winter, EffectShape.SnowStorm);
-        storms._stormSandPrefab = StormTemplate(tuning.Storms, StormsEnum.Sand, EffectShape.SandStorm);
-        storms._stormLeavesPrefab = StormTemplate(tuning.Storms, StormsEnum.Leaves, EffectShape.LeafStorm);
+        tuning.StormController.Fill(storms);
+        storms._stormWinterPrefab = StormTemplate(tuning, StormsEnum.Winter, EffectShape.SnowStorm);
+        storms._stormSandPrefab = StormTemplate(tuning, StormsEnum.Sand, EffectShape.SandStorm);
+        storms._stormLeavesPrefab = StormTemplate(tuning, StormsEnum.Leaves, EffectShape.LeafStorm);
         storms.GameObject.SetActive(false);
 
         var fires = scene.CreateObject("FireController").AddComponent<FireController>();
-        fires._spawnTime = tuning.Fires.SpawnTime;
-        fires._spawnXThreshold = tuning.Fires.SpawnXThreshold;
+        tuning.FireController.Fill(fires);
         fires.GameObject.SetActive(false);
-        return new StormAndFireParts(storms, fires, FireTemplate(tuning.Fires));
+        return new StormAndFireParts(storms, fires, FireTemplate(tuning));
     }
 
-    private static Template StormTemplate(StormTuning tuning, StormsEnum type, string look)
+    private static Template StormTemplate(HazardsContent tuning, StormsEnum type, string look)
     {
         var kind = tuning.Kind(type);
         return new Template($"Storm{type}", storm =>
@@ -50,22 +49,18 @@ internal static class StormsAndFiresSceneData
             visual.Size = new Vector3(kind.Radius * 2f, kind.Height, kind.Radius * 2f);
             visual.Color = kind.Color;
             visual.SecondaryColor = kind.Secondary;
-            visual.Lifetime = tuning.AppearTime;
+            visual.Lifetime = tuning.StormAppearance.Duration;
             visual.CastsShadow = false;
             var script = storm.AddComponent<StormScript>();
-            script._xMin = kind.XMin;
-            script._xMax = kind.XMax;
-            script._zMin = kind.ZMin;
-            script._zMax = kind.ZMax;
-            script._velocidadMax = kind.MaxStep;
-            script._followFactor = kind.FollowFactor;
-            storm.AddComponent<StormAppearance>().Duration = tuning.AppearTime;
+            kind.StormScript.Fill(script);
+            storm.AddComponent<StormAppearance>().Duration = tuning.StormAppearance.Duration;
         });
     }
 
-    private static Template FireTemplate(FireTuning tuning) =>
+    private static Template FireTemplate(HazardsContent content) =>
         new("Fire", fire =>
         {
+            var tuning = content.Fire;
             fire.Tag = nameof(TagEnum.Fire);
             fire.Layer = Layers.Hazards;
             var trigger = fire.AddComponent<CapsuleCollider>();
@@ -79,10 +74,10 @@ internal static class StormsAndFiresSceneData
             script._fireSmall = Flames(fire, "FireSmall", tuning, tuning.SmallHeight, 1f);
             script._fireTall = Flames(fire, "FireTall", tuning, tuning.TallHeight, 0.8f);
             script._fireTall.SetActive(false);
-            script._smallTime = tuning.SmallTime;
+            content.FireScript.Fill(script);
         });
 
-    private static GameObject Flames(GameObject fire, string name, FireTuning tuning, float height, float width)
+    private static GameObject Flames(GameObject fire, string name, FireLook tuning, float height, float width)
     {
         var flames = fire.Scene.CreateObject(name, fire.Transform);
         var visual = flames.AddComponent<Visual>();

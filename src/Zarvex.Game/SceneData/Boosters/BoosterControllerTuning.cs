@@ -1,8 +1,0 @@
-using Zarvex.Game.SceneData.Modules;
-
-namespace Zarvex.Game.SceneData.Boosters;
-
-/// <summary>The drop of booster boxes at enemy crashes.</summary>
-public sealed record BoosterControllerTuning(
-    [property: Range(0, 1)] float SpawnBoosterChance,
-    [property: Range(0, 50)] float ExtraSpeed);
