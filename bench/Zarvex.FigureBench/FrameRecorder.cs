@@ -8,7 +8,7 @@ namespace Zarvex.FigureBench;
 /// buffer kept from round to round, so the frames' allocations are their own; reading the
 /// process's CPU allocates, and is left out of them.
 /// </summary>
-internal sealed class FrameRecorder : IDisposable
+internal sealed class FrameRecorder(double secondsPerRound) : IDisposable
 {
     private readonly Process _process = Process.GetCurrentProcess();
     private readonly Stopwatch _clock = new();
@@ -19,7 +19,7 @@ internal sealed class FrameRecorder : IDisposable
     private double _threadCpuAtStart;
     private long _allocatedAtStart;
 
-    public TimeSpan Elapsed => _clock.Elapsed;
+    public bool IsRoundOver => _clock.Elapsed.TotalSeconds >= secondsPerRound;
 
     public void Start()
     {

@@ -7,6 +7,7 @@ using Zarvex.Desktop.Capture;
 using Zarvex.Desktop.Input;
 using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Options;
+using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Ui;
 using Zarvex.Desktop.Windowing;
 using Zarvex.Engine.Mathematics;
@@ -16,6 +17,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.UI;
 using Zarvex.Platform.Ads;
 using Zarvex.Platform.Files;
 
@@ -35,13 +37,13 @@ namespace Zarvex.FigureBench;
 internal static class GameFrameBench
 {
     private const int Runs = 3;
-    private const double SecondsPerRun = 2;
     private const float StepSeconds = 1f / 60f;
     private const int EffectsCrowd = 300;
 
-    /// <param name="againstCeiling">Each count against its ceiling (see <see cref="CeilingScene"/>) instead of immediate mode.</param>
-    public static int Run(IReadOnlyList<int> counts, bool withEffects, bool againstCeiling)
+    public static int Run(IReadOnlyList<int> counts, GameFrameMode mode, FrameBenchSettings settings, bool withEffects)
     {
+        Console.WriteLine(settings.Describe());
+        Console.WriteLine();
         var folder = Directory.CreateTempSubdirectory("zarvex-game-frame-").FullName;
         try
         {
@@ -64,7 +66,7 @@ internal static class GameFrameBench
             using var audio = AudioDevice.Open();
             // The frame owns the capture, which only lends the interface its textures here.
             var capture = new WindowCapture(message => Console.Error.WriteLine(message));
-            using var frame = new DesktopFrame(world, ads, capture, audio, FontSet.Load(FontSet.FindFileAsync().Result), 0, sinceLaunch, new ScriptedGamepad());
+            using var frame = new DesktopFrame(world, ads, capture, audio, FontSet.Load(FontSet.FindFileAsync().Result), settings.MaxFps, sinceLaunch, new ScriptedGamepad(), settings.WorldScale ?? 100);
             // Past the loading screen and the privacy prompt of a first start, onto the home screen.
             Play(frame, 330);
             UiQueries.TryPressButton(world.Scene, "PrivacyPolicyAcceptButton");
@@ -72,14 +74,18 @@ internal static class GameFrameBench
 
             var pool = world.Scene.FindActive<ObjectPoolManager>()!;
             var random = new RandomSource(11);
-            using var recorder = new FrameRecorder();
-            if (againstCeiling)
+            using var recorder = new FrameRecorder(settings.SecondsPerRun);
+            switch (mode)
             {
-                MeasureAgainstCeiling(frame, world, pool, random, recorder, counts);
-            }
-            else
-            {
-                MeasureAgainstImmediateMode(frame, world, pool, random, recorder, counts);
+                case GameFrameMode.AgainstCeiling:
+                    MeasureAgainstCeiling(frame, world, pool, random, recorder, counts);
+                    break;
+                case GameFrameMode.LayersLeftOut:
+                    MeasureLayers(frame, world, pool, random, recorder, counts, settings.PicturePath);
+                    break;
+                default:
+                    MeasureAgainstImmediateMode(frame, world, pool, random, recorder, counts);
+                    break;
             }
 
             if (withEffects)
@@ -136,6 +142,82 @@ internal static class GameFrameBench
         Console.WriteLine($"CPU per frame, game / ceiling, medians, process (main thread): {string.Join("; ", ratios)}");
     }
 
+    /// <summary>
+    /// Each count's crowd gathered over two seconds of fixed steps, the same for every build, then
+    /// that one picture drawn again and again: whole, with one layer of the world left out at a time,
+    /// and without the danger edge over the interface, the cases taking turns round after round so
+    /// that a change in the machine's load falls on all of them. What a layer costs is what leaving
+    /// it out saves.
+    /// </summary>
+    /// <param name="picturePath">Where the last count's whole picture is written, to compare builds by; null for none.</param>
+    private static void MeasureLayers(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, FrameRecorder recorder, IReadOnlyList<int> counts, string? picturePath)
+    {
+        Console.WriteLine($"| enemies | left out | {FrameRounds.Header} | CPU saved per frame, process (median) | world triangles | world draw calls |");
+        Console.WriteLine($"|---|---|{FrameRounds.HeaderRule}|---|---|---|");
+        var edge = world.Scene.FindActive<BloodScreenPanel>()!.GameObject;
+        var likes = world.Scene.FindActive<LikesSpawnController>()!;
+        WorldLayers[] layers = [WorldLayers.None, WorldLayers.Sky, WorldLayers.Water, WorldLayers.Shadows, WorldLayers.Particles, WorldLayers.Pictures, WorldLayers.Storms];
+        foreach (var count in counts)
+        {
+            Crowd.Place(world, pool, 0);
+            for (var i = 0; i < 120; i++)
+            {
+                TopUp(world, pool, random, count);
+                CollectLikes(likes);
+                frame.ReadInput();
+                frame.Tick(StepSeconds);
+                frame.Draw();
+                frame.Present();
+            }
+
+            if (picturePath is not null)
+            {
+                frame.ReadNoInput();
+                frame.Draw();
+                // The interface is still in raylib's batch until the swap.
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, picturePath);
+                Raylib.UnloadImage(image);
+                frame.Present(endsFrame: false);
+            }
+
+            var rounds = new FrameRound[layers.Length + 1][];
+            var triangles = new int[layers.Length + 1];
+            var calls = new int[layers.Length + 1];
+            for (var run = 0; run < Runs; run++)
+            {
+                for (var i = 0; i < rounds.Length; i++)
+                {
+                    frame.World.Hidden = i < layers.Length ? layers[i] : WorldLayers.None;
+                    edge.SetActive(i < layers.Length);
+                    rounds[i] ??= new FrameRound[Runs];
+                    recorder.Start();
+                    while (!recorder.IsRoundOver)
+                    {
+                        frame.ReadNoInput();
+                        frame.Draw();
+                        frame.Present(endsFrame: false);
+                        recorder.FrameDone();
+                    }
+
+                    rounds[i][run] = recorder.Finish();
+                    (triangles[i], calls[i]) = (frame.World.LastTriangleCount, frame.World.LastDrawCalls);
+                }
+            }
+
+            frame.World.Hidden = WorldLayers.None;
+            edge.SetActive(true);
+            var whole = new FrameRounds(rounds[0]).MedianProcessCpuMs;
+            for (var i = 0; i < rounds.Length; i++)
+            {
+                var measured = new FrameRounds(rounds[i]);
+                var what = i == layers.Length ? "danger edge" : i == 0 ? "nothing" : layers[i].ToString();
+                Console.WriteLine($"| {count} | {what} | {measured.Cells} | {whole - measured.MedianProcessCpuMs:F1} | {triangles[i]} | {calls[i]} |");
+            }
+        }
+    }
+
     private static FrameRounds MeasureCeiling(CeilingScene ceiling, FrameRecorder recorder)
     {
         for (var i = 0; i < 30; i++)
@@ -147,7 +229,7 @@ internal static class GameFrameBench
         for (var run = 0; run < Runs; run++)
         {
             recorder.Start();
-            while (recorder.Elapsed.TotalSeconds < SecondsPerRun)
+            while (!recorder.IsRoundOver)
             {
                 ceiling.DrawFrame();
                 recorder.FrameDone();
@@ -236,7 +318,7 @@ internal static class GameFrameBench
         for (var run = 0; run < Runs; run++)
         {
             recorder.Start();
-            while (recorder.Elapsed.TotalSeconds < SecondsPerRun)
+            while (!recorder.IsRoundOver)
             {
                 Frame();
                 recorder.FrameDone();

@@ -21,17 +21,28 @@ using Zarvex.Platform.Files;
 // `--game 1000` measures only the counts given (and skips the effects), e.g. to profile one.
 // With --ceiling: each count's game frame against a bare frame drawing as many triangles, see
 // CeilingScene; `--ceiling 0 200 1000` measures only the counts given.
+// With --layers: the game frame at 1,000 enemies (or the count given) with each layer of the
+// picture left out in turn, to weigh what each costs.
+// Before the mode, `--scale auto|100|75|50`, `--max-fps N` and `--seconds S` set how the game
+// frame runs (see FrameBenchSettings), e.g. `--max-fps 60 --seconds 60 --game 200` for the CPU
+// a capped minute takes.
 int[] gameFrameCounts = [0, 100, 200, 500, 1000];
+var settings = FrameBenchSettings.Read(ref args);
 if (args is ["--game", .. var gameCounts])
 {
     return gameCounts.Length == 0
-        ? GameFrameBench.Run(gameFrameCounts, withEffects: true, againstCeiling: false)
-        : GameFrameBench.Run([.. gameCounts.Select(int.Parse)], withEffects: false, againstCeiling: false);
+        ? GameFrameBench.Run(gameFrameCounts, GameFrameMode.AgainstImmediateMode, settings, withEffects: true)
+        : GameFrameBench.Run([.. gameCounts.Select(int.Parse)], GameFrameMode.AgainstImmediateMode, settings, withEffects: false);
 }
 
 if (args is ["--ceiling", .. var ceilingCounts])
 {
-    return GameFrameBench.Run(ceilingCounts.Length == 0 ? gameFrameCounts : [.. ceilingCounts.Select(int.Parse)], withEffects: false, againstCeiling: true);
+    return GameFrameBench.Run(ceilingCounts.Length == 0 ? gameFrameCounts : [.. ceilingCounts.Select(int.Parse)], GameFrameMode.AgainstCeiling, settings, withEffects: false);
+}
+
+if (args is ["--layers", .. var layerCounts])
+{
+    return GameFrameBench.Run(layerCounts.Length == 0 ? [1000] : [.. layerCounts.Select(int.Parse)], GameFrameMode.LayersLeftOut, settings, withEffects: false);
 }
 
 const int Width = 1280;

@@ -65,7 +65,7 @@ internal sealed class DesktopApp
 
         window.KeepIn(world.Scene.Services.Get<ISettingsStore>());
         var smoke = _options.SmokeSeconds is { } seconds ? new SmokeRun(seconds, _options.Seed, _options.ScreenshotPath, world, _ads, _options.SmokeGamepad) : null;
-        using var frame = new DesktopFrame(world, _ads, _capture, audio, fonts, _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad());
+        using var frame = new DesktopFrame(world, _ads, _capture, audio, fonts, _options.MaxFps, _sinceLaunch, smoke?.Gamepad ?? new RaylibGamepad(), _options.WorldScale);
         // The loading screen, as the scene loaded, is shown before its first tick: that tick runs every
         // component's Start and is the costliest of all, and the player need not wait for it to see the game.
         frame.ReadNoInput();
@@ -98,11 +98,11 @@ internal sealed class DesktopApp
 
             if (world.WatchRequest.Take() is { } replay)
             {
-                Watch(window, world.WatchRequest.Open(replay, WatchOptions(world)), audio, rasterized.Path);
+                Watch(window, world.WatchRequest.Open(replay, WatchOptions(world)), audio, rasterized.Path, _options.WorldScale ?? world.WorldScale.Percent);
             }
             else if (world.WatchRequest.TakeFile() is { } fetched)
             {
-                Watch(window, world.WatchRequest.Open(fetched, WatchOptions(world)), audio, rasterized.Path);
+                Watch(window, world.WatchRequest.Open(fetched, WatchOptions(world)), audio, rasterized.Path, _options.WorldScale ?? world.WorldScale.Percent);
             }
         }
 
@@ -112,12 +112,13 @@ internal sealed class DesktopApp
     private static Game.Replays.ReplayPlayerOptions WatchOptions(GameWorld world) =>
         new() { Files = world.Files, Language = world.Localization.CurrentLanguage == Game.Managers.PhraseLocalization.Russian ? "ru" : "en", LogSink = new Terminal.ConsoleLogSink() };
 
-    private void Watch(GameWindow window, Game.Replays.ReplayPlayer? opened, AudioDevice audio, string? fontFile)
+    /// <param name="worldScale">The world's scale the player chose, which the watched game's own settings know nothing of.</param>
+    private void Watch(GameWindow window, Game.Replays.ReplayPlayer? opened, AudioDevice audio, string? fontFile, int worldScale)
     {
         using var player = opened;
         if (player is not null)
         {
-            Watching.ReplayWatch.Play(window, player, audio, fontFile, _options.MaxFps, _sinceLaunch);
+            Watching.ReplayWatch.Play(window, player, audio, fontFile, _options.MaxFps, _sinceLaunch, worldScale);
         }
     }
 }

@@ -5,6 +5,7 @@ using Raylib_cs;
 using Zarvex.Desktop.Audio;
 using Zarvex.Desktop.Capture;
 using Zarvex.Desktop.Input;
+using Zarvex.Desktop.Native;
 using Zarvex.Desktop.Rendering;
 using Zarvex.Desktop.Terminal;
 using Zarvex.Desktop.Ui;
@@ -12,6 +13,7 @@ using Zarvex.Desktop.Windowing;
 using Zarvex.Engine.Input;
 using Zarvex.Engine.UI;
 using Zarvex.Game.SceneData;
+using Zarvex.Game.UI;
 using Zarvex.Platform.Ads;
 
 namespace Zarvex.Desktop;
@@ -44,6 +46,13 @@ internal sealed class DesktopFrame : IDisposable
     private readonly Stopwatch _sinceFirstFrame = new();
     private readonly FrameRateCap _frameRate;
     private readonly FrameTimeOverlay _overlay = new();
+    private readonly FramePacer _pacer = new();
+    private readonly AutoWorldScale _autoScale = new();
+    private readonly GlCall? _finish = GlCall.Finish();
+    private readonly int? _worldScale;
+    private int _rate;
+    private long _frameBegan;
+    private double _lastSwapMilliseconds;
     private long _frameStarted;
     private long _ticked;
     private long _drawStarted;
@@ -55,8 +64,10 @@ internal sealed class DesktopFrame : IDisposable
     /// <param name="fonts">The interface font, loaded once for every painter; the frame owns it from here.</param>
     /// <param name="maxFps">The player's <c>--max-fps</c>, or null to run at the game's own rate (see <see cref="FrameRateCap"/>).</param>
     /// <param name="gamepad">The pad read for the interface and the stick: a real one, or the bot's.</param>
-    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, FontSet fonts, int? maxFps, Stopwatch sinceLaunch, IGamepad gamepad)
+    /// <param name="worldScale">The player's <c>--world-scale</c> (100, 75, 50, or 0 for automatic), or null to follow the settings.</param>
+    public DesktopFrame(GameWorld world, LocalAdNetwork ads, WindowCapture capture, AudioDevice audio, FontSet fonts, int? maxFps, Stopwatch sinceLaunch, IGamepad gamepad, int? worldScale = null)
     {
+        _worldScale = worldScale;
         _capture = capture;
         _fonts = fonts;
         _ui = new UiRenderer(fonts, capture.Textures);
@@ -69,6 +80,8 @@ internal sealed class DesktopFrame : IDisposable
         _adPainter = new AdPainter(ads, world.Scene.Services.Get<ITextLocalizer>(), fonts, world.BannerStrip);
         _startsOnButton = _ => _pointer.IsPressOnButton;
         _frameRate = new FrameRateCap(maxFps);
+        // The frame keeps the rate itself (see Present): raylib's own wait would hide how long the work took.
+        Raylib.SetTargetFPS(0);
         FollowFrameRate();
     }
 
@@ -78,6 +91,11 @@ internal sealed class DesktopFrame : IDisposable
     public double SecondsSinceFirstFrame => _sinceFirstFrame.Elapsed.TotalSeconds;
 
     public long BytesSinceFirstFrame => GC.GetAllocatedBytesForCurrentThread() - _allocatedAtFirstFrame;
+
+    /// <summary>The scale the world is drawn at, in per cent of the window: as chosen, or as <see cref="AutoWorldScale"/> judges.</summary>
+    public int WorldScalePercent => ChosenScale == WorldScaleChoice.Automatic ? _autoScale.Percent : ChosenScale;
+
+    private int ChosenScale => _worldScale ?? _world.WorldScale.Percent;
 
     /// <summary>What the last frame drew of the world, for the smoke report.</summary>
     public WorldRenderer World => Renderer;
@@ -144,6 +162,7 @@ internal sealed class DesktopFrame : IDisposable
         var height = (int)_screen.Y;
         _drawStarted = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        Renderer.ScalePercent = WorldScalePercent;
         Renderer.SoftFlashes = _world.Display.SoftFlashes;
         Renderer.Draw(_world.Scene, _world.Camera, _world.Light, width, height);
         _labels.Draw(_world.Scene, _world.Camera, height);
@@ -182,8 +201,12 @@ internal sealed class DesktopFrame : IDisposable
         }
 
         _lastFrameMilliseconds = _frameWork.Elapsed.TotalMilliseconds;
+        KeepRate();
+        var swapping = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var presented = Stopwatch.GetTimestamp();
+        _lastSwapMilliseconds = Stopwatch.GetElapsedTime(swapping, presented).TotalMilliseconds;
+        _frameBegan = presented;
         if (_presented != 0)
         {
             _overlay.Record(Stopwatch.GetElapsedTime(_presented, presented).TotalMilliseconds, Stopwatch.GetElapsedTime(_frameStarted, _ticked).TotalMilliseconds, Stopwatch.GetElapsedTime(_drawStarted, _drawn).TotalMilliseconds);
@@ -212,8 +235,29 @@ internal sealed class DesktopFrame : IDisposable
     {
         if (_frameRate.Follow(_world.Scene.Time, _world.Display.FrameCap) is { } rate)
         {
-            Raylib.SetTargetFPS(rate);
+            _rate = rate;
         }
+    }
+
+    /// <summary>
+    /// Under a cap the picture is finished first, so the frame's work — up to here, and the last
+    /// swap — is known before the wait for its turn; the automatic world scale judges from it.
+    /// The swap comes after the wait, and the input it reads is then as fresh as the frame after it.
+    /// </summary>
+    private void KeepRate()
+    {
+        if (_rate > 0)
+        {
+            _finish?.Invoke();
+        }
+
+        if (_frameBegan != 0 && ChosenScale == WorldScaleChoice.Automatic)
+        {
+            var worked = Stopwatch.GetElapsedTime(_frameBegan).TotalMilliseconds + _lastSwapMilliseconds;
+            _autoScale.Next(worked, 1000.0 / (_rate > 0 ? _rate : FrameRateCap.DefaultFramesPerSecond));
+        }
+
+        _pacer.Wait(_rate);
     }
 
     /// <summary>The chosen interface size as the canvas's largest scale: a percentage of the monitor's own scale; Auto (0) fills the window.</summary>

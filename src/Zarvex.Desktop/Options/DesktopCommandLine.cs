@@ -27,6 +27,7 @@ public sealed class DesktopCommandLine
     private readonly Option<double?> _smoke = Value("--smoke", "SECONDS", "let the built-in bot play, write a screenshot and exit (0 when nothing failed)", "--smoke needs a positive number of seconds", ReadSeconds);
     private readonly Option<string?> _replay = Text("--replay", "FILE", "watch a run's replay (Space pauses, 1, 2 and 4 set the speed, Esc closes); saved data is left alone", "--replay needs a file path");
     private readonly Option<int?> _maxFps = Value("--max-fps", "N", "frames a second at most, 0 for no cap (default: the game's own 60)", "--max-fps needs a whole number from 0 to 1000", ReadFrameRate);
+    private readonly Option<int?> _worldScale = Value("--world-scale", "auto|100|75|50", "how finely the world is drawn, in per cent of the window, for this session (default: as in the settings, else auto)", "--world-scale needs auto, 100, 75 or 50", ReadWorldScale);
     private readonly Option<bool> _smokeGamepad = Flag("--smoke-gamepad", "with --smoke: the bot plays on a scripted gamepad alone");
     private readonly Option<string?> _watch = Text("--watch", "LINK", "open a zarvex://watch?record=KEY&server=URL link: play that record's replay (a server other than --leaderboard's asks first)", "--watch needs a zarvex://watch link", WatchLink.LooksLikeOne);
     // The system opens a zarvex:// link by passing it alone, as the desktop entry's %u.
@@ -51,7 +52,7 @@ public sealed class DesktopCommandLine
     {
         _command = new RootCommand("Zarvex, an arcade survival game.")
         {
-            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _smokeGamepad, _screenshot, _replay, _maxFps, _watch, _link,
+            _dataFolder, _size, _fullscreen, _language, _offline, _leaderboard, _seed, _smoke, _smokeGamepad, _screenshot, _replay, _maxFps, _worldScale, _watch, _link,
         };
         // Bracketed directives ([env:…], [diagram]) are for command-line tools, not for a game: they are refused.
         _command.Directives.Clear();
@@ -108,6 +109,7 @@ public sealed class DesktopCommandLine
                 ScreenshotPath = parsed.GetValue(_screenshot) ?? defaults.ScreenshotPath,
                 ReplayPath = parsed.GetValue(_replay),
                 MaxFps = parsed.GetValue(_maxFps),
+                WorldScale = parsed.GetValue(_worldScale),
                 WatchLink = parsed.GetValue(_watch) ?? parsed.GetValue(_link),
                 ShowHelp = parsed.GetResult(_help) is not null,
                 ShowVersion = parsed.GetResult(_version) is not null,
@@ -172,6 +174,15 @@ public sealed class DesktopCommandLine
 
     private static int? ReadFrameRate(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var rate) && rate <= 1000 ? rate : null;
+
+    private static int? ReadWorldScale(string text) => text switch
+    {
+        "auto" => 0,
+        "100" => 100,
+        "75" => 75,
+        "50" => 50,
+        _ => null,
+    };
 
     private static double? ReadSeconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && double.IsFinite(seconds) ? seconds : null;

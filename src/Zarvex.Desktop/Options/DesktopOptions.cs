@@ -50,6 +50,9 @@ public sealed record DesktopOptions
     /// <summary>The player's frame-rate cap (0: none); null leaves the rate to the game.</summary>
     public int? MaxFps { get; init; }
 
+    /// <summary>The world's render scale for this session (100, 75, 50, or 0 for automatic); null follows the settings.</summary>
+    public int? WorldScale { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }

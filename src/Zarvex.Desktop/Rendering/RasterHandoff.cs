@@ -26,7 +26,7 @@ internal sealed class RasterHandoff
     private int _queued;
 
     public RasterHandoff()
-        : this(FlushOf(GlFlush.Find()))
+        : this(FlushOf(GlCall.Flush()))
     {
     }
 
@@ -51,7 +51,7 @@ internal sealed class RasterHandoff
         }
     }
 
-    private static Action? FlushOf(GlFlush? gl) => gl is null ? null : () =>
+    private static Action? FlushOf(GlCall? gl) => gl is null ? null : () =>
     {
         // raylib's own batch (text, rectangles) goes to the driver first.
         Rlgl.DrawRenderBatchActive();

@@ -3,44 +3,49 @@ namespace Zarvex.Desktop.Rendering;
 /// <summary>GLSL sources. Untextured on purpose: software GL pays for every texture sample.</summary>
 internal static class ShaderText
 {
-    public const string LitVertex =
+    /// <summary>
+    /// The lit meshes are lit at their vertices, where a part's faces are flat or gently curved
+    /// and its triangles are small on screen, so the picture is the same for far fewer sums than
+    /// per pixel; only the fog, which follows the distance across a face however large, is left to
+    /// <see cref="LitFragment"/>.
+    /// </summary>
+    public const string LitVertex = Version330 + Shading +
         """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform float emission;
         out vec3 fragWorld;
-        out vec4 fragColor;
+        out vec3 fragLit;
         void main()
         {
             // Meshes without colours read white here: raylib sets the attribute's default.
-            fragColor = vertexColor;
+            // A vertex alpha below one marks a self-lit part of a baked mesh (a figure's eyes).
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragLit = light(normalize(mat3(instanceTransform) * vertexNormal), colDiffuse.rgb * vertexColor.rgb, max(emission, 1.0 - vertexColor.a));
             gl_Position = mvp * world;
         }
         """;
 
     /// <summary><see cref="LitVertex"/> for vertices already placed in the world (see <see cref="PlacedCopies"/>).</summary>
-    public const string PlacedLitVertex =
+    public const string PlacedLitVertex = Version330 + Shading +
         """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform float emission;
         out vec3 fragWorld;
-        out vec4 fragColor;
+        out vec3 fragLit;
         void main()
         {
-            fragColor = vertexColor;
             fragWorld = vertexPosition;
-            fragNormal = vertexNormal;
+            fragLit = light(normalize(vertexNormal), colDiffuse.rgb * vertexColor.rgb, max(emission, 1.0 - vertexColor.a));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,7 +53,7 @@ internal static class ShaderText
     /// <summary>
     /// The one lighting rule of the lit meshes, the far figures' pictures and the particles, so
     /// that all three match: lambert light over a sky-and-ground tinted ambient, a self-lit share,
-    /// then fog by distance. Declared after each fragment shader's version line.
+    /// then fog by distance. Declared after each shader's version line.
     /// </summary>
     private const string Shading =
         """
@@ -58,15 +63,26 @@ internal static class ShaderText
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        vec3 shade(vec3 n, vec3 albedo, float selfLit, vec3 world)
+        vec3 light(vec3 n, vec3 albedo, float selfLit)
         {
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A sky-and-ground tint on the ambient share keeps shaded faces from going flat.
             float hemisphere = mix(0.8, 1.1, n.y * 0.5 + 0.5);
             vec3 lit = albedo * (ambient * hemisphere + (1.0 - ambient) * diffuse * lightColor);
-            vec3 colour = mix(lit, albedo * 1.15, selfLit);
+            return mix(lit, albedo * 1.15, selfLit);
+        }
+        float fogAt(vec3 world)
+        {
             float fog = clamp((distance(world, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            return mix(colour, fogColor, fog * fog);
+            return fog * fog;
+        }
+        vec3 fogged(vec3 colour, vec3 world)
+        {
+            return mix(colour, fogColor, fogAt(world));
+        }
+        vec3 shade(vec3 n, vec3 albedo, float selfLit, vec3 world)
+        {
+            return fogged(light(n, albedo, selfLit), world);
         }
 
         """;
@@ -75,17 +91,13 @@ internal static class ShaderText
 
     public const string LitFragment = Version330 + Shading +
         """
-        in vec3 fragNormal;
         in vec3 fragWorld;
-        in vec4 fragColor;
+        in vec3 fragLit;
         uniform vec4 colDiffuse;
-        uniform float emission;
         out vec4 finalColor;
         void main()
         {
-            // A vertex alpha below one marks a self-lit part of a baked mesh (a figure's eyes).
-            vec3 colour = shade(normalize(fragNormal), colDiffuse.rgb * fragColor.rgb, max(emission, 1.0 - fragColor.a), fragWorld);
-            finalColor = vec4(colour, colDiffuse.a);
+            finalColor = vec4(fogged(fragLit, fragWorld), colDiffuse.a);
         }
         """;
 
@@ -174,25 +186,25 @@ internal static class ShaderText
         """;
 
     /// <summary>
-    /// A far figure as a quad facing the eye, lit per pixel from its baked normals exactly as
-    /// <see cref="LitFragment"/> lights the figure's mesh. Each corner comes in place with its place
+    /// A far figure as a quad facing the eye, lit per pixel from its baked normals by the same rule
+    /// <see cref="LitVertex"/> lights the figure's mesh with. Each corner comes in place with its place
     /// on the picture's page and how the figure is turned about y (see <see cref="ImpostorPage.Quads"/>).
     /// </summary>
-    public const string ImpostorVertex =
+    public const string ImpostorVertex = Version330 + Shading +
         """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out vec3 fragWorld;
+        out float fragFog;
         flat out vec2 fragTurn;
         void main()
         {
+            // A far figure's quad is small on screen: its fog is taken at the corners.
             fragTexCoord = vertexTexCoord;
             fragTurn = vertexTexCoord2;
-            fragWorld = vertexPosition;
+            fragFog = fogAt(vertexPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -200,7 +212,7 @@ internal static class ShaderText
     public const string ImpostorFragment = Version330 + Shading +
         """
         in vec2 fragTexCoord;
-        in vec3 fragWorld;
+        in float fragFog;
         flat in vec2 fragTurn;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
@@ -216,7 +228,7 @@ internal static class ShaderText
             vec4 surface = texture(texture1, fragTexCoord);
             vec3 local = surface.xyz * 2.0 - 1.0;
             vec3 n = normalize(vec3(fragTurn.x * local.x + fragTurn.y * local.z, local.y, fragTurn.x * local.z - fragTurn.y * local.x));
-            finalColor = vec4(shade(n, albedo.rgb, 1.0 - surface.a, fragWorld), 1.0);
+            finalColor = vec4(mix(light(n, albedo.rgb, 1.0 - surface.a), fogColor, fragFog), 1.0);
         }
         """;
 
@@ -224,18 +236,16 @@ internal static class ShaderText
     /// A ball as a quad facing the eye (see <see cref="SphereSprites"/>): every corner comes at the
     /// ball's centre with its radius and colour, and is moved out to its place here.
     /// </summary>
-    public const string SphereSpriteVertex =
+    public const string SphereSpriteVertex = Version330 + Shading +
         """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matView;
-        uniform vec3 viewPos;
         out vec2 fragCorner;
-        out vec3 fragWorld;
+        out float fragFog;
         flat out vec3 fragRight;
         flat out vec3 fragUp;
         flat out vec3 fragToEye;
@@ -248,8 +258,9 @@ internal static class ShaderText
             vec3 right = normalize(cross(cameraUp, toEye));
             vec3 up = cross(toEye, right);
             vec3 world = centre + vertexTexCoord2.x * (vertexTexCoord.x * right + vertexTexCoord.y * up);
+            // A ball is small on screen: its fog is taken at the corners.
             fragCorner = vertexTexCoord;
-            fragWorld = world;
+            fragFog = fogAt(world);
             fragRight = right;
             fragUp = up;
             fragToEye = toEye;
@@ -261,7 +272,7 @@ internal static class ShaderText
     public const string SphereSpriteFragment = Version330 + Shading +
         """
         in vec2 fragCorner;
-        in vec3 fragWorld;
+        in float fragFog;
         flat in vec3 fragRight;
         flat in vec3 fragUp;
         flat in vec3 fragToEye;
@@ -277,35 +288,33 @@ internal static class ShaderText
             }
 
             vec3 n = normalize(fragCorner.x * fragRight + fragCorner.y * fragUp + sqrt(1.0 - reach) * fragToEye);
-            finalColor = vec4(shade(n, fragColor.rgb, emission, fragWorld), fragColor.a);
+            finalColor = vec4(mix(light(n, fragColor.rgb, emission), fogColor, fragFog), fragColor.a);
         }
         """;
 
     /// <summary>A blob shadow's quad (see <see cref="BlobShadows"/>), its corners placed on the floor.</summary>
-    public const string BlobShadowVertex =
+    public const string BlobShadowVertex = Version330 + Shading +
         """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragCorner;
-        out vec3 fragWorld;
-        flat out vec4 fragColor;
+        out vec4 fragColor;
         void main()
         {
+            // A shadow lies flat and is small on screen: it is shaded, fog and all, at its corners.
             fragCorner = vertexTexCoord;
-            fragWorld = vertexPosition;
-            fragColor = vertexColor;
+            fragColor = vec4(shade(vec3(0.0, 1.0, 0.0), vertexColor.rgb, 1.0, vertexPosition), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string BlobShadowFragment = Version330 + Shading +
+    public const string BlobShadowFragment =
         """
+        #version 330
         in vec2 fragCorner;
-        in vec3 fragWorld;
-        flat in vec4 fragColor;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
@@ -314,7 +323,7 @@ internal static class ShaderText
                 discard;
             }
 
-            finalColor = vec4(shade(vec3(0.0, 1.0, 0.0), fragColor.rgb, 1.0, fragWorld), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 }

@@ -50,6 +50,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<SeeThroughFigure> _seeThrough = new();
     private readonly Matrix4x4[] _oneTransform = new Matrix4x4[1];
     private readonly RasterHandoff _handoff = new();
+    private readonly WorldTarget _target = new();
     private Vector3 _eye;
     private float _pixelsPerUnitAtUnitDistance;
 
@@ -87,6 +88,12 @@ public sealed class WorldRenderer : IDisposable
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>How many of the window's pixels, in per cent of its width and of its height, the world is drawn at: 100, or fewer and stretched.</summary>
+    public int ScalePercent { get; set; } = 100;
+
+    /// <summary>Layers left out, to weigh what each costs; none in the game.</summary>
+    public WorldLayers Hidden { get; set; }
+
     /// <summary>Triangles handed to the driver in the last frame, the water's among them.</summary>
     public int LastTriangleCount { get; private set; }
 
@@ -112,6 +119,14 @@ public sealed class WorldRenderer : IDisposable
             new Vector2(camera.FarClip * 0.14f, camera.FarClip * 0.42f),
             time);
 
+        var scaled = ScalePercent is > 0 and < 100;
+        var (windowWidth, windowHeight) = (width, height);
+        if (scaled)
+        {
+            width = Math.Max(1, width * ScalePercent / 100);
+            height = Math.Max(1, height * ScalePercent / 100);
+        }
+
         _eye = camera.Transform.Position;
         _pixelsPerUnitAtUnitDistance = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var frustum = new ViewFrustum(camera.Transform.Position, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.NearClip, camera.FarClip);
@@ -119,9 +134,14 @@ public sealed class WorldRenderer : IDisposable
         Collect(scene, time, frustum);
         // Pictures of far figures are baked in the back buffer, before it is cleared for the frame.
         _impostors.Bake(_figureMeshes);
+        if (scaled)
+        {
+            _target.Begin(width, height);
+        }
+
         // Clears the depth buffer too: without it last frame's water hides this frame's.
         Raylib.ClearBackground(Colors.Of(horizon));
-        if (SkyShows(camera))
+        if (SkyShows(camera) && !Hidden.HasFlag(WorldLayers.Sky))
         {
             DrawSky(width, height, background, horizon);
         }
@@ -137,31 +157,56 @@ public sealed class WorldRenderer : IDisposable
         _handoff.EndStage();
         DrawFigures();
         _handoff.EndStage();
-        LastDrawCalls += _impostors.Draw(lighting);
-        LastInstanceCount += _impostors.LastQuadCount;
-        Submitted(_impostors.LastQuadCount * 2);
-        _handoff.EndStage();
-        LastDrawCalls += _particles.Draw(lighting);
-        LastInstanceCount += _particles.Count;
-        Submitted(_particles.Count * 2);
-        _handoff.EndStage();
-        LastDrawCalls += _storms.Draw(lighting);
-        LastInstanceCount += _storms.LastParticleCount;
-        Submitted(_storms.LastTriangleCount);
-        foreach (var water in _waters)
+        if (!Hidden.HasFlag(WorldLayers.Pictures))
         {
-            DrawWater(water, lighting);
+            LastDrawCalls += _impostors.Draw(lighting);
+            LastInstanceCount += _impostors.LastQuadCount;
+            Submitted(_impostors.LastQuadCount * 2);
+            _handoff.EndStage();
+        }
+
+        if (!Hidden.HasFlag(WorldLayers.Particles))
+        {
+            LastDrawCalls += _particles.Draw(lighting);
+            LastInstanceCount += _particles.Count;
+            Submitted(_particles.Count * 2);
+            _handoff.EndStage();
+        }
+
+        if (!Hidden.HasFlag(WorldLayers.Storms))
+        {
+            LastDrawCalls += _storms.Draw(lighting);
+            LastInstanceCount += _storms.LastParticleCount;
+            Submitted(_storms.LastTriangleCount);
+        }
+
+        if (!Hidden.HasFlag(WorldLayers.Water))
+        {
+            foreach (var water in _waters)
+            {
+                DrawWater(water, lighting);
+            }
         }
 
         DrawSeeThroughFigures();
 
         Rlgl.DisableDepthMask();
-        LastDrawCalls += _shadows.Draw(lighting);
-        LastInstanceCount += _shadows.Count;
-        Submitted(_shadows.Count * 2);
+        if (!Hidden.HasFlag(WorldLayers.Shadows))
+        {
+            LastDrawCalls += _shadows.Draw(lighting);
+            LastInstanceCount += _shadows.Count;
+            Submitted(_shadows.Count * 2);
+        }
+
         DrawBatches(opaque: false, pulse);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        if (scaled)
+        {
+            _target.EndOnto(windowWidth, windowHeight);
+            LastDrawCalls++;
+        }
+
         _handoff.EndStage();
     }
 
@@ -179,6 +224,7 @@ public sealed class WorldRenderer : IDisposable
         _storms.Dispose();
         _lit.Dispose();
         _water.Dispose();
+        _target.Dispose();
     }
 
     private void Submitted(int triangles)

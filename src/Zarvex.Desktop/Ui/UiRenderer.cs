@@ -180,6 +180,12 @@ internal sealed unsafe class UiRenderer
     {
         var color = ButtonTint(image.Color, button, interactable);
         var tint = Tint(color, alpha);
+        // Faded all the way out (the danger edge between warnings), it would still be blended over every pixel it covers.
+        if (tint.A == 0)
+        {
+            return;
+        }
+
         if (image.SpriteName is { } sprite && IconPainter.TryDraw(sprite, Filled(area, image), tint))
         {
             return;

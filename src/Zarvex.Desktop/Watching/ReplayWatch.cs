@@ -63,18 +63,19 @@ internal static class ReplayWatch
         }
 
         using var audio = AudioDevice.Open();
-        Play(window, player, audio, fontFile.Result, options.MaxFps, sinceLaunch);
+        Play(window, player, audio, fontFile.Result, options.MaxFps, sinceLaunch, options.WorldScale);
         return 0;
     }
 
     /// <summary>Plays the replay in the open window until Esc or the window closes.</summary>
-    public static void Play(GameWindow window, ReplayPlayer player, AudioDevice audio, string? fontFile, int? maxFps, Stopwatch sinceLaunch)
+    /// <param name="worldScale">The world's scale (see <see cref="DesktopFrame"/>), or null to follow the watched game's settings, which are its defaults.</param>
+    public static void Play(GameWindow window, ReplayPlayer player, AudioDevice audio, string? fontFile, int? maxFps, Stopwatch sinceLaunch, int? worldScale)
     {
         // The watched game answers its ads from the replay; this network only gives the painter nothing to show.
         var noAds = new LocalAdNetwork(new LocalAdSettings { Offline = true }, () => 0);
         // A watched run takes no pictures; the capture only lends the interface its textures.
         using var capture = new WindowCapture(message => SafeConsole.Error($"zarvex: {message}"));
-        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile), maxFps, sinceLaunch, new ScriptedGamepad());
+        using var frame = new DesktopFrame(player.World, noAds, capture, audio, FontSet.Load(fontFile), maxFps, sinceLaunch, new ScriptedGamepad(), worldScale);
         var speed = new ReplaySpeed();
         var reported = false;
         while (!window.ShouldClose)

@@ -117,6 +117,9 @@ public sealed class GameWorld
 
     public float ArenaHalfExtent { get; private set; }
 
+    /// <summary>How finely the settings ask the world to be drawn (the desktop's render scale).</summary>
+    public Zarvex.Game.UI.WorldScaleChoice WorldScale { get; private set; } = null!;
+
     /// <summary>The chosen character's runner.</summary>
     public Stickman Runner => Characters.CurrentCharacter;
 
@@ -348,5 +351,6 @@ public sealed class GameWorld
         Prompts = rewards.Prompts;
         Bindings = controls.Bindings;
         Display = screens.Display._settings;
+        WorldScale = screens.Display._worldScale;
     }
 }

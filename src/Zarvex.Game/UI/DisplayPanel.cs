@@ -17,6 +17,7 @@ public sealed class DisplayPanel : PhraseWriter
     internal (Image Back, GameObject On, GameObject Off) _softFlashes;
     internal Text _frameCap = null!;
     internal Text _interfaceScale = null!;
+    internal WorldScaleChoice _worldScale = null!;
 
     protected override int Shown => _settings.Version;
 

@@ -48,6 +48,17 @@ public sealed class DesktopCommandLineTests
         Assert.Equal(cap, Parsed("--max-fps", value).MaxFps);
 
     [Theory]
+    [InlineData("auto", 0)]
+    [InlineData("100", 100)]
+    [InlineData("75", 75)]
+    [InlineData("50", 50)]
+    public void TheWorldScaleIsAutoOrOneOfThreeScales(string value, int scale)
+    {
+        Assert.Equal(scale, Parsed("--world-scale", value).WorldScale);
+        Assert.Null(Parsed().WorldScale);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void HelpIsAnOptionNotAnError(string flag) => Assert.True(Parsed(flag).ShowHelp);
@@ -79,6 +90,9 @@ public sealed class DesktopCommandLineTests
     [InlineData("--max-fps")]
     [InlineData("--max-fps", "-1")]
     [InlineData("--max-fps", "1001")]
+    [InlineData("--world-scale", "60")]
+    [InlineData("--world-scale", "Auto")]
+    [InlineData("--world-scale")]
     [InlineData("--max-fps", "59.9")]
     [InlineData("--max-fps", "fast")]
     [InlineData("--data-dir")]

@@ -9,7 +9,7 @@ namespace Zarvex.Game.SceneData.Building;
 
 /// <summary>
 /// The second page of the settings, opened from the pause panel (and the home screen's
-/// settings): the window and the effects, one row each in a <see cref="SettingsColumn"/>.
+/// settings): the window, the effects and the world's resolution, one row each in a <see cref="SettingsColumn"/>.
 /// </summary>
 internal static class DisplaySettingsScreen
 {
@@ -30,6 +30,9 @@ internal static class DisplaySettingsScreen
         var frameCap = rows.Choice("FrameCap", "ui_frame_cap", settings.NextFrameCap);
         var scale = rows.Choice("InterfaceScale", "ui_interface_scale", settings.NextInterfaceScale);
         var soft = rows.Switch("SoftFlashes", "ui_soft_flashes", settings.ToggleSoftFlashes);
+        // The choice lives beside the settings, active while the page is hidden, so it is read when the game starts.
+        var worldScale = settings.GameObject.AddComponent<WorldScaleChoice>();
+        worldScale._valueText = rows.Choice("WorldScale", "ui_world_scale", worldScale.Cycle).Value;
 
         Button(scene, card.Transform, "DisplaySettingsCloseButton", Bottom, new Vector2(0f, 16f), new Vector2(240f, 64f), Primary, "ui_back", null, KeyName.Escape)
             .Click += () => root.SetActive(false);
@@ -41,6 +44,7 @@ internal static class DisplaySettingsScreen
         panel._softFlashes = (soft.Back, soft.On, soft.Off);
         panel._frameCap = frameCap.Value;
         panel._interfaceScale = scale.Value;
+        panel._worldScale = worldScale;
         root.SetActive(false);
         return panel;
     }

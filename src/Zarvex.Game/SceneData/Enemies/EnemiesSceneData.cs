@@ -177,25 +177,28 @@ internal static class EnemiesSceneData
         tuning.Fill(blood);
         blood._enemyLayer = LayerMask.Of(Layers.Enemies);
 
-        // Three nested bands per edge: where they overlap the red deepens toward the border.
-        ReadOnlySpan<(float Width, byte Alpha)> bands = [(70f, 40), (40f, 60), (16f, 90)];
-        foreach (var (width, alpha) in bands)
+        // Three bands per edge, the red deepening toward the border: the red of bands 70, 40 and 16
+        // wide laid over each other (alphas 40, 60 and 90), drawn side by side so that each pixel
+        // is blended once, not three times.
+        ReadOnlySpan<(float Inset, float Width, byte Alpha)> bands = [(40f, 30f, 40), (16f, 24f, 90), (0f, 16f, 149)];
+        foreach (var (inset, width, alpha) in bands)
         {
-            Edge(scene, panel.Transform, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, width), alpha);
-            Edge(scene, panel.Transform, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, width), alpha);
-            Edge(scene, panel.Transform, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(width, 0f), alpha);
-            Edge(scene, panel.Transform, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(width, 0f), alpha);
+            Edge(scene, panel.Transform, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -inset), new Vector2(0f, width), alpha);
+            Edge(scene, panel.Transform, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, inset), new Vector2(0f, width), alpha);
+            Edge(scene, panel.Transform, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(inset, 0f), new Vector2(width, 0f), alpha);
+            Edge(scene, panel.Transform, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(-inset, 0f), new Vector2(width, 0f), alpha);
         }
         return (blood, fade);
     }
 
-    private static void Edge(Scene scene, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, byte alpha)
+    private static void Edge(Scene scene, Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 inset, Vector2 size, byte alpha)
     {
         var edge = scene.CreateObject($"{name}Edge", parent);
         var rect = edge.AddComponent<UiRect>();
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
         rect.Pivot = pivot;
+        rect.AnchoredPosition = inset;
         rect.SizeDelta = size;
         var image = edge.AddComponent<Image>();
         image.Color = EdgeColor.WithAlpha(alpha);
