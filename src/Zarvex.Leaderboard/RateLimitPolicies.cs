@@ -9,7 +9,7 @@ namespace Zarvex.Leaderboard;
 /// sign-ins per client address; writes per signed-in user, or per address for a call without
 /// a valid token, so one player cannot use up another's writes; run tickets the same way.
 /// </summary>
-public static class RateLimitPolicies
+internal static class RateLimitPolicies
 {
     public const string SignIn = "sign-in";
     public const string Write = "write";

@@ -4,7 +4,7 @@ using Zarvex.Leaderboard.Records;
 namespace Zarvex.Leaderboard;
 
 /// <summary>Healthy while the record store answers.</summary>
-public sealed class StoreHealthCheck : IHealthCheck
+internal sealed class StoreHealthCheck : IHealthCheck
 {
     private readonly IRecordStore _store;
 

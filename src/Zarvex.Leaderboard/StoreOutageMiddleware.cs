@@ -8,7 +8,7 @@ namespace Zarvex.Leaderboard;
 /// outage is logged once every <see cref="RetryAfterSeconds"/> with the number of requests turned
 /// away, not once per request: a crowd of clients would bury the log.
 /// </summary>
-public sealed class StoreOutageMiddleware
+internal sealed class StoreOutageMiddleware
 {
     public const int RetryAfterSeconds = 10;
 

@@ -15,7 +15,7 @@ namespace Zarvex.Desktop.Capture;
 /// frame; the PNG is encoded on a worker. The previews are textures it owns until their frame is
 /// let go, and all of them until it is disposed, before the window closes.
 /// </summary>
-public sealed unsafe class WindowCapture : IScreenCapture, IDisposable
+internal sealed unsafe class WindowCapture : IScreenCapture, IDisposable
 {
     private readonly UiTextures _textures = new();
     private readonly Action<string> _report;

@@ -11,7 +11,7 @@ namespace Zarvex.Desktop.Input;
 /// Feeds the stick from the floating mouse stick, then the keyboard, then a gamepad — the
 /// first that gives input wins — and returns it to zero when none does, through the game's input.
 /// </summary>
-public sealed class DesktopInput
+internal sealed class DesktopInput
 {
     public const float StickRadius = 90f;
 

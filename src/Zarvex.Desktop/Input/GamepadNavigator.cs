@@ -9,7 +9,7 @@ namespace Zarvex.Desktop.Input;
 /// and outside a run in play the left stick moves the focus like the D-pad, once on a push and
 /// again every <see cref="RepeatSeconds"/> while it is held.
 /// </summary>
-public sealed class GamepadNavigator
+internal sealed class GamepadNavigator
 {
     public const float StickThreshold = 0.5f;
     public const float RepeatSeconds = 0.3f;

@@ -4,7 +4,7 @@ using Zarvex.Engine.Input;
 namespace Zarvex.Desktop.Input;
 
 /// <summary>The first gamepad as the game reads it once a frame: a real pad, or the smoke bot's scripted one.</summary>
-public interface IGamepad
+internal interface IGamepad
 {
     bool IsAvailable { get; }
 

@@ -4,7 +4,7 @@ using Zarvex.Engine.Input;
 namespace Zarvex.Desktop.Input;
 
 /// <summary>The names the game gives keys in its shortcuts, and the raylib keys behind them.</summary>
-public static class KeyNames
+internal static class KeyNames
 {
     private static readonly (string Name, KeyboardKey Key)[] Named =
     [

@@ -5,7 +5,7 @@ using Zarvex.Engine.Input;
 namespace Zarvex.Desktop.Input;
 
 /// <summary>The first gamepad raylib knows, read straight from it.</summary>
-public sealed class RaylibGamepad : IGamepad
+internal sealed class RaylibGamepad : IGamepad
 {
     private const int Gamepad = 0;
 

@@ -4,7 +4,7 @@ using Zarvex.Engine.Input;
 namespace Zarvex.Desktop.Input;
 
 /// <summary>A gamepad played by code (the smoke bot): what it is told before a frame is what the next <see cref="Poll"/> reports.</summary>
-public sealed class ScriptedGamepad : IGamepad
+internal sealed class ScriptedGamepad : IGamepad
 {
     private readonly HashSet<PadButton> _queued = new();
     private readonly HashSet<PadButton> _pressed = new();

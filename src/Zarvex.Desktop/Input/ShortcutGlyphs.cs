@@ -10,7 +10,7 @@ namespace Zarvex.Desktop.Input;
 /// Enter (A on a pad); another shows its own key, or the pad button that presses it; none when
 /// nothing but the mouse does. Keys and pad buttons are the ones the player bound.
 /// </summary>
-public static class ShortcutGlyphs
+internal static class ShortcutGlyphs
 {
     public static string? For(Scene scene, Button button, InputDevice device, bool focused)
     {

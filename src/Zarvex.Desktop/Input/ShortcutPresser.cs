@@ -15,7 +15,7 @@ namespace Zarvex.Desktop.Input;
 /// first. Every press and keystroke goes
 /// through the game's input, so a run played with keys is recorded.
 /// </summary>
-public static class ShortcutPresser
+internal static class ShortcutPresser
 {
     /// <summary>What the named key does on the screen on top; false when it does nothing there.</summary>
     public static bool Press(GameWorld world, string key, InputDevice device = InputDevice.Keyboard)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zarvex.Desktop.Input;
 
 /// <summary>How each device's raw state becomes the stick's two axes, up and right positive.</summary>
-public static class StickMath
+internal static class StickMath
 {
     public const float GamepadDeadZone = 0.15f;
 

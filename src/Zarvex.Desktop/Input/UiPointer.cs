@@ -11,7 +11,7 @@ namespace Zarvex.Desktop.Input;
 /// The mouse on the interface: tints the button under it, and presses a button when the left
 /// button goes down and comes back up on it, through the game's input, or drags a slider. A click that starts on a button never steers.
 /// </summary>
-public sealed class UiPointer
+internal sealed class UiPointer
 {
     private const int RefreshFrames = 6;
     private Button? _hovered;

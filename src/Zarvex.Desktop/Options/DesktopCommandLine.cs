@@ -13,7 +13,7 @@ namespace Zarvex.Desktop.Options;
 /// is a unit test. A new option is a field here, one entry in the command, and one line in
 /// <see cref="Parse"/>.
 /// </summary>
-public sealed class DesktopCommandLine
+internal sealed class DesktopCommandLine
 {
     private static readonly string[] Languages = ["en", "ru"];
 

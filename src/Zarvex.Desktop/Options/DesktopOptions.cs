@@ -1,7 +1,7 @@
 namespace Zarvex.Desktop.Options;
 
 /// <summary>What the command line asked for; absent values fall back to the defaults here.</summary>
-public sealed record DesktopOptions
+internal sealed record DesktopOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

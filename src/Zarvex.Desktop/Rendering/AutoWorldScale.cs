@@ -10,7 +10,7 @@ namespace Zarvex.Desktop.Rendering;
 /// undone soon all the same, the next raise waits twice as long, so a load at the edge does not
 /// make the scale pump; a raise that holds brings the wait back to its shortest.
 /// </summary>
-public sealed class AutoWorldScale
+internal sealed class AutoWorldScale
 {
     public const int WindowFrames = 20;
 

@@ -3,4 +3,4 @@ using Zarvex.Engine.Rendering;
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>One instanced draw call: a mesh, a colour and a shading style.</summary>
-public readonly record struct BatchKey(MeshKind Mesh, Rgba Color, DrawStyle Style);
+internal readonly record struct BatchKey(MeshKind Mesh, Rgba Color, DrawStyle Style);

@@ -7,7 +7,7 @@ namespace Zarvex.Desktop.Rendering;
 /// Groups the frame's parts by mesh, colour and style. Batches persist across frames, so a
 /// steady frame allocates nothing; they are drawn in the order they were first used.
 /// </summary>
-public sealed class BatchSet
+internal sealed class BatchSet
 {
     private const long IdleFramesBeforeDrop = 600;
     private readonly Dictionary<BatchKey, InstanceBatch> _byKey = new();

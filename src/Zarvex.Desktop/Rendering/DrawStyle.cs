@@ -1,7 +1,7 @@
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>How a batch is shaded; each style maps to one emission level in the lit shader.</summary>
-public enum DrawStyle
+internal enum DrawStyle
 {
     Lit,
     /// <summary>Half lit, half self-lit: particles and small highlights that must read in shade.</summary>

@@ -7,7 +7,7 @@ namespace Zarvex.Desktop.Rendering;
 /// instanced draw. Arrays are kept and only grow, so a steady frame allocates nothing; meshes are
 /// drawn in the order the frame first used them.
 /// </summary>
-public sealed class FigureBatches
+internal sealed class FigureBatches
 {
     private readonly List<int> _used = new();
     private Matrix4x4[]?[] _transforms = [];

@@ -7,7 +7,7 @@ namespace Zarvex.Desktop.Rendering;
 /// one after the other (idle, run, skate, jump, death). Loops wrap; jump and death play once
 /// and hold their last frame. A figure then draws as one baked mesh chosen by its frame.
 /// </summary>
-public static class FigureFrames
+internal static class FigureFrames
 {
     public const int IdleFrames = 12;
     public const int RunFrames = 20;

@@ -12,7 +12,7 @@ namespace Zarvex.Desktop.Rendering;
 /// <see cref="FigureLevel"/> builds the same pose in the same colours from coarser pieces: the
 /// points the tubes run through and the centres and sizes of the balls do not depend on it.
 /// </summary>
-public sealed class FigureMeshBuilder
+internal sealed class FigureMeshBuilder
 {
     /// <summary>Vertex alpha that asks the shader for flat, unlit colour (eyes).</summary>
     public const byte FlatAlpha = 0;

@@ -8,7 +8,7 @@ namespace Zarvex.Desktop.Rendering;
 /// glow on the ground, all instances of the shared meshes. The flicker comes from the time and
 /// a hash of the object, never from the scene's random source.
 /// </summary>
-public sealed class FlamePainter
+internal sealed class FlamePainter
 {
     private const int Embers = 3;
     private readonly BatchSet _batches;

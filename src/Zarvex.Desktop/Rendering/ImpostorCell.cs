@@ -7,4 +7,4 @@ namespace Zarvex.Desktop.Rendering;
 /// middle of the posed figure in its own space (a fallen figure's lies low), which the picture's
 /// plane passes through, and the rectangle it covers there, in world units along the view's right and up.
 /// </summary>
-public readonly record struct ImpostorCell(int Page, Vector2 TextureOrigin, Vector2 TextureSize, Vector3 Anchor, Vector2 Min, Vector2 Max);
+internal readonly record struct ImpostorCell(int Page, Vector2 TextureOrigin, Vector2 TextureSize, Vector3 Anchor, Vector2 Min, Vector2 Max);

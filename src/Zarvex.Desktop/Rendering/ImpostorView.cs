@@ -8,7 +8,7 @@ namespace Zarvex.Desktop.Rendering;
 /// A far figure is drawn from the picture baked for its rounded direction, so the set is fine
 /// enough that the rounding moves no limb by more than a pixel at the sizes drawn that way.
 /// </summary>
-public readonly record struct ImpostorView(int Turn, int Elevation)
+internal readonly record struct ImpostorView(int Turn, int Elevation)
 {
     public const int Turns = 32;
     public const float ElevationStep = 5f;

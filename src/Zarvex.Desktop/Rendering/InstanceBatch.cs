@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>The transforms of one batch for this frame, in an array that is kept and only grows.</summary>
-public sealed class InstanceBatch
+internal sealed class InstanceBatch
 {
     private Matrix4x4[] _transforms = new Matrix4x4[16];
 

@@ -6,7 +6,7 @@ namespace Zarvex.Desktop.Rendering;
 /// Builds the unit meshes as indexed triangles: raylib's generators repeat every vertex per
 /// triangle, several times the vertex work that software GL pays for on every draw.
 /// </summary>
-public static class MeshBuilder
+internal static class MeshBuilder
 {
     public static MeshData Build(MeshKind kind) => kind switch
     {

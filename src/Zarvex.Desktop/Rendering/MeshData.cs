@@ -8,7 +8,7 @@ namespace Zarvex.Desktop.Rendering;
 /// seen from the side their normals point to, as raylib's back-face culling expects.
 /// A mesh either colours every vertex or none.
 /// </summary>
-public sealed class MeshData
+internal sealed class MeshData
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>Model matrices of the unit meshes placed as limbs, joints and props.</summary>
-public static class PartMatrix
+internal static class PartMatrix
 {
     /// <summary>A unit cylinder stretched from <paramref name="from"/> to <paramref name="to"/> with the given radius.</summary>
     public static Matrix4x4 Segment(Vector3 from, Vector3 to, float radius)

@@ -9,7 +9,7 @@ namespace Zarvex.Desktop.Rendering;
 /// (M·W·M) keeps its handedness, so winding and culling stay right; it is exact for the
 /// renderer's meshes, which are all symmetric in x.
 /// </summary>
-public static class RaylibSpace
+internal static class RaylibSpace
 {
     public static Vector3 Position(Vector3 game) => new(-game.X, game.Y, game.Z);
 

@@ -4,7 +4,7 @@ namespace Zarvex.Desktop.Rendering;
 /// Places rectangles on a page in rows ("shelves"), left to right, a row as tall as its
 /// tallest rectangle. Pictures of figures are all about as tall, so little is lost.
 /// </summary>
-public sealed class ShelfPacker
+internal sealed class ShelfPacker
 {
     private const int Gap = 1;
     private int _x;

@@ -4,7 +4,7 @@ namespace Zarvex.Desktop.Rendering;
 /// Joint angles of a stick figure, in radians. Swings are forward-positive; knees bend the shin
 /// back, elbows bend the forearm forward; "out" angles lift a limb away from the body's side.
 /// </summary>
-public readonly record struct StickFigurePose(
+internal readonly record struct StickFigurePose(
     float Bob,
     float Crouch,
     float Lean,

@@ -6,7 +6,7 @@ namespace Zarvex.Desktop.Rendering;
 /// Turns the animator's clip and time into joint angles. Pure, so the cycles can be checked
 /// without a window: Run loops with the clip, Death falls once and holds.
 /// </summary>
-public static class StickFigurePoser
+internal static class StickFigurePoser
 {
     private const float Tau = MathF.PI * 2f;
     private const float Deg = MathF.PI / 180f;

@@ -6,7 +6,7 @@ namespace Zarvex.Desktop.Rendering;
 /// What a perspective camera can see, for skipping objects off screen. Sides are symmetric about
 /// the view axis, so the test holds in the game's space and in raylib's mirrored one alike.
 /// </summary>
-public readonly struct ViewFrustum
+internal readonly struct ViewFrustum
 {
     private readonly Vector3 _eye;
     private readonly Vector3 _forward;

@@ -1,7 +1,7 @@
 namespace Zarvex.Desktop.Smoke;
 
 /// <summary>What the bot sees of a full-screen ad.</summary>
-public enum AdOnScreen
+internal enum AdOnScreen
 {
     None,
 

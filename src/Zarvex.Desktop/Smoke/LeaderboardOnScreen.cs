@@ -1,7 +1,7 @@
 namespace Zarvex.Desktop.Smoke;
 
 /// <summary>What the bot sees of the leaderboard.</summary>
-public enum LeaderboardOnScreen
+internal enum LeaderboardOnScreen
 {
     None,
 

@@ -1,7 +1,7 @@
 namespace Zarvex.Desktop.Smoke;
 
 /// <summary>What the bot sees of the map card.</summary>
-public enum MapCardOnScreen
+internal enum MapCardOnScreen
 {
     None,
 

@@ -1,7 +1,7 @@
 namespace Zarvex.Desktop.Smoke;
 
 /// <summary>What the bot sees of the picture of a result.</summary>
-public enum ShotOnScreen
+internal enum ShotOnScreen
 {
     /// <summary>No results on screen.</summary>
     None,

@@ -18,7 +18,7 @@ namespace Zarvex.Desktop.Smoke;
 /// A dialog that comes up by itself it answers as a player would, a moment after it shows: it accepts
 /// the privacy policy, takes the gift and the calendar's day, says no to reminders and "Later" to rating.
 /// </summary>
-public sealed class SmokeBot
+internal sealed class SmokeBot
 {
     private const float PressInterval = 1.2f;
     private const float DiveAfterSeconds = 15f;

@@ -10,7 +10,7 @@ namespace Zarvex.Desktop.Smoke;
 /// temporary folder, never the player's, holding a record with every map unlocked, so the bot's
 /// runs can go round all the maps.
 /// </summary>
-public static class SmokeDataFolder
+internal static class SmokeDataFolder
 {
     /// <summary>A new, empty folder: made at once, as the launch locks it before anything else.</summary>
     public static string Create() => Directory.CreateTempSubdirectory("zarvex-smoke-").FullName;

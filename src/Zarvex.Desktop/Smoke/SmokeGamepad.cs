@@ -6,7 +6,7 @@ using Zarvex.Game.UI;
 namespace Zarvex.Desktop.Smoke;
 
 /// <summary>The bot's hands on a gamepad instead of the keyboard: its stick tilts the pad's left stick and its keys become the pad buttons that press the same.</summary>
-public sealed class SmokeGamepad
+internal sealed class SmokeGamepad
 {
     private readonly ControlBindings? _bindings;
     private readonly IReadOnlyList<(PadButton Button, string[] Keys)> _defaultPadKeys = ControlBindings.PadKeysOf(ControlBindings.DefaultPad);

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Zarvex.Desktop.Smoke;
 
 /// <summary>What the player's record holds: the games played and the longest run.</summary>
-public readonly record struct SmokeRecord(int Games, double BestSeconds)
+internal readonly record struct SmokeRecord(int Games, double BestSeconds)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Games} games, best {BestSeconds:0.00} s");
 }

@@ -6,7 +6,7 @@ namespace Zarvex.Desktop.Smoke;
 /// record as the run found and left it, so a second launch on the same folder shows that it
 /// read what the first one wrote.
 /// </summary>
-public readonly record struct SmokeReport(int Frames, double WallSeconds, int Exceptions, int Runs, long AllocatedBytes, int Visuals, int Instances, int DrawCalls, string Screenshot, IReadOnlyList<string> Maps, SmokeRecord Record, SmokeRecord RecordAtStart)
+internal readonly record struct SmokeReport(int Frames, double WallSeconds, int Exceptions, int Runs, long AllocatedBytes, int Visuals, int Instances, int DrawCalls, string Screenshot, IReadOnlyList<string> Maps, SmokeRecord Record, SmokeRecord RecordAtStart)
 {
     public double AverageFps => WallSeconds > 0 ? Frames / WallSeconds : 0;
 

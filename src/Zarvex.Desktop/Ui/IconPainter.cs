@@ -7,7 +7,7 @@ using Zarvex.Game.Looks;
 namespace Zarvex.Desktop.Ui;
 
 /// <summary>The interface's icons, drawn from primitives inside a square fitted to the element's rectangle.</summary>
-public static class IconPainter
+internal static class IconPainter
 {
     private delegate void Painter(string name, Vector2 c, float s, Color color);
 

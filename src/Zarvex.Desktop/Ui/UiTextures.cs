@@ -6,7 +6,7 @@ namespace Zarvex.Desktop.Ui;
 /// The GPU textures a <c>RawImage</c> can name, owned here: each is unloaded when its owner lets
 /// it go, and any left over when the window closes (before the GL context goes).
 /// </summary>
-public sealed class UiTextures : IDisposable
+internal sealed class UiTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 

@@ -6,7 +6,7 @@ namespace Zarvex.Desktop.Ui;
 /// Null-terminated UTF-8 copies of the strings drawn each frame: raylib's string overloads
 /// would encode and allocate on every call.
 /// </summary>
-public sealed class Utf8Cache
+internal sealed class Utf8Cache
 {
     private const int MaximumEntries = 1024;
     private readonly Dictionary<string, byte[]> _bytes = new(StringComparer.Ordinal);

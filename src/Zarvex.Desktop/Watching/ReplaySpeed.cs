@@ -4,7 +4,7 @@ namespace Zarvex.Desktop.Watching;
 /// How fast a watched replay plays: 1×, 2× or 4×, or paused. Each window frame it hands out
 /// how many recorded seconds are due; a long stall never brings more than a few frames' worth.
 /// </summary>
-public sealed class ReplaySpeed
+internal sealed class ReplaySpeed
 {
     private const float LongestWait = 0.1f;
     private float _due;

@@ -1,7 +1,7 @@
 namespace Zarvex.Desktop.Windowing;
 
 /// <summary>A rectangle of desktop pixels: a window's place and size, or a monitor's.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
 {
     /// <summary>The area this rectangle shares with another, in pixels.</summary>
     public (int Width, int Height) Overlap(PixelRect other) =>

@@ -9,7 +9,7 @@ namespace Zarvex.Desktop.Windowing;
 /// game (and its settings store) is still being built; they are written back through that store.
 /// A file that cannot be read leaves nothing remembered: the game's store reports it.
 /// </summary>
-public sealed class WindowMemory
+internal sealed class WindowMemory
 {
     public const string WidthKey = "WindowWidth";
     public const string HeightKey = "WindowHeight";

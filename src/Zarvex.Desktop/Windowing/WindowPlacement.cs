@@ -6,7 +6,7 @@ namespace Zarvex.Desktop.Windowing;
 /// monitor to be grabbed; otherwise (or with no place remembered, or a size that had to be
 /// clamped) centred on the first monitor.
 /// </summary>
-public static class WindowPlacement
+internal static class WindowPlacement
 {
     public const int MinimumWidth = 320;
     public const int MinimumHeight = 240;

@@ -7,7 +7,7 @@ namespace Zarvex.Game.Controllers;
 /// Keeps the camera behind and above the current runner. The height is the offset itself, not
 /// added to the runner's; the factor is per physics step, not scaled by time; the rotation stays.
 /// </summary>
-public sealed class CameraFollow : Component
+internal sealed class CameraFollow : Component
 {
     internal Vector3 _cameraOffset = new(0, 14, 10);
     internal float _smoothSpeed = 0.125f;

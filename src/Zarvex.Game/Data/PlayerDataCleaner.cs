@@ -8,7 +8,7 @@ namespace Zarvex.Game.Data;
 /// dropped, levels are kept within 0 and the character's highest level (<see cref="StatLimits"/>), stars within 0 to 5,
 /// counts are never negative and times are never negative and always fit a time span.
 /// </summary>
-public static class PlayerDataCleaner
+internal static class PlayerDataCleaner
 {
     public const int MaximumStars = 5;
 

@@ -5,7 +5,7 @@ namespace Zarvex.Game.Data;
 /// too far ahead of the clock to be believed, kept with that stored time so it can only ever
 /// apply to it.
 /// </summary>
-public sealed class RewardWaitStart
+internal sealed class RewardWaitStart
 {
     /// <summary>The stored collection time it stands in for, in milliseconds since 1970.</summary>
     public long StoredTime { get; set; }

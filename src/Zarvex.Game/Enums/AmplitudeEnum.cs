@@ -1,7 +1,7 @@
 namespace Zarvex.Game.Enums;
 
 /// <summary>Analytics event names; each member is sent as its name, exactly as written.</summary>
-public enum AmplitudeEnum
+internal enum AmplitudeEnum
 {
     First_Login = 0,
     Session_Start = 1,

@@ -1,7 +1,7 @@
 namespace Zarvex.Game.Enums;
 
 /// <summary>The popup messages of a run besides the boosters' (named after their kind); each member name is also the localization key of its text.</summary>
-public enum PopupTextType
+internal enum PopupTextType
 {
     StartGame = 0,
     AbilityMode = 1,

@@ -5,7 +5,7 @@ using Zarvex.Game.Services;
 namespace Zarvex.Game.Managers;
 
 /// <summary>The one component that reports play events to analytics; every value is sent as text.</summary>
-public sealed class AmplitudeManager : Component
+internal sealed class AmplitudeManager : Component
 {
     private IAnalyticsReporter _analyticsReporter = new SilentAnalyticsReporter();
 

@@ -8,7 +8,7 @@ namespace Zarvex.Game.Managers;
 /// when every copy so far is still playing, so an effect shown on each pickup makes no new
 /// objects once the pool has grown to the most that play at once.
 /// </summary>
-public sealed class EffectPool : Component
+internal sealed class EffectPool : Component
 {
     internal Template _template = null!;
     private readonly List<GameObject> _copies = new();

@@ -13,7 +13,7 @@ namespace Zarvex.Game.Managers;
 /// and schedules none, on schedules the ones of the rewards still waiting. The switch is stored,
 /// and reminders are on until the player says otherwise.
 /// </summary>
-public sealed class PushNotificationManager : Component
+internal sealed class PushNotificationManager : Component
 {
     public const string DailyRewardNotificationId = "dailyRewardNotification";
     public const string CalendarRewardNotificationId = "calendarRewardNotification";

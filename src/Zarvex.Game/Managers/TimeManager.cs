@@ -16,7 +16,7 @@ namespace Zarvex.Game.Managers;
 /// meanwhile is offered on the next return home as well. A stored time ahead of the clock is
 /// never rewritten by a launch: only a collection writes it.
 /// </summary>
-public sealed class TimeManager : Component
+internal sealed class TimeManager : Component
 {
     public const long DefaultGiftRewardReloadTime = 14_400_000;
     public const long DefaultCalendarRewardReloadTime = 86_000_000;

@@ -13,7 +13,7 @@ namespace Zarvex.Game.Models;
 /// model is authored facing backward, so it runs along its back and turns away from the runner.
 /// Any crash into another enemy kills it, and a death destroys the object.
 /// </summary>
-public class BaseEnemyStickman : Component
+internal class BaseEnemyStickman : Component
 {
     private const string JumpTrigger = "Jump";
 

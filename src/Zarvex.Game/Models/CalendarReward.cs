@@ -11,7 +11,7 @@ namespace Zarvex.Game.Models;
 /// One day tile of the reward calendar. It starts in its locked look; the calendar turns it
 /// collected or ready. The kinds add what the day gives.
 /// </summary>
-public abstract class CalendarReward : Component
+internal abstract class CalendarReward : Component
 {
     public const string PulseTrigger = "PulseTrigger";
 

@@ -3,7 +3,7 @@ using Zarvex.Game.Enums;
 namespace Zarvex.Game.Models;
 
 /// <summary>A calendar day that unlocks a character (or pays likes when it is already unlocked).</summary>
-public sealed class CharacterCalendarReward : CalendarReward
+internal sealed class CharacterCalendarReward : CalendarReward
 {
     internal CharactersEnum _rewardedCharacter;
 

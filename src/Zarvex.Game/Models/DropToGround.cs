@@ -8,7 +8,7 @@ namespace Zarvex.Game.Models;
 /// the surface of whatever on <see cref="SurfaceLayers"/> lies below when there is none (the
 /// water beyond the arena's edge).
 /// </summary>
-public sealed class DropToGround : Component
+internal sealed class DropToGround : Component
 {
     public int SurfaceLayers { get; set; }
 

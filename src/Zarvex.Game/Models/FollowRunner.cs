@@ -4,7 +4,7 @@ using Zarvex.Game.Controllers;
 namespace Zarvex.Game.Models;
 
 /// <summary>Keeps its object at the current runner's feet every physics step, for things that travel with the runner but do not turn or grow with it.</summary>
-public sealed class FollowRunner : Component
+internal sealed class FollowRunner : Component
 {
     internal CharactersController _charactersController = null!;
     private Transform? _runner;

@@ -4,7 +4,7 @@ using Zarvex.Game.Enums;
 namespace Zarvex.Game.Models;
 
 /// <summary>A booster's ability on a runner: the booster controller starts the one whose kind the box carried.</summary>
-public interface IBoosterAbility
+internal interface IBoosterAbility
 {
     BoosterEnum Kind { get; }
 

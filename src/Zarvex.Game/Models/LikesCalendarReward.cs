@@ -5,7 +5,7 @@ using Zarvex.Game.Enums;
 namespace Zarvex.Game.Models;
 
 /// <summary>A calendar day that gives likes.</summary>
-public sealed class LikesCalendarReward : CalendarReward
+internal sealed class LikesCalendarReward : CalendarReward
 {
     internal Text _likesCountText = null!;
     internal int _rewardedLikes;

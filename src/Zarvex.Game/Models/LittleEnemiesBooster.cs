@@ -8,7 +8,7 @@ using Zarvex.Game.Enums;
 namespace Zarvex.Game.Models;
 
 /// <summary>Tiny enemies: while the gauge drains every enemy is shrunk and dies when it touches the runner instead of hurting it.</summary>
-public sealed class LittleEnemiesBooster : Component, IBoosterAbility
+internal sealed class LittleEnemiesBooster : Component, IBoosterAbility
 {
     [Range(0.1, 120)]
     internal float _boosterDuration;

@@ -10,7 +10,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models;
 
 /// <summary>The shield: a bubble around the runner that kills every enemy coming within its radius while the gauge drains.</summary>
-public sealed class ShieldBooster : Component, IBoosterAbility
+internal sealed class ShieldBooster : Component, IBoosterAbility
 {
     internal GameObject? _shieldParticle;
     [Range(0.1, 120)]

@@ -9,7 +9,7 @@ using Zarvex.Game.Enums;
 namespace Zarvex.Game.Models;
 
 /// <summary>The giant: the runner grows to a fixed scale and crushes every enemy within its radius while the gauge drains.</summary>
-public sealed class SizeBooster : Component, IBoosterAbility
+internal sealed class SizeBooster : Component, IBoosterAbility
 {
     [Range(0.1, 120)]
     internal float _sizeDuration;

@@ -9,7 +9,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models;
 
 /// <summary>The skateboard: the runner rides at a fixed speed, whatever its own, while the gauge drains.</summary>
-public sealed class SkateBooster : Component, IBoosterAbility
+internal sealed class SkateBooster : Component, IBoosterAbility
 {
     internal GameObject? _skate;
     [Range(0.1, 120)]

@@ -8,7 +8,7 @@ namespace Zarvex.Game.Models;
 /// <see cref="Duration"/> seconds of game time, standing still, and then lets the storm move.
 /// It polls in its frame update, so a pause holds it where it is.
 /// </summary>
-public sealed class StormAppearance : Component
+internal sealed class StormAppearance : Component
 {
     private const float StartScale = 0.15f;
     private StormScript _storm = null!;

@@ -1,7 +1,7 @@
 namespace Zarvex.Game.Services;
 
 /// <summary>A wall clock that always tells the same moment, for a scene that is given no clock of its own.</summary>
-public sealed class StoppedWallClock : IWallClock
+internal sealed class StoppedWallClock : IWallClock
 {
     public StoppedWallClock(DateTimeOffset time) => UtcNow = time;
 

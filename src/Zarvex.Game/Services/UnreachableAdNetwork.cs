@@ -1,7 +1,7 @@
 namespace Zarvex.Game.Services;
 
 /// <summary>Stands in when no ad network is configured: nothing ever loads, and a show fails at once.</summary>
-public sealed class UnreachableAdNetwork : IAdNetwork
+internal sealed class UnreachableAdNetwork : IAdNetwork
 {
     private static readonly AdError NoNetwork = new(0, "no ad network is configured");
 

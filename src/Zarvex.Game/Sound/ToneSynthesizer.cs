@@ -5,7 +5,7 @@ namespace Zarvex.Game.Sound;
 /// made here at start, so no sound file ships with it. Writes wrap around the buffer's end,
 /// which lets a note's tail ring into the start of a loop instead of clicking off.
 /// </summary>
-public sealed class ToneSynthesizer
+internal sealed class ToneSynthesizer
 {
     private uint _noiseState;
 

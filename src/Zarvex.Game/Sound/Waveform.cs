@@ -1,6 +1,6 @@
 namespace Zarvex.Game.Sound;
 
-public enum Waveform
+internal enum Waveform
 {
     Sine,
     Triangle,

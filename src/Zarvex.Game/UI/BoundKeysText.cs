@@ -9,7 +9,7 @@ namespace Zarvex.Game.UI;
 /// it stands) takes the keys of <see cref="_keys"/>, then the pad buttons of <see cref="_pads"/>,
 /// as {0}, {1}…; written again whenever the bindings or the language change.
 /// </summary>
-public sealed class BoundKeysText : PhraseWriter
+internal sealed class BoundKeysText : PhraseWriter
 {
     internal Text _text = null!;
     internal ControlBindings _bindings = null!;

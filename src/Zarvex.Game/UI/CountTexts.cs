@@ -6,7 +6,7 @@ namespace Zarvex.Game.UI;
 /// The decimal texts of counts, each made the first time it is shown and kept, so a counter that
 /// ticks up through a run costs a string per new value once and nothing on every later run.
 /// </summary>
-public sealed class CountTexts
+internal sealed class CountTexts
 {
     private readonly List<string> _texts = new();
 

@@ -15,7 +15,7 @@ namespace Zarvex.Game.UI;
 /// that cannot be saved would be paid again at every launch, so it stays open, unpaid, and the
 /// failed save is said like any other.
 /// </summary>
-public sealed class DailyRewardPanel : Component
+internal sealed class DailyRewardPanel : Component
 {
     public const string PushNotificationKey = "IsNotificationPanelShow";
     public const int VideoFactor = 3;

@@ -9,7 +9,7 @@ namespace Zarvex.Game.UI;
 /// A hint whose phrase names the controls of the device the player last used: the keyboard and
 /// mouse (its {0} the four steering keys), or the gamepad (its {0} the pause button), as the player bound them.
 /// </summary>
-public sealed class DeviceHint : PhraseWriter
+internal sealed class DeviceHint : PhraseWriter
 {
     internal Text _text = null!;
     internal string _keyboardKey = "";

@@ -6,7 +6,7 @@ using Zarvex.Engine.UI;
 namespace Zarvex.Game.UI;
 
 /// <summary>The settings page of the window and the effects: shows each of <see cref="DisplaySettings"/> on its row, again whenever one changes or the language does.</summary>
-public sealed class DisplayPanel : PhraseWriter
+internal sealed class DisplayPanel : PhraseWriter
 {
     private static readonly Rgba On = new(70, 190, 110);
     private static readonly Rgba Off = new(110, 116, 128);

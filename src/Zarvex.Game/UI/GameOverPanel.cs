@@ -19,7 +19,7 @@ namespace Zarvex.Game.UI;
 /// offer to double the run's likes by a rewarded video, and the camera button for a picture of
 /// the result. Closing hides it without stopping its routines.
 /// </summary>
-public sealed class GameOverPanel : Component
+internal sealed class GameOverPanel : Component
 {
     private const string TIME_FORMATTER = @"hh\:mm\:ss\.ff";
     private const int MaxStars = 5;

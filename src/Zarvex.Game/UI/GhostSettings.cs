@@ -12,7 +12,7 @@ namespace Zarvex.Game.UI;
 /// clamped. Never stored: on, at <see cref="DefaultOpacity"/>. A record raced from the
 /// leaderboard shows its ghost whatever the switch says.
 /// </summary>
-public sealed class GhostSettings : Component
+internal sealed class GhostSettings : Component
 {
     public const string GHOST_SETTING_ID = "GhostSetting";
     public const string GHOST_OPACITY_ID = "GhostOpacity";

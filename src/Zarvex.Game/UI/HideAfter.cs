@@ -7,7 +7,7 @@ namespace Zarvex.Game.UI;
 /// again once the given unscaled seconds have passed; a newer show restarts the wait. While the
 /// panel is off it does no work a frame.
 /// </summary>
-public sealed class HideAfter : Component
+internal sealed class HideAfter : Component
 {
     private double _hideAt = double.PositiveInfinity;
 

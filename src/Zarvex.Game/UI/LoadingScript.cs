@@ -8,7 +8,7 @@ namespace Zarvex.Game.UI;
 /// The loading screen: its bar fills over a fixed time, then it hides itself and shows the
 /// game's interface. It waits the full time and nothing else.
 /// </summary>
-public sealed class LoadingScript : Component
+internal sealed class LoadingScript : Component
 {
     internal Image _filledImage = null!;
     internal float _liadingTimer = 5f;

@@ -10,7 +10,7 @@ namespace Zarvex.Game.UI;
 /// once; Enter or the confirm button writes the run's time under the name. A name the database
 /// could not take as part of one key keeps the panel open and says why.
 /// </summary>
-public sealed class NewRecordPanel : Component
+internal sealed class NewRecordPanel : Component
 {
     internal LeaderBoardPanel _leaderBoardPanel = null!;
     internal UIController _uiController = null!;

@@ -8,7 +8,7 @@ namespace Zarvex.Game.UI;
 /// cannot go there: the board takes ticketed runs only, and this one started without a ticket
 /// (offline, the server down). The run is kept on this machine as every run is.
 /// </summary>
-public sealed class OffBoardNotice : Component
+internal sealed class OffBoardNotice : Component
 {
     internal GameObject _panel = null!;
     internal FirebaseManager _firebaseManager = null!;

@@ -17,7 +17,7 @@ namespace Zarvex.Game.UI;
 /// mutes whatever its volume. From the home screen the same panel opens as the settings, with
 /// a close button in place of the run's home and resume buttons.
 /// </summary>
-public sealed class PausePanelScript : Component
+internal sealed class PausePanelScript : Component
 {
     public const string MUSIC_SETTING_ID = "MusicSetting";
     public const string SOUND_SETTING_ID = "SoundSetting";

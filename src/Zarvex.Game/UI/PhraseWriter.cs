@@ -8,7 +8,7 @@ namespace Zarvex.Game.UI;
 /// display settings, the device): it writes them when it is enabled, when <see cref="Shown"/>
 /// changes and when the language does, and not in the frames between.
 /// </summary>
-public abstract class PhraseWriter : Component
+internal abstract class PhraseWriter : Component
 {
     private ITextLocalizer? _phrases;
     private int? _written;

@@ -5,7 +5,7 @@ using Zarvex.Engine.Routines;
 namespace Zarvex.Game.UI;
 
 /// <summary>The floating "+1" over a collected like; it removes itself after a second.</summary>
-public sealed class PlusOneText : Component
+internal sealed class PlusOneText : Component
 {
     private readonly WaitForSeconds _lifetime = new(1f);
 

@@ -9,7 +9,7 @@ namespace Zarvex.Game.UI;
 /// Plays the popup's show-and-fade whenever its animator's show trigger fires: the text fades in,
 /// holds, fades out and is switched off. It polls the trigger, so a show costs no allocation.
 /// </summary>
-public sealed class PopupFade : Component
+internal sealed class PopupFade : Component
 {
     internal Animator _animator = null!;
     internal Text _text = null!;

@@ -12,7 +12,7 @@ namespace Zarvex.Game.UI;
 /// the cause of a hazard death, the lava warning and a newly unlocked map. A new message
 /// replaces the one on screen and restarts its show-and-fade.
 /// </summary>
-public sealed class PopupText : Component
+internal sealed class PopupText : Component
 {
     public const string ShowTextTrigger = "ShowTextTrigger";
 

@@ -11,7 +11,7 @@ namespace Zarvex.Game.UI;
 /// the policy's page in the browser, or, with no page set or no browser to open it, the policy's
 /// own text in the game; accepting hides it for good, declining closes the game.
 /// </summary>
-public sealed class PrivacyPolicyScript : Component
+internal sealed class PrivacyPolicyScript : Component
 {
     public const string PrivacyPolicyKey = "IsPrivacyPolicyAccept";
 

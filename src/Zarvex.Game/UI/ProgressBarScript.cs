@@ -9,7 +9,7 @@ namespace Zarvex.Game.UI;
 /// The HUD's star bar: fills with the run's time and earns a star every <see cref="StarTargetTime"/>
 /// seconds, at most one per frame. The record keeps at most five; the bar goes on counting.
 /// </summary>
-public sealed class ProgressBarScript : Component
+internal sealed class ProgressBarScript : Component
 {
     internal const string ShowTrigger = "Show";
     internal const string ShowState = "Show";

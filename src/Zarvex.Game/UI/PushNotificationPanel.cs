@@ -5,7 +5,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.UI;
 
 /// <summary>The one-time question whether the player wants reminders; the answer goes to analytics and to whoever listens.</summary>
-public sealed class PushNotificationPanel : Component
+internal sealed class PushNotificationPanel : Component
 {
     internal AmplitudeManager _amplitudeManager = null!;
     internal GameObject _statsFadePanel = null!;

@@ -11,7 +11,7 @@ namespace Zarvex.Game.UI;
 /// prompt counts as shown the moment it appears, whatever the player then does. A build with no
 /// page set never shows it; Rate opens the page and closes the prompt.
 /// </summary>
-public sealed class RateAppPanel : Component
+internal sealed class RateAppPanel : Component
 {
     public const string RateAppShowKey = "IsAppRatePanelShow";
 

@@ -6,7 +6,7 @@ using Zarvex.Engine.UI;
 namespace Zarvex.Game.UI;
 
 /// <summary>Makes the bomb button throb in its ready colour while its animator's "IsReady" is set.</summary>
-public sealed class ReadyGlow : Component
+internal sealed class ReadyGlow : Component
 {
     internal Animator _animator = null!;
     internal Image _image = null!;

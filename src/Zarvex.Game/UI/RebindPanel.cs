@@ -9,7 +9,7 @@ namespace Zarvex.Game.UI;
 /// own: each action's button shows what it is bound to, or "…" while it waits for the new one;
 /// the line below says what to press, or which action gave its key up in a swap.
 /// </summary>
-public sealed class RebindPanel : PhraseWriter
+internal sealed class RebindPanel : PhraseWriter
 {
     internal ControlBindings _bindings = null!;
     internal Text[] _keyCaptions = [];

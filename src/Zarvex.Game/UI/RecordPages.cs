@@ -9,7 +9,7 @@ namespace Zarvex.Game.UI;
 /// step through the rest, and there are only as many pages as the board's records fill (one for
 /// a board of one record).
 /// </summary>
-public sealed class RecordPages : Component
+internal sealed class RecordPages : Component
 {
     internal readonly List<GameObject> _pages = new();
     internal Text _pageText = null!;

@@ -10,7 +10,7 @@ namespace Zarvex.Game.UI;
 /// have come due while the game runs: one at a time, each for a few seconds. A reminder of the
 /// game's own is shown in the game's current language, whatever language it was stored in.
 /// </summary>
-public sealed class ReminderToast : Component
+internal sealed class ReminderToast : Component
 {
     internal GameObject _panel = null!;
     internal Text _titleText = null!;

@@ -5,7 +5,7 @@ using Zarvex.Game.Services;
 namespace Zarvex.Game.UI;
 
 /// <summary>Tells the player for a few seconds that a replay could not be watched, and why; the game goes on where it was.</summary>
-public sealed class ReplayRefusedNotice : Component
+internal sealed class ReplayRefusedNotice : Component
 {
     internal GameObject _panel = null!;
     internal Text _reasonText = null!;

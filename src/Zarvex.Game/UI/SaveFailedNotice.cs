@@ -7,7 +7,7 @@ namespace Zarvex.Game.UI;
 /// Tells the player, once per launch and for a few seconds, that progress could not be saved.
 /// Play goes on; the log holds the details of every failure, and each later save tries again.
 /// </summary>
-public sealed class SaveFailedNotice : Component
+internal sealed class SaveFailedNotice : Component
 {
     internal GameObject _panel = null!;
     internal float _showSeconds = 4f;

@@ -8,7 +8,7 @@ namespace Zarvex.Game.UI;
 /// few seconds over the screen the picture was taken on; a newer one replaces it. It belongs to
 /// that screen: it goes when the screen is left, and an answer that comes after is not shown.
 /// </summary>
-public sealed class ShareNotice : Component
+internal sealed class ShareNotice : Component
 {
     internal GameObject _panel = null!;
     internal Text _titleText = null!;

@@ -12,7 +12,7 @@ namespace Zarvex.Game.UI;
 /// played, a hint button shows; the panel it opens explains that task. A pointing hand draws
 /// attention to the button while exactly one run has been finished.
 /// </summary>
-public sealed class TaskHintPanel : Component
+internal sealed class TaskHintPanel : Component
 {
     internal const string DefaultTaskHintKey = "defaultTaskHint";
 

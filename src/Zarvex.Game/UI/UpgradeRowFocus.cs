@@ -7,7 +7,7 @@ namespace Zarvex.Game.UI;
 /// Lights the whole upgrade row of the character card whose add button has the interface's
 /// focus, so the row a key or the pad will buy is plain to see.
 /// </summary>
-public sealed class UpgradeRowFocus : Component
+internal sealed class UpgradeRowFocus : Component
 {
     internal readonly List<GameObject> _highlights = new();
     internal readonly List<Button> _addButtons = new();

@@ -6,7 +6,7 @@ namespace Zarvex.Game.Wiring;
 /// field left unset is a fault that the standing build test names.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class OptionalWiringAttribute(string reason) : Attribute
+internal sealed class OptionalWiringAttribute(string reason) : Attribute
 {
     public string Reason { get; } = reason;
 }

@@ -8,7 +8,7 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// {"state": "waiting" | "checking"}, or once done {"state": "done", "status": 204 | 400 | 422,
 /// "reason": …}. Another player's check, or none, is 404.
 /// </summary>
-public static class CheckJobEndpoint
+internal static class CheckJobEndpoint
 {
     public const string Route = "/v1/checks/";
 

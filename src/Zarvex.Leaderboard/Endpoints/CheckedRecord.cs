@@ -1,4 +1,4 @@
 namespace Zarvex.Leaderboard.Endpoints;
 
 /// <summary>A record sent with its replay: whose it is, its key, the time it claims, and the replay file.</summary>
-public sealed record CheckedRecord(string UserId, string Key, long Claimed, byte[] Replay);
+internal sealed record CheckedRecord(string UserId, string Key, long Claimed, byte[] Replay);

@@ -1,7 +1,7 @@
 namespace Zarvex.Leaderboard.Endpoints;
 
 /// <summary>How a checked record is answered: 204, or the status with the reason.</summary>
-public sealed record RecordAnswer(int Status, string? Reason)
+internal sealed record RecordAnswer(int Status, string? Reason)
 {
     public static RecordAnswer Taken { get; } = new(StatusCodes.Status204NoContent, null);
 }

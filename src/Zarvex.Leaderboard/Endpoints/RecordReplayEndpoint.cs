@@ -3,7 +3,7 @@ using Zarvex.Leaderboard.Records;
 namespace Zarvex.Leaderboard.Endpoints;
 
 /// <summary>GET /v1/users/&lt;key&gt;/replay: the replay a record was verified with, for anyone to watch; 404 when the record has none.</summary>
-public static class RecordReplayEndpoint
+internal static class RecordReplayEndpoint
 {
     public static async Task<IResult> Handle(string key, IRecordStore store, CancellationToken cancellation)
     {

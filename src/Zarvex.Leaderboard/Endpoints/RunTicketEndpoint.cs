@@ -7,7 +7,7 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// {"ticket": "…", "seed": n}. The run draws its chance from the seed and its replay carries the
 /// ticket back with the record.
 /// </summary>
-public static class RunTicketEndpoint
+internal static class RunTicketEndpoint
 {
     public const string Route = "/v1/tickets";
 

@@ -3,7 +3,7 @@ using Zarvex.Leaderboard.Security;
 namespace Zarvex.Leaderboard.Endpoints;
 
 /// <summary>POST /v1/auth/anonymous: a new anonymous user id and the token that proves it.</summary>
-public static class SignInEndpoint
+internal static class SignInEndpoint
 {
     public static IResult Handle(TokenSigner signer, ILoggerFactory loggers)
     {

@@ -9,7 +9,7 @@ namespace Zarvex.Leaderboard.Endpoints;
 /// how many seconds ago the table was read from the store: a few while the store answers, the
 /// time since the outage began while it does not (the body stays the game's plain object).
 /// </summary>
-public static class TopRecordsEndpoint
+internal static class TopRecordsEndpoint
 {
     public static async Task<IResult> Handle(int? limitToLast, TopRecordsCache cache, TimeProvider time, HttpResponse response, IOptions<LeaderboardSettings> settings)
     {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Zarvex.Leaderboard.Pages;
 
 /// <summary>The web board: one page of the ranked records, the page switch and the language switch.</summary>
-public static class BoardPage
+internal static class BoardPage
 {
     public static string Render(PageTexts texts, IReadOnlyList<BoardRow> rows, int page)
     {

@@ -9,7 +9,7 @@ namespace Zarvex.Leaderboard.Pages;
 /// stylesheet. The rows come from the same <see cref="TopRecordsCache"/> read as the API's
 /// top 100, so a crowd of readers costs the store what the API's readers cost.
 /// </summary>
-public static class BoardPageEndpoints
+internal static class BoardPageEndpoints
 {
     public const string StylePath = "board.css";
 

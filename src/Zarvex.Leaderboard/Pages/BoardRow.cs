@@ -3,7 +3,7 @@ using Zarvex.Game.Services;
 namespace Zarvex.Leaderboard.Pages;
 
 /// <summary>One record as the web board lists it: its place (from 1), key, name, time and whether it is the featured player's.</summary>
-public sealed record BoardRow(int Place, string Key, long Milliseconds, bool Featured)
+internal sealed record BoardRow(int Place, string Key, long Milliseconds, bool Featured)
 {
     public string Name => RecordText.Name(Key);
 

@@ -8,7 +8,7 @@ namespace Zarvex.Leaderboard.Pages;
 /// the read gave them, a page of <see cref="RowsPerPage"/> at a time, as many pages as the
 /// records fill (at least one), and a page asked for past either end shows the nearest one.
 /// </summary>
-public static class BoardRows
+internal static class BoardRows
 {
     public const int RowsPerPage = 20;
 

@@ -9,7 +9,7 @@ namespace Zarvex.Leaderboard.Pages;
 /// (or <see cref="Attribute"/> inside a double-quoted attribute), which encodes what HTML would
 /// read as markup, so a player's name shows as the letters it is made of.
 /// </summary>
-public sealed class HtmlPage
+internal sealed class HtmlPage
 {
     private static readonly HtmlEncoder Encoder = HtmlEncoder.Create(UnicodeRanges.All);
 

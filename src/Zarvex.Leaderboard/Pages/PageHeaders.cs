@@ -5,7 +5,7 @@ namespace Zarvex.Leaderboard.Pages;
 /// own stylesheet and nothing else (no script, no frame, no form, no outside address), no
 /// content-type guessing, no referrer, and no framing by another site.
 /// </summary>
-public static class PageHeaders
+internal static class PageHeaders
 {
     public const string ContentSecurityPolicy =
         "default-src 'none'; style-src 'self'; img-src 'self'; base-uri 'none'; form-action 'none'; frame-ancestors 'none'";

@@ -1,7 +1,7 @@
 namespace Zarvex.Leaderboard.Pages;
 
 /// <summary>The words of the board's web pages in one language.</summary>
-public sealed record PageTexts
+internal sealed record PageTexts
 {
     public static readonly PageTexts English = new()
     {

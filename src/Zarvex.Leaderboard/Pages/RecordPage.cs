@@ -3,7 +3,7 @@ using Zarvex.Game.Services;
 namespace Zarvex.Leaderboard.Pages;
 
 /// <summary>A record's own page: its name, time and place, its replay to download and the link that watches it in the game.</summary>
-public static class RecordPage
+internal static class RecordPage
 {
     public static string Render(PageTexts texts, string key, long value, int? place, Uri server)
     {

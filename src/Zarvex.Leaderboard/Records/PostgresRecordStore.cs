@@ -7,7 +7,7 @@ namespace Zarvex.Leaderboard.Records;
 /// Records in PostgreSQL, for when one machine is not enough: any number of stateless server
 /// instances share the one table. Each write is its own committed statement.
 /// </summary>
-public sealed class PostgresRecordStore : IRecordStore
+internal sealed class PostgresRecordStore : IRecordStore
 {
     // Any fixed number: instances starting together take turns migrating the schema.
     private const long SchemaLockId = 0x5A52_5658_4C42;

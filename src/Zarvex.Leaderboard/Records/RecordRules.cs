@@ -10,7 +10,7 @@ namespace Zarvex.Leaderboard.Records;
 /// or control characters, that shows what it is (no format, line or odd space characters, not
 /// blank). A value is a survival time in milliseconds: a whole number from 1 to a day.
 /// </summary>
-public static class RecordRules
+internal static class RecordRules
 {
     public const int MaxNameLength = DatabaseKeyRules.MaxNameLength;
 

@@ -5,7 +5,7 @@ namespace Zarvex.Leaderboard.Records;
 /// shutting down or starting, every connection busy): the same request may well succeed later,
 /// unlike a fault in the request or the schema.
 /// </summary>
-public sealed class RecordStoreUnavailableException : Exception
+internal sealed class RecordStoreUnavailableException : Exception
 {
     public RecordStoreUnavailableException(string message, Exception inner)
         : base(message, inner)

@@ -7,7 +7,7 @@ namespace Zarvex.Leaderboard.Records;
 /// gate (SQLite has a single writer; queueing here beats spinning on its lock) and are synced
 /// to disk before they return; reads run side by side under write-ahead logging.
 /// </summary>
-public sealed class SqliteRecordStore : IRecordStore
+internal sealed class SqliteRecordStore : IRecordStore
 {
     // SQLite's result codes for a file locked by another writer past the busy wait, and one it cannot open.
     private const int Busy = 5;

@@ -1,7 +1,7 @@
 namespace Zarvex.Leaderboard.Security;
 
 /// <summary>Reads the token of an "Authorization: Bearer …" header.</summary>
-public static class BearerToken
+internal static class BearerToken
 {
     private const string Scheme = "Bearer ";
 

@@ -7,7 +7,7 @@ namespace Zarvex.Leaderboard.Security;
 /// set, a key is made for this run alone (and the log says so). Anywhere else the server does
 /// not start without one.
 /// </summary>
-public static class SigningKeySource
+internal static class SigningKeySource
 {
     public static byte[] Resolve(string? configured, bool isDevelopment, ILogger logger)
     {

@@ -10,7 +10,7 @@ namespace Zarvex.Leaderboard.Verification;
 /// others hold, for a lease it renews while it checks. A job whose lease ran out (its verifier
 /// died) is taken again; only the attempt that holds it may answer it.
 /// </summary>
-public sealed class PostgresCheckQueue : IAsyncDisposable
+internal sealed class PostgresCheckQueue : IAsyncDisposable
 {
     private readonly NpgsqlDataSource _dataSource;
     private readonly TimeProvider _time;

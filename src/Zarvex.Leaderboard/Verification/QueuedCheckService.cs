@@ -11,7 +11,7 @@ namespace Zarvex.Leaderboard.Verification;
 /// the record as a direct write would and answers the job. A verifier that dies leaves its job
 /// to be taken again once the lease runs out; one that finds its lease taken over drops its check.
 /// </summary>
-public sealed class QueuedCheckService : BackgroundService
+internal sealed class QueuedCheckService : BackgroundService
 {
     private static readonly TimeSpan Idle = TimeSpan.FromMilliseconds(200);
 

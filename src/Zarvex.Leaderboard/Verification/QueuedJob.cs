@@ -1,4 +1,4 @@
 namespace Zarvex.Leaderboard.Verification;
 
 /// <summary>A queued check as a verifier takes it: the record and the attempt this taking is, which alone may answer it.</summary>
-public sealed record QueuedJob(string Id, string UserId, string Key, long Claimed, byte[] Replay, DateTimeOffset ArrivedAt, int Attempt);
+internal sealed record QueuedJob(string Id, string UserId, string Key, long Claimed, byte[] Replay, DateTimeOffset ArrivedAt, int Attempt);

@@ -1,7 +1,7 @@
 namespace Zarvex.Leaderboard.Verification;
 
 /// <summary>Where a queued check stands: whose it is, "waiting", "checking" or "done", and once done, its answer.</summary>
-public sealed record QueuedJobState(string UserId, string State, int? Status, string? Reason)
+internal sealed record QueuedJobState(string UserId, string State, int? Status, string? Reason)
 {
     public const string Waiting = "waiting";
     public const string Checking = "checking";

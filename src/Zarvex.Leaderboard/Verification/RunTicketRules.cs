@@ -8,7 +8,7 @@ namespace Zarvex.Leaderboard.Verification;
 /// player who sends it, not older than the run's length and the grace allow, and the run's
 /// chance drawn from its seed. Whether it was used before is the store's answer, at the write.
 /// </summary>
-public static class RunTicketRules
+internal static class RunTicketRules
 {
     public const string Missing =
         "This board takes only runs started with the server's ticket, and this run had none (it started offline or while the server was down).";

@@ -2,7 +2,7 @@ using Zarvex.Platform.Processes;
 
 namespace Zarvex.Platform.Desktops;
 
-public static class DesktopShells
+internal static class DesktopShells
 {
     /// <summary>The shell of <paramref name="system"/>; the Windows one asks the system for its known pictures folder.</summary>
     public static IDesktopShell For(DesktopSystem system, IProcessRunner processes, Func<string, string?> environment) => system switch

@@ -3,7 +3,7 @@ using Zarvex.Platform.Processes;
 namespace Zarvex.Platform.Desktops;
 
 /// <summary>A Linux desktop: xdg-open for pages and folders, wl-copy (on Wayland) or xclip for the clipboard, the XDG pictures folder.</summary>
-public sealed class LinuxShell : IDesktopShell
+internal sealed class LinuxShell : IDesktopShell
 {
     private readonly IProcessRunner _processes;
     private readonly Func<string, string?> _environment;

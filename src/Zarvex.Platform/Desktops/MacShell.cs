@@ -7,7 +7,7 @@ namespace Zarvex.Platform.Desktops;
 /// with the picture's path handed over as an argument of the script (never written into it),
 /// and <c>~/Pictures</c>.
 /// </summary>
-public sealed class MacShell : IDesktopShell
+internal sealed class MacShell : IDesktopShell
 {
     // Reads the file named by the script's first argument and puts it on the clipboard as PNG.
     private static readonly string[] CopyScript =

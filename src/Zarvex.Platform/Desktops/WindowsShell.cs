@@ -8,7 +8,7 @@ namespace Zarvex.Platform.Desktops;
 /// folders; the pictures folder is the known folder the system names; a picture goes on the
 /// clipboard through the system's own calls (<see cref="WindowsClipboard"/>).
 /// </summary>
-public sealed class WindowsShell : IDesktopShell
+internal sealed class WindowsShell : IDesktopShell
 {
     private readonly IProcessRunner _processes;
     private readonly Func<string, string?> _environment;

@@ -7,7 +7,7 @@ namespace Zarvex.Platform.Images;
 /// pictures in (CF_DIB): a 40-byte BITMAPINFOHEADER and then 24-bit blue-green-red rows from the
 /// bottom up, each padded to four bytes.
 /// </summary>
-public static class DibEncoder
+internal static class DibEncoder
 {
     private const int HeaderSize = 40;
 

@@ -7,7 +7,7 @@ namespace Zarvex.Platform.Images;
 /// Writes a macOS icon file (<c>.icns</c>): one PNG element per size the Finder and the Dock
 /// ask for, each under the element type of its pixel size.
 /// </summary>
-public static class IcnsEncoder
+internal static class IcnsEncoder
 {
     /// <summary>The element types by pixel size (the larger of two names for one size is its "@2x" use).</summary>
     public static readonly IReadOnlyDictionary<int, string> ElementTypes = new Dictionary<int, string>

@@ -6,7 +6,7 @@ namespace Zarvex.Platform.Images;
 /// Writes a Windows icon file holding one picture per size: 32-bit bitmaps with their alpha
 /// below 256 pixels (every Windows reads those), PNG at 256.
 /// </summary>
-public static class IcoEncoder
+internal static class IcoEncoder
 {
     public const int MaximumSize = 256;
 

@@ -7,7 +7,7 @@ namespace Zarvex.Platform.Notifications;
 /// (<c>CloseNotification</c>). The game waits a few seconds at most: a bus that does not answer
 /// is reported, never waited for.
 /// </summary>
-public sealed class DBusNotificationCloser : INotificationCloser
+internal sealed class DBusNotificationCloser : INotificationCloser
 {
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";

@@ -8,7 +8,7 @@ namespace Zarvex.Platform.Notifications;
 /// (red, with a yellow ribbon and bow) on a clear background for the small icon, and the same
 /// box on a sky-blue disc for the large one.
 /// </summary>
-public sealed class NotificationIcons
+internal sealed class NotificationIcons
 {
     public const string SmallIconName = "daily_reward_icon_small";
     public const string LargeIconName = "daily_reward_icon_large";

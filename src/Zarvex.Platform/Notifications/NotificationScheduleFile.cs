@@ -12,7 +12,7 @@ namespace Zarvex.Platform.Notifications;
 /// followed) is set aside as it is, as <c>notifications.json.damaged</c> (then <c>.damaged.1</c>,
 /// …), reported once, and the schedule starts empty.
 /// </summary>
-public sealed class NotificationScheduleFile
+internal sealed class NotificationScheduleFile
 {
     public const string FileName = "notifications.json";
 

@@ -10,7 +10,7 @@ namespace Zarvex.Platform.Notifications;
 /// id in a file of its own under <c>reminder-ids/</c>, named after its timer. A file that cannot
 /// be read is set aside as <c>.damaged</c>; no file is read through a symbolic link.
 /// </summary>
-public sealed class PostedNotifications
+internal sealed class PostedNotifications
 {
     public const string FileName = "posted-notifications.json";
     public const string IdsFolderName = "reminder-ids";

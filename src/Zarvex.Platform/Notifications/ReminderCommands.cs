@@ -9,7 +9,7 @@ namespace Zarvex.Platform.Notifications;
 /// argument entry of its own; the pieces that systemd or gdbus would read as syntax are escaped
 /// here, after <see cref="ReminderRequest"/> has refused anything that is not plain text.
 /// </summary>
-public sealed class ReminderCommands
+internal sealed class ReminderCommands
 {
     public const string UnitPrefix = "zarvex-notify-";
     public const string ApplicationName = "Zarvex";

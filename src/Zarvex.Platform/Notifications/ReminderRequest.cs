@@ -3,7 +3,7 @@ using Zarvex.Game.Services;
 namespace Zarvex.Platform.Notifications;
 
 /// <summary>A notification checked and resolved for the desktop: plain texts, icon files and the channel's importance.</summary>
-public sealed record ReminderRequest(
+internal sealed record ReminderRequest(
     string ChannelId,
     string Title,
     string Text,

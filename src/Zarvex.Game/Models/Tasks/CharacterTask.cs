@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Unlock so many characters. Nothing raises its statistic, so it never completes: the roster's ten-characters rule unlocks Tarvo instead.</summary>
-public sealed class CharacterTask : BaseTask
+internal sealed class CharacterTask : BaseTask
 {
     internal int _charactersCount;
 

@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Kill so many enemies in one run.</summary>
-public sealed class DestroyEnemyTask : BaseTask
+internal sealed class DestroyEnemyTask : BaseTask
 {
     internal int _enemyCount;
 

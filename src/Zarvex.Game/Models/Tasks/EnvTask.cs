@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Unlock so many maps, whichever character is played.</summary>
-public sealed class EnvTask : BaseTask
+internal sealed class EnvTask : BaseTask
 {
     internal int _envsCount;
 

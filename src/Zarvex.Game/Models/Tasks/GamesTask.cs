@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Finish so many runs with the character played.</summary>
-public sealed class GamesTask : BaseTask
+internal sealed class GamesTask : BaseTask
 {
     internal int _gamesCount;
 

@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Collect so many likes in one run.</summary>
-public sealed class LikesTask : BaseTask
+internal sealed class LikesTask : BaseTask
 {
     internal int _likesCount;
 

@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Finish so many runs in all.</summary>
-public sealed class ProgressGamesTask : BaseTask
+internal sealed class ProgressGamesTask : BaseTask
 {
     internal int _gamesCount;
 

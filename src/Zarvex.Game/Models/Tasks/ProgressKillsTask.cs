@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Kill so many enemies over all runs.</summary>
-public sealed class ProgressKillsTask : BaseTask
+internal sealed class ProgressKillsTask : BaseTask
 {
     internal int _killsCount;
 

@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Collect so many likes over all runs.</summary>
-public sealed class ProgressLikesTask : BaseTask
+internal sealed class ProgressLikesTask : BaseTask
 {
     internal int _likesCount;
 

@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Shoot so many enemies with the drone in one run.</summary>
-public sealed class QuadrocopterTask : BaseTask
+internal sealed class QuadrocopterTask : BaseTask
 {
     internal int _quadrocopterEnemyCount;
 

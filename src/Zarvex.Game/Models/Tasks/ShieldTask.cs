@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Kill so many enemies with the shield in one run.</summary>
-public sealed class ShieldTask : BaseTask
+internal sealed class ShieldTask : BaseTask
 {
     internal int _shieldEnemyCount;
 

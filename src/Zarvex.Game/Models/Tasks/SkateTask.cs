@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Ride the skateboard for so many seconds in one run.</summary>
-public sealed class SkateTask : BaseTask
+internal sealed class SkateTask : BaseTask
 {
     internal int _skateRideTime;
 

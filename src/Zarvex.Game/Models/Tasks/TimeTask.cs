@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Survive so many seconds in one run.</summary>
-public sealed class TimeTask : BaseTask
+internal sealed class TimeTask : BaseTask
 {
     internal double _timeAmmount;
 

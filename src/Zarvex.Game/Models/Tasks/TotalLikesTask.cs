@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Collect so many likes over the runs of the character played.</summary>
-public sealed class TotalLikesTask : BaseTask
+internal sealed class TotalLikesTask : BaseTask
 {
     internal int _likesCount;
 

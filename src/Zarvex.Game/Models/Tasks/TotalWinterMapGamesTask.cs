@@ -3,7 +3,7 @@ using Zarvex.Game.Managers;
 namespace Zarvex.Game.Models.Tasks;
 
 /// <summary>Finish so many runs on the Winter map.</summary>
-public sealed class TotalWinterMapGamesTask : BaseTask
+internal sealed class TotalWinterMapGamesTask : BaseTask
 {
     internal int _gamesCount;
 

@@ -5,7 +5,7 @@ using Zarvex.Game.Enums;
 namespace Zarvex.Game.SceneData.Content;
 
 /// <summary>A character as characters.json writes it: what it is for the game, then how its runner looks.</summary>
-public sealed record CharacterFileEntry(
+internal sealed record CharacterFileEntry(
     CharactersEnum Type,
     CharactersEnum PrevCharacter,
     TaskEnum TaskType,
