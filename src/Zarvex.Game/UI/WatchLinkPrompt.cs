@@ -6,7 +6,7 @@ using Zarvex.Game.Wiring;
 namespace Zarvex.Game.UI;
 
 /// <summary>
-/// Follows the link the game was opened with: a record on the game's own leaderboard server is
+/// Follows the link the game was opened with, or one handed to it later: a record on the game's own leaderboard server is
 /// fetched and played at once, as a board row's Watch button does; a link to another server
 /// first asks the player, naming that server, and nothing is fetched unless they agree. A link
 /// that is not one the game can follow is refused with its reason.
@@ -28,12 +28,16 @@ public sealed class WatchLinkPrompt : Component
 
     protected override void Start()
     {
-        if (_linkText is null)
+        if (_linkText is not null)
         {
-            return;
+            Follow(_linkText);
         }
+    }
 
-        if (!WatchLink.TryParse(_linkText, out var link, out var reason))
+    /// <summary>Follows a link handed to the game while it runs, exactly as one it was opened with.</summary>
+    public void Follow(string text)
+    {
+        if (!WatchLink.TryParse(text, out var link, out var reason))
         {
             Scene.Services.TryGet<WatchRequest>()?.Refuse($"The link cannot be followed: {reason}.");
             return;
