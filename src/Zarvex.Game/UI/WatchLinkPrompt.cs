@@ -1,4 +1,5 @@
 using Zarvex.Engine.Core;
+using Zarvex.Game.Controllers;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Services;
 using Zarvex.Game.Wiring;
@@ -19,6 +20,10 @@ public sealed class WatchLinkPrompt : Component
     [OptionalWiring("A game opened without a link follows none.")]
     internal string? _linkText;
     private WatchLink? _link;
+    internal GameController _game = null!;
+
+    /// <summary>A link handed over while a run is being played, followed once the run ends or pauses.</summary>
+    private string? _waiting;
 
     [OptionalWiring("With the board kept on this machine the game has no server of its own, and every link asks first.")]
     internal string? _ownServer;
@@ -30,12 +35,35 @@ public sealed class WatchLinkPrompt : Component
     {
         if (_linkText is not null)
         {
-            Follow(_linkText);
+            FollowNow(_linkText);
         }
     }
 
-    /// <summary>Follows a link handed to the game while it runs, exactly as one it was opened with.</summary>
+    /// <summary>
+    /// Follows a link handed to the game while it runs, exactly as one it was opened with; during
+    /// a run being played it waits for the run to end or pause, so nothing covers or stops the run.
+    /// </summary>
     public void Follow(string text)
+    {
+        if (_game.IsGameStarted)
+        {
+            _waiting = text;
+            return;
+        }
+
+        FollowNow(text);
+    }
+
+    protected override void Update()
+    {
+        if (_waiting is { } text && !_game.IsGameStarted)
+        {
+            _waiting = null;
+            FollowNow(text);
+        }
+    }
+
+    private void FollowNow(string text)
     {
         if (!WatchLink.TryParse(text, out var link, out var reason))
         {
