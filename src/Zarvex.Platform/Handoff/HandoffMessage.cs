@@ -29,8 +29,34 @@ internal static class HandoffMessage
         return message;
     }
 
-    /// <summary>The link read from <paramref name="stream"/>, or null with the reason when the message is too long or cut short.</summary>
-    public static async Task<(string? Link, string? Problem)> ReadAsync(Stream stream, CancellationToken cancellation)
+    /// <summary>Reads one link from a later launch, hands it to the game and answers that it was taken; a message of a size no link has, or one cut short, is told to <paramref name="warn"/>.</summary>
+    public static async Task ServeAsync(Stream stream, HandedLinks received, Action<string> warn, CancellationToken stop)
+    {
+        try
+        {
+            using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
+            patience.CancelAfter(Patience);
+            var (link, problem) = await ReadAsync(stream, patience.Token).ConfigureAwait(false);
+            if (link is null)
+            {
+                warn(problem!);
+                return;
+            }
+
+            received.Add(link);
+            await stream.WriteAsync(new[] { Taken }, patience.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // The game is closing: the later launch is told nothing was taken.
+        }
+        catch (Exception exception) when (exception is IOException or EndOfStreamException or OperationCanceledException)
+        {
+            warn($"a link being handed over was cut short: {exception.Message}");
+        }
+    }
+
+    private static async Task<(string? Link, string? Problem)> ReadAsync(Stream stream, CancellationToken cancellation)
     {
         var length = new byte[4];
         await stream.ReadExactlyAsync(length, cancellation).ConfigureAwait(false);

@@ -31,13 +31,13 @@ internal sealed class UnixSocketLinkHandoff(string folder, IPeerCredentials peer
             return $"the running game takes no links ({exception.Message})";
         }
 
-        if (peers.UserOf(socket) != ProcessUser.Effective())
-        {
-            return "the game that holds the folder runs as another user";
-        }
-
         try
         {
+            if (peers.UserOf(socket) != ProcessUser.Effective())
+            {
+                return "the game that holds the folder runs as another user";
+            }
+
             socket.Send(HandoffMessage.Encode(link));
             var answer = new byte[1];
             return socket.Receive(answer) == 1 && answer[0] == HandoffMessage.Taken ? null : "the running game did not take the link";

@@ -47,30 +47,25 @@ internal sealed class UnixSocketLinkListener : IDisposable
 
     private async Task ServeAsync(Socket peer)
     {
+        if (PeerUser(peer) != ProcessUser.Effective())
+        {
+            _warn("a link handed over by another user is refused");
+            return;
+        }
+
+        await using var stream = new NetworkStream(peer, ownsSocket: false);
+        await HandoffMessage.ServeAsync(stream, _received, _warn, _stop.Token).ConfigureAwait(false);
+    }
+
+    private uint? PeerUser(Socket peer)
+    {
         try
         {
-            if (_peers.UserOf(peer) != ProcessUser.Effective())
-            {
-                _warn("a link handed over by another user is refused");
-                return;
-            }
-
-            using var patience = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-            patience.CancelAfter(HandoffMessage.Patience);
-            await using var stream = new NetworkStream(peer, ownsSocket: false);
-            var (link, problem) = await HandoffMessage.ReadAsync(stream, patience.Token).ConfigureAwait(false);
-            if (link is null)
-            {
-                _warn(problem!);
-                return;
-            }
-
-            _received.Add(link);
-            await stream.WriteAsync(new[] { HandoffMessage.Taken }, patience.Token).ConfigureAwait(false);
+            return _peers.UserOf(peer);
         }
-        catch (Exception exception) when (exception is IOException or SocketException or OperationCanceledException or EndOfStreamException)
+        catch (SocketException)
         {
-            _warn($"a link being handed over was cut short: {exception.Message}");
+            return null;
         }
     }
 

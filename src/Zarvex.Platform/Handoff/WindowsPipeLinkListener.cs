@@ -34,7 +34,7 @@ internal sealed class WindowsPipeLinkListener : IDisposable
                 await using (pipe.ConfigureAwait(false))
                 {
                     await pipe.WaitForConnectionAsync(_stop.Token).ConfigureAwait(false);
-                    await ServeAsync(pipe).ConfigureAwait(false);
+                    await HandoffMessage.ServeAsync(pipe, _received, _warn, _stop.Token).ConfigureAwait(false);
                 }
 
                 pipe = Open(_name);
@@ -48,28 +48,6 @@ internal sealed class WindowsPipeLinkListener : IDisposable
                 _warn($"later launches can no longer hand links to this game: {exception.Message}");
                 return;
             }
-        }
-    }
-
-    private async Task ServeAsync(NamedPipeServerStream pipe)
-    {
-        try
-        {
-            using var patience = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-            patience.CancelAfter(HandoffMessage.Patience);
-            var (link, problem) = await HandoffMessage.ReadAsync(pipe, patience.Token).ConfigureAwait(false);
-            if (link is null)
-            {
-                _warn(problem!);
-                return;
-            }
-
-            _received.Add(link);
-            await pipe.WriteAsync(new[] { HandoffMessage.Taken }, patience.Token).ConfigureAwait(false);
-        }
-        catch (Exception exception) when (exception is IOException or EndOfStreamException || (exception is OperationCanceledException && !_stop.IsCancellationRequested))
-        {
-            _warn($"a link being handed over was cut short: {exception.Message}");
         }
     }
 
