@@ -116,7 +116,8 @@ internal static class Program
             using (folderLock)
             {
                 var handedLinks = new HandedLinks();
-                using var listener = folderLock is null ? null : Listen(LinkHandoffs.For(DesktopSystems.Current(), folder, Warn), handedLinks);
+                // A bot's run follows its seed alone: no link from outside changes it.
+                using var listener = folderLock is null || options.SmokeSeconds is not null ? null : Listen(LinkHandoffs.For(DesktopSystems.Current(), folder, Warn), handedLinks);
                 return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(files, folder), display, handedLinks).Run();
             }
         }
