@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
-using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Modules;
 

@@ -1,0 +1,68 @@
+using Zarvex.Game.SceneData;
+
+namespace Zarvex.Game.Tests.Architecture;
+
+/// <summary>
+/// The game's namespaces stand in one order, each using only those below it, so none reaches
+/// back into another that uses it. The few uses that still point up are listed by name, so a
+/// new one fails here and one taken out must come off the list.
+/// </summary>
+public sealed class NamespaceLayerTests
+{
+    private const string Prefix = "Zarvex.Game.";
+    private const string Components = "components";
+
+    // Components hold fields on each other both ways (a controller and the panel it drives), so their folders count as one layer.
+    private static readonly string[] ComponentNamespaces = ["Controllers", "Models", "Models.Tasks", "Managers", "UI", "Sound"];
+
+    /// <summary>Lowest first.</summary>
+    private static readonly string[] Order =
+    [
+        "Enums", "Data", "Looks", "Wiring", "Services", Components, "SceneData.Modules", "SceneData.Content", "SceneData.Building",
+        "SceneData.Enemies", "SceneData.Boosters", "SceneData.Ghosts", "SceneData.Hazards", "SceneData", "Replays",
+    ];
+
+    /// <summary>Uses that still point up, each with the types that make it.</summary>
+    private static readonly string[] UpwardStill =
+    [
+        $"{Components} -> Replays",
+        "Services -> Replays",
+        "SceneData -> Replays",
+        "SceneData.Modules -> SceneData.Content",
+        "SceneData.Modules -> SceneData.Enemies",
+        "SceneData.Modules -> SceneData.Boosters",
+        "SceneData.Modules -> SceneData.Hazards",
+        "SceneData.Content -> SceneData.Enemies",
+        "SceneData.Content -> SceneData.Boosters",
+        "SceneData.Content -> SceneData.Hazards",
+        "SceneData.Building -> SceneData.Enemies",
+        "SceneData.Building -> SceneData.Boosters",
+        "SceneData.Building -> SceneData.Hazards",
+    ];
+
+    [Fact]
+    public void Each_namespace_uses_only_those_below_it()
+    {
+        var graph = new NamespaceGraph(typeof(GameWorld).Assembly.Location, LayerOf);
+        var unplaced = graph.Edges.Keys.SelectMany(e => new[] { e.From, e.To }).Distinct().Where(n => !Order.Contains(n));
+        var upward = graph.Edges.Where(e => Array.IndexOf(Order, e.Key.To) > Array.IndexOf(Order, e.Key.From)).ToList();
+        var newlyUp = upward.Where(e => !UpwardStill.Contains(Name(e.Key))).Select(e => $"{Name(e.Key)} ({e.Value})");
+        var goneUp = UpwardStill.Except(upward.Select(e => Name(e.Key)));
+
+        Assert.True(!unplaced.Any(), "These namespaces have no place in the order: " + string.Join(", ", unplaced));
+        Assert.True(!newlyUp.Any(), "These uses point up the order and close a cycle:\n" + string.Join("\n", newlyUp));
+        Assert.True(!goneUp.Any(), "These uses no longer point up; take them off the list:\n" + string.Join("\n", goneUp));
+    }
+
+    private static string Name((string From, string To) edge) => $"{edge.From} -> {edge.To}";
+
+    private static string? LayerOf(string ns)
+    {
+        if (!ns.StartsWith(Prefix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        var name = ns[Prefix.Length..];
+        return ComponentNamespaces.Contains(name) ? Components : name;
+    }
+}
