@@ -26,7 +26,6 @@ public sealed class NamespaceLayerTests
     private static readonly string[] UpwardStill =
     [
         $"{Components} -> Replays",
-        "Services -> Replays",
         "SceneData -> Replays",
         "SceneData.Modules -> SceneData.Content",
         "SceneData.Modules -> SceneData.Enemies",
