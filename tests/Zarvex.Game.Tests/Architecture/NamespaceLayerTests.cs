@@ -27,10 +27,6 @@ public sealed class NamespaceLayerTests
     [
         $"{Components} -> Replays",
         "SceneData -> Replays",
-        "SceneData.Modules -> SceneData.Content",
-        "SceneData.Modules -> SceneData.Enemies",
-        "SceneData.Modules -> SceneData.Boosters",
-        "SceneData.Modules -> SceneData.Hazards",
         "SceneData.Content -> SceneData.Enemies",
         "SceneData.Content -> SceneData.Boosters",
         "SceneData.Content -> SceneData.Hazards",
