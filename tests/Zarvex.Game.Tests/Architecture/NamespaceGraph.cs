@@ -7,8 +7,8 @@ namespace Zarvex.Game.Tests.Architecture;
 
 /// <summary>
 /// Which namespace of an assembly uses which, read from its metadata: base types, interfaces,
-/// fields, method signatures and locals, and every type, method and field the method bodies
-/// name. Types go to the layer <c>layerOf</c> gives their namespace, or are left out when it gives
+/// fields, method signatures and locals, attributes, and every type, method and field the
+/// method bodies name (a constant is copied where it is used, so its use is not seen). Types go to the layer <c>layerOf</c> gives their namespace, or are left out when it gives
 /// null. Each edge keeps one use as its example ("A uses B").
 /// </summary>
 internal sealed class NamespaceGraph
@@ -53,14 +53,22 @@ internal sealed class NamespaceGraph
         {
             Note(reader, reader.GetInterfaceImplementation(implementation).Interface, collector);
         }
+        NoteAttributes(reader, type.GetCustomAttributes(), collector);
         foreach (var field in type.GetFields())
         {
-            reader.GetFieldDefinition(field).DecodeSignature(collector, null);
+            var definition = reader.GetFieldDefinition(field);
+            definition.DecodeSignature(collector, null);
+            NoteAttributes(reader, definition.GetCustomAttributes(), collector);
+        }
+        foreach (var property in type.GetProperties())
+        {
+            NoteAttributes(reader, reader.GetPropertyDefinition(property).GetCustomAttributes(), collector);
         }
         foreach (var methodHandle in type.GetMethods())
         {
             var method = reader.GetMethodDefinition(methodHandle);
             method.DecodeSignature(collector, null);
+            NoteAttributes(reader, method.GetCustomAttributes(), collector);
             if (method.RelativeVirtualAddress == 0)
             {
                 continue;
@@ -74,6 +82,14 @@ internal sealed class NamespaceGraph
             {
                 Note(reader, MetadataTokens.EntityHandle(token), collector);
             }
+        }
+    }
+
+    private static void NoteAttributes(MetadataReader reader, CustomAttributeHandleCollection attributes, ReferencedTypeCollector collector)
+    {
+        foreach (var attribute in attributes)
+        {
+            Note(reader, reader.GetCustomAttribute(attribute).Constructor, collector);
         }
     }
 

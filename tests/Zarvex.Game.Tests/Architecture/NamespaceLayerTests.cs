@@ -49,6 +49,19 @@ public sealed class NamespaceLayerTests
         Assert.True(!goneUp.Any(), "These uses no longer point up; take them off the list:\n" + string.Join("\n", goneUp));
     }
 
+    [Theory]
+    [InlineData("Upper", "Lower")]
+    [InlineData("Lower", "Upper")]
+    public void A_use_seen_only_in_a_lambda_or_a_generic_argument_is_an_edge(string from, string to)
+    {
+        const string Fixtures = "Zarvex.Game.Tests.Architecture.";
+        var graph = new NamespaceGraph(
+            typeof(NamespaceLayerTests).Assembly.Location,
+            ns => ns is Fixtures + "Upper" or Fixtures + "Lower" ? ns[Fixtures.Length..] : null);
+
+        Assert.Contains((from, to), graph.Edges.Keys);
+    }
+
     private static string Name((string From, string To) edge) => $"{edge.From} -> {edge.To}";
 
     private static string? LayerOf(string ns)
