@@ -22,14 +22,18 @@ public sealed class NamespaceLayerTests
         "SceneData.Enemies", "SceneData.Boosters", "SceneData.Ghosts", "SceneData.Hazards", "SceneData", "Replays",
     ];
 
-    /// <summary>Uses that still point up, each with the types that make it.</summary>
+    /// <summary>Uses that still point up, with the types that make them.</summary>
     private static readonly string[] UpwardStill =
     [
+        // The ghost, the leaderboard's upload and the watch prompts play and send replays; the pool's layout is recorded in them.
         $"{Components} -> Replays",
+        // The world records its own run, while a replay is played by building a world.
         "SceneData -> Replays",
+        // The whole content holds each feature's record, and the features read the arenas from it.
         "SceneData.Content -> SceneData.Enemies",
         "SceneData.Content -> SceneData.Boosters",
         "SceneData.Content -> SceneData.Hazards",
+        // The scene's parts and wiring gather every feature's, and each feature wires itself from them.
         "SceneData.Building -> SceneData.Enemies",
         "SceneData.Building -> SceneData.Boosters",
         "SceneData.Building -> SceneData.Hazards",
