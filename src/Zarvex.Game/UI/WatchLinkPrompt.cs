@@ -1,5 +1,6 @@
 using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
 using Zarvex.Game.Wiring;
 
