@@ -10,6 +10,7 @@ using Zarvex.Desktop.Windowing;
 using Zarvex.Desktop.Watching;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.Data;
+using Zarvex.Game.SceneData.Modules;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;

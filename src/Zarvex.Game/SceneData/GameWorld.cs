@@ -15,6 +15,7 @@ using Zarvex.Game.SceneData.Content;
 using Zarvex.Game.SceneData.Enemies;
 using Zarvex.Game.SceneData.Ghosts;
 using Zarvex.Game.SceneData.Hazards;
+using Zarvex.Game.SceneData.Modules;
 using Zarvex.Game.Services;
 using Zarvex.Game.Sound;
 

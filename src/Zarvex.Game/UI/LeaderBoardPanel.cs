@@ -3,6 +3,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
+using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
 
 namespace Zarvex.Game.UI;

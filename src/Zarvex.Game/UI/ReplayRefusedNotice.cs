@@ -1,6 +1,6 @@
 using Zarvex.Engine.Core;
 using Zarvex.Engine.UI;
-using Zarvex.Game.Services;
+using Zarvex.Game.Replays;
 
 namespace Zarvex.Game.UI;
 

@@ -1,6 +1,7 @@
 using Zarvex.Engine.Core;
 using Zarvex.Game.Controllers;
 using Zarvex.Engine.UI;
+using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
 using Zarvex.Game.Wiring;
 

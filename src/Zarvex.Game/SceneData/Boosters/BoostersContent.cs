@@ -20,6 +20,8 @@ public sealed record BoostersContent(
     Tuned<SpecialButton> SpecialButton,
     [property: JsonPropertyName("kinds")] IReadOnlyList<BoosterKindEntry> KindEntries)
 {
+    private static readonly BoostersJsonContext Json = new(ModuleFile.NewOptions());
+
     public const string File = "boosters.json";
     // The bomb button's counter and gauge are drawn for three parts.
     private const int PartsShownOnButton = 3;
@@ -35,7 +37,7 @@ public sealed record BoostersContent(
 
     public static BoostersContent Read(string text)
     {
-        var content = ModuleFile.Read<BoostersContent>(File, text);
+        var content = ModuleFile.Read(File, text, Json.BoostersContent);
         if (content.ItemSpawnController["spawnItemsCount"] != PartsShownOnButton)
         {
             throw new GameDataException(File, "itemSpawnController", $"'spawnItemsCount' must be {PartsShownOnButton}, the count the bomb button shows");

@@ -6,13 +6,15 @@ namespace Zarvex.Game.SceneData.Content;
 /// <summary>Reads the arenas and checks their scenery, lava and points, and what all arenas must share.</summary>
 internal static class ArenaContentReader
 {
+    private static readonly ContentJsonContext Json = new(ModuleFile.NewOptions());
+
     /// <summary>A prop on the floor must be low enough to run through; taller ones belong beyond it.</summary>
     private static readonly PropKind[] FloorKinds = [PropKind.Flowers, PropKind.Rock, PropKind.Snowman];
 
     /// <summary>Reads every arena straight from the file, then checks that what lies on each stays where the runner can use it.</summary>
     public static IReadOnlyList<ArenaLayout> Read(string text)
     {
-        var arenas = ModuleFile.Read<List<ArenaLayout>>(GameContent.ArenasFile, text);
+        var arenas = ModuleFile.Read(GameContent.ArenasFile, text, Json.ListArenaLayout);
         for (var i = 0; i < arenas.Count; i++)
         {
             var arena = arenas[i];

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Content;
 

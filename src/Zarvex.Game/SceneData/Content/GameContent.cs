@@ -16,6 +16,8 @@ public sealed record GameContent(
     IReadOnlyList<TaskEntry> Tasks,
     RewardContent Rewards)
 {
+    private static readonly ContentJsonContext Json = new(ModuleFile.NewOptions());
+
     public const string CharactersFile = "characters.json";
     public const string MapsFile = "maps.json";
     public const string ArenasFile = "arenas.json";
@@ -87,7 +89,7 @@ public sealed record GameContent(
 
     private static List<CharacterEntry> ReadCharacters(string text)
     {
-        var entries = ModuleFile.Read<List<CharacterFileEntry>>(CharactersFile, text);
+        var entries = ModuleFile.Read(CharactersFile, text, Json.ListCharacterFileEntry);
         var characters = new List<CharacterEntry>();
         for (var i = 0; i < entries.Count; i++)
         {
@@ -155,7 +157,7 @@ public sealed record GameContent(
 
     private static IReadOnlyList<EnvironmentData> ReadMaps(string text)
     {
-        var maps = ModuleFile.Read<List<EnvironmentData>>(MapsFile, text);
+        var maps = ModuleFile.Read(MapsFile, text, Json.ListEnvironmentData);
         for (var i = 0; i < maps.Count; i++)
         {
             if (maps.Take(i).Any(m => m.Type == maps[i].Type))

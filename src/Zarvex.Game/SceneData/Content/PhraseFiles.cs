@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Zarvex.Game.Managers;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Content;
 

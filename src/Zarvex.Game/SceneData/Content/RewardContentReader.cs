@@ -1,4 +1,5 @@
 using Zarvex.Game.Enums;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Content;
 

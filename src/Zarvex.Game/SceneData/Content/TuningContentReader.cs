@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.SceneData.Content;
 

@@ -15,11 +15,13 @@ public sealed record EnemiesContent(
     Tuned<BloodScreenPanel> BloodScreenPanel,
     IReadOnlyList<EnemyKind> Kinds)
 {
+    private static readonly EnemiesJsonContext Json = new(ModuleFile.NewOptions());
+
     public const string File = "enemies.json";
 
     public static EnemiesContent Read(string text)
     {
-        var content = ModuleFile.Read<EnemiesContent>(File, text);
+        var content = ModuleFile.Read(File, text, Json.EnemiesContent);
         if (content.EnemySpawnController["minSpawnTime"] > content.EnemySpawnController["spawnTime"])
         {
             throw new GameDataException(File, "enemySpawnController", "'minSpawnTime' must not be above 'spawnTime'");

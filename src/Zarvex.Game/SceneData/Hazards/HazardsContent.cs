@@ -16,6 +16,8 @@ public sealed record HazardsContent(
     FireLook Fire,
     Tuned<LavaController> LavaController)
 {
+    private static readonly HazardsJsonContext Json = new(ModuleFile.NewOptions());
+
     public const string File = "hazards.json";
 
     public StormKind Kind(StormsEnum type) =>
@@ -23,7 +25,7 @@ public sealed record HazardsContent(
 
     public static HazardsContent Read(string text)
     {
-        var content = ModuleFile.Read<HazardsContent>(File, text);
+        var content = ModuleFile.Read(File, text, Json.HazardsContent);
         for (var i = 0; i < content.Storms.Count; i++)
         {
             var storm = content.Storms[i];

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
-using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Modules;
 
@@ -12,14 +12,27 @@ namespace Zarvex.Game.SceneData.Modules;
 /// </summary>
 internal static partial class ModuleFile
 {
-    private static readonly JsonSerializerOptions Options = CreateOptions();
+    /// <summary>
+    /// The settings a feature's reader context is made with: <c>new BoostersJsonContext(ModuleFile.NewOptions())</c>.
+    /// Each context takes its own, read-only once it has read a file, so one context is shared safely by every scene.
+    /// </summary>
+    public static JsonSerializerOptions NewOptions() => new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new ExactEnumConverterFactory(), new TunedConverterFactory(), new RgbaConverter(), new Vector2Converter() },
+    };
 
-    public static T Read<T>(string file, string text) where T : class
+    public static T Read<T>(string file, string text, JsonTypeInfo<T> type) where T : class
     {
         T? content;
         try
         {
-            content = JsonSerializer.Deserialize<T>(text, Options);
+            content = JsonSerializer.Deserialize(text, type);
         }
         catch (JsonException exception)
         {
@@ -35,24 +48,6 @@ internal static partial class ModuleFile
 
         RangeCheck.Check(file, content);
         return content;
-    }
-
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectRequiredConstructorParameters = true,
-            RespectNullableAnnotations = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            Converters = { new ExactEnumConverterFactory(), new TunedConverterFactory(), new RgbaConverter(), new Vector2Converter() },
-            TypeInfoResolver = ModuleJsonContext.Default,
-        };
-        // Read-only from here on, so the one instance is shared safely by every scene.
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
     }
 
     private static JsonDocument Parse(string file, string text)

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Zarvex.Game.Data;
-using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Modules;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Zarvex.Game.Data;
-using Zarvex.Game.SceneData.Content;
 
 namespace Zarvex.Game.SceneData.Modules;
 

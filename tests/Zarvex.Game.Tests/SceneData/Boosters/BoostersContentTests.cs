@@ -7,6 +7,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Boosters;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 using Zarvex.Game.UI;
 
 namespace Zarvex.Game.Tests.SceneData.Boosters;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.Tests.SceneData.Boosters;
 

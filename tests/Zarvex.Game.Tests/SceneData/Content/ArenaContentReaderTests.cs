@@ -3,6 +3,7 @@ using Zarvex.Game.Enums;
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 
 namespace Zarvex.Game.Tests.SceneData.Content;
 

@@ -1,6 +1,7 @@
 using Zarvex.Game.SceneData;
 using Zarvex.Game.SceneData.Building;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 using Zarvex.Game.SceneData.Hazards;
 
 namespace Zarvex.Game.Tests.SceneData.Content;

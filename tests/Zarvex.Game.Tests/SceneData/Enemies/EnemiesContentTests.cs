@@ -5,6 +5,7 @@ using Zarvex.Engine.Core;
 using Zarvex.Game.Controllers;
 using Zarvex.Game.Models;
 using Zarvex.Game.SceneData.Content;
+using Zarvex.Game.SceneData.Modules;
 using Zarvex.Game.SceneData.Enemies;
 using Zarvex.Game.UI;
 

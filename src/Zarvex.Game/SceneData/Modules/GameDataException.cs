@@ -1,4 +1,4 @@
-namespace Zarvex.Game.SceneData.Content;
+namespace Zarvex.Game.SceneData.Modules;
 
 /// <summary>An authored data file that cannot be used; the message names the file, the entry and the fault.</summary>
 public sealed class GameDataException : Exception

@@ -1,4 +1,4 @@
-namespace Zarvex.Game.SceneData.Content;
+namespace Zarvex.Game.SceneData.Modules;
 
 /// <summary>The checks of a file that holds one entry per kind: no kind twice, and, where the game may ask for any kind, none missing.</summary>
 internal static class KeyedEntries

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Zarvex.Engine.Rendering;
 
-namespace Zarvex.Game.SceneData.Content;
+namespace Zarvex.Game.SceneData.Modules;
 
 /// <summary>One entry of an authored data file, read field by field so a fault names the file, the entry and the field.</summary>
 internal readonly struct DataEntry

@@ -1,6 +1,4 @@
-using Zarvex.Game.Replays;
-
-namespace Zarvex.Game.Services;
+namespace Zarvex.Game.Replays;
 
 /// <summary>
 /// The game asking its front end to play a replay in the window ("Watch" on the results, or a

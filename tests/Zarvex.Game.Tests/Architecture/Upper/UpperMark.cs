@@ -1,0 +1,3 @@
+namespace Zarvex.Game.Tests.Architecture.Upper;
+
+internal sealed class UpperMark;
