@@ -12,6 +12,7 @@ using Zarvex.Desktop.Windowing;
 using Zarvex.Engine.Storage;
 using Zarvex.Game.SceneData;
 using Zarvex.Platform.Ads;
+using Zarvex.Platform.Handoff;
 
 namespace Zarvex.Desktop;
 
@@ -20,6 +21,7 @@ namespace Zarvex.Desktop;
 /// the smoke run is done:
 /// input (the player's, or the bot's) → <c>Tick</c> → picture → <c>EndFrame</c> → presented.
 /// "Watch" on the results plays the run's replay in the same window, then the game goes on.
+/// A link handed over by a later launch is followed as if the game had been opened with it.
 /// </summary>
 internal sealed class DesktopApp
 {
@@ -30,12 +32,15 @@ internal sealed class DesktopApp
     private readonly Stopwatch _sinceLaunch;
     private readonly WindowMemory _windowMemory;
     private readonly DisplayConnection _display;
+    private readonly HandedLinks _handedLinks;
 
     /// <param name="awaitWorld">The world being built while the window opens: waits for it, and gives null when it failed (the reason printed).</param>
     /// <param name="windowMemory">How the last launch left the window, read before the world is there to ask.</param>
     /// <param name="display">The display check's connection, held until the window is up.</param>
-    public DesktopApp(DesktopOptions options, Func<GameWorld?> awaitWorld, LocalAdNetwork ads, WindowCapture capture, Stopwatch sinceLaunch, WindowMemory windowMemory, DisplayConnection display)
+    /// <param name="handedLinks">The links later launches hand over, filled from another thread.</param>
+    public DesktopApp(DesktopOptions options, Func<GameWorld?> awaitWorld, LocalAdNetwork ads, WindowCapture capture, Stopwatch sinceLaunch, WindowMemory windowMemory, DisplayConnection display, HandedLinks handedLinks)
     {
+        _handedLinks = handedLinks;
         _display = display;
         _windowMemory = windowMemory;
         _capture = capture;
@@ -76,6 +81,12 @@ internal sealed class DesktopApp
             var frameSeconds = Raylib.GetFrameTime();
             window.HandleKeys();
             window.Follow(world.Display);
+            while (_handedLinks.Take() is { } link)
+            {
+                world.WatchLink.Follow(link);
+                window.BringForward();
+            }
+
             frame.ReadInput();
             if (smoke is null)
             {

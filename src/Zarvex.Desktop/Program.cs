@@ -20,6 +20,7 @@ using Zarvex.Platform.Ads;
 using Zarvex.Platform.Analytics;
 using Zarvex.Platform.Desktops;
 using Zarvex.Platform.Files;
+using Zarvex.Platform.Handoff;
 using Zarvex.Platform.Leaderboard;
 using Zarvex.Platform.Notifications;
 using Zarvex.Platform.Processes;
@@ -83,8 +84,7 @@ internal static class Program
             folderLock = DataFolderLock.TryAcquire(files, folder, out var lockProblem, out var heldByAnother);
             if (folderLock is null && heldByAnother)
             {
-                SafeConsole.Error($"zarvex: {lockProblem}");
-                return 1;
+                return HandOverOrStop(options.WatchLink, lockProblem, LinkHandoffs.For(DesktopSystems.Current(), folder, Warn));
             }
 
             if (folderLock is null)
@@ -116,7 +116,10 @@ internal static class Program
         {
             using (folderLock)
             {
-                return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(files, folder), display).Run();
+                var handedLinks = new HandedLinks();
+                // A bot's run follows its seed alone: no link from outside changes it.
+                using var listener = folderLock is null || options.SmokeSeconds is not null ? null : Listen(LinkHandoffs.For(DesktopSystems.Current(), folder, Warn), handedLinks);
+                return new DesktopApp(options, () => AwaitWorld(building), ads, capture, sinceLaunch, WindowMemory.Read(files, folder), display, handedLinks).Run();
             }
         }
         finally
@@ -126,6 +129,38 @@ internal static class Program
                 RemoveThrowawayFolder(folder);
             }
         }
+    }
+
+    /// <summary>
+    /// A launch whose folder another game holds: its link goes to that game, which follows it, and
+    /// this launch ends well; without a link, or when it cannot be handed over, it stops saying why.
+    /// </summary>
+    private static int HandOverOrStop(string? link, string lockProblem, ILinkHandoff handoff)
+    {
+        if (link is null)
+        {
+            SafeConsole.Error($"zarvex: {lockProblem}");
+            return 1;
+        }
+
+        if (handoff.HandOver(link) is not { } problem)
+        {
+            return 0;
+        }
+
+        SafeConsole.Error($"zarvex: {lockProblem}, and the link could not be handed to it: {problem}");
+        return 1;
+    }
+
+    private static IDisposable? Listen(ILinkHandoff handoff, HandedLinks handedLinks)
+    {
+        var listener = handoff.Listen(handedLinks, out var problem);
+        if (listener is null)
+        {
+            Warn(problem);
+        }
+
+        return listener;
     }
 
     private static void RemoveThrowawayFolder(string folder)

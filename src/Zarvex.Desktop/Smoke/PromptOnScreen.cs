@@ -16,4 +16,7 @@ public enum PromptOnScreen
     /// <summary>The calendar with nothing to collect now.</summary>
     Calendar,
     Rate,
+
+    /// <summary>The question a link to another leaderboard server asks.</summary>
+    WatchLink,
 }

@@ -169,11 +169,11 @@ internal sealed class SmokeBot
         return new SmokeCommand(heading.LengthSquared() > 1e-4f ? Vector2.Normalize(heading) : Vector2.Zero, null);
     }
 
-    /// <summary>The key of the answer a player gives each dialog; never Rate, which would open a browser.</summary>
+    /// <summary>The key of the answer a player gives each dialog; never Rate, which would open a browser, nor Watch, which would fetch from another server.</summary>
     private static string AnswerTo(PromptOnScreen prompt) => prompt switch
     {
         PromptOnScreen.Privacy or PromptOnScreen.Gift or PromptOnScreen.Tip or PromptOnScreen.CalendarDayReady => "Enter",
-        PromptOnScreen.PolicyText or PromptOnScreen.Reminders or PromptOnScreen.Calendar or PromptOnScreen.Rate => "Escape",
+        PromptOnScreen.PolicyText or PromptOnScreen.Reminders or PromptOnScreen.Calendar or PromptOnScreen.Rate or PromptOnScreen.WatchLink => "Escape",
         _ => throw new ArgumentOutOfRangeException(nameof(prompt), prompt, null),
     };
 

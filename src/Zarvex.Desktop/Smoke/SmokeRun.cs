@@ -174,6 +174,7 @@ internal sealed class SmokeRun
         PromptKind.Tip => PromptOnScreen.Tip,
         PromptKind.Calendar => _world.Scene.FindActive<CalendarPanel>() is { CanCollect: true } ? PromptOnScreen.CalendarDayReady : PromptOnScreen.Calendar,
         PromptKind.Rate => PromptOnScreen.Rate,
+        PromptKind.WatchLink => PromptOnScreen.WatchLink,
         var kind => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 

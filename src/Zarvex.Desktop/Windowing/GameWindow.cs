@@ -124,6 +124,17 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The settings the window is remembered in when it closes.</summary>
     public void KeepIn(ISettingsStore settings) => _keptIn = settings;
 
+    /// <summary>Brings the window before the player, restored if it was minimised, as far as the desktop lets a window take the focus.</summary>
+    public void BringForward()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+    }
+
     public void Dispose()
     {
         if (_keptIn is not null)

@@ -8,8 +8,11 @@ namespace Zarvex.Game.UI;
 /// <summary>
 /// The player's own keys and pad buttons. The screens' buttons keep the keys they were built
 /// with; a key the player chose stands in for the action's first key, and that first key, once
-/// given away, presses nothing of its own. Each action keeps a key no other action of its kind
-/// (buttons, or steering) has and a pad button no other has: taking one that is used swaps the two.
+/// given away, presses nothing of its own. Each action keeps a key no other action it can be
+/// pressed beside has (another button, or another steering key; a steering key and a button
+/// pressed during a run, pause, task hint and bomb, too) and a pad button no other has: taking
+/// one that is used swaps the two. A steering key may also be a button's of the home or results
+/// screens (S is the picture's by default): no run is steered there.
 /// Stored in the settings as <c>Key</c> or <c>Pad</c> followed by the action's name; a stored
 /// value that names no bindable key, or one another action already holds, gives the action its
 /// first key again, with one line in the log.
@@ -85,6 +88,12 @@ public sealed class ControlBindings : Component
     };
 
     public static bool Steers(KeyAction action) => action is KeyAction.SteerForward or KeyAction.SteerBack or KeyAction.SteerLeft or KeyAction.SteerRight;
+
+    /// <summary>The buttons on the screen while a run is steered.</summary>
+    private static bool PressedInRun(KeyAction action) => action is KeyAction.Pause or KeyAction.TaskHint or KeyAction.Bomb;
+
+    /// <summary>Whether one key for both would press both at once: two of a kind, or a steering key and a button of the run.</summary>
+    private static bool Contend(KeyAction one, KeyAction other) => Steers(one) == Steers(other) || PressedInRun(one) || PressedInRun(other);
 
     public string KeyOf(KeyAction action) => _keys[(int)action];
 
@@ -162,7 +171,7 @@ public sealed class ControlBindings : Component
         {
             CancelCapture();
         }
-        else if (KeyCapture is { } action && BindableKeys.IsBindable(key) && !(Steers(action) && key == KeyName.F1))
+        else if (KeyCapture is { } action && BindableKeys.IsBindable(key) && !SwapSteersWith(action, key, KeyName.F1))
         {
             LastKeySwap = BindKey(action, key);
             KeyCapture = null;
@@ -275,14 +284,14 @@ public sealed class ControlBindings : Component
         return DefaultPad(action);
     }
 
-    /// <summary>Of two actions of one kind holding one key, the one that is not on its first key (the later one when both are).</summary>
+    /// <summary>Of two actions that contend holding one key, the one that is not on its first key (the later one when both are).</summary>
     private KeyAction? FirstKeyClash()
     {
         for (var i = 0; i < KeyActions.Length; i++)
         {
             for (var j = i + 1; j < KeyActions.Length; j++)
             {
-                if (Steers(KeyActions[i]) == Steers(KeyActions[j]) && _keys[i] == _keys[j])
+                if (Contend(KeyActions[i], KeyActions[j]) && _keys[i] == _keys[j])
                 {
                     return _keys[j] != DefaultKey(KeyActions[j]) ? KeyActions[j] : KeyActions[i];
                 }
@@ -308,13 +317,19 @@ public sealed class ControlBindings : Component
         return null;
     }
 
+    /// <summary>Whether binding <paramref name="key"/> to <paramref name="action"/> would leave a steering action on <paramref name="refused"/>: itself, or the one it swaps with.</summary>
+    private bool SwapSteersWith(KeyAction action, string key, string refused) =>
+        Steers(action)
+            ? key == refused
+            : _keys[(int)action] == refused && KeyActions.Any(other => Steers(other) && Contend(action, other) && _keys[(int)other] == key);
+
     private (KeyAction, string, string)? BindKey(KeyAction action, string key)
     {
         var old = _keys[(int)action];
         (KeyAction, string, string)? swap = null;
         foreach (var other in KeyActions)
         {
-            if (other != action && Steers(other) == Steers(action) && _keys[(int)other] == key)
+            if (other != action && Contend(other, action) && _keys[(int)other] == key)
             {
                 _keys[(int)other] = old;
                 swap = (other, key, old);

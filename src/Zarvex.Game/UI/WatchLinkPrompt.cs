@@ -1,4 +1,5 @@
 using Zarvex.Engine.Core;
+using Zarvex.Game.Controllers;
 using Zarvex.Engine.UI;
 using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
@@ -7,7 +8,7 @@ using Zarvex.Game.Wiring;
 namespace Zarvex.Game.UI;
 
 /// <summary>
-/// Follows the link the game was opened with: a record on the game's own leaderboard server is
+/// Follows the link the game was opened with, or one handed to it later: a record on the game's own leaderboard server is
 /// fetched and played at once, as a board row's Watch button does; a link to another server
 /// first asks the player, naming that server, and nothing is fetched unless they agree. A link
 /// that is not one the game can follow is refused with its reason.
@@ -20,6 +21,10 @@ public sealed class WatchLinkPrompt : Component
     [OptionalWiring("A game opened without a link follows none.")]
     internal string? _linkText;
     private WatchLink? _link;
+    internal GameController _game = null!;
+
+    /// <summary>A link handed over while a run is being played, followed once the run ends or pauses.</summary>
+    private string? _waiting;
 
     [OptionalWiring("With the board kept on this machine the game has no server of its own, and every link asks first.")]
     internal string? _ownServer;
@@ -29,12 +34,39 @@ public sealed class WatchLinkPrompt : Component
 
     protected override void Start()
     {
-        if (_linkText is null)
+        if (_linkText is not null)
         {
+            FollowNow(_linkText);
+        }
+    }
+
+    /// <summary>
+    /// Follows a link handed to the game while it runs, exactly as one it was opened with; during
+    /// a run being played it waits for the run to end or pause, so nothing covers or stops the run.
+    /// </summary>
+    public void Follow(string text)
+    {
+        if (_game.IsGameStarted)
+        {
+            _waiting = text;
             return;
         }
 
-        if (!WatchLink.TryParse(_linkText, out var link, out var reason))
+        FollowNow(text);
+    }
+
+    protected override void Update()
+    {
+        if (_waiting is { } text && !_game.IsGameStarted)
+        {
+            _waiting = null;
+            FollowNow(text);
+        }
+    }
+
+    private void FollowNow(string text)
+    {
+        if (!WatchLink.TryParse(text, out var link, out var reason))
         {
             Scene.Services.TryGet<WatchRequest>()?.Refuse($"The link cannot be followed: {reason}.");
             return;

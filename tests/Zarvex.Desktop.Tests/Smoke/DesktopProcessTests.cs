@@ -6,7 +6,9 @@ using Zarvex.Engine.Storage;
 using Zarvex.Game.Data;
 using Zarvex.Game.Enums;
 using Zarvex.Game.Managers;
+using Zarvex.Platform.Desktops;
 using Zarvex.Platform.Files;
+using Zarvex.Platform.Handoff;
 
 namespace Zarvex.Desktop.Tests.Smoke;
 
@@ -186,6 +188,30 @@ public sealed class DesktopProcessTests : IDisposable
 
         var afterwards = RunGame(null, "--data-dir", DataFolder);
         Assert.Contains(XvfbHint, afterwards.Error);
+    }
+
+    // Before, a link clicked while the game ran started a second game that stopped at the lock,
+    // its one line unseen from a browser, so the link seemed to do nothing.
+    [Theory]
+    [InlineData(true, "--watch")]
+    [InlineData(true, null)]
+    [InlineData(false, "--watch")]
+    public void ASecondLaunchWithALinkHandsItToTheGameHoldingTheFolderAndEndsWell(bool listening, string? option)
+    {
+        const string Link = "zarvex://watch?record=Ann-UserA&server=ftp%3A%2F%2Fnot-a-board";
+        Directory.CreateDirectory(DataFolder);
+        var handed = new HandedLinks();
+        using (DataFolderLock.TryAcquire(SystemFiles.ThisProcess(), DataFolder, out _) ?? throw new InvalidOperationException("no lock"))
+        using (listening ? LinkHandoffs.For(DesktopSystems.Current(), DataFolder, _ => { }).Listen(handed, out _) : null)
+        {
+            var second = RunGame(null, ["--data-dir", DataFolder, .. option is null ? Array.Empty<string>() : [option], Link]);
+
+            // The link is the running game's to refuse, in its window.
+            Assert.Equal(listening ? Link : null, handed.Take());
+            Assert.Equal(listening ? 0 : 1, second.ExitCode);
+            Assert.Contains("the link cannot be followed: the link's server is not an http:// or https:// address", second.Error, StringComparison.Ordinal);
+            Assert.Equal(!listening, second.Error.Contains($"the game is already running with the data folder {DataFolder}, and the link could not be handed to it: the running game takes no links", StringComparison.Ordinal));
+        }
     }
 
     // Before, a lock that could not be opened (immutable) let the game play on and save, so two

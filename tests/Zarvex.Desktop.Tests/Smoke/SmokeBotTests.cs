@@ -154,6 +154,7 @@ public sealed class SmokeBotTests
     [InlineData(PromptOnScreen.CalendarDayReady, "Enter")]
     [InlineData(PromptOnScreen.Calendar, "Escape")]
     [InlineData(PromptOnScreen.Rate, "Escape")]
+    [InlineData(PromptOnScreen.WatchLink, "Escape")]
     public void ItAnswersEachDialogAMomentAfterItShowsAsAPlayerWould(PromptOnScreen prompt, string key)
     {
         var bot = new SmokeBot(8, HalfExtent);

@@ -21,6 +21,9 @@ public sealed class ControlBindingsTests
     [InlineData("""{"KeyBomb": 75, "KeyPause": 75}""", "Pause=K Bomb=B", 1)]
     [InlineData("""{"KeySteerForward": 83}""", "SteerForward=W SteerBack=S", 1)]
     [InlineData("""{"KeyPicture": 87}""", "Picture=W SteerForward=W", 0)]
+    [InlineData("""{"KeySteerForward": 66}""", "SteerForward=W Bomb=B", 1)]
+    [InlineData("""{"KeyBomb": 87}""", "SteerForward=W Bomb=B", 1)]
+    [InlineData("""{"KeySteerLeft": 72, "KeyTaskHint": 65}""", "SteerLeft=H TaskHint=A", 0)]
     [InlineData("""{"KeyControlsList": 290, "KeyLanguage": 57}""", "ControlsList=F1 Language=9", 0)]
     [InlineData("""{"PadPause": 3, "PadHintAndVideos": 8}""", "pad:Pause=Y pad:HintAndVideos=Start", 0)]
     [InlineData("""{"PadPause": 99}""", "pad:Pause=Start", 1)]
@@ -69,6 +72,41 @@ public sealed class ControlBindingsTests
         Assert.Null(bindings.ButtonKey("P"));
         Assert.Equal(KeyName.P, bindings.ButtonKey("K"));
         Assert.Equal(KeyName.Escape, bindings.ButtonKey(KeyName.Escape));
+    }
+
+    /// <summary>A key both steering and pressing a button of the run would do both at once; one of the home or results screens would not.</summary>
+    [Theory]
+    [InlineData(KeyAction.SteerForward, "B", KeyAction.Bomb, "W")]
+    [InlineData(KeyAction.Pause, "A", KeyAction.SteerLeft, "P")]
+    [InlineData(KeyAction.SteerRight, "H", KeyAction.TaskHint, "D")]
+    [InlineData(KeyAction.SteerForward, "U", KeyAction.Upgrade, "U")]
+    [InlineData(KeyAction.Picture, "D", KeyAction.SteerRight, "D")]
+    public void A_steering_key_and_a_button_of_the_run_swap_when_one_takes_the_others_key(KeyAction action, string key, KeyAction holder, string holderAfter)
+    {
+        using var game = new GameHarness();
+        var bindings = game.World.Bindings;
+
+        bindings.BeginKeyCapture(action);
+        bindings.Offer(key);
+
+        Assert.Equal((key, holderAfter), (bindings.KeyOf(action), bindings.KeyOf(holder)));
+        Assert.Equal(holderAfter == key ? null : (holder, key, holderAfter), bindings.LastKeySwap);
+    }
+
+    [Fact]
+    public void A_button_of_the_run_on_F1_cannot_take_a_steering_key_for_that_would_steer_with_F1()
+    {
+        using var game = new GameHarness();
+        var bindings = game.World.Bindings;
+        bindings.BeginKeyCapture(KeyAction.Pause);
+        bindings.Offer(KeyName.F1);
+        Assert.Equal((KeyName.F1, KeyName.P), (bindings.KeyOf(KeyAction.Pause), bindings.KeyOf(KeyAction.ControlsList)));
+
+        bindings.BeginKeyCapture(KeyAction.Pause);
+        bindings.Offer("W");
+
+        Assert.Equal((KeyName.F1, "W"), (bindings.KeyOf(KeyAction.Pause), bindings.KeyOf(KeyAction.SteerForward)));
+        Assert.Equal(KeyAction.Pause, bindings.KeyCapture);
     }
 
     [Theory]

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Zarvex.Game.Replays;
 using Zarvex.Game.Services;
+using Zarvex.Platform.Desktops;
 using Zarvex.Platform.Files;
+using Zarvex.Platform.Handoff;
 
 namespace Zarvex.Game.Tests.UI;
 
@@ -94,6 +97,64 @@ public sealed class WatchLinkPromptTests
         Assert.Contains(reason, game.TextOf("ReplayRefusedText"), StringComparison.Ordinal);
         Assert.False(game.Shown("WatchLinkPanel"));
         Assert.Null(game.World.WatchRequest.TakeFile());
+    }
+
+    [Theory]
+    [InlineData("http%3A%2F%2F127.0.0.1%3A5380", false, "plays")]
+    [InlineData("http%3A%2F%2F127.0.0.1%3A5380", true, "plays")]
+    [InlineData("https%3A%2F%2Fboard.example.org%2F", false, "asks")]
+    [InlineData("https%3A%2F%2Fboard.example.org%2F", true, "asks")]
+    [InlineData("ftp%3A%2F%2F127.0.0.1", false, "The link cannot be followed: the link's server is not an http:// or https:// address.")]
+    public void A_link_handed_over_by_a_later_launch_is_followed_by_the_running_game_as_one_it_was_opened_with(string server, bool duringRun, string outcome)
+    {
+        var file = RecordedRun();
+        var source = new FakeRecordReplaySource();
+        source.Replays[(new Uri(OwnServer + "/"), Key)] = file;
+        using var game = new GameHarness(content: Progression.Quiet(), options: o => o with { RecordReplaySource = source, OwnLeaderboardServer = OwnServer });
+        // The game has been played a while when the link comes: a run is under way, or its results are up.
+        if (duringRun)
+        {
+            game.StartRunFromHome();
+            game.Circle(0.3);
+        }
+        else
+        {
+            game.PlayAndDrown(0.5);
+        }
+
+        var handed = new HandedLinks();
+        using var listener = LinkHandoffs.For(DesktopSystems.Current(), game.DataFolder, message => Assert.Fail(message)).Listen(handed, out var problem);
+        Assert.True(listener is not null, problem);
+
+        var laterLaunch = LinkHandoffs.For(DesktopSystems.Current(), game.DataFolder, message => Assert.Fail(message));
+        Assert.Null(laterLaunch.HandOver($"zarvex://watch?record={Key}&server={server}"));
+        // As the desktop does between frames.
+        while (handed.Take() is { } link)
+        {
+            game.World.WatchLink.Follow(link);
+        }
+
+        if (duringRun)
+        {
+            // Nothing covers or stops a run being played: the link waits for its end.
+            game.StepFrames(2);
+            Assert.True(game.Game.IsGameStarted);
+            Assert.Empty(source.Reads);
+            Assert.False(game.Shown("WatchLinkPanel"));
+            game.Runner.Transform.Position = new Vector3(0f, -10.5f, 0f);
+            game.StepPhysics();
+            game.StepSeconds(1.05);
+        }
+
+        game.StepFrames(2);
+
+        Assert.Equal(outcome == "plays" ? file : null, game.World.WatchRequest.TakeFile());
+        Assert.Equal(outcome == "asks", game.Shown("WatchLinkPanel"));
+        Assert.Equal(outcome.StartsWith("The link", StringComparison.Ordinal), game.Shown("ReplayRefusedPanel"));
+        if (game.Shown("ReplayRefusedPanel"))
+        {
+            Assert.Equal(outcome, game.TextOf("ReplayRefusedText"));
+        }
     }
 
     private static GameHarness Opened(string link, FakeRecordReplaySource? source, string? ownServer, string? language = null) =>

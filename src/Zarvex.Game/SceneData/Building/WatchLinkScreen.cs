@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zarvex.Engine.Core;
 using Zarvex.Engine.Input;
+using Zarvex.Game.Controllers;
 using Zarvex.Game.Looks;
 using Zarvex.Game.UI;
 using static Zarvex.Game.SceneData.Building.UiKit;
@@ -10,7 +11,7 @@ namespace Zarvex.Game.SceneData.Building;
 /// <summary>The question a link to another leaderboard server asks before anything is fetched: whose record, from which server, Watch or Cancel.</summary>
 internal static class WatchLinkScreen
 {
-    public static WatchLinkPrompt Build(Scene scene, Transform canvas, string? link, string? ownServer)
+    public static WatchLinkPrompt Build(Scene scene, Transform canvas, string? link, string? ownServer, GameController game)
     {
         // On an object that stays active, so it follows the link when the game starts; the question sits under the canvas.
         var prompt = scene.CreateObject("WatchLinkPrompt").AddComponent<WatchLinkPrompt>();
@@ -18,6 +19,7 @@ internal static class WatchLinkScreen
         prompt._panel = root;
         prompt._linkText = link;
         prompt._ownServer = ownServer;
+        prompt._game = game;
         var card = CardPanel(scene, root.Transform, "WatchLinkCard", new Vector2(760f, 380f));
         Icon(scene, card.Transform, "WatchLinkIcon", IconName.Play, Top, new Vector2(0f, -22f), 56f, Gold);
         Phrase(scene, card.Transform, "WatchLinkTitle", "ui_watch_link_title", Top, new Vector2(0f, -86f), new Vector2(700f, 48f), 38).Color = Gold;
