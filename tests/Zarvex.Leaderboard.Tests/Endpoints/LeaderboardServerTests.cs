@@ -148,7 +148,10 @@ public sealed class LeaderboardServerTests : IAsyncLifetime
         var foreignSigner = new TokenSigner(Enumerable.Repeat((byte)7, 32).ToArray());
         // The victim's id with my signature: a signature proves one id only.
         var swapped = victim.UserId + me.Token[victim.UserId.Length..];
-        string?[] tokens = [null, "", "nonsense", me.Token + "x", me.Token[..^2] + "AA", foreignSigner.Issue(me.UserId), swapped];
+        // One whole character of the signature changed: the last ones may carry padding bits only, or be "AA" already.
+        var at = me.Token.Length - 6;
+        var garbled = me.Token[..at] + (me.Token[at] == 'A' ? 'B' : 'A') + me.Token[(at + 1)..];
+        string?[] tokens = [null, "", "nonsense", me.Token + "x", garbled, foreignSigner.Issue(me.UserId), swapped];
 
         foreach (var token in tokens)
         {
