@@ -139,7 +139,7 @@ internal sealed class QueuedCheckService : BackgroundService
             var ticketing = _settings.RequireRunTickets ? new Ticketing(_tickets, job.ArrivedAt, TimeSpan.FromMinutes(Math.Max(0, _settings.TicketGraceMinutes))) : null;
             Func<ReplayFacts, string?>? admit = ticketing is null ? null : facts => RunTicketRules.Refusal(facts, job.UserId, ticketing.ArrivedAt, ticketing.Signer, ticketing.Grace);
             var check = await Task.Factory.StartNew(
-                () => _verifier.CheckWhereSet(job.Replay, job.Claimed, admit, held.Token),
+                () => _verifier.CheckWhereSet(job.Replay, job.Claimed, admit, held.Token, job.IsLong),
                 CancellationToken.None,
                 TaskCreationOptions.LongRunning,
                 TaskScheduler.Default);

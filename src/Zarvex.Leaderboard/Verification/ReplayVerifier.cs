@@ -152,9 +152,12 @@ public sealed class ReplayVerifier : BackgroundService
         }
     }
 
-    /// <summary>The check on the calling thread, in a worker process of its own when the settings say so.</summary>
-    public RecordCheck CheckWhereSet(byte[] file, long claimedMilliseconds, Func<ReplayFacts, string?>? admit, CancellationToken stopping) =>
-        _workerProcesses is null ? Check(file, claimedMilliseconds, stopping, admit) : _workerProcesses.Check(file, claimedMilliseconds, admit, stopping);
+    /// <summary>
+    /// The check on the calling thread, in a worker process of its own when the settings say so;
+    /// the worker of a check expected to be long yields the processor to ordinary ones.
+    /// </summary>
+    public RecordCheck CheckWhereSet(byte[] file, long claimedMilliseconds, Func<ReplayFacts, string?>? admit, CancellationToken stopping, bool isLong = false) =>
+        _workerProcesses is null ? Check(file, claimedMilliseconds, stopping, admit) : _workerProcesses.Check(file, claimedMilliseconds, admit, stopping, isLong);
 
     /// <summary>The wall-clock budget of checking a run of <paramref name="playedSeconds"/>, reading and setup included.</summary>
     public TimeSpan BudgetFor(double playedSeconds) =>

@@ -150,6 +150,14 @@ public sealed class CheckQueueTests : IClassFixture<RecordedRun>
         Assert.Equal(HttpStatusCode.Accepted, queued.StatusCode);
         Assert.Equal(HttpStatusCode.ServiceUnavailable, turnedAway.StatusCode);
         Assert.NotNull(turnedAway.Headers.RetryAfter);
+        using var http = new HttpClient();
+        var folder = Directory.CreateTempSubdirectory("zarvex-queued-").FullName;
+        var client = new HttpRealtimeDatabase(http, folder, SystemFiles.ThisProcess(), new NoAnalytics());
+        client.SetDatabaseAddress(web.Address.ToString());
+        var cid = await client.SignInAnonymouslyAsync();
+        var busy = await Assert.ThrowsAsync<Zarvex.Game.Services.RealtimeDatabaseException>(() => client.SetValueAsync($"users/Cid-{cid.UserId}", _run.Milliseconds, _run.File));
+        Assert.True(busy.ServerBusy, busy.Message);
+        Directory.Delete(folder, recursive: true);
         await using var verifier = await ServerHost.StartAsync(new Dictionary<string, string?>(settings) { ["Leaderboard:QueueVerifiers"] = "1" });
         var answer = "";
         for (var i = 0; i < 600 && !answer.Contains("\"done\"", StringComparison.Ordinal); i++)
