@@ -197,7 +197,9 @@ public sealed class ReplayVerifier : BackgroundService
                     RecordCheck answer;
                     try
                     {
-                        answer = CheckWhereSet(job.File, job.ClaimedMilliseconds, job.Admit, stopping);
+                        // Read first: a replay refused unplayed starts no worker, and a long one's worker yields.
+                        var estimate = Estimate(job.File, job.ClaimedMilliseconds);
+                        answer = estimate.Refusal ?? CheckWhereSet(job.File, job.ClaimedMilliseconds, job.Admit, stopping, estimate.IsLong);
                     }
                     catch (OperationCanceledException)
                     {
