@@ -33,8 +33,6 @@ public sealed class RecordCheckNotice : Component
 
     public string Detail => _detailText.Value;
 
-    public string? DetailKey => _detailText.LocalizationKey;
-
     protected override void Awake()
     {
         _panel.SetActive(false);
