@@ -173,4 +173,29 @@ public sealed class CheckQueueTests : IClassFixture<RecordedRun>
         using var nowTaken = await web.PutReplayAsync(bob, "Bob", _run.Milliseconds, _run.File);
         Assert.True(nowTaken.StatusCode is HttpStatusCode.NoContent or HttpStatusCode.Accepted, nowTaken.StatusCode.ToString());
     }
+
+    [Theory, PostgresStore]
+    public async Task A_verifier_keeps_a_place_from_long_checks_so_an_ordinary_one_queued_behind_two_is_answered_while_the_second_waits(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        await (await database.OpenStoreAsync()).CheckAsync(CancellationToken.None);
+        await using var queue = new PostgresCheckQueue(database.Settings["Leaderboard:PostgresConnectionString"]!, TimeProvider.System);
+        var crowded = new ForgedReplay(Enemies: 6_003, Fires: 903, Explosions: 12_006, DeclaredFrames: 60 * 60).ToFile();
+        var arrived = DateTimeOffset.UtcNow;
+        var first = await queue.EnqueueAsync("U1", "Long-U1", 1000, crowded, arrived, isLong: true, CancellationToken.None);
+        var second = await queue.EnqueueAsync("U2", "Long-U2", 1000, crowded, arrived.AddMilliseconds(1), isLong: true, CancellationToken.None);
+        var ordinary = await queue.EnqueueAsync("U3", "Ann-U3", _run.Milliseconds, _run.File, arrived.AddMilliseconds(2), isLong: false, CancellationToken.None);
+
+        await using var verifier = await ServerHost.StartAsync(new Dictionary<string, string?>(database.Settings) { ["Leaderboard:VerifyReplays"] = "true", ["Leaderboard:QueueVerifiers"] = "2" });
+        QueuedJobState? answered = null;
+        for (var i = 0; i < 1200 && answered?.State != QueuedJobState.Done; i++)
+        {
+            await Task.Delay(50);
+            answered = await queue.ReadAsync(ordinary, CancellationToken.None);
+        }
+
+        Assert.Equal(204, answered?.Status);
+        Assert.Equal(QueuedJobState.Checking, (await queue.ReadAsync(first, CancellationToken.None))?.State);
+        Assert.Equal(QueuedJobState.Waiting, (await queue.ReadAsync(second, CancellationToken.None))?.State);
+    }
 }
