@@ -141,10 +141,10 @@ internal static class ClusterBench
         }
 
         await using var data = NpgsqlDataSource.Create(connection);
-        await using var retaken = data.CreateCommand("SELECT COUNT(*) FILTER (WHERE attempts > 1), COUNT(*) FILTER (WHERE state <> 'done'), COUNT(*) FROM check_jobs");
+        await using var retaken = data.CreateCommand("SELECT COUNT(*) FILTER (WHERE attempts > 1), COUNT(*) FILTER (WHERE state <> 'done'), COUNT(*), COUNT(*) FILTER (WHERE long_check) FROM check_jobs");
         await using var reader = await retaken.ExecuteReaderAsync();
         await reader.ReadAsync();
-        Console.WriteLine($"  jobs: {reader.GetInt64(2)}, taken again after their verifier died: {reader.GetInt64(0)}, left unanswered: {reader.GetInt64(1)}");
+        Console.WriteLine($"  jobs: {reader.GetInt64(2)} ({reader.GetInt64(3)} long), taken again after their verifier died: {reader.GetInt64(0)}, left unanswered: {reader.GetInt64(1)}");
     }
 
     /// <summary>Acknowledged writes whose record is not in the table at the time it claimed, or longer.</summary>

@@ -54,6 +54,8 @@ public static class LeaderboardServer
         }
 
         builder.Services.AddHostedService(services => services.GetRequiredService<ReplayVerifier>());
+        builder.Services.AddSingleton<PruningService>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<PruningService>());
         builder.Services.AddRateLimiter(options => RateLimitPolicies.Add(options, settings));
         builder.Services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
 

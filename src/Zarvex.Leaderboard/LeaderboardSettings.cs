@@ -74,6 +74,22 @@ public sealed class LeaderboardSettings
     /// <summary>Seconds a write waits for its queued check before it is answered 202 with the check's address.</summary>
     public double AnswerWithinSeconds { get; set; } = 3;
 
+    /// <summary>
+    /// A check is long when its run, or any of the pools it starts from, goes beyond what this many
+    /// minutes of play make; long checks hold at most half of a verifier's places (at least one),
+    /// so ordinary ones never all wait behind them.
+    /// </summary>
+    public double LongCheckMinutes { get; set; } = 10;
+
+    /// <summary>With PostgreSQL, the checks waiting or being checked, all instances' together, beyond which a write is answered 503 with Retry-After.</summary>
+    public int MaxOpenChecks { get; set; } = 1000;
+
+    /// <summary>Minutes a queued check's answer is kept for the game to ask after it, before it is forgotten.</summary>
+    public double CheckAnswerKeepMinutes { get; set; } = 60;
+
+    /// <summary>Minutes between two rounds of forgetting used tickets and answered checks too old to matter.</summary>
+    public double PruneEveryMinutes { get; set; } = 10;
+
     /// <summary>Replays played at once; 0 means one per processor core.</summary>
     public int VerifyWorkers { get; set; }
 

@@ -48,8 +48,8 @@ public sealed class FirebaseManager : Component
     /// <summary>Raised when a record has been sent, while the database checks it.</summary>
     public event Action? recordWriteStartedAction;
 
-    /// <summary>Raised when a sent record is done with: its key, whether it was taken, and the reason the database gave when it refused it (null when it was not reached).</summary>
-    public event Action<string, bool, string?>? recordWriteEndedAction;
+    /// <summary>Raised when a sent record is done with: its key, whether it was taken, and why not when it was not (the database's refusal, a busy server, or one not reached).</summary>
+    public event Action<string, bool, RealtimeDatabaseException?>? recordWriteEndedAction;
 
     /// <summary>The anonymous account of this installation, once signed in.</summary>
     public DatabaseUser? FirebaseUser { get; private set; }
@@ -201,7 +201,7 @@ public sealed class FirebaseManager : Component
         if (!write.IsCompletedSuccessfully)
         {
             LogFailure("writing a leaderboard record", write);
-            recordWriteEndedAction?.Invoke(key, false, (write.Exception?.GetBaseException() as RealtimeDatabaseException)?.Refusal);
+            recordWriteEndedAction?.Invoke(key, false, write.Exception?.GetBaseException() as RealtimeDatabaseException);
             return;
         }
 

@@ -9,13 +9,15 @@ namespace Zarvex.Game.UI;
 /// <summary>
 /// Over every screen while a sent record is checked: "checking your run", then, once the board
 /// has been read again, the run's place on it, or the reason the server refused it, for a few
-/// seconds. A record that did not reach the server says nothing here (the log has it).
+/// seconds, or, when the server was too busy to take it, a word of that. A record that did not
+/// reach the server says nothing here (the log has it).
 /// </summary>
 public sealed class RecordCheckNotice : Component
 {
     public const string CheckingKey = "ui_record_checking";
     public const string PlacedKey = "ui_record_placed";
     public const string RefusedKey = "ui_record_refused";
+    public const string BusyKey = "ui_record_server_busy";
 
     internal GameObject _panel = null!;
     internal Text _titleText = null!;
@@ -51,12 +53,12 @@ public sealed class RecordCheckNotice : Component
     {
         _placing = null;
         _titleText.LocalizationKey = CheckingKey;
-        _detailText.Value = "";
+        ShowDetail("");
         // Shown until the answer comes, however long the check takes.
         _hider.Show(float.MaxValue);
     }
 
-    private void OnEnded(string key, bool taken, string? refusal)
+    private void OnEnded(string key, bool taken, RealtimeDatabaseException? failure)
     {
         if (taken)
         {
@@ -64,15 +66,29 @@ public sealed class RecordCheckNotice : Component
             return;
         }
 
-        if (refusal is null)
+        if (failure is { ServerBusy: true })
+        {
+            _titleText.LocalizationKey = RefusedKey;
+            _detailText.LocalizationKey = BusyKey;
+            _hider.Show(_showSeconds);
+            return;
+        }
+
+        if (failure?.Refusal is not { } refusal)
         {
             _panel.SetActive(false);
             return;
         }
 
         _titleText.LocalizationKey = RefusedKey;
-        _detailText.Value = refusal;
+        ShowDetail(refusal);
         _hider.Show(_showSeconds);
+    }
+
+    private void ShowDetail(string text)
+    {
+        _detailText.LocalizationKey = null;
+        _detailText.Value = text;
     }
 
     private void OnBoardRead(DatabaseSnapshot snapshot)
@@ -86,7 +102,7 @@ public sealed class RecordCheckNotice : Component
         var ordered = snapshot.Children.OrderByDescending(child => child.Value).ToList();
         var index = ordered.FindIndex(child => child.Key == key);
         _titleText.LocalizationKey = PlacedKey;
-        _detailText.Value = index >= 0 ? "#" + (index + 1).ToString(CultureInfo.InvariantCulture) : LeaderBoardPanel.NotListedPlace;
+        ShowDetail(index >= 0 ? "#" + (index + 1).ToString(CultureInfo.InvariantCulture) : LeaderBoardPanel.NotListedPlace);
         _hider.Show(_showSeconds);
     }
 }

@@ -15,8 +15,7 @@ internal static class RecordAcceptance
     {
         if (check.Kind != RecordCheckKind.Verified)
         {
-            logger.LogInformation("Refused record {Key} of {Value} ms: {Reason}", record.Key, record.Claimed, check.Reason);
-            return new RecordAnswer(check.Kind == RecordCheckKind.Unreadable ? StatusCodes.Status400BadRequest : StatusCodes.Status422UnprocessableEntity, check.Reason);
+            return Refused(check, record, logger);
         }
 
         var set = ticketing is null
@@ -40,5 +39,12 @@ internal static class RecordAcceptance
         }
 
         return RecordAnswer.Taken;
+    }
+
+    /// <summary>The answer to a check that did not verify the record.</summary>
+    public static RecordAnswer Refused(RecordCheck check, CheckedRecord record, ILogger logger)
+    {
+        logger.LogInformation("Refused record {Key} of {Value} ms: {Reason}", record.Key, record.Claimed, check.Reason);
+        return new RecordAnswer(check.Kind == RecordCheckKind.Unreadable ? StatusCodes.Status400BadRequest : StatusCodes.Status422UnprocessableEntity, check.Reason);
     }
 }

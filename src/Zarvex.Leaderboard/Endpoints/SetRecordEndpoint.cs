@@ -35,6 +35,7 @@ public static class SetRecordEndpoint
 
     // Most checks take a few seconds; a client that waits this long rarely finds its last one still running.
     private const string UserBusyRetrySeconds = "5";
+    private const string QueueFullRetrySeconds = "30";
     private const string Parent = "users/";
     private static readonly TimeSpan QueuedAnswerPoll = TimeSpan.FromMilliseconds(50);
 
@@ -134,15 +135,14 @@ public static class SetRecordEndpoint
         var key = record.Key;
         if (context.RequestServices.GetService<PostgresCheckQueue>() is { } queue)
         {
-            return await QueueAsync(context, queue, record with { Claimed = claimed, Replay = file }, arrivedAt, settings);
+            return await QueueAsync(context, queue, verifier, record with { Claimed = claimed, Replay = file }, arrivedAt, settings, logger);
         }
 
         Func<ReplayFacts, string?>? admit = ticketing is null ? null : facts => RunTicketRules.Refusal(facts, userId, ticketing.ArrivedAt, ticketing.Signer, ticketing.Grace);
         switch (verifier.TryCheck(userId, file, claimed, out var pending, admit))
         {
             case CheckAdmission.QueueFull:
-                context.Response.Headers.RetryAfter = "30";
-                return Results.Problem("Too many records are being checked; try again in a little while.", statusCode: StatusCodes.Status503ServiceUnavailable);
+                return QueueFull(context);
             case CheckAdmission.UserBusy:
                 context.Response.Headers.RetryAfter = UserBusyRetrySeconds;
                 return Results.Problem("A record of yours is being checked already; send the next one once its answer has come.", statusCode: StatusCodes.Status429TooManyRequests);
@@ -152,11 +152,18 @@ public static class SetRecordEndpoint
         return answer.Status == StatusCodes.Status204NoContent ? Results.NoContent() : Results.Problem(answer.Reason, statusCode: answer.Status);
     }
 
+    private static IResult QueueFull(HttpContext context)
+    {
+        context.Response.Headers.RetryAfter = QueueFullRetrySeconds;
+        return Results.Problem("Too many records are being checked; try again in a little while.", statusCode: StatusCodes.Status503ServiceUnavailable);
+    }
+
     /// <summary>
-    /// Puts the check in the shared queue and waits a few seconds for its answer; a check not
-    /// done by then is answered 202, with where to ask after it.
+    /// Puts the check in the shared queue, unless reading the replay refuses it already or the
+    /// queue is full, and waits a few seconds for its answer; a check not done by then is
+    /// answered 202, with where to ask after it.
     /// </summary>
-    private static async Task<IResult> QueueAsync(HttpContext context, PostgresCheckQueue queue, CheckedRecord record, DateTimeOffset arrivedAt, LeaderboardSettings settings)
+    private static async Task<IResult> QueueAsync(HttpContext context, PostgresCheckQueue queue, ReplayVerifier verifier, CheckedRecord record, DateTimeOffset arrivedAt, LeaderboardSettings settings, ILogger logger)
     {
         if (await queue.HasOpenJobAsync(record.UserId, context.RequestAborted))
         {
@@ -164,7 +171,20 @@ public static class SetRecordEndpoint
             return Results.Problem("A record of yours is being checked already; send the next one once its answer has come.", statusCode: StatusCodes.Status429TooManyRequests);
         }
 
-        var id = await queue.EnqueueAsync(record.UserId, record.Key, record.Claimed, record.Replay, arrivedAt, CancellationToken.None);
+        if (await queue.CountOpenAsync(context.RequestAborted) >= Math.Max(1, settings.MaxOpenChecks))
+        {
+            logger.LogWarning("Turned away record {Key}: the check queue is full", record.Key);
+            return QueueFull(context);
+        }
+
+        var estimate = verifier.Estimate(record.Replay, record.Claimed);
+        if (estimate.Refusal is { } refusal)
+        {
+            var refused = RecordAcceptance.Refused(refusal, record, logger);
+            return Results.Problem(refused.Reason, statusCode: refused.Status);
+        }
+
+        var id = await queue.EnqueueAsync(record.UserId, record.Key, record.Claimed, record.Replay, arrivedAt, estimate.IsLong, CancellationToken.None);
         var location = CheckJobEndpoint.Route + id;
         var waitUntil = DateTime.UtcNow.AddSeconds(Math.Max(0, settings.AnswerWithinSeconds));
         var state = QueuedJobState.Waiting;

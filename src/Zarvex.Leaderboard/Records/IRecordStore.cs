@@ -34,6 +34,12 @@ public interface IRecordStore : IAsyncDisposable
 
     Task<long?> ReadAsync(string key, CancellationToken cancellation);
 
+    /// <summary>
+    /// Forgets the run tickets used before <paramref name="before"/>, which are too old to be
+    /// taken again anyway; safe however many instances do it at once. The tickets forgotten.
+    /// </summary>
+    Task<int> ForgetUsedTicketsAsync(DateTimeOffset before, CancellationToken cancellation);
+
     /// <summary>The replay kept with the record, or null when it has none.</summary>
     Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation);
 

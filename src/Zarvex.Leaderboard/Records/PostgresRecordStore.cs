@@ -145,6 +145,13 @@ internal sealed class PostgresRecordStore : IRecordStore
         return await command.ExecuteScalarAsync(cancellation) is long value ? value : (long?)null;
     });
 
+    public Task<int> ForgetUsedTicketsAsync(DateTimeOffset before, CancellationToken cancellation) => Reaching(async () =>
+    {
+        await using var command = _dataSource.CreateCommand("DELETE FROM used_run_tickets WHERE used_at < @before");
+        command.Parameters.AddWithValue("before", before.ToUnixTimeMilliseconds());
+        return await command.ExecuteNonQueryAsync(cancellation);
+    });
+
     public Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var command = _dataSource.CreateCommand("SELECT replay FROM user_replays WHERE key = @key");

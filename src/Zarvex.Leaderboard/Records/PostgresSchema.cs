@@ -40,5 +40,12 @@ internal static class PostgresSchema
             CREATE INDEX check_jobs_open ON check_jobs (arrived_at) WHERE state <> 'done';
             CREATE INDEX check_jobs_by_user ON check_jobs (user_id) WHERE state <> 'done';
             """),
+        // Long checks are told apart so that they never hold every place, and answers are kept for a while only.
+        new(4, """
+            ALTER TABLE check_jobs ADD COLUMN long_check BOOLEAN NOT NULL DEFAULT FALSE;
+            ALTER TABLE check_jobs ADD COLUMN answered_at BIGINT;
+            CREATE INDEX check_jobs_answered ON check_jobs (answered_at) WHERE state = 'done';
+            CREATE INDEX used_run_tickets_by_age ON used_run_tickets (used_at);
+            """),
     ];
 }

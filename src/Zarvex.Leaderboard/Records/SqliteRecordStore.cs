@@ -166,6 +166,17 @@ internal sealed class SqliteRecordStore : IRecordStore
         return await command.ExecuteScalarAsync(cancellation) is long value ? value : (long?)null;
     });
 
+    public Task<int> ForgetUsedTicketsAsync(DateTimeOffset before, CancellationToken cancellation) => Writing(async (connection, transaction) =>
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "DELETE FROM used_run_tickets WHERE used_at < $before";
+        command.Parameters.AddWithValue("$before", before.ToUnixTimeMilliseconds());
+        var forgotten = await command.ExecuteNonQueryAsync(cancellation);
+        await transaction.CommitAsync(cancellation);
+        return forgotten;
+    }, cancellation);
+
     public Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation) => Reaching(async () =>
     {
         await using var connection = await OpenAsync(cancellation);

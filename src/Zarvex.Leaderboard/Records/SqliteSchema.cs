@@ -23,5 +23,7 @@ internal static class SqliteSchema
                 record_key TEXT NOT NULL,
                 used_at INTEGER NOT NULL);
             """),
+        // Used tickets are forgotten once too old to be taken again, oldest first.
+        new(3, "CREATE INDEX used_run_tickets_by_age ON used_run_tickets (used_at);"),
     ];
 }

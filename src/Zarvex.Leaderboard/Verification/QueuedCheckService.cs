@@ -8,7 +8,8 @@ namespace Zarvex.Leaderboard.Verification;
 /// <summary>
 /// A verifier on the shared queue: each of its loops takes the oldest open check, renews its
 /// lease while the check plays (in a worker process of its own when the settings say so), writes
-/// the record as a direct write would and answers the job. A verifier that dies leaves its job
+/// the record as a direct write would and answers the job. Long checks hold at most
+/// <see cref="LongPlaces"/> of its places, so ordinary checks always find one soon. A verifier that dies leaves its job
 /// to be taken again once the lease runs out; one that finds its lease taken over drops its check.
 /// </summary>
 internal sealed class QueuedCheckService : BackgroundService
@@ -40,9 +41,12 @@ internal sealed class QueuedCheckService : BackgroundService
             0 => verifier.Workers,
             var given => given,
         };
+        LongPlaces = Math.Max(1, Loops / 2);
     }
 
     public int Loops { get; }
+
+    public int LongPlaces { get; }
 
     /// <summary>One loop asks the queue, and only while a place is free, so an idle verifier holds one connection, not one a place.</summary>
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
@@ -54,6 +58,7 @@ internal sealed class QueuedCheckService : BackgroundService
 
         using var places = new SemaphoreSlim(Loops, Loops);
         var running = new List<Task>();
+        var longRunning = 0;
         try
         {
             while (!stoppingToken.IsCancellationRequested)
@@ -62,7 +67,7 @@ internal sealed class QueuedCheckService : BackgroundService
                 QueuedJob? job = null;
                 try
                 {
-                    job = await _queue.TakeAsync(_lease, stoppingToken);
+                    job = await _queue.TakeAsync(_lease, Volatile.Read(ref longRunning) < LongPlaces, stoppingToken);
                 }
                 catch (Exception exception) when (!stoppingToken.IsCancellationRequested)
                 {
@@ -78,6 +83,11 @@ internal sealed class QueuedCheckService : BackgroundService
                 }
 
                 running.RemoveAll(task => task.IsCompleted);
+                if (job.IsLong)
+                {
+                    Interlocked.Increment(ref longRunning);
+                }
+
                 running.Add(Task.Run(async () =>
                 {
                     try
@@ -86,6 +96,11 @@ internal sealed class QueuedCheckService : BackgroundService
                     }
                     finally
                     {
+                        if (job.IsLong)
+                        {
+                            Interlocked.Decrement(ref longRunning);
+                        }
+
                         places.Release();
                     }
                 }, CancellationToken.None));
@@ -124,7 +139,7 @@ internal sealed class QueuedCheckService : BackgroundService
             var ticketing = _settings.RequireRunTickets ? new Ticketing(_tickets, job.ArrivedAt, TimeSpan.FromMinutes(Math.Max(0, _settings.TicketGraceMinutes))) : null;
             Func<ReplayFacts, string?>? admit = ticketing is null ? null : facts => RunTicketRules.Refusal(facts, job.UserId, ticketing.ArrivedAt, ticketing.Signer, ticketing.Grace);
             var check = await Task.Factory.StartNew(
-                () => _verifier.CheckWhereSet(job.Replay, job.Claimed, admit, held.Token),
+                () => _verifier.CheckWhereSet(job.Replay, job.Claimed, admit, held.Token, job.IsLong),
                 CancellationToken.None,
                 TaskCreationOptions.LongRunning,
                 TaskScheduler.Default);

@@ -28,6 +28,7 @@ public sealed class ReplayVerifier : BackgroundService
     private readonly LeaderboardSettings _settings;
     private readonly ReplayLimits _limits;
     private readonly ReplayBounds _bounds;
+    private readonly ReplayBounds _ordinary;
     private readonly ILogger<ReplayVerifier> _logger;
     private readonly WorkerProcessCheck? _workerProcesses;
     private readonly ReplayPlayerOptions _playing;
@@ -42,7 +43,10 @@ public sealed class ReplayVerifier : BackgroundService
         _queue = Channel.CreateBounded<VerificationJob>(new BoundedChannelOptions(QueueLength) { FullMode = BoundedChannelFullMode.Wait });
         var seconds = _settings.MaxReplayMinutes * 60.0;
         _limits = new ReplayLimits((int)Math.Min(ReplayFormat.MaxFrames, seconds * FramesPerSecondAllowed), seconds, _settings.MaxSceneObjects);
-        _bounds = ReplayBounds.For(_limits, GameContent.LoadEmbedded());
+        var content = GameContent.LoadEmbedded();
+        _bounds = ReplayBounds.For(_limits, content);
+        var ordinarySeconds = Math.Max(0, _settings.LongCheckMinutes) * 60.0;
+        _ordinary = ReplayBounds.For(new ReplayLimits((int)Math.Min(ReplayFormat.MaxFrames, ordinarySeconds * FramesPerSecondAllowed), ordinarySeconds, _settings.MaxSceneObjects), content);
         _workerProcesses = _settings.VerifyInWorkerProcesses ? new WorkerProcessCheck(_settings, BudgetFor(seconds), logger) : null;
     }
 
@@ -74,6 +78,35 @@ public sealed class ReplayVerifier : BackgroundService
         return CheckAdmission.Queued;
     }
 
+    /// <summary>
+    /// Reads the replay without playing it: cheap next to its check, so that a replay that needs no
+    /// play to be refused takes no verifier's place, and a long one can be kept from taking them all.
+    /// </summary>
+    public CheckEstimate Estimate(byte[] file, long claimedMilliseconds)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayFormat.Read(file, _bounds);
+        }
+        catch (ReplayException unreadable)
+        {
+            return new CheckEstimate(new RecordCheck(unreadable.IsBeyondLimit ? RecordCheckKind.Refused : RecordCheckKind.Unreadable, unreadable.Message), false);
+        }
+
+        if (replay.Outcome.Milliseconds != claimedMilliseconds)
+        {
+            return new CheckEstimate(ClaimRefusal(replay, claimedMilliseconds), false);
+        }
+
+        var pools = replay.Header.Pools;
+        var isLong = replay.Duration > _ordinary.MaxSeconds
+            || pools.Enemies.Count > _ordinary.MaxEnemies
+            || pools.Fires > _ordinary.MaxFires
+            || pools.Explosions > _ordinary.MaxExplosions;
+        return new CheckEstimate(null, isLong);
+    }
+
     /// <summary>The check itself, on the calling thread: what each worker runs.</summary>
     public RecordCheck Check(byte[] file, long claimedMilliseconds, CancellationToken stopping, Func<ReplayFacts, string?>? admit = null)
     {
@@ -92,7 +125,7 @@ public sealed class ReplayVerifier : BackgroundService
 
         if (replay.Outcome.Milliseconds != claimedMilliseconds)
         {
-            return new RecordCheck(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
+            return ClaimRefusal(replay, claimedMilliseconds);
         }
 
         if (admit?.Invoke(new ReplayFacts(replay.Header.Ticket, replay.Header.Random, replay.Duration)) is { } refusal)
@@ -119,13 +152,19 @@ public sealed class ReplayVerifier : BackgroundService
         }
     }
 
-    /// <summary>The check on the calling thread, in a worker process of its own when the settings say so.</summary>
-    public RecordCheck CheckWhereSet(byte[] file, long claimedMilliseconds, Func<ReplayFacts, string?>? admit, CancellationToken stopping) =>
-        _workerProcesses is null ? Check(file, claimedMilliseconds, stopping, admit) : _workerProcesses.Check(file, claimedMilliseconds, admit, stopping);
+    /// <summary>
+    /// The check on the calling thread, in a worker process of its own when the settings say so;
+    /// the worker of a check expected to be long yields the processor to ordinary ones.
+    /// </summary>
+    public RecordCheck CheckWhereSet(byte[] file, long claimedMilliseconds, Func<ReplayFacts, string?>? admit, CancellationToken stopping, bool isLong = false) =>
+        _workerProcesses is null ? Check(file, claimedMilliseconds, stopping, admit) : _workerProcesses.Check(file, claimedMilliseconds, admit, stopping, isLong);
 
     /// <summary>The wall-clock budget of checking a run of <paramref name="playedSeconds"/>, reading and setup included.</summary>
     public TimeSpan BudgetFor(double playedSeconds) =>
         TimeSpan.FromSeconds(Math.Max(Math.Max(1, _settings.VerifySecondsPerReplay), playedSeconds * _settings.VerifySecondsPerPlayedSecond));
+
+    private static RecordCheck ClaimRefusal(Replay replay, long claimedMilliseconds) =>
+        new(RecordCheckKind.Refused, $"The claimed time ({claimedMilliseconds} ms) is not the time of the replay ({replay.Outcome.Milliseconds} ms).");
 
     public override Task StopAsync(CancellationToken cancellationToken)
     {
@@ -158,7 +197,9 @@ public sealed class ReplayVerifier : BackgroundService
                     RecordCheck answer;
                     try
                     {
-                        answer = CheckWhereSet(job.File, job.ClaimedMilliseconds, job.Admit, stopping);
+                        // Read first: a replay refused unplayed starts no worker, and a long one's worker yields.
+                        var estimate = Estimate(job.File, job.ClaimedMilliseconds);
+                        answer = estimate.Refusal ?? CheckWhereSet(job.File, job.ClaimedMilliseconds, job.Admit, stopping, estimate.IsLong);
                     }
                     catch (OperationCanceledException)
                     {

@@ -45,9 +45,15 @@ internal sealed class WorkerProcessCheck
             ? settings.WorkerCpuSeconds
             : (int)Math.Ceiling(Math.Max(Math.Max(1, settings.VerifySecondsPerReplay), settings.MaxReplayMinutes * 60 * settings.VerifySecondsPerPlayedSecond) + StartAllowance.TotalSeconds);
 
-    public RecordCheck Check(byte[] file, long claimedMilliseconds, Func<ReplayFacts, string?>? admit, CancellationToken stopping)
+    /// <param name="yielding">The worker runs below normal priority, so that checks at normal priority have the processor first.</param>
+    public RecordCheck Check(byte[] file, long claimedMilliseconds, Func<ReplayFacts, string?>? admit, CancellationToken stopping, bool yielding = false)
     {
         using var worker = Process.Start(StartInfo()) ?? throw new InvalidOperationException("The check's worker process could not be started.");
+        if (yielding)
+        {
+            Yield(worker);
+        }
+
         using var wall = CancellationTokenSource.CreateLinkedTokenSource(stopping);
         wall.CancelAfter(_wallBudget);
         using var stopWorker = wall.Token.Register(() => Kill(worker));
@@ -181,6 +187,19 @@ internal sealed class WorkerProcessCheck
             }
 
             stop.WaitHandle.WaitOne(10);
+        }
+    }
+
+    private void Yield(Process worker)
+    {
+        try
+        {
+            worker.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException)
+        {
+            // Gone already, or the system does not allow it: the check runs at normal priority.
+            _logger.LogInformation("A long check's worker keeps normal priority: {Reason}", exception.Message);
         }
     }
 

@@ -156,6 +156,12 @@ public sealed class HttpRealtimeDatabase : IRealtimeDatabase
             throw Refused((int)response.StatusCode, detail);
         }
 
+        if (response.StatusCode is HttpStatusCode.ServiceUnavailable or HttpStatusCode.TooManyRequests)
+        {
+            var detail = await ReadDetailAsync(response);
+            throw new RealtimeDatabaseException($"The leaderboard server at {_address} was too busy to take the record: {(int)response.StatusCode}{(detail is null ? "" : " (" + detail + ")")}") { ServerBusy = true };
+        }
+
         await EnsureSuccessAsync(response, "writing the record");
     }
 

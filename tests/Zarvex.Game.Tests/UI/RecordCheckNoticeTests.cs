@@ -11,6 +11,7 @@ public sealed class RecordCheckNoticeTests
         { "taken", null, RecordCheckNotice.PlacedKey, "#1" },
         { "refused", new RealtimeDatabaseException("refused: 422") { Refusal = "The run's ticket was used before." }, RecordCheckNotice.RefusedKey, "The run's ticket was used before." },
         { "not reached", new RealtimeDatabaseException("cannot be reached"), null, "" },
+        { "server busy", new RealtimeDatabaseException("busy: 503") { ServerBusy = true }, RecordCheckNotice.RefusedKey, "Sorry, the board's server is too busy to check runs just now. Please try again a little later." },
     };
 
     [Theory]

@@ -80,6 +80,25 @@ public sealed class RecordStoreContractTests
     }
 
     [Theory, SqliteStore, PostgresStore]
+    public async Task Used_tickets_older_than_the_cutoff_are_forgotten_while_newer_ones_still_refuse_their_reuse(StoreKind kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        var first = await database.OpenStoreAsync();
+        var second = await database.OpenStoreAsync();
+        var cutoff = new DateTimeOffset(2027, 1, 3, 12, 0, 0, TimeSpan.Zero);
+        await first.SetTicketedAsync("Old-U1", 1000, [1], new UsedRunTicket("old", "U1", "Old-U1", cutoff.AddMilliseconds(-1)), CancellationToken.None);
+        await first.SetTicketedAsync("New-U1", 1000, [1], new UsedRunTicket("new", "U1", "New-U1", cutoff), CancellationToken.None);
+
+        // Two instances pruning at once forget each ticket once between them.
+        var forgotten = await Task.WhenAll(first.ForgetUsedTicketsAsync(cutoff, CancellationToken.None), second.ForgetUsedTicketsAsync(cutoff, CancellationToken.None));
+
+        Assert.Equal(1, forgotten.Sum());
+        Assert.Equal(TicketedSet.TicketUsed, await second.SetTicketedAsync("Again-U2", 2000, [2], new UsedRunTicket("new", "U2", "Again-U2", cutoff), CancellationToken.None));
+        Assert.Equal(TicketedSet.Set, await second.SetTicketedAsync("Again-U2", 2000, [2], new UsedRunTicket("old", "U2", "Again-U2", cutoff), CancellationToken.None));
+        Assert.Equal(1000, await first.ReadAsync("Old-U1", CancellationToken.None));
+    }
+
+    [Theory, SqliteStore, PostgresStore]
     public async Task Keys_are_stored_as_given_whatever_they_hold(StoreKind kind)
     {
         await using var database = await TestDatabase.CreateAsync(kind);

@@ -35,6 +35,8 @@ public sealed class OutageRecordStore : IRecordStore
 
     public Task<long?> ReadAsync(string key, CancellationToken cancellation) => Reach(() => _store.ReadAsync(key, cancellation));
 
+    public Task<int> ForgetUsedTicketsAsync(DateTimeOffset before, CancellationToken cancellation) => Reach(() => _store.ForgetUsedTicketsAsync(before, cancellation));
+
     public Task<byte[]?> ReadReplayAsync(string key, CancellationToken cancellation) => Reach(() => _store.ReadReplayAsync(key, cancellation));
 
     public Task CheckAsync(CancellationToken cancellation) => Reach(() => _store.CheckAsync(cancellation));

@@ -68,6 +68,37 @@ public sealed class ReplayVerifierTests : IClassFixture<RecordedRun>
         Assert.True(check.Reason.Contains(reason, StringComparison.Ordinal), $"{what}: {check.Reason}");
     }
 
+    public static TheoryData<string, ForgedReplay?, long, RecordCheckKind?, bool> Estimates => new()
+    {
+        { "an honest run", null, 0, null, false },
+        { "an honest run claiming another time", null, 1, RecordCheckKind.Refused, false },
+        { "a short run with small pools", new ForgedReplay(Explosions: 10), 0, null, false },
+        { "a short run with pools at the bounds of the longest run", new ForgedReplay(Enemies: 6_003, Fires: 903, Explosions: 12_006, DeclaredFrames: 60 * 60), 0, null, true },
+        { "one pool beyond ten minutes of play", new ForgedReplay(Fires: 903), 0, null, true },
+        { "pools beyond what the game makes", new ForgedReplay(Enemies: 100_000), 0, RecordCheckKind.Refused, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Estimates))]
+    public void Reading_a_replay_refuses_what_needs_no_play_and_tells_long_checks_from_ordinary_ones(string what, ForgedReplay? forged, long claimedOff, RecordCheckKind? refusal, bool isLong)
+    {
+        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings()), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
+        var (file, claimed) = forged is null ? (_run.File, _run.Milliseconds) : (forged.ToFile(), 1000L);
+
+        var estimate = verifier.Estimate(file, claimed + claimedOff);
+
+        Assert.True(refusal == estimate.Refusal?.Kind, $"{what}: {estimate.Refusal?.Reason}");
+        Assert.True(isLong == estimate.IsLong, what);
+    }
+
+    [Fact]
+    public void Reading_an_unreadable_file_refuses_it_as_unreadable()
+    {
+        var verifier = new ReplayVerifier(Options.Create(new LeaderboardSettings()), SystemFiles.ThisProcess(), NullLogger<ReplayVerifier>.Instance);
+
+        Assert.Equal(RecordCheckKind.Unreadable, verifier.Estimate([1, 2, 3], 1000).Refusal?.Kind);
+    }
+
     [Fact]
     public void A_record_that_finds_the_queue_full_or_its_user_checked_already_is_turned_away_at_once()
     {
