@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
-/// One page of baked figure pictures: a colour texture and a normal texture of the same layout,
-/// the packer that hands out their space, and this frame's quads drawn from them in one call.
+/// One page of baked figure pictures, the packer that hands out its space, and this frame's quads
+/// drawn from it in one call. Each texel holds the figure's colour and normal as whole numbers
+/// (three bytes each, exact in a float) and what covers it (0 nothing, 1 a lit piece, 2 a
+/// self-lit one), so a pixel is drawn from one texture read.
 /// </summary>
 internal sealed class ImpostorPage
 {
@@ -16,13 +18,12 @@ internal sealed class ImpostorPage
 
     public unsafe ImpostorPage()
     {
-        Colors = Texture(Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1));
-        Normals = Texture(Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1));
+        Pictures = Texture(Rlgl.LoadTexture(null, Size, Size, TexelFormat, 1));
     }
 
-    public Texture2D Colors { get; }
+    public const PixelFormat TexelFormat = PixelFormat.UncompressedR32G32B32;
 
-    public Texture2D Normals { get; }
+    public Texture2D Pictures { get; }
 
     public ShelfPacker Packer { get; } = new(Size, Size);
 
@@ -39,11 +40,10 @@ internal sealed class ImpostorPage
     public void Unload()
     {
         Quads.Dispose();
-        Rlgl.UnloadTexture(Colors.Id);
-        Rlgl.UnloadTexture(Normals.Id);
+        Rlgl.UnloadTexture(Pictures.Id);
     }
 
     // Sampled nearest, as raylib loads textures: one texel per pixel gives the hard edges the meshes have.
     // Filled by uploads only: software GL makes every draw that samples a texture once drawn into wait for the frame so far.
-    private static Texture2D Texture(uint id) => new() { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private static Texture2D Texture(uint id) => new() { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = TexelFormat };
 }
