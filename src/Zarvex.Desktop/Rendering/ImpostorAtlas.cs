@@ -18,7 +18,7 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     public const float TexelsPerHeight = 64f;
 
     /// <summary>
-    /// Pages of pictures at most (12 MB each, a few hundred pictures). When they are full, every
+    /// Pages of pictures at most (8 MB each, a few hundred pictures). When they are full, every
     /// picture is dropped at the next frame and baked again as figures ask for it: a long session
     /// through many looks and maps would otherwise leave later crowds drawn from their meshes.
     /// </summary>
@@ -50,7 +50,8 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
     private ShelfPacker? _strip;
     private int _framesWaited;
     private bool _full;
-    private float[] _texels = [];
+    private byte[] _colors = [];
+    private byte[] _normals = [];
     private Vector3 _eye;
 
     public ImpostorAtlas(int maxPages = DefaultMaxPages)
@@ -59,6 +60,7 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         _bakeShader = Raylib.LoadShaderFromMemory(ShaderText.BakeVertex, ShaderText.BakeFragment);
         _drawShader = Raylib.LoadShaderFromMemory(ShaderText.ImpostorVertex, ShaderText.ImpostorFragment);
         _drawShader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(_drawShader, "texture0");
+        _drawShader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_drawShader, "texture1");
         _lighting = new LightingUniforms(_drawShader);
         _normalsPass = Raylib.GetShaderLocation(_bakeShader, "normals");
         _bakeMaterial = Raylib.LoadMaterialDefault();
@@ -221,10 +223,11 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
                     continue;
                 }
 
-                var count = area.Width * area.Height * 3;
-                if (_texels.Length < count)
+                var count = area.Width * area.Height * 4;
+                if (_colors.Length < count)
                 {
-                    _texels = new float[count * 2];
+                    _colors = new byte[count * 2];
+                    _normals = new byte[count * 2];
                 }
 
                 for (var row = 0; row < area.Height; row++)
@@ -235,19 +238,26 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
                     {
                         var colour = source + ((area.X + column) * 4);
                         var normal = colour + ((area.Width + 1) * 4);
-                        var target = ((row * area.Width) + column) * 3;
+                        var target = ((row * area.Width) + column) * 4;
                         var (nx, ny, nz) = (pixels[normal], pixels[normal + 1], pixels[normal + 2]);
                         var covered = nx + ny + nz > 0;
                         var flat = Math.Abs(nx - 128) + Math.Abs(ny - 128) + Math.Abs(nz - 128) < 24;
-                        _texels[target] = (pixels[colour] * 65536) + (pixels[colour + 1] * 256) + pixels[colour + 2];
-                        _texels[target + 1] = (nx * 65536) + (ny * 256) + nz;
-                        _texels[target + 2] = !covered ? 0f : flat ? 2f : 1f;
+                        _colors[target] = pixels[colour];
+                        _colors[target + 1] = pixels[colour + 1];
+                        _colors[target + 2] = pixels[colour + 2];
+                        _colors[target + 3] = covered ? (byte)255 : (byte)0;
+                        _normals[target] = nx;
+                        _normals[target + 1] = ny;
+                        _normals[target + 2] = nz;
+                        _normals[target + 3] = flat ? (byte)0 : (byte)255;
                     }
                 }
 
-                fixed (float* texels = _texels)
+                fixed (byte* colors = _colors)
+                fixed (byte* normals = _normals)
                 {
-                    Rlgl.UpdateTexture(_pages[page].Pictures.Id, x, y, area.Width, area.Height, ImpostorPage.TexelFormat, texels);
+                    Rlgl.UpdateTexture(_pages[page].Colors.Id, x, y, area.Width, area.Height, PixelFormat.UncompressedR8G8B8A8, colors);
+                    Rlgl.UpdateTexture(_pages[page].Normals.Id, x, y, area.Width, area.Height, PixelFormat.UncompressedR8G8B8A8, normals);
                 }
 
                 _cellOf[area.Key] = _cells.Count;
@@ -280,7 +290,8 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
                 Rlgl.DisableBackfaceCulling();
             }
 
-            _drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = page.Pictures;
+            _drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = page.Colors;
+            _drawMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = page.Normals;
             calls += page.Quads.Draw(_drawMaterial);
             LastQuadCount += page.Quads.Count;
         }
@@ -303,6 +314,7 @@ internal sealed unsafe class ImpostorAtlas : IDisposable
         _pages.Clear();
 
         _drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        _drawMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         _drawMaterial.Shader = default;
         _bakeMaterial.Shader = default;
         Raylib.UnloadShader(_drawShader);

@@ -4,10 +4,8 @@ using Raylib_cs;
 namespace Zarvex.Desktop.Rendering;
 
 /// <summary>
-/// One page of baked figure pictures, the packer that hands out its space, and this frame's quads
-/// drawn from it in one call. Each texel holds the figure's colour and normal as whole numbers
-/// (three bytes each, exact in a float) and what covers it (0 nothing, 1 a lit piece, 2 a
-/// self-lit one), so a pixel is drawn from one texture read.
+/// One page of baked figure pictures: a colour texture and a normal texture of the same layout,
+/// the packer that hands out their space, and this frame's quads drawn from them in one call.
 /// </summary>
 internal sealed class ImpostorPage
 {
@@ -18,12 +16,13 @@ internal sealed class ImpostorPage
 
     public unsafe ImpostorPage()
     {
-        Pictures = Texture(Rlgl.LoadTexture(null, Size, Size, TexelFormat, 1));
+        Colors = Texture(Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1));
+        Normals = Texture(Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1));
     }
 
-    public const PixelFormat TexelFormat = PixelFormat.UncompressedR32G32B32;
+    public Texture2D Colors { get; }
 
-    public Texture2D Pictures { get; }
+    public Texture2D Normals { get; }
 
     public ShelfPacker Packer { get; } = new(Size, Size);
 
@@ -40,10 +39,11 @@ internal sealed class ImpostorPage
     public void Unload()
     {
         Quads.Dispose();
-        Rlgl.UnloadTexture(Pictures.Id);
+        Rlgl.UnloadTexture(Colors.Id);
+        Rlgl.UnloadTexture(Normals.Id);
     }
 
     // Sampled nearest, as raylib loads textures: one texel per pixel gives the hard edges the meshes have.
     // Filled by uploads only: software GL makes every draw that samples a texture once drawn into wait for the frame so far.
-    private static Texture2D Texture(uint id) => new() { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = TexelFormat };
+    private static Texture2D Texture(uint id) => new() { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 }

@@ -215,27 +215,20 @@ internal static class ShaderText
         in float fragFog;
         flat in vec2 fragTurn;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         out vec4 finalColor;
-        vec3 bytes(float whole)
-        {
-            float high = floor(whole / 65536.0);
-            float rest = whole - high * 65536.0;
-            float middle = floor(rest / 256.0);
-            return vec3(high, middle, rest - middle * 256.0) / 255.0;
-        }
         void main()
         {
-            // Colour and normal as whole numbers, and what covers the texel: see ImpostorPage.
-            vec3 texel = texture(texture0, fragTexCoord).xyz;
-            if (texel.z < 0.5)
+            vec4 albedo = texture(texture0, fragTexCoord);
+            if (albedo.a < 0.5)
             {
                 discard;
             }
 
-            vec3 albedo = bytes(texel.x);
-            vec3 local = bytes(texel.y) * 2.0 - 1.0;
+            vec4 surface = texture(texture1, fragTexCoord);
+            vec3 local = surface.xyz * 2.0 - 1.0;
             vec3 n = normalize(vec3(fragTurn.x * local.x + fragTurn.y * local.z, local.y, fragTurn.x * local.z - fragTurn.y * local.x));
-            finalColor = vec4(mix(light(n, albedo, texel.z - 1.0), fogColor, fragFog), 1.0);
+            finalColor = vec4(mix(light(n, albedo.rgb, 1.0 - surface.a), fogColor, fragFog), 1.0);
         }
         """;
 
