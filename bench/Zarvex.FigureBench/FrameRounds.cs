@@ -22,6 +22,9 @@ internal sealed class FrameRounds
     public string Cells =>
         $"{Range(round => round.Fps, "F0")} | {Range(round => round.ProcessCpuMs, "F1")} | {Range(round => round.MainThreadCpuMs, "F1")} | {Range(round => round.P50Ms, "F1")} | {Range(round => round.P99Ms, "F1")} | {Range(round => round.MaxMs, "F1")}";
 
+    /// <summary>Each round's frame-time p99 over its median, as min / median / max.</summary>
+    public string TailRange => Range(round => round.P99Ms / round.P50Ms, "F2");
+
     public string FpsRange => Range(round => round.Fps, "F0");
 
     private double[] Sorted(Func<FrameRound, double> figure)

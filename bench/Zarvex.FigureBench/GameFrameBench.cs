@@ -245,10 +245,10 @@ internal static class GameFrameBench
     private static void MeasureEffects(DesktopFrame frame, GameWorld world, ObjectPoolManager pool, RandomSource random, FrameRecorder recorder)
     {
         Console.WriteLine();
-        Console.WriteLine($"| {EffectsCrowd} enemies | whole game frame, {FrameRounds.Header} | median fps against the home screen | in play at the end, mean | bytes allocated per frame | drones started / bombs pressed |");
-        Console.WriteLine($"|---|{FrameRounds.HeaderRule}|---|---|---|---|");
+        Console.WriteLine($"| {EffectsCrowd} enemies | whole game frame, {FrameRounds.Header} | frame ms p99 / p50 | median fps against the home screen | in play at the end, mean | bytes allocated per frame | drones started / bombs pressed / storms started |");
+        Console.WriteLine($"|---|{FrameRounds.HeaderRule}|---|---|---|---|---|");
         var home = Measure(frame, world, pool, random, recorder, EffectsCrowd, immediate: false);
-        Console.WriteLine($"| home screen | {home.Rounds.Cells} | 1.00 | {home.Active:F0} | {home.Rounds.BytesPerFrame:F0} | |");
+        Console.WriteLine($"| home screen | {home.Rounds.Cells} | {home.Rounds.TailRange} | 1.00 | {home.Active:F0} | {home.Rounds.BytesPerFrame:F0} | |");
 
         var effects = new RunEffects(world);
         effects.Watch();
@@ -262,9 +262,9 @@ internal static class GameFrameBench
 
         foreach (var effect in Enum.GetValues<RunEffect>())
         {
-            var (drones, bombs) = (effects.DronesStarted, effects.BombsPressed);
+            var (drones, bombs, storms) = (effects.DronesStarted, effects.BombsPressed, effects.StormsStarted);
             var run = Measure(frame, world, pool, random, recorder, EffectsCrowd, immediate: false, () => effects.Keep(effect));
-            Console.WriteLine($"| run, {Describe(effect)} | {run.Rounds.Cells} | {run.Rounds.MedianFps / home.Rounds.MedianFps:F2} | {run.Active:F0} | {run.Rounds.BytesPerFrame:F0} | {effects.DronesStarted - drones} / {effects.BombsPressed - bombs} |");
+            Console.WriteLine($"| run, {Describe(effect)} | {run.Rounds.Cells} | {run.Rounds.TailRange} | {run.Rounds.MedianFps / home.Rounds.MedianFps:F2} | {run.Active:F0} | {run.Rounds.BytesPerFrame:F0} | {effects.DronesStarted - drones} / {effects.BombsPressed - bombs} / {effects.StormsStarted - storms} |");
         }
     }
 
@@ -272,6 +272,7 @@ internal static class GameFrameBench
     {
         RunEffect.Drone => "drone flying and firing",
         RunEffect.Blast => "bomb going off",
+        RunEffect.StormStart => "a storm starting every second",
         _ => "no booster",
     };
 

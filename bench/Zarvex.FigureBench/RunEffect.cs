@@ -11,4 +11,7 @@ internal enum RunEffect
 
     /// <summary>The bomb goes off again and again: its parts are brought to the runner one a frame and it is pressed by name as soon as it is ready.</summary>
     Blast,
+
+    /// <summary>A storm starts again and again: the map's storm is made anew every second, so its first frames are timed over and over.</summary>
+    StormStart,
 }

@@ -17,6 +17,8 @@ internal sealed class RunEffects(GameWorld world)
 {
     private const int DropAttempts = 200;
 
+    private const int FramesPerStorm = 60;
+
     private readonly BoosterController _boosters = world.Scene.FindActive<BoosterController>()!;
     private readonly ItemSpawnController _parts = world.Scene.FindActive<ItemSpawnController>()!;
     private readonly LifesController _lifes = world.Scene.FindActive<LifesController>()!;
@@ -24,12 +26,15 @@ internal sealed class RunEffects(GameWorld world)
 
     private readonly List<TagEnum> _touched = new();
     private Vector3? _start;
+    private int _stormFrames;
 
     public void Watch() => Runner.triggerEnterAction += _touched.Add;
 
     public int DronesStarted { get; private set; }
 
     public int BombsPressed { get; private set; }
+
+    public int StormsStarted { get; private set; }
 
     private Stickman Runner => world.Scene.FindActive<Stickman>()!;
 
@@ -62,6 +67,9 @@ internal sealed class RunEffects(GameWorld world)
             case RunEffect.Blast:
                 KeepBombGoingOff();
                 break;
+            case RunEffect.StormStart:
+                KeepStormStarting();
+                break;
         }
     }
 
@@ -92,6 +100,24 @@ internal sealed class RunEffects(GameWorld world)
         }
 
         throw new InvalidOperationException($"No drone box in {DropAttempts} drops.");
+    }
+
+    // The map the bench plays has no storm of its own, so the storms' controller sleeps there: it is woken only here.
+    private StormController Storms => world.Scene.FindObject("StormController")!.GetComponent<StormController>()!;
+
+    private void KeepStormStarting()
+    {
+        if (_stormFrames++ % FramesPerStorm != 0)
+        {
+            return;
+        }
+
+        var storms = Storms;
+        storms.GameObject.SetActive(true);
+        storms.StormType = (StormsEnum)(StormsStarted % Enum.GetValues<StormsEnum>().Length);
+        storms.DestroyStorm();
+        storms.StartStorm();
+        StormsStarted++;
     }
 
     private void KeepBombGoingOff()
