@@ -139,9 +139,8 @@ public sealed class PhysicsWorld
     {
         Integrate(dt);
         Capture();
-        LeaveFewMetTriggersUnfiled();
-        _grid.Build(_proxies, _proxyCount);
         Classify();
+        _grid.Build(_proxies, _proxyCount);
         Ground(dt);
         FindPairs();
         Dispatch();
@@ -163,7 +162,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.Shape();
+            ref readonly var shape = ref collider.Shape();
             if (Geometry.BoundsTouch(query.Bounds, shape.Bounds) && Geometry.Overlap(query, shape))
             {
                 results.Add(collider);
@@ -198,7 +197,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.Shape();
+            ref readonly var shape = ref collider.Shape();
             if (Geometry.Raycast(shape, origin, unit, nearest, out var distance, out var normal) && (!found || distance < nearest))
             {
                 nearest = distance;
@@ -253,7 +252,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.Shape();
+            ref readonly var shape = ref collider.Shape();
             if (!shape.IsFinite)
             {
                 continue;
@@ -268,14 +267,15 @@ public sealed class PhysicsWorld
             collider.ProxyIndex = _proxyCount;
             _shapes[_proxyCount] = shape;
             ref var proxy = ref _proxies[_proxyCount++];
+            var owner = collider.GameObject;
             proxy.Collider = collider;
-            proxy.Owner = collider.GameObject;
+            proxy.Owner = owner;
             proxy.Bounds = shape.Bounds;
             proxy.Key = collider.CreationIndex;
             proxy.Epoch = collider.Epoch;
             proxy.Dynamic = collider.Body is not null;
             proxy.Trigger = collider.IsTrigger;
-            proxy.Layer = collider.GameObject.Layer;
+            proxy.Layer = owner.Layer;
             proxy.LayersMet = _layersMet[proxy.Layer & 31];
             if (proxy.Dynamic)
             {
@@ -287,38 +287,6 @@ public sealed class PhysicsWorld
         if (previousCount > _proxyCount)
         {
             Array.Clear(_proxies, _proxyCount, previousCount - _proxyCount);
-        }
-    }
-
-    /// <summary>
-    /// Marks the static triggers on layers that at most a few bodies meet: a heap of pickups that
-    /// only one body collects is cheaper to test from that body than to file cell by cell.
-    /// </summary>
-    private void LeaveFewMetTriggersUnfiled()
-    {
-        _unfiledLayers = 0;
-        for (var layer = 0; layer < 32; layer++)
-        {
-            var meeting = 0;
-            for (var bodyLayer = 0; bodyLayer < 32; bodyLayer++)
-            {
-                if (_bodiesOnLayer[bodyLayer] > 0 && LayerMask.Contains(_layersMet[bodyLayer], layer))
-                {
-                    meeting += _bodiesOnLayer[bodyLayer];
-                }
-            }
-
-            if (meeting <= UnfiledBodyLimit)
-            {
-                _unfiledLayers |= 1u << layer;
-            }
-        }
-
-        Array.Clear(_bodiesOnLayer);
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            ref var proxy = ref _proxies[i];
-            proxy.Unfiled = !proxy.Dynamic && proxy.Trigger && (_unfiledLayers & (1u << (proxy.Layer & 31))) != 0;
         }
     }
 
@@ -442,8 +410,33 @@ public sealed class PhysicsWorld
         best = top;
     }
 
+    /// <summary>
+    /// Sorts the proxies of the step: static triggers on layers that at most a few bodies meet
+    /// stay out of the grid (a heap of pickups that only one body collects is cheaper to test
+    /// from that body than to file cell by cell), colliders too large for the grid are tested
+    /// directly, and the bodies left are filed and searched from.
+    /// </summary>
     private void Classify()
     {
+        _unfiledLayers = 0;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            var meeting = 0;
+            for (var bodyLayer = 0; bodyLayer < 32; bodyLayer++)
+            {
+                if (_bodiesOnLayer[bodyLayer] > 0 && LayerMask.Contains(_layersMet[bodyLayer], layer))
+                {
+                    meeting += _bodiesOnLayer[bodyLayer];
+                }
+            }
+
+            if (meeting <= UnfiledBodyLimit)
+            {
+                _unfiledLayers |= 1u << layer;
+            }
+        }
+
+        Array.Clear(_bodiesOnLayer);
         _dynamic.Clear();
         _oversized.Clear();
         foreach (var list in _unfiledByLayer)
@@ -453,15 +446,18 @@ public sealed class PhysicsWorld
 
         for (var i = 0; i < _proxyCount; i++)
         {
-            if (_proxies[i].Unfiled)
+            ref var proxy = ref _proxies[i];
+            proxy.Unfiled = !proxy.Dynamic && proxy.Trigger && (_unfiledLayers & (1u << (proxy.Layer & 31))) != 0;
+            proxy.Oversized = !proxy.Unfiled && _grid.IsOversized(proxy.Bounds);
+            if (proxy.Unfiled)
             {
-                _unfiledByLayer[_proxies[i].Layer & 31].Add(i);
+                _unfiledByLayer[proxy.Layer & 31].Add(i);
             }
-            else if (_proxies[i].Oversized)
+            else if (proxy.Oversized)
             {
                 _oversized.Add(i);
             }
-            else if (_proxies[i].Dynamic)
+            else if (proxy.Dynamic)
             {
                 _dynamic.Add(i);
             }

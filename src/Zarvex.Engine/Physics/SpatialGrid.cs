@@ -52,10 +52,18 @@ internal sealed class SpatialGrid
     /// <summary>Whether some collider of the slot's layer has no body; a slot of bodies alone is a crowd.</summary>
     public bool HasStatic(int slot) => _slotHasStatic[slot];
 
+    /// <summary>Whether a collider with these bounds spans too many cells of the base size to be filed.</summary>
+    public bool IsOversized(in Bounds bounds)
+    {
+        var inverseBase = 1f / BaseCellSize;
+        var spanned = (((bounds.Max.X - bounds.Min.X) * inverseBase) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * inverseBase) + 1f);
+        return spanned > MaxCellsPerCollider;
+    }
+
+    /// <summary>Files the proxies marked filed (neither oversized nor unfiled) in the cells they span.</summary>
     public void Build(ColliderProxy[] proxies, int count)
     {
-        ChooseCells(proxies, count);
-        AssignSlots(proxies, count);
+        ChooseCellsAndSlots(proxies, count);
         _cellCount = Columns * Rows;
         var keyCount = _cellCount * Math.Max(SlotCount, 1);
         // Flying objects widen the grid a little at a time, so the cell arrays grow by doubling.
@@ -166,8 +174,11 @@ internal sealed class SpatialGrid
         return inside;
     }
 
-    /// <summary>Numbers the layers in use in the order their first collider comes.</summary>
-    private void AssignSlots(ColliderProxy[] proxies, int count)
+    /// <summary>
+    /// Fits the cells to the filed colliders' extent, and numbers the layers in use in the order
+    /// their first collider comes.
+    /// </summary>
+    private void ChooseCellsAndSlots(ColliderProxy[] proxies, int count)
     {
         for (var slot = 0; slot < SlotCount; slot++)
         {
@@ -177,6 +188,8 @@ internal sealed class SpatialGrid
         }
 
         SlotCount = 0;
+        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
+        float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         for (var i = 0; i < count; i++)
         {
             ref readonly var proxy = ref proxies[i];
@@ -184,6 +197,12 @@ internal sealed class SpatialGrid
             {
                 continue;
             }
+
+            var bounds = proxy.Bounds;
+            minX = MathF.Min(minX, bounds.Min.X);
+            minZ = MathF.Min(minZ, bounds.Min.Z);
+            maxX = MathF.Max(maxX, bounds.Max.X);
+            maxZ = MathF.Max(maxZ, bounds.Max.Z);
 
             var layer = proxy.Layer & 31;
             var slot = _slotOfLayer[layer];
@@ -199,29 +218,6 @@ internal sealed class SpatialGrid
                 _slotHasStatic[slot] = true;
                 _slotHasStaticSolid[slot] |= !proxy.Trigger;
             }
-        }
-    }
-
-    private void ChooseCells(ColliderProxy[] proxies, int count)
-    {
-        var inverseBase = 1f / BaseCellSize;
-        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
-        float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
-        for (var i = 0; i < count; i++)
-        {
-            ref var proxy = ref proxies[i];
-            var bounds = proxy.Bounds;
-            var spanned = (((bounds.Max.X - bounds.Min.X) * inverseBase) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * inverseBase) + 1f);
-            proxy.Oversized = !proxy.Unfiled && spanned > MaxCellsPerCollider;
-            if (!proxy.Filed)
-            {
-                continue;
-            }
-
-            minX = MathF.Min(minX, bounds.Min.X);
-            minZ = MathF.Min(minZ, bounds.Min.Z);
-            maxX = MathF.Max(maxX, bounds.Max.X);
-            maxZ = MathF.Max(maxZ, bounds.Max.Z);
         }
 
         if (minX > maxX)
