@@ -31,6 +31,9 @@ public sealed class PhysicsWorld
     // colliders too large to be filed, which are tested against the others directly.
     private readonly List<int> _dynamic = new();
     private readonly List<int> _oversized = new();
+    private readonly List<int> _filed = new();
+    // The bodies this step moves and keeps on the ground: taking part and not kinematic.
+    private readonly List<Rigidbody> _moving = new();
     private readonly List<int>[] _unfiledByLayer = CreateLayerLists();
     private readonly int[] _bodiesOnLayer = new int[32];
     private uint _unfiledLayers;
@@ -140,7 +143,7 @@ public sealed class PhysicsWorld
         Integrate(dt);
         Capture();
         Classify();
-        _grid.Build(_proxies, _proxyCount);
+        _grid.Build(_proxies, _filed);
         Ground(dt);
         FindPairs();
         Dispatch();
@@ -215,6 +218,7 @@ public sealed class PhysicsWorld
     private void Integrate(float dt)
     {
         var gravityStep = Gravity * dt;
+        _moving.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -223,6 +227,8 @@ public sealed class PhysicsWorld
                 body.IsGrounded = false;
                 continue;
             }
+
+            _moving.Add(body);
 
             var velocity = body.Velocity;
             if (body.UseGravity)
@@ -292,14 +298,10 @@ public sealed class PhysicsWorld
 
     private void Ground(float dt)
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        // Nothing between the bodies' move and here runs a component, so the bodies moved are still the ones taking part.
+        for (var i = 0; i < _moving.Count; i++)
         {
-            var body = _bodies[i];
-            if (!body.TakesPart || body.IsKinematic)
-            {
-                continue;
-            }
-
+            var body = _moving[i];
             var colliders = body.Colliders;
             var solid = new Bounds(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
             var any = solid;
@@ -357,6 +359,8 @@ public sealed class PhysicsWorld
 
             body.IsGrounded = true;
         }
+
+        _moving.Clear();
     }
 
     /// <summary>The highest top of static ground on the vertical line through (x, z) that is no higher than <paramref name="ceiling"/>.</summary>
@@ -439,6 +443,7 @@ public sealed class PhysicsWorld
         Array.Clear(_bodiesOnLayer);
         _dynamic.Clear();
         _oversized.Clear();
+        _filed.Clear();
         foreach (var list in _unfiledByLayer)
         {
             list.Clear();
@@ -457,9 +462,13 @@ public sealed class PhysicsWorld
             {
                 _oversized.Add(i);
             }
-            else if (proxy.Dynamic)
+            else
             {
-                _dynamic.Add(i);
+                _filed.Add(i);
+                if (proxy.Dynamic)
+                {
+                    _dynamic.Add(i);
+                }
             }
         }
     }

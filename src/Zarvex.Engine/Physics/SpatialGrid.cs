@@ -60,10 +60,10 @@ internal sealed class SpatialGrid
         return spanned > MaxCellsPerCollider;
     }
 
-    /// <summary>Files the proxies marked filed (neither oversized nor unfiled) in the cells they span.</summary>
-    public void Build(ColliderProxy[] proxies, int count)
+    /// <summary>Files the proxies at <paramref name="filed"/> (in ascending order) in the cells they span.</summary>
+    public void Build(ColliderProxy[] proxies, List<int> filed)
     {
-        ChooseCellsAndSlots(proxies, count);
+        ChooseCellsAndSlots(proxies, filed);
         _cellCount = Columns * Rows;
         var keyCount = _cellCount * Math.Max(SlotCount, 1);
         // Flying objects widen the grid a little at a time, so the cell arrays grow by doubling.
@@ -85,14 +85,9 @@ internal sealed class SpatialGrid
         _stamp++;
         var touched = 0;
         var entryCount = 0;
-        for (var i = 0; i < count; i++)
+        for (var f = 0; f < filed.Count; f++)
         {
-            ref var proxy = ref proxies[i];
-            if (!proxy.Filed)
-            {
-                continue;
-            }
-
+            ref var proxy = ref proxies[filed[f]];
             proxy.Column0 = Column(proxy.Bounds.Min.X);
             proxy.Column1 = Column(proxy.Bounds.Max.X);
             proxy.Row0 = Row(proxy.Bounds.Min.Z);
@@ -135,14 +130,10 @@ internal sealed class SpatialGrid
             _entries = new GridEntry[Math.Max(entryCount, _entries.Length * 2)];
         }
 
-        for (var i = 0; i < count; i++)
+        for (var f = 0; f < filed.Count; f++)
         {
+            var i = filed[f];
             ref readonly var proxy = ref proxies[i];
-            if (!proxy.Filed)
-            {
-                continue;
-            }
-
             var entry = new GridEntry(proxy.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger);
             var first = _slotOfLayer[proxy.Layer & 31] * _cellCount;
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
@@ -178,7 +169,7 @@ internal sealed class SpatialGrid
     /// Fits the cells to the filed colliders' extent, and numbers the layers in use in the order
     /// their first collider comes.
     /// </summary>
-    private void ChooseCellsAndSlots(ColliderProxy[] proxies, int count)
+    private void ChooseCellsAndSlots(ColliderProxy[] proxies, List<int> filed)
     {
         for (var slot = 0; slot < SlotCount; slot++)
         {
@@ -190,14 +181,9 @@ internal sealed class SpatialGrid
         SlotCount = 0;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
-        for (var i = 0; i < count; i++)
+        for (var f = 0; f < filed.Count; f++)
         {
-            ref readonly var proxy = ref proxies[i];
-            if (!proxy.Filed)
-            {
-                continue;
-            }
-
+            ref readonly var proxy = ref proxies[filed[f]];
             var bounds = proxy.Bounds;
             minX = MathF.Min(minX, bounds.Min.X);
             minZ = MathF.Min(minZ, bounds.Min.Z);
