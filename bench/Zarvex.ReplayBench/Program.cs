@@ -38,8 +38,9 @@ if (args is ["check-rebuilt", var rebuiltContent, .. var rebuiltPaths])
     {
         var recorded = ReplayFormat.Read(File.ReadAllBytes(rebuiltPath));
         var rebuilt = recorded with { Header = recorded.Header with { Build = GameBuild.Current } };
+        var clock = Stopwatch.StartNew();
         var verdict = ReplayRunner.Verify(rebuilt, options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = BenchContent.Named(rebuiltContent) });
-        Console.WriteLine($"{rebuiltPath}: {recorded.FrameCount} frames, {(verdict.Matches ? "every frame the same" : $"differs: {verdict.Reason} (frame {verdict.DivergedAt})")}");
+        Console.WriteLine($"{rebuiltPath}: {recorded.FrameCount} frames in {clock.Elapsed.TotalSeconds:0.000} s, {(verdict.Matches ? "every frame the same" : $"differs: {verdict.Reason} (frame {verdict.DivergedAt})")}");
         allMatch &= verdict.Matches;
     }
 
