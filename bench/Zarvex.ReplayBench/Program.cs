@@ -14,7 +14,7 @@ using Zarvex.Platform.Files;
 // With "check <content> <file>": checks one replay in this process and prints its seconds (the cold rounds).
 // With "check-rebuilt <content> <file> ...": checks replays recorded by an earlier build of the game frame by frame, as if
 // this build had recorded them, to show that a change meant to be faster plays every frame the same.
-// With "record <content> <seconds> <seed> <style> <file>": records one bot run on the village into a file, so a later build can check it.
+// With "record <content> <seconds> <seed> <style> <file>": records one bot run on the village into a file, with each frame's fingerprint, so a later build can check it frame by frame.
 // With "hostile [at once] [timeout s] [only]": hostile replays sent to a leaderboard server (HostileReplayBench).
 if (args is ["hostile", ..])
 {
@@ -54,7 +54,8 @@ if (args is ["record", var recordContent, var recordSeconds, var recordSeed, var
         EnvironmentsEnum.Village,
         double.Parse(recordSeconds, System.Globalization.CultureInfo.InvariantCulture),
         int.Parse(recordSeed, System.Globalization.CultureInfo.InvariantCulture),
-        Enum.Parse<BotStyle>(recordStyle, ignoreCase: true));
+        Enum.Parse<BotStyle>(recordStyle, ignoreCase: true),
+        fingerprints: true);
     File.WriteAllBytes(recordPath, ReplayFormat.Write(run));
     Console.WriteLine(FormattableString.Invariant($"{run.Duration} s of play, {run.FrameCount} frames"));
     return 0;
