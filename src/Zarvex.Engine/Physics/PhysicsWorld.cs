@@ -32,6 +32,8 @@ public sealed class PhysicsWorld
     private readonly List<int> _dynamic = new();
     private readonly List<int> _oversized = new();
     private readonly List<int> _filed = new();
+    // The oversized colliders that are static and solid: ground a body may stand on.
+    private readonly List<int> _oversizedGround = new();
     // The bodies this step moves and keeps on the ground: taking part and not kinematic.
     private readonly List<Rigidbody> _moving = new();
     private readonly List<int>[] _unfiledByLayer = CreateLayerLists();
@@ -386,24 +388,24 @@ public sealed class PhysicsWorld
             }
         }
 
-        for (var i = 0; i < _oversized.Count; i++)
+        for (var i = 0; i < _oversizedGround.Count; i++)
         {
-            ConsiderGround(_oversized[i], x, z, ceiling, body, ref top);
+            ConsiderGround(_oversizedGround[i], x, z, ceiling, body, ref top);
         }
 
         return top > float.NegativeInfinity;
     }
 
+    /// <summary>Raises <paramref name="best"/> to the top of a static solid collider under (x, z), when it is no higher than the ceiling.</summary>
     private void ConsiderGround(int index, float x, float z, float ceiling, Transform body, ref float best)
     {
-        ref readonly var proxy = ref _proxies[index];
-        if (proxy.Dynamic || proxy.Trigger || !Geometry.TryGetTop(_shapes[index], x, z, out var top) || top > ceiling || top <= best)
+        if (!Geometry.TryGetTop(_shapes[index], x, z, out var top) || top > ceiling || top <= best)
         {
             return;
         }
 
         // A body never stands on colliders it carries.
-        for (var t = proxy.Owner.Transform; t is not null; t = t.Parent)
+        for (var t = _proxies[index].Owner.Transform; t is not null; t = t.Parent)
         {
             if (t == body)
             {
@@ -444,6 +446,7 @@ public sealed class PhysicsWorld
         _dynamic.Clear();
         _oversized.Clear();
         _filed.Clear();
+        _oversizedGround.Clear();
         foreach (var list in _unfiledByLayer)
         {
             list.Clear();
@@ -461,6 +464,10 @@ public sealed class PhysicsWorld
             else if (proxy.Oversized)
             {
                 _oversized.Add(i);
+                if (!proxy.Dynamic && !proxy.Trigger)
+                {
+                    _oversizedGround.Add(i);
+                }
             }
             else
             {
