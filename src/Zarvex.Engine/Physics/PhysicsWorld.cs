@@ -420,7 +420,7 @@ public sealed class PhysicsWorld
     /// Sorts the proxies of the step: static triggers on layers that at most a few bodies meet
     /// stay out of the grid (a heap of pickups that only one body collects is cheaper to test
     /// from that body than to file cell by cell), colliders too large for the grid are tested
-    /// directly, and the bodies left are filed and searched from.
+    /// directly, and the rest are filed, the bodies among them searched from.
     /// </summary>
     private void Classify()
     {
