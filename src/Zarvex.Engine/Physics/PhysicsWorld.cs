@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Zarvex.Engine.Core;
 
 namespace Zarvex.Engine.Physics;
@@ -145,7 +146,7 @@ public sealed class PhysicsWorld
         Integrate(dt);
         Capture();
         Classify();
-        _grid.Build(_proxies, _filed);
+        _grid.Build(_proxies, CollectionsMarshal.AsSpan(_filed));
         Ground(dt);
         FindPairs();
         Dispatch();

@@ -26,6 +26,8 @@ internal sealed class SpatialGrid
     private int _cellCount = 1;
     private GridEntry[] _entries = new GridEntry[16];
     private float _inverseCellSize = 1f;
+    private float _baseCellSize;
+    private float _inverseBaseCellSize;
     private float _originX;
     private float _originZ;
 
@@ -35,7 +37,15 @@ internal sealed class SpatialGrid
         Array.Fill(_slotOfLayer, -1);
     }
 
-    public float BaseCellSize { get; set; }
+    public float BaseCellSize
+    {
+        get => _baseCellSize;
+        set
+        {
+            _baseCellSize = value;
+            _inverseBaseCellSize = 1f / value;
+        }
+    }
 
     public int Columns { get; private set; } = 1;
 
@@ -55,13 +65,12 @@ internal sealed class SpatialGrid
     /// <summary>Whether a collider with these bounds spans too many cells of the base size to be filed.</summary>
     public bool IsOversized(in Bounds bounds)
     {
-        var inverseBase = 1f / BaseCellSize;
-        var spanned = (((bounds.Max.X - bounds.Min.X) * inverseBase) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * inverseBase) + 1f);
+        var spanned = (((bounds.Max.X - bounds.Min.X) * _inverseBaseCellSize) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * _inverseBaseCellSize) + 1f);
         return spanned > MaxCellsPerCollider;
     }
 
     /// <summary>Files the proxies at <paramref name="filed"/> (in ascending order) in the cells they span.</summary>
-    public void Build(ColliderProxy[] proxies, List<int> filed)
+    public void Build(ColliderProxy[] proxies, ReadOnlySpan<int> filed)
     {
         ChooseCellsAndSlots(proxies, filed);
         _cellCount = Columns * Rows;
@@ -85,7 +94,7 @@ internal sealed class SpatialGrid
         _stamp++;
         var touched = 0;
         var entryCount = 0;
-        for (var f = 0; f < filed.Count; f++)
+        for (var f = 0; f < filed.Length; f++)
         {
             ref var proxy = ref proxies[filed[f]];
             proxy.Column0 = Column(proxy.Bounds.Min.X);
@@ -130,7 +139,7 @@ internal sealed class SpatialGrid
             _entries = new GridEntry[Math.Max(entryCount, _entries.Length * 2)];
         }
 
-        for (var f = 0; f < filed.Count; f++)
+        for (var f = 0; f < filed.Length; f++)
         {
             var i = filed[f];
             ref readonly var proxy = ref proxies[i];
@@ -169,7 +178,7 @@ internal sealed class SpatialGrid
     /// Fits the cells to the filed colliders' extent, and numbers the layers in use in the order
     /// their first collider comes.
     /// </summary>
-    private void ChooseCellsAndSlots(ColliderProxy[] proxies, List<int> filed)
+    private void ChooseCellsAndSlots(ColliderProxy[] proxies, ReadOnlySpan<int> filed)
     {
         for (var slot = 0; slot < SlotCount; slot++)
         {
@@ -181,7 +190,7 @@ internal sealed class SpatialGrid
         SlotCount = 0;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
-        for (var f = 0; f < filed.Count; f++)
+        for (var f = 0; f < filed.Length; f++)
         {
             ref readonly var proxy = ref proxies[filed[f]];
             var bounds = proxy.Bounds;
