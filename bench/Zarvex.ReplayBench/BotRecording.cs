@@ -17,12 +17,13 @@ internal static class BotRecording
 {
     private const float Frame = 1f / 60f;
 
-    public static Replay Record(GameContent? content, EnvironmentsEnum map, double playSeconds, int seed, BotStyle style)
+    /// <param name="fingerprints">Whether the replay holds each frame's state fingerprint, so a check names the first frame that plays another way.</param>
+    public static Replay Record(GameContent? content, EnvironmentsEnum map, double playSeconds, int seed, BotStyle style, bool fingerprints = false)
     {
         var folder = Directory.CreateTempSubdirectory("zarvex-replay-bench-").FullName;
         try
         {
-            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = seed, Content = content });
+            var world = GameWorld.Create(new GameWorldOptions { DataFolder = folder, Files = SystemFiles.ThisProcess(), Seed = seed, Content = content, RecordFingerprints = fingerprints });
             world.Load();
             Step(world, 360);
             world.DataManager.UnlockEnv(map, true);

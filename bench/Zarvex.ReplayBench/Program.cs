@@ -12,6 +12,9 @@ using Zarvex.Platform.Files;
 // game's input, then played again on one thread. With "hour": a crowded 60-minute run too, and
 // its check against the server's budget.
 // With "check <content> <file>": checks one replay in this process and prints its seconds (the cold rounds).
+// With "check-rebuilt <content> <file> ...": checks replays recorded by an earlier build of the game frame by frame, as if
+// this build had recorded them, to show that a change meant to be faster plays every frame the same.
+// With "record <content> <seconds> <seed> <style> <file>": records one bot run on the village into a file, with each frame's fingerprint, so a later build can check it frame by frame.
 // With "hostile [at once] [timeout s] [only]": hostile replays sent to a leaderboard server (HostileReplayBench).
 if (args is ["hostile", ..])
 {
@@ -26,6 +29,36 @@ if (args is ["check", var contentName, var path])
     var verdict = ReplayRunner.Verify(ReplayFormat.Read(file), options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = content });
     Console.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalSeconds} {verdict.Matches}"));
     return verdict.Matches ? 0 : 1;
+}
+
+if (args is ["check-rebuilt", var rebuiltContent, .. var rebuiltPaths])
+{
+    var allMatch = true;
+    foreach (var rebuiltPath in rebuiltPaths)
+    {
+        var recorded = ReplayFormat.Read(File.ReadAllBytes(rebuiltPath));
+        var rebuilt = recorded with { Header = recorded.Header with { Build = GameBuild.Current } };
+        var clock = Stopwatch.StartNew();
+        var verdict = ReplayRunner.Verify(rebuilt, options: new ReplayPlayerOptions { Files = SystemFiles.ThisProcess(), Content = BenchContent.Named(rebuiltContent) });
+        Console.WriteLine($"{rebuiltPath}: {recorded.FrameCount} frames in {clock.Elapsed.TotalSeconds:0.000} s, {(verdict.Matches ? "every frame the same" : $"differs: {verdict.Reason} (frame {verdict.DivergedAt})")}");
+        allMatch &= verdict.Matches;
+    }
+
+    return allMatch ? 0 : 1;
+}
+
+if (args is ["record", var recordContent, var recordSeconds, var recordSeed, var recordStyle, var recordPath])
+{
+    var run = BotRecording.Record(
+        BenchContent.Named(recordContent),
+        EnvironmentsEnum.Village,
+        double.Parse(recordSeconds, System.Globalization.CultureInfo.InvariantCulture),
+        int.Parse(recordSeed, System.Globalization.CultureInfo.InvariantCulture),
+        Enum.Parse<BotStyle>(recordStyle, ignoreCase: true),
+        fingerprints: true);
+    File.WriteAllBytes(recordPath, ReplayFormat.Write(run));
+    Console.WriteLine(FormattableString.Invariant($"{run.Duration} s of play, {run.FrameCount} frames"));
+    return 0;
 }
 
 const double CrowdSeconds = 300;

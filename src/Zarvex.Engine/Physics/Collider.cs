@@ -58,7 +58,7 @@ public abstract class Collider : Component
     /// only when the pose or the collider's own size has changed since, so the floor and the
     /// pickups lying about cost nothing to capture.
     /// </summary>
-    internal ColliderShape Shape()
+    internal ref readonly ColliderShape Shape()
     {
         var pose = Transform.PoseVersion;
         if (pose != _shapePose || _shapeEdits != _shapeEditsCaptured)
@@ -68,7 +68,7 @@ public abstract class Collider : Component
             _shapeEditsCaptured = _shapeEdits;
         }
 
-        return _shape;
+        return ref _shape;
     }
 
     /// <summary>Derives the volume from the pose and the collider's size.</summary>

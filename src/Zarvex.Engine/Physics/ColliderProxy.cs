@@ -39,9 +39,6 @@ internal struct ColliderProxy
     /// </summary>
     public bool Unfiled;
 
-    /// <summary>Filed in the grid's cells: neither oversized nor unfiled.</summary>
-    public readonly bool Filed => !Oversized && !Unfiled;
-
     public int Column0;
     public int Row0;
     public int Column1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Zarvex.Engine.Core;
 
 namespace Zarvex.Engine.Physics;
@@ -31,6 +32,11 @@ public sealed class PhysicsWorld
     // colliders too large to be filed, which are tested against the others directly.
     private readonly List<int> _dynamic = new();
     private readonly List<int> _oversized = new();
+    private readonly List<int> _filed = new();
+    // The oversized colliders that are static and solid: ground a body may stand on.
+    private readonly List<int> _oversizedGround = new();
+    // The bodies this step moves and keeps on the ground: taking part and not kinematic.
+    private readonly List<Rigidbody> _moving = new();
     private readonly List<int>[] _unfiledByLayer = CreateLayerLists();
     private readonly int[] _bodiesOnLayer = new int[32];
     private uint _unfiledLayers;
@@ -139,9 +145,8 @@ public sealed class PhysicsWorld
     {
         Integrate(dt);
         Capture();
-        LeaveFewMetTriggersUnfiled();
-        _grid.Build(_proxies, _proxyCount);
         Classify();
+        _grid.Build(_proxies, CollectionsMarshal.AsSpan(_filed));
         Ground(dt);
         FindPairs();
         Dispatch();
@@ -163,7 +168,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.Shape();
+            ref readonly var shape = ref collider.Shape();
             if (Geometry.BoundsTouch(query.Bounds, shape.Bounds) && Geometry.Overlap(query, shape))
             {
                 results.Add(collider);
@@ -198,7 +203,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.Shape();
+            ref readonly var shape = ref collider.Shape();
             if (Geometry.Raycast(shape, origin, unit, nearest, out var distance, out var normal) && (!found || distance < nearest))
             {
                 nearest = distance;
@@ -216,6 +221,7 @@ public sealed class PhysicsWorld
     private void Integrate(float dt)
     {
         var gravityStep = Gravity * dt;
+        _moving.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -224,6 +230,8 @@ public sealed class PhysicsWorld
                 body.IsGrounded = false;
                 continue;
             }
+
+            _moving.Add(body);
 
             var velocity = body.Velocity;
             if (body.UseGravity)
@@ -253,7 +261,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var shape = collider.Shape();
+            ref readonly var shape = ref collider.Shape();
             if (!shape.IsFinite)
             {
                 continue;
@@ -268,14 +276,15 @@ public sealed class PhysicsWorld
             collider.ProxyIndex = _proxyCount;
             _shapes[_proxyCount] = shape;
             ref var proxy = ref _proxies[_proxyCount++];
+            var owner = collider.GameObject;
             proxy.Collider = collider;
-            proxy.Owner = collider.GameObject;
+            proxy.Owner = owner;
             proxy.Bounds = shape.Bounds;
             proxy.Key = collider.CreationIndex;
             proxy.Epoch = collider.Epoch;
             proxy.Dynamic = collider.Body is not null;
             proxy.Trigger = collider.IsTrigger;
-            proxy.Layer = collider.GameObject.Layer;
+            proxy.Layer = owner.Layer;
             proxy.LayersMet = _layersMet[proxy.Layer & 31];
             if (proxy.Dynamic)
             {
@@ -290,48 +299,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Marks the static triggers on layers that at most a few bodies meet: a heap of pickups that
-    /// only one body collects is cheaper to test from that body than to file cell by cell.
-    /// </summary>
-    private void LeaveFewMetTriggersUnfiled()
-    {
-        _unfiledLayers = 0;
-        for (var layer = 0; layer < 32; layer++)
-        {
-            var meeting = 0;
-            for (var bodyLayer = 0; bodyLayer < 32; bodyLayer++)
-            {
-                if (_bodiesOnLayer[bodyLayer] > 0 && LayerMask.Contains(_layersMet[bodyLayer], layer))
-                {
-                    meeting += _bodiesOnLayer[bodyLayer];
-                }
-            }
-
-            if (meeting <= UnfiledBodyLimit)
-            {
-                _unfiledLayers |= 1u << layer;
-            }
-        }
-
-        Array.Clear(_bodiesOnLayer);
-        for (var i = 0; i < _proxyCount; i++)
-        {
-            ref var proxy = ref _proxies[i];
-            proxy.Unfiled = !proxy.Dynamic && proxy.Trigger && (_unfiledLayers & (1u << (proxy.Layer & 31))) != 0;
-        }
-    }
-
     private void Ground(float dt)
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        // Nothing between the bodies' move and here runs a component, so the bodies moved are still the ones taking part.
+        for (var i = 0; i < _moving.Count; i++)
         {
-            var body = _bodies[i];
-            if (!body.TakesPart || body.IsKinematic)
-            {
-                continue;
-            }
-
+            var body = _moving[i];
             var colliders = body.Colliders;
             var solid = new Bounds(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
             var any = solid;
@@ -389,6 +362,8 @@ public sealed class PhysicsWorld
 
             body.IsGrounded = true;
         }
+
+        _moving.Clear();
     }
 
     /// <summary>The highest top of static ground on the vertical line through (x, z) that is no higher than <paramref name="ceiling"/>.</summary>
@@ -414,24 +389,24 @@ public sealed class PhysicsWorld
             }
         }
 
-        for (var i = 0; i < _oversized.Count; i++)
+        for (var i = 0; i < _oversizedGround.Count; i++)
         {
-            ConsiderGround(_oversized[i], x, z, ceiling, body, ref top);
+            ConsiderGround(_oversizedGround[i], x, z, ceiling, body, ref top);
         }
 
         return top > float.NegativeInfinity;
     }
 
+    /// <summary>Raises <paramref name="best"/> to the top of a static solid collider under (x, z), when it is no higher than the ceiling.</summary>
     private void ConsiderGround(int index, float x, float z, float ceiling, Transform body, ref float best)
     {
-        ref readonly var proxy = ref _proxies[index];
-        if (proxy.Dynamic || proxy.Trigger || !Geometry.TryGetTop(_shapes[index], x, z, out var top) || top > ceiling || top <= best)
+        if (!Geometry.TryGetTop(_shapes[index], x, z, out var top) || top > ceiling || top <= best)
         {
             return;
         }
 
         // A body never stands on colliders it carries.
-        for (var t = proxy.Owner.Transform; t is not null; t = t.Parent)
+        for (var t = _proxies[index].Owner.Transform; t is not null; t = t.Parent)
         {
             if (t == body)
             {
@@ -442,10 +417,37 @@ public sealed class PhysicsWorld
         best = top;
     }
 
+    /// <summary>
+    /// Sorts the proxies of the step: static triggers on layers that at most a few bodies meet
+    /// stay out of the grid (a heap of pickups that only one body collects is cheaper to test
+    /// from that body than to file cell by cell), colliders too large for the grid are tested
+    /// directly, and the rest are filed, the bodies among them searched from.
+    /// </summary>
     private void Classify()
     {
+        _unfiledLayers = 0;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            var meeting = 0;
+            for (var bodyLayer = 0; bodyLayer < 32; bodyLayer++)
+            {
+                if (_bodiesOnLayer[bodyLayer] > 0 && LayerMask.Contains(_layersMet[bodyLayer], layer))
+                {
+                    meeting += _bodiesOnLayer[bodyLayer];
+                }
+            }
+
+            if (meeting <= UnfiledBodyLimit)
+            {
+                _unfiledLayers |= 1u << layer;
+            }
+        }
+
+        Array.Clear(_bodiesOnLayer);
         _dynamic.Clear();
         _oversized.Clear();
+        _filed.Clear();
+        _oversizedGround.Clear();
         foreach (var list in _unfiledByLayer)
         {
             list.Clear();
@@ -453,17 +455,28 @@ public sealed class PhysicsWorld
 
         for (var i = 0; i < _proxyCount; i++)
         {
-            if (_proxies[i].Unfiled)
+            ref var proxy = ref _proxies[i];
+            proxy.Unfiled = !proxy.Dynamic && proxy.Trigger && (_unfiledLayers & (1u << (proxy.Layer & 31))) != 0;
+            proxy.Oversized = !proxy.Unfiled && _grid.IsOversized(proxy.Bounds);
+            if (proxy.Unfiled)
             {
-                _unfiledByLayer[_proxies[i].Layer & 31].Add(i);
+                _unfiledByLayer[proxy.Layer & 31].Add(i);
             }
-            else if (_proxies[i].Oversized)
+            else if (proxy.Oversized)
             {
                 _oversized.Add(i);
+                if (!proxy.Dynamic && !proxy.Trigger)
+                {
+                    _oversizedGround.Add(i);
+                }
             }
-            else if (_proxies[i].Dynamic)
+            else
             {
-                _dynamic.Add(i);
+                _filed.Add(i);
+                if (proxy.Dynamic)
+                {
+                    _dynamic.Add(i);
+                }
             }
         }
     }

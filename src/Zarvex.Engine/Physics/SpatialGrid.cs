@@ -26,6 +26,8 @@ internal sealed class SpatialGrid
     private int _cellCount = 1;
     private GridEntry[] _entries = new GridEntry[16];
     private float _inverseCellSize = 1f;
+    private float _baseCellSize;
+    private float _inverseBaseCellSize;
     private float _originX;
     private float _originZ;
 
@@ -35,7 +37,15 @@ internal sealed class SpatialGrid
         Array.Fill(_slotOfLayer, -1);
     }
 
-    public float BaseCellSize { get; set; }
+    public float BaseCellSize
+    {
+        get => _baseCellSize;
+        set
+        {
+            _baseCellSize = value;
+            _inverseBaseCellSize = 1f / value;
+        }
+    }
 
     public int Columns { get; private set; } = 1;
 
@@ -52,10 +62,17 @@ internal sealed class SpatialGrid
     /// <summary>Whether some collider of the slot's layer has no body; a slot of bodies alone is a crowd.</summary>
     public bool HasStatic(int slot) => _slotHasStatic[slot];
 
-    public void Build(ColliderProxy[] proxies, int count)
+    /// <summary>Whether a collider with these bounds spans too many cells of the base size to be filed.</summary>
+    public bool IsOversized(in Bounds bounds)
     {
-        ChooseCells(proxies, count);
-        AssignSlots(proxies, count);
+        var spanned = (((bounds.Max.X - bounds.Min.X) * _inverseBaseCellSize) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * _inverseBaseCellSize) + 1f);
+        return spanned > MaxCellsPerCollider;
+    }
+
+    /// <summary>Files the proxies at <paramref name="filed"/> (in ascending order) in the cells they span.</summary>
+    public void Build(ColliderProxy[] proxies, ReadOnlySpan<int> filed)
+    {
+        ChooseCellsAndSlots(proxies, filed);
         _cellCount = Columns * Rows;
         var keyCount = _cellCount * Math.Max(SlotCount, 1);
         // Flying objects widen the grid a little at a time, so the cell arrays grow by doubling.
@@ -77,14 +94,9 @@ internal sealed class SpatialGrid
         _stamp++;
         var touched = 0;
         var entryCount = 0;
-        for (var i = 0; i < count; i++)
+        for (var f = 0; f < filed.Length; f++)
         {
-            ref var proxy = ref proxies[i];
-            if (!proxy.Filed)
-            {
-                continue;
-            }
-
+            ref var proxy = ref proxies[filed[f]];
             proxy.Column0 = Column(proxy.Bounds.Min.X);
             proxy.Column1 = Column(proxy.Bounds.Max.X);
             proxy.Row0 = Row(proxy.Bounds.Min.Z);
@@ -127,14 +139,10 @@ internal sealed class SpatialGrid
             _entries = new GridEntry[Math.Max(entryCount, _entries.Length * 2)];
         }
 
-        for (var i = 0; i < count; i++)
+        for (var f = 0; f < filed.Length; f++)
         {
+            var i = filed[f];
             ref readonly var proxy = ref proxies[i];
-            if (!proxy.Filed)
-            {
-                continue;
-            }
-
             var entry = new GridEntry(proxy.Bounds, i, proxy.Column0, proxy.Row0, proxy.Dynamic, !proxy.Trigger);
             var first = _slotOfLayer[proxy.Layer & 31] * _cellCount;
             for (var row = proxy.Row0; row <= proxy.Row1; row++)
@@ -166,8 +174,11 @@ internal sealed class SpatialGrid
         return inside;
     }
 
-    /// <summary>Numbers the layers in use in the order their first collider comes.</summary>
-    private void AssignSlots(ColliderProxy[] proxies, int count)
+    /// <summary>
+    /// Fits the cells to the filed colliders' extent, and numbers the layers in use in the order
+    /// their first collider comes.
+    /// </summary>
+    private void ChooseCellsAndSlots(ColliderProxy[] proxies, ReadOnlySpan<int> filed)
     {
         for (var slot = 0; slot < SlotCount; slot++)
         {
@@ -177,13 +188,16 @@ internal sealed class SpatialGrid
         }
 
         SlotCount = 0;
-        for (var i = 0; i < count; i++)
+        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
+        float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
+        for (var f = 0; f < filed.Length; f++)
         {
-            ref readonly var proxy = ref proxies[i];
-            if (!proxy.Filed)
-            {
-                continue;
-            }
+            ref readonly var proxy = ref proxies[filed[f]];
+            var bounds = proxy.Bounds;
+            minX = MathF.Min(minX, bounds.Min.X);
+            minZ = MathF.Min(minZ, bounds.Min.Z);
+            maxX = MathF.Max(maxX, bounds.Max.X);
+            maxZ = MathF.Max(maxZ, bounds.Max.Z);
 
             var layer = proxy.Layer & 31;
             var slot = _slotOfLayer[layer];
@@ -199,29 +213,6 @@ internal sealed class SpatialGrid
                 _slotHasStatic[slot] = true;
                 _slotHasStaticSolid[slot] |= !proxy.Trigger;
             }
-        }
-    }
-
-    private void ChooseCells(ColliderProxy[] proxies, int count)
-    {
-        var inverseBase = 1f / BaseCellSize;
-        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
-        float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
-        for (var i = 0; i < count; i++)
-        {
-            ref var proxy = ref proxies[i];
-            var bounds = proxy.Bounds;
-            var spanned = (((bounds.Max.X - bounds.Min.X) * inverseBase) + 1f) * (((bounds.Max.Z - bounds.Min.Z) * inverseBase) + 1f);
-            proxy.Oversized = !proxy.Unfiled && spanned > MaxCellsPerCollider;
-            if (!proxy.Filed)
-            {
-                continue;
-            }
-
-            minX = MathF.Min(minX, bounds.Min.X);
-            minZ = MathF.Min(minZ, bounds.Min.Z);
-            maxX = MathF.Max(maxX, bounds.Max.X);
-            maxZ = MathF.Max(maxZ, bounds.Max.Z);
         }
 
         if (minX > maxX)

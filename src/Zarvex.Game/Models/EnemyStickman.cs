@@ -120,7 +120,8 @@ public sealed class EnemyStickman : Component
         var dt = Time.FixedDeltaTime;
         _accelerationTimer += dt;
         var speed = Speed(_accelerationTimer);
-        var position = Transform.Position;
+        var transform = Transform;
+        var position = transform.Position;
         var target = _targetTransform.Position;
         var fromRunner = position - target;
         if (AngleDegrees(_targetTransform.Forward, fromRunner) < _angle)
@@ -128,15 +129,15 @@ public sealed class EnemyStickman : Component
             speed = _runSpeed / 1.5f;
         }
 
-        position += Transform.Forward * (speed * dt);
+        position += transform.Forward * (speed * dt);
         if (position.Y < SunkHeight)
         {
-            Transform.Position = _objectPoolManager._enemyBaseTransform.Position;
+            transform.Position = _objectPoolManager._enemyBaseTransform.Position;
             GameObject.SetActive(false);
             return;
         }
 
-        Transform.Position = position;
+        transform.Position = position;
         CheckShieldBoosterActive();
         CheckLittleEnemiesBoosterActive();
         var toRunner = target - position;
@@ -150,7 +151,7 @@ public sealed class EnemyStickman : Component
         _isRunning = true;
         _isJumping = false;
         var look = MathX.LookRotation(MathX.NormalizeOrZero(toRunner), Vector3.UnitY);
-        Transform.Rotation = MathX.Nlerp(Transform.Rotation, look, _rotateSpeed * dt);
+        transform.Rotation = MathX.Nlerp(transform.Rotation, look, _rotateSpeed * dt);
         if (distance < _minDistanceForJump)
         {
             _isRunning = false;

@@ -27,11 +27,13 @@ public sealed class GroundingTests
         Assert.Equal(new Vector3(20, 50, 0), held.Transform.Position);
     }
 
-    [Fact]
-    public void A_dropped_body_comes_to_rest_on_the_floor_and_stays_there()
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(60f)] // too wide to be filed in the grid's cells
+    public void A_dropped_body_comes_to_rest_on_the_floor_and_stays_there(float width)
     {
         var world = new PhysicsScene();
-        world.Floor("floor", Vector3.Zero, new Vector3(4, 1, 4));
+        world.Floor("floor", Vector3.Zero, new Vector3(width, 1, width));
         var ball = world.Sphere("ball", new Vector3(0, 1.5f, 0), body: true).GetComponent<Rigidbody>()!;
         world.Load();
 
@@ -146,18 +148,28 @@ public sealed class GroundingTests
     }
 
     [Theory]
-    [InlineData("trigger")]
-    [InlineData("collider with a body")]
-    [InlineData("collider the runner carries")]
-    public void Only_solid_colliders_without_a_body_are_ground(string kind)
+    [InlineData("trigger", 4f)]
+    [InlineData("collider with a body", 4f)]
+    [InlineData("collider the runner carries", 4f)]
+    [InlineData("trigger", 60f)]
+    [InlineData("collider with a body", 60f)]
+    [InlineData("collider the runner carries", 60f)]
+    public void Only_solid_colliders_without_a_body_are_ground(string kind, float width)
     {
         var world = new PhysicsScene();
         var runner = world.Sphere("runner", new Vector3(0, 0.5f, 0), body: true);
-        var ground = world.Floor("ground", Vector3.Zero, new Vector3(4, 1, 4));
+        var ground = world.Floor("ground", Vector3.Zero, new Vector3(width, 1, width));
         switch (kind)
         {
             case "trigger":
                 ground.GetComponent<BoxCollider>()!.IsTrigger = true;
+                // A trigger that more than a few bodies meet is filed (or, this wide, tested
+                // apart from the grid), not left to the bodies to test one by one.
+                for (var i = 0; i < 5; i++)
+                {
+                    world.Sphere($"crowd {i}", new Vector3(-20 + (2 * i), 0.5f, 20), body: true);
+                }
+
                 break;
             case "collider with a body":
                 ground.AddComponent<Rigidbody>().IsKinematic = true;
