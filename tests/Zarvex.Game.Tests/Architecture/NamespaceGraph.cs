@@ -117,9 +117,9 @@ internal sealed class NamespaceGraph
                 Note(reader, reader.GetMemberReference((MemberReferenceHandle)handle).Parent, collector);
                 break;
             case HandleKind.MethodSpecification:
-                var specification = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Note(reader, specification.Method, collector);
-                specification.DecodeSignature(collector, null);
+                var instantiation = reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Note(reader, instantiation.Method, collector);
+                instantiation.DecodeSignature(collector, null);
                 break;
             default:
                 break;
